@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Veltrane.Engine;
+
+/// <summary>
+/// A component with a lifecycle. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when its object is first active in the hierarchy;</item>
+/// <item><see cref="OnEnable"/> each time it becomes enabled and active;</item>
+/// <item><see cref="Start"/> once, at the start of the next frame before any update (so every enable of
+/// objects created together runs before any of their starts);</item>
+/// <item>each frame: <see cref="FixedUpdate"/> zero or more times, then <see cref="Update"/>, then
+/// <see cref="LateUpdate"/>;</item>
+/// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed;</item>
+/// <item><see cref="OnDestroy"/> when destroyed, which takes effect at the end of the frame.</item>
+/// </list>
+/// Only types that override an update method are visited for it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool IsRunning; // enabled and active in hierarchy, after OnEnable
+    internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedUpdateSlot = -1;
+    internal List<Coroutine>? Coroutines;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed) return;
+            GameObject.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsRunning;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first yield at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsRunning)
+        {
+            Log.Warning($"Coroutine couldn't be started because '{Name}' is inactive.");
+            var dead = new Coroutine(this, routine);
+            dead.Finished = true;
+            return dead;
+        }
+        return EngineContext.Current.Coroutines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is null || coroutine.Owner != this) return;
+        coroutine.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (Coroutines is null) return;
+        for (var i = Coroutines.Count - 1; i >= 0; i--) Coroutines[i].Stop();
+        Coroutines.Clear();
+    }
+
+    /// <summary>Calls a method of this behaviour after a scaled delay (as a coroutine).</summary>
+    public Coroutine Invoke(Action action, float delay) => StartCoroutine(InvokeRoutine(action, delay));
+
+    private static IEnumerator InvokeRoutine(Action action, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        action();
+    }
+}

@@ -1,0 +1,338 @@
+namespace Veltrane.Engine;
+
+public sealed partial class EngineContext
+{
+    private readonly List<EngineSystem> _systems = new();
+    private readonly List<IRenderCollector> _collectors = new();
+    private readonly List<(EngineObject Obj, double At)> _delayedDestroys = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<Camera> _sortedCameras = new();
+    private bool _inFrame;
+
+    /// <summary>True between the start and the end of <see cref="Tick"/>.</summary>
+    public bool InFrame => _inFrame;
+
+    /// <summary>The system of a type, made and registered on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        var made = new T();
+        AddSystem(made);
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void AddSystem(EngineSystem system)
+    {
+        var i = 0;
+        while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
+        _systems.Insert(i, system);
+        if (system is IRenderCollector c) _collectors.Add(c);
+    }
+
+    /// <summary>
+    /// Runs one frame: clocks, pending starts, fixed steps, early systems, updates, sequences,
+    /// systems, late updates, rendering, end-of-frame sequences, destruction.
+    /// Does nothing while the application is paused.
+    /// </summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        if (IsShutDown) throw new InvalidOperationException("The engine context is shut down.");
+        _current = this;
+        if (App.IsPaused) return;
+        _inFrame = true;
+        try
+        {
+            AdvanceClocks(realDeltaSeconds);
+            Input.BeginFrame();
+            RunStarts();
+            RunFixedSteps();
+            for (var i = 0; i < _systems.Count; i++) _systems[i].OnEarlyUpdate();
+            RunStarts();
+            RunUpdate(Behaviours.Update, static b => b.Update());
+            Coroutines.ResumeFrame();
+            for (var i = 0; i < _systems.Count; i++) _systems[i].OnUpdate();
+            RunUpdate(Behaviours.LateUpdate, static b => b.LateUpdate());
+            for (var i = 0; i < _systems.Count; i++) _systems[i].OnLateUpdate();
+            if (RenderEnabled) BuildRenderList();
+            Coroutines.ResumeEndOfFrame();
+            RunDestroys();
+            Behaviours.Compact();
+            Renderers.Compact();
+            Cameras.Compact();
+            for (var i = 0; i < _systems.Count; i++) _systems[i].OnEndOfFrame();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void AdvanceClocks(double realDelta)
+    {
+        if (realDelta < 0) realDelta = 0;
+        var t = Time;
+        t.RealtimeSinceStartup += realDelta;
+        var clamped = Math.Min(realDelta, t.MaximumDeltaTime);
+        t.UnscaledDeltaTime = (float)clamped;
+        t.UnscaledTime += clamped;
+        t.DeltaTime = (float)(clamped * t.TimeScale);
+        t.Time += clamped * t.TimeScale;
+        t.FrameCount++;
+    }
+
+    private void RunStarts()
+    {
+        var q = Behaviours.StartQueue;
+        var batch = Behaviours.StartBatch;
+        while (q.Count > 0)
+        {
+            batch.Clear();
+            batch.AddRange(q);
+            q.Clear();
+            foreach (var b in batch)
+            {
+                b.StartQueued = false;
+                if (b.Started || !b.IsRunning || b.IsDestroyed) continue;
+                b.Started = true;
+                Invoke(b, static x => x.Start());
+            }
+        }
+        batch.Clear();
+    }
+
+    private void RunFixedSteps()
+    {
+        var t = Time;
+        t.FixedAccumulator += t.DeltaTime;
+        var steps = 0;
+        while (t.FixedAccumulator >= t.FixedDeltaTime - 1e-9 && steps < 8)
+        {
+            t.FixedAccumulator -= t.FixedDeltaTime;
+            t.FixedTime += t.FixedDeltaTime;
+            t.InFixedStep = true;
+            try
+            {
+                RunUpdate(Behaviours.FixedUpdate, static b => b.FixedUpdate());
+                for (var i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep();
+                Coroutines.ResumeFixed();
+            }
+            finally
+            {
+                t.InFixedStep = false;
+            }
+            steps++;
+        }
+        if (steps == 8) t.FixedAccumulator = 0;
+    }
+
+    private void RunUpdate(BehaviourList<Behaviour> list, Action<Behaviour> call)
+    {
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started || !b.IsRunning) continue;
+            try
+            {
+                call(b);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                Log.Error($"Exception in '{b.Name}' ({b.GetType().Name}): {e}");
+                ReportCallbackError(e);
+            }
+        }
+    }
+
+    internal IReadOnlyList<Camera> SortedCameras()
+    {
+        _sortedCameras.Clear();
+        for (var i = 0; i < Cameras.Count; i++)
+            if (Cameras[i] is { } c) _sortedCameras.Add(c);
+        // Insertion sort: stable and allocation-free for the few cameras a scene has.
+        for (var i = 1; i < _sortedCameras.Count; i++)
+        {
+            var c = _sortedCameras[i];
+            var j = i - 1;
+            while (j >= 0 && _sortedCameras[j].Depth > c.Depth)
+            {
+                _sortedCameras[j + 1] = _sortedCameras[j];
+                j--;
+            }
+            _sortedCameras[j + 1] = c;
+        }
+        return _sortedCameras;
+    }
+
+    /// <summary>Builds this frame's render list (also callable by tests outside the frame).</summary>
+    public void BuildRenderList()
+    {
+        var list = RenderList;
+        list.Clear();
+        var cams = SortedCameras();
+        list.ClearColor = cams.Count > 0 ? cams[0].BackgroundColor : Color.Black;
+        for (var ci = 0; ci < cams.Count; ci++)
+        {
+            var cam = cams[ci];
+            list.BeginPass(cam);
+            for (var i = 0; i < Renderers.Count; i++)
+            {
+                var r = Renderers[i];
+                if (r is null || !r.IsRunning || !cam.SeesLayer(r.GameObject.Layer)) continue;
+                r.Collect(cam, list);
+            }
+            for (var i = 0; i < _collectors.Count; i++) _collectors[i].CollectForCamera(cam, list);
+        }
+        list.BeginPass(null);
+        for (var i = 0; i < _collectors.Count; i++) _collectors[i].CollectOverlay(list);
+        list.Sort();
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+        if (!_inFrame) RunDestroys();
+    }
+
+    private void RunDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].At > Time.Time) continue;
+            var o = _delayedDestroys[i].Obj;
+            _delayedDestroys.RemoveAt(i);
+            if (!o.IsDestroyed && !o.IsDestroyPending)
+            {
+                o.IsDestroyPending = true;
+                _destroyQueue.Add(o);
+            }
+        }
+        // Destroy callbacks may queue more destruction; it still happens in this frame.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                Log.Error($"A transform cannot be destroyed on its own ('{t.Name}'); destroy its object.");
+                obj.IsDestroyPending = false;
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        var go = c.GameObject;
+        if (c is Behaviour b)
+        {
+            if (b.IsRunning)
+            {
+                b.IsRunning = false;
+                Behaviours.Unregister(b);
+                b.StopAllCoroutines();
+                Invoke(b, static x => x.OnDisable());
+            }
+            if (b.Awoken) Invoke(b, static x => x.OnDestroy());
+        }
+        go.Components.Remove(c);
+        c.IsDestroyed = true;
+        c.IsDestroyPending = false;
+        c.OnDetached();
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        DisableTree(go);
+        DestroyTree(go);
+        var parent = go.Transform.Parent;
+        if (parent is not null) parent.Children.Remove(go.Transform);
+        else go.SceneOfRoot?.RemoveRoot(go);
+        go.MarkDestroyedRecursive();
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        for (var i = 0; i < go.Components.Count; i++)
+        {
+            if (go.Components[i] is not Behaviour b || !b.IsRunning) continue;
+            b.IsRunning = false;
+            Behaviours.Unregister(b);
+            b.StopAllCoroutines();
+            Invoke(b, static x => x.OnDisable());
+        }
+        var ch = go.Transform.Children;
+        for (var i = 0; i < ch.Count; i++) DisableTree(ch[i].GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        for (var i = 0; i < go.Components.Count; i++)
+        {
+            var c = go.Components[i];
+            if (c is Behaviour { Awoken: true } b && !b.IsDestroyed)
+            {
+                b.Awoken = false;
+                Invoke(b, static x => x.OnDestroy());
+            }
+        }
+        var ch = go.Transform.Children;
+        for (var i = 0; i < ch.Count; i++) DestroyTree(ch[i].GameObject);
+        foreach (var c in go.Components) c.OnDetached();
+    }
+
+    /// <summary>Pauses or resumes the application: behaviours hear it, and no clock runs while paused.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (App.IsPaused == paused) return;
+        App.IsPaused = paused;
+        _current = this;
+        foreach (var b in RunningBehaviours()) Invoke(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (App.IsFocused == focused) return;
+        App.IsFocused = focused;
+        _current = this;
+        foreach (var b in RunningBehaviours()) Invoke(b, focused ? static x => x.OnApplicationFocus(true) : static x => x.OnApplicationFocus(false));
+    }
+
+    internal void BroadcastQuit()
+    {
+        foreach (var b in RunningBehaviours()) Invoke(b, static x => x.OnApplicationQuit());
+    }
+
+    private List<Behaviour> RunningBehaviours()
+    {
+        var list = new List<Behaviour>();
+        foreach (var go in GameObject.EnumerateAll(false))
+            foreach (var c in go.Components)
+                if (c is Behaviour { IsRunning: true } b) list.Add(b);
+        return list;
+    }
+}

@@ -1,0 +1,98 @@
+namespace Veltrane.Engine;
+
+/// <summary>
+/// Everything one running engine holds: clocks, scenes, behaviours, sequences, systems, input and
+/// the render list. A host makes one and it becomes <see cref="Current"/>; the static facades
+/// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Input"/>...) read the current one. One
+/// context runs at a time in a process, so test assemblies that make hosts run their tests in sequence.
+/// </summary>
+public sealed partial class EngineContext
+{
+    private static EngineContext? _current;
+
+    public static EngineContext Current => _current ??= new EngineContext();
+
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>Makes a fresh context current, shutting down the previous one.</summary>
+    public static EngineContext CreateNew()
+    {
+        _current?.Shutdown();
+        _current = new EngineContext();
+        return _current;
+    }
+
+    private EngineContext()
+    {
+        Coroutines = new CoroutineRunner(this);
+        _current = this;
+        Scenes = new SceneState();
+    }
+
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+    public ApplicationState App { get; } = new();
+    public SpriteRegistry Sprites { get; } = new();
+    public RenderList RenderList { get; } = new();
+    public Random Random { get; set; } = new(12345);
+
+    internal SceneState Scenes { get; }
+    internal BehaviourRegistry Behaviours { get; } = new();
+    internal CoroutineRunner Coroutines { get; }
+    internal readonly BehaviourList<Renderer> Renderers = new(r => r.RenderSlot, (r, s) => r.RenderSlot = s);
+    internal readonly BehaviourList<Camera> Cameras = new(c => c.CameraSlot, (c, s) => c.CameraSlot = s);
+
+    /// <summary>When true, each frame builds <see cref="RenderList"/>. Headless hosts leave it off unless asked.</summary>
+    public bool RenderEnabled { get; set; }
+
+    /// <summary>Exceptions thrown by behaviour callbacks and sequences; they are logged and the frame goes on.</summary>
+    public List<Exception> CallbackErrors { get; } = new();
+
+    /// <summary>When set, a callback exception is thrown out of the frame instead of logged.</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    public int RunningCoroutineCount => Coroutines.Count;
+
+    public bool IsShutDown { get; private set; }
+
+    internal void Invoke<T>(T target, Action<T> action) where T : Behaviour
+    {
+        try
+        {
+            action(target);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception in '{target.Name}' ({target.GetType().Name}): {e}");
+            ReportCallbackError(e);
+        }
+    }
+
+    internal void ReportCallbackError(Exception e)
+    {
+        CallbackErrors.Add(e);
+        if (RethrowCallbackErrors) throw new CallbackException(e);
+    }
+
+    /// <summary>Destroys every object and stops every system.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        var prev = _current;
+        _current = this;
+        try
+        {
+            foreach (var scene in Scenes.Loaded.ToArray())
+                foreach (var root in scene.Roots.ToArray())
+                    DestroyNow(root);
+            Coroutines.Clear();
+            foreach (var s in _systems) s.OnShutdown();
+        }
+        finally
+        {
+            IsShutDown = true;
+            _current = prev == this ? null : prev;
+        }
+    }
+}

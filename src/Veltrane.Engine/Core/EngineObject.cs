@@ -1,0 +1,52 @@
+namespace Veltrane.Engine;
+
+/// <summary>
+/// Base of scene objects and components. A destroyed object stays a valid C# reference, so code
+/// that keeps one asks <see cref="IsAlive"/> before using it.
+/// </summary>
+public abstract class EngineObject
+{
+    private string _name = "";
+
+    public virtual string Name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    /// <summary>True once destroyed (at the end of the frame of a <see cref="Destroy"/> call).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while a destroy is queued for the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>True for a non-null object that is not destroyed.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>Destroys a scene object or a component at the end of the frame.</summary>
+    public static void Destroy(EngineObject? obj) => Destroy(obj, 0f);
+
+    /// <summary>Destroys after the given scaled delay (0: at the end of this frame).</summary>
+    public static void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        EngineContext.Current.QueueDestroy(obj, delay);
+    }
+
+    /// <summary>Destroys now. Used by tools and tear-down; game code uses <see cref="Destroy(EngineObject?)"/>.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        EngineContext.Current.DestroyNow(obj);
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject obj)
+    {
+        var go = obj as GameObject ?? (obj as Component)?.GameObject;
+        if (go is null) return;
+        SceneManager.MoveToPersistent(go.Transform.Root.GameObject);
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

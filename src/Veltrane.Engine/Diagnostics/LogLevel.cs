@@ -1,0 +1,8 @@
+namespace Veltrane.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Veltrane.Engine;
+
+/// <summary>
+/// Runs the engine's frame loop on a fixed-step clock as fast as the machine allows, with no
+/// window, audio or GPU. Pointer input is scripted. Every test that plays the game uses it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly List<string> _errors = new();
+    private readonly Action<LogLevel, string> _logHook;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        Options = options ?? new HeadlessHostOptions();
+        Context = EngineContext.CreateNew();
+        Context.Screen.Width = Options.ScreenWidth;
+        Context.Screen.Height = Options.ScreenHeight;
+        Context.Random = new Random(Options.Seed);
+        Context.RenderEnabled = Options.CaptureRenderList;
+        Context.RethrowCallbackErrors = Options.RethrowCallbackErrors;
+        Context.App.Platform = "Headless";
+        if (Options.DataDirectory is not null) Context.App.PersistentDataPath = Options.DataDirectory;
+        if (Options.AssetsDirectory is not null) Context.App.DataPath = Options.AssetsDirectory;
+        _logHook = (level, line) =>
+        {
+            if (level == LogLevel.Error) lock (_errors) _errors.Add(line);
+        };
+        Log.Captured += _logHook;
+    }
+
+    public HeadlessHostOptions Options { get; }
+
+    public EngineContext Context { get; }
+
+    public double FrameSeconds => Options.FrameSeconds;
+
+    /// <summary>Error lines logged since the host started.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (_errors) return _errors.ToArray(); }
+    }
+
+    public bool CaptureRenderList
+    {
+        get => Context.RenderEnabled;
+        set => Context.RenderEnabled = value;
+    }
+
+    public RenderList RenderList => Context.RenderList;
+
+    public int FrameCount => Context.Time.FrameCount;
+
+    public void Step() => Context.Tick(Options.FrameSeconds);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until the given simulated real seconds have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Options.FrameSeconds - 1e-9);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false if the bound is hit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void MovePointer(Vector2 screen) => Context.Input.SetPointerPosition(screen);
+
+    public void Press(Vector2 screen)
+    {
+        Context.Input.SetPointerPosition(screen);
+        Context.Input.SetPointerDown(true);
+    }
+
+    public void Release() => Context.Input.SetPointerDown(false);
+
+    public void Release(Vector2 screen)
+    {
+        Context.Input.SetPointerPosition(screen);
+        Context.Input.SetPointerDown(false);
+    }
+
+    /// <summary>Presses for one frame and releases for one frame at a screen point.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Step();
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>Drags from one point to another over the given frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Press(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Release(to);
+        Step();
+    }
+
+    public void TypeText(string text) => Context.Input.AddText(text);
+
+    public void PressKey(KeyCode key)
+    {
+        Context.Input.SetKey(key, true);
+        Step();
+        Context.Input.SetKey(key, false);
+        Step();
+    }
+
+    public void SetPaused(bool paused) => Context.SetPaused(paused);
+
+    public void SetFocused(bool focused) => Context.SetFocused(focused);
+
+    public void Dispose()
+    {
+        Log.Captured -= _logHook;
+        Context.Shutdown();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Veltrane.Engine;
+
+public sealed class HeadlessHostOptions
+{
+    /// <summary>Seconds per frame on the fixed-step clock.</summary>
+    public double FrameSeconds { get; init; } = 1.0 / 60.0;
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public int Seed { get; init; } = 12345;
+    /// <summary>Build the render list every frame (off by default: headless draws nothing).</summary>
+    public bool CaptureRenderList { get; init; }
+    /// <summary>Throw a behaviour's exception out of the frame instead of logging it.</summary>
+    public bool RethrowCallbackErrors { get; init; }
+    /// <summary>Where saves go; null leaves the context's default.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Where shipped assets are read from; null leaves the executable's folder.</summary>
+    public string? AssetsDirectory { get; init; }
+}

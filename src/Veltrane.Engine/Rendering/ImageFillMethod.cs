@@ -1,0 +1,9 @@
+namespace Veltrane.Engine;
+
+public enum ImageFillMethod : byte
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

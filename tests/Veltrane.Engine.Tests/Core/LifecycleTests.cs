@@ -1,0 +1,136 @@
+using System.Collections;
+using Veltrane.Engine;
+
+namespace Veltrane.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new HeadlessHostOptions { RethrowCallbackErrors = true });
+    private static readonly List<string> Calls = new();
+
+    public LifecycleTests() => Calls.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Probe : MonoBehaviour
+    {
+        protected internal override void Awake() => Calls.Add(Name + ".Awake");
+        protected internal override void OnEnable() => Calls.Add(Name + ".OnEnable");
+        protected internal override void Start() => Calls.Add(Name + ".Start");
+        protected internal override void Update() => Calls.Add(Name + ".Update");
+        protected internal override void LateUpdate() => Calls.Add(Name + ".LateUpdate");
+        protected internal override void OnDisable() => Calls.Add(Name + ".OnDisable");
+        protected internal override void OnDestroy() => Calls.Add(Name + ".OnDestroy");
+    }
+
+    private sealed class Waiter : MonoBehaviour
+    {
+        public int Steps;
+        public IEnumerator Run()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Objects_built_together_enable_before_any_start_and_update_after_start()
+    {
+        var root = new GameObject("A");
+        root.SetActive(false);
+        var child = new GameObject("B");
+        child.Transform.SetParent(root.Transform);
+        root.AddComponent<Probe>();
+        child.AddComponent<Probe>();
+        Assert.Empty(Calls);
+
+        root.SetActive(true);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable" }, Calls);
+
+        _host.Step();
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable", "A.Start", "B.Start", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate" }, Calls);
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame()
+    {
+        var go = new GameObject("A");
+        var probe = go.AddComponent<Probe>();
+        _host.Step();
+        Calls.Clear();
+
+        var killer = new GameObject("K").AddComponent<KillOnUpdate>();
+        killer.Target = go;
+        _host.Step();
+
+        // The victim still updates in the frame of the call; it is gone afterwards.
+        Assert.Contains("A.Update", Calls);
+        Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, Calls.Skip(Calls.Count - 2));
+        Assert.True(go.IsDestroyed);
+        Assert.False(EngineObject.IsAlive(probe));
+        Assert.Null(GameObject.Find("A"));
+    }
+
+    private sealed class KillOnUpdate : MonoBehaviour
+    {
+        public GameObject? Target;
+        protected internal override void Update() => Destroy(Target);
+    }
+
+    [Fact]
+    public void Disabling_the_owner_stops_its_sequences()
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        w.StartCoroutine(w.Run());
+        _host.RunFrames(3);
+        Assert.Equal(4, w.Steps);
+
+        w.Enabled = false;
+        _host.RunFrames(3);
+        w.Enabled = true;
+        _host.RunFrames(3);
+        Assert.Equal(4, w.Steps);
+        Assert.Equal(0, _host.Context.RunningCoroutineCount);
+    }
+
+    [Fact]
+    public void Find_by_name_path_and_tag_sees_only_active_objects()
+    {
+        var canvas = new GameObject("Canvas");
+        var popup = new GameObject("Popup");
+        popup.Transform.SetParent(canvas.Transform);
+        var button = new GameObject("Button") { Tag = "Respawn" };
+        button.Transform.SetParent(popup.Transform);
+
+        Assert.Same(button, GameObject.Find("Button"));
+        Assert.Same(button, GameObject.Find("Popup/Button"));
+        Assert.Same(button, GameObject.Find("/Canvas/Popup/Button"));
+        Assert.Null(GameObject.Find("/Popup/Button"));
+        Assert.Same(button, GameObject.FindWithTag("Respawn"));
+        Assert.Same(button.Transform, canvas.Transform.Find("Popup/Button"));
+
+        popup.SetActive(false);
+        Assert.Null(GameObject.Find("Button"));
+        Assert.Same(button.Transform, canvas.Transform.Find("Popup/Button"));
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_single_scene_load()
+    {
+        SceneManager.RegisterBuilder("Scene_1", s => new GameObject("InScene1"));
+        SceneManager.RegisterBuilder("Scene_2", s => new GameObject("InScene2"));
+        var kept = new GameObject("Kept");
+        EngineObject.DontDestroyOnLoad(kept);
+
+        SceneManager.LoadScene("Scene_1");
+        Assert.NotNull(GameObject.Find("InScene1"));
+        SceneManager.LoadScene("Scene_2");
+        Assert.Null(GameObject.Find("InScene1"));
+        Assert.NotNull(GameObject.Find("InScene2"));
+        Assert.True(EngineObject.IsAlive(kept));
+        Assert.Equal("Scene_2", SceneManager.ActiveScene.Name);
+    }
+}

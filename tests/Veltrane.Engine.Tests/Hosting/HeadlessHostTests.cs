@@ -1,0 +1,49 @@
+using System.Numerics;
+using Veltrane.Engine;
+
+namespace Veltrane.Engine.Tests.Hosting;
+
+public class HeadlessHostTests
+{
+    private sealed class Wanderer : MonoBehaviour
+    {
+        public readonly List<string> Trace = new();
+        protected internal override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) Trace.Add($"down {Input.MousePosition}");
+            if (Input.GetMouseButtonUp(0)) Trace.Add($"up {Input.MousePosition}");
+            Transform.LocalPosition += new Vector3(Rand.Range(-1f, 1f), Time.DeltaTime, 0);
+            Trace.Add(Transform.LocalPosition.ToString());
+        }
+    }
+
+    private static List<string> Play()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 7 });
+        var w = new GameObject("W").AddComponent<Wanderer>();
+        host.RunFrames(5);
+        host.Tap(new Vector2(100, 200));
+        host.RunSeconds(0.5);
+        return w.Trace;
+    }
+
+    [Fact]
+    public void Same_inputs_give_the_same_frames()
+    {
+        var a = Play();
+        var b = Play();
+        Assert.Equal(a, b);
+        Assert.Contains("down <100, 200>", a);
+        Assert.Contains("up <100, 200>", a);
+    }
+
+    [Fact]
+    public void Run_until_stops_at_the_condition_or_the_bound()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.RunUntil(() => Time.FrameCount >= 10, 100));
+        Assert.Equal(10, Time.FrameCount);
+        Assert.False(host.RunUntil(() => false, 5));
+        Assert.Equal(15, Time.FrameCount);
+    }
+}
