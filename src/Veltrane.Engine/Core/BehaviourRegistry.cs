@@ -49,9 +49,9 @@ internal sealed class BehaviourRegistry
     private static Overrides Inspect(Type t)
     {
         var o = Overrides.None;
-        if (Declares(t, nameof(Behaviour.Update))) o |= Overrides.Update;
-        if (Declares(t, nameof(Behaviour.LateUpdate))) o |= Overrides.LateUpdate;
-        if (Declares(t, nameof(Behaviour.FixedUpdate))) o |= Overrides.FixedUpdate;
+        if (Declares(t, "Update")) o |= Overrides.Update;
+        if (Declares(t, "LateUpdate")) o |= Overrides.LateUpdate;
+        if (Declares(t, "FixedUpdate")) o |= Overrides.FixedUpdate;
         return o;
     }
 

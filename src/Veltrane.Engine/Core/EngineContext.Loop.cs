@@ -56,10 +56,10 @@ public sealed partial class EngineContext
             RunFixedSteps();
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnEarlyUpdate();
             RunStarts();
-            RunUpdate(Behaviours.Update, static b => b.Update());
+            RunUpdate(Behaviours.Update, static b => b.RunUpdate());
             Coroutines.ResumeFrame();
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnUpdate();
-            RunUpdate(Behaviours.LateUpdate, static b => b.LateUpdate());
+            RunUpdate(Behaviours.LateUpdate, static b => b.RunLateUpdate());
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnLateUpdate();
             if (RenderEnabled) BuildRenderList();
             Coroutines.ResumeEndOfFrame();
@@ -102,7 +102,7 @@ public sealed partial class EngineContext
                 b.StartQueued = false;
                 if (b.Started || !b.IsRunning || b.IsDestroyed) continue;
                 b.Started = true;
-                Invoke(b, static x => x.Start());
+                Invoke(b, static x => x.RunStart());
             }
         }
         batch.Clear();
@@ -120,7 +120,7 @@ public sealed partial class EngineContext
             t.InFixedStep = true;
             try
             {
-                RunUpdate(Behaviours.FixedUpdate, static b => b.FixedUpdate());
+                RunUpdate(Behaviours.FixedUpdate, static b => b.RunFixedUpdate());
                 for (var i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep();
                 Coroutines.ResumeFixed();
             }
@@ -255,9 +255,9 @@ public sealed partial class EngineContext
                 b.IsRunning = false;
                 Behaviours.Unregister(b);
                 b.StopAllCoroutines();
-                Invoke(b, static x => x.OnDisable());
+                Invoke(b, static x => x.RunOnDisable());
             }
-            if (b.Awoken) Invoke(b, static x => x.OnDestroy());
+            if (b.Awoken) Invoke(b, static x => x.RunOnDestroy());
         }
         go.Components.Remove(c);
         c.IsDestroyed = true;
@@ -283,7 +283,7 @@ public sealed partial class EngineContext
             b.IsRunning = false;
             Behaviours.Unregister(b);
             b.StopAllCoroutines();
-            Invoke(b, static x => x.OnDisable());
+            Invoke(b, static x => x.RunOnDisable());
         }
         var ch = go.Transform.Children;
         for (var i = 0; i < ch.Count; i++) DisableTree(ch[i].GameObject);
@@ -297,7 +297,7 @@ public sealed partial class EngineContext
             if (c is Behaviour { Awoken: true } b && !b.IsDestroyed)
             {
                 b.Awoken = false;
-                Invoke(b, static x => x.OnDestroy());
+                Invoke(b, static x => x.RunOnDestroy());
             }
         }
         var ch = go.Transform.Children;
@@ -311,7 +311,7 @@ public sealed partial class EngineContext
         if (App.IsPaused == paused) return;
         App.IsPaused = paused;
         _current = this;
-        foreach (var b in RunningBehaviours()) Invoke(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+        foreach (var b in RunningBehaviours()) Invoke(b, paused ? static x => x.RunOnApplicationPause(true) : static x => x.RunOnApplicationPause(false));
     }
 
     public void SetFocused(bool focused)
@@ -319,12 +319,12 @@ public sealed partial class EngineContext
         if (App.IsFocused == focused) return;
         App.IsFocused = focused;
         _current = this;
-        foreach (var b in RunningBehaviours()) Invoke(b, focused ? static x => x.OnApplicationFocus(true) : static x => x.OnApplicationFocus(false));
+        foreach (var b in RunningBehaviours()) Invoke(b, focused ? static x => x.RunOnApplicationFocus(true) : static x => x.RunOnApplicationFocus(false));
     }
 
     internal void BroadcastQuit()
     {
-        foreach (var b in RunningBehaviours()) Invoke(b, static x => x.OnApplicationQuit());
+        foreach (var b in RunningBehaviours()) Invoke(b, static x => x.RunOnApplicationQuit());
     }
 
     private List<Behaviour> RunningBehaviours()

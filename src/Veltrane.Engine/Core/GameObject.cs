@@ -81,7 +81,7 @@ public sealed class GameObject : EngineObject
         if (_activeInHierarchy && !b.Awoken)
         {
             b.Awoken = true;
-            ctx.Invoke(b, static x => x.Awake());
+            ctx.Invoke(b, static x => x.RunAwake());
             if (b.IsDestroyed) return;
         }
         var want = b.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -89,7 +89,7 @@ public sealed class GameObject : EngineObject
         {
             b.IsRunning = true;
             ctx.Behaviours.Register(b);
-            ctx.Invoke(b, static x => x.OnEnable());
+            ctx.Invoke(b, static x => x.RunOnEnable());
             if (!b.Started && b.IsRunning) ctx.Behaviours.QueueStart(b);
         }
         else if (!want && b.IsRunning)
@@ -97,7 +97,7 @@ public sealed class GameObject : EngineObject
             b.IsRunning = false;
             ctx.Behaviours.Unregister(b);
             b.StopAllCoroutines();
-            ctx.Invoke(b, static x => x.OnDisable());
+            ctx.Invoke(b, static x => x.RunOnDisable());
         }
     }
 

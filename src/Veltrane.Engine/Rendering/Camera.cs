@@ -52,9 +52,9 @@ public class Camera : Behaviour
     /// <summary>Enabled cameras in draw order.</summary>
     public static IReadOnlyList<Camera> AllCameras => EngineContext.Current.SortedCameras();
 
-    protected internal override void OnEnable() => EngineContext.Current.Cameras.Add(this);
+    protected override void OnEnable() => EngineContext.Current.Cameras.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.Cameras.Remove(this);
+    protected override void OnDisable() => EngineContext.Current.Cameras.Remove(this);
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

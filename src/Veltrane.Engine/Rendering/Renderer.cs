@@ -23,12 +23,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Hidden renderers stay enabled but draw nothing.</summary>
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnEnable() => EngineContext.Current.Renderers.Add(this);
+    protected override void OnEnable() => EngineContext.Current.Renderers.Add(this);
 
-    protected internal override void OnDisable() => EngineContext.Current.Renderers.Remove(this);
+    protected override void OnDisable() => EngineContext.Current.Renderers.Remove(this);
 
     /// <summary>Adds this renderer's commands for the camera.</summary>
-    protected internal abstract void Collect(Camera camera, RenderList list);
+    public abstract void Collect(Camera camera, RenderList list);
 
     /// <summary>Camera-space depth (greater is further) used to order equal sorting orders.</summary>
     protected float DepthFor(Camera camera) => Transform.Position.Z - camera.Transform.Position.Z;

@@ -42,7 +42,7 @@ public class SpriteRenderer : Renderer
 
     private Vector2 DrawnSize() => Size ?? Sprite?.WorldSize ?? Vector2.One;
 
-    protected internal override void Collect(Camera camera, RenderList list)
+    public override void Collect(Camera camera, RenderList list)
     {
         if (!Visible || Color.A <= 0f) return;
         var size = DrawnSize();

@@ -20,7 +20,7 @@ public class TextMesh : Renderer
     /// <summary>The box the text is laid out in, in world units.</summary>
     public Vector2 BoxSize { get; set; } = new(6f, 1f);
 
-    protected internal override void Collect(Camera camera, RenderList list)
+    public override void Collect(Camera camera, RenderList list)
     {
         if (!Visible || string.IsNullOrEmpty(Text)) return;
         var ax = (int)Anchor % 3 * 0.5f;

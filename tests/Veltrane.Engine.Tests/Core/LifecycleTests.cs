@@ -14,13 +14,13 @@ public class LifecycleTests : IDisposable
 
     private sealed class Probe : MonoBehaviour
     {
-        protected internal override void Awake() => Calls.Add(Name + ".Awake");
-        protected internal override void OnEnable() => Calls.Add(Name + ".OnEnable");
-        protected internal override void Start() => Calls.Add(Name + ".Start");
-        protected internal override void Update() => Calls.Add(Name + ".Update");
-        protected internal override void LateUpdate() => Calls.Add(Name + ".LateUpdate");
-        protected internal override void OnDisable() => Calls.Add(Name + ".OnDisable");
-        protected internal override void OnDestroy() => Calls.Add(Name + ".OnDestroy");
+        protected override void Awake() => Calls.Add(Name + ".Awake");
+        protected override void OnEnable() => Calls.Add(Name + ".OnEnable");
+        protected override void Start() => Calls.Add(Name + ".Start");
+        protected override void Update() => Calls.Add(Name + ".Update");
+        protected override void LateUpdate() => Calls.Add(Name + ".LateUpdate");
+        protected override void OnDisable() => Calls.Add(Name + ".OnDisable");
+        protected override void OnDestroy() => Calls.Add(Name + ".OnDestroy");
     }
 
     private sealed class Waiter : MonoBehaviour
@@ -77,7 +77,7 @@ public class LifecycleTests : IDisposable
     private sealed class KillOnUpdate : MonoBehaviour
     {
         public GameObject? Target;
-        protected internal override void Update() => Destroy(Target);
+        protected override void Update() => Destroy(Target);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class HeadlessHostTests
     private sealed class Wanderer : MonoBehaviour
     {
         public readonly List<string> Trace = new();
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.GetMouseButtonDown(0)) Trace.Add($"down {Input.MousePosition}");
             if (Input.GetMouseButtonUp(0)) Trace.Add($"up {Input.MousePosition}");

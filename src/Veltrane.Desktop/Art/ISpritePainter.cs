@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Veltrane.Desktop.Art;
+
+/// <summary>
+/// Paints sprites of some names procedurally (characters' skin parts, say). Painters are found by
+/// reflection; the first whose <see cref="CanPaint"/> accepts a name paints it, before the generic art.
+/// </summary>
+public interface ISpritePainter
+{
+    bool CanPaint(string spriteName);
+
+    /// <summary>Paints into a canvas of the given pixel size; the same name must always give the same picture.</summary>
+    void Paint(SKCanvas canvas, int width, int height, string spriteName);
+}

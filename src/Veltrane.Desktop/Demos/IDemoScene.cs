@@ -1,0 +1,12 @@
+namespace Veltrane.Desktop.Demos;
+
+/// <summary>
+/// An engine demo shown by `--demo NAME`. Demos are found by reflection, so adding one is adding
+/// a class. <see cref="Build"/> fills the current engine context (cameras, objects, UI).
+/// </summary>
+public interface IDemoScene
+{
+    string Name { get; }
+
+    void Build();
+}

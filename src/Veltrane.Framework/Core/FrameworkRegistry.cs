@@ -1,0 +1,79 @@
+using Veltrane.Engine;
+
+namespace Veltrane.Framework;
+
+/// <summary>
+/// The framework's components and modules of the current engine context: components register when
+/// their scene object is created and are fetched by type; modules are updated in priority order.
+/// </summary>
+public sealed class FrameworkRegistry : EngineSystem
+{
+    private readonly List<FrameworkComponent> _components = new();
+    private readonly List<FrameworkModule> _modules = new();
+
+    public static FrameworkRegistry Current => EngineContext.Current.GetSystem<FrameworkRegistry>();
+
+    public IReadOnlyList<FrameworkModule> Modules => _modules;
+
+    public IReadOnlyList<FrameworkComponent> Components => _components;
+
+    /// <summary>The first registered component of a type (or a subtype), or null.</summary>
+    public static T? GetComponent<T>() where T : FrameworkComponent => (T?)Current.Find(typeof(T));
+
+    public FrameworkComponent? Find(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    internal void Register(FrameworkComponent component)
+    {
+        if (_components.Contains(component)) return;
+        _components.Add(component);
+    }
+
+    internal void Unregister(FrameworkComponent component) => _components.Remove(component);
+
+    /// <summary>Adds a module, keeping the update order by priority (then by insertion).</summary>
+    public void AddModule(FrameworkModule module)
+    {
+        if (_modules.Contains(module)) return;
+        var i = 0;
+        while (i < _modules.Count && _modules[i].Priority <= module.Priority) i++;
+        _modules.Insert(i, module);
+    }
+
+    public void RemoveModule(FrameworkModule module) => _modules.Remove(module);
+
+    public T? GetModule<T>() where T : FrameworkModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>Updates every module in priority order. The base component calls this once per frame.</summary>
+    public void UpdateModules(float elapseSeconds, float realElapseSeconds)
+    {
+        for (var i = 0; i < _modules.Count; i++) _modules[i].Update(elapseSeconds, realElapseSeconds);
+    }
+
+    public void ShutdownModules()
+    {
+        for (var i = _modules.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _modules[i].Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Module {_modules[i].GetType().Name} failed to shut down: {e.Message}");
+            }
+        }
+        _modules.Clear();
+    }
+
+    protected override void OnShutdown() => ShutdownModules();
+}

@@ -1,0 +1,27 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// Per-class event ids, unique within a run across the framework's and the game's event classes.
+/// An id is a key only: never stored, never compared with a constant.
+/// </summary>
+public static class EventIds
+{
+    private static int _next;
+    private static readonly Dictionary<Type, int> Ids = new();
+
+    /// <summary>The id of an event class (the same value every time within a run).</summary>
+    public static int Of<T>() where T : GameEventArgs => Of(typeof(T));
+
+    public static int Of(Type type)
+    {
+        lock (Ids)
+        {
+            if (!Ids.TryGetValue(type, out var id))
+            {
+                id = ++_next;
+                Ids[type] = id;
+            }
+            return id;
+        }
+    }
+}
