@@ -36,6 +36,7 @@ public sealed partial class EngineContext
     public SpriteRegistry Sprites { get; } = new();
     public RenderList RenderList { get; } = new();
     public Random Random { get; set; } = new(12345);
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     internal SceneState Scenes { get; }
     internal BehaviourRegistry Behaviours { get; } = new();
