@@ -3,11 +3,17 @@ using System.Numerics;
 namespace Veltrane.Engine;
 
 /// <summary>Draws a sprite at the object's pose, sized in world units by the sprite (or by <see cref="Size"/>).</summary>
-public class SpriteRenderer : Renderer
+public class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
 {
     public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     public bool FlipX { get; set; }
 

@@ -3,13 +3,19 @@ using System.Numerics;
 namespace Veltrane.Engine;
 
 /// <summary>A text in the world: <see cref="FontSize"/> is in world units, anchored at the object's position.</summary>
-public class TextMesh : Renderer
+public class TextMesh : Renderer, IColorTarget, IAlphaTarget
 {
     public string Text { get; set; } = "";
 
     public float FontSize { get; set; } = 0.4f;
 
     public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 

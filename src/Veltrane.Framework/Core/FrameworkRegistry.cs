@@ -75,5 +75,8 @@ public sealed class FrameworkRegistry : EngineSystem
         _modules.Clear();
     }
 
+    // The framework's update runs once per frame after the scripts' updates and timed sequences.
+    protected override void OnUpdate() => UpdateModules(Time.DeltaTime, Time.UnscaledDeltaTime);
+
     protected override void OnShutdown() => ShutdownModules();
 }
