@@ -1,0 +1,6 @@
+namespace Veltrane.Character.Guest;
+
+/// <summary>An ordinary guest of a level.</summary>
+public class GuestEntity
+{
+}

@@ -1,0 +1,6 @@
+namespace Veltrane.Level;
+
+/// <summary>The booster record of one booster kind, shared by reference by every holder.</summary>
+public class Booster
+{
+}
