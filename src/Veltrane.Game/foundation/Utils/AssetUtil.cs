@@ -1,0 +1,79 @@
+using Veltrane.Definition;
+
+namespace Veltrane.Utils;
+
+/// <summary>
+/// Asset paths of everything the game loads, all under "Assets/Project/", and the lists the preload
+/// loads. Builders never check names: a wrong name gives a path the resource service fails to load.
+/// </summary>
+public static class AssetUtil
+{
+    private const string Root = "Assets/Project/";
+    // Forms, entities and scene objects are built in code by builders registered under these paths;
+    // the folders and extensions only have to agree between the builders and the loaders.
+    private const string UIFormFolder = "UIForms";
+    private const string TemplateFolder = "Prefabs";
+    private const string TemplateExtension = ".prefab";
+    private const string SkeletonFolder = "Skeletons";
+    private const string SceneExtension = ".scene";
+
+    public static string GetUIFormAsset(string assetName) => $"{Root}UI/{UIFormFolder}/{assetName}{TemplateExtension}";
+
+    public static string GetTemplateAsset(string assetName) => $"{Root}{TemplateFolder}/{assetName}{TemplateExtension}";
+
+    public static string GetEffectTemplateAsset(string assetName) => $"{Root}Effects/{TemplateFolder}/{assetName}{TemplateExtension}";
+
+    public static string GetDataTableAsset(string assetName, bool fromBytes) => $"{Root}DataTables/{assetName}.{(fromBytes ? "bytes" : "txt")}";
+
+    public static string GetSceneAsset(string assetName) => $"{Root}Scenes/{assetName}{SceneExtension}";
+
+    public static string GetMusicAsset(string assetName) => $"{Root}Audio/Music/{assetName}.ogg";
+
+    /// <summary>Every sound is an ogg file; the flag is kept for the callers that pass it.</summary>
+    public static string GetSoundAsset(string assetName, bool isMp3) => $"{Root}Audio/Sound/{assetName}.ogg";
+
+    public static string GetUISoundAsset(string assetName) => $"{Root}Audio/UISound/{assetName}.ogg";
+
+    public static string GetSpriteAsset(string assetName, bool isPng) => $"{Root}Sprites/{assetName}.{(isPng ? "png" : "jpg")}";
+
+    public static string GetSkeletonAsset(string assetName) => $"{Root}{SkeletonFolder}/{assetName}.asset";
+
+    public static string GetAsset(string assetName) => $"{Root}Asset/{assetName}.asset";
+
+    /// <summary>The small picture of a scene item of the map whose scene is <paramref name="sceneName"/>.</summary>
+    internal static string GetSceneSmallItemIcon(string sceneName, string iconName) => GetSpriteAsset($"item2/{sceneName}/{iconName}", true);
+
+    /// <summary>The big picture of a scene item of the map whose scene is <paramref name="sceneName"/>.</summary>
+    internal static string GetSceneBigItemIcon(string sceneName, string iconName) => GetSpriteAsset($"item/{sceneName}/{iconName}", true);
+
+    /// <summary>
+    /// The small icon of an item type: the flower for raw cloth, the hairpin and necklace by the levels
+    /// of the haircut tool and ornament props, anything else the first icon of the prop that makes it.
+    /// </summary>
+    internal static string GetSmallItemIconName(ItemType itemType, int haircutToolLevel, int ornamentLevel, string propIcon) => itemType switch
+    {
+        ItemType.ClothRawMaterial => "icon_flower",
+        ItemType.HaircutToolHairpin => $"HaircutToolHairpin{haircutToolLevel}_{ornamentLevel}",
+        ItemType.HaircutToolNecklace => $"HaircutToolNecklace{haircutToolLevel}_{ornamentLevel}",
+        _ => propIcon,
+    };
+
+    /// <summary>The data tables in load order.</summary>
+    public static List<string> GetDataTableNames() =>
+    [
+        "GlobalConfig", "LevelConfig", "PropConfig", "PropUpgradeSpeedupConfig", "BoosterConfig",
+        "SignInConfig", "TaskRewardConfig", "GuideConfig", "ConsecutiveActivityConfig", "OfferConfig",
+        "ShopConfig", "OfferConditionConfig", "ReviveConfig", "GuestConfig", "MapConfig",
+        "NotificationConfig", "ComeBackActivityConfig", "League", "LeagueGift", "GiftItemSprite",
+        "LeagueType", "Name", "LeagueAI", "DressUpActivitiesConfig", "AchievementConfig",
+        "Profile", "OrderConfig", "PiggyBankConfig", "LevelDifficultityRuleConfig",
+    ];
+
+    /// <summary>The forms loaded ahead of the first scene.</summary>
+    public static List<string> GetPreloadUIs() =>
+        ["Main/MainView", "Game/GameView", "Popup/GameObjectivesPopup", "Widget/WaitOperatingTimer"];
+
+    /// <summary>The entity assets loaded ahead of the first level.</summary>
+    public static List<string> GetPreloadTemplates() =>
+        ["Servant/Servant_1", "Servant/Servant_2", "Guest/Guest_1", "Guest/Guest_2", "Guest/Guest_3", "Guest/Guest_4", "Guest/Guest_5"];
+}
