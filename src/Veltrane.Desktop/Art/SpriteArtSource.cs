@@ -36,13 +36,24 @@ public sealed class SpriteArtSource : IDisposable
         return null;
     }
 
-    /// <summary>The pixel size of a real image for the sprite registry; null for procedural art.</summary>
+    /// <summary>
+    /// The pixel size the sprite registry gives a name: a real image's own size; for procedural
+    /// bars and buttons a wide shape; otherwise null (the registry's default square).
+    /// </summary>
     public Vector2? NativeSize(string spriteName)
     {
         var file = FindImageFile(spriteName);
-        if (file is null) return null;
-        using var codec = SKCodec.Create(file);
-        return codec is null ? null : new Vector2(codec.Info.Width, codec.Info.Height);
+        if (file is not null)
+        {
+            using var codec = SKCodec.Create(file);
+            if (codec is not null) return new Vector2(codec.Info.Width, codec.Info.Height);
+        }
+        return ArtRecipe.For(spriteName).Kind switch
+        {
+            ArtKind.Bar => new Vector2(256, 64),
+            ArtKind.Button => new Vector2(256, 112),
+            _ => null,
+        };
     }
 
     /// <summary>The art of a name at a size; a broken image file is logged and procedural art is drawn instead.</summary>
