@@ -24,21 +24,11 @@ public sealed class FontTextMeasurer : ITextMeasurer
         if (text.IsEmpty) return new Vector2(0, f.LineHeight * k);
         _scratch.Clear();
         _scratch.Append(text);
-        var width = MeasureWidth(f, _scratch);
+        // FontStashSharp measures pen advances, trailing spaces included, as a following run needs.
+        var width = f.MeasureString(_scratch).X;
         return new Vector2(width * k, f.LineHeight * k);
     }
 
     public float LineHeight(float fontSize, string? font) =>
         _fonts.Get(font).GetFont(ReferenceSize).LineHeight * fontSize / ReferenceSize;
-
-    /// <summary>The pen advance of a line; trailing spaces count, as they do when a run follows.</summary>
-    internal static float MeasureWidth(SpriteFontBase font, StringBuilder text)
-    {
-        var size = font.MeasureString(text);
-        var spaces = 0;
-        for (var i = text.Length - 1; i >= 0 && text[i] == ' '; i--) spaces++;
-        if (spaces == text.Length) return spaces * font.MeasureString("a a").X - spaces * font.MeasureString("aa").X;
-        if (spaces == 0) return size.X;
-        return size.X + spaces * (font.MeasureString("a a").X - font.MeasureString("aa").X);
-    }
 }
