@@ -1,10 +1,63 @@
+using Veltrane.Desktop.Demos;
+using Veltrane.Desktop.Hosting;
+using Veltrane.Engine;
+
 namespace Veltrane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Veltrane");
-        return 0;
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Veltrane: " + error);
+            Console.Error.WriteLine("Try 'Veltrane --help'.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        // Until the game itself is here, the core demo is what the window shows.
+        var demoName = options.Demo ?? DemoRegistry.DefaultDemo;
+        var demo = DemoRegistry.Find(demoName);
+        if (demo is null)
+        {
+            var known = string.Join(", ", DemoRegistry.All().Select(d => d.Name));
+            Console.Error.WriteLine($"Veltrane: unknown demo '{demoName}' (known: {known})");
+            return 2;
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Veltrane: cannot use the data folder '{dataDir}': {e.Message}");
+            return 1;
+        }
+
+        Log.WriteToConsole = true;
+        try
+        {
+            using var host = new DesktopHost(options, dataDir, demo.Build);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Exception e) when (IsNoDisplay(e))
+        {
+            Console.Error.WriteLine("Veltrane: could not open a window with OpenGL (is there a display? try xvfb-run): " + e.Message);
+            return 1;
+        }
     }
+
+    private static bool IsNoDisplay(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || e.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal)
+        || e.Message.Contains("SDL", StringComparison.Ordinal);
 }

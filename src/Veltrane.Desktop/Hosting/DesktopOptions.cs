@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Veltrane.Desktop.Hosting;
+
+/// <summary>The command line of the desktop executable.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool Help { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>The frame whose picture the screenshot keeps (1-based).</summary>
+    public int Frames { get; init; } = DefaultScreenshotFrames;
+    public string? DataDirectory { get; init; }
+    public string? Demo { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+
+    public const string Usage =
+        """
+        Usage: Veltrane [options]
+
+          --help                 show this help and exit
+          --demo NAME            show an engine demo instead of the game (core)
+          --screenshot FILE      run with a fixed 1/60 s step, write a PNG of frame N and exit
+          --frames N             the frame the screenshot is taken of (default 30)
+          --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
+                                 $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
+          --window WxH           window size in pixels (default 540x960)
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new DesktopOptions();
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"option {arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h":
+                        o = o with { Help = true };
+                        break;
+                    case "--screenshot":
+                        o = o with { ScreenshotPath = Value() };
+                        break;
+                    case "--frames":
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            throw new FormatException($"--frames needs a whole number of at least 1, not '{v}'");
+                        o = o with { Frames = n };
+                        framesGiven = true;
+                        break;
+                    case "--data-dir":
+                        o = o with { DataDirectory = Value() };
+                        break;
+                    case "--demo":
+                        o = o with { Demo = Value() };
+                        break;
+                    case "--window":
+                        var (w, h) = ParseSize(Value());
+                        o = o with { WindowWidth = w, WindowHeight = h };
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (framesGiven && o.ScreenshotPath is null && !o.Help)
+        {
+            error = "--frames only makes sense with --screenshot";
+            return null;
+        }
+        return o;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 8192 && h is >= 160 and <= 8192)
+            return (w, h);
+        throw new FormatException($"--window needs a size like 540x960 (at least 90x160), not '{text}'");
+    }
+}
