@@ -99,17 +99,17 @@ public sealed class Sequence : Tween
         if (!backward)
         {
             for (var i = 0; i < _entries.Count; i++)
-                if (!Drive(_entries[i], head)) return;
+                if (!Drive(_entries[i], head, false)) return;
         }
         else
         {
             for (var i = _entries.Count - 1; i >= 0; i--)
-                if (!Drive(_entries[i], head)) return;
+                if (!Drive(_entries[i], head, true)) return;
         }
     }
 
     /// <summary>Brings one child to the sequence's head; false when the sequence died on the way.</summary>
-    private bool Drive(in Entry e, float head)
+    private bool Drive(in Entry e, float head, bool backward)
     {
         var child = e.Tween;
         if (!IsActive) return false;
@@ -123,7 +123,8 @@ public sealed class Sequence : Tween
         double local = head - e.Start;
         if (local < 0)
         {
-            if (!child.HasStarted) return true;
+            // Not reached yet. Going forward it is already at its start; going back, rewind it once.
+            if (!backward || !child.HasStarted || (child.ElapsedPrecise <= 0 && !child.IsComplete)) return true;
             local = 0;
         }
         var full = child.NestedFullDuration;
