@@ -34,11 +34,23 @@ public abstract class Tween
     internal bool RealTime;
     internal bool Relative;
     internal bool AutoKillOn = true;
-    internal object? TargetObject;
+    private object? _target;
+    private EngineObject? _engineTarget;
     internal Action? StartCallback, UpdateCallback, StepCompleteCallback, CompleteCallback, KillCallback;
 
     internal TweenSystem? System;
     internal Sequence? Parent;
+
+    internal object? TargetObject
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            // Kept apart so the per-frame destroyed check needs no type test.
+            _engineTarget = value as EngineObject;
+        }
+    }
 
     /// <summary>Grows by one each time the object is recycled; waits compare it to notice a reused tween.</summary>
     internal int Generation;
@@ -250,7 +262,7 @@ public abstract class Tween
         Advance(dt);
     }
 
-    internal bool IsTargetDestroyed() => TargetObject is EngineObject { IsDestroyed: true };
+    internal bool IsTargetDestroyed() => _engineTarget is { IsDestroyed: true };
 
     /// <summary>Takes the start values and runs the start callback; false if that killed the tween.</summary>
     internal bool Begin()
@@ -290,6 +302,12 @@ public abstract class Tween
             return;
         }
         _loopTime += dt;
+        if (_loopTime < d - EndTolerance)
+        {
+            // The common frame: somewhere inside a loop.
+            if (Apply(Head(_completedLoops, _loopTime))) Fire(UpdateCallback);
+            return;
+        }
         if (_loopTime >= d * 64)
         {
             // A huge jump (a long frame or a Goto far ahead): skip whole loops quietly.
@@ -412,7 +430,7 @@ public abstract class Tween
 
     internal void Fire(Action? callback)
     {
-        if (!Muted) FireUnmuted(callback);
+        if (callback is not null && !Muted) FireUnmuted(callback);
     }
 
     private void FireUnmuted(Action? callback)
