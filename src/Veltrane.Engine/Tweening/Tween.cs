@@ -52,6 +52,9 @@ public abstract class Tween
         }
     }
 
+    /// <summary>True while the object waits in a pool.</summary>
+    internal bool Pooled;
+
     /// <summary>Grows by one each time the object is recycled; waits compare it to notice a reused tween.</summary>
     internal int Generation;
 
@@ -143,6 +146,7 @@ public abstract class Tween
     internal void Activate(TweenSystem system)
     {
         System = system;
+        Pooled = false;
         _killed = false;
         _playing = true;
     }

@@ -82,7 +82,8 @@ public sealed class TweenSystem : EngineSystem
         for (var r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t.IsNested) continue; // its sequence owns it now
+            // A nested tween belongs to its sequence now; a pooled one went back with its sequence already.
+            if (t.IsNested || t.Pooled) continue;
             if (!t.IsActive)
             {
                 Recycle(t);
@@ -95,7 +96,9 @@ public sealed class TweenSystem : EngineSystem
 
     internal void Recycle(Tween t)
     {
+        if (t.Pooled) return;
         t.Reset();
+        t.Pooled = true;
         var type = t.GetType();
         if (!_pools.TryGetValue(type, out var stack))
         {

@@ -104,4 +104,17 @@ public class SequenceTests : IDisposable
         seq.Kill();
         Assert.False(child.IsActive);
     }
+
+    [Fact]
+    public void A_sequence_killed_before_it_ran_returns_each_child_to_the_pool_once()
+    {
+        Tweens.Sequence().Append(X(1, 1)).Join(Y(1, 1)).AppendCallback(() => { }).Kill();
+        _host.Step();
+
+        var reused = new HashSet<Tween>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < 6; i++) Assert.True(reused.Add(X(1, 1)), "a pooled tween was handed out twice");
+        reused.Add(Tweens.Sequence());
+        reused.Add(Tweens.DelayedCall(1, () => { }));
+        Assert.Equal(8, reused.Count);
+    }
 }
