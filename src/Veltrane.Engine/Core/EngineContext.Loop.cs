@@ -56,10 +56,10 @@ public sealed partial class EngineContext
             RunFixedSteps();
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnEarlyUpdate();
             RunStarts();
-            RunUpdate(Behaviours.Update, static b => b.RunUpdate());
+            RunUpdate<UpdateCall>(Behaviours.Update);
             Coroutines.ResumeFrame();
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnUpdate();
-            RunUpdate(Behaviours.LateUpdate, static b => b.RunLateUpdate());
+            RunUpdate<LateUpdateCall>(Behaviours.LateUpdate);
             for (var i = 0; i < _systems.Count; i++) _systems[i].OnLateUpdate();
             if (RenderEnabled) BuildRenderList();
             Coroutines.ResumeEndOfFrame();
@@ -120,7 +120,7 @@ public sealed partial class EngineContext
             t.InFixedStep = true;
             try
             {
-                RunUpdate(Behaviours.FixedUpdate, static b => b.RunFixedUpdate());
+                RunUpdate<FixedUpdateCall>(Behaviours.FixedUpdate);
                 for (var i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep();
                 Coroutines.ResumeFixed();
             }
@@ -133,21 +133,53 @@ public sealed partial class EngineContext
         if (steps == 8) t.FixedAccumulator = 0;
     }
 
-    private void RunUpdate(BehaviourList<Behaviour> list, Action<Behaviour> call)
+    // The update phases are called through struct callers rather than delegates: the JIT makes one
+    // loop per phase with a direct call, which matters with thousands of behaviours per frame.
+    private interface IPhaseCall
     {
+        void Call(Behaviour b);
+    }
+
+    private struct UpdateCall : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.RunUpdate();
+    }
+
+    private struct LateUpdateCall : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.RunLateUpdate();
+    }
+
+    private struct FixedUpdateCall : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.RunFixedUpdate();
+    }
+
+    private void RunUpdate<TCall>(BehaviourList<Behaviour> list) where TCall : struct, IPhaseCall
+    {
+        var call = default(TCall);
         var n = list.Count;
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        Behaviour? current = null;
+        // One protected region around the whole loop (entered again after a throw) keeps the loop
+        // body free of exception handling, so the JIT can keep it tight.
+        while (i < n)
         {
-            var b = list[i];
-            if (b is null || !b.Started || !b.IsRunning) continue;
             try
             {
-                call(b);
+                for (; i < n; i++)
+                {
+                    var b = list[i];
+                    if (b is null || !b.Started || !b.IsRunning) continue;
+                    current = b;
+                    call.Call(b);
+                }
             }
             catch (Exception e) when (e is not CallbackException)
             {
-                Log.Error($"Exception in '{b.Name}' ({b.GetType().Name}): {e}");
+                Log.Error($"Exception in '{current!.Name}' ({current.GetType().Name}): {e}");
                 ReportCallbackError(e);
+                i++;
             }
         }
     }

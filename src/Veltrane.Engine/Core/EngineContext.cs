@@ -10,7 +10,11 @@ public sealed partial class EngineContext
 {
     private static EngineContext? _current;
 
-    public static EngineContext Current => _current ??= new EngineContext();
+    // The common case stays small enough to inline: scripts read the clocks thousands of times a frame.
+    public static EngineContext Current => _current ?? CreateDefault();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static EngineContext CreateDefault() => _current ??= new EngineContext();
 
     public static bool HasCurrent => _current is not null;
 

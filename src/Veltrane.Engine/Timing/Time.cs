@@ -9,7 +9,14 @@ public static class Time
     private static TimeState S => EngineContext.Current.Time;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside fixed updates).</summary>
-    public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var s = S;
+            return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
+        }
+    }
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
     public static float TimeScale
     {
