@@ -23,7 +23,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
             _stateOrder.Add(state);
         }
         if (_stateOrder.Count == 0) throw new FrameworkException($"State machine '{FullName}' has no states.");
-        foreach (var state in _stateOrder) state.OnInit(this);
+        foreach (var state in _stateOrder) state.RunInit(this);
     }
 
     public T Owner { get; }
@@ -51,7 +51,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         var state = Require(stateType);
         _current = state;
         _currentTime = 0f;
-        state.OnEnter(this);
+        state.RunEnter(this);
     }
 
     public bool HasState<TState>() where TState : FsmState<T> => _states.ContainsKey(typeof(TState));
@@ -87,7 +87,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         _leaving = true;
         try
         {
-            _current.OnLeave(this, false);
+            _current.RunLeave(this, false);
         }
         finally
         {
@@ -97,14 +97,14 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         if (_destroyed) return;
         _current = next;
         _currentTime = 0f;
-        next.OnEnter(this);
+        next.RunEnter(this);
     }
 
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
         if (_current is null || _destroyed) return;
         _currentTime += elapseSeconds;
-        _current.OnUpdate(this, elapseSeconds, realElapseSeconds);
+        _current.RunUpdate(this, elapseSeconds, realElapseSeconds);
     }
 
     /// <summary>Runs the current state's leave with shutdown set, then every state's destroy.</summary>
@@ -114,12 +114,12 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         _destroyed = true;
         try
         {
-            _current?.OnLeave(this, true);
+            _current?.RunLeave(this, true);
         }
         finally
         {
             _current = null;
-            foreach (var state in _stateOrder) state.OnDestroy(this);
+            foreach (var state in _stateOrder) state.RunDestroy(this);
             _data.Clear();
             _currentTime = 0f;
         }

@@ -8,18 +8,25 @@ namespace Veltrane.Framework;
 /// </summary>
 public abstract class FsmState<T> : IReference where T : class
 {
-    protected internal virtual void OnInit(IFsm<T> fsm) { }
+    protected virtual void OnInit(IFsm<T> fsm) { }
 
-    protected internal virtual void OnEnter(IFsm<T> fsm) { }
+    protected virtual void OnEnter(IFsm<T> fsm) { }
 
-    protected internal virtual void OnUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) { }
+    protected virtual void OnUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) { }
 
     /// <param name="isShutdown">True when the machine is being destroyed rather than changing state.</param>
-    protected internal virtual void OnLeave(IFsm<T> fsm, bool isShutdown) { }
+    protected virtual void OnLeave(IFsm<T> fsm, bool isShutdown) { }
 
-    protected internal virtual void OnDestroy(IFsm<T> fsm) { }
+    protected virtual void OnDestroy(IFsm<T> fsm) { }
 
     public virtual void Clear() { }
+
+    // The machine calls the callbacks through these, so derived states override them as plain protected members.
+    internal void RunInit(IFsm<T> fsm) => OnInit(fsm);
+    internal void RunEnter(IFsm<T> fsm) => OnEnter(fsm);
+    internal void RunUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) => OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+    internal void RunLeave(IFsm<T> fsm, bool isShutdown) => OnLeave(fsm, isShutdown);
+    internal void RunDestroy(IFsm<T> fsm) => OnDestroy(fsm);
 
     /// <summary>Leaves this state and enters the state of the given type, at once.</summary>
     protected void ChangeState<TState>(IFsm<T> fsm) where TState : FsmState<T> => ChangeState(fsm, typeof(TState));

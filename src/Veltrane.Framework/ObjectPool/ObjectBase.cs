@@ -26,12 +26,16 @@ public abstract class ObjectBase : IReference
         Target = target ?? throw new FrameworkException($"Target of pooled object '{name}' is invalid.");
     }
 
-    protected internal virtual void OnSpawn() { }
+    protected virtual void OnSpawn() { }
 
-    protected internal virtual void OnUnspawn() { }
+    protected virtual void OnUnspawn() { }
 
     /// <summary>The pool drops the object; here it frees its target (true when the whole pool shuts down).</summary>
-    protected internal abstract void Release(bool isShutdown);
+    protected abstract void Release(bool isShutdown);
+
+    internal void RunSpawn() => OnSpawn();
+    internal void RunUnspawn() => OnUnspawn();
+    internal void RunRelease(bool isShutdown) => Release(isShutdown);
 
     public virtual void Clear()
     {

@@ -59,7 +59,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : ObjectBase
         if (spawned)
         {
             obj.SpawnCount = 1;
-            obj.OnSpawn();
+            obj.RunSpawn();
         }
         else
         {
@@ -80,7 +80,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : ObjectBase
         if (obj is null) return null;
         obj.SpawnCount++;
         obj.LastUseTime = Now();
-        obj.OnSpawn();
+        obj.RunSpawn();
         return obj;
     }
 
@@ -99,7 +99,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : ObjectBase
         if (!obj.IsSpawned) throw new FrameworkException($"Object '{obj.Name}' of pool '{Name}' is not spawned.");
         obj.SpawnCount--;
         obj.LastUseTime = Now();
-        obj.OnUnspawn();
+        obj.RunUnspawn();
         if (!obj.IsSpawned) TrimToCapacity();
     }
 
@@ -140,7 +140,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : ObjectBase
         if (obj.Target is not null) _byTarget.Remove(obj.Target);
         try
         {
-            obj.Release(isShutdown);
+            obj.RunRelease(isShutdown);
         }
         finally
         {
