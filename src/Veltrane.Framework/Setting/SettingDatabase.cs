@@ -111,8 +111,7 @@ public sealed class SettingDatabase : IDisposable
                 DefaultTimeout = 5,
             }.ToString());
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            // Read and check before anything is written, so a damaged file is kept aside exactly as found.
             var check = Scalar(connection, "PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             {
@@ -122,10 +121,10 @@ public sealed class SettingDatabase : IDisposable
             }
             var opened = new SettingDatabase(path, connection, true, damagedCopy);
             foreach (var table in new[] { opened.Settings, opened.PlayerPrefs })
-            {
-                table.CreateSchema(connection);
-                table.Load(connection);
-            }
+                if (TableExists(connection, table.TableName)) table.Load(connection);
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            foreach (var table in new[] { opened.Settings, opened.PlayerPrefs }) table.CreateSchema(connection);
             db = opened;
             return null;
         }
@@ -185,6 +184,14 @@ public sealed class SettingDatabase : IDisposable
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
+    }
+
+    private static bool TableExists(SqliteConnection connection, string table)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        cmd.Parameters.AddWithValue("$name", table);
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static string? Scalar(SqliteConnection connection, string sql)
