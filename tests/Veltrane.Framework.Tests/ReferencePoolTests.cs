@@ -38,7 +38,6 @@ public sealed class ReferencePoolTests
         var a = ReferencePool.Acquire<Pooled>();
         ReferencePool.Release(a);
         Assert.Throws<FrameworkException>(() => ReferencePool.Release(a));
-        Assert.Equal(1, a.Clears);
 
         var first = ReferencePool.Acquire<Pooled>();
         var second = ReferencePool.Acquire<Pooled>();

@@ -13,7 +13,7 @@ public sealed class EventPool
 {
     private readonly Dictionary<int, LinkedList<Subscription>> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
-    private readonly object _queueLock = new();
+    private readonly Lock _queueLock = new();
     // The node each running delivery will call next; an unsubscription of that node moves it on.
     private readonly List<LinkedListNode<Subscription>?> _cursors = new();
     private long _nextSequence;

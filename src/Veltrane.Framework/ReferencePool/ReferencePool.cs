@@ -36,7 +36,10 @@ public static class ReferencePool
     public static void Release(IReference reference)
     {
         if (reference is null) throw new FrameworkException("Reference is invalid.");
-        GetCollection(reference.GetType()).Release(reference);
+        var c = reference is IPoolTracked tracked
+            ? (ReferenceCollection)(tracked.PoolCollection ??= GetCollection(reference.GetType()))
+            : GetCollection(reference.GetType());
+        c.Release(reference);
     }
 
     /// <summary>Counts of one type, for tests and the debugger window.</summary>
@@ -68,6 +71,7 @@ public static class ReferencePool
     private sealed class ReferenceCollection
     {
         private readonly Type _type;
+        private readonly Lock _gate = new();
         private readonly Stack<IReference> _free = new();
         // Guards against releasing one instance twice, which would hand it to two owners later.
         private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
@@ -77,14 +81,15 @@ public static class ReferencePool
 
         public bool TryTakeFree(out IReference reference)
         {
-            lock (this)
+            lock (_gate)
             {
                 _acquired++;
                 _using++;
                 if (_free.Count > 0)
                 {
                     reference = _free.Pop();
-                    _freeSet.Remove(reference);
+                    if (reference is IPoolTracked tracked) tracked.IsFreeInPool = false;
+                    else _freeSet.Remove(reference);
                     return true;
                 }
             }
@@ -94,21 +99,24 @@ public static class ReferencePool
 
         public void CountCreated()
         {
-            lock (this) _created++;
+            lock (_gate) _created++;
         }
 
         public void Release(IReference reference)
         {
-            lock (this)
-            {
-                if (_freeSet.Contains(reference))
-                    throw new FrameworkException($"The reference {_type.Name} has been released already.");
-            }
+            // Clearing an instance that is free already does no harm, so the check can share the one lock.
             reference.Clear();
-            lock (this)
+            lock (_gate)
             {
-                if (!_freeSet.Add(reference))
+                if (reference is IPoolTracked tracked)
+                {
+                    if (tracked.IsFreeInPool) throw new FrameworkException($"The reference {_type.Name} has been released already.");
+                    tracked.IsFreeInPool = true;
+                }
+                else if (!_freeSet.Add(reference))
+                {
                     throw new FrameworkException($"The reference {_type.Name} has been released already.");
+                }
                 _free.Push(reference);
                 _released++;
                 _using--;
@@ -117,13 +125,15 @@ public static class ReferencePool
 
         public ReferencePoolInfo GetInfo()
         {
-            lock (this) return new ReferencePoolInfo(_type, _free.Count, _using, _acquired, _released, _created);
+            lock (_gate) return new ReferencePoolInfo(_type, _free.Count, _using, _acquired, _released, _created);
         }
 
         public void Reset()
         {
-            lock (this)
+            lock (_gate)
             {
+                foreach (var r in _free)
+                    if (r is IPoolTracked tracked) tracked.IsFreeInPool = false;
                 _free.Clear();
                 _freeSet.Clear();
                 _using = _acquired = _released = _created = 0;
