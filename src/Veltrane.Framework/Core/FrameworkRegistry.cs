@@ -46,6 +46,16 @@ public sealed class FrameworkRegistry : EngineSystem
 
     public void RemoveModule(FrameworkModule module) => _modules.Remove(module);
 
+    /// <summary>The module of a type, made and added on first use (components share their service's module).</summary>
+    public T GetOrAddModule<T>() where T : FrameworkModule, new()
+    {
+        var m = GetModule<T>();
+        if (m is not null) return m;
+        m = new T();
+        AddModule(m);
+        return m;
+    }
+
     public T? GetModule<T>() where T : FrameworkModule
     {
         foreach (var m in _modules)
@@ -56,7 +66,18 @@ public sealed class FrameworkRegistry : EngineSystem
     /// <summary>Updates every module in priority order. The base component calls this once per frame.</summary>
     public void UpdateModules(float elapseSeconds, float realElapseSeconds)
     {
-        for (var i = 0; i < _modules.Count; i++) _modules[i].Update(elapseSeconds, realElapseSeconds);
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            // A module that throws (game code it called) must not keep the modules after it from their update.
+            try
+            {
+                _modules[i].Update(elapseSeconds, realElapseSeconds);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                FrameworkErrors.Report($"Module {_modules[i].GetType().Name} failed to update", e);
+            }
+        }
     }
 
     public void ShutdownModules()

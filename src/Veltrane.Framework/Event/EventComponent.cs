@@ -13,17 +13,7 @@ public sealed class EventComponent : FrameworkComponent
         _module ??= EnsureModule();
     }
 
-    private static EventModule EnsureModule()
-    {
-        var registry = FrameworkRegistry.Current;
-        var m = registry.GetModule<EventModule>();
-        if (m is null)
-        {
-            m = new EventModule();
-            registry.AddModule(m);
-        }
-        return m;
-    }
+    private static EventModule EnsureModule() => FrameworkRegistry.Current.GetOrAddModule<EventModule>();
 
     public int EventCount => Pool.EventCount;
 

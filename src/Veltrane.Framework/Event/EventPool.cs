@@ -1,30 +1,35 @@
+using Veltrane.Engine;
+
 namespace Veltrane.Framework;
 
 /// <summary>
 /// Handlers per event id and the queue of fired events. Handlers run in subscription order; one
-/// unsubscribed before its turn is skipped. The queue's lock is held while an event is queued and
-/// for the whole drain, and events queued during the drain are delivered in the same drain.
+/// unsubscribed before its turn is skipped, and one subscribed during a delivery waits for the next.
+/// The queue's lock is held while an event is queued and for the whole drain (it is re-entrant, so
+/// handlers may fire), and events queued during the drain are delivered in the same drain.
 /// Every payload goes back to the reference pool after delivery.
 /// </summary>
 public sealed class EventPool
 {
-    private readonly Dictionary<int, LinkedList<EventHandler<GameEventArgs>>> _handlers = new();
+    private readonly Dictionary<int, LinkedList<Subscription>> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
-    private readonly object _queueLock = new();
+    private readonly Lock _queueLock = new();
     // The node each running delivery will call next; an unsubscription of that node moves it on.
-    private readonly List<LinkedListNode<EventHandler<GameEventArgs>>?> _cursors = new();
+    private readonly List<LinkedListNode<Subscription>?> _cursors = new();
+    private long _nextSequence;
 
     public int EventCount
     {
         get { lock (_queueLock) return _queue.Count; }
     }
 
+    /// <summary>Number of handlers subscribed under an id.</summary>
     public int Count(int id) => _handlers.TryGetValue(id, out var list) ? list.Count : 0;
 
     public bool Check(int id, EventHandler<GameEventArgs> handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
-        return _handlers.TryGetValue(id, out var list) && list.Find(handler) is not null;
+        return Find(id, handler) is not null;
     }
 
     public void Subscribe(int id, EventHandler<GameEventArgs> handler)
@@ -32,24 +37,24 @@ public sealed class EventPool
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
         if (!_handlers.TryGetValue(id, out var list))
         {
-            list = new LinkedList<EventHandler<GameEventArgs>>();
+            list = new LinkedList<Subscription>();
             _handlers[id] = list;
         }
-        else if (list.Find(handler) is not null)
+        else if (Find(id, handler) is not null)
         {
             throw new FrameworkException($"Event '{id}' does not allow duplicate handler {Describe(handler)}.");
         }
-        list.AddLast(handler);
+        list.AddLast(new Subscription(handler, _nextSequence++));
     }
 
     public void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
-        var node = _handlers.TryGetValue(id, out var list) ? list.Find(handler) : null;
+        var node = Find(id, handler);
         if (node is null) throw new FrameworkException($"Event '{id}' has no handler {Describe(handler)} to unsubscribe.");
         for (var i = 0; i < _cursors.Count; i++)
             if (_cursors[i] == node) _cursors[i] = node.Next;
-        list!.Remove(node);
+        node.List!.Remove(node);
     }
 
     /// <summary>Queues the event for the next drain; safe from any thread.</summary>
@@ -59,7 +64,7 @@ public sealed class EventPool
         lock (_queueLock) _queue.Enqueue((sender, e));
     }
 
-    /// <summary>Delivers at once, on the calling thread; the queue is untouched.</summary>
+    /// <summary>Delivers at once, on the calling thread, before returning; the queue is untouched.</summary>
     public void FireNow(object? sender, GameEventArgs e)
     {
         if (e is null) throw new FrameworkException("Event is invalid.");
@@ -79,9 +84,13 @@ public sealed class EventPool
         }
     }
 
+    /// <summary>Drops every handler; queued payloads go back to the pool undelivered.</summary>
     public void Shutdown()
     {
-        lock (_queueLock) _queue.Clear();
+        lock (_queueLock)
+        {
+            while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
+        }
         _handlers.Clear();
         _cursors.Clear();
     }
@@ -90,24 +99,24 @@ public sealed class EventPool
     {
         try
         {
-            if (_handlers.TryGetValue(e.Id, out var list) && list.Count > 0)
+            if (!_handlers.TryGetValue(e.Id, out var list) || list.Count == 0) return;
+            // Handlers that subscribe while this delivery runs carry a later number and wait for the next one.
+            var end = _nextSequence;
+            var slot = _cursors.Count;
+            _cursors.Add(null);
+            try
             {
-                var slot = _cursors.Count;
-                _cursors.Add(null);
-                try
+                var node = list.First;
+                while (node is not null && node.Value.Sequence < end)
                 {
-                    var node = list.First;
-                    while (node is not null)
-                    {
-                        _cursors[slot] = node.Next;
-                        node.Value(sender, e);
-                        node = _cursors[slot];
-                    }
+                    _cursors[slot] = node.Next;
+                    Invoke(node.Value.Handler, sender, e);
+                    node = _cursors[slot];
                 }
-                finally
-                {
-                    _cursors.RemoveAt(slot);
-                }
+            }
+            finally
+            {
+                _cursors.RemoveAt(slot);
             }
         }
         finally
@@ -116,5 +125,28 @@ public sealed class EventPool
         }
     }
 
-    private static string Describe(EventHandler<GameEventArgs> h) => $"{h.Target?.GetType().Name}.{h.Method.Name}";
+    // A faulty handler must not starve the others of their event: it is reported like a failing script.
+    private static void Invoke(EventHandler<GameEventArgs> handler, object? sender, GameEventArgs e)
+    {
+        try
+        {
+            handler(sender, e);
+        }
+        catch (Exception ex) when (ex is not CallbackException)
+        {
+            FrameworkErrors.Report($"Event handler {Describe(handler)} failed on {e.GetType().Name}", ex);
+        }
+    }
+
+    private LinkedListNode<Subscription>? Find(int id, EventHandler<GameEventArgs> handler)
+    {
+        if (!_handlers.TryGetValue(id, out var list)) return null;
+        for (var node = list.First; node is not null; node = node.Next)
+            if (node.Value.Handler.Equals(handler)) return node;
+        return null;
+    }
+
+    private static string Describe(EventHandler<GameEventArgs> h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
+
+    private readonly record struct Subscription(EventHandler<GameEventArgs> Handler, long Sequence);
 }

@@ -1,93 +1,143 @@
+using System.Collections.Concurrent;
+
 namespace Veltrane.Framework;
 
 /// <summary>
 /// Reusable objects by type. Acquire hands out a released instance or builds one with the
-/// parameterless constructor; release clears the instance and keeps it. Guarded by a lock, so
-/// objects may be released from any thread.
+/// parameterless constructor; release clears the instance and keeps it. Each type's collection is
+/// guarded by its own lock, so objects may be acquired and released from any thread.
 /// </summary>
 public static class ReferencePool
 {
-    private static readonly Dictionary<Type, ReferenceCollection> Collections = new();
+    private static readonly ConcurrentDictionary<Type, ReferenceCollection> Collections = new();
 
     public static T Acquire<T>() where T : class, IReference, new()
     {
-        var c = GetCollection(typeof(T));
-        lock (c)
-        {
-            c.AcquireCount++;
-            c.UsingCount++;
-            if (c.Free.Count > 0) return (T)c.Free.Dequeue();
-            c.CreatedCount++;
-        }
-        return new T();
+        var c = Collection<T>.Instance;
+        if (c.TryTakeFree(out var free)) return (T)free;
+        var made = new T();
+        c.CountCreated();
+        return made;
     }
 
     public static IReference Acquire(Type type)
     {
-        if (!typeof(IReference).IsAssignableFrom(type)) throw new FrameworkException($"{type} is not a reference type of the pool.");
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(IReference).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+            throw new FrameworkException($"{type} is not a reference type the pool can build (an IReference class with a parameterless constructor).");
         var c = GetCollection(type);
-        lock (c)
-        {
-            c.AcquireCount++;
-            c.UsingCount++;
-            if (c.Free.Count > 0) return c.Free.Dequeue();
-            c.CreatedCount++;
-        }
-        return (IReference)Activator.CreateInstance(type)!;
+        if (c.TryTakeFree(out var free)) return free;
+        var made = (IReference)Activator.CreateInstance(type)!;
+        c.CountCreated();
+        return made;
     }
 
+    /// <summary>Clears the instance and keeps it for the next acquire of its class.</summary>
     public static void Release(IReference reference)
     {
         if (reference is null) throw new FrameworkException("Reference is invalid.");
-        reference.Clear();
-        var c = GetCollection(reference.GetType());
-        lock (c)
-        {
-            if (c.Free.Contains(reference)) throw new FrameworkException($"The reference {reference.GetType().Name} has been released already.");
-            c.ReleaseCount++;
-            c.UsingCount--;
-            c.Free.Enqueue(reference);
-        }
+        var c = reference is IPoolTracked tracked
+            ? (ReferenceCollection)(tracked.PoolCollection ??= GetCollection(reference.GetType()))
+            : GetCollection(reference.GetType());
+        c.Release(reference);
     }
 
     /// <summary>Counts of one type, for tests and the debugger window.</summary>
-    public static ReferencePoolInfo GetInfo(Type type)
-    {
-        var c = GetCollection(type);
-        lock (c) return new ReferencePoolInfo(type, c.Free.Count, c.UsingCount, c.AcquireCount, c.ReleaseCount, c.CreatedCount);
-    }
+    public static ReferencePoolInfo GetInfo(Type type) => GetCollection(type).GetInfo();
 
     public static ReferencePoolInfo[] GetAllInfos()
     {
-        ReferenceCollection[] all;
-        lock (Collections) all = Collections.Values.ToArray();
-        return all.Select(c => GetInfo(c.Type)).ToArray();
+        var all = Collections.Values.ToArray();
+        var infos = new ReferencePoolInfo[all.Length];
+        for (var i = 0; i < all.Length; i++) infos[i] = all[i].GetInfo();
+        return infos;
     }
 
-    /// <summary>Forgets every free instance (counts restart).</summary>
+    /// <summary>Forgets every free instance; the counts of every type start again from zero.</summary>
     public static void ClearAll()
     {
-        lock (Collections) Collections.Clear();
+        foreach (var c in Collections.Values) c.Reset();
     }
 
-    private static ReferenceCollection GetCollection(Type type)
+    private static ReferenceCollection GetCollection(Type type) =>
+        Collections.GetOrAdd(type, static t => new ReferenceCollection(t));
+
+    // Acquire<T> finds its collection without a dictionary lookup.
+    private static class Collection<T>
     {
-        lock (Collections)
-        {
-            if (!Collections.TryGetValue(type, out var c))
-            {
-                c = new ReferenceCollection(type);
-                Collections[type] = c;
-            }
-            return c;
-        }
+        public static readonly ReferenceCollection Instance = GetCollection(typeof(T));
     }
 
     private sealed class ReferenceCollection
     {
-        public ReferenceCollection(Type type) => Type = type;
-        public readonly Type Type;
-        public readonly Queue<IReference> Free = new();
-        public int UsingCount, AcquireCount, ReleaseCount, CreatedCount;
+        private readonly Type _type;
+        private readonly Lock _gate = new();
+        private readonly Stack<IReference> _free = new();
+        // Guards against releasing one instance twice, which would hand it to two owners later.
+        private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
+        private int _using, _acquired, _released, _created;
+
+        public ReferenceCollection(Type type) => _type = type;
+
+        public bool TryTakeFree(out IReference reference)
+        {
+            lock (_gate)
+            {
+                _acquired++;
+                _using++;
+                if (_free.Count > 0)
+                {
+                    reference = _free.Pop();
+                    if (reference is IPoolTracked tracked) tracked.IsFreeInPool = false;
+                    else _freeSet.Remove(reference);
+                    return true;
+                }
+            }
+            reference = null!;
+            return false;
+        }
+
+        public void CountCreated()
+        {
+            lock (_gate) _created++;
+        }
+
+        public void Release(IReference reference)
+        {
+            // Clearing an instance that is free already does no harm, so the check can share the one lock.
+            reference.Clear();
+            lock (_gate)
+            {
+                if (reference is IPoolTracked tracked)
+                {
+                    if (tracked.IsFreeInPool) throw new FrameworkException($"The reference {_type.Name} has been released already.");
+                    tracked.IsFreeInPool = true;
+                }
+                else if (!_freeSet.Add(reference))
+                {
+                    throw new FrameworkException($"The reference {_type.Name} has been released already.");
+                }
+                _free.Push(reference);
+                _released++;
+                _using--;
+            }
+        }
+
+        public ReferencePoolInfo GetInfo()
+        {
+            lock (_gate) return new ReferencePoolInfo(_type, _free.Count, _using, _acquired, _released, _created);
+        }
+
+        public void Reset()
+        {
+            lock (_gate)
+            {
+                foreach (var r in _free)
+                    if (r is IPoolTracked tracked) tracked.IsFreeInPool = false;
+                _free.Clear();
+                _freeSet.Clear();
+                _using = _acquired = _released = _created = 0;
+            }
+        }
     }
 }

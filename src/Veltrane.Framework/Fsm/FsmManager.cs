@@ -1,0 +1,81 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// The state machines of the running game, keyed by owner type and name. Each framework update
+/// calls every running machine's current state once; machines made or destroyed meanwhile are
+/// taken into account from the next update.
+/// </summary>
+public sealed class FsmManager : FrameworkModule
+{
+    private readonly Dictionary<(Type Owner, string Name), FsmBase> _fsms = new();
+    private readonly List<FsmBase> _updating = new();
+
+    public override int Priority => FsmPriority;
+
+    public int Count => _fsms.Count;
+
+    public bool HasFsm<T>(string name = "") where T : class => _fsms.ContainsKey((typeof(T), name ?? ""));
+
+    public IFsm<T>? GetFsm<T>(string name = "") where T : class =>
+        _fsms.TryGetValue((typeof(T), name ?? ""), out var fsm) ? (IFsm<T>)fsm : null;
+
+    public FsmBase[] GetAllFsms() => _fsms.Values.ToArray();
+
+    public IFsm<T> CreateFsm<T>(string name, T owner, params FsmState<T>[] states) where T : class =>
+        CreateFsm(name, owner, (IEnumerable<FsmState<T>>)states);
+
+    /// <summary>Creates a machine and runs every state's init; it starts when asked to.</summary>
+    public IFsm<T> CreateFsm<T>(string name, T owner, IEnumerable<FsmState<T>> states) where T : class
+    {
+        name ??= "";
+        var key = (typeof(T), name);
+        if (_fsms.ContainsKey(key)) throw new FrameworkException($"A state machine '{typeof(T).Name}.{name}' exists already.");
+        var fsm = new Fsm<T>(name, owner, states);
+        _fsms.Add(key, fsm);
+        return fsm;
+    }
+
+    /// <summary>Destroys the machine (leave with shutdown, then destroy of each state); false when there is none.</summary>
+    public bool DestroyFsm<T>(string name = "") where T : class => DestroyFsm(typeof(T), name ?? "");
+
+    public bool DestroyFsm<T>(IFsm<T> fsm) where T : class
+    {
+        if (fsm is null) throw new FrameworkException("State machine is invalid.");
+        return _fsms.TryGetValue((typeof(T), fsm.Name), out var found) && ReferenceEquals(found, fsm) && DestroyFsm(typeof(T), fsm.Name);
+    }
+
+    private bool DestroyFsm(Type ownerType, string name)
+    {
+        if (!_fsms.Remove((ownerType, name), out var fsm)) return false;
+        fsm.Shutdown();
+        return true;
+    }
+
+    public override void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        _updating.Clear();
+        foreach (var fsm in _fsms.Values) _updating.Add(fsm);
+        for (var i = 0; i < _updating.Count; i++)
+        {
+            var fsm = _updating[i];
+            if (fsm.IsDestroyed) continue;
+            // One machine's broken state must not stop every other guest and servant.
+            try
+            {
+                fsm.Update(elapseSeconds, realElapseSeconds);
+            }
+            catch (Exception e) when (e is not Veltrane.Engine.CallbackException)
+            {
+                FrameworkErrors.Report($"State machine '{fsm.FullName}' failed in {fsm.CurrentStateName}", e);
+            }
+        }
+        _updating.Clear();
+    }
+
+    public override void Shutdown()
+    {
+        var all = _fsms.Values.ToArray();
+        _fsms.Clear();
+        foreach (var fsm in all) fsm.Shutdown();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// The settings store: typed values under string keys, kept in memory and written to the save file
+/// by <see cref="Save"/>, one transaction per save. Records are stored as JSON objects.
+/// </summary>
+public sealed class SettingComponent : FrameworkComponent
+{
+    private SettingDatabase? _database;
+    private SqlitePlayerPrefsStore? _playerPrefs;
+
+    private SettingDatabase Database => _database ?? throw new FrameworkException("The settings store is closed.");
+
+    private KeyValueTable Table => Database.Settings;
+
+    /// <summary>The save file in use.</summary>
+    public string DatabasePath => Database.Path;
+
+    /// <summary>False when the save file could not be used and nothing will be written this run.</summary>
+    public bool IsPersistent => Database.IsPersistent;
+
+    /// <summary>Where a damaged save file found at start was moved, or null.</summary>
+    public string? DamagedDatabasePath => Database.DamagedCopyPath;
+
+    /// <summary>The player preferences, kept in the same file.</summary>
+    public SqlitePlayerPrefsStore PlayerPrefs => _playerPrefs ??= new SqlitePlayerPrefsStore(Database);
+
+    public int Count => Table.Count;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _database = SettingDatabase.Open(SettingDatabase.DefaultPath());
+    }
+
+    protected override void OnDestroy()
+    {
+        _database?.Dispose();
+        _database = null;
+        base.OnDestroy();
+    }
+
+    public string[] GetAllSettingNames() => Table.Keys.ToArray();
+
+    public bool HasSetting(string settingName) => Table.Has(TypedValues.CheckKey(settingName));
+
+    public bool RemoveSetting(string settingName) => Table.Remove(TypedValues.CheckKey(settingName));
+
+    public void RemoveAllSettings() => Table.RemoveAll();
+
+    public bool GetBool(string settingName, bool defaultValue = false) => TypedValues.GetBool(Table, settingName, defaultValue);
+
+    public void SetBool(string settingName, bool value) => TypedValues.SetBool(Table, settingName, value);
+
+    public int GetInt(string settingName, int defaultValue = 0) => TypedValues.GetInt(Table, settingName, defaultValue);
+
+    public void SetInt(string settingName, int value) => TypedValues.SetInt(Table, settingName, value);
+
+    public float GetFloat(string settingName, float defaultValue = 0f) => TypedValues.GetFloat(Table, settingName, defaultValue);
+
+    public void SetFloat(string settingName, float value) => TypedValues.SetFloat(Table, settingName, value);
+
+    public string? GetString(string settingName, string? defaultValue = null) => TypedValues.GetString(Table, settingName, defaultValue);
+
+    public void SetString(string settingName, string value) => TypedValues.SetString(Table, settingName, value);
+
+    /// <summary>The record stored as JSON; the default when absent or unreadable.</summary>
+    public T? GetObject<T>(string settingName, T? defaultValue = default) => TypedValues.GetObject(Table, settingName, defaultValue);
+
+    public void SetObject<T>(string settingName, T value) => TypedValues.SetObject(Table, settingName, value);
+
+    /// <summary>Writes every change since the last save in one transaction; false (logged) when it did not complete.</summary>
+    public bool Save() => Database.Save(Table);
+}

@@ -1,0 +1,246 @@
+namespace Veltrane.Framework.Tests;
+
+public sealed class EventServiceTests
+{
+    // A receiver whose operations are handlers: identity is receiver plus operation.
+    private sealed class Recorder
+    {
+        public readonly List<string> Log;
+        public readonly string Name;
+        public Action<GameEventArgs>? OnFirst;
+
+        public Recorder(string name, List<string> log)
+        {
+            Name = name;
+            Log = log;
+        }
+
+        public void First(object? sender, GameEventArgs e)
+        {
+            Log.Add($"{Name}.First:{Describe(e)}");
+            OnFirst?.Invoke(e);
+        }
+
+        public void Second(object? sender, GameEventArgs e) => Log.Add($"{Name}.Second:{Describe(e)}");
+
+        private static string Describe(GameEventArgs e) => e switch
+        {
+            ProbeEventArgs p => p.Value.ToString(),
+            OtherEventArgs o => o.Text ?? "",
+            _ => "?",
+        };
+    }
+
+    [Fact]
+    public void Queued_events_arrive_in_firing_order_and_events_fired_in_the_drain_come_after_those_already_queued()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var b = new Recorder("B", log);
+        var events = fw.Events;
+        a.OnFirst = e =>
+        {
+            if (e is ProbeEventArgs { Value: 1 }) events.Fire(this, OtherEventArgs.Create("from-handler"));
+        };
+        events.Subscribe(ProbeEventArgs.EventId, a.First);
+        events.Subscribe(ProbeEventArgs.EventId, b.First);
+        events.Subscribe(OtherEventArgs.EventId, b.Second);
+
+        events.Fire(this, ProbeEventArgs.Create(1));
+        events.Fire(this, ProbeEventArgs.Create(2));
+        Assert.Empty(log);
+
+        fw.Host.Step();
+
+        Assert.Equal(new[] { "A.First:1", "B.First:1", "A.First:2", "B.First:2", "B.Second:from-handler" }, log);
+        Assert.Equal(0, events.EventCount);
+    }
+
+    [Fact]
+    public void Fire_now_inside_a_handler_is_fully_delivered_before_the_handler_continues()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var outer = new Recorder("Outer", log);
+        var inner1 = new Recorder("Inner1", log);
+        var inner2 = new Recorder("Inner2", log);
+        outer.OnFirst = _ =>
+        {
+            fw.Events.FireNow(this, OtherEventArgs.Create("nested"));
+            log.Add("Outer.after");
+        };
+        fw.Events.Subscribe(ProbeEventArgs.EventId, outer.First);
+        fw.Events.Subscribe(OtherEventArgs.EventId, inner1.Second);
+        fw.Events.Subscribe(OtherEventArgs.EventId, inner2.Second);
+
+        fw.Events.FireNow(this, ProbeEventArgs.Create(7));
+
+        Assert.Equal(new[] { "Outer.First:7", "Inner1.Second:nested", "Inner2.Second:nested", "Outer.after" }, log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handler_unsubscribed_before_its_turn_is_skipped_in_that_delivery(bool immediate)
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var b = new Recorder("B", log);
+        var c = new Recorder("C", log);
+        // A builds a fresh handler value for B's operation, as every unsubscription does.
+        a.OnFirst = _ => fw.Events.Unsubscribe(ProbeEventArgs.EventId, b.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, a.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, b.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, c.First);
+
+        if (immediate) fw.Events.FireNow(this, ProbeEventArgs.Create(1));
+        else
+        {
+            fw.Events.Fire(this, ProbeEventArgs.Create(1));
+            fw.Host.Step();
+        }
+
+        Assert.Equal(new[] { "A.First:1", "C.First:1" }, log);
+        Assert.False(fw.Events.Check(ProbeEventArgs.EventId, b.First));
+    }
+
+    [Fact]
+    public void A_handler_subscribed_during_a_delivery_waits_for_the_next_event()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var late = new Recorder("Late", log);
+        a.OnFirst = _ =>
+        {
+            if (!fw.Events.Check(ProbeEventArgs.EventId, late.First)) fw.Events.Subscribe(ProbeEventArgs.EventId, late.First);
+        };
+        fw.Events.Subscribe(ProbeEventArgs.EventId, a.First);
+
+        fw.Events.FireNow(this, ProbeEventArgs.Create(1));
+        fw.Events.FireNow(this, ProbeEventArgs.Create(2));
+
+        Assert.Equal(new[] { "A.First:1", "A.First:2", "Late.First:2" }, log);
+    }
+
+    [Fact]
+    public void Handler_identity_is_receiver_plus_operation()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var b = new Recorder("B", log);
+        var id = ProbeEventArgs.EventId;
+
+        fw.Events.Subscribe(id, a.First);
+        fw.Events.Subscribe(id, a.Second); // another operation of the same receiver
+        fw.Events.Subscribe(id, b.First);  // the same operation of another receiver
+        Assert.Equal(3, fw.Events.Count(id));
+        Assert.True(fw.Events.Check(id, new EventHandler<GameEventArgs>(a.First)));
+
+        var duplicate = Assert.Throws<FrameworkException>(() => fw.Events.Subscribe(id, a.First));
+        Assert.Contains("duplicate", duplicate.Message);
+
+        // Check before unsubscribing a handler that was never subscribed does nothing.
+        var never = new Recorder("Never", log);
+        if (fw.Events.Check(id, never.First)) fw.Events.Unsubscribe(id, never.First);
+        Assert.Throws<FrameworkException>(() => fw.Events.Unsubscribe(id, never.First));
+        Assert.Throws<FrameworkException>(() => fw.Events.Unsubscribe(OtherEventArgs.EventId, a.First));
+
+        fw.Events.Unsubscribe(id, a.First);
+        Assert.Equal(2, fw.Events.Count(id));
+    }
+
+    public static TheoryData<string, Action<EventComponent>> NullCases => new()
+    {
+        { "subscribe", e => e.Subscribe(1, null!) },
+        { "unsubscribe", e => e.Unsubscribe(1, null!) },
+        { "check", e => e.Check(1, null!) },
+        { "fire", e => e.Fire(null, null!) },
+        { "fire now", e => e.FireNow(null, null!) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullCases))]
+    public void A_null_handler_or_event_is_an_error(string operation, Action<EventComponent> call)
+    {
+        using var fw = new FrameworkHost();
+        var error = Assert.Throws<FrameworkException>(() => call(fw.Events));
+        Assert.Contains("invalid", error.Message);
+        Assert.NotNull(operation);
+    }
+
+    [Fact]
+    public void Payloads_are_cleared_and_reused_after_delivery_and_two_queued_events_are_distinct_objects()
+    {
+        using var fw = new FrameworkHost();
+        var seen = new List<(ProbeEventArgs Obj, int Value, object? UserData)>();
+        void Handler(object? s, GameEventArgs e)
+        {
+            var p = (ProbeEventArgs)e;
+            seen.Add((p, p.Value, p.UserData));
+        }
+        fw.Events.Subscribe(ProbeEventArgs.EventId, Handler);
+
+        var first = ProbeEventArgs.Create(1, "one");
+        var second = ProbeEventArgs.Create(2, "two");
+        Assert.NotSame(first, second);
+        fw.Events.Fire(this, first);
+        fw.Events.Fire(this, second);
+        fw.Host.Step();
+
+        Assert.Equal(new object?[] { 1, "one", 2, "two" }, seen.SelectMany(s => new object?[] { s.Value, s.UserData }));
+        Assert.Equal((0, null), (first.Value, first.UserData));
+        Assert.Equal((0, null), (second.Value, second.UserData));
+
+        // An event nobody handles is simply recycled, and the next Create may hand it out again.
+        var unhandled = OtherEventArgs.Create("nobody listens");
+        fw.Events.Fire(this, unhandled);
+        fw.Host.Step();
+        Assert.Null(unhandled.Text);
+        Assert.Same(unhandled, OtherEventArgs.Create("again"));
+        Assert.Contains(ProbeEventArgs.Create(3), new[] { first, second });
+    }
+
+    [Fact]
+    public async Task Events_fired_from_another_thread_are_delivered_on_the_main_thread_in_the_update()
+    {
+        using var fw = new FrameworkHost();
+        var deliveredOn = new List<int>();
+        fw.Events.Subscribe(ProbeEventArgs.EventId, (s, e) => deliveredOn.Add(Environment.CurrentManagedThreadId));
+
+        var workers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            for (var i = 0; i < 250; i++) fw.Events.Fire(null, ProbeEventArgs.Create(i));
+        })).ToArray();
+        await Task.WhenAll(workers).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Empty(deliveredOn);
+        var mainThread = Environment.CurrentManagedThreadId;
+        fw.Host.Step();
+
+        Assert.Equal(1000, deliveredOn.Count);
+        Assert.All(deliveredOn, t => Assert.Equal(mainThread, t));
+    }
+
+    [Fact]
+    public void A_failing_handler_is_reported_and_the_other_handlers_and_events_still_run()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log) { OnFirst = _ => throw new InvalidOperationException("broken handler") };
+        var b = new Recorder("B", log);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, a.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, b.First);
+        var payload = ProbeEventArgs.Create(1);
+
+        fw.Events.Fire(this, payload);
+        fw.Events.Fire(this, ProbeEventArgs.Create(2));
+        fw.Host.Step();
+
+        Assert.Equal(new[] { "A.First:1", "B.First:1", "A.First:2", "B.First:2" }, log);
+        Assert.Equal(2, fw.Host.Errors.Count(e => e.Contains("broken handler")));
+        Assert.Equal(0, payload.Value);
+    }
+}

@@ -1,0 +1,210 @@
+using Veltrane.Engine;
+
+namespace Veltrane.Framework.Tests;
+
+public sealed class FsmTests
+{
+    public sealed class Owner
+    {
+        public readonly List<string> Log = new();
+    }
+
+    // Each state logs its callbacks and runs a scripted step on enter or update.
+    private abstract class LoggingState : FsmState<Owner>
+    {
+        public Action<LoggingState, IFsm<Owner>>? OnEnterDo;
+        public Action<LoggingState, IFsm<Owner>>? OnUpdateDo;
+
+        private string Name => GetType().Name;
+
+        protected override void OnInit(IFsm<Owner> fsm) => fsm.Owner.Log.Add($"{Name}.init");
+
+        protected override void OnEnter(IFsm<Owner> fsm)
+        {
+            fsm.Owner.Log.Add($"{Name}.enter");
+            OnEnterDo?.Invoke(this, fsm);
+        }
+
+        protected override void OnUpdate(IFsm<Owner> fsm, float elapseSeconds, float realElapseSeconds)
+        {
+            fsm.Owner.Log.Add($"{Name}.update {elapseSeconds:0.###}/{realElapseSeconds:0.###}");
+            OnUpdateDo?.Invoke(this, fsm);
+        }
+
+        protected override void OnLeave(IFsm<Owner> fsm, bool isShutdown) => fsm.Owner.Log.Add($"{Name}.leave{(isShutdown ? " shutdown" : "")}");
+
+        protected override void OnDestroy(IFsm<Owner> fsm) => fsm.Owner.Log.Add($"{Name}.destroy");
+
+        public void Go<T>(IFsm<Owner> fsm) where T : LoggingState => ChangeState<T>(fsm);
+    }
+
+    private sealed class IdleState : LoggingState { }
+    private sealed class MoveState : LoggingState { }
+    private sealed class JobState : LoggingState { }
+
+    private static (FrameworkHost Fw, FsmComponent Fsms, Owner Owner, IFsm<Owner> Fsm, IdleState Idle, MoveState Move, JobState Job) Make()
+    {
+        var fw = new FrameworkHost();
+        var fsms = fw.Add<FsmComponent>();
+        var owner = new Owner();
+        IdleState idle = new();
+        MoveState move = new();
+        JobState job = new();
+        var fsm = fsms.CreateFsm("Servant_10000", owner, idle, move, job);
+        return (fw, fsms, owner, fsm, idle, move, job);
+    }
+
+    [Fact]
+    public void States_change_synchronously_and_reentrantly_from_enter_and_update()
+    {
+        var (fw, _, owner, fsm, idle, move, job) = Make();
+        using var _ = fw;
+        // Idle hands over to Move on its first update; Move passes straight on to Job from its enter.
+        idle.OnUpdateDo = (s, f) => s.Go<MoveState>(f);
+        move.OnEnterDo = (s, f) => s.Go<JobState>(f);
+
+        Assert.Equal(new[] { "IdleState.init", "MoveState.init", "JobState.init" }, owner.Log);
+        Assert.False(fsm.IsRunning);
+        owner.Log.Clear();
+
+        fsm.Start<IdleState>();
+        fw.Host.Step();
+
+        Assert.Equal(new[]
+        {
+            "IdleState.enter", "IdleState.update 0.017/0.017", "IdleState.leave",
+            "MoveState.enter", "MoveState.leave", "JobState.enter",
+        }, owner.Log);
+        Assert.Same(job, fsm.CurrentState);
+        Assert.Equal(0f, fsm.CurrentStateTime);
+    }
+
+    [Fact]
+    public void Changing_to_the_current_state_leaves_and_reenters_it()
+    {
+        var (fw, _, owner, fsm, idle, _, _) = Make();
+        using var _ = fw;
+        var reentries = 0;
+        idle.OnUpdateDo = (s, f) =>
+        {
+            if (reentries++ == 0) s.Go<IdleState>(f);
+        };
+        fsm.Start<IdleState>();
+        fw.Host.RunFrames(2);
+        Assert.Equal(new[] { "IdleState.enter", "IdleState.update 0.017/0.017", "IdleState.leave", "IdleState.enter", "IdleState.update 0.017/0.017" },
+            owner.Log.Skip(3));
+        Assert.Equal(1f / 60f, fsm.CurrentStateTime, 4);
+    }
+
+    [Fact]
+    public void The_current_state_updates_with_scaled_and_real_seconds()
+    {
+        var (fw, _, owner, fsm, _, _, _) = Make();
+        using var _ = fw;
+        fsm.Start<IdleState>();
+        Time.TimeScale = 0.5f;
+        fw.Host.Step();
+        Time.TimeScale = 0f;
+        fw.Host.Step();
+        Assert.Equal(new[] { "IdleState.update 0.008/0.017", "IdleState.update 0/0.017" }, owner.Log.Where(l => l.Contains("update")));
+        Assert.Equal(1f / 120f, fsm.CurrentStateTime, 4);
+    }
+
+    [Fact]
+    public void Destroy_leaves_the_current_state_with_shutdown_then_destroys_every_state()
+    {
+        var (fw, fsms, owner, fsm, _, _, _) = Make();
+        using var _ = fw;
+        fsm.Start<MoveState>();
+        owner.Log.Clear();
+
+        Assert.True(fsms.DestroyFsm<Owner>("Servant_10000"));
+
+        Assert.Equal(new[] { "MoveState.leave shutdown", "IdleState.destroy", "MoveState.destroy", "JobState.destroy" }, owner.Log);
+        Assert.True(fsm.IsDestroyed);
+        Assert.False(fsms.HasFsm<Owner>("Servant_10000"));
+        Assert.False(fsms.DestroyFsm<Owner>("Servant_10000"));
+        fw.Host.Step();
+        Assert.DoesNotContain(owner.Log, l => l.Contains("update"));
+    }
+
+    [Fact]
+    public void A_machine_destroyed_by_its_own_state_stops_at_once()
+    {
+        var (fw, fsms, owner, fsm, idle, _, _) = Make();
+        using var _ = fw;
+        // A guest hidden from inside its state's update destroys its machine by name.
+        idle.OnUpdateDo = (_, f) => fsms.DestroyFsm(f);
+        fsm.Start<IdleState>();
+        fw.Host.RunFrames(3);
+        Assert.Single(owner.Log, l => l.Contains("update"));
+        Assert.Contains("IdleState.leave shutdown", owner.Log);
+    }
+
+    [Fact]
+    public void Named_data_can_be_set_read_tested_and_removed()
+    {
+        var (fw, _, _, fsm, _, _, _) = Make();
+        using var _ = fw;
+        fsm.SetData("Reset", true);
+        fsm.SetData("FireplaceArea", "FireplaceArea1");
+        fsm.SetData("Count", 3);
+        fsm.SetData("Length", 5_000_000_000L);
+        var task = new object();
+        fsm.SetData("Task", task);
+
+        Assert.True(fsm.GetData<bool>("Reset"));
+        Assert.Equal("FireplaceArea1", fsm.GetData<string>("FireplaceArea"));
+        Assert.Equal(3, fsm.GetData<int>("Count"));
+        Assert.Equal(5_000_000_000L, fsm.GetData<long>("Length"));
+        Assert.Same(task, fsm.GetData<object>("Task"));
+
+        Assert.True(fsm.RemoveData("Reset"));
+        Assert.False(fsm.HasData("Reset"));
+        Assert.False(fsm.RemoveData("Reset"));
+        Assert.Throws<FrameworkException>(() => fsm.GetData<bool>("Reset"));
+        Assert.Throws<FrameworkException>(() => fsm.GetData<long>("Count"));
+    }
+
+    public static TheoryData<string, Action<FsmComponent, IFsm<Owner>>> BrokenContracts => new()
+    {
+        { "start twice", (_, f) => { f.Start<IdleState>(); f.Start<IdleState>(); } },
+        { "start at an unknown state", (_, f) => f.Start(typeof(string)) },
+        { "same name twice", (c, f) => c.CreateFsm("Servant_10000", new Owner(), new IdleState()) },
+        { "no states", (c, _) => c.CreateFsm("Empty", new Owner()) },
+        { "a state class twice", (c, _) => c.CreateFsm("Twice", new Owner(), new IdleState(), new IdleState()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContracts))]
+    public void Broken_contracts_throw(string contract, Action<FsmComponent, IFsm<Owner>> call)
+    {
+        var (fw, fsms, _, fsm, _, _, _) = Make();
+        using var _ = fw;
+        Assert.Throws<FrameworkException>(() => call(fsms, fsm));
+        Assert.NotNull(contract);
+    }
+
+    [Fact]
+    public void Changing_state_while_leaving_is_refused()
+    {
+        var (fw, _, _, fsm, idle, _, _) = Make();
+        using var _ = fw;
+        var leaving = new LeaveChanger();
+        var fsm2 = fw.Root.GetComponent<FsmComponent>()!.CreateFsm("Other", new Owner(), leaving, new IdleState());
+        fsm2.Start<LeaveChanger>();
+        Assert.Throws<FrameworkException>(() => leaving.Go<IdleState>(fsm2));
+        Assert.Same(leaving, fsm2.CurrentState);
+        Assert.NotNull(idle);
+        Assert.NotNull(fsm);
+    }
+
+    private sealed class LeaveChanger : LoggingState
+    {
+        protected override void OnLeave(IFsm<Owner> fsm, bool isShutdown)
+        {
+            base.OnLeave(fsm, isShutdown);
+            if (!isShutdown) ChangeState<LeaveChanger>(fsm);
+        }
+    }
+}

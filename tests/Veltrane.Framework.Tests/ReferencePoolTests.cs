@@ -1,0 +1,69 @@
+namespace Veltrane.Framework.Tests;
+
+public sealed class ReferencePoolTests
+{
+    private sealed class Pooled : IReference
+    {
+        public int Value;
+        public int Clears;
+
+        public void Clear()
+        {
+            Value = 0;
+            Clears++;
+        }
+    }
+
+    [Fact]
+    public void Acquire_builds_when_none_is_free_and_reuses_a_released_instance_after_clearing_it()
+    {
+        ReferencePool.ClearAll();
+        var a = ReferencePool.Acquire<Pooled>();
+        a.Value = 5;
+        var b = (Pooled)ReferencePool.Acquire(typeof(Pooled));
+        Assert.NotSame(a, b);
+
+        ReferencePool.Release(a);
+        Assert.Equal((0, 1), (a.Value, a.Clears));
+        Assert.Same(a, ReferencePool.Acquire<Pooled>());
+
+        var info = ReferencePool.GetInfo(typeof(Pooled));
+        Assert.Equal((0, 2, 3, 1, 2), (info.UnusedCount, info.UsingCount, info.AcquireCount, info.ReleaseCount, info.CreatedCount));
+    }
+
+    [Fact]
+    public void Releasing_an_instance_twice_is_an_error_and_does_not_hand_it_out_twice()
+    {
+        ReferencePool.ClearAll();
+        var a = ReferencePool.Acquire<Pooled>();
+        ReferencePool.Release(a);
+        Assert.Throws<FrameworkException>(() => ReferencePool.Release(a));
+
+        var first = ReferencePool.Acquire<Pooled>();
+        var second = ReferencePool.Acquire<Pooled>();
+        Assert.NotSame(first, second);
+    }
+
+    [Theory]
+    [InlineData(typeof(string))]
+    [InlineData(typeof(IReference))]
+    public void Acquire_by_type_refuses_types_it_cannot_build(Type type)
+    {
+        Assert.Throws<FrameworkException>(() => ReferencePool.Acquire(type));
+    }
+
+    [Fact]
+    public void Acquire_and_release_from_many_threads_keep_the_counts()
+    {
+        ReferencePool.ClearAll();
+        Parallel.For(0, 8, _ =>
+        {
+            for (var i = 0; i < 2000; i++) ReferencePool.Release(ReferencePool.Acquire<Pooled>());
+        });
+        var info = ReferencePool.GetInfo(typeof(Pooled));
+        Assert.Equal(0, info.UsingCount);
+        Assert.Equal(16000, info.AcquireCount);
+        Assert.Equal(16000, info.ReleaseCount);
+        Assert.Equal(info.CreatedCount, info.UnusedCount);
+    }
+}

@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Veltrane.Framework.Tests;
+
+public sealed class SettingTests
+{
+    public enum Mood { Calm = 0, Busy = 2 }
+
+    public sealed class Record
+    {
+        public int Level;
+        public string? Name { get; set; }
+        public Mood Mood;
+        public List<long> Times = new();
+    }
+
+    private static readonly string[] OddKeys = { "Setting.MusicVolume", "quote'\"; DROP TABLE settings;--", "ключ 🎵", " spaced ", "tab\tand\nnewline" };
+
+    private static SettingComponent Open(FrameworkHost fw) => fw.Add<SettingComponent>();
+
+    [Fact]
+    public void Values_of_every_type_survive_a_save_and_a_restart_under_any_key()
+    {
+        using var dir = new TempFolder();
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.True(s.IsPersistent);
+            for (var i = 0; i < OddKeys.Length; i++) s.SetInt(OddKeys[i], i * 1000 - 1);
+            s.SetBool("Setting.MusicMuted", true);
+            s.SetFloat("Setting.SoundVolume", 0.3f);
+            s.SetString("game_launch_time", "1700000000");
+            s.SetObject("game_data", new Record { Level = 7, Name = "Ann", Mood = Mood.Busy, Times = { 1, 5_000_000_000 } });
+            s.SetString("removed later", "x");
+            Assert.True(s.Save());
+            Assert.True(s.RemoveSetting("removed later"));
+            s.SetString("never saved", "lost");
+            Assert.True(s.Save());
+            s.SetString("not saved", "gone after restart");
+        }
+
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            for (var i = 0; i < OddKeys.Length; i++) Assert.Equal(i * 1000 - 1, s.GetInt(OddKeys[i]));
+            Assert.True(s.GetBool("Setting.MusicMuted"));
+            Assert.Equal(0.3f, s.GetFloat("Setting.SoundVolume"));
+            Assert.Equal("1700000000", s.GetString("game_launch_time"));
+            var record = s.GetObject<Record>("game_data")!;
+            Assert.Equal((7, "Ann", Mood.Busy), (record.Level, record.Name, record.Mood));
+            Assert.Equal(new long[] { 1, 5_000_000_000 }, record.Times);
+            Assert.False(s.HasSetting("removed later"));
+            Assert.False(s.HasSetting("not saved"));
+            Assert.Equal(1f, s.GetFloat("Setting.UISoundVolume", 1f));
+            Assert.Empty(fw.Host.Errors);
+        }
+    }
+
+    [Fact]
+    public void Records_are_json_objects_with_numbers_for_integers_and_enumerations_and_unknown_members_are_skipped()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        s.SetObject("game_data", new Record { Level = 3, Name = "B", Mood = Mood.Busy });
+        Assert.Equal("""{"Name":"B","Level":3,"Mood":2,"Times":[]}""", s.GetString("game_data"));
+
+        s.SetString("game_data", """{"Level":4,"Extra":{"a":1},"Mood":0}""");
+        Assert.Equal(4, s.GetObject<Record>("game_data")!.Level);
+
+        s.SetString("game_data", "not json");
+        var fallback = new Record { Level = -1 };
+        Assert.Same(fallback, s.GetObject("game_data", fallback));
+        Assert.Contains(fw.Host.Errors, e => e.Contains("game_data"));
+    }
+
+    [Fact]
+    public void Player_preferences_live_in_their_own_table_of_the_same_file()
+    {
+        using var dir = new TempFolder();
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            s.PlayerPrefs.SetInt("first_start", 1);
+            s.PlayerPrefs.SetFloat("volume", 0.25f);
+            s.PlayerPrefs.SetString("name", "Bo");
+            Assert.True(s.PlayerPrefs.Save());
+            s.SetInt("first_start", 99);
+            s.RemoveAllSettings();
+            Assert.True(s.Save());
+        }
+
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            // Clearing the settings store leaves the player preference that guards the first start.
+            Assert.Equal(0, s.Count);
+            Assert.True(s.PlayerPrefs.HasKey("first_start"));
+            Assert.Equal((1, 0.25f, "Bo"), (s.PlayerPrefs.GetInt("first_start"), s.PlayerPrefs.GetFloat("volume"), s.PlayerPrefs.GetString("name")));
+            s.PlayerPrefs.DeleteKey("name");
+            Assert.Equal("none", s.PlayerPrefs.GetString("name", "none"));
+            s.PlayerPrefs.DeleteAll();
+            Assert.True(s.PlayerPrefs.Save());
+        }
+
+        using (var fw = new FrameworkHost(dir.Path))
+            Assert.False(Open(fw).PlayerPrefs.HasKey("first_start"));
+    }
+
+    public static TheoryData<string> Damages => new() { "garbage", "torn pages", "foreign tables" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_database_is_set_aside_and_reported_and_the_game_starts_from_defaults(string damage)
+    {
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, SettingDatabase.FileName);
+        Damage(path, damage);
+        var damagedBytes = File.ReadAllBytes(path);
+
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.True(s.IsPersistent);
+            Assert.Equal(0, s.Count);
+            Assert.Equal(5, s.GetInt("Setting.QualityLevel", 5));
+            Assert.NotNull(s.DamagedDatabasePath);
+            Assert.Equal(damagedBytes, File.ReadAllBytes(s.DamagedDatabasePath!));
+            Assert.Contains(fw.Host.Errors, e => e.Contains("damaged") && e.Contains(s.DamagedDatabasePath!));
+            s.SetInt("Setting.QualityLevel", 3);
+            Assert.True(s.Save());
+        }
+
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.Null(s.DamagedDatabasePath);
+            Assert.Equal(3, s.GetInt("Setting.QualityLevel"));
+            Assert.Empty(fw.Host.Errors);
+        }
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(path, "this is not a database, just text written over the save file\n" + new string('#', 5000));
+                break;
+            case "torn pages":
+                using (var fw = new FrameworkHost(Path.GetDirectoryName(path)))
+                {
+                    var s = fw.Add<SettingComponent>();
+                    for (var i = 0; i < 400; i++) s.SetString("key" + i, new string('v', 200));
+                    s.Save();
+                }
+                using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                    cmd.ExecuteNonQuery();
+                }
+                var bytes = File.ReadAllBytes(path);
+                var junk = new Random(7);
+                for (var i = 4096; i < bytes.Length; i++) bytes[i] = (byte)junk.Next(256);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "foreign tables":
+                using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE settings (id INTEGER PRIMARY KEY, blob BLOB)";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+    }
+
+    [Fact]
+    public void Settings_survive_a_process_kill_during_a_save_loop()
+    {
+        using var dir = new TempFolder();
+        var random = new Random(2024);
+        var lastReported = 0;
+        for (var kill = 0; kill < 3; kill++)
+        {
+            lastReported = RunAndKill(dir.Path, lastReported + 3 + random.Next(10), random.Next(4));
+
+            using var fw = new FrameworkHost(dir.Path);
+            var s = fw.Add<SettingComponent>();
+            Assert.Null(s.DamagedDatabasePath);
+            Assert.Empty(fw.Host.Errors);
+            // Every value comes from one finished save: the last one reported, or the one that was committing.
+            var round = s.GetInt("round");
+            Assert.InRange(round, lastReported, lastReported + 1);
+            for (var k = 0; k < SaveLoopChild.KeyCount; k++)
+                Assert.Equal($"round {round} key {k} " + new string('x', k * 20), s.GetString($"key {k}"));
+            lastReported = round;
+        }
+        using var check = new SqliteConnection($"Data Source={Path.Combine(dir.Path, SettingDatabase.FileName)};Pooling=False");
+        check.Open();
+        using var cmd = check.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check";
+        Assert.Equal("ok", cmd.ExecuteScalar());
+    }
+
+    // Runs the save loop in a child process and kills it soon after it reports the given round.
+    private static int RunAndKill(string dataDir, int killAfterRound, int extraMilliseconds)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", typeof(SaveLoopChild).Assembly.Location, "--save-loop", dataDir }) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var last = 0;
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (last < killAfterRound)
+            {
+                var read = child.StandardOutput.ReadLineAsync();
+                if (!read.Wait(deadline - DateTime.UtcNow)) throw new TimeoutException("The save loop did not report in time.");
+                var line = read.Result ?? throw new InvalidOperationException($"The save loop ended early (exit code {WaitExit(child)}).");
+                Assert.StartsWith("saved ", line);
+                last = int.Parse(line["saved ".Length..]);
+            }
+            Thread.Sleep(extraMilliseconds);
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit(10_000);
+        }
+        // Lines printed before the kill but not read yet count as reported too.
+        string? rest;
+        while ((rest = child.StandardOutput.ReadLine()) is not null)
+            if (rest.StartsWith("saved ", StringComparison.Ordinal)) last = int.Parse(rest["saved ".Length..]);
+        return last;
+    }
+
+    private static int WaitExit(Process p)
+    {
+        p.WaitForExit(5000);
+        return p.HasExited ? p.ExitCode : -1;
+    }
+}
