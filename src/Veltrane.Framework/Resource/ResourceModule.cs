@@ -7,7 +7,7 @@ namespace Veltrane.Framework;
 /// Assets by name: prefab builders registered in code and files under the assets root (in the
 /// updatable mode, checked downloads in the resource cache come first). Files are read on background
 /// threads; every callback runs on the main thread in this module's update, at the earliest in the
-/// frame after the request, higher priorities first.
+/// frame after the request, in priority order (then request order).
 /// </summary>
 public sealed class ResourceModule : FrameworkModule
 {
@@ -164,7 +164,12 @@ public sealed class ResourceModule : FrameworkModule
                 load.Read = Task.Run(() => File.ReadAllBytes(path));
                 reading++;
             }
-            if (load.Frame < frame && load.IsSettled) _ready.Add(load);
+        }
+        // Callbacks keep priority order: nothing overtakes a load still being read.
+        foreach (var load in _loads)
+        {
+            if (load.Frame >= frame || !load.IsSettled) break;
+            _ready.Add(load);
         }
         if (_ready.Count == 0) return;
         foreach (var load in _ready) _loads.Remove(load);
