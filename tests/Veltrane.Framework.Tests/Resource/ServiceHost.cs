@@ -58,6 +58,19 @@ public sealed class ServiceHost : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
 
+    /// <summary>Steps frames until the condition holds, for work on other threads; false after the real-time bound.</summary>
+    public bool WaitUntil(Func<bool> condition, double seconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
