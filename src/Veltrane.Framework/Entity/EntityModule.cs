@@ -1,0 +1,305 @@
+using Veltrane.Engine;
+
+namespace Veltrane.Framework;
+
+/// <summary>
+/// Entities by id in named groups. A show whose asset has not been loaded before completes in a
+/// later frame; a pooled or already loaded one completes at once. Hidden instances go back to
+/// their group's pool. Children attached under a parent entity are hidden with it.
+/// </summary>
+public sealed class EntityModule : FrameworkModule
+{
+    private sealed record ShowRequest(int Serial, int EntityId, Type LogicType, string AssetName, EntityGroup Group, object? UserData);
+
+    private sealed class Info
+    {
+        public required EntityInstance Instance;
+        public Info? Parent;
+        public readonly List<Info> Children = new();
+        public bool Hiding;
+    }
+
+    private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
+    private readonly List<EntityGroup> _groupOrder = new();
+    private readonly Dictionary<int, Info> _entities = new();
+    private readonly List<Info> _order = new();
+    private readonly Dictionary<int, int> _loading = new(); // entity id -> load serial
+    private readonly HashSet<int> _releaseOnLoad = new();
+    private readonly Dictionary<string, PrefabAsset> _assets = new(StringComparer.Ordinal);
+    private GameObject? _root;
+    private int _serial;
+
+    public override int Priority => EntityPriority;
+
+    internal GameObject Root
+    {
+        get => _root ?? throw new FrameworkException("The entity service has no root object.");
+        set => _root = value;
+    }
+
+    public int EntityCount => _entities.Count;
+
+    public int EntityGroupCount => _groups.Count;
+
+    public bool HasEntityGroup(string name) => _groups.ContainsKey(name);
+
+    public EntityGroup? GetEntityGroup(string name) => _groups.GetValueOrDefault(name);
+
+    public EntityGroup[] GetAllEntityGroups() => _groupOrder.ToArray();
+
+    public bool AddEntityGroup(string name, float instanceAutoReleaseInterval, int instanceCapacity, float instanceExpireTime, int instancePriority)
+    {
+        if (string.IsNullOrEmpty(name)) throw new FrameworkException("Entity group name is invalid.");
+        if (_groups.ContainsKey(name)) return false;
+        var go = new GameObject("Entity Group - " + name);
+        go.Transform.SetParent(Root.Transform, false);
+        var g = new EntityGroup(name, instanceAutoReleaseInterval, instanceCapacity, instanceExpireTime, instancePriority, go);
+        _groups.Add(name, g);
+        _groupOrder.Add(g);
+        return true;
+    }
+
+    public bool HasEntity(int entityId) => _entities.ContainsKey(entityId);
+
+    public bool HasEntity(string entityAssetName) => _order.Exists(i => i.Instance.EntityAssetName == entityAssetName);
+
+    public EntityInstance? GetEntity(int entityId) => _entities.TryGetValue(entityId, out var i) ? i.Instance : null;
+
+    public EntityInstance[] GetEntities(string entityAssetName) =>
+        _order.Where(i => i.Instance.EntityAssetName == entityAssetName).Select(i => i.Instance).ToArray();
+
+    public EntityInstance[] GetAllLoadedEntities() => _order.Select(i => i.Instance).ToArray();
+
+    public int[] GetAllLoadingEntityIds() => _loading.Keys.ToArray();
+
+    public bool IsLoadingEntity(int entityId) => _loading.ContainsKey(entityId);
+
+    public bool IsValidEntity(EntityInstance? entity) => entity is not null && _entities.TryGetValue(entity.Id, out var i) && i.Instance == entity;
+
+    public void ShowEntity(int entityId, Type entityLogicType, string entityAssetName, string entityGroupName, int priority, object? userData)
+    {
+        if (entityLogicType is null || !typeof(EntityLogic).IsAssignableFrom(entityLogicType) || entityLogicType.IsAbstract)
+            throw new FrameworkException($"Entity logic type '{entityLogicType}' is not a concrete entity logic class.");
+        if (string.IsNullOrEmpty(entityAssetName)) throw new FrameworkException("Entity asset name is invalid.");
+        if (!_groups.TryGetValue(entityGroupName ?? "", out var group)) throw new FrameworkException($"Entity group '{entityGroupName}' does not exist.");
+        if (_entities.ContainsKey(entityId)) throw new FrameworkException($"Entity id '{entityId}' is already exist.");
+        if (_loading.ContainsKey(entityId)) throw new FrameworkException($"Entity '{entityId}' is already being loaded.");
+        var request = new ShowRequest(++_serial, entityId, entityLogicType, entityAssetName, group, userData);
+        if (group.Spawn(entityAssetName) is { } pooled)
+        {
+            Show(request, pooled, false, 0f);
+        }
+        else if (_assets.TryGetValue(entityAssetName, out var asset))
+        {
+            CreateAndShow(request, asset, 0f);
+        }
+        else
+        {
+            _loading.Add(entityId, request.Serial);
+            ServiceModules.Resources.LoadAsset(entityAssetName, typeof(PrefabAsset), priority,
+                new LoadAssetCallbacks(OnLoaded, OnLoadFailed), request);
+        }
+    }
+
+    private void OnLoaded(string assetName, object asset, float duration, object? userData)
+    {
+        var request = (ShowRequest)userData!;
+        var prefab = (PrefabAsset)asset;
+        _assets.TryAdd(assetName, prefab);
+        if (_releaseOnLoad.Remove(request.Serial)) return;
+        _loading.Remove(request.EntityId);
+        CreateAndShow(request, prefab, duration);
+    }
+
+    private void OnLoadFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
+    {
+        var request = (ShowRequest)userData!;
+        if (_releaseOnLoad.Remove(request.Serial)) return;
+        _loading.Remove(request.EntityId);
+        Failed(request, assetName, $"Entity '{request.EntityId}' could not load '{assetName}': {errorMessage}");
+    }
+
+    private void CreateAndShow(ShowRequest request, PrefabAsset asset, float duration)
+    {
+        EntityInstance inst;
+        try
+        {
+            var go = asset.Instantiate();
+            inst = go.GetComponent<EntityInstance>() ?? go.AddComponent<EntityInstance>();
+            inst.Logic = go.GetComponent<EntityLogic>()!;
+            go.Transform.SetParent(request.Group.Root.Transform, false);
+        }
+        catch (Exception e)
+        {
+            Failed(request, asset.Name, e.Message);
+            return;
+        }
+        Show(request, inst, true, duration);
+    }
+
+    private void Show(ShowRequest request, EntityInstance inst, bool isNewInstance, float duration)
+    {
+        Info? info = null;
+        try
+        {
+            inst.Setup(request.EntityId, request.AssetName, request.Group);
+            var logic = inst.Logic;
+            var init = isNewInstance;
+            if (logic is null || logic.IsDestroyed || logic.GetType() != request.LogicType)
+            {
+                if (logic is not null) EngineObject.DestroyImmediate(logic);
+                logic = (EntityLogic)inst.GameObject.AddComponent(request.LogicType);
+                init = true;
+            }
+            inst.Logic = logic;
+            logic.EntityInstance = inst;
+            if (init) logic.OnInit(request.UserData);
+            info = new Info { Instance = inst };
+            _entities.Add(request.EntityId, info);
+            _order.Add(info);
+            request.Group.AddEntity(inst);
+            logic.OnShow(request.UserData);
+        }
+        catch (Exception e)
+        {
+            if (info is not null)
+            {
+                _entities.Remove(request.EntityId);
+                _order.Remove(info);
+                request.Group.RemoveEntity(inst);
+            }
+            EngineObject.DestroyImmediate(inst.GameObject);
+            Failed(request, request.AssetName, $"Entity '{request.EntityId}' failed to show: {e}");
+            return;
+        }
+        FrameworkEvents.Fire(this, ShowEntitySuccessEventArgs.Create(inst, request.LogicType, duration, request.UserData));
+    }
+
+    private void Failed(ShowRequest request, string assetName, string message)
+    {
+        if (!FrameworkEvents.HasHandler(ShowEntityFailureEventArgs.EventId)) Log.Error(message);
+        FrameworkEvents.Fire(this, ShowEntityFailureEventArgs.Create(request.EntityId, request.LogicType, assetName, request.Group.Name, message, request.UserData));
+    }
+
+    /// <summary>Hides a shown entity (and the children attached to it), or cancels one still loading.</summary>
+    public void HideEntity(int entityId, object? userData = null)
+    {
+        if (_loading.Remove(entityId, out var serial))
+        {
+            _releaseOnLoad.Add(serial);
+            return;
+        }
+        if (!_entities.TryGetValue(entityId, out var info)) throw new FrameworkException($"Can not find entity '{entityId}'.");
+        Hide(info, userData);
+    }
+
+    public void HideEntity(EntityLogic entity, object? userData = null)
+    {
+        if (entity is null || entity.EntityInstance is null) throw new FrameworkException("Entity is invalid.");
+        HideEntity(entity.EntityInstance.Id, userData);
+    }
+
+    private void Hide(Info info, object? userData)
+    {
+        if (info.Hiding) return;
+        info.Hiding = true;
+        foreach (var child in info.Children.ToArray()) Hide(child, userData);
+        if (info.Parent is not null) Detach(info, userData);
+        var inst = info.Instance;
+        var id = inst.Id;
+        var group = inst.EntityGroup;
+        try
+        {
+            inst.Logic.OnHide(false, userData);
+        }
+        finally
+        {
+            _entities.Remove(id);
+            _order.Remove(info);
+            group.RemoveEntity(inst);
+        }
+        FrameworkEvents.Fire(this, HideEntityCompleteEventArgs.Create(id, inst.EntityAssetName, group, userData));
+        inst.Logic.OnRecycle();
+        if (!inst.IsDestroyed) group.Unspawn(inst);
+    }
+
+    public void HideAllLoadedEntities(object? userData = null)
+    {
+        foreach (var info in _order.ToArray())
+            if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) Hide(info, userData);
+    }
+
+    public void HideAllLoadingEntities()
+    {
+        foreach (var serial in _loading.Values) _releaseOnLoad.Add(serial);
+        _loading.Clear();
+    }
+
+    public EntityInstance? GetParentEntity(int childEntityId) =>
+        _entities.TryGetValue(childEntityId, out var i) ? i.Parent?.Instance : null;
+
+    public EntityInstance[] GetChildEntities(int parentEntityId) =>
+        _entities.TryGetValue(parentEntityId, out var i) ? i.Children.Select(c => c.Instance).ToArray() : Array.Empty<EntityInstance>();
+
+    /// <summary>Attaches a child under the parent's transform at a path of names (the parent's own transform when empty or not found).</summary>
+    public void AttachEntity(int childEntityId, int parentEntityId, string? parentTransformPath, object? userData = null)
+    {
+        if (childEntityId == parentEntityId) throw new FrameworkException($"Can not attach entity '{childEntityId}' to itself.");
+        if (!_entities.TryGetValue(childEntityId, out var child)) throw new FrameworkException($"Can not find child entity '{childEntityId}'.");
+        if (!_entities.TryGetValue(parentEntityId, out var parent)) throw new FrameworkException($"Can not find parent entity '{parentEntityId}'.");
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == child) throw new FrameworkException($"Can not attach entity '{childEntityId}' under its own descendant '{parentEntityId}'.");
+        if (child.Parent is not null) Detach(child, userData);
+        var parentTransform = parent.Instance.Transform;
+        if (!string.IsNullOrEmpty(parentTransformPath))
+        {
+            var found = parentTransform.Find(parentTransformPath);
+            if (found is null) Log.Warning($"Entity '{parentEntityId}' has no transform '{parentTransformPath}'; attaching to its root.");
+            else parentTransform = found;
+        }
+        child.Parent = parent;
+        parent.Children.Add(child);
+        child.Instance.Logic.OnAttachTo(parent.Instance.Logic, parentTransform, userData);
+        parent.Instance.Logic.OnAttached(child.Instance.Logic, parentTransform, userData);
+    }
+
+    public void DetachEntity(int childEntityId, object? userData = null)
+    {
+        if (!_entities.TryGetValue(childEntityId, out var child)) throw new FrameworkException($"Can not find child entity '{childEntityId}'.");
+        if (child.Parent is not null) Detach(child, userData);
+    }
+
+    public void DetachChildEntities(int parentEntityId, object? userData = null)
+    {
+        if (!_entities.TryGetValue(parentEntityId, out var parent)) throw new FrameworkException($"Can not find parent entity '{parentEntityId}'.");
+        foreach (var c in parent.Children.ToArray()) Detach(c, userData);
+    }
+
+    private static void Detach(Info child, object? userData)
+    {
+        var parent = child.Parent!;
+        child.Parent = null;
+        parent.Children.Remove(child);
+        child.Instance.Logic.OnDetachFrom(parent.Instance.Logic, userData);
+        parent.Instance.Logic.OnDetached(child.Instance.Logic, userData);
+    }
+
+    public override void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        foreach (var info in _order.ToArray())
+            if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+        foreach (var g in _groupOrder) g.Update(realElapseSeconds);
+    }
+
+    public override void Shutdown()
+    {
+        foreach (var g in _groupOrder) g.Clear();
+        _groups.Clear();
+        _groupOrder.Clear();
+        _entities.Clear();
+        _order.Clear();
+        _loading.Clear();
+        _releaseOnLoad.Clear();
+        _assets.Clear();
+    }
+}

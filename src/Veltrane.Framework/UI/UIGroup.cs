@@ -1,0 +1,191 @@
+using Veltrane.Engine;
+
+namespace Veltrane.Framework;
+
+/// <summary>
+/// A named layer of forms with a depth. The newest or refocused form is on top. Each refresh walks
+/// from the top: forms under one that pauses covered forms (or all, while the group is paused) are
+/// paused, every form but the top is covered, and each form is told its depth in the group.
+/// </summary>
+public sealed class UIGroup
+{
+    private sealed class Entry
+    {
+        public required UIForm Form;
+        // A form enters paused and covered, so the first refresh resumes and reveals it.
+        public bool Paused = true;
+        public bool Covered = true;
+    }
+
+    private readonly List<Entry> _entries = new(); // top first
+    private int _depth;
+    private bool _pause;
+
+    internal UIGroup(string name, int depth, GameObject root)
+    {
+        Name = name;
+        _depth = depth;
+        Root = root;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The object the group's forms are parented under.</summary>
+    public GameObject Root { get; }
+
+    public int Depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Pauses every form of the group.</summary>
+    public bool Pause
+    {
+        get => _pause;
+        set
+        {
+            if (_pause == value) return;
+            _pause = value;
+            Refresh();
+        }
+    }
+
+    public int UIFormCount => _entries.Count;
+
+    public UIForm? CurrentUIForm => _entries.Count > 0 ? _entries[0].Form : null;
+
+    public bool HasUIForm(int serialId) => IndexOf(serialId) >= 0;
+
+    public bool HasUIForm(string uiFormAssetName)
+    {
+        foreach (var e in _entries)
+            if (e.Form.UIFormAssetName == uiFormAssetName) return true;
+        return false;
+    }
+
+    public UIForm? GetUIForm(int serialId)
+    {
+        var i = IndexOf(serialId);
+        return i >= 0 ? _entries[i].Form : null;
+    }
+
+    /// <summary>The topmost open form of the asset.</summary>
+    public UIForm? GetUIForm(string uiFormAssetName)
+    {
+        foreach (var e in _entries)
+            if (e.Form.UIFormAssetName == uiFormAssetName) return e.Form;
+        return null;
+    }
+
+    public UIForm[] GetUIForms(string uiFormAssetName) =>
+        _entries.Where(e => e.Form.UIFormAssetName == uiFormAssetName).Select(e => e.Form).ToArray();
+
+    /// <summary>Every form, top first.</summary>
+    public UIForm[] GetAllUIForms() => _entries.Select(e => e.Form).ToArray();
+
+    private int IndexOf(int serialId)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+            if (_entries[i].Form.SerialId == serialId) return i;
+        return -1;
+    }
+
+    internal void AddUIForm(UIForm form) => _entries.Insert(0, new Entry { Form = form });
+
+    internal void RemoveUIForm(UIForm form)
+    {
+        var i = IndexOf(form.SerialId);
+        if (i < 0) throw new FrameworkException($"UI group '{Name}' has no UI form '{form.SerialId}'.");
+        var e = _entries[i];
+        if (!e.Covered)
+        {
+            e.Covered = true;
+            form.Logic.OnCover();
+        }
+        if (!e.Paused)
+        {
+            e.Paused = true;
+            form.Logic.OnPause();
+        }
+        _entries.RemoveAt(i);
+    }
+
+    internal void RefocusUIForm(UIForm form)
+    {
+        var i = IndexOf(form.SerialId);
+        if (i < 0) throw new FrameworkException($"UI group '{Name}' has no UI form '{form.SerialId}'.");
+        var e = _entries[i];
+        _entries.RemoveAt(i);
+        _entries.Insert(0, e);
+    }
+
+    internal void Refresh()
+    {
+        var pause = _pause;
+        var cover = false;
+        var depth = _entries.Count;
+        foreach (var e in _entries.ToArray())
+        {
+            if (!_entries.Contains(e)) continue;
+            var logic = e.Form.Logic;
+            if (pause)
+            {
+                if (!e.Covered)
+                {
+                    e.Covered = true;
+                    logic.OnCover();
+                }
+                if (!e.Paused)
+                {
+                    e.Paused = true;
+                    logic.OnPause();
+                }
+            }
+            else
+            {
+                if (e.Paused)
+                {
+                    e.Paused = false;
+                    logic.OnResume();
+                }
+                if (e.Form.PauseCoveredUIForm) pause = true;
+                if (cover)
+                {
+                    if (!e.Covered)
+                    {
+                        e.Covered = true;
+                        logic.OnCover();
+                    }
+                }
+                else
+                {
+                    if (e.Covered)
+                    {
+                        e.Covered = false;
+                        logic.OnReveal();
+                    }
+                    cover = true;
+                }
+            }
+            e.Form.ChangeDepth(_depth, depth--);
+        }
+    }
+
+    internal void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        foreach (var e in _entries.ToArray())
+        {
+            if (e.Paused) break;
+            if (!_entries.Contains(e)) continue;
+            e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+        }
+    }
+
+    internal void Clear() => _entries.Clear();
+}

@@ -1,0 +1,120 @@
+using Veltrane.Framework.Tests.Resource;
+
+namespace Veltrane.Framework.Tests.DataTable;
+
+public sealed class DataTableLoadingTests : IDisposable
+{
+    private readonly ServiceHost _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Theory]
+    [InlineData(300, new byte[] { 0xAC, 0x02 })]
+    [InlineData(-1, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F })]
+    [InlineData(3, new byte[] { 0x03 })]
+    [InlineData(int.MinValue, new byte[] { 0x80, 0x80, 0x80, 0x80, 0x08 })]
+    public void Seven_bit_ints_encode_and_read_back(int value, byte[] expected)
+    {
+        var buffer = new byte[5];
+        var n = SevenBitEncoding.Write(buffer, value);
+        Assert.Equal(expected, buffer[..n]);
+        var pos = 0;
+        Assert.Equal(value, SevenBitEncoding.Read(expected, ref pos));
+        Assert.Equal(expected.Length, pos);
+    }
+
+    [Fact]
+    public void A_fifth_byte_with_the_high_bit_set_is_invalid()
+    {
+        var pos = 0;
+        var e = Assert.Throws<FormatException>(() => SevenBitEncoding.Read(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01 }, ref pos));
+        Assert.Equal("7 bit encoded int is invalid.", e.Message);
+    }
+
+    [Fact]
+    public void Strings_and_arrays_are_framed_by_their_counts()
+    {
+        var w = new BinaryRowWriter();
+        w.WriteString("ab");
+        w.WriteInt32Array(new[] { 1, 2 });
+        Assert.Equal(new byte[] { 0x02, 0x61, 0x62, 0x02, 0x01, 0x02 }, w.ToArray());
+        var table = new MemoryStream();
+        w.WriteRecordTo(table);
+        Assert.Equal(0x06, table.ToArray()[0]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_forms_load_rows_in_file_order_with_lookups(bool binary)
+    {
+        var asset = "Assets/Project/DataTables/Test." + (binary ? "bytes" : "txt");
+        if (binary)
+            _s.WriteAsset("DataTables/Test.bytes", TestRow.Encode((5, "Name", new[] { 1, 2, 3 }), (2, "Two", Array.Empty<int>()), (9, "Nine", new[] { 7 })));
+        else
+            _s.WriteAsset("DataTables/Test.txt", "#\tTest table\n#\tId\tName\tValues\r\n5\t\"Name\"\t1,2,3\r\n2\tTwo\t\n#\tnote\n9\tNine\t7\n");
+        var loaded = _s.Record<LoadDataTableSuccessEventArgs, (string, object?)>(e => (e.DataTableAssetName, e.UserData));
+        var table = _s.DataTables.CreateDataTable<TestRow>("Sample");
+        var caller = new object();
+
+        table.ReadData(asset, 100, caller);
+        Assert.Equal(0, table.Count); // asynchronous: nothing before the next frame
+        Assert.True(_s.RunUntil(() => loaded.Count > 0));
+
+        Assert.Equal((asset, caller), loaded.Single());
+        Assert.Same(table, _s.DataTables.GetDataTable<TestRow>("Sample"));
+        Assert.False(_s.DataTables.HasDataTable<TestRow>());
+        Assert.Equal(3, table.Count);
+        Assert.Equal(new[] { 5, 2, 9 }, table.GetAllDataRows().Select(r => r.Id));
+        Assert.Equal("Name", table.GetDataRow(5)!.Name);
+        Assert.Equal(new[] { 1, 2, 3 }, table.GetDataRow(5)!.Values);
+        Assert.Empty(table.GetDataRow(2)!.Values);
+        Assert.Null(table.GetDataRow(4));
+        Assert.Equal(2, table.GetDataRow(r => r.Id < 6 && r.Values.Length == 0)!.Id);
+        Assert.Equal(new[] { 5, 9 }, table.GetDataRows(r => r.Values.Length > 0).Select(r => r.Id));
+    }
+
+    public static TheoryData<string, byte[], string> Failures() => new()
+    {
+        { "Empty.txt", "1\ta\t1\n\n2\tb\t2\n"u8.ToArray(), "line 2: the line is empty." },
+        { "Dup.txt", "#h\n1\ta\t1\n1\tb\t2\n"u8.ToArray(), "line 3: Already exist '1' in data table" },
+        { "BadCell.txt", "1\ta\t1,,2\n"u8.ToArray(), "line 1:" },
+        { "Dup.bytes", TestRow.Encode((1, "a", new[] { 1 }), (1, "b", new[] { 2 })), "record 2 (byte 6): Already exist '1'" },
+        { "Short.bytes", Truncated(), "record 2 (byte 6): " },
+        { "Frame.bytes", TestRow.Encode((1, "a", new[] { 1 })).Concat(new byte[] { 0x09, 0x01 }).ToArray(), "record 2 (byte 6): the record says 9 bytes but 1 remain" },
+    };
+
+    // Second record claims a string longer than the record holds.
+    private static byte[] Truncated() => TestRow.Encode((1, "a", new[] { 1 })).Concat(new byte[] { 0x03, 0x02, 0x05, 0x61 }).ToArray();
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_bad_row_fails_the_whole_table_naming_asset_place_and_reason(string file, byte[] content, string expected)
+    {
+        _s.WriteAsset("DataTables/" + file, content);
+        var failed = _s.Record<LoadDataTableFailureEventArgs, string>(e => e.ErrorMessage);
+        var loaded = _s.Record<LoadDataTableSuccessEventArgs, string>(e => e.DataTableAssetName);
+        var table = _s.DataTables.CreateDataTable<TestRow>();
+        var asset = "Assets/Project/DataTables/" + file;
+
+        table.ReadData(asset, 100, null);
+        Assert.True(_s.RunUntil(() => failed.Count > 0));
+
+        Assert.Empty(loaded);
+        Assert.Contains(asset, failed.Single());
+        Assert.Contains(expected, failed.Single());
+        Assert.Equal(0, table.Count);
+    }
+
+    [Fact]
+    public void A_missing_asset_fails_and_a_second_table_of_the_same_name_is_refused()
+    {
+        var failed = _s.Record<LoadDataTableFailureEventArgs, string>(e => e.ErrorMessage);
+        var table = _s.DataTables.CreateDataTable(typeof(TestRow), null);
+        Assert.Throws<FrameworkException>(() => _s.DataTables.CreateDataTable<TestRow>());
+
+        ((IDataTable<TestRow>)table).ReadData("Assets/Project/DataTables/Nope.bytes", 100, null);
+        Assert.True(_s.RunUntil(() => failed.Count > 0));
+        Assert.Contains("Nope.bytes", failed.Single());
+    }
+}
