@@ -1,17 +1,13 @@
-using System.Numerics;
 using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
 
 namespace Veltrane.Desktop.Demos;
 
 /// <summary>A heartbeat on real time: it goes on while the game's time scale is 0, as pause-menu effects do.</summary>
 public sealed class CoreDemoPulse : MonoBehaviour
 {
-    private float _t;
+    protected override void Start() =>
+        Transform.DoScale(1.18f, 0.35f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetRealTime();
 
-    protected override void Update()
-    {
-        _t += Time.UnscaledDeltaTime;
-        var beat = MathF.Pow(MathF.Max(0f, MathF.Sin(_t * 4f)), 6f);
-        Transform.LocalScale = new Vector3(1f + 0.18f * beat, 1f + 0.18f * beat, 1f);
-    }
+    protected override void OnDestroy() => Tweens.Kill(Transform);
 }
