@@ -109,29 +109,39 @@ public sealed class SkeletonAnimationState
         for (var i = 0; i < _tracks.Length; i++)
         {
             var entry = _tracks[i];
-            if (entry is null) continue;
-            var d = delta * entry.TimeScale;
-            if (entry.Delay > 0)
-            {
-                entry.Delay -= d;
-                if (entry.Delay > 0) continue;
-                d = -entry.Delay;
-                entry.Delay = 0;
-            }
-            Advance(entry, d);
-            var next = entry.Next;
-            if (next is not null && entry.TrackTime >= next.Delay)
-            {
-                var carry = (entry.TrackTime - next.Delay) / MathF.Max(entry.TimeScale, 1e-6f) * next.TimeScale;
-                entry.Next = null;
-                next.Delay = 0;
-                _tracks[i] = next;
-                _pending.Add(new Pending(Kind.End, entry, null));
-                _pending.Add(new Pending(Kind.Start, next, null));
-                Advance(next, carry);
-            }
+            if (entry is not null) Step(i, entry, delta * entry.TimeScale);
         }
         Drain();
+    }
+
+    /// <summary>Advances one track by exactly the seconds given (no scales), then tells listeners.</summary>
+    public void UpdateTrack(int trackIndex, float seconds)
+    {
+        if (GetCurrent(trackIndex) is { } entry) Step(trackIndex, entry, seconds);
+        Drain();
+    }
+
+    private void Step(int i, TrackEntry entry, float d)
+    {
+        if (entry.Delay > 0)
+        {
+            entry.Delay -= d;
+            if (entry.Delay > 0) return;
+            d = -entry.Delay;
+            entry.Delay = 0;
+        }
+        Advance(entry, d);
+        var next = entry.Next;
+        if (next is not null && entry.TrackTime >= next.Delay)
+        {
+            var carry = (entry.TrackTime - next.Delay) / MathF.Max(entry.TimeScale, 1e-6f) * next.TimeScale;
+            entry.Next = null;
+            next.Delay = 0;
+            _tracks[i] = next;
+            _pending.Add(new Pending(Kind.End, entry, null));
+            _pending.Add(new Pending(Kind.Start, next, null));
+            Advance(next, carry);
+        }
     }
 
     private void Advance(TrackEntry entry, float d)
