@@ -63,6 +63,15 @@ public sealed class LegacyAnimation : Behaviour
     protected override void OnEnable()
     {
         EngineContext.Current.GetSystem<AnimatorSystem>().Add(this);
+        if (_started && PlayAutomatically && Current is null) Play();
+    }
+
+    private bool _started;
+
+    // Clips are usually added right after the component, so the first automatic play waits for the start.
+    protected override void Start()
+    {
+        _started = true;
         if (PlayAutomatically && Current is null) Play();
     }
 

@@ -4,7 +4,7 @@ namespace Veltrane.Engine.Physics2D;
 /// Reports trigger contacts once per fixed step, after the behaviours' fixed updates. A contact is a
 /// pair of enabled colliders that overlap, at least one a trigger and at least one belonging to an
 /// enabled <see cref="Rigidbody2D"/> (the collider's nearest body among its parents; two colliders of
-/// the same body never pair). All exits of a step are told before its enters; each side hears it
+/// the same body never pair). All exits of a step are told before its enters, the body's side of a pair first; each side hears it
 /// on the collider's object and, when different, on its body's object. A collider that is disabled
 /// or destroyed ends its contacts with an exit to the other side. Static colliders are found by
 /// walking the loaded scenes each step, and only while some body exists.
