@@ -27,10 +27,10 @@ public class TriggerTests
         zoneA.GetComponent<BoxCollider2D>()!.Size = new Vector2(2, 2);
         zoneA.AddComponent<Recorder>();
         var zoneB = new GameObject("zoneB");
-        zoneB.Transform.Position = new Vector3(2.5f, 0, 0);
+        zoneB.Transform.Position = new Vector3(2f, 0, 0);
         var poly = zoneB.AddComponent<PolygonCollider2D>();
         poly.IsTrigger = true;
-        poly.Points = [new(-0.5f, -1), new(0.5f, -1), new(0, 1)];
+        poly.Points = [new(-1.2f, -1), new(1.2f, -1), new(0, 1)]; // x 1.4..2.6 at y 0
         zoneB.AddComponent<Recorder>();
 
         var guest = new GameObject("guest");
@@ -48,7 +48,7 @@ public class TriggerTests
         Assert.NotNull(Physics2DQueries.FindOwner<Room>(zoneA.GetComponent<BoxCollider2D>()!));
 
         // Touching both for a moment, then only the second.
-        guest.Transform.Position = new Vector3(1.1f, 0, 0);
+        guest.Transform.Position = new Vector3(1.2f, 0, 0);
         host.RunFrames(3);
         guest.Transform.Position = new Vector3(2.5f, 0, 0);
         host.RunFrames(3);
