@@ -18,7 +18,7 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonComponent, IColorTarge
         {
             if (_dataName == value) return;
             _dataName = value;
-            if (Skeleton is not null) Initialize(true);
+            if (Skeleton is not null || Awoken) Initialize(true);
         }
     }
 

@@ -21,7 +21,7 @@ public abstract class SkeletonRendererBase : Renderer, ISkeletonComponent, IColo
         {
             if (_dataName == value) return;
             _dataName = value;
-            if (Skeleton is not null) Initialize(true);
+            if (Skeleton is not null || Awoken) Initialize(true);
         }
     }
 
