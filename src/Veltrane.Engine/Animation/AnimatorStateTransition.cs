@@ -1,0 +1,42 @@
+namespace Veltrane.Engine.Animation;
+
+/// <summary>
+/// A way out of a state: to <see cref="DestinationState"/> when all conditions hold and, with an exit
+/// time, once the state's normalised time reached <see cref="ExitTime"/>. A transition with neither is never taken.
+/// Transitions switch at once; <see cref="Duration"/> is kept for the data only.
+/// </summary>
+public sealed class AnimatorStateTransition
+{
+    private readonly List<AnimatorCondition> _conditions = new();
+
+    public AnimatorStateTransition(string destinationState)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(destinationState);
+        DestinationState = destinationState;
+    }
+
+    public string DestinationState { get; }
+
+    public bool HasExitTime { get; set; }
+
+    /// <summary>Normalised time (1 = the end of the first play) after which the transition may run.</summary>
+    public float ExitTime { get; set; } = 1f;
+
+    public float Duration { get; set; }
+
+    public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
+    {
+        _conditions.Add(new AnimatorCondition(mode, parameter, threshold));
+        return this;
+    }
+
+    /// <summary>Leaves when the state has played through once (or to the given normalised time).</summary>
+    public AnimatorStateTransition WithExitTime(float exitTime = 1f)
+    {
+        HasExitTime = true;
+        ExitTime = exitTime;
+        return this;
+    }
+}

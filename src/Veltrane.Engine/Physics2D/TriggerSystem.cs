@@ -1,0 +1,152 @@
+namespace Veltrane.Engine.Physics2D;
+
+/// <summary>
+/// Reports trigger contacts once per fixed step, after the behaviours' fixed updates. A contact is a
+/// pair of enabled colliders that overlap, at least one a trigger and at least one belonging to an
+/// enabled <see cref="Rigidbody2D"/> (the collider's nearest body among its parents; two colliders of
+/// the same body never pair). All exits of a step are told before its enters, the body's side of a pair first; each side hears it
+/// on the collider's object and, when different, on its body's object. A collider that is disabled
+/// or destroyed ends its contacts with an exit to the other side. Static colliders are found by
+/// walking the loaded scenes each step, and only while some body exists.
+/// </summary>
+public sealed class TriggerSystem : EngineSystem
+{
+    private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D?> _bodyOf = new();
+    private readonly List<Collider2D> _scratch = new();
+    private readonly List<ITriggerListener2D> _listeners = new();
+    private List<ContactPair> _contacts = new();
+    private List<ContactPair> _next = new();
+    private HashSet<ContactPair> _contactSet = new();
+    private HashSet<ContactPair> _nextSet = new();
+    private readonly List<ContactPair> _enters = new();
+    private readonly List<ContactPair> _exits = new();
+
+    private readonly record struct ContactPair(Collider2D A, Collider2D B)
+    {
+        public bool Equals(ContactPair other) => (A == other.A && B == other.B) || (A == other.B && B == other.A);
+        public override int GetHashCode() =>
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(A) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(B);
+    }
+
+    public int ContactCount => _contacts.Count;
+
+    internal void Add(Rigidbody2D b) => _bodies.Add(b);
+    internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
+
+    /// <summary>True while the two colliders are in contact.</summary>
+    public bool IsTouching(Collider2D a, Collider2D b) => _contactSet.Contains(new ContactPair(a, b));
+
+    protected internal override void OnFixedStep() => Step();
+
+    /// <summary>Checks contacts now (the fixed step does this; tests and tools may too).</summary>
+    public void Step()
+    {
+        _bodies.Compact();
+        if (_bodies.Count == 0 && _contacts.Count == 0) return;
+        Gather();
+        _next.Clear();
+        _nextSet.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var body = _bodyOf[i];
+            if (body is null) continue;
+            var a = _colliders[i];
+            for (var j = 0; j < _colliders.Count; j++)
+            {
+                if (i == j) continue;
+                var other = _bodyOf[j];
+                if (other == body || (other is not null && j < i)) continue;
+                var b = _colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!Collision2D.Overlap(a, b)) continue;
+                var pair = new ContactPair(a, b);
+                if (_nextSet.Add(pair)) _next.Add(pair);
+            }
+        }
+        _exits.Clear();
+        _enters.Clear();
+        foreach (var p in _contacts)
+            if (!_nextSet.Contains(p)) _exits.Add(p);
+        foreach (var p in _next)
+            if (!_contactSet.Contains(p)) _enters.Add(p);
+        (_contacts, _next) = (_next, _contacts);
+        (_contactSet, _nextSet) = (_nextSet, _contactSet);
+        foreach (var p in _exits)
+        {
+            Tell(p.A, p.B, false);
+            Tell(p.B, p.A, false);
+        }
+        foreach (var p in _enters)
+        {
+            Tell(p.A, p.B, true);
+            Tell(p.B, p.A, true);
+        }
+    }
+
+    private void Gather()
+    {
+        _colliders.Clear();
+        _bodyOf.Clear();
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            var roots = scene.RootObjects;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
+        }
+    }
+
+    private void Visit(GameObject go, Rigidbody2D? body)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var own = go.GetComponent<Rigidbody2D>();
+        if (own is { IsActiveAndEnabled: true, Simulated: true }) body = own;
+        else if (own is not null) body = null;
+        go.GetComponents(_scratch);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            if (!_scratch[i].IsActiveAndEnabled) continue;
+            _colliders.Add(_scratch[i]);
+            _bodyOf.Add(body);
+        }
+        var children = go.Transform;
+        for (var i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).GameObject, body);
+    }
+
+    private void Tell(Collider2D self, Collider2D other, bool enter)
+    {
+        if (!EngineObject.IsAlive(self)) return;
+        var go = self.GameObject;
+        Notify(go, other, enter);
+        var body = go.GetComponentInParent<Rigidbody2D>(true);
+        if (body is not null && body.GameObject != go) Notify(body.GameObject, other, enter);
+    }
+
+    private void Notify(GameObject go, Collider2D other, bool enter)
+    {
+        if (go.IsDestroyed) return;
+        // The list is a copy, so listeners may add or remove components while being told.
+        go.GetComponents(_listeners);
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            var l = _listeners[i];
+            if (l is null || l is Behaviour { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                if (enter) l.OnTriggerEnter2D(other);
+                else l.OnTriggerExit2D(other);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                Log.Error($"Exception in trigger handler on '{go.Name}': {e}");
+                EngineContext.Current.ReportCallbackError(e);
+            }
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _contacts.Clear();
+        _contactSet.Clear();
+    }
+}

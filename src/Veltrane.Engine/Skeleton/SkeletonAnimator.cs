@@ -1,0 +1,64 @@
+using Veltrane.Engine.Animation;
+
+namespace Veltrane.Engine.Skeleton;
+
+/// <summary>
+/// A world skeleton driven by the <see cref="Animator"/> on its object: each layer with weight
+/// plays its current state's motion on the track of the same index, kept in step with the state's
+/// time. The animator takes the motions' lengths from the skeleton data.
+/// </summary>
+public sealed class SkeletonAnimator : SkeletonRendererBase
+{
+    private Animator? _animator;
+    private string?[] _playing = [];
+
+    public Animator? Animator => _animator;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _animator = GetComponent<Animator>();
+        if (_animator is null) Log.Warning($"Skeleton '{Name}' is driven by an animator but its object has none.");
+        HookLengths();
+    }
+
+    protected override void OnInitialized() => HookLengths();
+
+    private void HookLengths()
+    {
+        if (_animator is null || Skeleton is null) return;
+        var data = Skeleton.Data;
+        _animator.MotionLengths = name => data.FindAnimation(name)?.Duration;
+    }
+
+    protected override void LateUpdate()
+    {
+        var state = AnimationState;
+        if (_animator is null || state is null) return;
+        var layers = _animator.LayerCount;
+        if (_playing.Length != layers) _playing = new string?[layers];
+        for (var i = 0; i < layers; i++)
+        {
+            var info = _animator.GetCurrentAnimatorStateInfo(i);
+            var motion = info.State?.Motion;
+            if (motion is null || _animator.GetLayerWeight(i) <= 0f)
+            {
+                if (_playing[i] is not null) state.ClearTrack(i);
+                _playing[i] = null;
+                continue;
+            }
+            var current = state.GetCurrent(i);
+            var target = info.NormalizedTime * info.Length;
+            // A state entered again restarts its time, so the track restarts too.
+            if (_playing[i] != motion || current is null || target + 1e-4f < current.TrackTime)
+            {
+                _playing[i] = motion;
+                state.SetAnimation(i, motion, info.Loop);
+                current = state.GetCurrent(i);
+            }
+            if (current is null) continue;
+            var step = target - current.TrackTime;
+            if (step > 0) state.UpdateTrack(i, step);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Veltrane.Engine.Skeleton;
+
+/// <summary>
+/// Simple motion by animation name, so a skeleton without authored bones still reads as alive:
+/// idle bob, run bounce and stride, wave of the arm, happy jump, angry shake, raised hand.
+/// Track 0 moves the body; an emote on track 1 takes over; any "hand" pose raises the arm.
+/// </summary>
+public static class SkeletonMotion
+{
+    public readonly record struct Pose(Vector2 BodyOffset, float BodyTilt, float ArmAngle, float Stride);
+
+    public static Pose Evaluate(SkeletonAnimationState? state)
+    {
+        if (state is null) return default;
+        var body = state.GetCurrent(0);
+        var emote = state.GetCurrent(1);
+        var main = emote is not null && emote.Delay <= 0 && !(emote.IsComplete && !emote.Loop) ? emote : body;
+        var pose = main is null ? default : For(main.AnimationName, main.TrackTime, main.Animation.Duration);
+        for (var t = 2; t < state.TrackCount; t++)
+        {
+            var e = state.GetCurrent(t);
+            if (e is not null && e.AnimationName.Contains("hand", StringComparison.Ordinal))
+                pose = pose with { ArmAngle = 150f };
+        }
+        return pose;
+    }
+
+    private static Pose For(string name, float time, float duration)
+    {
+        var cycle = duration > 0 ? time / duration : time;
+        var tau = MathF.PI * 2f;
+        switch (name)
+        {
+            case "run":
+                return new Pose(new Vector2(0, MathF.Abs(MathF.Sin(cycle * tau)) * 0.05f), -6f, MathF.Sin(cycle * tau) * 30f, MathF.Sin(cycle * tau));
+            case "wave":
+                return new Pose(Vector2.Zero, 0f, 140f + MathF.Sin(time * 12f) * 25f, 0f);
+            case "happy":
+            case "win":
+                return new Pose(new Vector2(0, MathF.Abs(MathF.Sin(cycle * tau * 2f)) * 0.18f), 0f, 120f, 0f);
+            case "angry":
+            case "lose":
+            case "fail":
+                return new Pose(new Vector2(MathF.Sin(time * 45f) * 0.03f, 0), 0f, 20f, 0f);
+            case "accept":
+                return new Pose(new Vector2(0, MathF.Sin(cycle * tau) * 0.03f), 4f * MathF.Sin(cycle * tau), 60f, 0f);
+            case "work":
+            case "pick":
+                return new Pose(new Vector2(0, MathF.Sin(cycle * tau) * 0.015f), 8f, 70f + MathF.Sin(cycle * tau) * 20f, 0f);
+            default:
+                return new Pose(new Vector2(0, MathF.Sin(cycle * tau) * 0.012f), 0f, 0f, 0f);
+        }
+    }
+}

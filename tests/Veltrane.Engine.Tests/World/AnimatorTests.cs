@@ -1,0 +1,146 @@
+using Veltrane.Engine.Animation;
+
+namespace Veltrane.Engine.Tests.World;
+
+public class AnimatorTests
+{
+    private sealed class Owner : MonoBehaviour
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    private sealed class ExitHook : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo info, int layer) =>
+            animator.GetComponentInParent<Owner>()!.Calls.Add("enter " + info.Name);
+
+        public override void OnStateExit(Animator animator, AnimatorStateInfo info, int layer) =>
+            animator.GetComponentInParent<Owner>()!.Calls.Add("exit " + info.Name);
+    }
+
+    // idle -(Sit trigger)-> sit -(Mood > 1)-> happy -(exit time)-> idle; "Walking" bool picks walk; hands layer.
+    private static AnimatorController Build()
+    {
+        var c = new AnimatorController("vip")
+            .AddParameter("Sit", AnimatorControllerParameterType.Trigger)
+            .AddParameter("Mood", AnimatorControllerParameterType.Int)
+            .AddParameter("Speed", AnimatorControllerParameterType.Float)
+            .AddParameter("Walking", AnimatorControllerParameterType.Bool);
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState("idle", 1f, loop: true);
+        var sit = layer.AddState("sit");
+        var happy = layer.AddState("happy", 0.5f);
+        layer.AddState("walk", 1f, true).AddTransition("idle").AddCondition(AnimatorConditionMode.Less, "Speed", 0.1f);
+        idle.AddTransition("sit").AddCondition(AnimatorConditionMode.If, "Sit");
+        idle.AddTransition("walk").AddCondition(AnimatorConditionMode.If, "Walking").AddCondition(AnimatorConditionMode.Greater, "Speed", 0.5f);
+        sit.AddTransition("happy").AddCondition(AnimatorConditionMode.Greater, "Mood", 1);
+        happy.AddStateMachineBehaviour<ExitHook>();
+        happy.AddTransition("idle").WithExitTime();
+        c.AddLayer("Hands", 0f).AddState("up");
+        return c;
+    }
+
+    private static (HeadlessHost Host, Animator Animator, Owner Owner) Make()
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("vip");
+        var owner = root.AddComponent<Owner>();
+        var body = new GameObject("body");
+        body.Transform.SetParent(root.Transform);
+        var a = body.AddComponent<Animator>();
+        a.Controller = Build();
+        return (host, a, owner);
+    }
+
+    [Fact]
+    public void Triggers_are_used_once_and_conditions_and_exit_time_lead_on()
+    {
+        var (host, a, owner) = Make();
+        using var _ = host;
+        host.Step();
+        Assert.True(a.IsInState(0, "idle"));
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.idle"));
+
+        a.SetTrigger("Sit");
+        host.Step();
+        Assert.True(a.IsInState(0, "sit"));
+        Assert.False(a.IsTriggerSet("Sit"));
+
+        a.SetInteger("Mood", 1);
+        host.RunFrames(3);
+        Assert.True(a.IsInState(0, "sit"));
+        a.SetInteger("Mood", 2);
+        host.Step();
+        Assert.True(a.IsInState(0, "happy"));
+        Assert.Equal(["enter happy"], owner.Calls);
+
+        // Half a second of length: leaves at its end and the behaviour hears the exit.
+        host.RunSeconds(0.45);
+        Assert.True(a.IsInState(0, "happy"));
+        host.RunSeconds(0.1);
+        Assert.True(a.IsInState(0, "idle"));
+        Assert.Equal(["enter happy", "exit happy"], owner.Calls);
+    }
+
+    [Fact]
+    public void Bool_and_float_conditions_all_must_hold_and_a_reset_trigger_does_nothing()
+    {
+        var (host, a, _) = Make();
+        using var __ = host;
+        a.SetBool("Walking", true);
+        a.SetFloat("Speed", 0.3f);
+        host.RunFrames(2);
+        Assert.True(a.IsInState(0, "idle"));
+        a.SetFloat("Speed", 0.8f);
+        host.Step();
+        Assert.True(a.IsInState(0, "walk"));
+        Assert.Equal(0.8f, a.GetFloat("Speed"));
+        a.SetFloat("Speed", 0f);
+        host.Step();
+        Assert.True(a.IsInState(0, "idle"));
+
+        a.SetBool("Walking", false);
+        a.SetTrigger("Sit");
+        a.ResetTrigger("Sit");
+        host.RunFrames(2);
+        Assert.True(a.IsInState(0, "idle"));
+    }
+
+    [Fact]
+    public void Layers_have_weights_and_bad_names_are_reported_not_fatal()
+    {
+        var (host, a, _) = Make();
+        using var __ = host;
+        var hands = a.GetLayerIndex("Hands");
+        Assert.Equal(1, hands);
+        Assert.Equal(0f, a.GetLayerWeight(hands));
+        a.SetLayerWeight(hands, 1f);
+        Assert.Equal(1f, a.GetLayerWeight(hands));
+        Assert.Equal(-1, a.GetLayerIndex("Feet"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.SetLayerWeight(5, 1f));
+
+        var warnings = new List<string>();
+        Log.Captured += (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
+        a.SetTrigger("Nope");
+        a.SetTrigger("Nope");
+        a.SetInteger("Speed", 3); // a float parameter
+        Assert.Equal(2, warnings.Count(w => w.Contains("Nope") || w.Contains("Speed")));
+    }
+
+    [Fact]
+    public void Legacy_animation_plays_clips_by_name_until_their_end()
+    {
+        using var host = new HeadlessHost();
+        var anim = new GameObject("item").AddComponent<LegacyAnimation>();
+        anim.AddClip(new AnimationClip("pop", 0.3f));
+        anim.AddClip(new AnimationClip("spin", 1f, loop: true));
+        host.Step();
+        Assert.True(anim.IsPlayingClip("pop"));
+        host.RunSeconds(0.35);
+        Assert.False(anim.IsPlaying);
+        Assert.True(anim.Play("spin"));
+        host.RunSeconds(3);
+        Assert.True(anim.IsPlayingClip("spin"));
+        Assert.False(anim.Play("missing"));
+    }
+}

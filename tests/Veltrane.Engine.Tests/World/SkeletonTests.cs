@@ -1,0 +1,129 @@
+using Veltrane.Engine.Skeleton;
+
+namespace Veltrane.Engine.Tests.World;
+
+public class SkeletonTests
+{
+    private static (HeadlessHost Host, SkeletonAnimation Body, List<string> Completed) Make()
+    {
+        var host = new HeadlessHost(new HeadlessHostOptions { FrameSeconds = 0.05 });
+        var body = new GameObject("guest").AddComponent<SkeletonAnimation>();
+        body.SkeletonDataName = "Guest";
+        body.Initialize(false);
+        var completed = new List<string>();
+        body.AnimationState!.Complete += e => completed.Add($"{e.TrackIndex}:{e.AnimationName}");
+        return (host, body, completed);
+    }
+
+    [Fact]
+    public void Completion_fires_at_the_end_of_a_non_loop_and_at_every_loop_per_track()
+    {
+        var (host, body, completed) = Make();
+        using var _ = host;
+        var state = body.AnimationState!;
+        state.SetAnimation(0, "run", loop: true);   // 0.6 s
+        state.SetAnimation(1, "happy", loop: false).TimeScale = 2f; // 1.0 s at double speed
+        host.RunSeconds(1.3);
+        // The emote runs at double speed, so it ends (0.5 s) before the first loop of the run (0.6 s).
+        Assert.Equal(["1:happy", "0:run", "0:run"], completed);
+        Assert.Equal("run", state.GetCurrent(0)!.AnimationName);
+        Assert.Equal("happy", state.GetCurrent(1)!.AnimationName); // a finished entry stays current
+        host.RunSeconds(1);
+        Assert.Equal(1, completed.Count(c => c.StartsWith("1:")));
+    }
+
+    [Fact]
+    public void Unknown_animation_completes_after_the_default_time_and_is_logged_once()
+    {
+        var (host, body, completed) = Make();
+        using var _ = host;
+        var warnings = new List<string>();
+        Log.Captured += (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
+        body.AnimationState!.SetAnimation(1, "dance", false);
+        host.RunSeconds(SkeletonData.UnknownAnimationDuration - 0.1);
+        Assert.Empty(completed);
+        host.RunSeconds(0.15);
+        Assert.Equal(["1:dance"], completed);
+        body.AnimationState.SetAnimation(1, "dance", false);
+        Assert.Single(warnings, w => w.Contains("dance"));
+    }
+
+    [Fact]
+    public void Listeners_may_replay_while_told_and_queued_entries_follow_after_their_delay()
+    {
+        var (host, body, completed) = Make();
+        using var _ = host;
+        var state = body.AnimationState!;
+        var ends = new List<string>();
+        state.End += e => ends.Add(e.AnimationName);
+        // As the guest states do: on an emote's end, clear everything and play the next.
+        state.Complete += e =>
+        {
+            if (e.AnimationName != "angry") return;
+            state.ClearTracks();
+            state.SetAnimation(0, "idle", true);
+        };
+        state.SetAnimation(1, "angry", false);
+        state.AddAnimation(1, "wave", false, 0f);
+        host.RunSeconds(1.05);
+        Assert.Contains("1:angry", completed);
+        Assert.Null(state.GetCurrent(1));
+        Assert.Equal("idle", state.GetCurrent(0)!.AnimationName);
+        Assert.Contains("angry", ends);
+
+        state.SetAnimation(2, "hand_up", false);
+        state.AddAnimation(2, "wave", true, 0.2f);
+        host.RunSeconds(0.25);
+        Assert.Equal("wave", state.GetCurrent(2)!.AnimationName);
+    }
+
+    [Fact]
+    public void Skins_compose_from_parts_and_setup_pose_shows_them()
+    {
+        using var host = new HeadlessHost();
+        var data = SkeletonDataLibrary.Current.Get("Guest");
+        var skeleton = new Skeleton.Skeleton(data);
+        var custom = new Skin("custom");
+        custom.AddSkin(data.FindSkin("crossDress3/crossDress3")!);
+        custom.AddSkin(data.FindSkin("crossDress3/crossDress3_hairstyer")!);
+        custom.AddSkin(data.FindSkin("crossDress3/crossDress3_face_happy")!);
+        skeleton.SetSkin(custom);
+        skeleton.SetSlotsToSetupPose();
+        Assert.Equal("crossDress3/crossDress3_hairstyer", skeleton.FindSlot("hair")!.Attachment!.SkinName);
+        Assert.Equal("Skeleton/face/crossDress3/crossDress3_face_happy", skeleton.FindSlot("face")!.Attachment!.SpriteName);
+        Assert.Null(skeleton.FindSlot("hat")!.Attachment);
+
+        // A later skin replaces only its own slots; a skin without a face drops the face on setup pose.
+        var noFace = new Skin("custom");
+        noFace.AddSkin(data.FindSkin("crossDress3/crossDress3")!);
+        noFace.AddSkin(data.FindSkin("crossDress1/Shirt1")!);
+        skeleton.SetSkin(noFace);
+        skeleton.SetSlotsToSetupPose();
+        Assert.Null(skeleton.FindSlot("face")!.Attachment);
+        Assert.Equal("crossDress1/Shirt1", skeleton.FindSlot("shirt")!.Attachment!.SkinName);
+        Assert.Equal("crossDress3/crossDress3", skeleton.FindSlot("skirt")!.Attachment!.SkinName);
+        Assert.Throws<ArgumentNullException>(() => noFace.AddSkin(data.FindSkin("nope")!));
+    }
+
+    [Fact]
+    public void A_skeleton_draws_one_sprite_per_part_tinted_by_colour_and_override()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });
+        new GameObject("cam").AddComponent<Camera>();
+        var go = new GameObject("guest");
+        var body = go.AddComponent<SkeletonAnimation>();
+        body.SkeletonDataName = "Guest";
+        body.Alpha = 0.5f;
+        host.Step();
+        var sprites = Enumerable.Range(0, host.RenderList.Count).Select(i => host.RenderList.GetSorted(i)).ToList();
+        Assert.Equal(["shoes", "skirt", "shirt", "arm", "head", "face", "hair"], sprites.Select(s => s.Sprite!.Split('/')[1]));
+        Assert.All(sprites, s => Assert.Equal(0.5f, s.Color.A));
+
+        go.AddComponent<SkeletonMaterialOverride>();
+        host.Step();
+        Assert.Equal(SkeletonMaterial.Frozen.Tint.R * 1f, host.RenderList.GetSorted(0).Color.R);
+        go.GetComponent<SkeletonMaterialOverride>()!.Enabled = false;
+        host.Step();
+        Assert.Equal(1f, host.RenderList.GetSorted(0).Color.R);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Veltrane.Engine.Physics2D;
+
+namespace Veltrane.Engine.Tests.World;
+
+public class TriggerTests
+{
+    private sealed class Recorder : MonoBehaviour, ITriggerListener2D
+    {
+        public static readonly List<string> Log = new();
+        public void OnTriggerEnter2D(Collider2D other) => Log.Add($"{Name} enter {other.Name}");
+        public void OnTriggerExit2D(Collider2D other) => Log.Add($"{Name} exit {other.Name}");
+    }
+
+    private sealed class Room : MonoBehaviour { }
+
+    [Fact]
+    public void Bodies_moving_through_zones_hear_exits_before_enters_on_both_sides()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Log.Clear();
+        var roomA = new GameObject("roomA");
+        roomA.AddComponent<Room>();
+        var zoneA = new GameObject("zoneA");
+        zoneA.Transform.SetParent(roomA.Transform);
+        zoneA.AddComponent<BoxCollider2D>().IsTrigger = true;
+        zoneA.GetComponent<BoxCollider2D>()!.Size = new Vector2(2, 2);
+        zoneA.AddComponent<Recorder>();
+        var zoneB = new GameObject("zoneB");
+        zoneB.Transform.Position = new Vector3(2f, 0, 0);
+        var poly = zoneB.AddComponent<PolygonCollider2D>();
+        poly.IsTrigger = true;
+        poly.Points = [new(-1.2f, -1), new(1.2f, -1), new(0, 1)]; // x 1.4..2.6 at y 0
+        zoneB.AddComponent<Recorder>();
+
+        var guest = new GameObject("guest");
+        guest.Transform.Position = new Vector3(-5, 0, 0);
+        guest.AddComponent<Rigidbody2D>();
+        guest.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        guest.AddComponent<Recorder>();
+        host.RunFrames(3);
+        Assert.Empty(Recorder.Log);
+
+        guest.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.RunFrames(3);
+        Assert.Equal(["guest enter zoneA", "zoneA enter guest"], Recorder.Log);
+        // The trigger's owner is found among its parents.
+        Assert.NotNull(Physics2DQueries.FindOwner<Room>(zoneA.GetComponent<BoxCollider2D>()!));
+
+        // Touching both for a moment, then only the second.
+        guest.Transform.Position = new Vector3(1.2f, 0, 0);
+        host.RunFrames(3);
+        guest.Transform.Position = new Vector3(2.5f, 0, 0);
+        host.RunFrames(3);
+        Assert.Equal(
+            ["guest enter zoneA", "zoneA enter guest", "guest enter zoneB", "zoneB enter guest", "guest exit zoneA", "zoneA exit guest"],
+            Recorder.Log);
+
+        // Leaving by being destroyed still tells the zone.
+        Recorder.Log.Clear();
+        EngineObject.Destroy(guest);
+        host.RunFrames(3);
+        Assert.Equal(["zoneB exit guest"], Recorder.Log);
+    }
+
+    [Fact]
+    public void Non_triggers_and_colliders_of_one_body_never_pair()
+    {
+        using var host = new HeadlessHost();
+        var system = host.Context.GetSystem<TriggerSystem>();
+        var wall = new GameObject("wall").AddComponent<BoxCollider2D>();
+        var body = new GameObject("body");
+        body.AddComponent<Rigidbody2D>();
+        body.AddComponent<BoxCollider2D>();
+        var hand = new GameObject("hand");
+        hand.Transform.SetParent(body.Transform);
+        var handZone = hand.AddComponent<CircleCollider2D>();
+        handZone.IsTrigger = true;
+        host.RunFrames(3);
+        // Body box vs wall: no trigger; hand trigger vs wall: a contact; hand vs own body: none.
+        Assert.Equal(1, system.ContactCount);
+        Assert.True(system.IsTouching(handZone, wall));
+    }
+}
