@@ -1,3 +1,4 @@
+using Veltrane.Engine.Preferences;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -82,13 +83,15 @@ public sealed class SettingTests
         using (var fw = new FrameworkHost(dir.Path))
         {
             var s = Open(fw);
-            s.PlayerPrefs.SetInt("first_start", 1);
-            s.PlayerPrefs.SetFloat("volume", 0.25f);
-            s.PlayerPrefs.SetString("name", "Bo");
-            Assert.True(s.PlayerPrefs.Save());
+            // The game reaches them through the engine's preferences, which the store now backs.
+            PlayerPrefs.SetInt("first_start", 1);
+            PlayerPrefs.SetFloat("volume", 0.25f);
+            PlayerPrefs.SetString("name", "Bo");
+            PlayerPrefs.SetString("advert", "i:7");
             s.SetInt("first_start", 99);
             s.RemoveAllSettings();
             Assert.True(s.Save());
+            // No explicit save of the preferences: closing the store writes them.
         }
 
         using (var fw = new FrameworkHost(dir.Path))
@@ -96,16 +99,21 @@ public sealed class SettingTests
             var s = Open(fw);
             // Clearing the settings store leaves the player preference that guards the first start.
             Assert.Equal(0, s.Count);
-            Assert.True(s.PlayerPrefs.HasKey("first_start"));
-            Assert.Equal((1, 0.25f, "Bo"), (s.PlayerPrefs.GetInt("first_start"), s.PlayerPrefs.GetFloat("volume"), s.PlayerPrefs.GetString("name")));
-            s.PlayerPrefs.DeleteKey("name");
-            Assert.Equal("none", s.PlayerPrefs.GetString("name", "none"));
-            s.PlayerPrefs.DeleteAll();
-            Assert.True(s.PlayerPrefs.Save());
+            Assert.True(PlayerPrefs.HasKey("first_start"));
+            Assert.Equal((1, 0.25f, "Bo", "i:7"), (PlayerPrefs.GetInt("first_start"), PlayerPrefs.GetFloat("volume"), PlayerPrefs.GetString("name"), PlayerPrefs.GetString("advert")));
+            // A value read as another kind gives the default.
+            Assert.Equal(-1, PlayerPrefs.GetInt("name", -1));
+            PlayerPrefs.DeleteKey("name");
+            Assert.Equal("none", PlayerPrefs.GetString("name", "none"));
+            PlayerPrefs.DeleteAll();
+            PlayerPrefs.Save();
         }
 
         using (var fw = new FrameworkHost(dir.Path))
-            Assert.False(Open(fw).PlayerPrefs.HasKey("first_start"));
+        {
+            Open(fw);
+            Assert.False(PlayerPrefs.HasKey("first_start"));
+        }
     }
 
     public static TheoryData<string> Damages => new() { "garbage", "torn pages", "foreign tables" };

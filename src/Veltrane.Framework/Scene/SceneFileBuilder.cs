@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Veltrane.Engine;
+using Veltrane.Engine.Navigation;
 
 namespace Veltrane.Framework;
 
@@ -17,6 +18,8 @@ internal sealed class SceneFileBuilder
     private readonly Func<string, Type?> _findType;
     private readonly Func<string, GameObject>? _instantiatePrefab;
     private readonly List<(Component Target, JsonElement Properties, string Where)> _members = new();
+    public const string NavMeshSection = "navMesh";
+
     private readonly List<(GameObject Go, bool Active)> _activation = new();
     private Scene _scene = null!;
 
@@ -36,6 +39,8 @@ internal sealed class SceneFileBuilder
         {
             if (member.Name == "objects") continue;
             scene.Data[member.Name + ".json"] = member.Value.GetRawText();
+            // The baked walkable area travels with the scene; walkers ask it for their paths.
+            if (member.Name == NavMeshSection) NavMesh.FromJson(member.Value.GetRawText()).AttachTo(scene);
         }
         if (root.TryGetProperty("objects", out var objects))
         {

@@ -1,3 +1,6 @@
+using Veltrane.Engine;
+using Veltrane.Engine.Preferences;
+
 namespace Veltrane.Framework;
 
 /// <summary>
@@ -31,10 +34,19 @@ public sealed class SettingComponent : FrameworkComponent
     {
         base.Awake();
         _database = SettingDatabase.Open(SettingDatabase.DefaultPath());
+        // The engine's player preferences live in the same file from now on.
+        EngineContext.Current.GetSystem<PreferencesSystem>().Store = PlayerPrefs;
     }
 
     protected override void OnDestroy()
     {
+        if (_database is not null)
+        {
+            // Preferences are saved when the store closes, so a first-run flag set without a save is kept.
+            PlayerPrefs.Save();
+            var prefs = EngineContext.Current.GetSystem<PreferencesSystem>();
+            if (prefs.Store == _playerPrefs) prefs.Store = new InMemoryPlayerPrefsStore();
+        }
         _database?.Dispose();
         _database = null;
         base.OnDestroy();

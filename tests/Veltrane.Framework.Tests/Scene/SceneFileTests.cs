@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veltrane.Engine;
+using Veltrane.Engine.Navigation;
 using Veltrane.Framework.Tests.Resource;
 
 namespace Veltrane.Framework.Tests.Scene;
@@ -26,7 +27,7 @@ public sealed class SceneFileTests : IDisposable
             { "name": "Car", "prefab": "Assets/Project/Prefabs/Car.prefab", "position": [9, 0, 0] }
           ] }
       ],
-      "navMesh": { "polygons": [[0, 0, 1, 0, 1, 1]] }
+      "navMesh": { "areas": ["Walkable"], "vertices": [[0, 0], [4, 0], [4, 3]], "polygons": [{ "area": 0, "indices": [0, 1, 2] }] }
     }
     """;
 
@@ -65,7 +66,9 @@ public sealed class SceneFileTests : IDisposable
         var car = lobby.Transform.Find("Car")!;
         Assert.NotNull(car.GetComponent<SeatProbe>());
         Assert.Equal(new Vector3(9, 0, 0), car.LocalPosition);
-        Assert.Equal("""{ "polygons": [[0, 0, 1, 0, 1, 1]] }""", scene.Data["navMesh.json"]);
+        Assert.StartsWith("""{ "areas": ["Walkable"]""", (string)scene.Data["navMesh.json"]);
+        var mesh = NavMesh.ForScene(scene)!;
+        Assert.Equal((1, 0), (mesh.Polygons.Count, mesh.AreaFromName("Walkable")));
 
         _s.Scenes.UnloadScene(Asset);
         Assert.Null(SceneManager.GetSceneByName("Scene_1"));
