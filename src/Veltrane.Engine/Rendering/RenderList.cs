@@ -77,21 +77,21 @@ public sealed class RenderList
             ref var c = ref _items[i];
             _order[i] = new SortEntry(c.Pass, c.SortingLayer, c.SortingOrder, c.Depth, i);
         }
-        _order.AsSpan(0, Count).Sort(new SortEntryComparer());
+        // A cached delegate: sorting with a struct comparer boxes it and allocates every frame.
+        _order.AsSpan(0, Count).Sort(CompareEntries);
         _sorted = true;
     }
 
     private readonly record struct SortEntry(int Pass, int Layer, int Order, float Depth, int Index);
 
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private static readonly Comparison<SortEntry> CompareEntries = Compare;
+
+    private static int Compare(SortEntry a, SortEntry b)
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.Pass != b.Pass) return a.Pass < b.Pass ? -1 : 1;
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
-            return a.Index.CompareTo(b.Index);
-        }
+        if (a.Pass != b.Pass) return a.Pass < b.Pass ? -1 : 1;
+        if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
+        return a.Index.CompareTo(b.Index);
     }
 }

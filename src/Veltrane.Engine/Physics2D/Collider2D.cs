@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Veltrane.Engine.Physics2D;
+
+/// <summary>
+/// A 2-D shape on the x-y plane, placed by its object's transform. Geometry only: pointer raycasts
+/// ask it whether a world point falls inside; trigger logic lives in the world systems.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    /// <summary>Triggers report overlaps but never block bodies.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>True when the world point lies inside the shape (edges count as inside).</summary>
+    public bool OverlapPoint(Vector2 world)
+    {
+        var m = Transform.LocalToWorldMatrix;
+        var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(flat, out var inv)) return false; // a zero scale has no area
+        return ContainsLocal(Vector2.Transform(world, inv));
+    }
+
+    /// <summary>Axis-aligned world bounds of the shape.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            var local = LocalBounds();
+            var m = Transform.LocalToWorldMatrix;
+            var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+            Span<Vector2> c = stackalloc Vector2[4];
+            c[0] = Vector2.Transform(local.Min, flat);
+            c[1] = Vector2.Transform(new Vector2(local.XMax, local.YMin), flat);
+            c[2] = Vector2.Transform(local.Max, flat);
+            c[3] = Vector2.Transform(new Vector2(local.XMin, local.YMax), flat);
+            float x0 = c[0].X, x1 = c[0].X, y0 = c[0].Y, y1 = c[0].Y;
+            for (var i = 1; i < 4; i++)
+            {
+                x0 = MathF.Min(x0, c[i].X); x1 = MathF.Max(x1, c[i].X);
+                y0 = MathF.Min(y0, c[i].Y); y1 = MathF.Max(y1, c[i].Y);
+            }
+            return Rect.MinMax(x0, y0, x1, y1);
+        }
+    }
+
+    /// <summary>Inside test in the object's local space (the offset not yet removed).</summary>
+    protected abstract bool ContainsLocal(Vector2 local);
+
+    /// <summary>Local-space bounds, offset included.</summary>
+    protected abstract Rect LocalBounds();
+
+    protected override void OnEnable() => EngineContext.Current.GetSystem<Collider2DRegistry>().Add(this);
+
+    protected override void OnDisable() => EngineContext.Current.GetSystem<Collider2DRegistry>().Remove(this);
+}

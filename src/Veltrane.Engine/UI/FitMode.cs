@@ -1,0 +1,8 @@
+namespace Veltrane.Engine.UI;
+
+public enum FitMode : byte
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

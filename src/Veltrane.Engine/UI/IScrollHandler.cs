@@ -1,0 +1,7 @@
+namespace Veltrane.Engine.UI;
+
+/// <summary>Called when the wheel turned over the object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Veltrane.Engine.UI;
+
+/// <summary>Called when the object became the selected one.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Veltrane.Engine.UI;
+
+/// <summary>
+/// One layout run over a canvas tree. Each layout node (a rectangle with a group or a fitter) has
+/// a signature of its inputs: its own layout stamp, its controllers' settings, and each laid-out
+/// child's activity and stamps. Bottom-up, a node whose signature changed is marked dirty and
+/// tells its parent by bumping its derived stamp; top-down, dirty nodes and nodes whose size
+/// changed are applied. An unchanged tree only hashes, and allocates nothing.
+/// </summary>
+internal sealed class LayoutPass
+{
+    private readonly List<RectTransform> _nodes = new();
+    private readonly List<LayoutGroup?> _groups = new();
+    private readonly List<ContentSizeFitter?> _fitters = new();
+
+    public void Run(RectTransform root, bool force = false)
+    {
+        _nodes.Clear();
+        _groups.Clear();
+        _fitters.Clear();
+        Collect(root);
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var sig = Signature(_nodes[i], _groups[i], _fitters[i]);
+            var g = _groups[i];
+            var f = _fitters[i];
+            var changed = force
+                || (g is not null && (g.Dirty || g.Signature != sig))
+                || (f is not null && (f.Dirty || f.LastSignature != sig));
+            if (!changed) continue;
+            if (g is not null) { g.Signature = sig; g.Dirty = true; }
+            if (f is not null) { f.LastSignature = sig; f.Dirty = true; }
+            _nodes[i].DerivedStamp++;
+        }
+        for (var i = 0; i < _nodes.Count; i++)
+        {
+            var rt = _nodes[i];
+            var f = _fitters[i];
+            if (f is not null && (f.Dirty || rt.Size != f.LastSize))
+            {
+                f.Apply();
+                f.Dirty = false;
+                f.LastSize = rt.Size;
+            }
+            var g = _groups[i];
+            if (g is not null && (g.Dirty || rt.Size != g.LastSize))
+            {
+                g.Apply();
+                g.Dirty = false;
+                g.LastSize = rt.Size;
+            }
+        }
+        _nodes.Clear();
+        _groups.Clear();
+        _fitters.Clear();
+    }
+
+    private void Collect(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        if (t is RectTransform rt)
+        {
+            LayoutGroup? group = null;
+            ContentSizeFitter? fitter = null;
+            var comps = rt.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is LayoutGroup { IsActiveAndEnabled: true } g) group ??= g;
+                else if (comps[i] is ContentSizeFitter { IsActiveAndEnabled: true } f) fitter ??= f;
+            }
+            if (group is not null || fitter is not null)
+            {
+                _nodes.Add(rt);
+                _groups.Add(group);
+                _fitters.Add(fitter);
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+
+    private static int Signature(RectTransform rt, LayoutGroup? g, ContentSizeFitter? f)
+    {
+        var h = new HashCode();
+        h.Add(rt.LayoutStamp);
+        h.Add(g?.SettingsVersion ?? -1);
+        h.Add(f?.SettingsVersion ?? -1);
+        if (f is not null && g is null) h.Add(rt.Size.X); // a wrapped text's height follows its width
+        for (var i = 0; i < rt.ChildCount; i++)
+        {
+            if (rt.GetChild(i) is not RectTransform c) continue;
+            h.Add(c.GameObject.ActiveInHierarchy);
+            h.Add(c.LayoutStamp);
+            h.Add(c.DerivedStamp);
+        }
+        return h.ToHashCode();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Veltrane.Engine.UI;
+
+namespace Veltrane.Engine.Tests.UI;
+
+public class RectTransformTests
+{
+    // parent w,h | anchor min | anchor max | pivot | anchored | size delta | expected rect in the parent's rect space (x, y, w, h), parent pivot at its centre
+    [Theory]
+    [InlineData(400, 200, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50, -50, -25, 100, 50)]
+    [InlineData(400, 200, 0f, 0f, 0f, 0f, 0f, 0f, 10, 20, 100, 50, -190, -80, 100, 50)]
+    [InlineData(400, 200, 1f, 1f, 1f, 1f, 1f, 1f, -10, -10, 100, 50, 90, 40, 100, 50)]
+    [InlineData(400, 200, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0, 0, 0, 0, -200, -100, 400, 200)]
+    [InlineData(400, 200, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0, 0, -20, -40, -190, -80, 380, 160)]
+    [InlineData(400, 200, 0f, 1f, 1f, 1f, 0.5f, 1f, 0, 0, 0, 60, -200, 40, 400, 60)]
+    [InlineData(1000, 500, 0.25f, 0f, 0.75f, 1f, 0f, 0f, 5, 0, 0, 0, -245, -250, 500, 500)]
+    public void Anchors_pivot_and_size_place_the_rect_in_its_parent(
+        float pw, float ph, float minX, float minY, float maxX, float maxY, float pivX, float pivY,
+        float ax, float ay, float sx, float sy, float ex, float ey, float ew, float eh)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent").AddComponent<RectTransform>();
+        parent.SizeDelta = new Vector2(pw, ph);
+        var child = new GameObject("Child").AddComponent<RectTransform>();
+        child.SetParent(parent, false);
+        child.AnchorMin = new Vector2(minX, minY);
+        child.AnchorMax = new Vector2(maxX, maxY);
+        child.Pivot = new Vector2(pivX, pivY);
+        child.SizeDelta = new Vector2(sx, sy);
+        child.AnchoredPosition = new Vector2(ax, ay);
+
+        var r = child.Rect;
+        var p = child.LocalPosition;
+        Assert.Equal(new Rect(ex, ey, ew, eh), new Rect(p.X + r.X, p.Y + r.Y, r.Width, r.Height));
+    }
+
+    [Fact]
+    public void Stretched_children_follow_a_parent_resize_and_keep_their_anchored_offsets()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent").AddComponent<RectTransform>();
+        parent.SizeDelta = new Vector2(400, 200);
+        var fill = new GameObject("Fill").AddComponent<RectTransform>();
+        fill.SetParent(parent, false);
+        fill.Stretch();
+        var corner = new GameObject("Corner").AddComponent<RectTransform>();
+        corner.SetParent(fill, false);
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+
+        parent.SizeDelta = new Vector2(800, 600);
+
+        Assert.Equal(new Vector2(800, 600), fill.Size);
+        Assert.Equal(new Vector2(-10, -10), corner.AnchoredPosition);
+        Assert.Equal(new Vector3(390, 290, 0), corner.LocalPosition);
+    }
+
+    [Fact]
+    public void A_widget_stands_over_a_world_object_through_the_scene_camera()
+    {
+        using var host = new HeadlessHost();
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f; // 100 pixels per unit on a 1920-high screen
+        var canvas = UiBuilder.Canvas();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(540, 960); // canvas units are 2 screen pixels
+        host.Step();
+
+        var local = RectTransformUtility.WorldToLocalPointInRectangle(canvas.RectTransform, new Vector3(2, -1, 0), cam, canvas.EventCamera);
+
+        Assert.Equal(100f, local.X, 3);
+        Assert.Equal(-50f, local.Y, 3);
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(740, 860), null, out var back));
+        Assert.Equal(local, back);
+    }
+}
