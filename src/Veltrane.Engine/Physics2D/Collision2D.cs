@@ -14,7 +14,7 @@ public static class Collision2D
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (!a.WorldBounds.Overlaps(b.WorldBounds) && !Touching(a.WorldBounds, b.WorldBounds)) return false;
+        if (!a.Bounds.Overlaps(b.Bounds) && !Touching(a.Bounds, b.Bounds)) return false;
         if (a is CircleCollider2D ca && b is CircleCollider2D cb)
         {
             var (pa, ra) = Circle(ca);
@@ -88,7 +88,7 @@ public static class Collision2D
             default:
             {
                 // An unknown shape stands in as its world bounds.
-                var r = c.WorldBounds;
+                var r = c.Bounds;
                 into[0] = r.Min;
                 into[1] = new Vector2(r.XMax, r.YMin);
                 into[2] = r.Max;

@@ -34,7 +34,7 @@ public class Text : Graphic, ILayoutElement
             value ??= "";
             if (_text == value) return;
             _text = value;
-            _plain = _richText ? RichTextSpans.Strip(value) : value;
+            _plain = _richText ? Veltrane.Engine.RichText.Strip(value) : value;
             Changed();
         }
     }
@@ -71,7 +71,7 @@ public class Text : Graphic, ILayoutElement
         {
             if (_richText == value) return;
             _richText = value;
-            _plain = value ? RichTextSpans.Strip(_text) : _text;
+            _plain = value ? Veltrane.Engine.RichText.Strip(_text) : _text;
             Changed();
         }
     }

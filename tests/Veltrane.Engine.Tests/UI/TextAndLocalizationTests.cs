@@ -7,23 +7,6 @@ namespace Veltrane.Engine.Tests.UI;
 public class TextAndLocalizationTests
 {
     [Fact]
-    public void Colour_tags_become_spans_and_broken_tags_stay_text()
-    {
-        var spans = RichTextSpans.Parse("Earn <color=#FF0000>50 <color=#00FF00AA>gold</color></color> now");
-        Assert.Equal(4, spans.Count);
-        Assert.Equal(new RichTextSpan("Earn ", null), spans[0]);
-        Assert.Equal("50 ", spans[1].Text);
-        Assert.Equal(Color.Red, spans[1].Color);
-        Assert.Equal("gold", spans[2].Text);
-        Assert.Equal(new Color(0, 1, 0, 0xAA / 255f), spans[2].Color);
-        Assert.Equal(new RichTextSpan(" now", null), spans[3]);
-
-        Assert.Equal("a <color=red>b</color> c <color=#12>", RichTextSpans.Strip("a <color=red>b</color> c <color=#12>"));
-        Assert.Equal("x</color>y", RichTextSpans.Strip("x</color>y"));
-        Assert.Equal("unclosed", RichTextSpans.Strip("<color=#FFFFFF>unclosed"));
-    }
-
-    [Fact]
     public void Best_fit_shrinks_a_long_label_and_a_label_emits_its_raw_rich_text()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });

@@ -1,6 +1,6 @@
 using Veltrane.Engine;
 
-namespace Veltrane.Desktop.Tests;
+namespace Veltrane.Engine.Tests.Rendering;
 
 public class RichTextTests
 {
@@ -24,6 +24,8 @@ public class RichTextTests
     [InlineData("<color=#FFFFFF>unclosed", "unclosed")]
     [InlineData("<COLOR=#abcdef>up</Color>", "up")]
     [InlineData("", "")]
+    [InlineData("a <color=red>b</color> c <color=#12>", "a <color=red>b</color> c <color=#12>")]
+    [InlineData("x</color>y", "x</color>y")]
     public void Strip_keeps_everything_that_is_not_a_colour_tag(string text, string shown)
     {
         Assert.Equal(shown, RichText.Strip(text));
