@@ -10,7 +10,7 @@ public class WorldDemoTests
     [Fact]
     public void A_tapped_point_brings_a_character_round_the_table_into_the_lit_zone()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true, ScreenWidth = 1280, ScreenHeight = 720 });
+        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true, ScreenWidth = 1080, ScreenHeight = 1920 });
         var demo = new WorldDemo();
         demo.Build();
         host.Step();
@@ -18,11 +18,11 @@ public class WorldDemoTests
         Assert.False(demo.Zone!.IsLit);
 
         // The zone lies across the table from the first character, so the path must bend round it.
-        var target = Camera.Main!.WorldToScreenPoint(new Vector3(4.5f, 2.5f, 0));
+        var target = Camera.Main!.WorldToScreenPoint(new Vector3(2.5f, 4.5f, 0));
         host.Tap(new Vector2(target.X, target.Y));
         Assert.True(host.RunUntil(() => guest.Arrivals == 1, 600));
         var at = guest.Transform.Position;
-        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(4.5f, 2.5f)) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(2.5f, 4.5f)) < 1e-3f);
         host.RunFrames(3);
         Assert.True(demo.Zone.IsLit);
         var body = guest.GetComponent<Veltrane.Engine.Skeleton.SkeletonAnimation>()!;
@@ -34,7 +34,7 @@ public class WorldDemoTests
 
         // The next tap sends the other character; the first walks away and the zone goes dark.
         var servantStart = demo.Input.Walkers[1].Transform.Position;
-        var away = Camera.Main.WorldToScreenPoint(new Vector3(-4f, -3f, 0));
+        var away = Camera.Main.WorldToScreenPoint(new Vector3(-3f, -4f, 0));
         host.Tap(new Vector2(away.X, away.Y));
         Assert.True(host.RunUntil(() => demo.Input.Walkers[1].Arrivals == 1, 600));
         Assert.NotEqual(servantStart, demo.Input.Walkers[1].Transform.Position);

@@ -34,10 +34,17 @@ public sealed class UiDemo : IDemoScene
         canvasGo.AddComponent<GraphicRaycaster>();
         var root = canvas.RectTransform;
 
-        var view = Panel(root, "MainView", "UI/Background/Boutique", Vector2.Zero, Vector2.Zero);
+        // The view is see-through, so the rack in the world shows under the UI.
+        cam.BackgroundColor = Color.FromHex("#F7D6E6");
+        var view = new GameObject("MainView").AddComponent<RectTransform>();
+        view.SetParent(root, false);
         view.Stretch();
         var coins = Label(view, "Coins", "UI/Demo/Coins", new Vector2(0, 600), new Vector2(400, 60), 36, 120);
         var widget = Panel(view, "CoinWidget", "UI/Icon/Coin", Vector2.Zero, new Vector2(64, 64));
+        // World widgets stand over everything, as the game's bubbles do.
+        var widgetCanvas = widget.GameObject.AddComponent<Canvas>();
+        widgetCanvas.OverrideSorting = true;
+        widgetCanvas.SortingOrder = 20;
 
         var popup = Panel(root, "Popup", "UI/Popup/Frame", new Vector2(0, -40), new Vector2(640, 1000));
         var popupCanvas = popup.GameObject.AddComponent<Canvas>();
@@ -78,11 +85,13 @@ public sealed class UiDemo : IDemoScene
         group.Spacing = 8;
         group.Padding = new RectOffset(10, 10, 10, 10);
         group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = true;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         for (var i = 1; i <= 30; i++)
         {
-            var row = Panel(content, "Row" + i, i % 2 == 0 ? "UI/List/RowLight" : "UI/List/RowDark", Vector2.Zero, new Vector2(540, 90));
-            var label = Label(row, "Label", "UI/Demo/Row", Vector2.Zero, new Vector2(500, 80), 30, i);
+            var row = Panel(content, "Row" + i, i % 2 == 0 ? "UI/Bar/Lavender" : "UI/Bar/Plum", Vector2.Zero, new Vector2(540, 90));
+            row.GetComponent<Image>()!.Type = ImageType.Sliced;
+            var label = Label(row, "Label", "UI/Demo/Row", Vector2.Zero, new Vector2(460, 80), 30, i);
             label.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         }
         scroll.Content = content;
@@ -160,7 +169,7 @@ public sealed class UiDemo : IDemoScene
             var dt = Time.UnscaledDeltaTime;
             _t += dt;
             Timer.FillAmount = 1f - _t % 5f / 5f;
-            Rack.LocalPosition = new Vector3(MathF.Sin(_t * 0.7f) * 2.5f, -3.5f + MathF.Cos(_t * 1.3f) * 0.5f, 0);
+            Rack.LocalPosition = new Vector3(MathF.Sin(_t * 0.7f) * 2.5f, -5.9f + MathF.Cos(_t * 1.3f) * 0.25f, 0);
         }
 
         protected override void LateUpdate()

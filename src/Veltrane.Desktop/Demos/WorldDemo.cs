@@ -25,29 +25,38 @@ public sealed class WorldDemo : IDemoScene
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = new Color(0.16f, 0.13f, 0.18f);
+        cam.OrthographicSize = 7.2f;
+        cam.BackgroundColor = Color.FromHex("#F3D9E4");
 
         RoomMesh().AttachTo(SceneManager.ActiveScene);
-        Quad("Floor", Vector2.Zero, new Vector2(12, 8), new Color(0.93f, 0.86f, 0.78f), -10);
-        Quad("Table", Vector2.Zero, new Vector2(2, 2), new Color(0.55f, 0.36f, 0.25f), -5);
+        Quad("Floor", "Boutique/Floor/Peach", Vector2.Zero, new Vector2(8, 12), Color.White, -10);
+        Quad("Table", "Boutique/Table/Wood", Vector2.Zero, new Vector2(2, 2), Color.White, -5);
 
-        var zone = Quad("Zone", new Vector2(4.5f, 2.5f), new Vector2(2.4f, 2.4f), Color.White, -8);
+        var zone = Quad("Zone", "Boutique/Rug/Round", new Vector2(2.5f, 4.5f), new Vector2(2.4f, 2.4f), Color.White, -8);
         var box = zone.GameObject.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2.4f, 2.4f);
         box.IsTrigger = true;
         Zone = zone.GameObject.AddComponent<ZoneLight>();
 
+        var hint = new GameObject("Hint").AddComponent<TextMesh>();
+        hint.Transform.Position = new Vector3(0, -6.6f, 0);
+        hint.Text = "Tap the floor to walk  ·  M shows the mesh";
+        hint.FontSize = 0.28f;
+        hint.BoxSize = new Vector2(8f, 0.6f);
+        hint.Color = Color.FromHex("#6B4A6E");
+        hint.SortingOrder = 20;
+
         Input = new GameObject("Demo Input").AddComponent<WorldDemoInput>();
-        Input.Walkers.Add(Character("Guest", new Vector2(-4.5f, -2.5f), 2));
-        Input.Walkers.Add(Character("Servant", new Vector2(-4.5f, 2.5f), 5));
+        Input.Walkers.Add(Character("Guest", new Vector2(-2.5f, -4.5f), 2));
+        Input.Walkers.Add(Character("Servant", new Vector2(2.5f, -4.5f), 5));
     }
 
-    private static SpriteRenderer Quad(string name, Vector2 at, Vector2 size, Color colour, int order)
+    private static SpriteRenderer Quad(string name, string sprite, Vector2 at, Vector2 size, Color colour, int order)
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
+        r.SpriteName = sprite;
         r.Size = size;
         r.Color = colour;
         r.SortingOrder = order;
@@ -74,13 +83,13 @@ public sealed class WorldDemo : IDemoScene
         return go.AddComponent<DemoWalker>();
     }
 
-    /// <summary>The room 12 x 8 round a 2 x 2 table, as four convex strips.</summary>
+    /// <summary>The room 8 x 12 (portrait, as the screen) round a 2 x 2 table, as four convex strips.</summary>
     internal static NavMesh RoomMesh()
     {
         Vector2[] v =
         [
-            new(-6, -4), new(6, -4), new(6, -1), new(1, -1), new(-1, -1), new(-6, -1),
-            new(-6, 1), new(-1, 1), new(1, 1), new(6, 1), new(6, 4), new(-6, 4),
+            new(-4, -6), new(-4, 6), new(-1, 6), new(-1, 1), new(-1, -1), new(-1, -6),
+            new(1, -6), new(1, -1), new(1, 1), new(1, 6), new(4, 6), new(4, -6),
         ];
         return new NavMesh(v,
         [
