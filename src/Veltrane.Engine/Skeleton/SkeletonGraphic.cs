@@ -1,13 +1,15 @@
 using System.Numerics;
+using Veltrane.Engine.UI;
 
 namespace Veltrane.Engine.Skeleton;
 
 /// <summary>
-/// A skeleton shown in the UI (character widgets). It animates like <see cref="SkeletonAnimation"/>
-/// on real or scaled time and hands its parts to <see cref="Draw"/>'s sink in the caller's space.
-/// TODO: once the UI toolkit's Graphic base exists, derive from it and emit through the canvas.
+/// A skeleton shown in the UI (character widgets, popup characters). It animates like
+/// <see cref="SkeletonAnimation"/>, on real time by default so it plays while the game is paused,
+/// and draws through its canvas: the skeleton's origin (the feet) stands at the bottom centre of the
+/// rectangle, and <see cref="UnitsTall"/> skeleton units fill its height.
 /// </summary>
-public sealed class SkeletonGraphic : Behaviour, ISkeletonComponent, IColorTarget, IAlphaTarget
+public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
     private string? _dataName;
 
@@ -34,37 +36,36 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonComponent, IColorTarge
 
     public string? StartingAnimation { get; set; }
 
-    public Color Color
-    {
-        get => Skeleton?.Color ?? Color.White;
-        set
-        {
-            if (Skeleton is null) Initialize(false);
-            if (Skeleton is not null) Skeleton.Color = value;
-        }
-    }
+    /// <summary>How many skeleton units the rectangle's height shows.</summary>
+    public float UnitsTall { get; set; } = 1.2f;
 
-    public float Alpha
+    protected override void Awake()
     {
-        get => Color.A;
-        set => Color = Color.WithAlpha(value);
+        base.Awake();
+        Initialize(false);
     }
-
-    protected override void Awake() => Initialize(false);
 
     public void Initialize(bool overwrite)
     {
         if (Skeleton is not null && !overwrite) return;
         if (string.IsNullOrEmpty(_dataName)) return;
         var data = SkeletonDataLibrary.Current.Get(_dataName);
-        var colour = Skeleton?.Color ?? Color.White;
-        Skeleton = new Skeleton(data) { Color = colour };
+        Skeleton = new Skeleton(data);
         AnimationState = new SkeletonAnimationState(data);
         if (!string.IsNullOrEmpty(StartingAnimation)) AnimationState.SetAnimation(0, StartingAnimation, true);
     }
 
     protected override void Update() =>
         AnimationState?.Update((UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+
+    protected internal override void Populate(in UIDrawContext ctx)
+    {
+        if (Skeleton is null) return;
+        var rect = RectTransform.Rect;
+        var scale = UnitsTall <= 0 ? 1f : rect.Height / UnitsTall;
+        var toScreen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(rect.Width * 0.5f, 0) * ctx.ContentToScreen(RectTransform, rect);
+        Draw(new CanvasSink(ctx), toScreen, DrawColor(ctx));
+    }
 
     /// <summary>Emits the parts with <paramref name="toTarget"/> mapping skeleton units onto the sink's space.</summary>
     public void Draw(ISkeletonDrawSink sink, Matrix3x2 toTarget, Color tint)
@@ -81,6 +82,19 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonComponent, IColorTarge
             var p = part;
             p.Transform = part.Transform * m;
             inner.DrawPart(in p);
+        }
+    }
+
+    private readonly struct CanvasSink(UIDrawContext ctx) : ISkeletonDrawSink
+    {
+        public void DrawPart(in SkeletonPartDraw part)
+        {
+            ref var c = ref ctx.Add(DrawKind.Sprite);
+            c.Transform = part.Transform;
+            c.Size = part.Size;
+            c.Sprite = part.SpriteName;
+            c.Color = part.Color;
+            c.Grey = part.Grey;
         }
     }
 }
