@@ -1,0 +1,98 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Veltrane.Framework;
+
+/// <summary>
+/// Reads the fields of one binary table record in column order: ints 7-bit encoded, floats as
+/// little-endian singles, bools as one byte, strings and arrays behind a 7-bit count. Reading past
+/// the record's end throws, so a truncated record fails its table.
+/// </summary>
+public ref struct BinaryRowReader
+{
+    private readonly ReadOnlySpan<byte> _data;
+    private int _position;
+
+    public BinaryRowReader(byte[] bytes, int startIndex, int length)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (startIndex < 0 || length < 0 || startIndex > bytes.Length - length)
+            throw new ArgumentOutOfRangeException(nameof(length), "The record lies outside the data.");
+        _data = bytes.AsSpan(startIndex, length);
+        _position = 0;
+    }
+
+    public BinaryRowReader(ReadOnlySpan<byte> record)
+    {
+        _data = record;
+        _position = 0;
+    }
+
+    public readonly int Position => _position;
+
+    public readonly int Remaining => _data.Length - _position;
+
+    public int ReadInt32() => SevenBitEncoding.Read(_data, ref _position);
+
+    public byte ReadByte()
+    {
+        Need(1);
+        return _data[_position++];
+    }
+
+    public bool ReadBoolean() => ReadByte() != 0;
+
+    public float ReadSingle()
+    {
+        Need(4);
+        var v = BinaryPrimitives.ReadSingleLittleEndian(_data.Slice(_position, 4));
+        _position += 4;
+        return v;
+    }
+
+    public string ReadString()
+    {
+        var n = ReadCount();
+        Need(n);
+        var s = n == 0 ? "" : Encoding.UTF8.GetString(_data.Slice(_position, n));
+        _position += n;
+        return s;
+    }
+
+    public int[] ReadInt32Array()
+    {
+        var a = new int[ReadCount()];
+        for (var i = 0; i < a.Length; i++) a[i] = ReadInt32();
+        return a;
+    }
+
+    public float[] ReadSingleArray()
+    {
+        var n = ReadCount();
+        Need(checked(n * 4));
+        var a = new float[n];
+        for (var i = 0; i < a.Length; i++) a[i] = ReadSingle();
+        return a;
+    }
+
+    public string[] ReadStringArray()
+    {
+        var a = new string[ReadCount()];
+        for (var i = 0; i < a.Length; i++) a[i] = ReadString();
+        return a;
+    }
+
+    // A count can never exceed the bytes left, which also stops absurd allocations from bad data.
+    private int ReadCount()
+    {
+        var n = ReadInt32();
+        if (n < 0) throw new FormatException($"Negative length {n} in record.");
+        if (n > Remaining) throw new EndOfStreamException("Unable to read beyond the end of the record.");
+        return n;
+    }
+
+    private readonly void Need(int n)
+    {
+        if (n > _data.Length - _position) throw new EndOfStreamException("Unable to read beyond the end of the record.");
+    }
+}

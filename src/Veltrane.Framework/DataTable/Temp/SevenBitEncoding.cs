@@ -1,0 +1,43 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// Int32 in 7-bit groups, least significant first, the high bit of a byte telling that another
+/// follows; negative values take five bytes (300 is AC 02, -1 is FF FF FF FF 0F).
+/// </summary>
+public static class SevenBitEncoding
+{
+    public const int MaxBytes = 5;
+
+    public static int Write(Span<byte> destination, int value)
+    {
+        var v = unchecked((uint)value);
+        var n = 0;
+        while (v >= 0x80)
+        {
+            destination[n++] = (byte)(v | 0x80);
+            v >>= 7;
+        }
+        destination[n++] = (byte)v;
+        return n;
+    }
+
+    public static void Write(Stream stream, int value)
+    {
+        Span<byte> buffer = stackalloc byte[MaxBytes];
+        stream.Write(buffer[..Write(buffer, value)]);
+    }
+
+    /// <summary>Reads at <paramref name="position"/> and moves past the value.</summary>
+    public static int Read(ReadOnlySpan<byte> data, ref int position)
+    {
+        uint result = 0;
+        for (var shift = 0; shift < 35; shift += 7)
+        {
+            if (position >= data.Length) throw new EndOfStreamException("Unable to read beyond the end of the data.");
+            var b = data[position++];
+            result |= (uint)(b & 0x7F) << shift;
+            if ((b & 0x80) == 0) return unchecked((int)result);
+        }
+        throw new FormatException("7 bit encoded int is invalid.");
+    }
+}
