@@ -22,7 +22,7 @@ foreach (var file in files)
     {
         if (check)
         {
-            var expected = TableCompiler.Compile(Path.GetFileName(file), File.ReadAllText(file));
+            var expected = DataTableCompiler.Compile(Path.GetFileName(file), File.ReadAllText(file));
             var bytesPath = Path.ChangeExtension(file, ".bytes");
             if (!File.Exists(bytesPath) || !File.ReadAllBytes(bytesPath).AsSpan().SequenceEqual(expected))
             {
@@ -32,7 +32,7 @@ foreach (var file in files)
         }
         else
         {
-            Console.WriteLine(TableCompiler.CompileFile(file));
+            Console.WriteLine(DataTableCompiler.CompileFile(file));
         }
     }
     catch (Exception e) when (e is TableCompileException or IOException or UnauthorizedAccessException)

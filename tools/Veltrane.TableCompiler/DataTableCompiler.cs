@@ -8,7 +8,7 @@ namespace Veltrane.TableCompiler;
 /// followed by the fields in column order, designer columns left out, and no file header. Cells are
 /// read with the game's own cell parsers so a table that compiles also loads.
 /// </summary>
-public static class TableCompiler
+public static class DataTableCompiler
 {
     /// <summary>Compiles the text of one table; <paramref name="fileName"/> is only used in error messages.</summary>
     public static byte[] Compile(string fileName, string text)
