@@ -14,11 +14,15 @@ public static class ReviveRowFinder
     public static DRReviveConfig? Find(IReadOnlyCollection<DRReviveConfig> rows, int reviveCount, LevelReviveType reviveType)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        for (var count = Math.Max(reviveCount, 0); count >= 0; count--)
+        // Stepping down to the first count that has rows is taking the highest count not above the
+        // revives used; counts below 0 are never searched.
+        var used = Math.Max(reviveCount, 0);
+        var count = -1;
+        foreach (var row in rows)
         {
-            if (!rows.Any(r => r.ReviveCount == count)) continue;
-            return rows.FirstOrDefault(r => r.ReviveCount == count && r.ReviveType == (int)reviveType);
+            if (row.ReviveCount <= used && row.ReviveCount > count) count = row.ReviveCount;
         }
+        if (count >= 0) return rows.FirstOrDefault(r => r.ReviveCount == count && r.ReviveType == (int)reviveType);
         Log.Error($"ReviveConfig has no row for {reviveCount} or fewer revives.");
         return null;
     }
