@@ -258,7 +258,7 @@ def level_rows():
             if ttype == 1:
                 target = guests if level <= 3 else guests - 1
             elif ttype == 2:
-                revenue_level = 1 + (level - 1) / (count / 4)
+                revenue_level = 1 + 0.5 * (level - 1) / (count / 4)  # props grow about 2.4 times by their top level
                 target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * MAP_PRICE[map_id] ** 0.3 / 5) * 5)
             elif ttype == 3:
                 target = max(2, round((guests * 2 + total_orders) * 0.3))
