@@ -1,0 +1,798 @@
+#!/usr/bin/env python3
+"""Writes the text form of every table into assets/DataTables/ and the English texts of their
+localisation keys into assets/Localization/en.txt.
+
+Run from anywhere: python3 tools/datatables/gen_tables.py, then compile the tables with
+dotnet run --project tools/Veltrane.TableCompiler. Both outputs are committed. Large tables (levels,
+props, names, guide steps) are made here from a few rules so they stay consistent with each other;
+small tables are written out row by row.
+"""
+import math
+import pathlib
+
+ROOT = pathlib.Path(__file__).resolve().parents[2]
+SCHEMA = pathlib.Path(__file__).with_name("rows.def")
+TABLES = ROOT / "assets/DataTables"
+LOCALIZATION = ROOT / "assets/Localization/en.txt"
+
+TEXTS = {}
+
+
+def text(key, value):
+    assert "\t" not in value and "\n" not in value, key
+    TEXTS[key] = value
+    return key
+
+
+def read_schema():
+    schema = {}
+    for line in SCHEMA.read_text().splitlines():
+        if not line.strip() or line.startswith("#"):
+            continue
+        name, columns, summary = (p.strip() for p in line.split("|"))
+        schema[name] = ([tuple(c.strip().split(":")) for c in columns.split(",")], summary)
+    return schema
+
+
+SCHEMA_ROWS = read_schema()
+
+
+def cell(value):
+    if isinstance(value, bool):
+        return "True" if value else "False"
+    if isinstance(value, float):
+        return repr(value).rstrip("0").rstrip(".") if "." in repr(value) else repr(value)
+    if isinstance(value, (list, tuple)):
+        return ",".join(cell(v) for v in value)
+    return str(value)
+
+
+def brace(value):
+    """A nested Python list as a brace list: [[1, 2], [3]] -> {{1,2},{3}}."""
+    if isinstance(value, (list, tuple)):
+        return "{" + ",".join(brace(v) for v in value) + "}"
+    return cell(value)
+
+
+def write_table(name, rows):
+    columns, summary = SCHEMA_ROWS[name]
+    lines = [
+        f"#\t{name}\t{summary}",
+        "#" + "\t".join(c for c, _ in columns),
+        "#" + "\t".join(t for _, t in columns),
+    ]
+    ids = set()
+    for row in rows:
+        assert len(row) == len(columns), (name, row)
+        assert row[0] not in ids, (name, row[0])
+        ids.add(row[0])
+        cells = []
+        for value, (_, typ) in zip(row, columns):
+            cells.append(brace(value) if typ == "object" else cell(value))
+        lines.append("\t".join(cells))
+    (TABLES / f"{name}.txt").write_text("\n".join(lines) + "\n")
+
+
+# --- Maps --------------------------------------------------------------------------------------
+MAP_LEVELS = {1: 50, 2: 40, 3: 40, 4: 40}
+MAP_CYCLE = {1: (31, 50), 2: (21, 40), 3: (21, 40), 4: (21, 40)}
+MAP_PASS = {1: 40, 2: 30, 3: 30, 4: 30}
+MAP_NAMES = {1: "Downtown Boutique", 2: "Seaside Parade", 3: "Spa Gardens", 4: "Snowy Lodge"}
+
+# PropType numbers
+NOCOLOR, CLEAN, YELLOW, BLUE, PINK, DESK, TABLE, HAIRCUT, CLOAK, CLOTH, TAXI, MAGAZINE, WATERPOT, \
+    ORNAMENT, RAW, HAIRPIN, NECKLACE, RAW2, CLOTH2, STOVE, WOODS, SHELF, GREEN = range(23)
+PROP_NAMES = ["NoColorDressingRoom", "Clean", "YellowRoom", "BlueRoom", "PinkRoom", "ReceptionDesk",
+              "DressingTable", "HaircutTool", "Cloakroom", "Cloth", "Taxi", "Magazine", "Waterpot",
+              "HaircutToolOrnament", "ClothRawMaterial", "HaircutToolHairpin", "HaircutToolNecklace",
+              "ClothRawMaterial2", "Cloth2", "Stove", "Woods", "WoodsShelf", "GreenRoom"]
+PROP_LABELS = ["Dressing Room", "Cleaning Cart", "Yellow Room", "Blue Room", "Pink Room", "Reception Desk",
+               "Dressing Table", "Hair Tools", "Cloakroom", "Dress Rack", "Taxi Stand", "Magazine Table",
+               "Water Pot", "Ornaments", "Flower Cream", "Hairpin", "Necklace", "Milk Cream", "Couture Rack",
+               "Fireplace", "Firewood", "Wood Shelf", "Green Room"]
+ROOMS = {NOCOLOR, YELLOW, BLUE, PINK, GREEN}
+
+# (type, unlock level, max level, shown in the upgrade list) per map
+MAP_PROPS = {
+    1: [(DESK, 1, 5, True), (NOCOLOR, 1, 5, True), (CLEAN, 1, 5, True), (TABLE, 2, 5, True),
+        (HAIRCUT, 2, 5, True), (CLOAK, 8, 4, True), (CLOTH, 8, 5, True)],
+    2: [(DESK, 1, 5, True), (NOCOLOR, 1, 5, False), (YELLOW, 1, 5, True), (BLUE, 1, 5, True),
+        (PINK, 1, 5, True), (CLEAN, 1, 5, True), (TAXI, 1, 5, True), (TABLE, 4, 5, True),
+        (HAIRCUT, 4, 5, True), (CLOAK, 5, 4, True), (CLOTH, 5, 5, True), (MAGAZINE, 8, 5, True)],
+    3: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (BLUE, 1, 6, True), (GREEN, 1, 6, True),
+        (PINK, 1, 6, True), (CLEAN, 1, 6, True), (CLOAK, 1, 5, True), (CLOTH, 1, 6, True),
+        (TABLE, 3, 6, True), (HAIRCUT, 3, 6, True), (CLOTH2, 4, 6, True), (WATERPOT, 6, 6, True),
+        (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
+    4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
+        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 1, 6, True),
+        (TABLE, 3, 6, True), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
+        (RAW, 5, 6, True), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
+        (RAW2, 8, 6, True)],
+}
+# gold per order at level 1, slow (green) zone first; work seconds at level 1
+PROP_REVENUE = {NOCOLOR: 6, YELLOW: 7, BLUE: 7, PINK: 7, GREEN: 7, DESK: 4, HAIRCUT: 5, CLOTH: 7,
+                TAXI: 5, MAGAZINE: 5, WATERPOT: 6, HAIRPIN: 8, NECKLACE: 9, CLOTH2: 10, RAW: 8, RAW2: 9}
+PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAXI: 2.0, MAGAZINE: 1.5,
+               WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
+               STOVE: 5.0, WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
+MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
+
+
+def prop_rows():
+    rows, rid = [], 0
+    for map_id, props in MAP_PROPS.items():
+        shown = [p for p in props if p[3]]
+        priority = {}
+        n = 0
+        for level in range(1, 7):
+            for ptype, _, max_level, _ in shown:
+                if level < max_level:
+                    n += 1
+                    priority[(ptype, level)] = n
+        for ptype, unlock, max_level, is_show in props:
+            for level in range(1, max_level + 1):
+                rid += 1
+                base = PROP_REVENUE.get(ptype, 0)
+                slow = round(base * (1 + 0.35 * (level - 1)))
+                revenue = [slow, round(slow * 0.75), round(slow * 0.5)] if base else [0, 0, 0]
+                handle = round(PROP_HANDLE.get(ptype, 2.0) * (1 - 0.08 * (level - 1)), 2) if ptype not in ROOMS else 0.0
+                patience = float(2 * (level - 1)) if ptype in ROOMS or ptype == DESK else 0.0
+                slot = 1 + (level - 1) // 2 if ptype == TABLE else 1
+                top = level == max_level
+                coin = 0 if top else int(round(MAP_PRICE[map_id] * 60 * level ** 1.6 / 10) * 10)
+                crystal = 0
+                upgrade_time = 0 if top or level == 1 else 300 * level
+                if map_id == 1 and ptype == CLOAK and level == 1:
+                    coin, upgrade_time = 0, 600  # the cloakroom lesson's free first delivery
+                name = PROP_NAMES[ptype]
+                icons = [f"{name}_{level}_a", f"{name}_{level}_b"] if ptype in ROOMS else [f"{name}_{level}"]
+                rows.append([rid, map_id, ptype, PROP_LABELS[ptype], icons, level, max_level, float(handle),
+                             patience, slot, revenue, unlock, coin, crystal, upgrade_time,
+                             priority.get((ptype, level), 0), is_show, False])
+            text(f"UI/Prop/Name_{map_id}_{ptype}", PROP_LABELS[ptype])
+    return rows
+
+
+# --- Orders ------------------------------------------------------------------------------------
+# OrderType: CheckIn 1, CheckOut 2, Item 3, Service 4; ServantRole: Waiter 1, Hostess 2
+ITEM_PROP = {"HaircutTool": HAIRCUT, "Cloth": CLOTH, "Magazine": MAGAZINE, "HaircutToolHairpin": HAIRPIN,
+             "HaircutToolNecklace": NECKLACE, "Cloth2": CLOTH2, "ClothRawMaterial": RAW,
+             "ClothRawMaterial2": RAW2}
+SERVICE_PROP = {"Taxi": TAXI, "Waterpot": WATERPOT}
+# per map: check-in room keys, item orders (param, first level), service orders
+MAP_ORDERS = {
+    1: (["NoColorRoom"], [("HaircutTool", 2), ("Cloth", 9)], []),
+    2: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom"],
+        [("HaircutTool", 4), ("Cloth", 5), ("Magazine", 8)], ["Taxi"]),
+    3: (["NoColorRoom", "BlueRoom", "GreenRoom", "PinkRoom"],
+        [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
+        ["Waterpot"]),
+    4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
+        [("Cloth2", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
+         ("HaircutToolNecklace", 10)], []),
+}
+ORDER_IDS = {}  # (map, param or "CheckOut") -> id
+
+
+def order_rows():
+    rows = []
+    for map_id, (rooms, items, services) in MAP_ORDERS.items():
+        n = 0
+
+        def add(order_type, role, patience, reward, param, icon):
+            nonlocal n
+            n += 1
+            rid = map_id * 100 + n
+            ORDER_IDS[(map_id, param)] = rid
+            rows.append([rid, map_id, icon, order_type, role, patience, reward, param])
+
+        for key in rooms:
+            add(1, 2, [14.0, 10.0, 6.0], [float(DESK)], key, "order_checkin" if key == "NoColorRoom" else f"order_{key}")
+        add(2, 2, [14.0, 10.0, 6.0], [], "CheckOut", "order_checkout")
+        for param, _ in items:
+            add(3, 1, [16.0, 11.0, 7.0], [float(ITEM_PROP[param])], param, f"order_{param}")
+        for param in services:
+            add(4, 2, [16.0, 11.0, 7.0], [float(SERVICE_PROP[param])], param, f"order_{param}")
+    return rows
+
+
+# --- Levels ------------------------------------------------------------------------------------
+# Levels whose rules the tutorial and the feature unlocks fix (map 1 unless noted)
+RESTRICTION_LESSONS = {(1, 8): [2], (1, 12): [3], (1, 14): [1]}
+GUIDE_LEVELS_IN_GAME = {(1, 1), (1, 2), (1, 4), (1, 6), (1, 9), (1, 10), (1, 16), (1, 21), (1, 24),
+                        (2, 1), (2, 2), (2, 3), (2, 4), (2, 5), (2, 8),
+                        (3, 1), (3, 2), (3, 3), (3, 4), (3, 5), (3, 6), (3, 7), (3, 9),
+                        (4, 2), (4, 3), (4, 4), (4, 5), (4, 6), (4, 8), (4, 10)}
+
+
+def target_for(map_id, level):
+    """The level target: map 1 opens with check-ins, money from level 4, likes once liking unlocks
+    after level 5, smiles once they unlock after level 20; colour matches from map 2 on."""
+    if map_id == 1:
+        if level <= 3:
+            return 1
+        if level in (4, 5):
+            return 2
+        if level == 6:
+            return 3
+        if level == 21:
+            return 4
+        cycle = [2, 1, 3, 2, 4] if level > 21 else [2, 1, 3, 2]
+        return cycle[level % len(cycle)]
+    if level == 1:
+        return 1
+    if level == 2 and map_id == 2:
+        return 1
+    if level == 3 and map_id in (2, 3):
+        return 5 if map_id == 3 else 1
+    return [2, 5, 3, 1, 4][level % 5]
+
+
+def level_rows():
+    rows, rid = [], 0
+    for map_id, count in MAP_LEVELS.items():
+        rooms, items, _ = MAP_ORDERS[map_id]
+        for level in range(1, count + 1):
+            rid += 1
+            start = 3 if map_id == 1 else 5
+            guests = min(24, start + round(level * (0.36 if map_id == 1 else 0.42)))
+            if map_id == 1 and level == 1:
+                guests = 3
+            waves = 1 if guests <= 6 else 2 if guests <= 14 else 3
+            guest_num = [guests // waves + (1 if i < guests % waves else 0) for i in range(waves)]
+            spawn = [[2.0, 4.0]] + [[max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)] for _ in range(waves - 1)]
+            spawn = [[round(a, 1), round(b, 1)] for a, b in spawn]
+            available = [p for p, first in items if level >= first]
+            per_guest = 0.0 if not available else min(2.0, 0.6 + level * 0.03)
+            if map_id == 1 and level < 2:
+                per_guest = 0.0
+            order_num = round(guests * per_guest)
+            order_ids = [ORDER_IDS[(map_id, p)] for p in available]
+            limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
+            guest_limit = 1 if per_guest <= 1.0 else 2 if per_guest <= 1.6 else 3
+            ttype = target_for(map_id, level)
+            vip = map_id == 3 and level >= 5
+            vip_num = [1] if vip and level < 15 else [1, 1] if vip else []
+            vip_orders = 2 if vip else 0
+            total_orders = order_num + vip_orders * len(vip_num)
+            if ttype == 1:
+                target = guests if level <= 3 else guests - 1
+            elif ttype == 2:
+                revenue_level = 1 + 0.5 * (level - 1) / (count / 4)  # props grow about 2.4 times by their top level
+                target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * MAP_PRICE[map_id] ** 0.3 / 5) * 5)
+            elif ttype == 3:
+                target = max(2, round((guests * 2 + total_orders) * 0.3))
+            elif ttype == 4:
+                target = max(2, round(guests * 0.35))
+            else:
+                target = max(2, round(guests * 0.45))
+            restriction = RESTRICTION_LESSONS.get((map_id, level), [])
+            if not restriction and level >= 18 and level % 6 == 0:
+                restriction = [[2], [3], [1]][(level // 6) % 3]
+            hard = level >= 15 and level % 10 == 5
+            time = min(240, 150 + 2 * level) + (20 if hard else 0)
+            if map_id == 1 and level <= 3:
+                time = 180
+            interval = [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            per_cycle = [1] if level < 12 else [1, 2]
+            incr_times = [0] if level < 15 else [1, 2] if level < 30 else [2, 3]
+            # colour groups: one group of the level's guests over the map's room keys
+            if map_id == 1 or level == 1:
+                checkin_ids, checkin_counts = [[ORDER_IDS[(map_id, "NoColorRoom")]]], [[guests]]
+                revive_ids = [ORDER_IDS[(map_id, "NoColorRoom")]]
+            else:
+                keys = rooms[1:] if ttype == 5 or (map_id, level) in {(2, 3), (3, 2), (4, 2)} else rooms
+                ids = [ORDER_IDS[(map_id, k)] for k in keys]
+                counts = [guests // len(ids) + (1 if i < guests % len(ids) else 0) for i in range(len(ids))]
+                pairs = [(i, c) for i, c in zip(ids, counts) if c > 0]
+                checkin_ids, checkin_counts = [[i for i, _ in pairs]], [[c for _, c in pairs]]
+                revive_ids = [ORDER_IDS[(map_id, k)] for k in rooms]
+            additional = 0
+            if map_id == 3 and level >= 6:
+                additional = min(guests // 3, 1 + level // 8)
+            if map_id == 4 and level >= 4:
+                additional = min(guests // 3, 1 + level // 10)
+            rows.append([
+                rid, map_id, level, ttype, target, time, restriction, hard,
+                3 if level < 10 else 4 if level < 25 else 5,
+                [1.0, 2.0], 1 if level < 20 else 2, 3.0, 1, 5.0,
+                guest_num, spawn, checkin_ids, checkin_counts, revive_ids,
+                guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, [],
+                hard or (level >= 12 and level % 7 == 0),
+                [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
+                vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,
+                additional,
+            ])
+    return rows
+
+
+# --- Small tables ------------------------------------------------------------------------------
+def map_rows():
+    rows = []
+    for m in range(1, 5):
+        rows.append([m, text(f"UI/Map/Name_{m}", MAP_NAMES[m]), 1, MAP_PASS[m], list(MAP_CYCLE[m]),
+                     task_stage_count(m), 3600, 60 * m, f"map_{m}", True, 0 if m == 1 else 5 * m])
+    return rows
+
+
+def task_stage_count(map_id):
+    first, _ = MAP_CYCLE[map_id]
+    return (first - 1) // 5 + 1  # stages of five levels, then the loop's stage
+
+
+GIFT = {2: "shoe", 3: "stopwatch", 4: "wallet"}
+
+
+def task_rows():
+    rows = []
+    for m in range(1, 5):
+        first, last = MAP_CYCLE[m]
+        rid = m * 1000
+        stages = (first - 1) // 5
+        for s in range(1, stages + 1):
+            rid += 1
+            lo, hi = 5 * (s - 1) + 1, 5 * s + 1
+            types, amounts = [16], [100 * s * m]
+            if m == 1 and s == 2:
+                types, amounts = [2, 16], [2, 200]      # the first shoes, shown by their lesson
+            elif m == 1 and s == 5:
+                types, amounts = [3, 16], [2, 500]      # the first stopwatches
+            elif m == 2 and s == 1:
+                types, amounts = [4, 16], [2, 200]      # the first wallets
+            elif s % 2 == 0:
+                types, amounts = [1, 16], [10, 100 * s * m]
+            rows.append([rid, m, s, hi - 1, types, amounts, [lo, hi], False])
+        cyc = stages + 1
+        for reward_level in range(first + 4, last + 1, 5):
+            rid += 1
+            opens = m < 4 and reward_level == MAP_PASS[m]
+            rows.append([rid, m, cyc, reward_level, [1, 16] if opens else [16, 5], [20, 500 * m] if opens else [150 * m, 1],
+                         [first, last + 1], opens])
+    return rows
+
+
+def booster_rows():
+    return [
+        [1, 1, "Super Shoes", ["booster_shoe", "booster_shoe_lock"], 1, 6, 2, 30, 3, 1.0],
+        [2, 2, "Stopwatch", ["booster_stopwatch", "booster_stopwatch_lock"], 1, 27, 2, 40, 3, 1.5],
+        [3, 3, "Golden Wallet", ["booster_wallet", "booster_wallet_lock"], 2, 5, 2, 40, 3, 1.5],
+        [4, 4, "Candy Jar", ["booster_candy", "booster_candy_lock"], 1, 9, 1, 30, 3, 1.0],
+        [5, 5, "Magic Wand", ["booster_wand", "booster_wand_lock"], 1, 23, 1, 30, 3, 1.0],
+    ]
+
+
+def revive_rows():
+    # ReviveType: Restriction 1, TargetFail 2; ActiveItem are BoosterType numbers
+    return [
+        [1, 0, 1, [4], 0, 0],
+        [2, 0, 2, [], 30, 3],
+        [3, 1, 1, [4, 5], 0, 0],
+        [4, 1, 2, [1], 45, 4],
+        [5, 2, 1, [4, 5, 1], 0, 0],
+        [6, 2, 2, [1, 2], 60, 5],
+    ]
+
+
+def difficulty_rows():
+    amounts, scores = [0.0, 9.99, 49.99], [10.0, 30.0, 60.0]
+    return [
+        [1, "slower arrivals", 1, 0.2, amounts, scores],
+        [2, "longer spawn gaps", 1, 0.3, amounts, scores],
+        [3, "longer order gaps", 1, 0.5, amounts, scores],
+        [4, "fewer order raises", 3, 1.0, amounts, scores],
+        [5, "shorter naps", 2, 0.5, amounts, scores],
+        [6, "fewer orders per cycle", 3, 1.0, amounts, scores],
+    ]
+
+
+def global_rows():
+    return [[1, [5, 1800, 1], [200, 30], [[1, 0], [2, 168], [3, 168], [4, 168]],
+             [[1, 100], [2, 500], [3, 1500]],
+             [[1, 1800, 3], [2, 3600, 3], [3, 3600, 5], [4, 3600, 3], [5, 3600, 3]],
+             [0, 32400, 64800], ["1_8", "1_15", "2_3"], [1, 20]]]
+
+
+def sign_in_rows():
+    return [[d, d, g, gem] for d, g, gem in [(1, 100, 0), (2, 150, 0), (3, 200, 5), (4, 250, 0), (5, 300, 15)]]
+
+
+def offer_rows():
+    rows = [
+        # Id, TierUpTo, PriceType, Price, Discount, Type, ItemId, ItemAmount, Tag, Name, PicType, IAPId, ProductName, ProductType, Pic
+        [1, 1, 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "veltrane.offer.novice", 1, "offer_novice"],
+        [2, 1, 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "veltrane.offer.loop1", 1, "offer_loop_1"],
+        [3, 1, 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "veltrane.offer.loop2", 1, "offer_loop_2"],
+        [4, 1, 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "veltrane.offer.loop3", 1, "offer_loop_3"],
+        [5, 0, 2, 60.0, 0, 3, [5, 2], [2, 2], 0, "Second Wind", 0, "", "", 0, "offer_fail"],
+        [6, 1, 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "veltrane.offer.complete", 1, "offer_complete"],
+    ]
+    gems = [(0.99, 80, 0), (4.99, 450, 0), (9.99, 1000, 2), (19.99, 2200, 0), (49.99, 6000, 1), (99.99, 13000, 0)]
+    for i, (price, amount, tag) in enumerate(gems):
+        rows.append([11 + i, 1, 1, price, 0, 5, [1], [amount], tag, f"{amount} Gems", 0, f"gem_{i + 1}",
+                     f"veltrane.gem{i + 1}", 1, f"gem_pack_{i + 1}"])
+    boosters = [(2, "Super Shoes"), (3, "Stopwatch"), (4, "Golden Wallet"), (5, "Candy Jar"), (6, "Magic Wand")]
+    for i, (item, name) in enumerate(boosters):
+        rows.append([21 + i, 0, 2, 90.0, 0, 5, [item], [3], 0, f"{name} x3", 0, "", "", 0, f"booster_pack_{item}"])
+    return rows
+
+
+def shop_rows():
+    rows, rid = [], 0
+    for tier in range(1, 4):
+        slots = [(1, 1 + tier)] + [(2, 11 + i) for i in range(6)] + [(2, 21 + i) for i in range(5)]
+        for n, (shop_type, offer) in enumerate(slots, start=1):
+            rid += 1
+            rows.append([rid, tier, shop_type, offer, n, len(slots) + 1 - n if shop_type == 2 else n])
+    return rows
+
+
+def offer_condition_rows():
+    rows = [[1, 1, 1, 1, 0, 1, 1, 172800, 0]]
+    rid = 1
+    for tier in range(1, 4):
+        for step, offer in enumerate([2, 3, 4], start=1):
+            rid += 1
+            rows.append([rid, 2, 1, tier, 0, step, offer if tier < 3 or step > 1 else 3, 86400, 43200])
+    for tier in range(1, 4):
+        for target in range(1, 6):
+            rid += 1
+            rows.append([rid, 3, 1, tier, target, 1, 5, 1800, 7200])
+    for tier in range(1, 4):
+        rid += 1
+        rows.append([rid, 4, 1, tier, 0, 1, 6, 3600, 86400])
+    return rows
+
+
+def piggy_rows():
+    return [[1, 1, 100, 10], [2, 2, 300, 15], [3, 3, 600, 20]]
+
+
+NAMES = ("AMELIA BRUNO CLARA DANTE ELENA FELIX GRETA HUGO IRIS JASPER KAIA LEON MAYA NICO OLIVE PABLO "
+         "QUINN ROSA SILAS TESSA UMBERTO VERA WYATT XENIA YARA ZANE ADELE BASIL CELIA DORIAN EMBER FINN "
+         "GISELLE HECTOR INES JULIAN KIRA LUCA MARGOT NOAH ODETTE PERCY RUBY SOREN TALIA VIOLET WREN "
+         "ALBA BEATRIX CASPIAN DELIA ESME FLORA GIDEON HAZEL IVO JUNO LAVENDER MILO NELL ORLA PIPER "
+         "ROMY SAGE THEO UMA VALENTINA WILLA ZELDA ASTER BELLAMY CORA DAISY ELIO FAYE GEMMA HARPER").split()
+SHOP_NAMES = "VELVETHOUSE SILKCORNER LACEANDLOOM CHICSTREET POPPYROW MAISONBLUE GLAMNEST RIBBONBAY".split()
+
+
+def name_rows():
+    names = NAMES + SHOP_NAMES
+    assert all(n.isalpha() and n.isupper() and len(n) <= 12 for n in names)
+    return [[i, n] for i, n in enumerate(names, start=1)]
+
+
+def profile_rows():
+    points = [(1, 1, 1)] * 4 + [(1, 1, 10), (1, 1, 20), (1, 1, 30), (1, 2, 1), (1, 2, 15), (1, 3, 1),
+                                (1, 3, 15), (1, 4, 1)]
+    return [[i, f"head_{i}", list(p), f"head_light_{1 + (i - 1) % 3}"] for i, p in enumerate(points, start=1)]
+
+
+def guest_rows():
+    # TypeId 3 is the pet guest
+    rows = [
+        [1, 1, "Lady", "guest_1", 1, 1, [180, 170, 180, 190], [120, 115, 120, 125], 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
+        [2, 2, "Gentleman", "guest_2", 1, 3, [190, 180, 190, 200], [125, 120, 125, 130], 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
+        [3, 3, "Pet lover", "guest_3", 1, 15, [175, 170, 175, 185], [118, 112, 118, 122], 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
+        [4, 4, "Tourist", "guest_4", 2, 1, [180, 175, 180, 190], [120, 116, 120, 126], 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
+        [5, 5, "Skier", "guest_5", 4, 1, [185, 180, 185, 195], [122, 118, 122, 128], 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
+    ]
+    return rows
+
+
+def league_rows():
+    rows, gifts = [], [[1, [1, 16], [10, 500]]]
+    names = ["Bronze", "Silver", "Gold", "Platinum", "Diamond"]
+    for rank in range(1, 6):
+        gift_ids = []
+        for i, (gems, gold) in enumerate([(60, 3000), (40, 2000), (30, 1500), (15, 800), (5, 300)]):
+            gid = rank * 10 + i + 1
+            gift_ids.append(gid)
+            gifts.append([gid, [1, 16], [gems * rank, gold * rank]])
+        up = 10 if rank < 5 else 0
+        down = 52 if rank == 1 else 41
+        rows.append([rank, names[rank - 1], 51, [1, 2, 3], [1, 2, 3, 4, 5], [60 + 20 * rank, 80 + 20 * rank, 70 + 20 * rank],
+                     1, up, down, [1, 3, 10, 25, 51], gift_ids, f"league_rank_{rank}",
+                     text(f"UI/League/Rank_{rank}", f"{names[rank - 1]} League")])
+    return rows, gifts
+
+
+def league_type_rows():
+    kinds = [("Gold Rush", "Earn the most gold in three days."), ("Sweet Smiles", "Collect the most likes in three days."),
+             ("Busy Doors", "Welcome the most guests in three days.")]
+    rows = []
+    for t, (title, goal) in enumerate(kinds, start=1):
+        rows.append([t, title, f"league_type_{t}", f"npc_{t}", [f"league_{t}_rank_{r}" for r in range(1, 6)],
+                     text(f"UI/League/Title_{t}", title), text(f"UI/League/Start_{t}", f"{title} begins! {goal}"),
+                     text(f"UI/League/Admission_{t}", "Win levels to qualify for the race."),
+                     text(f"UI/League/Intro_{t}", goal),
+                     text(f"UI/League/Intro2_{t}", "The top ten move up a league; the bottom places move down."),
+                     f"league_main_{t}", [f"league_gift_{i}" for i in range(1, 6)], [0, 1, 2, 3, 4],
+                     f"league_admission_gift_{t}", [[1], [11, 12, 13, 14, 15], [16]]])
+    return rows
+
+
+def league_ai_rows():
+    # five groups, strongest first; each rank's counts add up to the fifty rivals
+    groups = [([5, 5, 5, 5, 5], 1.6), ([10, 10, 10, 10, 10], 1.2), ([15, 15, 15, 15, 15], 1.0),
+              ([12, 12, 12, 12, 12], 0.8), ([8, 8, 8, 8, 8], 0.5)]
+    rows = []
+    for g, (proportion, strength) in enumerate(groups, start=1):
+        rows.append([g, [1, 2, 3], [1, 2, 3, 4, 5], proportion, [100, 60, 40],
+                     [round(strength * (1 + 0.25 * r), 2) for r in range(5)], [5, 3, 2]])
+    return rows
+
+
+def consecutive_rows():
+    plan = {1: [16, 17, 18, 19, 20], 2: [10, 11, 12, 13, 14], 3: [10, 11, 12, 13, 14], 4: [10, 11, 12, 13, 14]}
+    rows = []
+    for m, levels in plan.items():
+        rows.append([m, m, m, levels, [f"winstreak_step_{i}" for i in range(1, 6)], "winstreak_complete", 2,
+                     [[16], [16, 2], [16, 4], [16, 5], [1, 16]],
+                     [[100 * m], [150 * m, 1], [200 * m, 1], [250 * m, 1], [20, 500 * m]], [], []])
+    return rows
+
+
+def come_back_rows():
+    return [
+        [1, "ComeBack_Short", [1, 1, 10], 259200, [16], [300], [2, 5], [1, 1]],
+        [2, "ComeBack_Week", [1, 1, 20], 604800, [16, 1], [500, 10], [2, 3, 5], [1, 1, 1]],
+        [3, "ComeBack_Long", [1, 2, 5], 1209600, [16, 1], [1000, 20], [2, 3, 4, 5], [2, 1, 1, 1]],
+    ]
+
+
+def dress_up_rows():
+    return [
+        [1, 1, "Waiter Gala", 1, 12, 604800, [13, 15, 17, 19, 21], [1, 2, 3, 4, 5]],
+        [2, 2, "Hostess Gala", 2, 10, 604800, [11, 13, 15, 17, 19], [1, 2, 3, 4, 5]],
+    ]
+
+
+def gift_sprite_rows():
+    return [[i, f"gift box {i}", f"gift/box_{i}"] for i in range(1, 6)]
+
+
+# --- Achievements ------------------------------------------------------------------------------
+ACHIEVEMENTS = [
+    (1, "EarnCoinNY", "Earn {0} gold", 1, [500, 2000, 8000]),
+    (2, "CoutureCoinNY", "Earn {0} gold from dresses", 1, [200, 800, 3000]),
+    (3, "ServeHairmaskNY", "Serve {0} hair treatments", 1, [20, 60, 150]),
+    (4, "SpendCoinOnUpgradeAREA1", "Spend {0} gold on upgrades", 1, [500, 3000, 10000]),
+    (5, "SpendGemOnUpgrade", "Spend {0} gems on upgrades", 1, [20, 100, 300]),
+    (6, "UseSuperShoes", "Use Super Shoes {0} times", 1, [3, 10, 30]),
+    (7, "UseCandyJar", "Use the Candy Jar {0} times", 1, [3, 10, 30]),
+    (8, "UseMagicWard", "Use the Magic Wand {0} times", 1, [3, 10, 30]),
+    (9, "UseSuperWatch", "Use the Stopwatch {0} times", 1, [3, 10, 30]),
+    (10, "SecondChance", "Take {0} second chances", 1, [1, 5, 15]),
+    (11, "WinNY", "Win {0} levels in Downtown", 1, [10, 25, 50]),
+    (12, "WinNoDiscard", "Win {0} levels without dropping an item", 1, [5, 15, 40]),
+    (13, "WinNoLoseGuest", "Win {0} levels without losing a guest", 1, [5, 15, 40]),
+    (14, "WinInARow", "Win {0} levels in a row", 1, [3, 6, 10]),
+    (15, "WinInADay", "Win {0} levels in one day", 1, [5, 10, 20]),
+    (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [2, 4, 6]),
+    (17, "EarnSmile", "Earn {0} smiles", 1, [20, 80, 200]),
+    (18, "EarnLike", "Earn {0} likes", 1, [30, 120, 300]),
+    (19, "HelpGuestWithPet", "Serve {0} guests with pets", 1, [5, 20, 60]),
+    (20, "FillGoldenOrder", "Fill {0} golden orders", 1, [5, 20, 50]),
+    (21, "LoseGuest", "Let {0} guests leave unhappy", 1, [5, 20, 50]),
+    (22, "MaxUpgradeNY", "Fully upgrade {0} furnishings in Downtown", 1, [1, 3, 7]),
+    (23, "MaxUpgradeDressroomNY", "Fully upgrade {0} dressing rooms in Downtown", 1, [1]),
+    (24, "MaxUpgradeHairsalonNY", "Fully upgrade {0} hair stations in Downtown", 1, [1]),
+    (25, "LogInInARow", "Visit {0} days in a row", 1, [3, 7, 14]),
+    (26, "GetReward", "Open {0} reward chests", 1, [5, 20, 50]),
+    (27, "EarnCoinPA", "Earn {0} gold on the Seaside Parade", 2, [1000, 5000, 20000]),
+    (28, "CoutureCoinPA", "Earn {0} gold from dresses on the Parade", 2, [500, 2000, 8000]),
+    (29, "ServeHairmaskPA", "Serve {0} hair treatments on the Parade", 2, [30, 90, 200]),
+    (30, "UseSuperWallet", "Use the Golden Wallet {0} times", 2, [3, 10, 30]),
+    (31, "WinPA", "Win {0} levels on the Parade", 2, [10, 25, 40]),
+    (32, "WinAllClean", "Win {0} levels with every room clean", 2, [5, 15, 30]),
+    (33, "EarnColorPA", "Match {0} room colours on the Parade", 2, [20, 80, 200]),
+    (34, "CallTaxiPA", "Call {0} taxis", 2, [20, 80, 200]),
+    (35, "MaxUpgradePA", "Fully upgrade {0} furnishings on the Parade", 2, [1, 4, 10]),
+    (36, "MaxUpgradeDressroomPA", "Fully upgrade {0} dressing rooms on the Parade", 2, [1, 2, 3]),
+    (37, "MaxUpgradeHairsalonPA", "Fully upgrade {0} hair stations on the Parade", 2, [1]),
+    (38, "EarnCoinSA", "Earn {0} gold in the Spa Gardens", 3, [2000, 8000, 30000]),
+    (39, "ServeCouturePlusSA", "Serve {0} couture dresses in the Spa", 3, [20, 60, 150]),
+    (40, "ServeMaskSA", "Serve {0} ornaments in the Spa", 3, [20, 60, 150]),
+    (41, "DrinkCoinSA", "Earn {0} gold from water pots", 3, [300, 1200, 4000]),
+    (42, "WinSA", "Win {0} levels in the Spa", 3, [10, 25, 40]),
+    (43, "EarnColorSA", "Match {0} room colours in the Spa", 3, [20, 80, 200]),
+    (44, "EarnVIPLikeSA", "Earn {0} likes from VIP guests", 3, [10, 40, 100]),
+    (45, "MaxUpgradeSA", "Fully upgrade {0} furnishings in the Spa", 3, [1, 5, 12]),
+    (46, "MaxUpgradeDressroomSA", "Fully upgrade {0} dressing rooms in the Spa", 3, [1, 2, 3]),
+    (47, "MaxUpgradeHairsalonSA", "Fully upgrade {0} hair stations in the Spa", 3, [1]),
+    (48, "EarnCoinSO", "Earn {0} gold at the Snowy Lodge", 4, [3000, 12000, 40000]),
+    (49, "ServeCouturePlusSO", "Serve {0} couture dresses at the Lodge", 4, [20, 60, 150]),
+    (50, "LanolinCreamCoinSO", "Earn {0} gold from milk cream", 4, [300, 1200, 4000]),
+    (51, "WinSO", "Win {0} levels at the Lodge", 4, [10, 25, 40]),
+    (52, "EarnColorSO", "Match {0} room colours at the Lodge", 4, [20, 80, 200]),
+    (53, "SnowlotusCreamLikeSO", "Earn {0} likes with flower cream", 4, [10, 40, 100]),
+    (54, "WarmthOfFireplaceSO", "Warm {0} guests at the fireplace", 4, [10, 40, 100]),
+    (55, "GuestTripleWarmSO", "Warm three guests at once {0} times", 4, [1, 5, 15]),
+    (56, "MaxUpgradeSO", "Fully upgrade {0} furnishings at the Lodge", 4, [1, 5, 12]),
+    (57, "MaxUpgradeDressroomSO", "Fully upgrade {0} dressing rooms at the Lodge", 4, [1, 2, 4]),
+]
+UPGRADE_ACHIEVEMENTS = {4, 5, 22, 23, 24, 35, 36, 37, 45, 46, 47, 56, 57}
+
+
+def achievement_rows():
+    rows = []
+    for aid, name, desc, map_id, amounts in ACHIEVEMENTS:
+        start = [1, 11] if map_id == 1 else [map_id, 1]
+        stages = list(range(1, len(amounts) + 1))
+        jump = 2 * map_id - 1 if aid in UPGRADE_ACHIEVEMENTS else 2 * map_id if name.startswith("Win") else 0
+        label = " ".join(w for w in desc.replace("{0} ", "").split())
+        rows.append([aid, name, start, stages, amounts, [1] * len(amounts), [5 * s for s in stages],
+                     desc, f"achievement_{aid}", "", jump, text(f"UI/Achievement/Name_{aid}", label),
+                     text(f"UI/Achievement/Describe_{aid}", desc)])
+    return rows
+
+
+# --- Notifications -----------------------------------------------------------------------------
+NOTIFICATIONS = [
+    (1, "Upgrade", 0, 0, "Delivery arrived!", "Your new furniture is waiting to be signed for."),
+    (2, "Lives", 0, 0, "Lives are full", "Your lives are back. Time to open the boutique!"),
+    (2, "Lives", 0, 0, "Ready for guests", "All your lives have regrown. Come back and play!"),
+    (3, "IdleRevenue", 0, 0, "Gold is waiting", "Your boutique earned gold while you were away."),
+    (4, "WinStreak_120", 0, 0, "Streak ending soon", "Two minutes left to finish your win streak!"),
+    (5, "WinStreak_30", 0, 0, "Last chance!", "Only thirty seconds left on your win streak!"),
+]
+for day, n in [(1, 6), (2, 7), (3, 8), (4, 9), (5, 10), (7, 11), (11, 12), (14, 13)]:
+    NOTIFICATIONS.append((n, f"SignIn{day}", day, 36000, "Daily gift", "Your daily sign-in gift is ready."))
+for day, n in [(1, 14), (2, 15), (5, 16), (7, 17), (9, 18)]:
+    NOTIFICATIONS.append((n, f"MorningPush{day}", day, 32400, "Good morning!", "Fresh guests are queueing at the door."))
+for day, n in [(1, 19), (2, 20), (3, 21)]:
+    NOTIFICATIONS.append((n, f"DinnerPush{day}", day, 66600, "Evening rush", "The evening crowd wants new outfits."))
+for day, n in [(3, 22), (5, 23), (7, 24), (10, 25), (14, 26), (21, 27), (28, 28), (40, 29), (55, 30)]:
+    NOTIFICATIONS.append((n, f"Bustler{day}", day, 43200, "We miss you", "Your boutique is quiet without you."))
+for day, n in [(3, 31), (4, 32), (5, 33)]:
+    NOTIFICATIONS.append((n, f"Unstable{day}", day, 72000, "New looks arrived", "Come and dress your guests in the latest styles."))
+for day, n in [(4, 34), (5, 35), (6, 36)]:
+    NOTIFICATIONS.append((n, f"Mysterio{day}", day, 54000, "A mystery guest", "Someone special is asking for you."))
+
+
+def notification_rows():
+    rows = []
+    for rid, (ntype, sub, day, at, title, body) in enumerate(NOTIFICATIONS, start=1):
+        index = sum(1 for r in rows if r[1] == ntype) + 1
+        min_level = [1, 7] if ntype >= 6 else []
+        rows.append([rid, ntype, sub, index, text(f"Notification/Title_{rid}", title), text(f"Notification/Text_{rid}", body),
+                     "icon_small", "icon_large", "", "", "", "", "", "default", min_level, [], day, at])
+    return rows
+
+
+# --- Guide -------------------------------------------------------------------------------------
+# (part, map, level, steps, in game, starts at level beginning, saved after level, lines)
+GUIDE = [
+    (1, 1, 1, 13, True, True, True, "Welcome to your boutique! Let's greet our first guest."),
+    (2, 1, 2, 4, False, False, False, "Upgrades make guests pay more. Let's buy one."),
+    (5, 1, 2, 8, True, True, True, "The dressing table makes hair tools for guests."),
+    (4, 1, 3, 4, False, False, False, "Pick a look for yourself and name your store."),
+    (3, 1, 4, 4, True, True, True, "This time, earn enough gold to pass the level."),
+    (6, 1, 6, 4, True, True, True, "Serve guests quickly to earn their likes."),
+    (8, 1, 7, 2, False, False, False, "Super Shoes make your staff run faster. Try them!"),
+    (14, 1, 8, 1, False, False, False, "Careful: no guest may leave unserved in this level."),
+    (9, 1, 9, 6, False, False, False, "The cloakroom is ready to order. Let's get it delivered."),
+    (42, 1, 9, 3, False, False, True, "Waiting is optional: speed up the delivery."),
+    (10, 1, 9, 4, True, True, True, "Guests want dresses now. Fetch one from the rack."),
+    (11, 1, 10, 7, False, False, False, "New places are waiting beyond this street."),
+    (12, 1, 10, 5, True, True, True, "An angry guest? A Candy Jar calms everyone down."),
+    (13, 1, 11, 6, False, False, False, "Achievements reward you for everything you do."),
+    (15, 1, 12, 1, False, False, False, "Careful: no item may be thrown away in this level."),
+    (18, 1, 14, 1, False, False, False, "Careful: no order may run out of time in this level."),
+    (29, 1, 0, 3, False, False, False, "A win streak has started! Win levels in a row for prizes."),
+    (30, 1, 16, 1, True, True, True, "Golden orders pay extra during a streak."),
+    (31, 1, 0, 2, False, False, False, "This golden order pays double. Serve it fast!"),
+    (32, 1, 0, 2, False, False, False, "Streak complete! Collect your prize."),
+    (33, 1, 0, 2, False, False, False, "The streak is broken, but a new one will come."),
+    (7, 1, 0, 1, False, False, False, "Super Shoes! Use them before a level."),
+    (19, 1, 0, 1, False, False, False, "A Stopwatch! It makes every job quicker."),
+    (16, 1, 21, 5, True, True, True, "Keep guests happy all visit long to earn smiles."),
+    (17, 1, 24, 3, True, True, True, "Dirty rooms everywhere? The Magic Wand cleans them all."),
+    (20, 1, 28, 2, False, False, False, "The Stopwatch makes every job quicker. Try it!"),
+    (51, 1, 39, 6, False, False, False, "A new boutique is almost within reach."),
+    (52, 1, 41, 4, False, False, False, "The Seaside Parade is open. Pack your bags!"),
+    (21, 2, 1, 6, True, True, True, "Welcome to the Parade! Let's serve a guest together."),
+    (27, 2, 2, 4, True, True, True, "Some guests leave by taxi. Call one at the taxi stand."),
+    (22, 2, 3, 8, True, True, True, "Guests love rooms in their favourite colour."),
+    (23, 2, 4, 5, True, True, True, "The dressing table is back. Bring the guest a hair tool."),
+    (26, 2, 5, 5, True, True, True, "Fetch a dress for the guest in the room."),
+    (25, 2, 6, 2, False, False, False, "The Golden Wallet doubles the gold of a level."),
+    (28, 2, 8, 5, True, True, True, "Guests can read a magazine while they wait."),
+    (24, 2, 0, 1, False, False, False, "A Golden Wallet! It doubles your gold."),
+    (53, 2, 0, 3, False, False, False, "A new win streak begins!"),
+    (54, 2, 0, 2, False, False, False, "Another streak won. Well done!"),
+    (55, 2, 0, 2, False, False, False, "The streak ended. Try again next time."),
+    (56, 2, 0, 3, False, False, False, "The win streak is back with bigger prizes!"),
+    (57, 2, 0, 2, False, False, False, "What a streak! Collect your prize."),
+    (58, 2, 0, 2, False, False, False, "So close! A new streak will come."),
+    (34, 3, 1, 6, True, True, True, "Welcome to the Spa Gardens! Let's serve a guest."),
+    (35, 3, 2, 8, True, True, True, "The Spa has blue, green and pink rooms."),
+    (36, 3, 3, 5, True, True, True, "Bring the guest a hair tool from the dressing table."),
+    (38, 3, 4, 6, True, True, True, "Couture dresses earn more. Fetch one for the guest."),
+    (37, 3, 5, 5, True, True, True, "A VIP guest! Serve every wish for big rewards."),
+    (39, 3, 6, 5, True, True, True, "This guest is thirsty. Bring the water pot."),
+    (40, 3, 7, 6, True, True, True, "Hairpins are in fashion. Bring one to the guest."),
+    (41, 3, 9, 6, True, True, True, "Necklaces finish every look. Bring one to the guest."),
+    (43, 4, 2, 8, True, True, True, "The Lodge has rooms in four colours."),
+    (44, 4, 3, 5, True, True, True, "The dressing table works here too."),
+    (45, 4, 4, 6, True, True, True, "This guest is frozen! Warm them by the fire."),
+    (46, 4, 5, 5, True, True, True, "Flower cream soothes cold skin. Bring some."),
+    (47, 4, 6, 6, True, True, True, "Bring the guest a hairpin."),
+    (48, 4, 8, 5, True, True, True, "Milk cream is the Lodge's favourite. Bring some."),
+    (49, 4, 10, 6, True, True, True, "Bring the guest a necklace."),
+]
+STEP_LINES = ["Tap here to continue.", "Well done!", "Now tap the highlighted spot.", "Almost there.",
+              "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
+
+
+def guide_rows():
+    rows, rid = [], 0
+    for part, map_id, level, steps, in_game, at_start, saved, first_line in GUIDE:
+        for step in range(1, steps + 1):
+            rid += 1
+            line = first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)]
+            key = text(f"Guide/Part{part}_Step{step}", line)
+            tap = step < steps
+            rows.append([rid, part, step, map_id, level, key, 0, 1 + step % 2, 1 + (part + step) % 2, tap,
+                         in_game, not tap, 1 + step % 4, 0.5 if step == 1 else 0.0,
+                         [] if tap else [f"Guide{part}_Target{step}"], in_game, at_start, saved])
+    return rows
+
+
+def main():
+    TABLES.mkdir(parents=True, exist_ok=True)
+    league, gifts = league_rows()
+    tables = {
+        "OrderConfig": order_rows(),  # first: level rows refer to its ids
+        "GlobalConfig": global_rows(),
+        "LevelConfig": level_rows(),
+        "PropConfig": prop_rows(),
+        "PropUpgradeSpeedupConfig": [[m, m, 10 * m, 60, 0.25, 60] for m in range(1, 5)],
+        "BoosterConfig": booster_rows(),
+        "SignInConfig": sign_in_rows(),
+        "TaskRewardConfig": task_rows(),
+        "GuideConfig": guide_rows(),
+        "ConsecutiveActivityConfig": consecutive_rows(),
+        "OfferConfig": offer_rows(),
+        "ShopConfig": shop_rows(),
+        "OfferConditionConfig": offer_condition_rows(),
+        "ReviveConfig": revive_rows(),
+        "GuestConfig": guest_rows(),
+        "MapConfig": map_rows(),
+        "NotificationConfig": notification_rows(),
+        "ComeBackActivityConfig": come_back_rows(),
+        "League": league,
+        "LeagueGift": gifts,
+        "GiftItemSprite": gift_sprite_rows(),
+        "LeagueType": league_type_rows(),
+        "Name": name_rows(),
+        "LeagueAI": league_ai_rows(),
+        "DressUpActivitiesConfig": dress_up_rows(),
+        "AchievementConfig": achievement_rows(),
+        "Profile": profile_rows(),
+        "PiggyBankConfig": piggy_rows(),
+        "LevelDifficultityRuleConfig": difficulty_rows(),
+    }
+    assert set(tables) == set(SCHEMA_ROWS), set(SCHEMA_ROWS) ^ set(tables)
+    for name, rows in tables.items():
+        write_table(name, rows)
+    write_localization()
+
+
+def write_localization():
+    """Writes the tables' texts into en.txt, keeping the texts that other code owns."""
+    LOCALIZATION.parent.mkdir(parents=True, exist_ok=True)
+    header, kept = [], {}
+    if LOCALIZATION.exists():
+        for line in LOCALIZATION.read_text().splitlines():
+            if line.startswith("#") or not line.strip():
+                header.append(line)
+            elif "\t" in line:
+                key, text = line.split("\t", 1)
+                kept[key] = text
+    kept.update(TEXTS)
+    LOCALIZATION.write_text("".join(f"{h}\n" for h in header[:1]) + "".join(f"{k}\t{v}\n" for k, v in sorted(kept.items())))
+
+
+if __name__ == "__main__":
+    main()
