@@ -52,6 +52,17 @@ public static class DataTableExtension
         return true;
     }
 
+    /// <summary>
+    /// Creates the table named by <paramref name="dataTableName"/> (a second name part names the
+    /// instance) and starts reading its asset; the service reports success or failure with the user data.
+    /// </summary>
+    public static void LoadDataTable(this DataTableComponent dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
+    {
+        if (!TryResolveDataTable(dataTableName, out var dataRowType, out var tableName)) return;
+        var dataTable = dataTableComponent.CreateDataTable(dataRowType!, tableName);
+        dataTable.ReadData(dataTableAssetName, Definition.Constant.AssetPriority.DataTableAsset, userData);
+    }
+
     /// <summary>Splits a text row at every tab, empty cells kept, and trims the quotes off each cell.</summary>
     public static string[] SplitRow(string dataRowString)
     {
