@@ -77,6 +77,22 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, for work that finishes on other threads (file reads,
+    /// web requests): false once the wall-clock bound has passed.
+    /// </summary>
+    public bool WaitUntil(Func<bool> condition, double wallSeconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(wallSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public void MovePointer(Vector2 screen) => Context.Input.SetPointerPosition(screen);
 
     public void Press(Vector2 screen)

@@ -26,7 +26,7 @@ public sealed class DataTableServiceLoadTests
         var names = AssetUtil.GetDataTableNames();
         foreach (var name in names) tables.LoadDataTable(name, AssetUtil.GetDataTableAsset(name, fromBytes), null);
 
-        Assert.True(host.RunUntil(() => loaded.Count + failed.Count == names.Count, 600));
+        Assert.True(host.WaitUntil(() => loaded.Count + failed.Count == names.Count));
         Assert.Empty(failed);
         Assert.Empty(host.Errors);
         foreach (var name in names)
