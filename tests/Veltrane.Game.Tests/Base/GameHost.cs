@@ -44,6 +44,8 @@ public sealed class GameHost : IDisposable
         var camera = new GameObject("UI Camera") { Tag = GameEntry.UICameraTag };
         camera.AddComponent<Camera>();
         var go = new GameObject("Game Framework");
+        // The hub starts first, so the components find the services through it when they start.
+        go.AddComponent<GameEntry>();
         go.AddComponent<EventComponent>();
         go.AddComponent<ResourceComponent>();
         go.AddComponent<UIComponent>();
@@ -57,7 +59,6 @@ public sealed class GameHost : IDisposable
         go.AddComponent<ABTestComponent>();
         go.AddComponent<MapComponent>();
         go.AddComponent<GMComponent>();
-        go.AddComponent<GameEntry>();
         Host.Step();
         GameEntry.UI.AddUIGroup(CommonComponent.MaskGroup, 5000);
         GameEntry.Resource.RegisterPrefab(TransparentScreenAsset, () =>

@@ -33,7 +33,7 @@ public sealed class GameComponent : FrameworkComponent
     /// <summary>Stores the map in the record and saves; a first call before preloading creates the record.</summary>
     public void SetGameSaveData(int mapId)
     {
-        var data = gameSaveData ??= LoadOrCreate();
+        var data = gameSaveData ??= LoadOrCreate(DateUtil.GetTimeStamp(false));
         data.MapId = mapId;
         Store(data);
     }
@@ -44,13 +44,15 @@ public sealed class GameComponent : FrameworkComponent
 
     private void LoadRecord()
     {
-        var data = gameSaveData = LoadOrCreate();
+        // One reading of the clock, so a first start has equal first and latest login times.
+        var now = DateUtil.GetTimeStamp(false);
+        var data = gameSaveData = LoadOrCreate(now);
         IsInited = true;
-        data.LoginTime = DateUtil.GetTimeStamp(false);
+        data.LoginTime = now;
         Store(data);
     }
 
-    private static GameSaveData LoadOrCreate()
+    private static GameSaveData LoadOrCreate(long now)
     {
         var stored = GameEntry.Setting.GetRecord<GameSaveData>(GameDataKey);
         if (stored is not null) return stored;
@@ -60,7 +62,6 @@ public sealed class GameComponent : FrameworkComponent
             GameEntry.Setting.SetString(GameDataKey + ".unreadable", unreadable);
             VeltraneLogger.LogError(LogTag, $"'{GameDataKey}' could not be read; it was kept as '{GameDataKey}.unreadable' and a new record starts.");
         }
-        var now = DateUtil.GetTimeStamp(false);
         var created = new GameSaveData { MapId = 1, FirstLoginTime = now, LoginTime = now };
         Store(created);
         return created;
