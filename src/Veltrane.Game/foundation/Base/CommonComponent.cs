@@ -1,8 +1,88 @@
 using Veltrane.Framework;
+using Veltrane.Utils;
 
 namespace Veltrane.Base;
 
-/// <summary>The hub's Common component; it grows with the feature it serves.</summary>
+/// <summary>
+/// Blocks input while scripted sequences run, as a stack of transparent full-screen forms in the
+/// "Mask" group: each request opens one more, each release closes the newest still open. Also holds
+/// the flag with which live events hold back the main view's automatic popups.
+/// </summary>
 public sealed class CommonComponent : FrameworkComponent
 {
+    public const string TransparentScreenForm = "Common/TransparentScreen";
+    public const string MaskGroup = "Mask";
+    private const string LogTag = nameof(CommonComponent);
+
+    // With each screen its serial id: a pooled form reopened for a later request is another screen.
+    private readonly Stack<(UIFormLogic Screen, int SerialId)> transparentScreen = new();
+
+    // Opening is asynchronous: requests still opening, and releases that came before their screen did.
+    private int _opening;
+    private int _pendingReleases;
+
+    /// <summary>True while at least one transparent screen is open.</summary>
+    public bool IsMaskBlock => transparentScreen.Count > 0;
+
+    /// <summary>While set, the main view does not start its automatic popups. Not saved.</summary>
+    public bool IsPauseAutoPopup { get; private set; }
+
+    public void SetPauseAutoPopup(bool isPause) => IsPauseAutoPopup = isPause;
+
+    protected override void Start()
+    {
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
+    }
+
+    /// <summary>True opens one more screen; false closes the newest one still open, or one still opening.</summary>
+    public void SetTransparentScreen(bool isActive)
+    {
+        if (isActive)
+        {
+            _opening++;
+            GameEntry.UI.OpenUIForm(AssetUtil.GetUIFormAsset(TransparentScreenForm), MaskGroup, 0, false, this);
+            return;
+        }
+        while (transparentScreen.Count > 0)
+        {
+            var (screen, serialId) = transparentScreen.Pop();
+            if (Close(screen, serialId)) return;
+        }
+        // A release before its screen has opened must still close that screen, or input stays blocked.
+        if (_opening > _pendingReleases) _pendingReleases++;
+    }
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormSuccessEventArgs)e;
+        if (args.UserData != this) return;
+        if (_opening > 0) _opening--;
+        if (_pendingReleases > 0)
+        {
+            _pendingReleases--;
+            Close(args.UIForm.Logic, args.UIForm.SerialId);
+            return;
+        }
+        transparentScreen.Push((args.UIForm.Logic, args.UIForm.SerialId));
+    }
+
+    private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormFailureEventArgs)e;
+        if (args.UserData != this) return;
+        if (_opening > 0) _opening--;
+        // The release meant for a screen that never opened has nothing left to close.
+        if (_pendingReleases > _opening) _pendingReleases = _opening;
+        VeltraneLogger.LogError(LogTag, $"A transparent screen did not open: {args.ErrorMessage}");
+    }
+
+    // A screen someone else closed already is skipped; false then.
+    private static bool Close(UIFormLogic screen, int serialId)
+    {
+        var form = screen.UIForm;
+        if (form.SerialId != serialId || !GameEntry.UI.IsValidUIForm(form) || !screen.Available) return false;
+        GameEntry.UI.CloseUIForm(form);
+        return true;
+    }
 }

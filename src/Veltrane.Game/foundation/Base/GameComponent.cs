@@ -1,8 +1,75 @@
+using Veltrane.Event;
 using Veltrane.Framework;
+using Veltrane.Utils;
 
 namespace Veltrane.Base;
 
-/// <summary>The hub's Game component; it grows with the feature it serves.</summary>
+/// <summary>
+/// Keeps the game-wide save record ("game_data"): the current map and the login times, in Unix
+/// milliseconds. The record is loaded when preloading finishes and again on every map switch.
+/// </summary>
 public sealed class GameComponent : FrameworkComponent
 {
+    public const string GameDataKey = "game_data";
+    private const string LogTag = nameof(GameComponent);
+
+    private GameSaveData? gameSaveData;
+
+    /// <summary>False until the record has been loaded after preloading.</summary>
+    public bool IsInited { get; private set; }
+
+    /// <summary>Unix milliseconds of the first start; 0 while no record exists.</summary>
+    public long FirstLoginTime => (gameSaveData ?? GetGameSaveData())?.FirstLoginTime ?? 0;
+
+    protected override void Start()
+    {
+        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+    }
+
+    /// <summary>The stored record, or null when "game_data" does not exist (or cannot be read).</summary>
+    public GameSaveData? GetGameSaveData() => GameEntry.Setting.GetRecord<GameSaveData>(GameDataKey);
+
+    /// <summary>Stores the map in the record and saves; a first call before preloading creates the record.</summary>
+    public void SetGameSaveData(int mapId)
+    {
+        var data = gameSaveData ??= LoadOrCreate(DateUtil.GetTimeStamp(false));
+        data.MapId = mapId;
+        Store(data);
+    }
+
+    private void OnPreloadFinished(object? sender, GameEventArgs e) => LoadRecord();
+
+    private void OnSwitchGameMap(object? sender, GameEventArgs e) => LoadRecord();
+
+    private void LoadRecord()
+    {
+        // One reading of the clock, so a first start has equal first and latest login times.
+        var now = DateUtil.GetTimeStamp(false);
+        var data = gameSaveData = LoadOrCreate(now);
+        IsInited = true;
+        data.LoginTime = now;
+        Store(data);
+    }
+
+    private static GameSaveData LoadOrCreate(long now)
+    {
+        var stored = GameEntry.Setting.GetRecord<GameSaveData>(GameDataKey);
+        if (stored is not null) return stored;
+        if (GameEntry.Setting.GetString(GameDataKey) is { } unreadable)
+        {
+            // Keep what was there for a look later rather than overwrite the only copy.
+            GameEntry.Setting.SetString(GameDataKey + ".unreadable", unreadable);
+            VeltraneLogger.LogError(LogTag, $"'{GameDataKey}' could not be read; it was kept as '{GameDataKey}.unreadable' and a new record starts.");
+        }
+        var created = new GameSaveData { MapId = 1, FirstLoginTime = now, LoginTime = now };
+        Store(created);
+        return created;
+    }
+
+    private static void Store(GameSaveData data)
+    {
+        GameEntry.Setting.SetRecord(GameDataKey, data);
+        GameEntry.Setting.Save();
+    }
 }

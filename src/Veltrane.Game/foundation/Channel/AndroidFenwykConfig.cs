@@ -1,0 +1,10 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Fenwyk Android channel.</summary>
+public sealed class AndroidFenwykConfig : AndroidBasicConfig
+{
+    public string OstraAppLogName = "";
+    public string OstraAppLogId = "";
+    public string AdjustAppToken = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,11 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Kmt Android channel.</summary>
+public sealed class AndroidKmtConfig : AndroidBasicConfig
+{
+    public string AppId = "";
+    public string UmengAppKey = "";
+    public string KorvathAppLogAppId = "";
+    public string KorvathAppLogAppName = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,12 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Pim Android channel.</summary>
+public sealed class AndroidPimConfig : AndroidBasicConfig
+{
+    public string TrackingKey = "";
+    public string TobrinAnalysisAppKey = "";
+    [Secret]
+    public string TobrinAnalysisSecretKey = "";
+    public string TobrinAnalysisChannel = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,18 @@
+namespace Veltrane.Channel;
+
+/// <summary>The international Tobrin Android channel.</summary>
+public class AndroidTobrinI18nConfig : AndroidBasicConfig
+{
+    public string GAGameKey = "";
+    [Secret]
+    public string GASecretKey = "";
+    public string FacebookAppId = "";
+    public string AdmobAppId = "";
+    [Secret]
+    public string ApplovinSDKKey = "";
+    public AdConfig AdConfig = new();
+    public FirebaseConfig FirebaseConfig = new();
+    public string AdjustAppToken = "";
+    [Secret]
+    public string AppsFlyerDevKey = "";
+}

@@ -1,0 +1,13 @@
+namespace Veltrane.Channel;
+
+/// <summary>Cloud messaging and crash report identifiers of one channel.</summary>
+public sealed class FirebaseConfig
+{
+    public string GcmDefaultSenderId = "";
+    public string GoogleStorageBucket = "";
+    public string ProjectId = "";
+    public string GoogleApiKey = "";
+    public string GoogleCrashReportingApiKey = "";
+    public string GoogleAppId = "";
+    public string DefaultWebClientId = "";
+}

@@ -1,0 +1,8 @@
+namespace Veltrane.Channel;
+
+/// <summary>Fields every iOS channel block has.</summary>
+public class IOSBasicConfig
+{
+    public string AppName = "";
+    public string TalkingDataAppkey = "";
+}

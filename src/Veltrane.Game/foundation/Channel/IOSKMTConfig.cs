@@ -1,0 +1,14 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Kmt iOS channel.</summary>
+public sealed class IOSKMTConfig : IOSBasicConfig
+{
+    public string AppId = "";
+    public string AppleId = "";
+    public string UmengAppKey = "";
+    [Secret]
+    public string AppsFlyerDevKey = "";
+    public string KorvathAppLogAppId = "";
+    public string KorvathAppLogAppName = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,12 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Pim iOS channel.</summary>
+public sealed class IOSPimConfig : IOSBasicConfig
+{
+    public string TrackingKey = "";
+    public string TobrinAnalysisAppKey = "";
+    [Secret]
+    public string TobrinAnalysisSecretKey = "";
+    public string TobrinAnalysisChannel = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,10 @@
+namespace Veltrane.Channel;
+
+/// <summary>The Ulda Android channel.</summary>
+public sealed class UldaConfig : AndroidBasicConfig
+{
+    public string UldaKey = "";
+    [Secret]
+    public string UldaSecret = "";
+    public AdConfig AdConfig = new();
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+using Veltrane.Base;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Utils;
+
+namespace Veltrane.Game.Tests.Studio;
+
+public sealed class JsonSettingHelperTests
+{
+    public enum Mood
+    {
+        Calm = 0,
+        Angry = 7,
+    }
+
+    public sealed class Nested
+    {
+        public int Value = 5;
+    }
+
+    /// <summary>A record with every kind of member the settings store meets.</summary>
+    public sealed class Sample
+    {
+        public int Field = 3;
+        public string Property { get; set; } = "p";
+        public string InitOnly { get; init; } = "i";
+        public string Computed => "c" + Field;
+        public string PrivateSet { get; private set; } = "x";
+        public Mood Mood = Mood.Angry;
+        public long Stamp = 9007199254740993L;
+        public double Ratio = 0.25;
+        public string? Missing;
+        public List<int> Numbers = [1, 2];
+        public Nested Child = new();
+        public Action Callback = () => { };
+        public Action<int>? CallbackProperty { get; set; } = _ => { };
+        public LevelStartEventArgs Pooled = new();
+        public event Action? Changed;
+        private int _hidden = 1;
+        public static int Shared = 4;
+
+        public int Use() => _hidden + (Changed is null ? 0 : 1);
+    }
+
+    [Theory]
+    [InlineData("Field", "3")]
+    [InlineData("Property", "\"p\"")]
+    [InlineData("InitOnly", "\"i\"")]
+    [InlineData("Mood", "7")]
+    [InlineData("Stamp", "9007199254740993")]
+    [InlineData("Ratio", "0.25")]
+    [InlineData("Missing", "null")]
+    [InlineData("Numbers", "[1,2]")]
+    [InlineData("Child", "{\"Value\":5}")]
+    [InlineData("Computed", null)]
+    [InlineData("PrivateSet", null)]
+    [InlineData("Callback", null)]
+    [InlineData("CallbackProperty", null)]
+    [InlineData("Pooled", null)]
+    [InlineData("Changed", null)]
+    [InlineData("_hidden", null)]
+    [InlineData("Shared", null)]
+    public void Members_are_written_by_the_rules(string member, string? rawJson)
+    {
+        var json = JsonSettingHelper.ToJson(new Sample());
+        Assert.DoesNotContain("\n", json);
+        using var doc = JsonDocument.Parse(json);
+        if (rawJson is null) Assert.False(doc.RootElement.TryGetProperty(member, out _), member);
+        else Assert.Equal(rawJson, doc.RootElement.GetProperty(member).GetRawText());
+    }
+
+    [Fact]
+    public void Reading_fills_present_members_keeps_constructor_values_and_skips_unknown_ones()
+    {
+        var read = JsonSettingHelper.ToObject<Sample>("{\"Field\":9,\"Stamp\":-9007199254740993,\"Mood\":0,\"Unknown\":{\"a\":[1]},\"InitOnly\":\"j\"}")!;
+
+        Assert.Equal(9, read.Field);
+        Assert.Equal(-9007199254740993L, read.Stamp);
+        Assert.Equal(Mood.Calm, read.Mood);
+        Assert.Equal("j", read.InitOnly);
+        Assert.Equal("p", read.Property);
+        Assert.Equal([1, 2], read.Numbers);
+        Assert.Equal(5, read.Child.Value);
+        Assert.NotNull(read.Callback);
+        var empty = (Sample)JsonSettingHelper.ToObject(typeof(Sample), "{}")!;
+        Assert.Equal((3, "p", Mood.Angry), (empty.Field, empty.Property, empty.Mood));
+    }
+
+    [Theory]
+    [InlineData("{\"Field\":\"3\"}")]
+    [InlineData("{\"Field\":3")]
+    [InlineData("[1]")]
+    public void Text_that_is_not_the_record_throws_a_json_error(string json) =>
+        Assert.ThrowsAny<JsonException>(() => JsonSettingHelper.ToObject<Sample>(json));
+
+    public static TheoryData<object> Records() => new()
+    {
+        new GameSaveData { MapId = 3, FirstLoginTime = 1_700_000_000_123, LoginTime = long.MaxValue, LastLogoutTime = 0 },
+        new AreaSaveData { AreaId = 2 },
+        new ConsecutiveActivitySaveData { State = 1, StartIndex = "0", ActivityOverArr = ["3", "4"], LastTime = "1700000000", AutoPopup = true },
+        new BuildInfo { GameVersion = "1.2.0", InternalGameVersion = 12, CheckVersionUrl = "https://v.example/{0}/version.json", AndroidAppUrl = "market://x" },
+        new VersionInfo { ForceUpdateGame = true, InternalResourceVersion = 7, UpdatePrefixUri = "https://r.example/", VersionListHashCode = -5, VersionListCompressedLength = int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Records_round_trip_without_loss(object record)
+    {
+        var json = JsonSettingHelper.ToJson(record);
+        var back = JsonSettingHelper.ToObject(record.GetType(), json)!;
+        Assert.Equal(json, JsonSettingHelper.ToJson(back));
+        foreach (var member in record.GetType().GetMembers())
+        {
+            if (member is not (System.Reflection.FieldInfo or System.Reflection.PropertyInfo)) continue;
+            Assert.Contains($"\"{member.Name}\":", json);
+        }
+    }
+
+    [Fact]
+    public void The_game_record_is_stored_with_numbers_and_its_declared_names()
+    {
+        var json = JsonSettingHelper.ToJson(new GameSaveData { MapId = 1, FirstLoginTime = 1_700_000_000_001, LoginTime = 1_700_000_000_002 });
+        Assert.Equal("{\"MapId\":1,\"FirstLoginTime\":1700000000001,\"LoginTime\":1700000000002,\"LastLogoutTime\":0}", json);
+        Assert.IsAssignableFrom<IReference>(new LevelStartEventArgs());
+    }
+}
