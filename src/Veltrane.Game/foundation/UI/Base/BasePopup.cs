@@ -18,6 +18,8 @@ public class BasePopup : UIFormLogic
     protected CanvasGroup m_CanvasGroup = null!;
     private readonly List<Canvas> m_CachedCanvasContainer = new();
     private readonly List<Renderer> m_CachedRenderer = new();
+    // Set by a fading close: the resume that follows an open must not undo a close made while opening.
+    private bool _closing;
 
     /// <summary>Authored per popup; off shows the popup at full alpha on open and resume.</summary>
     public bool IsFadeIn = true;
@@ -36,6 +38,7 @@ public class BasePopup : UIFormLogic
             UIExtension.CloseUIForm(GameEntry.UI, this);
             return;
         }
+        _closing = true;
         m_CanvasGroup.DoFade(0f, 0.3f).SetRealTime().OnComplete(CloseAfterFade);
     }
 
@@ -53,6 +56,7 @@ public class BasePopup : UIFormLogic
 
     protected override void OnOpen(object? userData)
     {
+        _closing = false;
         base.OnOpen(userData);
         FadeIn();
     }
@@ -60,7 +64,7 @@ public class BasePopup : UIFormLogic
     protected override void OnResume()
     {
         base.OnResume();
-        FadeIn();
+        if (!_closing) FadeIn();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
