@@ -14,6 +14,9 @@ public sealed class TipsPopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<TipsPopup>(TipsPopup.PopupName, 40);
         var ribbon = FormKit.Image(go.Transform, "Ribbon", "UI/Tips/Bubble", new Vector2(0, -100), new Vector2(600, 110), sliced: true);
+        // The message rises in the lower part of the screen, clear of a popup's content.
+        ribbon.RectTransform.AnchorMin = ribbon.RectTransform.AnchorMax = new Vector2(0.5f, 0.22f);
+        ribbon.RectTransform.AnchoredPosition = new Vector2(0, -100);
         ribbon.Color = new Color(0.99f, 0.93f, 0.96f);
         ribbon.RaycastTarget = false;
         FormKit.Image(ribbon.Transform, "Icon", "UI/Icon/Star", new Vector2(-250, 0), new Vector2(64, 64)).RaycastTarget = false;
