@@ -1,0 +1,70 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+
+namespace Veltrane.UI;
+
+/// <summary>The building blocks the form layouts share, so every form speaks the same look.</summary>
+public static class FormKit
+{
+    public static readonly Color Outline = new(0.42f, 0.12f, 0.3f);
+    public static readonly Color Ink = new(0.36f, 0.16f, 0.3f);
+
+    /// <summary>A form's root: a rectangle with its own canvas at the authored order, and its logic.</summary>
+    public static (GameObject, T) Root<T>(string name, int sortingOrder) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        go.AddComponent<CanvasGroup>();
+        return (go, go.AddComponent<T>());
+    }
+
+    public static RectTransform Node(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    public static Image Image(Transform parent, string name, string sprite, Vector2 position, Vector2 size, bool sliced = false)
+    {
+        var image = Node(parent, name, position, size).GameObject.AddComponent<Image>();
+        image.SpriteName = sprite;
+        if (sliced) image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A dark see-through layer over the whole screen that also takes the taps behind a popup.</summary>
+    public static Image Dim(Transform parent, float alpha = 0.55f)
+    {
+        var image = Node(parent, "Dim", Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>();
+        image.RectTransform.Stretch();
+        image.Color = new Color(0.18f, 0.06f, 0.16f, alpha);
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color? color = null)
+    {
+        var text = Node(parent, name, position, size).GameObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color ?? Color.White;
+        text.OutlineColor = Outline;
+        text.OutlineWidth = color is null ? 2f : 0f;
+        text.RaycastTarget = false;
+        text.Value = value;
+        return text;
+    }
+
+    public static Button Button(Transform parent, string name, string sprite, string caption, Vector2 position, Vector2 size, float fontSize = 36)
+    {
+        var image = Image(parent, name, sprite, position, size, sliced: true);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (caption.Length > 0) Label(image.Transform, "Label", caption, new Vector2(0, 4), size - new Vector2(24, 16), fontSize);
+        return button;
+    }
+}

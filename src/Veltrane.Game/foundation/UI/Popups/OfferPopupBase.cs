@@ -1,0 +1,6 @@
+namespace Veltrane.UI;
+
+/// <summary>Second-level base of the offer popups.</summary>
+public abstract class OfferPopupBase : BasePopup
+{
+}

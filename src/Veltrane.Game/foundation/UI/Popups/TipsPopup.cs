@@ -1,0 +1,54 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// A short message (a localisation key or a plain text) that rises and closes by itself after 1.3 s
+/// of real time, then fades out with the popup base.
+/// </summary>
+public class TipsPopup : BasePopup
+{
+    public const string PopupName = "TipsPopup";
+
+    public Text? text;
+    public RectTransform? rtf;
+    private Sequence? mySequence;
+    private Vector2 vec = new(0, -100);
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (rtf is null) return;
+        rtf.AnchoredPosition = vec;
+        if (userData is not null && text is not null)
+        {
+            var message = userData.ToString() ?? "";
+            var localised = LocalizationService.Current.GetString(message);
+            text.Value = string.IsNullOrEmpty(localised) ? message : localised;
+        }
+        KillSequence();
+        var rise = Tweens.To(() => rtf.AnchoredPosition.Y, y => rtf.AnchoredPosition = new Vector2(rtf.AnchoredPosition.X, y), 100f, 0.8f)
+            .SetEase(Ease.OutQuint).SetTarget(rtf);
+        var sequence = Tweens.Sequence();
+        sequence.Append(rise).InsertCallback(1.3f, () => Close(false)).SetRealTime().SetTarget(this)
+            .OnKill(() => { if (mySequence == sequence) mySequence = null; });
+        mySequence = sequence;
+    }
+
+    protected override void OnDisable()
+    {
+        KillSequence();
+        if (rtf is not null) Tweens.Kill(rtf);
+    }
+
+    private void KillSequence()
+    {
+        var s = mySequence;
+        mySequence = null;
+        s?.Kill();
+    }
+}
