@@ -22,6 +22,13 @@ public static class EntityExtension
     /// <summary>The five groups in the order the entity service is configured with.</summary>
     public static IReadOnlyList<string> EntityGroups { get; } = [GuestGroup, ServantGroup, ItemGroup, EffectGroup, EnvGroup];
 
+    /// <summary>Adds those of the five groups the entity service does not have yet, with the service's default pool settings.</summary>
+    public static void EnsureEntityGroups(this EntityComponent entityComponent)
+    {
+        foreach (var group in EntityGroups)
+            if (!entityComponent.HasEntityGroup(group)) entityComponent.AddEntityGroup(group);
+    }
+
     public static void ShowEffect(this EntityComponent entityComponent, EffectData data) =>
         entityComponent.ShowEntity(data.Id, typeof(Effect), GetEffectAsset(data.TypeId), EffectGroup, LoadPriority, data);
 
