@@ -74,20 +74,25 @@ public class FlyItemEffect : Entity
         });
         arrivedTween = first;
 
+        // Every step is timed from the start, so frame rounding does not add up over the bursts.
+        var start = Time.RealtimeSinceStartupAsDouble;
         var gem = data.TypeId == (int)EffectEntityType.FlyGemEffect;
         for (var i = 0; i < data.playCount; i++)
         {
             var group = DequeueItem();
             if (gem) group.PlayGem(data);
             else group.PlayGold(data);
-            yield return new WaitForSecondsRealtime(data.delayTime);
+            yield return Until(start + (i + 1) * (double)data.delayTime);
         }
-        yield return new WaitForSecondsRealtime(data.time);
+        var over = start + data.playCount * (double)data.delayTime + data.time;
+        yield return Until(over);
         data.onOver?.Invoke();
-        yield return new WaitForSecondsRealtime(HideAfterOverSeconds);
+        yield return Until(over + HideAfterOverSeconds);
         m_Sequence = null;
         GameEntry.Entity.OnHideEntity(Id);
     }
+
+    private static WaitUntil Until(double realTime) => new(() => Time.RealtimeSinceStartupAsDouble >= realTime - 1e-6);
 
     /// <summary>A free group, or a new copy of the template when none is free.</summary>
     private CurrencyFlyEffectItemParent DequeueItem()
