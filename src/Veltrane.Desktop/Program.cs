@@ -31,7 +31,7 @@ public static class Program
             return 2;
         }
 
-        var dataDir = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        var dataDir = DataDirectory.Resolve(options.DataDirectory, System.Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(dataDir);

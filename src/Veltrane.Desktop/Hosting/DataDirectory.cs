@@ -14,7 +14,7 @@ public static class DataDirectory
         // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "veltrane");
         var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrWhiteSpace(home)) home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "veltrane");
     }
 }

@@ -27,7 +27,7 @@ public static class EffectTemplates
     public static void Register(Framework.ResourceComponent resource)
     {
         Add(resource, EffectEntityType.CleanShine, () => Sparkle("CleanShine", Cream, Gold, "Effects/Sparkle/Star", 18));
-        Add(resource, EffectEntityType.Magic, () => Sparkle("Magic", Lilac, Pink, "Effects/Sparkle/StarPurple", 24));
+        Add(resource, EffectEntityType.Magic, () => Sparkle("Magic", Lilac, Pink, "Effects/Sparkle/Star", 24));
         Add(resource, EffectEntityType.Sleep, Sleep);
         Add(resource, EffectEntityType.CleanBubble, Bubbles);
         Add(resource, EffectEntityType.DressUpShine, () => Sparkle("DressUpShine", Pink, Gold, "Effects/Sparkle/Heart", 22));
@@ -46,9 +46,9 @@ public static class EffectTemplates
         var halo = new GameObject("Glow");
         halo.Transform.SetParent(root.Transform, false);
         var sprite = halo.AddComponent<SpriteRenderer>();
-        sprite.SpriteName = "Effects/Glow/Round";
-        sprite.Size = new Vector2(1.6f);
-        sprite.Color = glow.WithAlpha(0.45f);
+        sprite.SpriteName = "Effects/Glow/Soft";
+        sprite.Size = new Vector2(2.2f);
+        sprite.Color = glow.WithAlpha(0.7f);
         sprite.SortingOrder = EffectSortingOrder;
         var e = Emitter(root, "Stars", starSprite, stars, stars.WithAlpha(0f));
         e.Burst = burst;
@@ -56,8 +56,8 @@ public static class EffectTemplates
         e.Duration = 1.2f;
         e.MinSpeed = 0.6f;
         e.MaxSpeed = 1.8f;
-        e.MinSize = 0.18f;
-        e.MaxSize = 0.38f;
+        e.MinSize = 0.3f;
+        e.MaxSize = 0.6f;
         return root;
     }
 
@@ -65,12 +65,13 @@ public static class EffectTemplates
     {
         var root = new GameObject("Sleep");
         var e = Emitter(root, "Zzz", "Effects/Sleep/Zzz", Sky, Sky.WithAlpha(0f));
+        e.Burst = 2;
         e.Rate = 1.6f;
         e.SpreadDegrees = 40f;
         e.MinSpeed = 0.3f;
         e.MaxSpeed = 0.5f;
-        e.MinSize = 0.3f;
-        e.MaxSize = 0.45f;
+        e.MinSize = 0.45f;
+        e.MaxSize = 0.65f;
         e.MinLifetime = 1.4f;
         e.MaxLifetime = 1.8f;
         return root;
@@ -85,8 +86,8 @@ public static class EffectTemplates
         e.SpreadDegrees = 70f;
         e.MinSpeed = 0.4f;
         e.MaxSpeed = 1f;
-        e.MinSize = 0.15f;
-        e.MaxSize = 0.35f;
+        e.MinSize = 0.25f;
+        e.MaxSize = 0.5f;
         e.MinLifetime = 0.8f;
         e.MaxLifetime = 1.4f;
         return root;
@@ -95,7 +96,7 @@ public static class EffectTemplates
     private static GameObject Puff()
     {
         var root = new GameObject("UpgradeMiss");
-        var e = Emitter(root, "Smoke", "Effects/Smoke/Round", Ash.WithAlpha(0.8f), Ash.WithAlpha(0f));
+        var e = Emitter(root, "Smoke", "Effects/Smoke/Puff", Ash.WithAlpha(0.8f), Ash.WithAlpha(0f));
         e.Burst = 16;
         e.Rate = 0f;
         e.MinSpeed = 0.5f;
@@ -108,7 +109,7 @@ public static class EffectTemplates
 
     private static GameObject Shining()
     {
-        var root = Sparkle("ShiningShow", Cream, Gold, "Effects/Sparkle/StarGold", 14);
+        var root = Sparkle("ShiningShow", Cream, Gold, "Effects/Sparkle/Star", 14);
         root.Name = EffectComponent.ShiningTemplateName;
         return root;
     }
