@@ -1,6 +1,70 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+
 namespace Veltrane.UI;
 
-/// <summary>The star that flies from the level-complete popup to the task progress bar.</summary>
-public class ItemStarBzMove
+/// <summary>
+/// The star of the level-complete popup: it pops in and bobs, then flies along a curve to the
+/// task progress bar, shrinking on the way. All on game time.
+/// </summary>
+public class ItemStarBzMove : MonoBehaviour
 {
+    public Transform? startPoint;
+    public Transform? endPoint;
+    public Transform? middlePoint;
+    public int pointCount = 20;
+    public Transform? moveTarget;
+    private Sequence? sequence;
+    private Vector3 defaultTargetPos;
+
+    protected override void Awake()
+    {
+        if (moveTarget is not null) defaultTargetPos = moveTarget.LocalPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        if (moveTarget is not null) moveTarget.LocalPosition = defaultTargetPos;
+    }
+
+    protected override void OnDisable()
+    {
+        sequence?.Kill();
+        sequence = null;
+        if (moveTarget is not null) Tweens.Kill(moveTarget);
+    }
+
+    /// <summary>Pops the star in, then bobs it 30 units up and down for ever.</summary>
+    public void PlayScale()
+    {
+        if (moveTarget is not { } star) return;
+        Tweens.Kill(star);
+        star.LocalScale = Vector3.Zero;
+        star.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+            star.DoLocalMoveY(star.LocalPosition.Y + 30f, 1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo));
+    }
+
+    /// <summary>Flies the star from where it stands to <paramref name="endPos"/>.</summary>
+    public void PlayPath(Vector3 endPos, Action? overCallBack)
+    {
+        if (moveTarget is not null) PlayPath(moveTarget.Position, endPos, overCallBack);
+    }
+
+    public void PlayPath(Vector3 startPos, Vector3 endPos, Action? overCallBack)
+    {
+        if (moveTarget is not { } star || startPoint is null || middlePoint is null || endPoint is null) return;
+        startPoint.Position = startPos;
+        endPoint.Position = endPos;
+        Tweens.Kill(star);
+        var points = BezierPath.Sample(startPoint.Position, middlePoint.Position, endPoint.Position, pointCount);
+        var s = Tweens.Sequence()
+            .Append(star.DoPath(points, 1f, PathType.Linear, 10).OnComplete(overCallBack))
+            .Insert(0.5f, star.DoScale(0.4f, 0.5f));
+        s.OnKill(() =>
+        {
+            if (sequence == s) sequence = null;
+        });
+        sequence = s;
+    }
 }

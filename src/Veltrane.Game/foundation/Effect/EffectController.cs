@@ -1,0 +1,64 @@
+using System.Collections;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Base;
+
+/// <summary>
+/// The map scene's black mask: when the clean-all or the patience booster takes effect the scene
+/// darkens for a moment, on game time. A second booster restarts the mask from clear.
+/// </summary>
+public sealed class EffectController : SceneSingleton<EffectController>
+{
+    private static readonly Color Clear = Color.Black.WithAlpha(0f);
+    private static readonly Color Dark = Color.Black.WithAlpha(0.6f);
+
+    private Coroutine? showBlackMaskRoutine;
+
+    /// <summary>A black sprite over the scene view, inactive while not in use.</summary>
+    public SpriteRenderer? blackMask;
+
+    protected override void OnEnable() => GameEntry.Event?.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+
+    protected override void OnDisable()
+    {
+        var events = GameEntry.Event;
+        if (EngineObject.IsAlive(events) && events.Check(BoosterUseEventArgs.EventId, OnBoosterUse))
+            events.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+    }
+
+    private void OnBoosterUse(object? sender, GameEventArgs e)
+    {
+        switch (((BoosterUseEventArgs)e).Booster?.Type)
+        {
+            case BoosterType.CleanAll:
+                ShowBlackMask(1f);
+                break;
+            case BoosterType.PatienceRecovery:
+                ShowBlackMask(1.5f);
+                break;
+        }
+    }
+
+    public void ShowBlackMask(float delayClose)
+    {
+        if (blackMask is null) return;
+        blackMask.GameObject.SetActive(true);
+        blackMask.Color = Clear;
+        if (showBlackMaskRoutine is not null) StopCoroutine(showBlackMaskRoutine);
+        showBlackMaskRoutine = StartCoroutine(BlackMask(blackMask, delayClose));
+    }
+
+    private IEnumerator BlackMask(SpriteRenderer mask, float delayClose)
+    {
+        Tweens.Kill(mask);
+        yield return mask.DoColor(Dark, 0.3f).WaitForCompletion();
+        yield return new WaitForSeconds(delayClose);
+        yield return mask.DoColor(Clear, 0.5f).WaitForCompletion();
+        mask.GameObject.SetActive(false);
+        showBlackMaskRoutine = null;
+    }
+}

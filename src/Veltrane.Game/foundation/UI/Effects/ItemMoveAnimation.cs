@@ -1,0 +1,67 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// Flies an icon along a curve through three scene points in one second of real time, shrinking it
+/// on the second half and, while <see cref="isRotate"/> is set, spinning it on game time.
+/// </summary>
+public sealed class ItemMoveAnimation : MonoBehaviour
+{
+    public Transform? startPoint;
+    public Transform? middlePoint;
+    public Transform? endPoint;
+    public int pointCount = 20;
+    public bool isRotate;
+    public float rotateSpeed = 100f;
+    public Transform? item;
+    private Vector3 itemInitPos;
+    private Sequence? sequence;
+
+    protected override void Awake()
+    {
+        if (item is not null) itemInitPos = item.LocalPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        if (item is not null) item.LocalPosition = itemInitPos;
+    }
+
+    protected override void OnDisable()
+    {
+        // Cut short: the icon jumps to the end; its callback is not run.
+        sequence?.Complete(false);
+        sequence?.Kill();
+        sequence = null;
+    }
+
+    public void PlayMoveAnim(Action? onComplete)
+    {
+        if (item is null || startPoint is null || middlePoint is null || endPoint is null) return;
+        var points = BezierPath.Sample(startPoint.Position, middlePoint.Position, endPoint.Position, pointCount);
+        var path = item.DoPath(points, 1f, PathType.Linear, 10).OnComplete(() =>
+        {
+            isRotate = false;
+            onComplete?.Invoke();
+        });
+        var s = Tweens.Sequence()
+            .Append(path)
+            .Insert(0.5f, item.DoScale(0.4f, 0.5f))
+            .SetRealTime();
+        s.OnKill(() =>
+        {
+            if (sequence == s) sequence = null;
+        });
+        sequence = s;
+    }
+
+    protected override void Update()
+    {
+        if (!isRotate || item is null) return;
+        var e = item.LocalEulerAngles;
+        item.LocalEulerAngles = new Vector3(0f, 0f, e.Z + Time.DeltaTime * rotateSpeed);
+    }
+}
