@@ -3,7 +3,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
 using Veltrane.UI;
-using Veltrane.UI.Common;
+using UiEffect = global::UI.Common.Effect;
 using Veltrane.Utils;
 
 namespace Veltrane.Desktop.Demos;
@@ -155,7 +155,7 @@ public sealed class GalleryDemo : IDemoScene
         protected override void OnOpen(object? userData)
         {
             base.OnOpen(userData);
-            if (_card is not null) Effect.PlayScaleAnimOut(_card, null);
+            if (_card is not null) UiEffect.PlayScaleAnimOut(_card, null);
         }
     }
 }
