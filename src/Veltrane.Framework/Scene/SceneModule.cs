@@ -64,6 +64,13 @@ public sealed class SceneModule : FrameworkModule
         return null;
     });
 
+    /// <summary>Builds a scene file's objects into a scene that exists already (the launch scene of the game).</summary>
+    public void BuildInto(Scene scene, string json)
+    {
+        if (scene is null) throw new FrameworkException("Scene is invalid.");
+        Builder().Build(scene, json);
+    }
+
     public bool SceneIsLoaded(string sceneAssetName) => _loaded.TryGetValue(sceneAssetName, out var s) && s.IsLoaded;
 
     public bool SceneIsLoading(string sceneAssetName) => _loading.Contains(sceneAssetName);

@@ -30,7 +30,7 @@ public sealed class WebRequestManager : FrameworkModule
         {
             if (!_userData.Remove(r.SerialId, out var userData)) continue;
             GameEventArgs e = r.Error is null
-                ? WebRequestSuccessEventArgs.Create(r.SerialId, r.Uri, r.Bytes!, userData)
+                ? WebRequestSuccessEventArgs.Create(r.SerialId, r.Uri, r.Bytes!, r.ResponseUri ?? r.Uri, userData)
                 : WebRequestFailureEventArgs.Create(r.SerialId, r.Uri, r.Error, userData);
             FrameworkEvents.Fire(this, e);
         }
@@ -70,7 +70,7 @@ public sealed class WebRequestManager : FrameworkModule
             using var response = await _client.SendAsync(request, cts.Token).ConfigureAwait(false);
             var bytes = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
             result = response.IsSuccessStatusCode
-                ? new Result(serialId, uri, bytes, null)
+                ? new Result(serialId, uri, bytes, null, response.RequestMessage?.RequestUri?.ToString())
                 : new Result(serialId, uri, null, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (_shutdown.IsCancellationRequested)
@@ -89,5 +89,5 @@ public sealed class WebRequestManager : FrameworkModule
         _results.Enqueue(result);
     }
 
-    private readonly record struct Result(int SerialId, string Uri, byte[]? Bytes, string? Error);
+    private readonly record struct Result(int SerialId, string Uri, byte[]? Bytes, string? Error, string? ResponseUri = null);
 }

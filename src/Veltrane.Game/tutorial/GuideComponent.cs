@@ -1,8 +1,20 @@
+using Veltrane.Definition;
 using Veltrane.Framework;
 
 namespace Veltrane.Guide;
 
-/// <summary>The hub's Guide component; it grows with the feature it serves.</summary>
+/// <summary>
+/// The tutorial. Its parts and their configuration come with the tutorial itself; until then no
+/// part is due and none runs, so the game starts on the main screen.
+/// </summary>
 public sealed class GuideComponent : FrameworkComponent
 {
+    /// <summary>A tutorial step is running.</summary>
+    public bool IsGuiding => false;
+
+    /// <summary>Input is blocked by a tutorial mask or a transparent screen.</summary>
+    public bool IsMaskBlock => GameEntry.Common is { } common && common.IsMaskBlock;
+
+    /// <summary>Whether the part should start now: it exists, is not completed and fits the current map and level.</summary>
+    public bool ShouldStartGuide(GuidePart part) => false;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Veltrane.Engine;
 using Veltrane.Framework;
+using Veltrane.UI;
 using Veltrane.Utils;
 
 namespace Veltrane.Base;
@@ -24,17 +25,26 @@ public sealed class BuiltinDataComponent : FrameworkComponent
     /// <summary>The loading page object of the launch scene.</summary>
     public GameObject? loadingPage;
 
-    /// <summary>The force-update popup template of the launch scene.</summary>
+    /// <summary>The force-update popup once shown.</summary>
     public GameObject? forceUpdatePopup;
+
+    /// <summary>Template (prefab asset name) of the loading page, for the copy the resource update shows.</summary>
+    public string? loadingPageTemplate;
+
+    /// <summary>Template (prefab asset name) of the force-update popup.</summary>
+    public string? forceUpdatePopupTemplate;
 
     private BuildInfo? m_BuildInfo;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The launch scene keeps the page as a child of the hub object.
+        loadingPage ??= Transform.Find(nameof(UI.LoadingPage))?.GameObject;
+    }
+
     /// <summary>Null until <see cref="InitBuildInfo"/> has parsed a build information text.</summary>
     public BuildInfo? BuildInfo => m_BuildInfo;
-
-    public GameObject? LoadingPage => loadingPage;
-
-    public GameObject? ForceUpdatePopup => forceUpdatePopup;
 
     /// <summary>Parses the build information; without a text (or with a broken one) it stays empty.</summary>
     public void InitBuildInfo()
@@ -51,23 +61,70 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         }
     }
 
-    // TODO(lead): once the loading page form lands, type loadingPage as LoadingPage, take
-    // LoadingPage.LoadingType here and call loadingPage.OpenLoading(loadingType) before activating.
     /// <summary>Shows the loading page in the given form (<see cref="SplashLoading"/> or <see cref="SceneChangeLoading"/>).</summary>
-    public void OpenLoading(int loadingType)
+    public void OpenLoading(int loadingType) => OpenLoading((LoadingPage.LoadingType)loadingType);
+
+    public void OpenLoading(LoadingPage.LoadingType loadingType)
     {
         if (loadingPage is null)
         {
             VeltraneLogger.LogWarning(LogTag, "The launch scene has no loading page.");
             return;
         }
+        loadingPage.GetComponent<LoadingPage>()?.OpenLoading(loadingType);
         loadingPage.SetActive(true);
     }
 
-    // TODO(lead): call loadingPage.CloseLoading() before deactivating; the page reports the end of
-    // the start-up loading when it is deactivated.
-    /// <summary>Hides the loading page.</summary>
-    public void CloseLoading() => loadingPage?.SetActive(false);
+    /// <summary>Hides the loading page; the page reports the end of the start-up loading as it goes.</summary>
+    public void CloseLoading()
+    {
+        if (loadingPage is null) return;
+        loadingPage.GetComponent<LoadingPage>()?.CloseLoading();
+        loadingPage.SetActive(false);
+    }
+
+    /// <summary>Shows a start-up failure on the loading page (showing the page if needed).</summary>
+    public void ShowLoadingError(string message)
+    {
+        if (loadingPage is null) return;
+        loadingPage.SetActive(true);
+        loadingPage.GetComponent<LoadingPage>()?.ShowError(message);
+    }
+
+    /// <summary>The failure shown on the loading page, or null.</summary>
+    public string? LoadingError => loadingPage?.GetComponent<LoadingPage>()?.ErrorMessage;
+
+    /// <summary>A fresh loading page from its template, beside the scene's own; null without a template.</summary>
+    public LoadingPage? CreateLoadingPageCopy()
+    {
+        var go = Instantiate(loadingPageTemplate);
+        if (go is null) return null;
+        go.SetActive(true);
+        return go.GetComponent<LoadingPage>();
+    }
+
+    /// <summary>The force-update popup from its template, over everything; it is never closed.</summary>
+    public ForceUpdatePopup? ShowForceUpdatePopup()
+    {
+        var go = Instantiate(forceUpdatePopupTemplate);
+        if (go is null)
+        {
+            VeltraneLogger.LogError(LogTag, "A newer game is required, but the launch scene has no force-update popup.");
+            return null;
+        }
+        forceUpdatePopup = go;
+        go.SetActive(true);
+        return go.GetComponent<ForceUpdatePopup>();
+    }
+
+    private GameObject? Instantiate(string? template)
+    {
+        if (string.IsNullOrEmpty(template) || GameEntry.Resource is not { } resource || !resource.HasPrefab(template)) return null;
+        var go = resource.InstantiatePrefab(template);
+        var parent = loadingPage?.Transform.Parent;
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        return go;
+    }
 
     /// <summary>
     /// The player's id: the name id's digits followed by its creation stamp's digits, no separator

@@ -15,7 +15,7 @@ public static class AssetUtil
     private const string TemplateFolder = "Prefabs";
     private const string TemplateExtension = ".prefab";
     private const string SkeletonFolder = "Skeletons";
-    private const string SceneExtension = ".scene";
+    private const string SceneExtension = ".json";
 
     public static string GetUIFormAsset(string assetName) => $"{Root}UI/{UIFormFolder}/{assetName}{TemplateExtension}";
 

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Veltrane.Engine;
+
+namespace Veltrane.Environment;
+
+/// <summary>A piece of a map scene's backdrop drawn by sprite name (floor, walls, desk, room places).</summary>
+public sealed class SceneSprite : MonoBehaviour
+{
+    public string SpriteName { get; set; } = "";
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Color Color { get; set; } = Color.White;
+    public int Order { get; set; }
+
+    protected override void Awake()
+    {
+        var renderer = GetComponent<SpriteRenderer>() ?? GameObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Get(SpriteName);
+        renderer.Size = Size;
+        renderer.Color = Color;
+        renderer.SortingOrder = Order;
+    }
+}

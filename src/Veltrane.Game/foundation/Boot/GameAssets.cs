@@ -1,0 +1,18 @@
+using Veltrane.Character;
+using Veltrane.Framework;
+using Veltrane.UI;
+
+namespace Veltrane.Boot;
+
+/// <summary>Registers every form, template and launch object the game builds in code.</summary>
+public static class GameAssets
+{
+    public static void RegisterAll(ResourceModule resources)
+    {
+        foreach (var layout in FormLayouts.Find())
+            if (!resources.HasPrefab(layout.AssetName)) resources.RegisterPrefab(layout.AssetName, layout.Build);
+        if (!resources.HasPrefab(LoadingPageLayout.TemplateAsset)) resources.RegisterPrefab(LoadingPageLayout.TemplateAsset, LoadingPageLayout.Build);
+        if (!resources.HasPrefab(ForceUpdatePopupLayout.TemplateAsset)) resources.RegisterPrefab(ForceUpdatePopupLayout.TemplateAsset, ForceUpdatePopupLayout.Build);
+        CharacterTemplates.RegisterAll(resources);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Veltrane.Framework;
+using Veltrane.Utils;
+
+namespace Veltrane.Procedure;
+
+/// <summary>Clears the old map scene (sounds, entities, scenes, speed, way points) and loads the next one.</summary>
+public sealed class ProcedureChangeScene : ProcedureBase
+{
+    private const string LogTag = nameof(ProcedureChangeScene);
+
+    private bool m_IsChangeSceneComplete;
+
+    protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        m_IsChangeSceneComplete = false;
+        GameEntry.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
+        GameEntry.Event.Subscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
+        GameEntry.Event.Subscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+
+        GameEntry.Sound.StopAllLoadingSounds();
+        GameEntry.Sound.StopAllLoadedSounds();
+        GameEntry.Entity.HideAllLoadingEntities();
+        GameEntry.Entity.HideAllLoadedEntities();
+        foreach (var scene in GameEntry.Scene.GetLoadedSceneAssetNames()) GameEntry.Scene.UnloadScene(scene);
+        GameEntry.Base.ResetNormalGameSpeed();
+
+        var sceneName = procedureOwner.GetData<string>(ProcedureDataKey.NextSceneId);
+        GameEntry.Scene.LoadScene(AssetUtil.GetSceneAsset(sceneName), 0, this);
+    }
+
+    protected override void OnUpdate(IFsm<IProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (!m_IsChangeSceneComplete) return;
+        procedureOwner.SetData(ProcedureDataKey.MainViewOpenTag, ProcedureDataKey.SceneToOpen);
+        ChangeState<ProcedureMain>(procedureOwner);
+    }
+
+    protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
+    {
+        GameEntry.Event.Unsubscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
+        GameEntry.Event.Unsubscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
+        GameEntry.Event.Unsubscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    private void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneSuccessEventArgs)e;
+        if (args.UserData == this) m_IsChangeSceneComplete = true;
+    }
+
+    private void OnLoadSceneFailure(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneFailureEventArgs)e;
+        if (args.UserData != this) return;
+        VeltraneLogger.LogError(LogTag, $"Load scene '{args.SceneAssetName}' failure, error message '{args.ErrorMessage}'.");
+        GameEntry.BuiltinData.ShowLoadingError($"The map could not be loaded: {args.ErrorMessage}");
+    }
+
+    private void OnLoadSceneUpdate(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneUpdateEventArgs)e;
+        if (args.UserData != this) return;
+        VeltraneLogger.Log(LogTag, string.Format(CultureInfo.InvariantCulture, "Load scene '{0}' update, progress '{1:P2}'.", args.SceneAssetName, args.Progress));
+    }
+}

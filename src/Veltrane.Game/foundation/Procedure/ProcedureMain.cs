@@ -1,0 +1,127 @@
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Guide;
+using Veltrane.Definition;
+using Veltrane.Base;
+using Veltrane.UI;
+
+namespace Veltrane.Procedure;
+
+/// <summary>
+/// The game between levels: shows the main view, starts levels through the objectives popup and
+/// handles map switches.
+/// </summary>
+public sealed class ProcedureMain : ProcedureBase
+{
+    public const string MainViewForm = "Main/MainView";
+    public const string DefaultGroup = "Default";
+    public const string GameObjectivesPopupName = "GameObjectivesPopup";
+    public const string MenuMusic = "Music_Menu";
+    public const string LevelMusic = "Music_Regrata";
+    public const float SwitchMapSeconds = 1.0f;
+
+    private bool isFirstEnter = true;
+    private MainView? mainView;
+    private bool isStartGame;
+    private float switchMapTimer;
+    private bool isSwitchMap;
+
+    public string MainViewOpenTag { get; private set; } = "";
+
+    /// <summary>The open main view, or null.</summary>
+    public MainView? CurrentMainView => mainView;
+
+    public string GetMainViewOpenTag() => MainViewOpenTag;
+
+    protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        isStartGame = false;
+        isSwitchMap = false;
+        switchMapTimer = 0f;
+        MainViewOpenTag = procedureOwner.HasData(ProcedureDataKey.MainViewOpenTag)
+            ? procedureOwner.GetData<string>(ProcedureDataKey.MainViewOpenTag)
+            : "";
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+        GameEntry.League.OnInit();
+
+        if (GameEntry.Guide.ShouldStartGuide(GuidePart.Basic))
+        {
+            GameEntry.BuiltinData.CloseLoading();
+            DoStart();
+        }
+        else
+        {
+            OpenMainView();
+        }
+        GameEntry.Video.ClearVideoSetting();
+    }
+
+    protected override void OnUpdate(IFsm<IProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (isStartGame)
+        {
+            ChangeState<ProcedureGame>(procedureOwner);
+            return;
+        }
+        if (!isSwitchMap) return;
+        // Scaled time: a paused game does not switch maps behind the player's back.
+        switchMapTimer += elapseSeconds;
+        if (switchMapTimer >= SwitchMapSeconds) ChangeState<ProcedureMenu>(procedureOwner);
+    }
+
+    protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
+    {
+        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.Event.Unsubscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    /// <summary>Starts a level from the main screen.</summary>
+    public void StartGame()
+    {
+        if (mainView is not null)
+        {
+            mainView.OnViewClose();
+            mainView = null;
+        }
+        GameEntry.League.OnStop();
+        DoStart();
+    }
+
+    private void OpenMainView()
+    {
+        GameEntry.Sound.PlayMusic(MenuMusic);
+        if (mainView is not null && mainView.Available) mainView.Close(true);
+        mainView = null;
+        GameEntry.UI.OpenUI(MainViewForm, DefaultGroup, false, false, this);
+    }
+
+    private void DoStart()
+    {
+        GameEntry.Sound.PlayMusic(LevelMusic);
+        GameEntry.Event.FireNow(this, LevelPreparedEventArgs.Create());
+        GameEntry.UI.OpenPopup(GameObjectivesPopupName, new PopupVo { OnClosed = () => isStartGame = true });
+    }
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormSuccessEventArgs)e;
+        if (args.UserData != this) return;
+        GameEntry.BuiltinData.CloseLoading();
+        mainView = args.UIForm.Logic as MainView;
+        if (!isFirstEnter) return;
+        isFirstEnter = false;
+        foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
+            if (sdk.isInitialized)
+                GameEntry.Analysis.OnEvent("SDK_Loading_Success", new Dictionary<string, string> { ["Level_ProductId"] = sdk.SDKName });
+    }
+
+    private void OnSwitchGameMap(object? sender, GameEventArgs e)
+    {
+        GameEntry.BuiltinData.OpenLoading(LoadingPage.LoadingType.SceneChange);
+        isSwitchMap = true;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// The page shown while the game starts and at every map switch. It is an object of the launch
+/// scene that the built-in data component switches on and off, not a form of the form service.
+/// </summary>
+public sealed class LoadingPage : UGuiForm
+{
+    public enum LoadingType
+    {
+        Splash = 0,
+        SceneChange = 1,
+    }
+
+    public const int TipCount = 7;
+    public const string TipsKey = "UI/LoadingPage/TipsText{0}";
+
+    public Slider? progress;
+    public Text? progressText;
+    public Text? loadingTipsText;
+    public Text? versionText;
+    public Text? errorText;
+    public Transform? light;
+    public GameObject? SplashLoading;
+    public GameObject? SceneChangeLoaading;
+    public GameObject? SceneChangeLoaadingType1;
+    public GameObject? SceneChangeLoaadingType2;
+
+    private Tween? tweener;
+    private Tween? sliderTweener;
+    private Tween? lightTweener;
+    private LoadingType curLoadingType;
+    private bool _shownOnce;
+
+    public LoadingType CurrentLoadingType => curLoadingType;
+
+    /// <summary>The failure shown on the page, or null.</summary>
+    public string? ErrorMessage { get; private set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_shownOnce) return;
+        _shownOnce = true;
+        if (versionText is not null) versionText.Value = "v" + Application.Version;
+        PlayProgress(3f);
+        if (light is not null)
+            lightTweener = light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
+                .OnKill(() => lightTweener = null);
+        if (GameEntry.Analysis is { } analysis)
+        {
+            var launched = long.TryParse(GameEntry.Setting?.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+            analysis.OnEvent("Loading_Show", new Dictionary<string, string>
+            {
+                ["ConsumingTime"] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
+            });
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (curLoadingType == LoadingType.Splash) GameEntry.Analysis?.OnEvent("Loading_Finish");
+        StopProgress();
+        lightTweener?.Kill();
+        base.OnDisable();
+    }
+
+    public void OpenLoading(LoadingType loadingType)
+    {
+        curLoadingType = loadingType;
+        if (loadingType == LoadingType.SceneChange)
+        {
+            var variant = Rand.Range(0, 2);
+            SceneChangeLoaadingType1?.SetActive(variant == 0);
+            SceneChangeLoaadingType2?.SetActive(variant == 1);
+            if (progress is not null) progress.Value = 0f;
+            PlayProgress(1f);
+        }
+        if (loadingTipsText is not null)
+            loadingTipsText.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, TipsKey, Rand.Range(1, TipCount + 1)));
+        SplashLoading?.SetActive(loadingType == LoadingType.Splash);
+        SceneChangeLoaading?.SetActive(loadingType == LoadingType.SceneChange);
+    }
+
+    /// <summary>The start-up visuals exist for the first start-up only.</summary>
+    public void CloseLoading()
+    {
+        if (SplashLoading is null || !SplashLoading.ActiveSelf) return;
+        var t = SplashLoading.Transform;
+        for (var i = t.ChildCount - 1; i >= 0; i--) Destroy(t.GetChild(i).GameObject);
+        SplashLoading.SetActive(false);
+    }
+
+    public void SetProgress(float progressValue, string description)
+    {
+        StopProgress();
+        if (progress is not null) progress.Value = progressValue;
+        if (progressText is not null) progressText.Value = description;
+    }
+
+    public void UpdateProgress(float value)
+    {
+        if (progress is not null) progress.Value = value;
+        if (progressText is not null) progressText.Value = Percent(value);
+    }
+
+    /// <summary>Shows what stopped the start-up, in plain words; the page stays until the game is restarted.</summary>
+    public void ShowError(string message)
+    {
+        ErrorMessage = message;
+        StopProgress();
+        if (errorText is null) return;
+        errorText.Value = message;
+        errorText.GameObject.SetActive(true);
+    }
+
+    private void PlayProgress(float seconds)
+    {
+        StopProgress();
+        if (ErrorMessage is not null) return;
+        var value = 0f;
+        tweener = Tweens.To(() => value, v =>
+            {
+                value = v;
+                if (progressText is not null) progressText.Value = Percent(v);
+            }, 1f, seconds).SetEase(Ease.Linear).SetTarget(this).OnKill(() => tweener = null);
+        if (progress is not null)
+            sliderTweener = Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress)
+                .OnKill(() => sliderTweener = null);
+    }
+
+    private void StopProgress()
+    {
+        tweener?.Kill();
+        sliderTweener?.Kill();
+    }
+
+    private static string Percent(float value) => value.ToString("P2", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,59 @@
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// A see-through full-screen form that takes every tap while a scripted sequence runs. During a
+/// tutorial step a tap blinks a hint twice.
+/// </summary>
+public sealed class TransparentScreen : BasePopup
+{
+    public GameObject? containerGo;
+    public CanvasGroup? tipCg;
+    private Sequence? tipSequence;
+
+    public bool IsTipShowing => tipSequence is not null;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (containerGo is not null) EventTriggerListener.Get(containerGo).onClick = _ => OnTap();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        HideTip();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        tipSequence?.Kill();
+        if (tipCg is not null) Tweens.Kill(tipCg);
+        HideTip();
+    }
+
+    public void OnTap()
+    {
+        if (tipSequence is not null || tipCg is null) return;
+        if (GameEntry.Guide is not { IsGuiding: true } || Time.TimeScale != 1f) return;
+        tipCg.GameObject.SetActive(true);
+        tipCg.Alpha = 0f;
+        tipSequence = Tweens.Sequence()
+            .Append(tipCg.DoFade(1f, 0.5f))
+            .Append(tipCg.DoFade(0f, 0.5f))
+            .SetLoops(2)
+            .OnComplete(HideTip)
+            .OnKill(() => tipSequence = null);
+    }
+
+    private void HideTip()
+    {
+        if (tipCg is null) return;
+        tipCg.Alpha = 0f;
+        tipCg.GameObject.SetActive(false);
+    }
+}

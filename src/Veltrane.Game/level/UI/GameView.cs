@@ -1,0 +1,7 @@
+namespace Veltrane.UI;
+
+/// <summary>The in-level view. Its hand slots and level bar come with level play.</summary>
+public sealed class GameView : BaseView
+{
+    public const string ViewName = "Game/GameView";
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Procedure;
+
+namespace Veltrane.UI;
+
+/// <summary>The main screen between levels: the boutique, the player's purse and the play button.</summary>
+public sealed class MainView : BaseView
+{
+    public const float CloseDelay = 1f;
+
+    public Button? btnStart;
+    public Text? levelText;
+    public ProcedureMain? procedureMain;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnStart?.OnClick.AddListener(OnStartBtnClick);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        procedureMain = userData as ProcedureMain;
+        if (levelText is not null) levelText.Value = "Level 1";
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameEntry.Event?.FireNow(this, MainViewEnableEventArgs.Create());
+    }
+
+    protected override void OnDisable()
+    {
+        GameEntry.Event?.FireNow(this, MainViewDisableEventArgs.Create());
+        base.OnDisable();
+    }
+
+    public void OnStartBtnClick()
+    {
+        GameEntry.Event.Fire(this, StartGameBtnClickedEventArgs.Create());
+        procedureMain?.StartGame();
+    }
+
+    /// <summary>A level starts from the main screen: the view leaves and closes a second later.</summary>
+    public void OnViewClose() => StartCoroutine(CloseLater());
+
+    private IEnumerator CloseLater()
+    {
+        yield return new WaitForSeconds(CloseDelay);
+        Close(true);
+    }
+}

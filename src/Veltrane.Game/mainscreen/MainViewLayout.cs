@@ -1,0 +1,68 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>The main screen: the purse across the top, side buttons, the boutique's name and a big play button.</summary>
+public sealed class MainViewLayout : IFormLayout
+{
+    public string AssetName => AssetUtil.GetUIFormAsset(Procedure.ProcedureMain.MainViewForm);
+
+    public GameObject Build()
+    {
+        var (go, view) = FormKit.Root<MainView>("MainView", 0);
+        var root = go.Transform;
+
+        var top = FormKit.Node(root, "TopBar", new Vector2(0, -70), new Vector2(0, 110));
+        top.AnchorMin = new Vector2(0, 1);
+        top.AnchorMax = new Vector2(1, 1);
+        Purse(top, "Lives", "UI/Icon/Heart", "5", new Vector2(-240, 0), new Color(1f, 0.55f, 0.62f));
+        Purse(top, "Coins", "UI/Icon/Coin", "1,250", new Vector2(0, 0), new Color(1f, 0.82f, 0.35f));
+        Purse(top, "Gems", "UI/Icon/Gem", "30", new Vector2(240, 0), new Color(0.55f, 0.78f, 1f));
+
+        var left = FormKit.Node(root, "LeftColumn", new Vector2(80, -330), new Vector2(120, 420));
+        left.AnchorMin = left.AnchorMax = new Vector2(0, 1);
+        SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
+        SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
+        SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
+        var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
+        right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
+        SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
+        SideButton(right, "BtnDress", "UI/Icon/Dress", "Dress up", new Vector2(0, 0));
+        SideButton(right, "BtnSetting", "UI/Icon/Gear", "Settings", new Vector2(0, -140));
+
+        var sign = FormKit.Image(root, "StoreSign", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(520, 120), sliced: true);
+        sign.Color = new Color(1f, 0.78f, 0.86f);
+        sign.RaycastTarget = false;
+        FormKit.Label(sign.Transform, "Name", "Petal & Thread", new Vector2(0, 6), new Vector2(480, 90), 46);
+
+        var bottom = FormKit.Node(root, "Bottom", new Vector2(0, 210), new Vector2(560, 300));
+        bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
+        var level = FormKit.Image(bottom, "LevelTag", "UI/Panel/Tag", new Vector2(0, 95), new Vector2(260, 64), sliced: true);
+        level.Color = new Color(1f, 0.96f, 0.9f);
+        level.RaycastTarget = false;
+        view.levelText = FormKit.Label(level.Transform, "Text", "Level 1", Vector2.Zero, new Vector2(240, 56), 34, FormKit.Ink);
+        var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
+        start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
+        view.btnStart = start;
+        return go;
+    }
+
+    private static void Purse(Transform parent, string name, string icon, string value, Vector2 position, Color tint)
+    {
+        var bar = FormKit.Image(parent, name, "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
+        bar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
+        bar.RaycastTarget = false;
+        FormKit.Image(bar.Transform, "Icon", icon, new Vector2(-78, 0), new Vector2(70, 70)).Color = tint;
+        FormKit.Label(bar.Transform, "Value", value, new Vector2(20, 0), new Vector2(140, 60), 34, FormKit.Ink);
+    }
+
+    private static void SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
+    {
+        var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(110, 110));
+        FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(76, 76)).RaycastTarget = false;
+        FormKit.Label(button.Transform, "Label", caption, new Vector2(0, -56), new Vector2(150, 40), 24);
+    }
+}
