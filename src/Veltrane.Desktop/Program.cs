@@ -1,3 +1,4 @@
+using Veltrane.Boot;
 using Veltrane.Desktop.Demos;
 using Veltrane.Desktop.Hosting;
 using Veltrane.Engine;
@@ -21,14 +22,17 @@ public static class Program
             return 0;
         }
 
-        // Until the game itself is here, the core demo is what the window shows.
-        var demoName = options.Demo ?? DemoRegistry.DefaultDemo;
-        var demo = DemoRegistry.Find(demoName);
-        if (demo is null)
+        Action build = () => GameBoot.Boot();
+        if (options.Demo is { } demoName)
         {
-            var known = string.Join(", ", DemoRegistry.All().Select(d => d.Name));
-            Console.Error.WriteLine($"Veltrane: unknown demo '{demoName}' (known: {known})");
-            return 2;
+            var demo = DemoRegistry.Find(demoName);
+            if (demo is null)
+            {
+                var known = string.Join(", ", DemoRegistry.All().Select(d => d.Name));
+                Console.Error.WriteLine($"Veltrane: unknown demo '{demoName}' (known: {known})");
+                return 2;
+            }
+            build = demo.Build;
         }
 
         var dataDir = DataDirectory.Resolve(options.DataDirectory, System.Environment.GetEnvironmentVariable);
@@ -43,9 +47,10 @@ public static class Program
         }
 
         Log.WriteToConsole = true;
+        if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
         try
         {
-            using var host = new DesktopHost(options, dataDir, demo.Build);
+            using var host = new DesktopHost(options, dataDir, build);
             host.Run();
             return host.ExitCode;
         }

@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultScreenshotFrames;
     public string? DataDirectory { get; init; }
     public string? Demo { get; init; }
+    public bool Headless { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -21,7 +22,9 @@ public sealed record DesktopOptions
         Usage: Veltrane [options]
 
           --help                 show this help and exit
-          --demo NAME            show an engine demo instead of the game (core)
+          --demo NAME            show an engine demo instead of the game
+          --headless             run the game with no window for --frames frames, print the
+                                 procedure it stands in and exit
           --screenshot FILE      run with a fixed 1/60 s step, write a PNG of frame N and exit
           --frames N             the frame the screenshot is taken of (default 30)
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
@@ -64,6 +67,9 @@ public sealed record DesktopOptions
                     case "--data-dir":
                         o = o with { DataDirectory = Value() };
                         break;
+                    case "--headless":
+                        o = o with { Headless = true };
+                        break;
                     case "--demo":
                         o = o with { Demo = Value() };
                         break;
@@ -81,9 +87,9 @@ public sealed record DesktopOptions
                 return null;
             }
         }
-        if (framesGiven && o.ScreenshotPath is null && !o.Help)
+        if (framesGiven && o.ScreenshotPath is null && !o.Headless && !o.Help)
         {
-            error = "--frames only makes sense with --screenshot";
+            error = "--frames only makes sense with --screenshot or --headless";
             return null;
         }
         return o;

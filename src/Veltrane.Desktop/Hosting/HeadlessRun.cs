@@ -1,0 +1,31 @@
+using Veltrane.Engine;
+using Veltrane.Framework;
+
+namespace Veltrane.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game with no window on the fixed-step clock for the given frames, then prints the name
+/// of the current procedure, so scripts and CI can boot the real game.
+/// </summary>
+public static class HeadlessRun
+{
+    public static int Run(DesktopOptions options, string dataDirectory, Action build)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDirectory = dataDirectory,
+            AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+        build();
+        var frames = options.Frames;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
+            if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
+        }
+        var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
+        Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
+        return 0;
+    }
+}
