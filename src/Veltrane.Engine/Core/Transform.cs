@@ -132,6 +132,9 @@ public class Transform : Component
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
+        // A transform replaced by a rect transform is dead; its object's current transform takes its place.
+        if (parent is { IsDestroyed: true } && !parent.GameObject.IsDestroyed) parent = parent.GameObject.Transform;
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"Cannot parent '{Name}' under destroyed '{parent.Name}'.");
         if (parent == _parent) return;
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");

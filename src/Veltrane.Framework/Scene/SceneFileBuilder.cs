@@ -96,8 +96,9 @@ internal sealed class SceneFileBuilder
             _activation.Add((go, !o.TryGetProperty("active", out var active) || active.GetBoolean()));
             if (o.TryGetProperty("components", out var components))
                 foreach (var c in components.EnumerateArray()) AddComponent(go, c, path, fromPrefab);
+            // A rect transform added above replaces the object's transform, so children go under the current one.
             if (o.TryGetProperty("children", out var children))
-                foreach (var child in children.EnumerateArray()) BuildObject(child, t, path);
+                foreach (var child in children.EnumerateArray()) BuildObject(child, go.Transform, path);
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException or FrameworkException)
         {

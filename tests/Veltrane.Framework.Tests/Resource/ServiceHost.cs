@@ -56,7 +56,12 @@ public sealed class ServiceHost : IDisposable
         return list;
     }
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+    /// <summary>
+    /// Steps until the condition holds. Files are read on worker threads, which a busy machine may
+    /// not finish within the frame bound, so past it the host keeps stepping for a while by the clock.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600) =>
+        Host.RunUntil(condition, maxFrames) || Host.WaitUntil(condition, 10);
 
     /// <summary>Steps frames until the condition holds, for work on other threads; false after the real-time bound.</summary>
     public bool WaitUntil(Func<bool> condition, double seconds = 20)

@@ -75,6 +75,21 @@ public sealed class SceneFileTests : IDisposable
         Assert.Empty(_s.Scenes.GetLoadedSceneAssetNames());
     }
 
+    [Fact]
+    public void Children_of_an_object_with_a_rect_transform_hang_under_it()
+    {
+        _s.WriteAsset("Scenes/Scene_1.json", """
+        { "objects": [ { "name": "Canvas", "components": [ { "type": "Veltrane.Engine.UI.RectTransform" } ],
+                         "children": [ { "name": "Page", "active": false } ] } ] }
+        """);
+        var loaded = _s.Record<LoadSceneSuccessEventArgs, string>(e => e.SceneAssetName);
+        _s.Scenes.LoadScene(Asset, 0, null);
+        Assert.True(_s.RunUntil(() => loaded.Count > 0));
+        var canvas = Assert.Single(SceneManager.GetSceneByName("Scene_1")!.RootObjects);
+        Assert.IsType<Veltrane.Engine.UI.RectTransform>(canvas.Transform);
+        Assert.NotNull(canvas.Transform.Find("Page"));
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "No.Such.Type" } ] } ] }""", "No.Such.Type")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Veltrane.Framework.Tests.Scene.SeatProbe", "properties": { "Missing": 1 } } ] } ] }""", "Missing")]

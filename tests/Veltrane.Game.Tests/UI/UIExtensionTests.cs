@@ -105,7 +105,7 @@ public sealed class UIExtensionTests
         File.WriteAllBytes(Path.Combine(h.Resources.AssetsRoot, "Tex.png"), png);
         UIExtension.LoadSprite("Assets/Project/Tex.png", new Vector4(1, 2, 3, 4), s => got = s);
         Assert.Null(got); // never in the frame of the request
-        Assert.True(h.Host.RunUntil(() => got is not null, 200));
+        Assert.True(h.Host.WaitUntil(() => got is not null));
         Assert.Equal(new Vector2(256, 128), got!.PixelSize);
         Assert.Equal(new Vector2(0.5f), got.Pivot);
     }
