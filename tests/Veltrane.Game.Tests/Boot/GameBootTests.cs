@@ -13,6 +13,9 @@ public sealed class GameBootTests
         using (var game = new BootedGame(Path.Combine(Path.GetTempPath(), "veltrane-boot-" + Guid.NewGuid().ToString("N"))))
         {
             data = game.DataDirectory;
+            // The loading page covers the start-up and is gone once the main view has opened.
+            Assert.True(game.WaitUntil(() => game.Current is ProcedurePreload));
+            Assert.True(GameEntry.BuiltinData.loadingPage!.ActiveInHierarchy);
             Assert.True(game.WaitUntil(() => game.Current is ProcedureMain && game.MainViewOpen), $"stuck in {game.Current?.GetType().Name}: {GameEntry.BuiltinData.LoadingError}");
             game.Host.RunFrames(30);
             Assert.Equal(ProcedureDataKey.SceneToOpen, GameEntry.Procedure.GetProcedure<ProcedureMain>()!.GetMainViewOpenTag());
@@ -20,6 +23,7 @@ public sealed class GameBootTests
             Assert.Equal(["FirstStart", "First_Enter"], game.Reported.Where(e => e.StartsWith("First", StringComparison.Ordinal)));
             Assert.Equal(1.0f, GameEntry.Setting.GetFloat("Setting.MusicVolume", -1f));
             Assert.Null(GameEntry.BuiltinData.LoadingError);
+            Assert.False(GameEntry.BuiltinData.loadingPage!.ActiveSelf);
         }
         try
         {
@@ -32,5 +36,39 @@ public sealed class GameBootTests
         {
             Directory.Delete(data, true);
         }
+    }
+
+    [Fact]
+    public void A_table_that_fails_to_load_keeps_the_game_on_the_loading_page_and_says_so()
+    {
+        // A copy of the shipped assets with one table damaged (its binary form cut short).
+        var assets = Path.Combine(Path.GetTempPath(), "veltrane-assets-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyTree(BootedGame.RepoAssets, assets);
+            var table = Path.Combine(assets, "DataTables", "ShopConfig.bytes");
+            var bytes = File.ReadAllBytes(table);
+            File.WriteAllBytes(table, bytes[..(bytes.Length - 3)]);
+
+            using var game = new BootedGame(assetsDirectory: assets);
+            Assert.True(game.WaitUntil(() => GameEntry.BuiltinData.LoadingError is not null));
+            game.Host.RunFrames(60);
+            Assert.IsType<ProcedurePreload>(game.Current);
+            Assert.Contains("ShopConfig", GameEntry.BuiltinData.LoadingError);
+            Assert.True(GameEntry.BuiltinData.loadingPage!.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 }
