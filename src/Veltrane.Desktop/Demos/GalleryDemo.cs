@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
@@ -37,6 +38,7 @@ public sealed class GalleryDemo : IDemoScene
         resources.RegisterPrefab(AssetUtil.GetUIFormAsset(GalleryView.AssetName), GalleryView.Build);
         resources.RegisterPrefab(AssetUtil.GetUIFormAsset("Popup/" + GalleryOfferPopup.PopupName), GalleryOfferPopup.Build);
         launch.AddComponent<GameEntry>();
+        launch.AddComponent<CommonComponent>();
         launch.AddComponent<Director>();
     }
 
@@ -62,6 +64,12 @@ public sealed class GalleryDemo : IDemoScene
             else if (_step == 2 && _t > 0.5f)
             {
                 GameEntry.UI.OpenPopup(TipsPopup.PopupName, "Bundle saved for 12 hours!");
+                _step++;
+            }
+            else if (_step == 3 && _t > 0.8f)
+            {
+                // While a transparent screen is up, nothing under it takes a tap.
+                GameEntry.Common.SetTransparentScreen(true);
                 _step++;
             }
         }
