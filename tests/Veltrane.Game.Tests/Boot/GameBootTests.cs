@@ -25,7 +25,7 @@ public sealed class GameBootTests
             Assert.Null(GameEntry.BuiltinData.LoadingError);
             Assert.False(GameEntry.BuiltinData.loadingPage!.ActiveSelf);
             Assert.True(GameEntry.Effect.HasShiningTemplate);
-            Assert.True(game.Host.Errors.Count == 0, string.Join("\n", game.Host.Errors));
+            Assert.Empty(game.Host.Errors);
         }
         try
         {
