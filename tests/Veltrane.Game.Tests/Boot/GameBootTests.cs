@@ -24,6 +24,8 @@ public sealed class GameBootTests
             Assert.Equal(1.0f, GameEntry.Setting.GetFloat("Setting.MusicVolume", -1f));
             Assert.Null(GameEntry.BuiltinData.LoadingError);
             Assert.False(GameEntry.BuiltinData.loadingPage!.ActiveSelf);
+            Assert.True(GameEntry.Effect.HasShiningTemplate);
+            Assert.Empty(game.Host.Errors);
         }
         try
         {

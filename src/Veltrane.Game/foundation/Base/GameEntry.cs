@@ -1,3 +1,4 @@
+using System.Reflection;
 using Veltrane.Engine;
 using Veltrane.Framework;
 using Veltrane.Base;
@@ -75,12 +76,15 @@ public sealed class GameEntry : MonoBehaviour
     /// <summary>The camera that draws the UI.</summary>
     public static Camera UICamera { get; private set; } = null!;
 
+    private static GameEntry? s_Owner;
+
     protected override void Start()
     {
         // Without the UI camera nothing else can run: fail before fetching anything, loudly.
         var uiCamera = GameObject.FindWithTag(UICameraTag)?.GetComponent<Camera>()
             ?? throw new InvalidOperationException($"The launch scene has no camera tagged \"{UICameraTag}\".");
         UICamera = uiCamera;
+        s_Owner = this;
 
         Base = Get<BaseComponent>();
         Config = Get<ConfigComponent>();
@@ -131,6 +135,22 @@ public sealed class GameEntry : MonoBehaviour
         GM = Get<GMComponent>();
         Video = Get<VideoComponent>();
         PiggyBank = Get<PiggyBankComponent>();
+    }
+
+    /// <summary>
+    /// The hub's object goes with its run: its members are emptied, so a run started later (a test
+    /// after another, the desktop after a restart) never reaches the services of a shut-down one
+    /// through objects that wake before the new hub has started.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (s_Owner != this) return;
+        s_Owner = null;
+        foreach (var property in typeof(GameEntry).GetProperties(BindingFlags.Public | BindingFlags.Static))
+            property.SetValue(null, null);
+        foreach (var field in typeof(GameEntry).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (!field.IsLiteral && !field.IsInitOnly) field.SetValue(null, null);
     }
 
     // A component missing from the scene leaves its member empty, as the hub makes no check.

@@ -14,5 +14,6 @@ public static class GameAssets
         if (!resources.HasPrefab(LoadingPageLayout.TemplateAsset)) resources.RegisterPrefab(LoadingPageLayout.TemplateAsset, LoadingPageLayout.Build);
         if (!resources.HasPrefab(ForceUpdatePopupLayout.TemplateAsset)) resources.RegisterPrefab(ForceUpdatePopupLayout.TemplateAsset, ForceUpdatePopupLayout.Build);
         CharacterTemplates.RegisterAll(resources);
+        EffectTemplates.Register(resources);
     }
 }

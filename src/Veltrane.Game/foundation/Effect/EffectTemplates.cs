@@ -24,7 +24,10 @@ public static class EffectTemplates
     private static readonly Color Ash = Color.FromHex("#9C98A8");
 
     /// <summary>Registers every effect template with the resource service.</summary>
-    public static void Register(Framework.ResourceComponent resource)
+    public static void Register(Framework.ResourceComponent resource) => Register(resource.Module);
+
+    /// <summary>Registers every effect template with the resource module, before the launch scene is built.</summary>
+    public static void Register(Framework.ResourceModule resource)
     {
         Add(resource, EffectEntityType.CleanShine, () => Sparkle("CleanShine", Cream, Gold, "Effects/Sparkle/Star", 18));
         Add(resource, EffectEntityType.Magic, () => Sparkle("Magic", Lilac, Pink, "Effects/Sparkle/Star", 24));
@@ -37,7 +40,7 @@ public static class EffectTemplates
         resource.RegisterTemplate("Effects/effect_itemfly/GemFlyEffect", () => Fly("GemFlyEffect", "UI/Icon/Gem", Lilac, true));
     }
 
-    private static void Add(Framework.ResourceComponent resource, EffectEntityType type, Func<GameObject> build) =>
+    private static void Add(Framework.ResourceModule resource, EffectEntityType type, Func<GameObject> build) =>
         resource.RegisterTemplate("Effects/" + EntityExtension.GetEffectPath(type), build);
 
     private static GameObject Sparkle(string name, Color glow, Color stars, string starSprite, int burst)

@@ -1,6 +1,7 @@
 using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Guide;
+using Veltrane.Level;
 using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.UI;
@@ -16,6 +17,11 @@ public sealed class ProcedureMain : ProcedureBase
     public const string MainViewForm = "Main/MainView";
     public const string DefaultGroup = "Default";
     public const string GameObjectivesPopupName = "GameObjectivesPopup";
+    public const string GameStartPopupName = "GameStartPopup";
+
+    /// <summary>Past level 6 of the first map a restart offers the level-start popup instead of starting at once.</summary>
+    public const int RestartPopupUnlockLevel = 6;
+    public const int RestartPopupUnlockMap = 1;
     public const string MenuMusic = "Music_Menu";
     public const string LevelMusic = "Music_Regrata";
     public const float SwitchMapSeconds = 1.0f;
@@ -46,6 +52,12 @@ public sealed class ProcedureMain : ProcedureBase
         GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
         GameEntry.League.OnInit();
 
+        if (LevelController.Instance is { isRestartGame: true } level) EnterToRestart(level);
+        else EnterNormally();
+    }
+
+    private void EnterNormally()
+    {
         if (GameEntry.Guide.ShouldStartGuide(GuidePart.Basic))
         {
             GameEntry.BuiltinData.CloseLoading();
@@ -56,6 +68,35 @@ public sealed class ProcedureMain : ProcedureBase
             OpenMainView();
         }
         GameEntry.Video.ClearVideoSetting();
+    }
+
+    /// <summary>The player asked to play the failed level again.</summary>
+    private void EnterToRestart(LevelController level)
+    {
+        GameEntry.Event.Fire(this, LevelRestartEventArgs.Create(false));
+        if (level.IsSystemUnlock(RestartPopupUnlockLevel, RestartPopupUnlockMap))
+        {
+            GameEntry.UI.OpenPopup(GameStartPopupName, new PopupVo
+            {
+                OnAccept = StartGame,
+                OnClosed = () =>
+                {
+                    OpenMainView();
+                    GameEntry.Event.Fire(this, LevelResetEventArgs.Create());
+                },
+            });
+        }
+        else if (GameEntry.Guide.ShouldStartGuide(GuidePart.Basic) || GameEntry.Guide.ShouldStartGuide(GuidePart.Basic2))
+        {
+            GameEntry.BuiltinData.CloseLoading();
+            DoStart();
+        }
+        else
+        {
+            // TODO(progression): take one level's lives (SpComponent.SubSp(SpComponent.consumeSp)) once lives exist;
+            // the game-over retry that leads here has already required one.
+            StartGame();
+        }
     }
 
     protected override void OnUpdate(IFsm<IProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
