@@ -43,6 +43,8 @@ public sealed class StartupServicesTests : IDisposable
     [Fact]
     public void The_ab_test_waits_out_its_timeout_once_and_falls_back_for_good()
     {
+        var reported = new List<string>();
+        GameEntry.Analysis.EventReported += (id, _) => reported.Add(id);
         GameEntry.AbTest.OnInit();
         Assert.False(GameEntry.AbTest.IsInited);
         _g.Host.RunSeconds(4.9);
@@ -51,6 +53,7 @@ public sealed class StartupServicesTests : IDisposable
         Assert.True(GameEntry.AbTest.IsInited);
         Assert.True(GameEntry.Setting.HasSetting(ABTestComponent.AbTestDefault));
         Assert.True(GameEntry.Setting.HasSetting(ABTestComponent.AbTestFirst));
+        Assert.Equal([ABTestComponent.TimeoutEvent], reported);
 
         _g.Reopen();
         GameEntry.AbTest.OnInit();

@@ -50,6 +50,9 @@ public sealed class ABTestComponent : FrameworkComponent
         return ABTestConfig.TryGetValue(key, out var value) && !string.IsNullOrEmpty(value) ? value : defaultValue;
     }
 
+    /// <summary>Reported when the remote values did not come in time and the defaults are used.</summary>
+    public const string TimeoutEvent = "ABTest_KeyCode_999";
+
     private IEnumerator Timeout()
     {
         yield return new WaitForSecondsRealtime(RemoteConfigTimeout);
@@ -58,7 +61,7 @@ public sealed class ABTestComponent : FrameworkComponent
         if (!IsInited)
         {
             IsInited = true;
-            // TODO(lead): report "ABTest_KeyCode_999" through the analytics component once it sends events.
+            GameEntry.Analysis?.OnEvent(TimeoutEvent);
             if (!setting.HasSetting(AbTestFirst)) setting.SetInt(AbTestDefault, 1);
         }
         if (!setting.HasSetting(AbTestFirst)) setting.SetInt(AbTestFirst, 1);
