@@ -193,7 +193,7 @@ public sealed partial class EngineContext
         {
             // Read the array afresh each step: a callback that adds behaviours may grow it.
             var b = list.Items[i];
-            if (b is null || !b.Started || !b.IsRunning) continue;
+            if (b is null || b.LifeBits != Behaviour.UpdatableBits) continue;
             list.CallingSlot = i;
             call.Call(b);
         }
