@@ -21,9 +21,24 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
 
     internal bool Awoken;
-    internal bool Started;
     internal bool StartQueued;
-    internal bool IsRunning; // enabled and active in hierarchy, after OnEnable
+
+    // Started and running share one byte so the update passes test both with a single read.
+    internal const byte StartedBit = 1, RunningBit = 2, UpdatableBits = StartedBit | RunningBit;
+    internal byte LifeBits;
+
+    internal bool Started
+    {
+        get => (LifeBits & StartedBit) != 0;
+        set => LifeBits = (byte)(value ? LifeBits | StartedBit : LifeBits & ~StartedBit);
+    }
+
+    /// <summary>Enabled and active in hierarchy, after OnEnable.</summary>
+    internal bool IsRunning
+    {
+        get => (LifeBits & RunningBit) != 0;
+        set => LifeBits = (byte)(value ? LifeBits | RunningBit : LifeBits & ~RunningBit);
+    }
     internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedUpdateSlot = -1;
     internal List<Coroutine>? Coroutines;
 

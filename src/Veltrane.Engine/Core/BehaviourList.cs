@@ -21,6 +21,22 @@ internal sealed class BehaviourList<T> where T : class
 
     public T? this[int index] => _items[index];
 
+    /// <summary>The backing array (valid up to <see cref="Count"/>) for hot loops; it changes when the list grows.</summary>
+    public T?[] Items => _items;
+
+    /// <summary>The slot a pass is calling; a pass that catches a throw resumes behind it.</summary>
+    internal int CallingSlot = -1;
+
+    /// <summary>The item that left <see cref="CallingSlot"/> during its own call, so a throw after that still names it.</summary>
+    internal T? RemovedWhileCalling;
+
+    /// <summary>Forgets where the last pass stood.</summary>
+    public void EndPass()
+    {
+        CallingSlot = -1;
+        RemovedWhileCalling = null;
+    }
+
     public void Add(T item)
     {
         if (_getSlot(item) >= 0) return;
@@ -33,6 +49,7 @@ internal sealed class BehaviourList<T> where T : class
     {
         var slot = _getSlot(item);
         if (slot < 0) return;
+        if (slot == CallingSlot) RemovedWhileCalling = item;
         _items[slot] = null;
         _setSlot(item, -1);
         _holes = true;

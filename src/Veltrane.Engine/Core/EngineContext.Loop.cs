@@ -45,7 +45,7 @@ public sealed partial class EngineContext
     public void Tick(double realDeltaSeconds)
     {
         if (IsShutDown) throw new InvalidOperationException("The engine context is shut down.");
-        _current = this;
+        MakeCurrent(this);
         if (App.IsPaused) return;
         _inFrame = true;
         try
@@ -157,30 +157,45 @@ public sealed partial class EngineContext
 
     private void RunUpdate<TCall>(BehaviourList<Behaviour> list) where TCall : struct, IPhaseCall
     {
-        var call = default(TCall);
         var n = list.Count;
         var i = 0;
-        Behaviour? current = null;
-        // One protected region around the whole loop (entered again after a throw) keeps the loop
-        // body free of exception handling, so the JIT can keep it tight.
-        while (i < n)
+        // The loop itself lives in a method without exception handling, so its locals stay in
+        // registers; after a throw the pass goes on behind the behaviour that threw.
+        try
         {
-            try
+            while (i < n)
             {
-                for (; i < n; i++)
+                try
                 {
-                    var b = list[i];
-                    if (b is null || !b.Started || !b.IsRunning) continue;
-                    current = b;
-                    call.Call(b);
+                    RunPhase<TCall>(list, i, n);
+                    return;
+                }
+                catch (Exception e) when (e is not CallbackException)
+                {
+                    i = list.CallingSlot;
+                    var current = list.Items[i] ?? list.RemovedWhileCalling;
+                    Log.Error($"Exception in '{current!.Name}' ({current.GetType().Name}): {e}");
+                    ReportCallbackError(e);
+                    i++;
                 }
             }
-            catch (Exception e) when (e is not CallbackException)
-            {
-                Log.Error($"Exception in '{current!.Name}' ({current.GetType().Name}): {e}");
-                ReportCallbackError(e);
-                i++;
-            }
+        }
+        finally
+        {
+            list.EndPass();
+        }
+    }
+
+    private static void RunPhase<TCall>(BehaviourList<Behaviour> list, int from, int n) where TCall : struct, IPhaseCall
+    {
+        var call = default(TCall);
+        for (var i = from; i < n; i++)
+        {
+            // Read the array afresh each step: a callback that adds behaviours may grow it.
+            var b = list.Items[i];
+            if (b is null || b.LifeBits != Behaviour.UpdatableBits) continue;
+            list.CallingSlot = i;
+            call.Call(b);
         }
     }
 
@@ -342,7 +357,7 @@ public sealed partial class EngineContext
     {
         if (App.IsPaused == paused) return;
         App.IsPaused = paused;
-        _current = this;
+        MakeCurrent(this);
         foreach (var b in RunningBehaviours()) Invoke(b, paused ? static x => x.RunOnApplicationPause(true) : static x => x.RunOnApplicationPause(false));
     }
 
@@ -350,7 +365,7 @@ public sealed partial class EngineContext
     {
         if (App.IsFocused == focused) return;
         App.IsFocused = focused;
-        _current = this;
+        MakeCurrent(this);
         foreach (var b in RunningBehaviours()) Invoke(b, focused ? static x => x.RunOnApplicationFocus(true) : static x => x.RunOnApplicationFocus(false));
     }
 

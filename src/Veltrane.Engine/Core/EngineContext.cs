@@ -10,11 +10,23 @@ public sealed partial class EngineContext
 {
     private static EngineContext? _current;
 
+    // The current context's clocks, kept beside it: scripts read Time thousands of times a frame and
+    // this saves a hop through the context. Every change of the current context goes through MakeCurrent.
+    private static TimeState? _currentTime;
+
     // The common case stays small enough to inline: scripts read the clocks thousands of times a frame.
     public static EngineContext Current => _current ?? CreateDefault();
 
+    internal static TimeState CurrentTime => _currentTime ?? CreateDefault().Time;
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static EngineContext CreateDefault() => _current ??= new EngineContext();
+    private static EngineContext CreateDefault() => _current ?? new EngineContext();
+
+    private static void MakeCurrent(EngineContext? context)
+    {
+        _current = context;
+        _currentTime = context?.Time;
+    }
 
     public static bool HasCurrent => _current is not null;
 
@@ -22,14 +34,13 @@ public sealed partial class EngineContext
     public static EngineContext CreateNew()
     {
         _current?.Shutdown();
-        _current = new EngineContext();
-        return _current;
+        return new EngineContext();
     }
 
     private EngineContext()
     {
         Coroutines = new CoroutineRunner(this);
-        _current = this;
+        MakeCurrent(this);
         Scenes = new SceneState();
     }
 
@@ -85,7 +96,7 @@ public sealed partial class EngineContext
     {
         if (IsShutDown) return;
         var prev = _current;
-        _current = this;
+        MakeCurrent(this);
         try
         {
             foreach (var scene in Scenes.Loaded.ToArray())
@@ -97,7 +108,7 @@ public sealed partial class EngineContext
         finally
         {
             IsShutDown = true;
-            _current = prev == this ? null : prev;
+            MakeCurrent(prev == this ? null : prev);
         }
     }
 }

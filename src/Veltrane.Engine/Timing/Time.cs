@@ -6,7 +6,7 @@ namespace Veltrane.Engine;
 /// </summary>
 public static class Time
 {
-    private static TimeState S => EngineContext.Current.Time;
+    private static TimeState S => EngineContext.CurrentTime;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside fixed updates).</summary>
     public static float DeltaTime

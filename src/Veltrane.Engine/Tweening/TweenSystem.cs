@@ -51,7 +51,7 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void OnUpdate()
     {
-        var time = EngineContext.Current.Time;
+        var time = EngineContext.CurrentTime;
         var scaled = time.DeltaTime;
         var real = time.UnscaledDeltaTime;
         // Tweens made during the pass start next frame.

@@ -59,7 +59,9 @@ public abstract class ValueTween<T> : Tween where T : struct
     internal override void ApplyAt(float head)
     {
         var t = Duration > 0 ? head / Duration : 1f;
-        Write(Lerp(StartValue, EndValue, EaseFunctions.Evaluate(EaseKind, t)));
+        // Linear is the identity curve; skipping the curve call matters with hundreds of tweens a frame.
+        if (EaseKind != Ease.Linear) t = EaseFunctions.Evaluate(EaseKind, t);
+        Write(Lerp(StartValue, EndValue, t));
     }
 
     private T Read() => _hostGetter is not null ? _hostGetter(_host!) : _getter!();
