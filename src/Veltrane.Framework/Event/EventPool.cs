@@ -14,9 +14,14 @@ public sealed class EventPool
     private readonly Dictionary<int, LinkedList<Subscription>> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
     private readonly Lock _queueLock = new();
-    // The node each running delivery will call next; an unsubscription of that node moves it on.
-    private readonly List<LinkedListNode<Subscription>?> _cursors = new();
+    // The node each running delivery will call next, one slot per nesting depth; an unsubscription of
+    // that node moves it on.
+    private LinkedListNode<Subscription>?[] _cursors = new LinkedListNode<Subscription>?[4];
+    private int _depth;
     private long _nextSequence;
+    // Most deliveries repeat the id before them; lists stay in the table until shutdown.
+    private int _lastId;
+    private LinkedList<Subscription>? _lastList;
 
     public int EventCount
     {
@@ -52,7 +57,7 @@ public sealed class EventPool
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
         var node = Find(id, handler);
         if (node is null) throw new FrameworkException($"Event '{id}' has no handler {Describe(handler)} to unsubscribe.");
-        for (var i = 0; i < _cursors.Count; i++)
+        for (var i = 0; i < _depth; i++)
             if (_cursors[i] == node) _cursors[i] = node.Next;
         node.List!.Remove(node);
     }
@@ -92,49 +97,57 @@ public sealed class EventPool
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
         }
         _handlers.Clear();
-        _cursors.Clear();
+        _lastList = null;
+        Array.Clear(_cursors);
+        _depth = 0;
     }
 
     private void Deliver(object? sender, GameEventArgs e)
     {
         try
         {
-            if (!_handlers.TryGetValue(e.Id, out var list) || list.Count == 0) return;
+            var id = e.Id;
+            var list = _lastList;
+            if (list is null || id != _lastId)
+            {
+                if (!_handlers.TryGetValue(id, out list)) return;
+                _lastId = id;
+                _lastList = list;
+            }
+            var node = list.First;
+            if (node is null) return;
             // Handlers that subscribe while this delivery runs carry a later number and wait for the next one.
             var end = _nextSequence;
-            var slot = _cursors.Count;
-            _cursors.Add(null);
+            var slot = _depth;
+            if (slot == _cursors.Length) Array.Resize(ref _cursors, slot * 2);
+            _depth = slot + 1;
             try
             {
-                var node = list.First;
                 while (node is not null && node.Value.Sequence < end)
                 {
                     _cursors[slot] = node.Next;
-                    Invoke(node.Value.Handler, sender, e);
+                    var handler = node.Value.Handler;
+                    // A faulty handler must not starve the others of their event: it is reported like a failing script.
+                    try
+                    {
+                        handler(sender, e);
+                    }
+                    catch (Exception ex) when (ex is not CallbackException)
+                    {
+                        FrameworkErrors.Report($"Event handler {Describe(handler)} failed on {e.GetType().Name}", ex);
+                    }
                     node = _cursors[slot];
                 }
             }
             finally
             {
-                _cursors.RemoveAt(slot);
+                _cursors[slot] = null;
+                _depth = slot;
             }
         }
         finally
         {
-            ReferencePool.Release(e);
-        }
-    }
-
-    // A faulty handler must not starve the others of their event: it is reported like a failing script.
-    private static void Invoke(EventHandler<GameEventArgs> handler, object? sender, GameEventArgs e)
-    {
-        try
-        {
-            handler(sender, e);
-        }
-        catch (Exception ex) when (ex is not CallbackException)
-        {
-            FrameworkErrors.Report($"Event handler {Describe(handler)} failed on {e.GetType().Name}", ex);
+            ReferencePool.ReleaseEvent(e);
         }
     }
 

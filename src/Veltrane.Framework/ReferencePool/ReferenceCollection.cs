@@ -1,0 +1,103 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// The free instances and counts of one type, guarded by its own lock. Events keep their free flag and
+/// their collection on themselves, so their hot path needs no dictionary or set lookup.
+/// </summary>
+internal sealed class ReferenceCollection
+{
+    private readonly Type _type;
+    private readonly Lock _gate = new();
+    private IReference[] _free = new IReference[16];
+    private int _freeCount;
+    // Guards against releasing one instance twice, which would hand it to two owners later.
+    private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
+    private int _using, _acquired, _released, _created;
+
+    public ReferenceCollection(Type type) => _type = type;
+
+    public bool TryTakeFree(out IReference reference)
+    {
+        lock (_gate)
+        {
+            _acquired++;
+            _using++;
+            if (_freeCount > 0)
+            {
+                reference = _free[--_freeCount];
+                _free[_freeCount] = null!;
+                if (reference is BaseEventArgs e) e.IsFreeInPool = false;
+                else _freeSet.Remove(reference);
+                return true;
+            }
+        }
+        reference = null!;
+        return false;
+    }
+
+    /// <summary>Counts an instance built because none was free; events learn their collection here.</summary>
+    public void CountCreated(IReference made)
+    {
+        if (made is BaseEventArgs e) e.PoolCollection = this;
+        lock (_gate) _created++;
+    }
+
+    public void Release(IReference reference)
+    {
+        // Clearing an instance that is free already does no harm, so the check can share the one lock.
+        reference.Clear();
+        lock (_gate)
+        {
+            if (reference is BaseEventArgs e)
+            {
+                if (e.IsFreeInPool) throw AlreadyReleased();
+                e.IsFreeInPool = true;
+            }
+            else if (!_freeSet.Add(reference))
+            {
+                throw AlreadyReleased();
+            }
+            Push(reference);
+        }
+    }
+
+    /// <summary>The event path of <see cref="Release"/>: no type tests, the flag is a field.</summary>
+    public void ReleaseEvent(BaseEventArgs e)
+    {
+        e.Clear();
+        lock (_gate)
+        {
+            if (e.IsFreeInPool) throw AlreadyReleased();
+            e.IsFreeInPool = true;
+            Push(e);
+        }
+    }
+
+    private void Push(IReference reference)
+    {
+        if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
+        _free[_freeCount++] = reference;
+        _released++;
+        _using--;
+    }
+
+    private FrameworkException AlreadyReleased() => new($"The reference {_type.Name} has been released already.");
+
+    public ReferencePoolInfo GetInfo()
+    {
+        lock (_gate) return new ReferencePoolInfo(_type, _freeCount, _using, _acquired, _released, _created);
+    }
+
+    public void Reset()
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < _freeCount; i++)
+                if (_free[i] is BaseEventArgs e) e.IsFreeInPool = false;
+            Array.Clear(_free, 0, _freeCount);
+            _freeCount = 0;
+            _freeSet.Clear();
+            _using = _acquired = _released = _created = 0;
+        }
+    }
+}
