@@ -8,7 +8,8 @@ internal sealed class ReferenceCollection
 {
     private readonly Type _type;
     private readonly Lock _gate = new();
-    private IReference[] _free = new IReference[16];
+    // Slots in a struct so storing into the array needs no covariance check.
+    private Slot[] _free = new Slot[16];
     private int _freeCount;
     // Guards against releasing one instance twice, which would hand it to two owners later.
     private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
@@ -24,8 +25,9 @@ internal sealed class ReferenceCollection
             _using++;
             if (_freeCount > 0)
             {
-                reference = _free[--_freeCount];
-                _free[_freeCount] = null!;
+                ref var slot = ref _free[--_freeCount];
+                reference = slot.Item;
+                slot.Item = null!;
                 if (reference is BaseEventArgs e) e.IsFreeInPool = false;
                 else _freeSet.Remove(reference);
                 return true;
@@ -76,7 +78,7 @@ internal sealed class ReferenceCollection
     private void Push(IReference reference)
     {
         if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
-        _free[_freeCount++] = reference;
+        _free[_freeCount++].Item = reference;
         _released++;
         _using--;
     }
@@ -93,11 +95,16 @@ internal sealed class ReferenceCollection
         lock (_gate)
         {
             for (var i = 0; i < _freeCount; i++)
-                if (_free[i] is BaseEventArgs e) e.IsFreeInPool = false;
+                if (_free[i].Item is BaseEventArgs e) e.IsFreeInPool = false;
             Array.Clear(_free, 0, _freeCount);
             _freeCount = 0;
             _freeSet.Clear();
             _using = _acquired = _released = _created = 0;
         }
+    }
+
+    private struct Slot
+    {
+        public IReference Item;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 
 namespace Veltrane.Framework;
@@ -14,7 +15,8 @@ public static class ReferencePool
     public static T Acquire<T>() where T : class, IReference, new()
     {
         var c = Collection<T>.Instance;
-        if (c.TryTakeFree(out var free)) return (T)free;
+        // A collection only ever holds instances of exactly its own type, so no cast check is needed.
+        if (c.TryTakeFree(out var free)) return Unsafe.As<T>(free);
         var made = new T();
         c.CountCreated(made);
         return made;
