@@ -7,7 +7,9 @@ namespace Veltrane.Framework;
 internal sealed class ReferenceCollection
 {
     private readonly Type _type;
-    private readonly Lock _gate = new();
+    // The sections under it are a few stores long, so a spin lock beats a blocking one; not re-entrant,
+    // and nothing under it calls out (Clear runs before it is taken).
+    private SpinLock _gate = new(enableThreadOwnerTracking: false);
     // Slots in a struct so storing into the array needs no covariance check.
     private Slot[] _free = new Slot[16];
     private int _freeCount;
@@ -19,8 +21,10 @@ internal sealed class ReferenceCollection
 
     public bool TryTakeFree(out IReference reference)
     {
-        lock (_gate)
+        var taken = false;
+        try
         {
+            _gate.Enter(ref taken);
             _acquired++;
             _using++;
             if (_freeCount > 0)
@@ -33,6 +37,10 @@ internal sealed class ReferenceCollection
                 return true;
             }
         }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
         reference = null!;
         return false;
     }
@@ -41,15 +49,26 @@ internal sealed class ReferenceCollection
     public void CountCreated(IReference made)
     {
         if (made is BaseEventArgs e) e.PoolCollection = this;
-        lock (_gate) _created++;
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            _created++;
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
     }
 
     public void Release(IReference reference)
     {
         // Clearing an instance that is free already does no harm, so the check can share the one lock.
         reference.Clear();
-        lock (_gate)
+        var taken = false;
+        try
         {
+            _gate.Enter(ref taken);
             if (reference is BaseEventArgs e)
             {
                 if (e.IsFreeInPool) throw AlreadyReleased();
@@ -61,17 +80,27 @@ internal sealed class ReferenceCollection
             }
             Push(reference);
         }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
     }
 
     /// <summary>The event path of <see cref="Release"/>: no type tests, the flag is a field.</summary>
     public void ReleaseEvent(BaseEventArgs e)
     {
         e.Clear();
-        lock (_gate)
+        var taken = false;
+        try
         {
+            _gate.Enter(ref taken);
             if (e.IsFreeInPool) throw AlreadyReleased();
             e.IsFreeInPool = true;
             Push(e);
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
         }
     }
 
@@ -87,19 +116,34 @@ internal sealed class ReferenceCollection
 
     public ReferencePoolInfo GetInfo()
     {
-        lock (_gate) return new ReferencePoolInfo(_type, _freeCount, _using, _acquired, _released, _created);
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            return new ReferencePoolInfo(_type, _freeCount, _using, _acquired, _released, _created);
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
     }
 
     public void Reset()
     {
-        lock (_gate)
+        var taken = false;
+        try
         {
+            _gate.Enter(ref taken);
             for (var i = 0; i < _freeCount; i++)
                 if (_free[i].Item is BaseEventArgs e) e.IsFreeInPool = false;
             Array.Clear(_free, 0, _freeCount);
             _freeCount = 0;
             _freeSet.Clear();
             _using = _acquired = _released = _created = 0;
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
         }
     }
 
