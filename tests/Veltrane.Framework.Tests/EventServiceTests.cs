@@ -243,4 +243,52 @@ public sealed class EventServiceTests
         Assert.Equal(2, fw.Host.Errors.Count(e => e.Contains("broken handler")));
         Assert.Equal(0, payload.Value);
     }
+
+    [Fact]
+    public void An_unsubscription_deep_inside_nested_deliveries_reaches_every_outer_delivery()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var b = new Recorder("B", log);
+        // A fires again from inside its own delivery, ten levels deep; the deepest one drops B, so no
+        // level may call B afterwards.
+        a.OnFirst = e =>
+        {
+            var depth = ((ProbeEventArgs)e).Value;
+            if (depth < 10) fw.Events.FireNow(this, ProbeEventArgs.Create(depth + 1));
+            else if (depth == 10) fw.Events.Unsubscribe(ProbeEventArgs.EventId, b.First);
+        };
+        fw.Events.Subscribe(ProbeEventArgs.EventId, a.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, b.First);
+
+        fw.Events.FireNow(this, ProbeEventArgs.Create(1));
+        fw.Events.FireNow(this, ProbeEventArgs.Create(11));
+
+        Assert.Equal(Enumerable.Range(1, 11).Select(d => $"A.First:{d}"), log);
+        Assert.Empty(fw.Host.Errors);
+    }
+
+    [Fact]
+    public void A_handler_dropped_and_subscribed_again_during_a_delivery_is_called_only_from_the_next_one()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var a = new Recorder("A", log);
+        var b = new Recorder("B", log);
+        a.OnFirst = e =>
+        {
+            if (((ProbeEventArgs)e).Value != 1) return;
+            fw.Events.Unsubscribe(ProbeEventArgs.EventId, b.First);
+            fw.Events.Subscribe(ProbeEventArgs.EventId, b.First);
+        };
+        fw.Events.Subscribe(ProbeEventArgs.EventId, a.First);
+        fw.Events.Subscribe(ProbeEventArgs.EventId, b.First);
+
+        fw.Events.FireNow(this, ProbeEventArgs.Create(1));
+        fw.Events.FireNow(this, ProbeEventArgs.Create(2));
+
+        Assert.Equal(new[] { "A.First:1", "A.First:2", "B.First:2" }, log);
+        Assert.Equal(2, fw.Events.Count(ProbeEventArgs.EventId));
+    }
 }

@@ -31,17 +31,27 @@ public sealed class ReferencePoolTests
         Assert.Equal((0, 2, 3, 1, 2), (info.UnusedCount, info.UsingCount, info.AcquireCount, info.ReleaseCount, info.CreatedCount));
     }
 
-    [Fact]
-    public void Releasing_an_instance_twice_is_an_error_and_does_not_hand_it_out_twice()
+    public static TheoryData<Func<IReference>> Kinds => new()
+    {
+        () => ReferencePool.Acquire<Pooled>(),
+        () => ReferencePool.Acquire<ProbeEventArgs>(), // events keep their pool bookkeeping on themselves
+        () => new ProbeEventArgs(),                    // built outside the pool, released into it
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Releasing_an_instance_twice_is_an_error_and_does_not_hand_it_out_twice(Func<IReference> make)
     {
         ReferencePool.ClearAll();
-        var a = ReferencePool.Acquire<Pooled>();
+        var a = make();
         ReferencePool.Release(a);
         Assert.Throws<FrameworkException>(() => ReferencePool.Release(a));
 
-        var first = ReferencePool.Acquire<Pooled>();
-        var second = ReferencePool.Acquire<Pooled>();
+        var first = (IReference)ReferencePool.Acquire(a.GetType());
+        var second = (IReference)ReferencePool.Acquire(a.GetType());
+        Assert.Same(a, first);
         Assert.NotSame(first, second);
+        Assert.Equal(1, ReferencePool.GetInfo(a.GetType()).ReleaseCount);
     }
 
     [Theory]

@@ -4,19 +4,19 @@ namespace Veltrane.Framework;
 
 /// <summary>
 /// Handlers per event id and the queue of fired events. Handlers run in subscription order; one
-/// unsubscribed before its turn is skipped, and one subscribed during a delivery waits for the next.
+/// unsubscribed before its turn is skipped, and one subscribed during a delivery waits for the next (each delivery walks the array it started with).
 /// The queue's lock is held while an event is queued and for the whole drain (it is re-entrant, so
 /// handlers may fire), and events queued during the drain are delivered in the same drain.
 /// Every payload goes back to the reference pool after delivery.
 /// </summary>
 public sealed class EventPool
 {
-    private readonly Dictionary<int, LinkedList<Subscription>> _handlers = new();
+    private readonly Dictionary<int, HandlerList> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
     private readonly Lock _queueLock = new();
-    // The node each running delivery will call next; an unsubscription of that node moves it on.
-    private readonly List<LinkedListNode<Subscription>?> _cursors = new();
-    private long _nextSequence;
+    // Most deliveries repeat the id before them; lists stay in the table until shutdown.
+    private int _lastId;
+    private HandlerList? _lastList;
 
     public int EventCount
     {
@@ -24,12 +24,12 @@ public sealed class EventPool
     }
 
     /// <summary>Number of handlers subscribed under an id.</summary>
-    public int Count(int id) => _handlers.TryGetValue(id, out var list) ? list.Count : 0;
+    public int Count(int id) => _handlers.TryGetValue(id, out var list) ? list.Items.Length : 0;
 
     public bool Check(int id, EventHandler<GameEventArgs> handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
-        return Find(id, handler) is not null;
+        return Find(id, handler, out _) >= 0;
     }
 
     public void Subscribe(int id, EventHandler<GameEventArgs> handler)
@@ -37,24 +37,33 @@ public sealed class EventPool
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
         if (!_handlers.TryGetValue(id, out var list))
         {
-            list = new LinkedList<Subscription>();
+            list = new HandlerList();
             _handlers[id] = list;
         }
-        else if (Find(id, handler) is not null)
+        else if (Find(id, handler, out _) >= 0)
         {
             throw new FrameworkException($"Event '{id}' does not allow duplicate handler {Describe(handler)}.");
         }
-        list.AddLast(new Subscription(handler, _nextSequence++));
+        // A fresh array: deliveries running now keep the one they started with, so the newcomer waits.
+        var items = list.Items;
+        var grown = new Subscription[items.Length + 1];
+        Array.Copy(items, grown, items.Length);
+        grown[items.Length] = new Subscription(handler);
+        list.Items = grown;
     }
 
     public void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
-        var node = Find(id, handler);
-        if (node is null) throw new FrameworkException($"Event '{id}' has no handler {Describe(handler)} to unsubscribe.");
-        for (var i = 0; i < _cursors.Count; i++)
-            if (_cursors[i] == node) _cursors[i] = node.Next;
-        node.List!.Remove(node);
+        var index = Find(id, handler, out var list);
+        if (index < 0) throw new FrameworkException($"Event '{id}' has no handler {Describe(handler)} to unsubscribe.");
+        var items = list!.Items;
+        // Deliveries running now still hold the old array; the flag makes them skip this handler.
+        items[index].Active = false;
+        var shrunk = new Subscription[items.Length - 1];
+        Array.Copy(items, shrunk, index);
+        Array.Copy(items, index + 1, shrunk, index, items.Length - index - 1);
+        list.Items = shrunk;
     }
 
     /// <summary>Queues the event for the next drain; safe from any thread.</summary>
@@ -91,62 +100,67 @@ public sealed class EventPool
         {
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
         }
+        // A delivery still running skips the handlers it has not reached.
+        foreach (var list in _handlers.Values)
+            foreach (var s in list.Items) s.Active = false;
         _handlers.Clear();
-        _cursors.Clear();
+        _lastList = null;
     }
 
     private void Deliver(object? sender, GameEventArgs e)
     {
         try
         {
-            if (!_handlers.TryGetValue(e.Id, out var list) || list.Count == 0) return;
-            // Handlers that subscribe while this delivery runs carry a later number and wait for the next one.
-            var end = _nextSequence;
-            var slot = _cursors.Count;
-            _cursors.Add(null);
-            try
+            var id = e.Id;
+            var list = _lastList;
+            if (list is null || id != _lastId)
             {
-                var node = list.First;
-                while (node is not null && node.Value.Sequence < end)
-                {
-                    _cursors[slot] = node.Next;
-                    Invoke(node.Value.Handler, sender, e);
-                    node = _cursors[slot];
-                }
+                if (!_handlers.TryGetValue(id, out list)) return;
+                _lastId = id;
+                _lastList = list;
             }
-            finally
+            var items = list.Items;
+            for (var i = 0; i < items.Length; i++)
             {
-                _cursors.RemoveAt(slot);
+                var s = items[i];
+                if (!s.Active) continue;
+                // A faulty handler must not starve the others of their event: it is reported like a failing script.
+                try
+                {
+                    s.Handler(sender, e);
+                }
+                catch (Exception ex) when (ex is not CallbackException)
+                {
+                    FrameworkErrors.Report($"Event handler {Describe(s.Handler)} failed on {e.GetType().Name}", ex);
+                }
             }
         }
         finally
         {
-            ReferencePool.Release(e);
+            ReferencePool.ReleaseEvent(e);
         }
     }
 
-    // A faulty handler must not starve the others of their event: it is reported like a failing script.
-    private static void Invoke(EventHandler<GameEventArgs> handler, object? sender, GameEventArgs e)
+    private int Find(int id, EventHandler<GameEventArgs> handler, out HandlerList? list)
     {
-        try
-        {
-            handler(sender, e);
-        }
-        catch (Exception ex) when (ex is not CallbackException)
-        {
-            FrameworkErrors.Report($"Event handler {Describe(handler)} failed on {e.GetType().Name}", ex);
-        }
-    }
-
-    private LinkedListNode<Subscription>? Find(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (!_handlers.TryGetValue(id, out var list)) return null;
-        for (var node = list.First; node is not null; node = node.Next)
-            if (node.Value.Handler.Equals(handler)) return node;
-        return null;
+        if (!_handlers.TryGetValue(id, out list)) return -1;
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Handler.Equals(handler)) return i;
+        return -1;
     }
 
     private static string Describe(EventHandler<GameEventArgs> h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
 
-    private readonly record struct Subscription(EventHandler<GameEventArgs> Handler, long Sequence);
+    // The handlers of one id in subscription order; replaced, never changed in place, when one comes or goes.
+    private sealed class HandlerList
+    {
+        public Subscription[] Items = [];
+    }
+
+    private sealed class Subscription(EventHandler<GameEventArgs> handler)
+    {
+        public readonly EventHandler<GameEventArgs> Handler = handler;
+        public bool Active = true;
+    }
 }

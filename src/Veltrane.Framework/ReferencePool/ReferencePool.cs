@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 
 namespace Veltrane.Framework;
@@ -14,9 +15,10 @@ public static class ReferencePool
     public static T Acquire<T>() where T : class, IReference, new()
     {
         var c = Collection<T>.Instance;
-        if (c.TryTakeFree(out var free)) return (T)free;
+        // A collection only ever holds instances of exactly its own type, so no cast check is needed.
+        if (c.TryTakeFree(out var free)) return Unsafe.As<T>(free);
         var made = new T();
-        c.CountCreated();
+        c.CountCreated(made);
         return made;
     }
 
@@ -28,7 +30,7 @@ public static class ReferencePool
         var c = GetCollection(type);
         if (c.TryTakeFree(out var free)) return free;
         var made = (IReference)Activator.CreateInstance(type)!;
-        c.CountCreated();
+        c.CountCreated(made);
         return made;
     }
 
@@ -36,11 +38,13 @@ public static class ReferencePool
     public static void Release(IReference reference)
     {
         if (reference is null) throw new FrameworkException("Reference is invalid.");
-        var c = reference is IPoolTracked tracked
-            ? (ReferenceCollection)(tracked.PoolCollection ??= GetCollection(reference.GetType()))
-            : GetCollection(reference.GetType());
-        c.Release(reference);
+        if (reference is BaseEventArgs e) ReleaseEvent(e);
+        else GetCollection(reference.GetType()).Release(reference);
     }
+
+    /// <summary>The event service's release: the payload carries its own collection.</summary>
+    internal static void ReleaseEvent(BaseEventArgs e) =>
+        (e.PoolCollection ??= GetCollection(e.GetType())).ReleaseEvent(e);
 
     /// <summary>Counts of one type, for tests and the debugger window.</summary>
     public static ReferencePoolInfo GetInfo(Type type) => GetCollection(type).GetInfo();
@@ -66,78 +70,5 @@ public static class ReferencePool
     private static class Collection<T>
     {
         public static readonly ReferenceCollection Instance = GetCollection(typeof(T));
-    }
-
-    private sealed class ReferenceCollection
-    {
-        private readonly Type _type;
-        private readonly Lock _gate = new();
-        private readonly Stack<IReference> _free = new();
-        // Guards against releasing one instance twice, which would hand it to two owners later.
-        private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
-        private int _using, _acquired, _released, _created;
-
-        public ReferenceCollection(Type type) => _type = type;
-
-        public bool TryTakeFree(out IReference reference)
-        {
-            lock (_gate)
-            {
-                _acquired++;
-                _using++;
-                if (_free.Count > 0)
-                {
-                    reference = _free.Pop();
-                    if (reference is IPoolTracked tracked) tracked.IsFreeInPool = false;
-                    else _freeSet.Remove(reference);
-                    return true;
-                }
-            }
-            reference = null!;
-            return false;
-        }
-
-        public void CountCreated()
-        {
-            lock (_gate) _created++;
-        }
-
-        public void Release(IReference reference)
-        {
-            // Clearing an instance that is free already does no harm, so the check can share the one lock.
-            reference.Clear();
-            lock (_gate)
-            {
-                if (reference is IPoolTracked tracked)
-                {
-                    if (tracked.IsFreeInPool) throw new FrameworkException($"The reference {_type.Name} has been released already.");
-                    tracked.IsFreeInPool = true;
-                }
-                else if (!_freeSet.Add(reference))
-                {
-                    throw new FrameworkException($"The reference {_type.Name} has been released already.");
-                }
-                _free.Push(reference);
-                _released++;
-                _using--;
-            }
-        }
-
-        public ReferencePoolInfo GetInfo()
-        {
-            lock (_gate) return new ReferencePoolInfo(_type, _free.Count, _using, _acquired, _released, _created);
-        }
-
-        public void Reset()
-        {
-            lock (_gate)
-            {
-                foreach (var r in _free)
-                    if (r is IPoolTracked tracked) tracked.IsFreeInPool = false;
-                _free.Clear();
-                _freeSet.Clear();
-                _using = _acquired = _released = _created = 0;
-            }
-        }
     }
 }

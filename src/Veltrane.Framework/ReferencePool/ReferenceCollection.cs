@@ -1,0 +1,154 @@
+namespace Veltrane.Framework;
+
+/// <summary>
+/// The free instances and counts of one type, guarded by its own lock. Events keep their free flag and
+/// their collection on themselves, so their hot path needs no dictionary or set lookup.
+/// </summary>
+internal sealed class ReferenceCollection
+{
+    private readonly Type _type;
+    // The sections under it are a few stores long, so a spin lock beats a blocking one; not re-entrant,
+    // and nothing under it calls out (Clear runs before it is taken).
+    private SpinLock _gate = new(enableThreadOwnerTracking: false);
+    // Slots in a struct so storing into the array needs no covariance check.
+    private Slot[] _free = new Slot[16];
+    private int _freeCount;
+    // Guards against releasing one instance twice, which would hand it to two owners later.
+    private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
+    private int _using, _acquired, _released, _created;
+
+    public ReferenceCollection(Type type) => _type = type;
+
+    public bool TryTakeFree(out IReference reference)
+    {
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            _acquired++;
+            _using++;
+            if (_freeCount > 0)
+            {
+                ref var slot = ref _free[--_freeCount];
+                reference = slot.Item;
+                slot.Item = null!;
+                if (reference is BaseEventArgs e) e.IsFreeInPool = false;
+                else _freeSet.Remove(reference);
+                return true;
+            }
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+        reference = null!;
+        return false;
+    }
+
+    /// <summary>Counts an instance built because none was free; events learn their collection here.</summary>
+    public void CountCreated(IReference made)
+    {
+        if (made is BaseEventArgs e) e.PoolCollection = this;
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            _created++;
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+    }
+
+    public void Release(IReference reference)
+    {
+        // Clearing an instance that is free already does no harm, so the check can share the one lock.
+        reference.Clear();
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            if (reference is BaseEventArgs e)
+            {
+                if (e.IsFreeInPool) throw AlreadyReleased();
+                e.IsFreeInPool = true;
+            }
+            else if (!_freeSet.Add(reference))
+            {
+                throw AlreadyReleased();
+            }
+            Push(reference);
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+    }
+
+    /// <summary>The event path of <see cref="Release"/>: no type tests, the flag is a field.</summary>
+    public void ReleaseEvent(BaseEventArgs e)
+    {
+        e.Clear();
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            if (e.IsFreeInPool) throw AlreadyReleased();
+            e.IsFreeInPool = true;
+            Push(e);
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+    }
+
+    private void Push(IReference reference)
+    {
+        if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
+        _free[_freeCount++].Item = reference;
+        _released++;
+        _using--;
+    }
+
+    private FrameworkException AlreadyReleased() => new($"The reference {_type.Name} has been released already.");
+
+    public ReferencePoolInfo GetInfo()
+    {
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            return new ReferencePoolInfo(_type, _freeCount, _using, _acquired, _released, _created);
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+    }
+
+    public void Reset()
+    {
+        var taken = false;
+        try
+        {
+            _gate.Enter(ref taken);
+            for (var i = 0; i < _freeCount; i++)
+                if (_free[i].Item is BaseEventArgs e) e.IsFreeInPool = false;
+            Array.Clear(_free, 0, _freeCount);
+            _freeCount = 0;
+            _freeSet.Clear();
+            _using = _acquired = _released = _created = 0;
+        }
+        finally
+        {
+            if (taken) _gate.Exit(useMemoryBarrier: false);
+        }
+    }
+
+    private struct Slot
+    {
+        public IReference Item;
+    }
+}
