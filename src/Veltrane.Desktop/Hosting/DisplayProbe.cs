@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Veltrane.Desktop.Hosting;
@@ -17,7 +16,7 @@ internal static class DisplayProbe
 
     private const uint InitVideo = 0x20;
 
-    private static readonly string[] Drivers = ["offscreen", "dummy", "evdev"];
+    private static readonly string[] UnseenDrivers = ["offscreen", "dummy", "evdev"];
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int InitFn(uint flags);
@@ -26,7 +25,7 @@ internal static class DisplayProbe
     private delegate IntPtr DriverFn();
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void QuitFn();
+    private delegate void QuitFn(uint flags);
 
     /// <summary>
     /// Null when a window can be shown (or the question cannot be asked here); otherwise the message
@@ -35,36 +34,14 @@ internal static class DisplayProbe
     public static string? Check(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(environment("SDL_VIDEODRIVER"))) return null;
-        var driver = CurrentVideoDriver();
-        return driver is null || Drivers.Contains(driver, StringComparer.OrdinalIgnoreCase) ? NoDisplayMessage : null;
-    }
-
-    // Null when video cannot start at all; "" when the library cannot be asked, so the window layer
-    // reports its own error instead.
-    private static string? CurrentVideoDriver()
-    {
-        if (!TryLoad(out var lib)) return "";
-        try
-        {
-            var init = Marshal.GetDelegateForFunctionPointer<InitFn>(NativeLibrary.GetExport(lib, "SDL_Init"));
-            var current = Marshal.GetDelegateForFunctionPointer<DriverFn>(NativeLibrary.GetExport(lib, "SDL_GetCurrentVideoDriver"));
-            var quit = Marshal.GetDelegateForFunctionPointer<QuitFn>(NativeLibrary.GetExport(lib, "SDL_Quit"));
-            if (init(InitVideo) != 0) return null;
-            var name = Marshal.PtrToStringUTF8(current());
-            quit();
-            return name;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return "";
-        }
-    }
-
-    private static bool TryLoad(out IntPtr lib)
-    {
-        var rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-        var shipped = Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libSDL2-2.0.so.0");
-        return NativeLibrary.TryLoad(shipped, out lib)
-            || NativeLibrary.TryLoad("libSDL2-2.0.so.0", Assembly.GetExecutingAssembly(), null, out lib);
+        var init = SdlLibrary.Function<InitFn>("SDL_InitSubSystem");
+        var current = SdlLibrary.Function<DriverFn>("SDL_GetCurrentVideoDriver");
+        var quit = SdlLibrary.Function<QuitFn>("SDL_QuitSubSystem");
+        // A library that cannot be asked leaves the error to the window layer.
+        if (init is null || current is null || quit is null) return null;
+        if (init(InitVideo) != 0) return NoDisplayMessage;
+        var driver = Marshal.PtrToStringUTF8(current()) ?? "";
+        quit(InitVideo);
+        return UnseenDrivers.Contains(driver, StringComparer.OrdinalIgnoreCase) ? NoDisplayMessage : null;
     }
 }

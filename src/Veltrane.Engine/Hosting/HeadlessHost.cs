@@ -119,6 +119,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases at a screen point between two frames, as a click faster than a frame does.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+        Step();
+    }
+
     /// <summary>Drags from one point to another over the given frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
