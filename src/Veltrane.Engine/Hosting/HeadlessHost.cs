@@ -155,9 +155,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocused(bool focused) => Context.SetFocused(focused);
 
+    /// <summary>Shuts the context down; what its shutdown logs still lands in <see cref="Errors"/>.</summary>
     public void Dispose()
     {
-        Log.Captured -= _logHook;
-        Context.Shutdown();
+        try
+        {
+            Context.Shutdown();
+        }
+        finally
+        {
+            Log.Captured -= _logHook;
+        }
     }
 }
