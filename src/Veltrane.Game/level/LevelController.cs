@@ -17,6 +17,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
     /// <summary>Set by the game-over retry, cleared by the main procedure once it has restarted the level.</summary>
     public bool isRestartGame;
 
+    /// <summary>Factor on order rewards: the gold booster's strength while it runs, else 1.</summary>
+    public float getGoldMutiply = 1f;
+
     /// <summary>The saved level of the current map: the next level to play there.</summary>
     public int CurrentSaveLevelId => GetChapterSaveData(GameEntry.Map.CurrentMapId).Level;
 
