@@ -102,9 +102,10 @@ public class Order
 
     public virtual void OnEnd()
     {
+        var ev = GameEntry.Event;
         if (subscribed)
         {
-            GameEntry.Event?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+            ev?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
             subscribed = false;
         }
 
@@ -112,7 +113,7 @@ public class Order
         if (state == OrderState.EXPIRED
             || (state == OrderState.COMPLETE && bubble is not null && !bubble.IsInGreen() && OrderType != OrderType.CheckOut))
             guest?.SetUnSmiling();
-        if (state != OrderState.COMPLETE || bubble is null) return;
+        if (state != OrderState.COMPLETE || bubble is null || ev is null) return;
 
         var isLiked = bubble.IsInGreen() && LikesUnlocked();
         if (isLiked && OrderType != OrderType.CheckOut) guest?.Like();
@@ -126,7 +127,7 @@ public class Order
         var isCheckOut = OrderType == OrderType.CheckOut;
         var smiley = isCheckOut && guest is { IsSmiley: true };
         var received = guest?.GetReceivedReward() ?? 0f;
-        GameEntry.Event.Fire(this, OrderCompletedEventArgs.Create(OrderType, isLiked, smiley, (int)Reward, CanShowReward(), (int)received));
+        ev.Fire(this, OrderCompletedEventArgs.Create(OrderType, isLiked, smiley, (int)Reward, CanShowReward(), (int)received));
         GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo
         {
             Position = guest?.BubblePos ?? bubble.Transform.Position,
@@ -185,5 +186,5 @@ public class Order
     // Likes come with the sixth level of the first map.
     private static bool LikesUnlocked() => LevelController.Instance is { } level && level.IsSystemUnlock(5, 1);
 
-    private static float GoldMultiply() => LevelController.Instance?.getGoldMutiply ?? 1f;
+    private static float GoldMultiply() => LevelController.Instance?.GetGoldMutiply ?? 1f;
 }
