@@ -82,7 +82,7 @@ public abstract class Interactable : MonoBehaviour, IInteractable
 
     /// <summary>A prop's handle time, stretched or shortened by a running time accelerator.</summary>
     protected static float HandleTimeOf(DRPropConfig? row) =>
-        (row?.HandleTime ?? 0f) * (LevelController.Instance?.timeAcceleratorMutiply ?? 1f);
+        (row?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
 
     protected static DRPropConfig? CurrentMapProp(PropType propType) => GameEntry.Prop?.GetCurrentMapProp(propType);
 

@@ -267,7 +267,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
     }
 
     public float GetWaitingTime() =>
-        isClean ? 0f : (GameEntry.Prop?.GetCurrentMapProp(PropType.Clean)?.HandleTime ?? 0f) * (LevelController.Instance?.timeAcceleratorMutiply ?? 1f);
+        isClean ? 0f : (GameEntry.Prop?.GetCurrentMapProp(PropType.Clean)?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
 
     public void PrepareStarting(ServantEntity servant)
     {
@@ -284,7 +284,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
         SetClean();
         CreateCleanShineEffect(2f);
         RoomCleanCount++;
-        if (LevelController.Instance is { currentLevelId: 1 } && GameEntry.Guide is { IsGuiding: true })
+        if (LevelController.Instance is { CurrentLevelId: 1 } && GameEntry.Guide is { IsGuiding: true })
             servant.MoveTo(GetInteractablePosition(servant));
     }
 
