@@ -50,7 +50,11 @@ public sealed partial class EngineContext
     public ApplicationState App { get; } = new();
     public SpriteRegistry Sprites { get; } = new();
     public RenderList RenderList { get; } = new();
+    /// <summary>The run's one random source (<see cref="Rand"/>); a host seeds it.</summary>
     public Random Random { get; set; } = new(12345);
+
+    /// <summary>The run's wall clock (<see cref="Engine.WallClock"/>); the system clock unless a host or test swaps it.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     internal SceneState Scenes { get; }

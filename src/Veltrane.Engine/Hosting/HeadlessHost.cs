@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
         Context.Screen.Width = Options.ScreenWidth;
         Context.Screen.Height = Options.ScreenHeight;
         Context.Random = new Random(Options.Seed);
+        if (Options.WallClock is not null) Context.WallClock = Options.WallClock;
         Context.RenderEnabled = Options.CaptureRenderList;
         Context.RethrowCallbackErrors = Options.RethrowCallbackErrors;
         Context.App.Platform = "Headless";
