@@ -23,7 +23,7 @@ public abstract class Guest : Entity
     /// <summary>The guest can still earn a smiley.</summary>
     public virtual bool IsSmiley => false;
 
-    public virtual Order? CurrentOrder { get; protected set; }
+    public Order? CurrentOrder { get; set; }
 
     public virtual void MoodDown() { }
 

@@ -25,7 +25,8 @@ public class Order
     /// <summary>Runs on every state assignment.</summary>
     public Action? OnOrderUpdated;
     protected Guest? guest;
-    protected WaitingOperationTimer? timerBubble;
+    /// <summary>The open patience bubble, once it has attached.</summary>
+    public WaitingOperationTimer? timerBubble;
     protected OrderState state;
     protected bool isPaused;
     protected OrderTag tag;
@@ -38,7 +39,6 @@ public class Order
 
     public Guest? Guest => guest;
 
-    /// <summary>The open patience bubble, once it has attached.</summary>
     public WaitingOperationTimer? TimerBubble => timerBubble;
 
     public OrderState State

@@ -3,11 +3,13 @@ namespace Veltrane.Environment;
 /// <summary>A room's colour key ("NoColorRoom", "YellowRoom", ...); equal when the keys are equal.</summary>
 public readonly struct DressingRoomType : IEquatable<DressingRoomType>
 {
-    public DressingRoomType(string? key) => Key = key ?? "";
+    private readonly string? key;
 
-    public string Key { get; }
+    public DressingRoomType(string? key) => this.key = key;
 
-    public bool Equals(DressingRoomType other) => string.Equals(Key ?? "", other.Key ?? "", StringComparison.Ordinal);
+    public string Key => key ?? "";
+
+    public bool Equals(DressingRoomType other) => string.Equals(Key, other.Key, StringComparison.Ordinal);
 
     public override bool Equals(object? obj) => obj is DressingRoomType other && Equals(other);
 
@@ -17,5 +19,5 @@ public readonly struct DressingRoomType : IEquatable<DressingRoomType>
 
     public static bool operator !=(DressingRoomType a, DressingRoomType b) => !a.Equals(b);
 
-    public override string ToString() => Key ?? "";
+    public override string ToString() => Key;
 }

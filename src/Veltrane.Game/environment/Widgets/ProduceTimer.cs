@@ -22,6 +22,9 @@ public sealed class ProduceTimer : BaseWidget
 
     public ProduceTimerWidgetVo? Vo => vo;
 
+    /// <summary>How far the work has come, 0 to 1.</summary>
+    public float Progress => progress.FillAmount;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
