@@ -54,7 +54,11 @@ public sealed class ServiceStation : Interactable
     }
 
     /// <summary>Locked on a map without the station's prop.</summary>
-    public void CheckUnLock() => isUnLock = IsPropUnlocked(CurrentMapProp(propType), whenNoRow: false);
+    public void CheckUnLock()
+    {
+        isUnLock = IsPropUnlocked(CurrentMapProp(propType), whenNoRow: false);
+        ShowLocked(!isUnLock);
+    }
 
     public bool AskChecking(GuestEntity guest)
     {
