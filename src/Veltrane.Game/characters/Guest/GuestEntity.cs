@@ -5,14 +5,12 @@ using Veltrane.Environment;
 namespace Veltrane.Character.Guest;
 
 /// <summary>An ordinary guest of a level.</summary>
-public class GuestEntity : Entity
+public class GuestEntity : Guest
 {
     // What the desks, stations and rooms ask of a guest; the guest's own life grows around it.
 
-    /// <summary>The guest's place number in a queue (0 at the head).</summary>
-    public int SerialNum { get; private set; }
-
-    public Order? CurrentOrder { get; set; }
+    /// <summary>What the guest was shown with.</summary>
+    public GuestEntityData? Data => GetEntityData() as GuestEntityData;
 
     /// <summary>The room the guest checked in to.</summary>
     public DressingRoom? selectedDressingRoom;

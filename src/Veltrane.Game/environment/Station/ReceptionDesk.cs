@@ -99,7 +99,7 @@ public sealed class ReceptionDesk : Interactable
         if (guest is null) return;
         if (guest.CurrentOrder is CheckOrder check)
         {
-            if (check.DressingRoomType == room.DressingRoomType) check.MatchedColor = true;
+            if (check.DressingRoomType == room.DressingRoomType) check.MatchedColor();
             check.RewardConfig = room.GetReward();
         }
         guest.selectedDressingRoom = room;
