@@ -84,10 +84,11 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool WaitUntil(Func<bool> condition, double wallSeconds = 20)
     {
-        var until = DateTime.UtcNow.AddSeconds(wallSeconds);
+        // A bound on real waiting, not game time: a monotonic stopwatch, not the wall clock.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (DateTime.UtcNow > until) return false;
+            if (waited.Elapsed.TotalSeconds > wallSeconds) return false;
             Step();
             Thread.Sleep(1);
         }
