@@ -19,7 +19,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopOptions _options;
     private readonly Action _buildScene;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DesktopInput _input = new();
+    private DesktopInput? _input;
     private readonly List<IHostPlugin> _plugins = new();
     private SpriteArtSource? _artSource;
     private SpriteArtCache? _art;
@@ -62,6 +62,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        _input = new DesktopInput();
         Window.TextInput += (_, e) =>
         {
             if (KeyMap.TextCharacter(e.Character) is { } ch) Context.Input.AddText(ch.ToString());
@@ -108,7 +109,7 @@ public sealed class DesktopHost : Game
         var minimized = WindowState.IsMinimized(Window.Handle);
         Context.SetPaused(minimized);
         UpdateScreen();
-        _input.Feed(Context.Input, Area, IsActive);
+        _input?.Feed(Context.Input, Area, IsActive);
         var step = _options.ScreenshotPath is not null ? ScreenshotStep : gameTime.ElapsedGameTime.TotalSeconds;
         Context.Tick(step);
         foreach (var p in _plugins) Safe(p, static x => x.AfterFrame());
@@ -187,6 +188,7 @@ public sealed class DesktopHost : Game
             _art?.Dispose();
             _artSource?.Dispose();
             _fonts?.Dispose();
+            _input?.Dispose();
         }
         base.Dispose(disposing);
     }

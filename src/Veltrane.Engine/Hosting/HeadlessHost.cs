@@ -120,6 +120,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases at a screen point between two frames, as a click faster than a frame does.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+        Step();
+    }
+
     /// <summary>Drags from one point to another over the given frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
@@ -148,9 +156,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocused(bool focused) => Context.SetFocused(focused);
 
+    /// <summary>Shuts the context down; what its shutdown logs still lands in <see cref="Errors"/>.</summary>
     public void Dispose()
     {
-        Log.Captured -= _logHook;
-        Context.Shutdown();
+        try
+        {
+            Context.Shutdown();
+        }
+        finally
+        {
+            Log.Captured -= _logHook;
+        }
     }
 }
