@@ -1,0 +1,42 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Environment;
+
+namespace Veltrane.Character.Guest;
+
+/// <summary>
+/// What orders, desks, rooms and stations may ask of any guest, ordinary or VIP. The defaults do
+/// nothing; the four stored values are read only by them.
+/// </summary>
+public abstract class Guest : PersonWalker
+{
+    protected int serialNum;
+    protected Order? storedOrder;
+    protected bool isSmiley;
+    protected bool isIdle;
+
+    public abstract int TypeId { get; }
+    public virtual int SerialNum => serialNum;
+    public virtual Order? CurrentOrder => storedOrder;
+    public virtual bool IsSmiley => isSmiley;
+    public abstract Transform? BubblePin { get; }
+    public virtual bool IsIdle => isIdle;
+
+    /// <summary>Where order bubbles and timers sit.</summary>
+    public Vector3 BubblePos => BubblePin?.Position ?? Transform.Position;
+
+    public virtual void AssignOrder(Order order) { }
+    public virtual void Like() { }
+    public virtual void SetUnSmiling() { }
+    public virtual void MoodDown() { }
+    public virtual void MoodUp() { }
+    public virtual void SetNoPatience() { }
+    public virtual void AfterAngry() { }
+    public virtual bool IsOrderingItem() => false;
+    public virtual void FinishedOrder() { }
+    public virtual void AfterReceived() { }
+    public virtual void OnLeaved() { }
+    public virtual void EnterRoom(RoomBase room) { }
+    public virtual void ExitRoom(RoomBase room) { }
+    public virtual float GetReceivedReward() => 0;
+}
