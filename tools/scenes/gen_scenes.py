@@ -48,6 +48,8 @@ OBSTACLES = {
 }
 BEHIND_DESK = (1.2, 4.0, -0.1, 0.7)
 
+GUEST_SPEED = 3
+
 AREAS = ["Walkable", "Not Walkable", "Jump", "servants_only"]
 WALKABLE, JUMP, SERVANTS_ONLY = 0, 2, 3
 
@@ -244,11 +246,15 @@ def reception(theme):
     return [desk, dual]
 
 
+def hall(name):
+    return component("Veltrane.Environment.LoiterRoom", Tag=name, col=ref(name))
+
+
 def halls():
     return [
-        trigger_zone("CheckHall", (1.4, 3.8, -5.8, -1.0), [component("Veltrane.Environment.RoomBase")]),
-        trigger_zone("CheckInHall", (-0.6, 1.4, -5.8, -1.0), [component("Veltrane.Environment.RoomBase")]),
-        trigger_zone("CheckOutHall", (-0.6, 3.8, -7.2, -5.8), [component("Veltrane.Environment.RoomBase")]),
+        trigger_zone("CheckHall", (1.4, 3.8, -5.8, -1.0), [hall("CheckHall")]),
+        trigger_zone("CheckInHall", (-0.6, 1.4, -5.8, -1.0), [hall("CheckInHall")]),
+        trigger_zone("CheckOutHall", (-0.6, 3.8, -7.2, -5.8), [hall("CheckOutHall")]),
         trigger_zone("DeadZone", (-5.6, 5.6, -7.3, 6.0), [component("Veltrane.Character.DeadZone")]),
     ]
 
@@ -259,6 +265,10 @@ def controllers():
     hostess = point("HostessSpawnPoint", 2.6, 0.3)
     return [
         point("Points", 0, 0, children=[spawn, waiter, hostess]),
+        point("GuestController", 0, 0, components=[
+            component("Veltrane.Character.Guest.GuestSpawner"),
+            component("Veltrane.Character.Guest.GuestController", guestSpawnPoint=ref("Points/GuestSpawnPoint"), guestSpeed=GUEST_SPEED),
+        ]),
         point("LevelController", 0, 0, components=[component(
             "Veltrane.Level.LevelController",
             waiterSpawnPoint=ref("Points/WaiterSpawnPoint"),

@@ -25,6 +25,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public Transform? waiterSpawnPoint;
     public Transform? hostessSpawnPoint;
 
+    /// <summary>The tailor of the dressing table, placed in the map scene.</summary>
+    public Veltrane.Environment.TailorRole? tailorRole;
+
     /// <summary>Walking speed of both servants; the scene may override it.</summary>
     public float servantSpeed = 4f;
 

@@ -4,23 +4,17 @@ using Veltrane.Engine.Physics2D;
 
 namespace Veltrane.Environment;
 
-/// <summary>
-/// A room or hall of the map with a trigger area: guests entering or leaving it are told. Its
-/// <see cref="Component.Tag"/> (the scene object's tag) names it: "CheckInHall", "CheckOutHall",
-/// "CheckHall" or a room's own name.
-/// </summary>
-public class RoomBase : Entity, ITriggerListener2D
+/// <summary>A trigger zone that tells guests walking in and out which room or hall they are in.</summary>
+public abstract class RoomBase : MonoBehaviour, ITriggerListener2D
 {
-    public virtual void OnTriggerEnter2D(Collider2D other)
-    {
-        if (GuestOf(other) is { } guest) guest.EnterRoom(this);
-    }
+    /// <summary>The zone's area name ("CheckInHall", "CheckOutHall", "CheckHall" or another).</summary>
+    // A property, so that a scene file's "Tag" reaches it rather than the object's tag.
+    public new string Tag { get; set; } = "";
 
-    public virtual void OnTriggerExit2D(Collider2D other)
-    {
-        if (GuestOf(other) is { } guest) guest.ExitRoom(this);
-    }
+    // Only guests count: a servant's collider has no guest and passes through unseen.
+    protected static GuestEntity? GuestOf(Collider2D other) => other.GetComponentInParent<GuestEntity>();
 
-    private static Guest? GuestOf(Collider2D other) =>
-        other.GetComponentInParent<Guest>() is { Available: true } guest ? guest : null;
+    public virtual void OnTriggerEnter2D(Collider2D other) => GuestOf(other)?.EnterRoom(this);
+
+    public virtual void OnTriggerExit2D(Collider2D other) => GuestOf(other)?.ExitRoom(this);
 }

@@ -1,89 +1,139 @@
 using System.Numerics;
-using Veltrane.Base;
 using Veltrane.Character.Guest;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
 using Veltrane.Engine;
-using Veltrane.Framework;
+using Veltrane.Event;
 
 namespace Veltrane.Environment;
 
 /// <summary>
-/// The desk where guests check in and out: a queue with waiting places, one current guest at the
-/// check point. The current guest is kept by entity id, so a guest hidden and its object reused for
-/// another guest is never taken for it.
+/// A reception desk: a line of guests, one current guest at the check point, and the hostess
+/// serving that guest's check-in (which opens the room choice) or check-out. Taps go through the
+/// dual desk, so the hostess never has more than one desk job queued.
 /// </summary>
-public class ReceptionDesk : MonoBehaviour
+public sealed class ReceptionDesk : Interactable
 {
+    public const string DualDeskTag = "DualReceptionDesk";
+
     public Transform? guestCheckPoint;
     public Transform? leavePoint;
+    public PersonalSpace? personalSpace;
     public GuestQueue? guestQueue;
 
-    private int currentGuestId;
+    private GuestEntity? currentGuest;
+    private WayPoint? wayPoint;
 
-    /// <summary>The guest being served or next to be served; none when the desk is free.</summary>
-    public GuestEntity? CurrentGuest
+    public GuestEntity? CurrentGuest => currentGuest;
+    public int QueueSize => guestQueue?.Count ?? 0;
+    public Vector3 GuestCheckPoint => (guestCheckPoint ?? Transform).Position;
+    public Vector3 GuestLeavePoint => (leavePoint ?? Transform).Position;
+
+    protected override void OnStartHook()
     {
-        get => currentGuestId == 0 ? null : Find(currentGuestId);
-        private set => currentGuestId = value?.Id ?? 0;
+        base.OnStartHook();
+        wayPoint = GetComponent<WayPoint>();
     }
 
-    public int QueueSize => guestQueue?.Count ?? 0;
+    // ---- the line ------------------------------------------------------------------------------
 
-    public Vector3 GuestCheckPoint => guestCheckPoint?.Position ?? Transform.Position;
-
-    public Vector3 GuestLeavePoint => leavePoint?.Position ?? Transform.Position;
-
-    public bool IsOverQueueLimit(int limit) => QueueSize >= limit;
-
-    /// <summary>Admits the guest to the queue; true when it became the current guest at once.</summary>
     public bool AskChecking(GuestEntity guest)
     {
-        var queue = Queue;
+        var queue = Queue();
         queue.Enqueue(guest);
-        if (CurrentGuest is null)
+        if (currentGuest is null)
         {
             guest.SetSerialNum(0);
-            CurrentGuest = guest;
+            currentGuest = guest;
             return true;
         }
         guest.SetDestination(queue.GetAvailableSeat(), false);
         guest.SetSerialNum(queue.Count);
         if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished())
         {
-            CurrentGuest = guest;
+            currentGuest = guest;
             guest.ChangedServable();
         }
         return false;
     }
 
-    /// <summary>The guest's order here ended; the one behind it comes forward.</summary>
     public void OnServiceFinished(GuestEntity guest)
     {
-        if (currentGuestId != 0 && currentGuestId != guest.Id) return;
-        if (Queue.GetNext(guest) is { } next)
-        {
-            CurrentGuest = next;
-            next.ChangedServable();
-        }
+        if (currentGuest is not null && currentGuest.Id != guest.Id) return;
+        if (Queue().GetNext(guest) is not { } next) return;
+        currentGuest = next;
+        next.ChangedServable();
     }
 
-    /// <summary>The guest leaves the desk or its line.</summary>
     public void OnMoveOut(GuestEntity guest)
     {
-        if (currentGuestId == 0 || currentGuestId == guest.Id) CurrentGuest = Queue.GetNext(guest);
-        Queue.Remove(guest);
+        var queue = Queue();
+        if (currentGuest is null || currentGuest.Id == guest.Id) currentGuest = queue.GetNext(guest);
+        queue.Remove(guest);
     }
 
-    /// <summary>Where the guest should stand now; (0, 0, 0) means stay, while the guest ahead is done here.</summary>
+    /// <summary>Where the guest should stand; zero while the guest ahead has finished here (stay put).</summary>
     public Vector3 GetServicePosition(GuestEntity guest)
     {
-        if (Queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished()) return Vector3.Zero;
-        return Queue.GetSeat(guest) ?? GuestCheckPoint;
+        var queue = Queue();
+        if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished()) return Vector3.Zero;
+        return queue.GetSeat(guest) ?? GuestCheckPoint;
     }
 
-    public Vector3? GetQueuePosition(GuestEntity guest) => Queue.GetSeat(guest);
+    public Vector3? GetQueuePosition(GuestEntity guest) => Queue().Contains(guest) ? Queue().GetSeat(guest) : null;
 
-    private GuestQueue Queue => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
+    public bool IsOverQueueLimit(int limit) => QueueSize >= limit;
 
-    private static GuestEntity? Find(int id) =>
-        GameEntry.Entity?.GetGuestEntity(id) is { Available: true } guest ? guest : null;
+    /// <summary>The player picked <paramref name="room"/> for the current guest: colour, reward, check-in done.</summary>
+    public void CheckedIn(DressingRoom room, Vector3 position)
+    {
+        var guest = currentGuest;
+        room.CurrentGuest = guest;
+        if (guest is null) return;
+        if (guest.CurrentOrder is CheckOrder check)
+        {
+            if (check.DressingRoomType == room.DressingRoomType) check.MatchedColor = true;
+            check.RewardConfig = room.GetReward();
+        }
+        guest.selectedDressingRoom = room;
+        guest.FinishedOrder();
+        guest.SetDestination(position, false);
+    }
+
+    // ---- the job -------------------------------------------------------------------------------
+
+    public override void OnSelected()
+    {
+        if (!IsLevelStarted) return;
+        WayPoint.Get<DualReceptionDesk>(DualDeskTag)?.EnqueueSubTask(this);
+    }
+
+    public override InteractResult CanStart(ServantEntity servant)
+    {
+        var result = new InteractResult { Result = true, ServantRole = ServantRole.Hostess };
+        if (currentGuest?.CurrentOrder is { OrderType: OrderType.CheckIn })
+        {
+            result.Result = DressingRoom.HasUsableDressingRoom();
+            result.HintType = HintType.NoRoom;
+        }
+        return result;
+    }
+
+    public override void OnStart(ServantEntity servant)
+    {
+        if (currentGuest?.CurrentOrder is not { } order || order.IsFinished || order.timerBubble is null) return;
+        if (servant.GetComponentInChildren<ServantView>() is { } view) view.SetFace(servant.Transform.Position.X < currentGuest.Transform.Position.X);
+        order.State = OrderState.IN_SERVICE;
+        if (order.OrderType == OrderType.CheckIn)
+            GameEntry.Event.FireNow(this, RoomSelectingEventArgs.Create(currentGuest));
+        else if (order.OrderType == OrderType.CheckOut)
+            currentGuest.FinishedOrder();
+    }
+
+    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
+
+    // The dual desk carries the marker.
+    public override bool NeedMarker() => false;
+
+    private GuestQueue Queue() => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
 }
