@@ -38,6 +38,8 @@ public sealed class DesktopHost : Game
         Context.App.Platform = "Desktop";
         Context.App.OpenUrlHandler = url => Log.Info("Open URL: " + url);
         Context.RenderEnabled = true;
+        // A player's run draws new numbers each launch; a screenshot run keeps the engine's fixed seed so it repeats.
+        if (options.ScreenshotPath is null) Context.Random = new Random(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
