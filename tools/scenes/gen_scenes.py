@@ -247,7 +247,8 @@ def reception(theme):
 
 
 def hall(name):
-    return component("Veltrane.Environment.LoiterRoom", Tag=name, col=ref(name))
+    # The hall's name is its object's tag.
+    return component("Veltrane.Environment.LoiterRoom", col=ref(name))
 
 
 def halls():

@@ -74,6 +74,24 @@ public sealed partial class EngineContext
 
     public int RunningCoroutineCount => Coroutines.Count;
 
+    private readonly Dictionary<object, object?> _runLocals = new(ReferenceEqualityComparer.Instance);
+
+    internal T GetRunLocal<T>(RunLocal<T> slot, Func<T> initial)
+    {
+        lock (_runLocals)
+        {
+            if (_runLocals.TryGetValue(slot, out var value)) return (T)value!;
+            var made = initial();
+            _runLocals[slot] = made;
+            return made;
+        }
+    }
+
+    internal void SetRunLocal<T>(RunLocal<T> slot, T value)
+    {
+        lock (_runLocals) _runLocals[slot] = value;
+    }
+
     private int _holdDepth;
     private readonly List<Behaviour> _held = new();
 
@@ -138,6 +156,7 @@ public sealed partial class EngineContext
         MakeCurrent(this);
         try
         {
+            foreach (var s in _systems) s.OnShutdownStarting();
             foreach (var scene in Scenes.Loaded.ToArray())
                 foreach (var root in scene.Roots.ToArray())
                     DestroyNow(root);

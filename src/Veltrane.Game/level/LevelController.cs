@@ -120,6 +120,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
         ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
         ev.Subscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
         ev.Subscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+        ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        ev.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
     }
 
     protected override void OnDisable()
@@ -137,6 +139,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
             ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
             ev.Unsubscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
             ev.Unsubscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+            ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+            ev.Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
         }
         base.OnDisable();
     }
@@ -260,6 +264,19 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (order.IsPrefect && IsSystemUnlock(20, 1)) stat.Smiles++;
         stat.Gold += order.Amount;
         if (order.CanShowReward) stat.GoldRevenue += order.Amount + order.ReceivedReward;
+    }
+
+    // The gold booster multiplies order rewards by its strength until it stops.
+    private void OnBoosterUse(object? sender, GameEventArgs e)
+    {
+        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.GoldDouble }) return;
+        var row = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)BoosterType.GoldDouble);
+        getGoldMutiply = row is { EffectValue: > 0 } ? row.EffectValue : 1f;
+    }
+
+    private void OnBoosterStop(object? sender, GameEventArgs e)
+    {
+        if (((BoosterStopEventArgs)e).Booster is { Type: BoosterType.GoldDouble }) getGoldMutiply = 1f;
     }
 
     private void RoomColorMatched(object? sender, GameEventArgs e)

@@ -14,12 +14,16 @@ public abstract class Guest : PersonWalker
     protected Order? storedOrder;
     protected bool isSmiley;
     protected bool isIdle;
+    private Transform? bubblePin;
 
-    public abstract int TypeId { get; }
+    /// <summary>The guest type; by default the type id the entity was shown with.</summary>
+    public virtual int TypeId => GetEntityData()?.TypeId ?? 0;
+    /// <summary>Place number in a desk or station queue; 0 at the front.</summary>
     public virtual int SerialNum => serialNum;
     public virtual Order? CurrentOrder => storedOrder;
     public virtual bool IsSmiley => isSmiley;
-    public abstract Transform? BubblePin { get; }
+    /// <summary>The anchor above the head that bubbles follow.</summary>
+    public virtual Transform? BubblePin { get => bubblePin; set => bubblePin = value; }
     public virtual bool IsIdle => isIdle;
 
     /// <summary>Where order bubbles and timers sit.</summary>

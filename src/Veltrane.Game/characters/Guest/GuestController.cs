@@ -231,7 +231,7 @@ public sealed class GuestController : MonoBehaviour
 
     private void OnGuestSpawned(GuestEntity guest)
     {
-        var data = guest.Data;
+        if (guest.Data is not { } data) return;
         var frozen = data.AdditionalOrderType == AdditionalOrderType.Frozen;
         if (!data.IsGuideGuest && !frozen) TryEnter(guest);
         if (frozen) guest.IsPaused = isPaused;

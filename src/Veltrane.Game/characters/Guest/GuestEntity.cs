@@ -55,9 +55,8 @@ public class GuestEntity : Guest
 
     public GuestView? View { get; private set; }
 
-    public GuestEntityData Data => data ?? throw new InvalidOperationException("The guest has not been shown yet.");
-
-    public bool HasData => data is not null;
+    /// <summary>What the guest was shown with; none before its first show.</summary>
+    public GuestEntityData? Data => data;
 
     public IFsm<GuestEntity>? Fsm => fsm;
 
@@ -72,7 +71,11 @@ public class GuestEntity : Guest
 
     public override Order? CurrentOrder => currentOrder;
 
-    public override Transform? BubblePin => View?.bubblePin;
+    public override Transform? BubblePin
+    {
+        get => View?.bubblePin ?? base.BubblePin;
+        set => base.BubblePin = value;
+    }
 
     public override bool IsSmiley => unSmilingCount == 0 && (LevelController.Instance?.IsSystemUnlock(20, 1) ?? false);
 

@@ -8,23 +8,23 @@ namespace Veltrane.Character.Guest;
 /// <summary>The record a guest is shown with: who it is and how its visit stands.</summary>
 public class GuestEntityData : EntityData
 {
-    private int serialNum;
-    private readonly DRGuestConfig? guestConfig;
-    private float speed;
-    private int orderCount;
-    private Vector3 destination;
-    private GuestState guestState;
-    private float lifeTime;
-    private bool isLeaving;
-    private int mood;
-    private GuestSkinData _skinData;
-    private bool isGuideGuest;
-    private RoomBase? currentRoom;
-    private int spawnIndex;
-    private int spawnLevel;
-    private AdditionalOrderType additionalOrderType;
-    private bool isCreateInRoom;
-    private bool doesPickedInQueue;
+    public int serialNum;
+    public readonly DRGuestConfig? guestConfig;
+    public float speed;
+    public int orderCount;
+    public Vector3 destination;
+    public GuestState guestState;
+    public float lifeTime;
+    public bool isLeaving;
+    public int mood;
+    public GuestSkinData _skinData;
+    public bool isGuideGuest;
+    public RoomBase? currentRoom;
+    public int spawnIndex;
+    public int spawnLevel;
+    public AdditionalOrderType additionalOrderType;
+    public bool isCreateInRoom;
+    public bool doesPickedInQueue;
 
     public GuestEntityData(int entityId, int typeId) : base(entityId, typeId)
     {

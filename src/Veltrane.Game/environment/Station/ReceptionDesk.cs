@@ -21,7 +21,14 @@ public sealed class ReceptionDesk : Interactable
     public PersonalSpace? personalSpace;
     public GuestQueue? guestQueue;
 
-    private GuestEntity? currentGuest;
+    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
+    private int currentGuestId;
+
+    private GuestEntity? currentGuest
+    {
+        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
+        set => currentGuestId = value?.Id ?? 0;
+    }
     private WayPoint? wayPoint;
 
     public GuestEntity? CurrentGuest => currentGuest;
@@ -92,7 +99,7 @@ public sealed class ReceptionDesk : Interactable
         if (guest is null) return;
         if (guest.CurrentOrder is CheckOrder check)
         {
-            if (check.DressingRoomType == room.DressingRoomType) check.MatchedColor = true;
+            if (check.DressingRoomType == room.DressingRoomType) check.MatchedColor();
             check.RewardConfig = room.GetReward();
         }
         guest.selectedDressingRoom = room;

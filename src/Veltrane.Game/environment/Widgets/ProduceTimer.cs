@@ -1,63 +1,83 @@
 using System.Numerics;
+using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
+using Veltrane.Level;
 
 namespace Veltrane.UI;
 
-/// <summary>
-/// A station's production clock: fills over the record's time, calls time-up, shrinks away in
-/// 0.4 s and closes. Every close but a shutdown calls the record's close callback.
-/// </summary>
+/// <summary>A clock over a working servant or station that fills over the production time, calls back and shrinks away.</summary>
 public sealed class ProduceTimer : BaseWidget
 {
-    public const float ShrinkTime = 0.4f;
+    public const string WidgetName = "ProduceTimer";
 
-    public Image? fill;
-    public Transform? content;
+    public Image Clock = null!;
+    public Image TimeUpGreen = null!;
+    public Image progress = null!;
+    /// <summary>Clock, time-up mark and fill of the normal look, and of the accelerated one.</summary>
+    public string[] sprites1 = [], sprites2 = [];
 
-    private float _elapsed;
-    private bool _timeUp;
+    private ProduceTimerWidgetVo? vo;
 
-    public ProduceTimerWidgetVo? Vo { get; private set; }
+    public ProduceTimerWidgetVo? Vo => vo;
 
-    public float Progress => Vo is { ProduceTime: > 0f } vo ? Math.Clamp(_elapsed / vo.ProduceTime, 0f, 1f) : 1f;
-
-    protected override void OnInit(object? userData)
-    {
-        base.OnInit(userData);
-        fill ??= Transform.Find("Content/Fill")?.GameObject.GetComponent<Image>();
-        content ??= Transform.Find("Content") ?? Transform;
-    }
+    /// <summary>How far the work has come, 0 to 1.</summary>
+    public float Progress => progress.FillAmount;
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        Vo = userData as ProduceTimerWidgetVo;
-        _elapsed = 0f;
-        _timeUp = false;
-        if (content is not null) content.LocalScale = Vector3.One;
-        if (fill is not null) fill.FillAmount = 0f;
-        Vo?.OnTimeStart?.Invoke();
+        // A timer reopened without a record keeps the one it had.
+        if (userData is ProduceTimerWidgetVo record) vo = record;
+        vo?.OnTimeStart?.Invoke();
+
+        // The time booster shortens work; its look shows while it runs.
+        var fast = LevelController.Instance is { } level && level.TimeAcceleratorMutiply < 1f;
+        if (fast && sprites2.Length >= 3)
+        {
+            Clock.SpriteName = sprites2[0];
+            progress.SpriteName = sprites2[1];
+            TimeUpGreen.SpriteName = sprites2[2];
+        }
+        else if (sprites1.Length >= 3)
+        {
+            Clock.SpriteName = sprites1[0];
+            TimeUpGreen.SpriteName = sprites1[1];
+            progress.SpriteName = sprites1[2];
+        }
+
+        var t = Transform;
+        Tweens.Kill(t);
+        Tweens.Kill(progress);
+        progress.FillAmount = 0f;
+        TimeUpGreen.GameObject.SetActive(false);
+        progress.DoFillAmount(1f, Math.Max(0f, vo?.ProduceTime ?? 0f)).SetEase(Ease.Linear).OnComplete(TimeUp);
+        t.LocalScale = Vector3.Zero;
+        var pop = Tweens.Sequence().SetTarget(t);
+        pop.Append(t.DoScale(1.1f, 0.5f).SetEase(Ease.OutBack));
+        pop.Append(t.DoScale(1.07f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo));
     }
 
-    protected override void Update()
+    private void TimeUp()
     {
-        if (_timeUp || Vo is null) return;
-        _elapsed += Time.DeltaTime;
-        if (fill is not null) fill.FillAmount = Progress;
-        if (Progress < 1f) return;
-        _timeUp = true;
-        Vo.OnTimeUp?.Invoke();
-        content?.DoScale(0f, ShrinkTime).SetEase(Ease.InBack);
-        Close(ShrinkTime);
+        vo?.OnTimeUp?.Invoke();
+        TimeUpGreen.GameObject.SetActive(true);
+        var t = Transform;
+        Tweens.Kill(t);
+        t.DoScale(0f, 0.4f).SetEase(Ease.InOutBack).OnComplete(Close);
+    }
+
+    protected override void OnDisable()
+    {
+        Tweens.Kill(Transform);
+        Tweens.Kill(progress);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        var vo = Vo;
-        Vo = null;
-        if (content is not null) Tweens.Kill(content);
+        Tweens.Kill(Transform);
+        Tweens.Kill(progress);
         base.OnClose(isShutdown, userData);
         if (!isShutdown) vo?.OnClosed?.Invoke();
     }

@@ -5,25 +5,26 @@ using Veltrane.Utils;
 
 namespace Veltrane.UI;
 
-/// <summary>A small clock face whose rim fills as the work goes on.</summary>
+/// <summary>A round clock whose face fills up; a green tick shows when the work is done.</summary>
 public sealed class ProduceTimerLayout : IFormLayout
 {
-    public string AssetName => AssetUtil.GetUIFormAsset("Widget/ProduceTimer");
+    public string AssetName => AssetUtil.GetUIFormAsset("Widget/" + ProduceTimer.WidgetName);
 
     public GameObject Build()
     {
-        var go = new GameObject("ProduceTimer");
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(70, 70);
-        go.AddComponent<Canvas>();
+        var go = new GameObject(ProduceTimer.WidgetName);
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(84, 84);
+        go.AddComponent<Canvas>().SortingOrder = 15;
         var timer = go.AddComponent<ProduceTimer>();
-        var content = FormKit.Node(go.Transform, "Content", Vector2.Zero, new Vector2(70, 70));
-        FormKit.Image(content.Transform, "Face", "UI/Panel/Round", Vector2.Zero, new Vector2(70, 70)).Color = new Color(1f, 0.97f, 0.9f);
-        var fill = FormKit.Image(content.Transform, "Fill", "UI/Icon/Clock", Vector2.Zero, new Vector2(56, 56));
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0f;
-        fill.Color = new Color(0.95f, 0.62f, 0.3f);
-        timer.fill = fill;
-        timer.content = content.Transform;
+        timer.Clock = FormKit.Image(go.Transform, "Clock", "Orders/Timer/Clock", Vector2.Zero, new Vector2(84, 84));
+        timer.progress = FormKit.Image(go.Transform, "Progress", "Orders/Timer/Fill", Vector2.Zero, new Vector2(60, 60));
+        timer.progress.Type = ImageType.Filled;
+        timer.progress.FillMethod = ImageFillMethod.Radial360;
+        timer.progress.FillOrigin = 2;
+        timer.TimeUpGreen = FormKit.Image(go.Transform, "TimeUp", "Orders/Timer/Done", Vector2.Zero, new Vector2(60, 60));
+        foreach (var image in new[] { timer.Clock, timer.progress, timer.TimeUpGreen }) image.RaycastTarget = false;
+        timer.sprites1 = ["Orders/Timer/Clock", "Orders/Timer/Done", "Orders/Timer/Fill"];
+        timer.sprites2 = ["Orders/Timer/ClockFast", "Orders/Timer/FillFast", "Orders/Timer/DoneFast"];
         return go;
     }
 }

@@ -1,6 +1,6 @@
 namespace Veltrane.Definition;
 
-/// <summary>A guest's extra order kind; the numbers are the maps that use them.</summary>
+/// <summary>Extra orders of a level; each member equals the id of the map that uses it.</summary>
 public enum AdditionalOrderType
 {
     Null = 0,

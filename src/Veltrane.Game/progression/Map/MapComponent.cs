@@ -50,6 +50,10 @@ public sealed class MapComponent : FrameworkComponent
         return "Scene_" + mapId.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The current map's extra gold for a colour-matched check-in; 0 without the row.</summary>
+    public int GetCurrentMapColorMatchedReward() =>
+        GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(CurrentMapId)?.ColorMatchedReward ?? 0;
+
     private void OnPreloadFinished(object? sender, GameEventArgs e) => StartCoroutine(Init());
 
     // TODO(progression): the map table, unlocks and the highest map (which may move CurrentMapId) belong here too.
