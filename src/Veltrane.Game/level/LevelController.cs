@@ -25,6 +25,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public Transform? waiterSpawnPoint;
     public Transform? hostessSpawnPoint;
 
+    /// <summary>The tailor of the dressing table, placed in the map scene.</summary>
+    public Veltrane.Environment.TailorRole? tailorRole;
+
     /// <summary>Walking speed of both servants; the scene may override it.</summary>
     public float servantSpeed = 4f;
 
@@ -117,6 +120,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
         ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
         ev.Subscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
         ev.Subscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+        ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        ev.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
     }
 
     protected override void OnDisable()
@@ -134,6 +139,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
             ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
             ev.Unsubscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
             ev.Unsubscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+            ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+            ev.Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
         }
         base.OnDisable();
     }
@@ -257,6 +264,19 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (order.IsPrefect && IsSystemUnlock(20, 1)) stat.Smiles++;
         stat.Gold += order.Amount;
         if (order.CanShowReward) stat.GoldRevenue += order.Amount + order.ReceivedReward;
+    }
+
+    // The gold booster multiplies order rewards by its strength until it stops.
+    private void OnBoosterUse(object? sender, GameEventArgs e)
+    {
+        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.GoldDouble }) return;
+        var row = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)BoosterType.GoldDouble);
+        getGoldMutiply = row is { EffectValue: > 0 } ? row.EffectValue : 1f;
+    }
+
+    private void OnBoosterStop(object? sender, GameEventArgs e)
+    {
+        if (((BoosterStopEventArgs)e).Booster is { Type: BoosterType.GoldDouble }) getGoldMutiply = 1f;
     }
 
     private void RoomColorMatched(object? sender, GameEventArgs e)
