@@ -60,7 +60,8 @@ public sealed class MapComponent : FrameworkComponent
         // A saved map other than the highest reached (a switch back, or a damaged id such as 0 or
         // 99 that names no scene) starts on the highest map.
         CurrentMapId = GameEntry.Game.GetGameSaveData()?.MapId ?? MaxMapId;
-        if (CurrentMapId != MaxMapId)
+        // Without map rows there is nothing to judge the saved map by.
+        if (CurrentMapId != MaxMapId && allDRMapConfigLst.Count > 0)
         {
             CurrentMapId = MaxMapId;
             GameEntry.Game.SetGameSaveData(MaxMapId);
@@ -73,7 +74,7 @@ public sealed class MapComponent : FrameworkComponent
         dRMapConfigDic.Clear();
         allDRMapConfigLst.Clear();
         var rows = GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetAllDataRows() ?? [];
-        if (rows.Length == 0) VeltraneLogger.LogError(LogTag, "The map table is empty or not loaded.");
+        if (rows.Length == 0) VeltraneLogger.LogWarning(LogTag, "The map table is empty or not loaded; the saved map is kept.");
         foreach (var row in rows)
         {
             if (!dRMapConfigDic.TryGetValue(row.AreaId, out var list)) dRMapConfigDic[row.AreaId] = list = new List<DRMapConfig>();

@@ -78,7 +78,7 @@ public sealed class PropComponent : FrameworkComponent
             if (row is not null && row.MapId == mapId) m_DRPropUpgradeSpeedupConfig = row;
         }
         if (m_DRPropUpgradeSpeedupConfig is { } us) m_DRPropUpgradeSpeedupConfig = CheckedSpeedup(us);
-        else VeltraneLogger.LogError(LogTag, $"PropUpgradeSpeedupConfig has no row for map {mapId}.");
+        else VeltraneLogger.LogWarning(LogTag, $"PropUpgradeSpeedupConfig has no row for map {mapId}.");
     }
 
     /// <summary>

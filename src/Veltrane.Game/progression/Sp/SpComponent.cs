@@ -52,12 +52,16 @@ public sealed class SpComponent : FrameworkComponent
 
     private void OnPreloadFinished(object? sender, GameEventArgs e)
     {
-        var values = GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.Sp ?? [];
-        maxSp = ReadInt(values, 0);
-        var interval = ReadInt(values, 1);
-        adAdd = ReadInt(values, 2);
-        if (interval > 0) growInterval = interval;
-        else VeltraneLogger.LogError(LogTag, $"GlobalConfig Sp gives the grow interval {interval}; {growInterval} s is used.");
+        // Without the global row (a host without tables) the defaults stay.
+        if (GameEntry.DataTable?.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.Sp is { } values)
+        {
+            maxSp = ReadInt(values, 0);
+            var interval = ReadInt(values, 1);
+            adAdd = ReadInt(values, 2);
+            // The regrowth divides by the interval.
+            if (interval > 0) growInterval = interval;
+            else VeltraneLogger.LogError(LogTag, $"GlobalConfig Sp gives the grow interval {interval}; {growInterval} s is used.");
+        }
 
         spData = GameEntry.Setting.GetRecord<SpSaveData>(SpDataKey)
             ?? new SpSaveData { Sp = maxSp, GrowTime = 0, OfflineTime = DateUtil.GetTimeStamp(false) };
