@@ -48,6 +48,7 @@ public sealed class MainView : BaseView
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
         if (GameEntry.Sp.SubSp(1))
         {
+            // immediate: servant chat drops its bubble before the level is prepared
             GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
             procedureMain?.StartGame();
         }
