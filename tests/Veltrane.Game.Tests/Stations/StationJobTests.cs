@@ -256,4 +256,35 @@ public sealed class StationJobTests
         Assert.Equal(own.Id, room.PreviousGuestId);
         Assert.Null(own.CurrentRoom);
     }
+
+    [Fact]
+    public void A_guest_joining_behind_a_finished_one_comes_forward_at_the_desk_at_once_and_at_a_table_when_it_leaves()
+    {
+        using var scene = new StationScene();
+        var desk = scene.Add<ReceptionDesk>("Desk", Vector3.Zero, d => d.guestCheckPoint = new GameObject("DeskCheck").Transform);
+        var table = scene.Add<ServiceStation>("Table", new Vector3(3, 0, 0), t => t.guestCheckPoint = new GameObject("TableCheck").Transform);
+
+        foreach (var (ask, moveOut, current, joinedAtOnce) in new (Func<GuestEntity, bool>, Action<GuestEntity>, Func<GuestEntity?>, bool)[]
+                 {
+                     (desk.AskChecking, desk.OnMoveOut, () => desk.CurrentGuest, true),
+                     (table.AskChecking, table.OnMoveOut, () => table.CurrentGuest, false),
+                 })
+        {
+            var first = scene.Guest(scene.Live(new Order { OrderType = OrderType.Service }, OrderState.COMPLETE));
+            var second = scene.Guest(scene.Live(new Order { OrderType = OrderType.Service }, OrderState.NON_SERVABLE));
+            Assert.True(ask(first));
+            Assert.False(ask(second));
+
+            Assert.Equal(OrderState.SERVABLE, second.CurrentOrder!.State);
+            Assert.Same(joinedAtOnce ? second : first, current());
+            Assert.Equal(2, second.SerialNum); // the line's count once it has joined
+
+            moveOut(first);
+            Assert.Same(second, current());
+            Assert.Equal(0, first.SerialNum);
+        }
+        // The table also sends its new current guest to the check point.
+        Assert.Equal(table.GuestCheckPoint, table.CurrentGuest!.Destination);
+        Assert.Equal(Vector3.Zero, desk.GetServicePosition(desk.CurrentGuest!) - desk.GuestCheckPoint);
+    }
 }

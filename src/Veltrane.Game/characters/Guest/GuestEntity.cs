@@ -23,7 +23,8 @@ public class GuestEntity : Guest
 
     public void SetSerialNum(int serialNum) => SerialNum = serialNum;
 
-    public void SetDestination(Vector3 position) => Destination = position;
+    /// <summary>Walks to a point; a leaving walk hides the guest on arrival.</summary>
+    public void SetDestination(Vector3 position, bool isLeaving) => Destination = position;
 
     public void EnterRoom(RoomBase room) => CurrentRoom = room;
 

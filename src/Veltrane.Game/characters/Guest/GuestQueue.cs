@@ -8,7 +8,7 @@ namespace Veltrane.Character.Guest;
 /// <summary>A desk's or station's line of guests (by entity id) and the scene's waiting places.</summary>
 public sealed class GuestQueue : MonoBehaviour
 {
-    public Transform[] waitingPlaces = [];
+    public Transform[] seats = [];
 
     private readonly LinkedList<int> _ids = new();
     private readonly Dictionary<int, GuestEntity> _guests = new();
@@ -40,16 +40,16 @@ public sealed class GuestQueue : MonoBehaviour
     public Vector3? GetSeat(GuestEntity guest)
     {
         var index = IndexOf(guest);
-        if (index <= 0 || waitingPlaces.Length == 0) return null;
-        return waitingPlaces[Math.Min(index - 1, waitingPlaces.Length - 1)].Position;
+        if (index <= 0 || seats.Length == 0) return null;
+        return seats[Math.Min(index - 1, seats.Length - 1)].Position;
     }
 
     /// <summary>The place for the guest just appended.</summary>
     public Vector3 GetAvailableSeat()
     {
-        if (waitingPlaces.Length == 0) return Transform.Position;
-        var index = Count <= 1 ? 0 : Math.Min(Count - 2, waitingPlaces.Length - 1);
-        return waitingPlaces[index].Position;
+        if (seats.Length == 0) return Transform.Position;
+        var index = Count <= 1 ? 0 : Math.Min(Count - 2, seats.Length - 1);
+        return seats[index].Position;
     }
 
     public void Remove(GuestEntity guest)

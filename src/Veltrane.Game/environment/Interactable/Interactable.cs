@@ -74,6 +74,19 @@ public abstract class Interactable : MonoBehaviour, IInteractable
 
     public virtual bool NeedMarker() => true;
 
+    /// <summary>
+    /// A locked station is drawn in grey with its "Lock" badge shown; an open one in colour. Taps on
+    /// a locked station do nothing.
+    /// </summary>
+    protected void ShowLocked(bool locked)
+    {
+        foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>(true))
+            if (renderer.GameObject.Name != LockBadge) renderer.Grey = locked;
+        Transform.Find(LockBadge)?.GameObject.SetActive(locked);
+    }
+
+    public const string LockBadge = "Lock";
+
     protected static bool IsLevelStarted => LevelController.Instance is { IsStart: true };
 
     /// <summary>The saved level has reached the prop's unlock stage; <paramref name="whenNoRow"/> decides for a map without the prop.</summary>

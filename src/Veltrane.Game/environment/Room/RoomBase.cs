@@ -4,14 +4,15 @@ using Veltrane.Engine.Physics2D;
 
 namespace Veltrane.Environment;
 
-/// <summary>A trigger zone that tells guests walking in and out which room or hall they are in.</summary>
-public abstract class RoomBase : MonoBehaviour, ITriggerListener2D
+/// <summary>
+/// A room or hall with a trigger area: guests walking in or out are told. The scene object's tag
+/// names it ("CheckInHall", "CheckOutHall", "CheckHall" or a room's own name).
+/// </summary>
+public abstract class RoomBase : Entity, ITriggerListener2D
 {
-    /// <summary>The zone's area name ("CheckInHall", "CheckOutHall", "CheckHall" or another).</summary>
-    public new string Tag = "";
-
-    // Only guests count: a servant's collider has no guest and passes through unseen.
-    protected static GuestEntity? GuestOf(Collider2D other) => other.GetComponentInParent<GuestEntity>();
+    // Only shown guests count: a servant's collider has no guest and passes through unseen.
+    protected static GuestEntity? GuestOf(Collider2D other) =>
+        other.GetComponentInParent<GuestEntity>() is { Available: true } guest ? guest : null;
 
     public virtual void OnTriggerEnter2D(Collider2D other) => GuestOf(other)?.EnterRoom(this);
 

@@ -167,6 +167,7 @@ public sealed class DressingTable : Interactable
         RebuildSlots();
         if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowDressingTable) == true) ShowItem();
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: false);
+        ShowLocked(!isUnlock);
     }
 
     private void RebuildSlots()

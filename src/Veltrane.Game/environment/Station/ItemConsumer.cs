@@ -63,6 +63,7 @@ public sealed class ItemConsumer : Interactable
     {
         propConfig = CurrentMapProp(propType);
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        ShowLocked(!isUnlock);
     }
 
     private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnlock();

@@ -73,6 +73,7 @@ public sealed class ManualProducer : Interactable
     {
         propConfig = CurrentMapProp(propType);
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        ShowLocked(!isUnlock);
     }
 
     private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnlock();

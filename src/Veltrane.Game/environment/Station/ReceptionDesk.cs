@@ -21,7 +21,14 @@ public sealed class ReceptionDesk : Interactable
     public PersonalSpace? personalSpace;
     public GuestQueue? guestQueue;
 
-    private GuestEntity? currentGuest;
+    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
+    private int currentGuestId;
+
+    private GuestEntity? currentGuest
+    {
+        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
+        set => currentGuestId = value?.Id ?? 0;
+    }
     private WayPoint? wayPoint;
 
     public GuestEntity? CurrentGuest => currentGuest;
@@ -47,7 +54,7 @@ public sealed class ReceptionDesk : Interactable
             currentGuest = guest;
             return true;
         }
-        guest.SetDestination(queue.GetAvailableSeat());
+        guest.SetDestination(queue.GetAvailableSeat(), false);
         guest.SetSerialNum(queue.Count);
         if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished())
         {
@@ -97,7 +104,7 @@ public sealed class ReceptionDesk : Interactable
         }
         guest.selectedDressingRoom = room;
         guest.FinishedOrder();
-        guest.SetDestination(position);
+        guest.SetDestination(position, false);
     }
 
     // ---- the job -------------------------------------------------------------------------------

@@ -21,7 +21,14 @@ public sealed class ServiceStation : Interactable
     public GuestQueue? guestQueue;
     public Transform? guestCheckPoint;
 
-    private GuestEntity? currentGuest;
+    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
+    private int currentGuestId;
+
+    private GuestEntity? currentGuest
+    {
+        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
+        set => currentGuestId = value?.Id ?? 0;
+    }
     private bool isUnLock;
 
     public GuestEntity? CurrentGuest => currentGuest;
@@ -47,7 +54,11 @@ public sealed class ServiceStation : Interactable
     }
 
     /// <summary>Locked on a map without the station's prop.</summary>
-    public void CheckUnLock() => isUnLock = IsPropUnlocked(CurrentMapProp(propType), whenNoRow: false);
+    public void CheckUnLock()
+    {
+        isUnLock = IsPropUnlocked(CurrentMapProp(propType), whenNoRow: false);
+        ShowLocked(!isUnLock);
+    }
 
     public bool AskChecking(GuestEntity guest)
     {
@@ -59,7 +70,7 @@ public sealed class ServiceStation : Interactable
             currentGuest = guest;
             return true;
         }
-        guest.SetDestination(queue.GetAvailableSeat());
+        guest.SetDestination(queue.GetAvailableSeat(), false);
         guest.SetSerialNum(queue.Count);
         if (currentGuest.CurrentOrder is { State: OrderState.COMPLETE or OrderState.EXPIRED }) guest.ChangedServable();
         return false;
@@ -88,7 +99,7 @@ public sealed class ServiceStation : Interactable
         }
         if (currentGuest.CanChangedServable())
         {
-            currentGuest.SetDestination(GuestCheckPoint);
+            currentGuest.SetDestination(GuestCheckPoint, false);
             currentGuest.ChangedServable();
         }
         queue.Remove(guest);

@@ -14,6 +14,16 @@ public sealed class TailorRole : MonoBehaviour
 
     public string? CurrentAnimation => Animatior?.AnimationState?.GetCurrent(0)?.AnimationName;
 
+    public const string SkeletonName = "Tailor";
+
+    protected override void Awake()
+    {
+        // The tailor moves like the other characters, with a stretch and a nap of its own.
+        var data = SkeletonDataLibrary.Current.Get(SkeletonName);
+        if (data.FindAnimation("stretch") is null) data.AddAnimation(new SkeletonClip("stretch", 1.2f));
+        if (data.FindAnimation("sleep") is null) data.AddAnimation(new SkeletonClip("sleep", 2.4f));
+    }
+
     protected override void Start() => PlayIdle();
 
     protected override void OnEnable()
