@@ -64,7 +64,7 @@ public sealed class SpriteArtSource : IDisposable
     {
         if (FindImageFile(spriteName) is not null || FindPainter(spriteName) is not null) return false;
         var recipe = ArtRecipe.For(spriteName);
-        return recipe.Kind == ArtKind.Tile || (recipe.Kind == ArtKind.Round && recipe.Icon == IconKind.None);
+        return recipe.Kind == ArtKind.Tile || (recipe.Kind == ArtKind.Round && recipe.Icon == IconKind.None && !recipe.IsPlainShape);
     }
 
     /// <summary>The art of a name at a size; a broken image file is logged and procedural art is drawn instead.</summary>
