@@ -50,6 +50,10 @@ public static class EntityExtension
         entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.ItemEntity), asset, ItemGroup, LoadPriority, data);
     }
 
+    /// <summary>Shows an ordinary guest of the data's type ("Guest/Guest_{type}") in the guest group.</summary>
+    public static void ShowGuest(this EntityComponent entityComponent, GuestEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(GuestEntity), GetGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
+
     /// <summary>The guest logic of a shown entity, or null when the service has no entity of that id.</summary>
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>
         entityComponent.GetEntity(entityId)?.GetComponent<GuestEntity>();
