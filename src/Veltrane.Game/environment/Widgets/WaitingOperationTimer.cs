@@ -298,11 +298,18 @@ public sealed class WaitingOperationTimer : BaseWidget
     {
         var prop = GameEntry.Prop;
         if (prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out var propType)) return null;
-        var haircut = prop.GetCurrentMapPropLevel(PropType.HaircutTool);
-        var ornament = prop.GetCurrentMapProp(PropType.HaircutToolOrnament)?.Level ?? 1;
-        var icons = prop.GetCurrentMapProp(propType)?.Icons;
-        var propIcon = icons is { Length: > 0 } ? icons[0] : itemType.ToString();
-        var name = AssetUtil.GetSmallItemIconName(itemType, haircut, ornament, propIcon);
+        string name;
+        if (itemType is ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace)
+        {
+            var haircut = prop.GetCurrentMapPropLevel(PropType.HaircutTool);
+            var ornament = prop.GetCurrentMapProp(PropType.HaircutToolOrnament)?.Level ?? 1;
+            name = AssetUtil.GetSmallItemIconName(itemType, haircut, ornament, "");
+        }
+        else
+        {
+            var icons = prop.GetCurrentMapProp(propType)?.Icons;
+            name = AssetUtil.GetSmallItemIconName(itemType, 1, 1, icons is { Length: > 0 } ? icons[0] : itemType.ToString());
+        }
         return AssetUtil.GetSceneSmallItemIcon(GameEntry.Map.GetSceneName(), name);
     }
 
