@@ -179,10 +179,10 @@ public sealed class ResourceModule : FrameworkModule
     private static void CheckShipped(string relativePath, byte[] data, VersionListResource expected)
     {
         if (data.Length != expected.Length)
-            throw new InvalidDataException($"'{relativePath}' is damaged: it has {data.Length} bytes, its manifest gives {expected.Length}.");
+            throw new DamagedFileException($"'{relativePath}' is damaged: it has {data.Length} bytes, its manifest gives {expected.Length}.");
         var crc = Crc32.Compute(data);
         if (crc != expected.HashCode)
-            throw new InvalidDataException($"'{relativePath}' is damaged: its CRC-32 is {crc:X8}, its manifest gives {expected.HashCode:X8}.");
+            throw new DamagedFileException($"'{relativePath}' is damaged: its CRC-32 is {crc:X8}, its manifest gives {expected.HashCode:X8}.");
     }
 
     private static void Fail(AssetLoad load, LoadResourceStatus status, string message)
@@ -247,7 +247,7 @@ public sealed class ResourceModule : FrameworkModule
             catch (Exception e)
             {
                 var inner = e is AggregateException { InnerException: not null } a ? a.InnerException! : e;
-                Fail(load, LoadResourceStatus.AssetError, $"Asset '{load.AssetName}' could not be read: {inner.Message}");
+                Fail(load, LoadResourceStatus.AssetError, inner is DamagedFileException ? inner.Message : $"Asset '{load.AssetName}' could not be read: {inner.Message}");
             }
         }
         var duration = (float)(Time.RealtimeSinceStartup - load.StartTime);
@@ -506,3 +506,6 @@ public sealed class ResourceModule : FrameworkModule
         _prefabs.Clear();
     }
 }
+
+/// <summary>A shipped file that does not match its folder's manifest.</summary>
+internal sealed class DamagedFileException(string message) : IOException(message);
