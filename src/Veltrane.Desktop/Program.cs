@@ -20,6 +20,8 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine();
+            Console.WriteLine(DemoRegistry.Listing());
             return 0;
         }
 
@@ -60,6 +62,11 @@ public static class Program
             try
             {
                 if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
+                if (DisplayProbe.Check(System.Environment.GetEnvironmentVariable) is { } noDisplay)
+                {
+                    Console.Error.WriteLine(noDisplay);
+                    return 1;
+                }
                 using var host = new DesktopHost(options, dataDir, build);
                 host.Run();
                 return host.ExitCode;

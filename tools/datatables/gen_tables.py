@@ -9,6 +9,7 @@ small tables are written out row by row.
 """
 import math
 import pathlib
+import re
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 SCHEMA = pathlib.Path(__file__).with_name("rows.def")
@@ -16,6 +17,9 @@ TABLES = ROOT / "assets/DataTables"
 LOCALIZATION = ROOT / "assets/Localization/en.txt"
 
 TEXTS = {}
+# the localisation keys that only the tables make
+TABLE_KEY = re.compile(r"^(Guide/Part\d+_Step\d+|UI/Prop/Name_\d+_\d+|Notification/(Title|Text)_\d+|"
+                       r"UI/Achievement/(Name|Describe)_\d+)$")
 
 
 def text(key, value):
@@ -97,7 +101,7 @@ MAP_PROPS = {
     1: [(DESK, 1, 5, True), (NOCOLOR, 1, 5, True), (CLEAN, 1, 5, True), (TABLE, 2, 5, True),
         (HAIRCUT, 2, 5, True), (CLOAK, 8, 4, True), (CLOTH, 8, 5, True)],
     2: [(DESK, 1, 5, True), (NOCOLOR, 1, 5, False), (YELLOW, 1, 5, True), (BLUE, 1, 5, True),
-        (PINK, 1, 5, True), (CLEAN, 1, 5, True), (TAXI, 1, 5, True), (TABLE, 4, 5, True),
+        (PINK, 1, 5, True), (CLEAN, 1, 5, True), (TAXI, 2, 5, True), (TABLE, 4, 5, True),
         (HAIRCUT, 4, 5, True), (CLOAK, 5, 4, True), (CLOTH, 5, 5, True), (MAGAZINE, 8, 5, True)],
     3: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (BLUE, 1, 6, True), (GREEN, 1, 6, True),
         (PINK, 1, 6, True), (CLEAN, 1, 6, True), (CLOAK, 1, 5, True), (CLOTH, 1, 6, True),
@@ -105,8 +109,8 @@ MAP_PROPS = {
         (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
     4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
         (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 1, 6, True),
-        (TABLE, 3, 6, True), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
-        (RAW, 5, 6, True), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
+        (TABLE, 3, 6, True), (HAIRCUT, 3, 6, False), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
+        (RAW, 5, 6, True), (CLOTH, 5, 6, False), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
         (RAW2, 8, 6, True)],
 }
 # gold per order at level 1, slow (green) zone first; work seconds at level 1
@@ -114,7 +118,8 @@ PROP_REVENUE = {NOCOLOR: 6, YELLOW: 7, BLUE: 7, PINK: 7, GREEN: 7, DESK: 4, HAIR
                 TAXI: 5, MAGAZINE: 5, WATERPOT: 6, HAIRPIN: 8, NECKLACE: 9, CLOTH2: 10, RAW: 8, RAW2: 9}
 PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAXI: 2.0, MAGAZINE: 1.5,
                WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
-               STOVE: 5.0, WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
+               WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
+STOVE_BURN = 10.0  # the seconds of fire a frozen guest needs to thaw
 MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
 
 
@@ -136,6 +141,8 @@ def prop_rows():
                 slow = round(base * (1 + 0.35 * (level - 1)))
                 revenue = [slow, round(slow * 0.75), round(slow * 0.5)] if base else [0, 0, 0]
                 handle = round(PROP_HANDLE.get(ptype, 2.0) * (1 - 0.08 * (level - 1)), 2) if ptype not in ROOMS else 0.0
+                if ptype == STOVE:
+                    handle = STOVE_BURN + 2.0 * (level - 1)  # one fire must thaw a guest; upgrades burn longer
                 patience = float(2 * (level - 1)) if ptype in ROOMS or ptype == DESK else 0.0
                 slot = 1 + (level - 1) // 2 if ptype == TABLE else 1
                 top = level == max_level
@@ -171,10 +178,13 @@ MAP_ORDERS = {
         [("Cloth2", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
+# item orders a map's lessons ask for that its levels do not draw
+LESSON_ONLY_ORDERS = {4: ["Cloth"]}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
 
 
 def order_rows():
+    text("UI/Order/Thanks", "Thank you!")
     rows = []
     for map_id, (rooms, items, services) in MAP_ORDERS.items():
         n = 0
@@ -186,11 +196,15 @@ def order_rows():
             ORDER_IDS[(map_id, param)] = rid
             rows.append([rid, map_id, icon, order_type, role, patience, reward, param])
 
+        # Map 1 teaches the loop: a longer green zone pays a player who taps in time well, while
+        # the red zone stays short, so a guest left alone still runs out.
+        check_patience = [16.0, 10.0, 6.0] if map_id == 1 else [14.0, 10.0, 6.0]
+        item_patience = [18.0, 12.0, 7.0] if map_id == 1 else [16.0, 11.0, 7.0]
         for key in rooms:
-            add(1, 2, [14.0, 10.0, 6.0], [float(DESK)], key, "order_checkin" if key == "NoColorRoom" else f"order_{key}")
-        add(2, 2, [14.0, 10.0, 6.0], [], "CheckOut", "order_checkout")
-        for param, _ in items:
-            add(3, 1, [16.0, 11.0, 7.0], [float(ITEM_PROP[param])], param, f"order_{param}")
+            add(1, 2, check_patience, [float(DESK)], key, "order_checkin" if key == "NoColorRoom" else f"order_{key}")
+        add(2, 2, check_patience, [], "CheckOut", "order_checkout")
+        for param in [p for p, _ in items] + LESSON_ONLY_ORDERS.get(map_id, []):
+            add(3, 1, item_patience, [float(ITEM_PROP[param])], param, f"order_{param}")
         for param in services:
             add(4, 2, [16.0, 11.0, 7.0], [float(SERVICE_PROP[param])], param, f"order_{param}")
     return rows
@@ -273,7 +287,10 @@ def level_rows():
             time = min(240, 150 + 2 * level) + (20 if hard else 0)
             if map_id == 1 and level <= 3:
                 time = 180
-            interval = [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            # pause before each round of item orders; map 1's first levels leave time to learn the table
+            interval = [10.0] if map_id == 1 and level < 6 else [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            # pause between two orders of one round
+            per_order = [2.0] if level < 12 else [1.5, 2.5]
             per_cycle = [1] if level < 12 else [1, 2]
             incr_times = [0] if level < 15 else [1, 2] if level < 30 else [2, 3]
             # colour groups: one group of the level's guests over the map's room keys
@@ -297,7 +314,7 @@ def level_rows():
                 3 if level < 10 else 4 if level < 25 else 5,
                 [1.0, 2.0], 1 if level < 20 else 2, 3.0, 1, 5.0,
                 guest_num, spawn, checkin_ids, checkin_counts, revive_ids,
-                guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, [],
+                guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, per_order,
                 hard or (level >= 12 and level % 7 == 0),
                 [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
                 vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,
@@ -399,27 +416,41 @@ def sign_in_rows():
 def offer_rows():
     rows = [
         # Id, TierUpTo, PriceType, Price, Discount, Type, ItemId, ItemAmount, Tag, Name, PicType, IAPId, ProductName, ProductType, Pic
-        [1, 1, 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "veltrane.offer.novice", 1, "offer_novice"],
-        [2, 1, 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "veltrane.offer.loop1", 1, "offer_loop_1"],
-        [3, 1, 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "veltrane.offer.loop2", 1, "offer_loop_2"],
-        [4, 1, 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "veltrane.offer.loop3", 1, "offer_loop_3"],
+        [1, cash_tier_up_to(1.99), 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "veltrane.offer.novice", 1, "offer_novice"],
+        [2, cash_tier_up_to(4.99), 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "veltrane.offer.loop1", 1, "offer_loop_1"],
+        [3, cash_tier_up_to(9.99), 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "veltrane.offer.loop2", 1, "offer_loop_2"],
+        [4, cash_tier_up_to(19.99), 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "veltrane.offer.loop3", 1, "offer_loop_3"],
         [5, 0, 2, 60.0, 0, 3, [5, 2], [2, 2], 0, "Second Wind", 0, "", "", 0, "offer_fail"],
-        [6, 1, 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "veltrane.offer.complete", 1, "offer_complete"],
+        [6, cash_tier_up_to(2.99), 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "veltrane.offer.complete", 1, "offer_complete"],
     ]
     gems = [(0.99, 80, 0), (4.99, 450, 0), (9.99, 1000, 2), (19.99, 2200, 0), (49.99, 6000, 1), (99.99, 13000, 0)]
     for i, (price, amount, tag) in enumerate(gems):
-        rows.append([11 + i, 1, 1, price, 0, 5, [1], [amount], tag, f"{amount} Gems", 0, f"gem_{i + 1}",
-                     f"veltrane.gem{i + 1}", 1, f"gem_pack_{i + 1}"])
-    boosters = [(2, "Super Shoes"), (3, "Stopwatch"), (4, "Golden Wallet"), (5, "Candy Jar"), (6, "Magic Wand")]
-    for i, (item, name) in enumerate(boosters):
-        rows.append([21 + i, 0, 2, 90.0, 0, 5, [item], [3], 0, f"{name} x3", 0, "", "", 0, f"booster_pack_{item}"])
+        rows.append([11 + i, cash_tier_up_to(price), 1, price, 0, 5, [1], [amount], tag, f"{amount} Gems", 0,
+                     f"gem_{i + 1}", f"veltrane.gem{i + 1}", 1, f"gem_pack_{i + 1}"])
+    # a shop pack costs what the same boosters cost in a level, never more
+    for i, (_, booster_type, name, _, _, _, _, price, count, _) in enumerate(booster_rows()):
+        item = booster_type + 1  # the shop item kinds of the boosters follow the booster types
+        rows.append([21 + i, 0, 2, float(price), 0, 5, [item], [count], 0, f"{name} x{count}", 0, "", "", 0,
+                     f"booster_pack_{item}"])
     return rows
+
+
+# the cash tier a real-money purchase raises the player to: dearer purchases reach higher tiers
+CASH_TIER_PRICES = [(0.0, 1), (4.0, 2), (15.0, 3), (40.0, 4)]
+
+
+def cash_tier_up_to(price):
+    return max(tier for floor, tier in CASH_TIER_PRICES if price >= floor)
+
+
+def cash_tiers():
+    return [tier for tier, _ in global_rows()[0][3]]
 
 
 def shop_rows():
     rows, rid = [], 0
-    for tier in range(1, 4):
-        slots = [(1, 1 + tier)] + [(2, 11 + i) for i in range(6)] + [(2, 21 + i) for i in range(5)]
+    for tier in cash_tiers():
+        slots = [(1, min(1 + tier, 4))] + [(2, 11 + i) for i in range(6)] + [(2, 21 + i) for i in range(5)]
         for n, (shop_type, offer) in enumerate(slots, start=1):
             rid += 1
             rows.append([rid, tier, shop_type, offer, n, len(slots) + 1 - n if shop_type == 2 else n])
@@ -429,15 +460,15 @@ def shop_rows():
 def offer_condition_rows():
     rows = [[1, 1, 1, 1, 0, 1, 1, 172800, 0]]
     rid = 1
-    for tier in range(1, 4):
+    for tier in cash_tiers():
         for step, offer in enumerate([2, 3, 4], start=1):
             rid += 1
             rows.append([rid, 2, 1, tier, 0, step, offer if tier < 3 or step > 1 else 3, 86400, 43200])
-    for tier in range(1, 4):
+    for tier in cash_tiers():
         for target in range(1, 6):
             rid += 1
             rows.append([rid, 3, 1, tier, target, 1, 5, 1800, 7200])
-    for tier in range(1, 4):
+    for tier in cash_tiers():
         rid += 1
         rows.append([rid, 4, 1, tier, 0, 1, 6, 3600, 86400])
     return rows
@@ -468,13 +499,15 @@ def profile_rows():
 
 
 def guest_rows():
-    # TypeId 3 is the pet guest
+    # TypeId 3 is the pet guest; hand heights: 0 raises the hand, anything else holds it at the middle
+    HIGH, MIDDLE = 0, 1
     rows = [
-        [1, 1, "Lady", "guest_1", 1, 1, [180, 170, 180, 190], [120, 115, 120, 125], 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
-        [2, 2, "Gentleman", "guest_2", 1, 3, [190, 180, 190, 200], [125, 120, 125, 130], 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
-        [3, 3, "Pet lover", "guest_3", 1, 15, [175, 170, 175, 185], [118, 112, 118, 122], 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
-        [4, 4, "Tourist", "guest_4", 2, 1, [180, 175, 180, 190], [120, 116, 120, 126], 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
-        [5, 5, "Skier", "guest_5", 4, 1, [185, 180, 185, 195], [122, 118, 122, 128], 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
+        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
+        [2, 2, "Gentleman", "guest_2", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
+        # the pet takes the other arm, so the pet lover carries everything at middle height
+        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
+        [4, 4, "Tourist", "guest_4", 2, 6, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
+        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
     ]
     return rows
 
@@ -497,8 +530,9 @@ def league_rows():
 
 
 def league_type_rows():
-    kinds = [("Gold Rush", "Earn the most gold in three days."), ("Sweet Smiles", "Collect the most likes in three days."),
-             ("Busy Doors", "Welcome the most guests in three days.")]
+    kinds = [("Sweet Smiles", "Earn the most smiles in three days."),
+             ("Colour Match", "Make the most colour matches in three days."),
+             ("Like Parade", "Collect the most likes in three days.")]
     rows = []
     for t, (title, goal) in enumerate(kinds, start=1):
         rows.append([t, title, f"league_type_{t}", f"npc_{t}", [f"league_{t}_rank_{r}" for r in range(1, 6)],
@@ -714,12 +748,12 @@ GUIDE = [
     (40, 3, 7, 6, True, True, True, "Hairpins are in fashion. Bring one to the guest."),
     (41, 3, 9, 6, True, True, True, "Necklaces finish every look. Bring one to the guest."),
     (43, 4, 2, 8, True, True, True, "The Lodge has rooms in four colours."),
-    (44, 4, 3, 5, True, True, True, "The dressing table works here too."),
+    (44, 4, 3, 1, True, True, True, "The dressing table works here too."),
     (45, 4, 4, 6, True, True, True, "This guest is frozen! Warm them by the fire."),
-    (46, 4, 5, 5, True, True, True, "Flower cream soothes cold skin. Bring some."),
+    (46, 4, 5, 6, True, True, True, "Flower cream soothes cold skin. Bring some."),
     (47, 4, 6, 6, True, True, True, "Bring the guest a hairpin."),
-    (48, 4, 8, 5, True, True, True, "Milk cream is the Lodge's favourite. Bring some."),
-    (49, 4, 10, 6, True, True, True, "Bring the guest a necklace."),
+    (48, 4, 8, 1, True, True, True, "Milk cream is the Lodge's favourite. Bring some."),
+    (49, 4, 10, 1, True, True, True, "Bring the guest a necklace."),
 ]
 STEP_LINES = ["Tap here to continue.", "Well done!", "Now tap the highlighted spot.", "Almost there.",
               "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
@@ -732,10 +766,9 @@ def guide_rows():
             rid += 1
             line = first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)]
             key = text(f"Guide/Part{part}_Step{step}", line)
-            tap = step < steps
-            rows.append([rid, part, step, map_id, level, key, 0, 1 + step % 2, 1 + (part + step) % 2, tap,
-                         in_game, not tap, 1 + step % 4, 0.5 if step == 1 else 0.0,
-                         [] if tap else [f"Guide{part}_Target{step}"], in_game, at_start, saved])
+            # a hint step waits for a tap on its target, so it needs a target a scene really has; none names one yet
+            rows.append([rid, part, step, map_id, level, key, 0, 1 + step % 2, 1 + (part + step) % 2, True,
+                         in_game, False, 1 + step % 4, 0.5 if step == 1 else 0.0, [], in_game, at_start, saved])
     return rows
 
 
@@ -790,6 +823,8 @@ def write_localization():
             elif "\t" in line:
                 key, text = line.split("\t", 1)
                 kept[key] = text
+    # keys the tables made and no longer make go, so a shortened guide part leaves no orphan steps behind
+    kept = {k: v for k, v in kept.items() if not TABLE_KEY.match(k)}
     kept.update(TEXTS)
     LOCALIZATION.write_text("".join(f"{h}\n" for h in header[:1]) + "".join(f"{k}\t{v}\n" for k, v in sorted(kept.items())))
 

@@ -5,6 +5,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
+using Veltrane.Testing;
 using Veltrane.UI;
 using CommonEffect = UI.Common.Effect;
 
@@ -20,6 +21,8 @@ public sealed class EffectsDemo : IDemoScene
     private const int UILayer = EffectTemplates.UILayer;
 
     public string Name => "effects";
+
+    public string Summary => "sparkles, bubbles and coin and gem flights over a paused game";
 
     public void Build()
     {
@@ -37,13 +40,14 @@ public sealed class EffectsDemo : IDemoScene
         uiCam.CullingMask = 1 << UILayer;
 
         var hub = new GameObject("GameEntry");
+        hub.AddComponent<GameEntry>();
         hub.AddComponent<EventComponent>();
         var resources = hub.AddComponent<ResourceComponent>();
         var entities = hub.AddComponent<EntityComponent>();
         hub.AddComponent<ObjectPoolComponent>();
         var sound = hub.AddComponent<SoundComponent>();
         hub.AddComponent<EffectComponent>();
-        hub.AddComponent<GameEntry>();
+        BareHub.Complete(hub);
         sound.AgentHelperFactory = VeltraneSoundAgentHelper.Create;
         sound.AddSoundGroup(SoundExtension.MusicGroup, false, false, 1f, 2);
         sound.AddSoundGroup(SoundExtension.SoundGroup, false, false, 1f, 4);

@@ -3,6 +3,7 @@ using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
+using Veltrane.Testing;
 using Veltrane.UI;
 using UiEffect = global::UI.Common.Effect;
 using Veltrane.Utils;
@@ -17,6 +18,8 @@ public sealed class GalleryDemo : IDemoScene
 {
     public string Name => "gallery";
 
+    public string Summary => "the game's forms: a view, an offer popup and a tips message";
+
     public void Build()
     {
         var uiCamera = new GameObject("UICamera") { Tag = GameEntry.UICameraTag };
@@ -26,6 +29,7 @@ public sealed class GalleryDemo : IDemoScene
         launch.AddComponent<RectTransform>();
         launch.AddComponent<Canvas>();
         launch.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(750, 1334);
+        launch.AddComponent<GameEntry>();
         launch.AddComponent<EventComponent>();
         var resources = launch.AddComponent<ResourceComponent>();
         var ui = launch.AddComponent<UIComponent>();
@@ -37,8 +41,7 @@ public sealed class GalleryDemo : IDemoScene
         FormLayouts.RegisterAll(resources);
         resources.RegisterPrefab(AssetUtil.GetUIFormAsset(GalleryView.AssetName), GalleryView.Build);
         resources.RegisterPrefab(AssetUtil.GetUIFormAsset("Popup/" + GalleryOfferPopup.PopupName), GalleryOfferPopup.Build);
-        launch.AddComponent<GameEntry>();
-        launch.AddComponent<CommonComponent>();
+        BareHub.Complete(launch);
         launch.AddComponent<Director>();
     }
 

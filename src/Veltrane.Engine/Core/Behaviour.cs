@@ -23,6 +23,9 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool StartQueued;
 
+    // Added while the lifecycle is held: it wakes when the hold ends, with every field set.
+    internal bool Held;
+
     // Started and running share one byte so the update passes test both with a single read.
     internal const byte StartedBit = 1, RunningBit = 2, UpdatableBits = StartedBit | RunningBit;
     internal byte LifeBits;

@@ -50,7 +50,11 @@ public sealed partial class EngineContext
     public ApplicationState App { get; } = new();
     public SpriteRegistry Sprites { get; } = new();
     public RenderList RenderList { get; } = new();
+    /// <summary>The run's one random source (<see cref="Rand"/>); a host seeds it.</summary>
     public Random Random { get; set; } = new(12345);
+
+    /// <summary>The run's wall clock (<see cref="Engine.WallClock"/>); the system clock unless a host or test swaps it.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     internal SceneState Scenes { get; }
@@ -69,6 +73,59 @@ public sealed partial class EngineContext
     public bool RethrowCallbackErrors { get; set; }
 
     public int RunningCoroutineCount => Coroutines.Count;
+
+    private readonly Dictionary<object, object?> _runLocals = new(ReferenceEqualityComparer.Instance);
+
+    internal T GetRunLocal<T>(RunLocal<T> slot, Func<T> initial)
+    {
+        lock (_runLocals)
+        {
+            if (_runLocals.TryGetValue(slot, out var value)) return (T)value!;
+            var made = initial();
+            _runLocals[slot] = made;
+            return made;
+        }
+    }
+
+    internal void SetRunLocal<T>(RunLocal<T> slot, T value)
+    {
+        lock (_runLocals) _runLocals[slot] = value;
+    }
+
+    private int _holdDepth;
+    private readonly List<Behaviour> _held = new();
+
+    /// <summary>
+    /// Holds back Awake, OnEnable and Start of every behaviour added until the returned scope ends, as
+    /// instantiating an authored object does: code that builds an object and then sets its fields
+    /// gets behaviours that wake with those fields set. Holds nest; the outermost end wakes them, in the
+    /// order they were added, as their objects then stand (an object left inactive stays asleep).
+    /// </summary>
+    public LifecycleHold HoldLifecycle()
+    {
+        _holdDepth++;
+        return new LifecycleHold(this);
+    }
+
+    public bool IsLifecycleHeld => _holdDepth > 0;
+
+    internal bool HoldIfHeld(Behaviour b)
+    {
+        if (_holdDepth == 0) return false;
+        b.Held = true;
+        _held.Add(b);
+        return true;
+    }
+
+    internal void EndHold()
+    {
+        if (_holdDepth == 0 || --_holdDepth > 0) return;
+        var woken = _held.ToArray();
+        _held.Clear();
+        foreach (var b in woken) b.Held = false;
+        foreach (var b in woken)
+            if (!b.IsDestroyed && !b.GameObject.IsDestroyed) b.GameObject.RefreshBehaviour(b);
+    }
 
     public bool IsShutDown { get; private set; }
 
@@ -99,6 +156,7 @@ public sealed partial class EngineContext
         MakeCurrent(this);
         try
         {
+            foreach (var s in _systems) s.OnShutdownStarting();
             foreach (var scene in Scenes.Loaded.ToArray())
                 foreach (var root in scene.Roots.ToArray())
                     DestroyNow(root);

@@ -76,7 +76,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Brings a behaviour's awake, enable and disable state in line with its object and flag.</summary>
     internal void RefreshBehaviour(Behaviour b)
     {
-        if (b.IsDestroyed) return;
+        if (b.IsDestroyed || b.Held) return;
         var ctx = EngineContext.Current;
         if (_activeInHierarchy && !b.Awoken)
         {
@@ -123,7 +123,7 @@ public sealed class GameObject : EngineObject
             return t;
         }
         Components.Add(c);
-        if (c is Behaviour b) RefreshBehaviour(b);
+        if (c is Behaviour b && !EngineContext.Current.HoldIfHeld(b)) RefreshBehaviour(b);
         return c;
     }
 

@@ -8,8 +8,14 @@ public static class Log
 {
     private static readonly object Gate = new();
 
-    /// <summary>When false, nothing is written to the console sink.</summary>
-    public static bool Enabled { get; set; } = true;
+    private static readonly RunLocal<bool> s_Enabled = new(true);
+
+    /// <summary>When false, nothing is written to the console sink. Each run starts with it on.</summary>
+    public static bool Enabled
+    {
+        get => s_Enabled.Value;
+        set => s_Enabled.Value = value;
+    }
 
     /// <summary>Writes lines to standard error when set (hosts set it; tests leave it off).</summary>
     public static bool WriteToConsole { get; set; }
@@ -26,7 +32,7 @@ public static class Log
         Action<LogLevel, string>? listeners;
         lock (Gate) listeners = Captured;
         listeners?.Invoke(level, message);
-        if (Enabled && WriteToConsole)
+        if (WriteToConsole && Enabled)
         {
             var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
             Console.Error.WriteLine(prefix + message);

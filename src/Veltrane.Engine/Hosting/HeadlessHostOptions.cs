@@ -6,7 +6,10 @@ public sealed class HeadlessHostOptions
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
+    /// <summary>Seeds the run's one random source (<see cref="Rand"/>).</summary>
     public int Seed { get; init; } = 12345;
+    /// <summary>The run's wall clock; null keeps the system clock.</summary>
+    public TimeProvider? WallClock { get; init; }
     /// <summary>Build the render list every frame (off by default: headless draws nothing).</summary>
     public bool CaptureRenderList { get; init; }
     /// <summary>Throw a behaviour's exception out of the frame instead of logging it.</summary>

@@ -6,7 +6,8 @@ namespace Veltrane.Engine;
 /// </summary>
 public static class Rand
 {
-    private static Random Source => EngineContext.Current.Random;
+    /// <summary>The current run's generator, for code that needs a <see cref="Random"/>; never make another.</summary>
+    public static Random Source => EngineContext.Current.Random;
 
     public static void InitState(int seed) => EngineContext.Current.Random = new Random(seed);
 

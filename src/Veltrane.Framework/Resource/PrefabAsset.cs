@@ -15,10 +15,14 @@ public sealed class PrefabAsset
 
     public string Name { get; }
 
-    /// <summary>Builds a fresh instance in the active scene.</summary>
+    /// <summary>
+    /// Builds a fresh instance in the active scene. Its behaviours wake when the builder has returned,
+    /// so every field the builder sets is set in their Awake, OnEnable and Start.
+    /// </summary>
     public GameObject Instantiate()
     {
-        var go = _build();
+        GameObject go;
+        using (EngineContext.Current.HoldLifecycle()) go = _build();
         if (go is null || go.IsDestroyed) throw new FrameworkException($"Prefab builder '{Name}' returned no object.");
         return go;
     }

@@ -55,6 +55,8 @@ public sealed class ResourceComponent : FrameworkComponent
 
     public bool HasPrefab(string assetName) => Module.HasPrefab(assetName);
 
+    public IReadOnlyCollection<string> PrefabNames => Module.PrefabNames;
+
     public bool HasAsset(string assetName) => Module.HasAsset(assetName);
 
     public GameObject InstantiatePrefab(string assetName) => Module.InstantiatePrefab(assetName);

@@ -75,6 +75,9 @@ public sealed class ResourceModule : FrameworkModule
 
     public bool HasPrefab(string assetName) => _prefabs.ContainsKey(assetName);
 
+    /// <summary>Every registered prefab's asset name.</summary>
+    public IReadOnlyCollection<string> PrefabNames => _prefabs.Keys;
+
     /// <summary>Builds a prefab at once (scene files use this while they are built).</summary>
     public GameObject InstantiatePrefab(string assetName)
     {

@@ -76,8 +76,12 @@ internal sealed class SceneFileBuilder
             if (fromPrefab)
             {
                 if (_instantiatePrefab is null) throw new FormatException("prefabs need the resource service.");
-                go = _instantiatePrefab(prefab.GetString()!);
-                go.SetActive(false);
+                // Held until it is inactive, so it wakes with the scene's members like every other object.
+                using (EngineContext.Current.HoldLifecycle())
+                {
+                    go = _instantiatePrefab(prefab.GetString()!);
+                    go.SetActive(false);
+                }
                 go.Name = name;
             }
             else

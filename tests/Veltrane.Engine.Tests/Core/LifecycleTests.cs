@@ -133,4 +133,39 @@ public class LifecycleTests : IDisposable
         Assert.True(EngineObject.IsAlive(kept));
         Assert.Equal("Scene_2", SceneManager.ActiveScene.Name);
     }
+
+    private sealed class Wired : MonoBehaviour
+    {
+        public string? Field;
+        protected override void Awake() => Calls.Add(Name + ".Awake:" + Field);
+        protected override void OnEnable() => Calls.Add(Name + ".OnEnable:" + Field);
+    }
+
+    [Fact]
+    public void A_held_lifecycle_wakes_what_was_built_after_its_fields_are_set_and_as_its_objects_then_stand()
+    {
+        GameObject root, hidden, gone;
+        using (_host.Context.HoldLifecycle())
+        {
+            root = new GameObject("Root");
+            var wired = root.AddComponent<Wired>();
+            // Activity changes and a nested hold inside the build do not wake anything yet.
+            hidden = new GameObject("Hidden");
+            hidden.Transform.SetParent(root.Transform, false);
+            hidden.AddComponent<Wired>().Field = "h";
+            hidden.SetActive(false);
+            hidden.SetActive(true);
+            hidden.SetActive(false);
+            using (_host.Context.HoldLifecycle()) gone = new GameObject("Gone", typeof(Probe));
+            EngineObject.DestroyImmediate(gone);
+            wired.Field = "set";
+            Assert.Empty(Calls);
+        }
+        Assert.Equal(["Root.Awake:set", "Root.OnEnable:set"], Calls);
+
+        _host.Step();
+        hidden.SetActive(true);
+        Assert.Equal(["Root.Awake:set", "Root.OnEnable:set", "Hidden.Awake:h", "Hidden.OnEnable:h"], Calls);
+        Assert.False(_host.Context.IsLifecycleHeld);
+    }
 }

@@ -3,6 +3,7 @@ using Veltrane.Engine;
 using Veltrane.Framework;
 using Veltrane.Progression;
 using Veltrane.Services;
+using Veltrane.Testing;
 using Veltrane.Utils;
 
 namespace Veltrane.Game.Tests.Base;
@@ -59,6 +60,7 @@ public sealed class GameHost : IDisposable
         go.AddComponent<ABTestComponent>();
         go.AddComponent<MapComponent>();
         go.AddComponent<GMComponent>();
+        BareHub.Complete(go);
         Host.Step();
         GameEntry.UI.AddUIGroup(CommonComponent.MaskGroup, 5000);
         GameEntry.Resource.RegisterPrefab(TransparentScreenAsset, () =>

@@ -1,6 +1,7 @@
 using Veltrane.Base;
 using Veltrane.Progression;
 using Veltrane.Services;
+using Veltrane.Testing;
 using Veltrane.Utils;
 
 namespace Veltrane.Game.Tests.Base;
@@ -25,19 +26,19 @@ public sealed class StartupServicesTests : IDisposable
     [Fact]
     public void The_map_component_finishes_after_the_game_record_and_names_the_current_map_scene()
     {
-        GameEntry.Game.SetGameSaveData(2);
+        GameEntry.Game.SetGameSaveData(1);
         _g.Reopen();
-        GameEntry.AbTest.ABTestConfig["SceneTest"] = "2_b";
+        GameEntry.AbTest.ABTestConfig["SceneTest"] = "1_b";
         Assert.False(GameEntry.Map.IsInited);
 
         _g.FirePreloadFinished();
         Assert.True(_g.Host.RunUntil(() => GameEntry.Map.IsInited, 10));
 
-        Assert.Equal(2, GameEntry.Map.CurrentMapId);
-        Assert.Equal("Scene_2b", GameEntry.Map.GetSceneName());
+        Assert.Equal(1, GameEntry.Map.CurrentMapId);
+        Assert.Equal("Scene_1b", GameEntry.Map.GetSceneName());
         Assert.Equal(1, GameEntry.Setting.GetRecord<AreaSaveData>(MapComponent.AreaDataKey)!.AreaId);
         GameEntry.AbTest.enabled = false;
-        Assert.Equal("Scene_2", GameEntry.Map.GetSceneName());
+        Assert.Equal("Scene_1", GameEntry.Map.GetSceneName());
     }
 
     [Fact]
@@ -45,6 +46,8 @@ public sealed class StartupServicesTests : IDisposable
     {
         var reported = new List<string>();
         GameEntry.Analysis.EventReported += (id, _) => reported.Add(id);
+        var silent = new ScriptedProvider();
+        GameEntry.AbTest.Provider = silent;
         GameEntry.AbTest.OnInit();
         Assert.False(GameEntry.AbTest.IsInited);
         _g.Host.RunSeconds(4.9);
@@ -55,10 +58,91 @@ public sealed class StartupServicesTests : IDisposable
         Assert.True(GameEntry.Setting.HasSetting(ABTestComponent.AbTestFirst));
         Assert.Equal([ABTestComponent.TimeoutEvent], reported);
 
+        // values that come after the time-out are not taken in this run
+        silent.Values["SceneTest"] = "2_c";
+        silent.IsReady = true;
+        _g.Host.RunSeconds(0.1);
+        Assert.Equal("0", GameEntry.AbTest.GetABTestValue("SceneTest", "0"));
+
         _g.Reopen();
         GameEntry.AbTest.OnInit();
         Assert.True(GameEntry.AbTest.IsInited);
         Assert.Equal("0", GameEntry.AbTest.GetABTestValue("SceneTest", "0"));
+    }
+
+    [Fact]
+    public void The_local_ab_provider_answers_at_once_with_the_defaults_and_keeps_them()
+    {
+        var reported = new List<string>();
+        GameEntry.Analysis.EventReported += (id, _) => reported.Add(id);
+        GameEntry.AbTest.OnInit();
+        Assert.True(GameEntry.AbTest.IsInited);
+        Assert.Equal("0", GameEntry.AbTest.GetABTestValue("SceneTest", "x"));
+        Assert.Equal("0", GameEntry.Setting.GetString(string.Format(LocalABTestProvider.ValueSetting, "SceneTest")));
+        Assert.Equal(["ABTest_KeyCode_0"], reported);
+        Assert.Equal("AUser", ((LocalABTestProvider)GameEntry.AbTest.Provider).CustomDimension01);
+
+        // a player keeps the value first given, and a run that answered is no fallback
+        _g.Host.RunSeconds(ABTestComponent.RemoteConfigTimeout + 0.1);
+        Assert.True(GameEntry.Setting.HasSetting(ABTestComponent.AbTestFirst));
+        Assert.False(GameEntry.Setting.HasSetting(ABTestComponent.AbTestDefault));
+        GameEntry.Setting.SetString(string.Format(LocalABTestProvider.ValueSetting, "SceneTest"), "2_b");
+        GameEntry.Setting.Save();
+        _g.Reopen();
+        GameEntry.AbTest.OnInit();
+        Assert.Equal("2_b", GameEntry.AbTest.GetABTestValue("SceneTest", "0"));
+    }
+
+    [Theory]
+    [InlineData("2_c", true, "BUser")]
+    [InlineData("c2_a", false, "AUser")]
+    [InlineData("0", false, "AUser")]
+    public void A_c_variant_of_the_scene_test_makes_a_b_user(string sceneTest, bool isC, string dimension)
+    {
+        var provider = new ScriptedProvider { IsReady = true };
+        provider.Values["SceneTest"] = sceneTest;
+        GameEntry.AbTest.Provider = provider;
+        GameEntry.AbTest.OnInit();
+        Assert.Equal(isC, GameEntry.AbTest.IsSceneTestC());
+        Assert.Equal(dimension, provider.Dimension01);
+    }
+
+    [Fact]
+    public void A_provider_that_answers_late_but_in_time_is_waited_for()
+    {
+        var provider = new ScriptedProvider();
+        provider.Values["SceneTest"] = "2_b";
+        GameEntry.AbTest.Provider = provider;
+        GameEntry.AbTest.OnInit();
+        _g.Host.RunSeconds(1);
+        Assert.False(GameEntry.AbTest.IsInited);
+        provider.IsReady = true;
+        _g.Host.RunSeconds(0.1);
+        Assert.True(GameEntry.AbTest.IsInited);
+        Assert.Equal("2_b", GameEntry.AbTest.GetABTestValue("SceneTest", "0"));
+    }
+
+    [Fact]
+    public void A_new_player_leaves_the_loading_page_without_waiting_for_the_ab_test()
+    {
+        using var game = new GameHarness();
+        var frames = 0;
+        game.WaitFor(() => ++frames > 0 && game.Road.Contains("ProcedurePreload") && game.Road[^1] != "ProcedurePreload",
+            "the end of preloading");
+        Assert.True(frames * game.Host.FrameSeconds < 2, $"preloading took {frames} frames");
+        game.ReachMainView();
+        Assert.DoesNotContain(ABTestComponent.TimeoutEvent, game.Reported);
+        Assert.Equal("Scene_1", GameEntry.Map.GetSceneName());
+    }
+
+    private sealed class ScriptedProvider : IABTestProvider
+    {
+        public Dictionary<string, string> Values { get; } = new();
+        public bool IsReady { get; set; }
+        public string? Dimension01 { get; private set; }
+        public string? GetValue(string key) => Values.GetValueOrDefault(key);
+        public void SetCustomDimension01(string value) => Dimension01 = value;
+        public void SetCustomDimension02(string value) { }
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Veltrane.Definition;
 namespace Veltrane.Game.Tests.DataTable;
 
 /// <summary>The rules of the committed tables that the game's code relies on.</summary>
-public class TableContentTests
+public partial class TableContentTests
 {
     private static readonly List<DRLevelConfig> Levels = TableFiles.Rows<DRLevelConfig>("LevelConfig");
     private static readonly List<DROrderConfig> Orders = TableFiles.Rows<DROrderConfig>("OrderConfig");

@@ -18,7 +18,7 @@ public sealed class RestartEntryTests
         var main = GameEntry.Procedure.GetProcedure<ProcedureMain>()!;
         Assert.True(game.WaitUntil(() => game.Current is ProcedureMain && main.CurrentMainView is not null));
         Assert.NotNull(LevelController.Instance);
-        GameEntry.Setting.SetRecord("chapter_data_1", new ChapterSaveData { Level = savedLevel });
+        LevelController.Instance!.CurrentSaveLevelId = savedLevel;
         main.StartGame();
         Assert.True(game.WaitUntil(() => game.Current is ProcedureGame));
         // The level runs once its objectives have been shown.
@@ -92,7 +92,8 @@ public sealed class RestartEntryTests
         using var game = new BootedGame();
         Assert.True(game.WaitUntil(() => game.Current is ProcedureMain && LevelController.Instance is not null));
         typeof(MapComponent).GetProperty(nameof(MapComponent.CurrentMapId))!.SetValue(GameEntry.Map, currentMap);
-        GameEntry.Setting.SetRecord($"chapter_data_{currentMap}", new ChapterSaveData { Level = savedLevel });
+        // The controller keeps its map's record from its creation on; the developer panel's way in.
+        LevelController.Instance!.CurrentSaveLevelId = savedLevel;
         Assert.Equal(unlocked, LevelController.Instance!.IsSystemUnlock(6, 1));
         Assert.Equal(savedLevel, LevelController.Instance.CurrentSaveLevelId);
     }

@@ -1,13 +1,13 @@
 using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Framework;
+using Veltrane.Testing;
 
 namespace Veltrane.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine with the hub: a UI camera, the framework services the foundation uses, the
-/// effect and video components and the GameEntry on one object, the three sound groups, the five
-/// entity groups and the effect templates. One frame has run, so the hub has cached everything.
+/// A headless engine with a whole hub on one object (no start-up procedures), the three sound
+/// groups, the five entity groups and the effect templates. One frame has run, so the hub has cached everything.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
         camera.AddComponent<Camera>();
 
         var go = new GameObject("GameEntry");
+        // The hub starts first, so the components find the services through it when they start.
+        go.AddComponent<GameEntry>();
         go.AddComponent<EventComponent>();
         Resources = go.AddComponent<ResourceComponent>();
         var entities = go.AddComponent<EntityComponent>();
@@ -31,7 +33,7 @@ public sealed class GameHost : IDisposable
         go.AddComponent<SettingComponent>();
         go.AddComponent<EffectComponent>();
         go.AddComponent<VideoComponent>();
-        go.AddComponent<GameEntry>();
+        BareHub.Complete(go);
 
         sound.AgentHelperFactory = VeltraneSoundAgentHelper.Create;
         sound.AddSoundGroup(SoundExtension.MusicGroup, false, false, 1f, 2);

@@ -9,9 +9,17 @@ public sealed class CountdownTests : IDisposable
 {
     private readonly ManualClock _clock = new(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
 
-    public CountdownTests() => TimerUtil.Clock = _clock;
+    public CountdownTests() => WallClock.Provider = _clock;
 
-    public void Dispose() => TimerUtil.Clock = TimeProvider.System;
+    public void Dispose() => WallClock.Provider = TimeProvider.System;
+
+    // Each host is a new run with the system clock, so the test's clock goes in after it.
+    private FormHost Host()
+    {
+        var host = new FormHost();
+        WallClock.Provider = _clock;
+        return host;
+    }
 
     [Theory]
     [InlineData(90061, true, "1d1h")]
@@ -50,7 +58,7 @@ public sealed class CountdownTests : IDisposable
     [Fact]
     public void A_label_counts_down_once_per_real_second_and_completes_the_frame_after_zero()
     {
-        using var h = new FormHost();
+        using var h = Host();
         var (timer, text) = Label<CountdownTimer>();
         var completed = 0;
         var seen = new List<string>();
@@ -68,7 +76,7 @@ public sealed class CountdownTests : IDisposable
     [Fact]
     public void A_past_expiry_shows_nothing_and_completes_next_frame()
     {
-        using var h = new FormHost();
+        using var h = Host();
         var (timer, text) = Label<CountdownTimer>();
         var completed = false;
         timer.StartOn(TimerUtil.GetCurrentTimeStampSeconds() - 10, () => completed = true, false, null);
@@ -80,7 +88,7 @@ public sealed class CountdownTests : IDisposable
     [Fact]
     public void Background_time_is_taken_off_and_a_resume_without_a_pause_is_ignored()
     {
-        using var h = new FormHost();
+        using var h = Host();
         var (timer, text) = Label<CountdownTimer>();
         var (ex, exText) = Label<CountdownTimerEx>();
         timer.StartOn(TimerUtil.GetCurrentTimeStampSeconds() + 100, null, false, null);
@@ -147,7 +155,7 @@ public sealed class CountdownTests : IDisposable
     [InlineData(120.5f, "00:02:00")] // a whole number of minutes: the first reading's seconds part is 0
     public void Countdown_text_shows_hours_minutes_seconds_from_the_first_reading(float seconds, string expected)
     {
-        using var h = new FormHost();
+        using var h = Host();
         var (cd, text) = Label<CountDownText>();
         text.Value = "stale";
         cd.SetCd(seconds);

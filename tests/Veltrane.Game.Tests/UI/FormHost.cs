@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
+using Veltrane.Testing;
 using Veltrane.UI;
 using Veltrane.Utils;
 
@@ -36,6 +37,8 @@ public sealed class FormHost : IDisposable
         launch.AddComponent<RectTransform>();
         launch.AddComponent<Canvas>();
         launch.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(750, 1334);
+        // The hub starts first, so the components find the services through it when they start.
+        launch.AddComponent<GameEntry>();
         launch.AddComponent<EventComponent>();
         Resources = launch.AddComponent<ResourceComponent>();
         UI = launch.AddComponent<UIComponent>();
@@ -47,7 +50,7 @@ public sealed class FormHost : IDisposable
             // The group objects stand in for the launch scene's full-screen group rectangles.
             UI.GetUIGroup(group)!.Root.AddComponent<RectTransform>().Stretch();
         }
-        launch.AddComponent<GameEntry>();
+        BareHub.Complete(launch);
         Host.Step();
     }
 

@@ -17,7 +17,8 @@ namespace Veltrane;
 /// <summary>
 /// The hub of the launch scene: when it starts it caches the UI camera, the framework's eighteen
 /// services and the game's thirty components in static members, through which all game code reaches
-/// all other code. The members stay set for the whole run.
+/// all other code: the one way to reach a service. The members stay set for the whole run; a
+/// component missing from the launch scene stops the start with an error that names it.
 /// </summary>
 public sealed class GameEntry : MonoBehaviour
 {
@@ -85,57 +86,70 @@ public sealed class GameEntry : MonoBehaviour
             ?? throw new InvalidOperationException($"The launch scene has no camera tagged \"{UICameraTag}\".");
         UICamera = uiCamera;
         s_Owner = this;
+        var missing = new List<string>();
 
-        Base = Get<BaseComponent>();
-        Config = Get<ConfigComponent>();
-        DataNode = Get<DataNodeComponent>();
-        DataTable = Get<DataTableComponent>();
-        Debugger = Get<DebuggerComponent>();
-        Download = Get<DownloadComponent>();
-        Entity = Get<EntityComponent>();
-        Event = Get<EventComponent>();
-        Fsm = Get<FsmComponent>();
-        Network = Get<NetworkComponent>();
-        ObjectPool = Get<ObjectPoolComponent>();
-        Procedure = Get<ProcedureComponent>();
-        Resource = Get<ResourceComponent>();
-        Scene = Get<SceneComponent>();
-        Setting = Get<SettingComponent>();
-        Sound = Get<SoundComponent>();
-        UI = Get<UIComponent>();
-        WebRequest = Get<WebRequestComponent>();
+        Base = Get<BaseComponent>(missing);
+        Config = Get<ConfigComponent>(missing);
+        DataNode = Get<DataNodeComponent>(missing);
+        DataTable = Get<DataTableComponent>(missing);
+        Debugger = Get<DebuggerComponent>(missing);
+        Download = Get<DownloadComponent>(missing);
+        Entity = Get<EntityComponent>(missing);
+        Event = Get<EventComponent>(missing);
+        Fsm = Get<FsmComponent>(missing);
+        Network = Get<NetworkComponent>(missing);
+        ObjectPool = Get<ObjectPoolComponent>(missing);
+        Procedure = Get<ProcedureComponent>(missing);
+        Resource = Get<ResourceComponent>(missing);
+        Scene = Get<SceneComponent>(missing);
+        Setting = Get<SettingComponent>(missing);
+        Sound = Get<SoundComponent>(missing);
+        UI = Get<UIComponent>(missing);
+        WebRequest = Get<WebRequestComponent>(missing);
 
-        BuiltinData = Get<BuiltinDataComponent>();
-        User = Get<UserComponent>();
-        Ad = Get<AdComponent>();
-        RemoteConfig = Get<RemoteConfigComponent>();
-        Analysis = Get<AnalysisComponent>();
-        Sp = Get<SpComponent>();
-        Game = Get<GameComponent>();
-        Booster = Get<BoosterComponent>();
-        Prop = Get<PropComponent>();
-        Currency = Get<CurrencyComponent>();
-        SignIn = Get<SignInComponent>();
-        Task = Get<TaskComponent>();
-        Guide = Get<GuideComponent>();
-        Activity = Get<ActivityComponent>();
-        Shop = Get<ShopComponent>();
-        CountResume = Get<CountResumeComponent>();
-        Common = Get<CommonComponent>();
-        Purchase = Get<PurchaseComponent>();
-        AbTest = Get<ABTestComponent>();
-        Guest = Get<GuestComponent>();
-        Notification = Get<NotificationComponent>();
-        Effect = Get<EffectComponent>();
-        League = Get<LeagueComponent>();
-        Achievement = Get<AchievementComponent>();
-        PlayerHead = Get<PlayerHeadComponent>();
-        Order = Get<OrderComponent>();
-        Map = Get<MapComponent>();
-        GM = Get<GMComponent>();
-        Video = Get<VideoComponent>();
-        PiggyBank = Get<PiggyBankComponent>();
+        BuiltinData = Get<BuiltinDataComponent>(missing);
+        User = Get<UserComponent>(missing);
+        Ad = Get<AdComponent>(missing);
+        RemoteConfig = Get<RemoteConfigComponent>(missing);
+        Analysis = Get<AnalysisComponent>(missing);
+        Sp = Get<SpComponent>(missing);
+        Game = Get<GameComponent>(missing);
+        Booster = Get<BoosterComponent>(missing);
+        Prop = Get<PropComponent>(missing);
+        Currency = Get<CurrencyComponent>(missing);
+        SignIn = Get<SignInComponent>(missing);
+        Task = Get<TaskComponent>(missing);
+        Guide = Get<GuideComponent>(missing);
+        Activity = Get<ActivityComponent>(missing);
+        Shop = Get<ShopComponent>(missing);
+        CountResume = Get<CountResumeComponent>(missing);
+        Common = Get<CommonComponent>(missing);
+        Purchase = Get<PurchaseComponent>(missing);
+        AbTest = Get<ABTestComponent>(missing);
+        Guest = Get<GuestComponent>(missing);
+        Notification = Get<NotificationComponent>(missing);
+        Effect = Get<EffectComponent>(missing);
+        League = Get<LeagueComponent>(missing);
+        Achievement = Get<AchievementComponent>(missing);
+        PlayerHead = Get<PlayerHeadComponent>(missing);
+        Order = Get<OrderComponent>(missing);
+        Map = Get<MapComponent>(missing);
+        GM = Get<GMComponent>(missing);
+        Video = Get<VideoComponent>(missing);
+        PiggyBank = Get<PiggyBankComponent>(missing);
+        // A hub with holes would fail far away with a null; say here what the launch scene lacks.
+        if (missing.Count > 0)
+            throw new InvalidOperationException($"The hub is missing {string.Join(", ", missing)}: add them to the launch scene's hub object.");
     }
+
+    /// <summary>Every service and component type the hub fetches, in fetch order.</summary>
+    public static IReadOnlyList<Type> HubComponentTypes() => s_HubTypes;
+
+    private static readonly Type[] s_HubTypes = typeof(GameEntry).GetMembers(BindingFlags.Public | BindingFlags.Static)
+        .Select(m => m switch { PropertyInfo p => p.PropertyType, FieldInfo f => f.FieldType, _ => null })
+        .Where(t => t is not null && typeof(FrameworkComponent).IsAssignableFrom(t))
+        .Select(t => t!)
+        .ToArray();
 
     /// <summary>
     /// The hub's object goes with its run: its members are emptied, so a run started later (a test
@@ -153,6 +167,10 @@ public sealed class GameEntry : MonoBehaviour
             if (!field.IsLiteral && !field.IsInitOnly) field.SetValue(null, null);
     }
 
-    // A component missing from the scene leaves its member empty, as the hub makes no check.
-    private static T Get<T>() where T : FrameworkComponent => FrameworkRegistry.GetComponent<T>()!;
+    private static T Get<T>(List<string> missing) where T : FrameworkComponent
+    {
+        var component = FrameworkRegistry.GetComponent<T>();
+        if (component is null) missing.Add(typeof(T).Name);
+        return component!;
+    }
 }

@@ -1,3 +1,4 @@
+using Veltrane.Engine;
 using Veltrane.Framework;
 
 namespace Veltrane.Base;
@@ -8,8 +9,14 @@ namespace Veltrane.Base;
 /// </summary>
 public sealed class UserComponent : FrameworkComponent
 {
-    /// <summary>Told the outcome of the account SDK's start; every <see cref="Init"/> adds its callback.</summary>
-    public static Action<bool>? initAction;
+    private static readonly RunLocal<Action<bool>?> s_InitAction = new((Action<bool>?)null);
+
+    /// <summary>Told the outcome of the account SDK's start; every <see cref="Init"/> of this run adds its callback.</summary>
+    public static Action<bool>? initAction
+    {
+        get => s_InitAction.Value;
+        set => s_InitAction.Value = value;
+    }
 
     private BaseUserManager? userManager;
 

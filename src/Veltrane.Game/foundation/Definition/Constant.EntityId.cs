@@ -1,3 +1,5 @@
+using Veltrane.Engine;
+
 namespace Veltrane.Definition;
 
 public static partial class Constant
@@ -23,14 +25,31 @@ public static partial class Constant
         private const int EffectIdFirst = 90000;
         private const int VipIdCount = 100;
 
+        // The counters belong to the run, so every run hands out the same ids from the start.
+        private static readonly RunLocal<int> s_ItemEntityId = new(ItemIdFirst);
+        private static readonly RunLocal<int> s_EffectEntityId = new(EffectIdFirst);
+        private static readonly RunLocal<int> s_VipIdSeg = new(1);
+
         /// <summary>The item id handed out last (80000 before the first).</summary>
-        public static int ItemEntityId { get; private set; } = ItemIdFirst;
+        public static int ItemEntityId
+        {
+            get => s_ItemEntityId.Value;
+            private set => s_ItemEntityId.Value = value;
+        }
 
         /// <summary>The effect id handed out last (90000 before the first).</summary>
-        public static int EffectEntityId { get; private set; } = EffectIdFirst;
+        public static int EffectEntityId
+        {
+            get => s_EffectEntityId.Value;
+            private set => s_EffectEntityId.Value = value;
+        }
 
         /// <summary>The offset of the next VIP guest id, 1 to 100.</summary>
-        public static int vipIdSeg { get; private set; } = 1;
+        public static int vipIdSeg
+        {
+            get => s_VipIdSeg.Value;
+            private set => s_VipIdSeg.Value = value;
+        }
 
         /// <summary>80001 to 89999, then 80000, and round again.</summary>
         public static int GetItemId()

@@ -34,8 +34,8 @@ public sealed class EffectComponent : FrameworkComponent
     protected override void Start()
     {
         // The hub may not have cached the services yet when this starts, so ask the registry.
-        FrameworkRegistry.GetComponent<EventComponent>()?.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        shiningShowPool = FrameworkRegistry.GetComponent<ObjectPoolComponent>()?.CreateSingleSpawnObjectPool<ShiningShowEffect>(ShiningPoolName, shiningEffPoolCapacity);
+        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        shiningShowPool = GameEntry.ObjectPool.CreateSingleSpawnObjectPool<ShiningShowEffect>(ShiningPoolName, shiningEffPoolCapacity);
     }
 
     // ---- effects --------------------------------------------------------------------------------

@@ -39,6 +39,10 @@ public static class EntityExtension
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>
         entityComponent.GetEntity(entityId)?.GetComponent<GuestEntity>();
 
+    /// <summary>Shows a servant of the data's role in the "Servant" group.</summary>
+    public static void ShowServant(this EntityComponent entityComponent, Veltrane.Character.Servant.ServantEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(Veltrane.Character.Servant.ServantEntity), GetServantAsset(data.TypeId), ServantGroup, LoadPriority, data);
+
     // Attaching (AttachEntity(entity, ownerId, path, userData)) and hiding one entity (HideEntity(entity))
     // are the entity service's own operations.
 

@@ -93,8 +93,8 @@ public sealed class ProcedureMain : ProcedureBase
         }
         else
         {
-            // TODO(progression): take one level's lives (SpComponent.SubSp(SpComponent.consumeSp)) once lives exist;
-            // the game-over retry that leads here has already required one.
+            // The game-over retry that leads here has already required a life.
+            GameEntry.Sp.SubSp(GameEntry.Sp.ConsumeSp);
             StartGame();
         }
     }

@@ -22,8 +22,17 @@ public static class SoundExtension
     private const int MusicSoundPriority = 64;
     private const int SoundPriority = 0;
 
-    private static int? s_MusicSerialId;
-    private static readonly Dictionary<string, float> soundLimitedTimeDic = new(StringComparer.Ordinal);
+    // Both belong to the run: the next run's clocks start at 0 again.
+    private static readonly RunLocal<int?> s_MusicSerial = new((int?)null);
+    private static readonly RunLocal<Dictionary<string, float>> s_SoundLimitedTime = new(() => new Dictionary<string, float>(StringComparer.Ordinal));
+
+    private static int? s_MusicSerialId
+    {
+        get => s_MusicSerial.Value;
+        set => s_MusicSerial.Value = value;
+    }
+
+    private static Dictionary<string, float> soundLimitedTimeDic => s_SoundLimitedTime.Value;
 
     /// <summary>The sound groups in the order their saved settings are applied.</summary>
     public static IReadOnlyList<string> SoundGroups { get; } = [MusicGroup, SoundGroup, UISoundGroup];

@@ -1,4 +1,5 @@
 using Veltrane.Channel;
+using Veltrane.Engine;
 
 namespace Veltrane.Base;
 
@@ -34,10 +35,24 @@ public abstract class BaseUserManager
         public const int CALLBACK_CODE_AAK_WINDOW_DISMISS = 10013;
     }
 
-    protected static InitListener? sInitListener;
+    private static readonly RunLocal<InitListener?> s_InitListener = new((InitListener?)null);
+    private static readonly RunLocal<BuildConfig?> s_BuildConfig = new((BuildConfig?)null);
 
-    /// <summary>The build configuration, loaded once by the first manager and shared by the later ones.</summary>
-    protected static BuildConfig? buildConfig;
+    protected static InitListener? sInitListener
+    {
+        get => s_InitListener.Value;
+        set => s_InitListener.Value = value;
+    }
+
+    /// <summary>
+    /// The build configuration, loaded once per run by the first manager and shared by the later ones
+    /// (its secrets come from that run's settings).
+    /// </summary>
+    protected static BuildConfig? buildConfig
+    {
+        get => s_BuildConfig.Value;
+        set => s_BuildConfig.Value = value;
+    }
 
     protected BaseUserManager()
     {

@@ -32,7 +32,7 @@ public sealed class VideoComponent : FrameworkComponent
     }
 
     protected override void Start() =>
-        FrameworkRegistry.GetComponent<EventComponent>()?.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
 
     private void OnPreloadFinished(object? sender, GameEventArgs e) => IsInited = true;
 

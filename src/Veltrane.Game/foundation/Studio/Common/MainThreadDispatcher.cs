@@ -61,6 +61,9 @@ public sealed class MainThreadDispatcher : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (_instance != this) return;
+        _instance = null;
+        // Work handed over for a run that has ended must not run in the next one.
+        lock (_executionQueue) _executionQueue.Clear();
     }
 }

@@ -1,3 +1,5 @@
+using Veltrane.Engine;
+
 namespace Veltrane.Utils;
 
 /// <summary>Unix time stamps and their local dates.</summary>
@@ -5,8 +7,8 @@ public static class DateUtil
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Now as Unix time: whole seconds when <paramref name="onlySeconds"/>, else whole milliseconds.</summary>
-    public static long GetTimeStamp(bool onlySeconds) => GetTimeStamp(DateTime.UtcNow, onlySeconds);
+    /// <summary>Now on the run's wall clock as Unix time: whole seconds when <paramref name="onlySeconds"/>, else whole milliseconds.</summary>
+    public static long GetTimeStamp(bool onlySeconds) => GetTimeStamp(WallClock.UtcNow.UtcDateTime, onlySeconds);
 
     /// <summary>
     /// A UTC time as Unix time, rounded to the nearest whole unit with halves to even

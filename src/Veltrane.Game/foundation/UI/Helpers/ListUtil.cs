@@ -21,7 +21,7 @@ public static class ListUtil
     /// Every order equally likely: each element goes to a uniform position among the places the result
     /// has so far, the end included.
     /// </summary>
-    public static List<T> RandomSort<T>(List<T> list) => RandomSort(list, new Random());
+    public static List<T> RandomSort<T>(List<T> list) => RandomSort(list, Rand.Source);
 
     internal static List<T> RandomSort<T>(List<T> list, Random random)
     {

@@ -1,19 +1,17 @@
+using Veltrane.Engine;
+
 namespace Veltrane.Utils;
 
 /// <summary>Wall-clock stamps in Unix seconds (what the game persists) and the short countdown text.</summary>
 public static class TimerUtil
 {
-    /// <summary>The wall clock; tests move it to play background time.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
-
-    public static long GetCurrentTimeStampSeconds() =>
-        (long)Math.Round((Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
+    public static long GetCurrentTimeStampSeconds() => DateUtil.GetTimeStamp(true);
 
     /// <summary>Today's local midnight in Unix seconds.</summary>
     public static long GetCurrentDateStamp()
     {
-        var zone = Clock.LocalTimeZone;
-        var today = TimeZoneInfo.ConvertTime(Clock.GetUtcNow(), zone).Date;
+        var zone = WallClock.LocalTimeZone;
+        var today = WallClock.LocalNow.Date;
         return new DateTimeOffset(today, zone.GetUtcOffset(today)).ToUnixTimeSeconds();
     }
 

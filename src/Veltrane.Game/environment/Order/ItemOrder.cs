@@ -1,0 +1,35 @@
+using Veltrane.Character.Guest;
+using Veltrane.Definition;
+using Veltrane.UI;
+
+namespace Veltrane.Environment;
+
+/// <summary>An item a guest wants in its dressing room; its bubble stays where it opened.</summary>
+public class ItemOrder : Order
+{
+    public ItemType ItemType;
+
+    public override void OnStart(Guest guest)
+    {
+        base.OnStart(guest);
+        if (IsFinished) return;
+        State = OrderState.IN_SERVICE;
+        OpenBubble(new OperationTimerWidgetVo
+        {
+            TimerType = TimerWidgetType.Circle,
+            IsShowSmiley = guest.IsSmiley,
+            Position = guest.BubblePos,
+            OnGoldTimeUp = static () => { },
+        });
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        if (timerBubble is null) return;
+        EndBubble();
+        ForgetBubble();
+    }
+
+    public override bool CanShowReward() => guest is not null && guest.GetType() == typeof(VipGuestEntity);
+}

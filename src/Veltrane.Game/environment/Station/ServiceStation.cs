@@ -1,0 +1,141 @@
+using System.Numerics;
+using Veltrane.Character.Guest;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>
+/// A side table where a guest waits for a service that a servant performs there (taxi, water
+/// pot): a line of guests like a desk's, tapped directly, with a working time and a prop lock.
+/// </summary>
+public sealed class ServiceStation : Interactable
+{
+    public OrderType orderType = OrderType.Service;
+    public PropType propType;
+    public JobType jobType;
+    public PersonalSpace? personalSpace;
+    public GuestQueue? guestQueue;
+    public Transform? guestCheckPoint;
+
+    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
+    private int currentGuestId;
+
+    private GuestEntity? currentGuest
+    {
+        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
+        set => currentGuestId = value?.Id ?? 0;
+    }
+    private bool isUnLock;
+
+    public GuestEntity? CurrentGuest => currentGuest;
+    public bool IsUnLock => isUnLock;
+    public Vector3 GuestCheckPoint => (guestCheckPoint ?? Transform).Position;
+
+    protected override void OnStartHook()
+    {
+        base.OnStartHook();
+        CheckUnLock();
+    }
+
+    protected override void OnEnableHook()
+    {
+        base.OnEnableHook();
+        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    protected override void OnDisableHook()
+    {
+        base.OnDisableHook();
+        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    /// <summary>Locked on a map without the station's prop.</summary>
+    public void CheckUnLock()
+    {
+        isUnLock = IsPropUnlocked(CurrentMapProp(propType), whenNoRow: false);
+        ShowLocked(!isUnLock);
+    }
+
+    public bool AskChecking(GuestEntity guest)
+    {
+        var queue = Queue();
+        queue.Enqueue(guest);
+        if (currentGuest is null)
+        {
+            guest.SetSerialNum(0);
+            currentGuest = guest;
+            return true;
+        }
+        guest.SetDestination(queue.GetAvailableSeat(), false);
+        guest.SetSerialNum(queue.Count);
+        if (currentGuest.CurrentOrder is { State: OrderState.COMPLETE or OrderState.EXPIRED }) guest.ChangedServable();
+        return false;
+    }
+
+    public void OnServiceFinished(GuestEntity guest)
+    {
+        if (currentGuest is not null && currentGuest.Id != guest.Id) return;
+        if (Queue().GetNext(guest) is not { } next) return;
+        currentGuest = next;
+        next.ChangedServable();
+    }
+
+    public void OnMoveOut(GuestEntity guest)
+    {
+        var queue = Queue();
+        if (!queue.Contains(guest)) return;
+        if (currentGuest is null || currentGuest.Id == guest.Id)
+        {
+            currentGuest = queue.GetNext(guest);
+            if (currentGuest is null)
+            {
+                queue.Remove(guest);
+                return;
+            }
+        }
+        if (currentGuest.CanChangedServable())
+        {
+            currentGuest.SetDestination(GuestCheckPoint, false);
+            currentGuest.ChangedServable();
+        }
+        queue.Remove(guest);
+    }
+
+    public Vector3? GetQueuePosition(GuestEntity guest) => Queue().Contains(guest) ? Queue().GetSeat(guest) : null;
+
+    public bool GuestContainsQueue(GuestEntity guest) => Queue().Contains(guest);
+
+    public Vector3 GetMarkerPos() => GetMarkerPosition();
+
+    public override void OnSelected()
+    {
+        if (IsLevelStarted && isUnLock) TaskQueue.GetInstance(servantRole)?.Enqueue(this);
+    }
+
+    public override InteractResult CanStart(ServantEntity servant) => new()
+    {
+        Result = currentGuest?.CurrentOrder?.timerBubble is not null,
+        HintType = hintType,
+        ServantRole = servant.GetRole(),
+        JobType = jobType,
+    };
+
+    public override float GetWaitingTime() => HandleTimeOf(CurrentMapProp(propType));
+
+    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
+
+    public override void OnStart(ServantEntity servant)
+    {
+        if (currentGuest?.CurrentOrder is not { } order || order.IsFinished) return;
+        order.State = OrderState.IN_SERVICE;
+        if (order.OrderType == orderType) currentGuest.FinishedOrder();
+    }
+
+    private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnLock();
+
+    private GuestQueue Queue() => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
+}

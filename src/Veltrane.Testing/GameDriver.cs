@@ -1,0 +1,206 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Physics2D;
+using Veltrane.Engine.UI;
+using Veltrane.Framework;
+
+namespace Veltrane.Testing;
+
+/// <summary>
+/// Plays a running game as a player would: finds objects on screen, presses and releases the
+/// pointer over them, and waits for procedures and forms. It only needs a way to run one frame,
+/// so the headless harness and a bot inside the desktop host can both use it.
+/// </summary>
+public class GameDriver
+{
+    private readonly Action _step;
+    private readonly List<RaycastResult> _hits = new();
+
+    public GameDriver(EngineContext context, Action step)
+    {
+        Context = context;
+        _step = step;
+    }
+
+    public EngineContext Context { get; }
+
+    /// <summary>Wall-clock bound of every wait (loads finish on other threads).</summary>
+    public double WaitSeconds { get; set; } = 30;
+
+    /// <summary>The procedures passed through, each once per stay, noted at the end of every driven frame.</summary>
+    public List<string> Road { get; } = new();
+
+    /// <summary>Runs after every frame the driver steps.</summary>
+    public Action? EachFrame { get; set; }
+
+    public ProcedureBase? CurrentProcedure => GameEntry.Procedure?.CurrentProcedure;
+
+    public void Step()
+    {
+        _step();
+        NoteRoad();
+        EachFrame?.Invoke();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false once the wall-clock bound has passed.</summary>
+    public bool WaitUntil(Func<bool> condition, double? seconds = null)
+    {
+        // A bound on real waiting (loads run on other threads), not game time.
+        var limit = seconds ?? WaitSeconds;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        NoteRoad();
+        while (!condition())
+        {
+            if (waited.Elapsed.TotalSeconds > limit) return false;
+            Step();
+            Thread.Sleep(0);
+        }
+        return true;
+    }
+
+    /// <summary>Like <see cref="WaitUntil"/>, but a miss throws with what was awaited and where the game stands.</summary>
+    public void WaitFor(Func<bool> condition, string what, double? seconds = null)
+    {
+        if (!WaitUntil(condition, seconds)) throw Failure($"Waited in vain for {what}.");
+    }
+
+    /// <summary>Waits until the procedure machine is in <typeparamref name="T"/>.</summary>
+    public T WaitForProcedure<T>(double? seconds = null) where T : ProcedureBase
+    {
+        WaitFor(() => CurrentProcedure is T, "procedure " + typeof(T).Name, seconds);
+        return (T)CurrentProcedure!;
+    }
+
+    /// <summary>Waits until a form whose logic is <typeparamref name="T"/> is open, and returns its logic.</summary>
+    public T WaitForForm<T>(double? seconds = null) where T : UIFormLogic
+    {
+        T? found = null;
+        WaitFor(() => (found = FindForm<T>()) is not null, "form " + typeof(T).Name, seconds);
+        return found!;
+    }
+
+    /// <summary>The logic of an open form of this type, or null.</summary>
+    public static T? FindForm<T>() where T : UIFormLogic
+    {
+        if (GameEntry.UI is not { } ui) return null;
+        foreach (var form in ui.GetAllLoadedUIForms())
+            if (form.Logic is T logic && !logic.IsDestroyed) return logic;
+        return null;
+    }
+
+    /// <summary>
+    /// An active object by path ("Root/Child") or by name anywhere in the loaded scenes (first in
+    /// hierarchy order); null when there is none.
+    /// </summary>
+    public static GameObject? Find(string pathOrName)
+    {
+        if (pathOrName.Contains('/') && GameObject.Find(pathOrName) is { ActiveInHierarchy: true } byPath) return byPath;
+        var leaf = pathOrName[(pathOrName.LastIndexOf('/') + 1)..];
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.GetRootGameObjects())
+                if (FindIn(root.Transform, leaf, pathOrName) is { } go) return go;
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, string leaf, string path)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.GameObject.Name == leaf && (path == leaf || t.GetPath().EndsWith(path, StringComparison.Ordinal))) return t.GameObject;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindIn(t.GetChild(i), leaf, path) is { } go) return go;
+        return null;
+    }
+
+    /// <summary>Waits until an active object of that path or name exists.</summary>
+    public GameObject WaitForObject(string pathOrName, double? seconds = null)
+    {
+        GameObject? go = null;
+        WaitFor(() => (go = Find(pathOrName)) is not null, "object " + pathOrName, seconds);
+        return go!;
+    }
+
+    /// <summary>
+    /// Where the player sees an object: the middle of a UI rectangle through its canvas's camera, or
+    /// of a world object's collider (else its position) through the first camera that draws its layer.
+    /// </summary>
+    public static Vector2 ScreenPoint(GameObject go)
+    {
+        if (go.Transform is RectTransform rt)
+        {
+            var canvas = go.GetComponentInParent<Canvas>() ?? throw new GameDriverException($"'{go.Name}' is a UI rectangle outside any canvas.");
+            var root = canvas.RootCanvas;
+            var r = rt.Rect;
+            var world = rt.TransformPoint(new Vector3(r.X + r.Width / 2f, r.Y + r.Height / 2f, 0));
+            var camera = root.RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.EventCamera;
+            return RectTransformUtility.WorldToScreenPoint(camera, world);
+        }
+        var collider = go.GetComponent<Collider2D>();
+        var point = collider is null ? go.Transform.Position : new Vector3(collider.Bounds.Center, go.Transform.Position.Z);
+        var cam = Camera.AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.SeesLayer(go.Layer))
+            ?? throw new GameDriverException($"No camera draws '{go.Name}'.");
+        var s = cam.WorldToScreenPoint(point);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The object the pointer would hit at a screen point (UI first), or null.</summary>
+    public GameObject? TopHitAt(Vector2 screen)
+    {
+        EventSystem.Current.RaycastAll(screen, _hits);
+        return _hits.Count > 0 ? _hits[0].GameObject : null;
+    }
+
+    /// <summary>Taps the object of that path or name once it is on screen.</summary>
+    public GameObject Tap(string pathOrName)
+    {
+        var go = WaitForObject(pathOrName);
+        Tap(go);
+        return go;
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer over the object, a frame each, through the event system as a
+    /// finger would. Fails when something else lies on top there: a player could not tap it either.
+    /// </summary>
+    public void Tap(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) throw Failure($"'{go.Name}' is not on screen (inactive).");
+        var point = ScreenPoint(go);
+        var screen = Context.Screen;
+        if (point.X < 0 || point.Y < 0 || point.X > screen.Width || point.Y > screen.Height)
+            throw Failure($"'{go.Name}' is off screen at {point}.");
+        var top = TopHitAt(point);
+        if (top is null || !(top.Transform.IsChildOf(go.Transform) || go.Transform.IsChildOf(top.Transform)))
+            throw Failure($"'{go.Name}' is not what a tap at {point} hits; that is '{top?.Name ?? "nothing"}'.");
+        TapAt(point);
+    }
+
+    /// <summary>Presses for one frame and releases for one frame at a screen point.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        Context.Input.SetPointerPosition(screen);
+        Context.Input.SetPointerDown(true);
+        Step();
+        Context.Input.SetPointerDown(false);
+        Step();
+    }
+
+    private void NoteRoad()
+    {
+        var name = CurrentProcedure?.GetType().Name;
+        if (name is not null && (Road.Count == 0 || Road[^1] != name)) Road.Add(name);
+    }
+
+    /// <summary>A failure that says where the game stands.</summary>
+    public GameDriverException Failure(string message)
+    {
+        var forms = GameEntry.UI is { } ui ? string.Join(", ", ui.GetAllLoadedUIForms().Select(f => f.Logic?.GetType().Name ?? f.UIFormAssetName)) : "";
+        var error = GameEntry.BuiltinData?.LoadingError;
+        return new GameDriverException($"{message} Procedure: {CurrentProcedure?.GetType().Name ?? "none"}; road: {string.Join(" > ", Road)}; open forms: [{forms}]"
+            + (error is null ? "" : $"; loading page says: {error}"));
+    }
+}

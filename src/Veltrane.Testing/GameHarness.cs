@@ -1,0 +1,171 @@
+using Veltrane.Boot;
+using Veltrane.Engine;
+using Veltrane.Procedure;
+using Veltrane.UI;
+using Veltrane.Utils;
+
+namespace Veltrane.Testing;
+
+/// <summary>
+/// The real game, booted from the launch scene file on the headless host with its own save folder:
+/// the one way tests (and bench runs) play the game. Boot to the main view, into a level of a map,
+/// tap what is on screen, wait for procedures and forms.
+/// </summary>
+public class GameHarness : GameDriver, IDisposable
+{
+    private readonly bool _ownsData;
+    private bool _disposed;
+
+    public GameHarness(GameHarnessOptions? options = null) : this(options ?? new GameHarnessOptions(), Start(options ?? new GameHarnessOptions()))
+    {
+    }
+
+    private GameHarness(GameHarnessOptions options, (HeadlessHost Host, string Data) started) : base(started.Host.Context, started.Host.Step)
+    {
+        Options = options;
+        Host = started.Host;
+        DataDirectory = started.Data;
+        _ownsData = options.DataDirectory is null;
+        GameBoot.Boot(options.ResourceMode);
+        options.BeforeStart?.Invoke();
+        Step();
+        // The hub has started: the save is open and the initial data not read yet.
+        if (options.MapId is { } mapId)
+        {
+            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are unlocked.
+            for (var m = 1; m <= mapId; m++) GameEntry.Map.SetMapUnLock(m);
+            GameEntry.Game.SetGameSaveData(mapId);
+        }
+        GameEntry.Analysis.EventReported += (id, _) => Reported.Add(id);
+    }
+
+    private static (HeadlessHost, string) Start(GameHarnessOptions o)
+    {
+        var data = o.DataDirectory ?? Path.Combine(Path.GetTempPath(), "veltrane-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            AssetsDirectory = o.AssetsDirectory ?? RepoAssets,
+            DataDirectory = data,
+            Seed = o.Seed,
+            WallClock = o.WallClock,
+            FrameSeconds = o.FrameSeconds,
+            CaptureRenderList = o.CaptureRenderList,
+            RethrowCallbackErrors = o.RethrowCallbackErrors,
+        });
+        return (host, data);
+    }
+
+    public GameHarnessOptions Options { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Analytics events reported since the hub started, by name.</summary>
+    public List<string> Reported { get; } = new();
+
+    /// <summary>The repository's assets folder, found above the running program.</summary>
+    public static string RepoAssets { get; } = FindAssets();
+
+    public bool MainViewOpen => GameEntry.UI.HasUIForm(AssetUtil.GetUIFormAsset(ProcedureMain.MainViewForm));
+
+    /// <summary>Boots a fresh game and waits for its main view.</summary>
+    public static GameHarness BootToMainView(GameHarnessOptions? options = null)
+    {
+        var game = new GameHarness(options);
+        try
+        {
+            game.ReachMainView();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Boots a fresh game on the given map and starts its level from the main view's play button (or
+    /// lets a due tutorial level start itself): the map scene is loaded and the game procedure runs
+    /// with the objectives on screen.
+    /// </summary>
+    public static GameHarness BootIntoLevel(int mapId, GameHarnessOptions? options = null)
+    {
+        var o = options ?? new GameHarnessOptions();
+        var game = new GameHarness(new GameHarnessOptions
+        {
+            DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory, ResourceMode = o.ResourceMode, Seed = o.Seed,
+            WallClock = o.WallClock, MapId = mapId, FrameSeconds = o.FrameSeconds, CaptureRenderList = o.CaptureRenderList,
+            RethrowCallbackErrors = o.RethrowCallbackErrors, BeforeStart = o.BeforeStart,
+        });
+        try
+        {
+            // A tutorial level due at the start skips the main view and starts by itself.
+            game.WaitFor(() => game.CurrentProcedure is ProcedureGame || FindForm<MainView>() is not null, "the main view or a level");
+            if (game.CurrentProcedure is not ProcedureGame)
+            {
+                game.ReachMainView();
+                game.StartLevel();
+            }
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs until the main procedure shows the main view, the loading page gone.</summary>
+    public MainView ReachMainView()
+    {
+        var view = WaitForForm<MainView>();
+        WaitFor(() => CurrentProcedure is ProcedureMain && GameEntry.BuiltinData.loadingPage is not { ActiveSelf: true }, "the main screen without the loading page");
+        // Let the view's fade and layout settle so its buttons are where a player sees them.
+        RunSeconds(0.5);
+        return view;
+    }
+
+    /// <summary>Taps the main view's play button and waits for the level's game procedure.</summary>
+    public ProcedureGame StartLevel()
+    {
+        var view = WaitForForm<MainView>();
+        Tap(view.btnStart?.GameObject ?? throw Failure("The main view has no play button."));
+        return WaitForProcedure<ProcedureGame>();
+    }
+
+    /// <summary>Runs frames for this many seconds of the host clock.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / Host.FrameSeconds);
+        RunFrames(frames);
+    }
+
+    private static string FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(candidate, GameBoot.LaunchSceneFile))) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+        if (!_ownsData) return;
+        try
+        {
+            Directory.Delete(DataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Veltrane.Framework;
+
+namespace Veltrane.Testing;
+
+public sealed class GameHarnessOptions
+{
+    /// <summary>The save folder; null makes a fresh temporary one that the harness deletes.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The shipped assets; null finds the repository's assets folder above the running program.</summary>
+    public string? AssetsDirectory { get; init; }
+
+    public ResourceMode ResourceMode { get; init; } = ResourceMode.Package;
+
+    /// <summary>Seeds the run's one random source.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>The run's wall clock; null keeps the system clock.</summary>
+    public TimeProvider? WallClock { get; init; }
+
+    /// <summary>The map to start on: written into the save before the initial data is read. Null keeps the save's map.</summary>
+    public int? MapId { get; init; }
+
+    public double FrameSeconds { get; init; } = 1.0 / 60.0;
+
+    public bool CaptureRenderList { get; init; }
+
+    public bool RethrowCallbackErrors { get; init; }
+
+    /// <summary>Runs once the launch scene is built and before its first frame: the place to set scene values.</summary>
+    public Action? BeforeStart { get; init; }
+}

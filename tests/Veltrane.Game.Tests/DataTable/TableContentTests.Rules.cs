@@ -1,0 +1,379 @@
+using System.Globalization;
+using System.Text.Json;
+using Veltrane.Definition;
+
+namespace Veltrane.Game.Tests.DataTable;
+
+/// <summary>
+/// The content rules of the committed tables, one case per rule: each rule lists what breaks it, so a
+/// failing case names every offending row at once. Add a rule here when new code comes to rely on one.
+/// </summary>
+public partial class TableContentTests
+{
+    private const int FrozenGuestWarmSeconds = 10;
+
+    private static readonly Dictionary<string, Func<IEnumerable<string>>> ContentRules = new()
+    {
+        ["every id a row refers to exists"] = ReferencedIdsExist,
+        ["every level offers at least two guest types"] = LevelsOfferTwoGuestTypes,
+        ["a new guest type unlocks on a level that announces it"] = GuestTypesUnlockOffTutorialLevels,
+        ["every item a map's orders and lessons ask for has its props on that map"] = OrderedItemsHaveProps,
+        ["each tutorial part has the rows its script shows"] = GuidePartsHaveTheirRowCounts,
+        ["a hint step has a target its scene has"] = HintStepsHaveRealTargets,
+        ["every shop and offer tier is reachable"] = TiersAreReachable,
+        ["a feature arrives on its lesson's level"] = FeaturesArriveWithTheirLessons,
+        ["one fire of the stove thaws a frozen guest"] = StoveBurnsLongEnough,
+        ["league texts name the statistic that counts"] = LeagueTextsNameTheirStatistic,
+        ["dresses are carried in the raised hand"] = HandHeightsSelectBothHands,
+        ["a shop booster pack costs no more than in a level"] = BoosterPacksCostNoMoreThanInLevel,
+    };
+
+    public static TheoryData<string> ContentRuleNames => new(ContentRules.Keys);
+
+    [Theory]
+    [MemberData(nameof(ContentRuleNames))]
+    public void Every_content_rule_holds(string rule)
+    {
+        var broken = ContentRules[rule]().ToList();
+        Assert.True(broken.Count == 0, $"{rule}:\n  " + string.Join("\n  ", broken));
+    }
+
+    // --- the rules ---------------------------------------------------------------------------------
+
+    private static IEnumerable<string> ReferencedIdsExist()
+    {
+        var offers = Offers.Select(o => o.Id).ToHashSet();
+        foreach (var s in Shop.Where(s => !offers.Contains(s.OfferId))) yield return $"shop row {s.Id}: offer {s.OfferId}";
+        foreach (var c in Conditions.Where(c => !offers.Contains(c.OfferId))) yield return $"offer condition {c.Id}: offer {c.OfferId}";
+
+        var gifts = TableFiles.Rows<DRLeagueGift>("LeagueGift").Select(g => g.Id).ToHashSet();
+        foreach (var rank in TableFiles.Rows<DRLeague>("League"))
+            foreach (var gift in rank.Num_Reward.Append(rank.QualificationReward).Where(g => !gifts.Contains(g)))
+                yield return $"league rank {rank.Id}: gift {gift}";
+
+        var maps = Maps.Select(m => m.Id).ToHashSet();
+        foreach (var (table, id, map) in MapReferences().Where(r => !maps.Contains(r.Map)))
+            yield return $"{table} row {id}: map {map}";
+
+        foreach (var level in Levels)
+        {
+            var mapOrders = Orders.Where(o => o.MapId == level.Chapter).Select(o => o.Id).ToHashSet();
+            var referenced = level.OrderType.Concat(level.ReviveCheckinOrderId)
+                .Concat(level.CheckinOrderId.Cast<List<object>>().SelectMany(g => g.Select(o => int.Parse((string)o, CultureInfo.InvariantCulture))));
+            foreach (var id in referenced.Where(id => id != -1 && !mapOrders.Contains(id)))
+                yield return $"level {level.Chapter}-{level.Level}: order {id} is not an order of its map";
+        }
+
+        var boosters = Enum.GetValues<BoosterType>().Select(b => (int)b).ToHashSet();
+        foreach (var r in TableFiles.Rows<DRReviveConfig>("ReviveConfig"))
+            foreach (var b in r.ActiveItem.Where(b => !boosters.Contains(b))) yield return $"revive row {r.Id}: booster {b}";
+
+        var kinds = Enum.GetValues<TaskRewardType>().Select(k => (int)k).ToHashSet();
+        var rewards = Offers.Select(o => ("offer", o.Id, o.ItemId, o.ItemAmount.Length))
+            .Concat(TableFiles.Rows<DRTaskRewardConfig>("TaskRewardConfig").Select(t => ("task reward", t.Id, t.RewardTypes, t.RewardAmount.Length)))
+            .Concat(TableFiles.Rows<DRAchievementConfig>("AchievementConfig").Select(a => ("achievement", a.Id, a.Reward, a.RewardCount.Length)))
+            .Concat(TableFiles.Rows<DRLeagueGift>("LeagueGift").Select(g => ("league gift", g.Id, g.RewardType, g.RewardNum.Length)));
+        foreach (var (table, id, items, amounts) in rewards)
+        {
+            if (items.Length != amounts) yield return $"{table} {id}: {items.Length} reward kinds but {amounts} amounts";
+            foreach (var k in items.Where(k => !kinds.Contains(k))) yield return $"{table} {id}: reward kind {k}";
+        }
+    }
+
+    private static IEnumerable<(string Table, int Id, int Map)> MapReferences()
+    {
+        foreach (var r in Levels) yield return ("level", r.Id, r.Chapter);
+        foreach (var r in Orders) yield return ("order", r.Id, r.MapId);
+        foreach (var r in Props) yield return ("prop", r.Id, r.MapId);
+        foreach (var r in Guide) yield return ("guide", r.Id, r.MapId);
+        foreach (var r in Guests) yield return ("guest", r.Id, r.UnlockChapter);
+        foreach (var r in TableFiles.Rows<DRBoosterConfig>("BoosterConfig")) yield return ("booster", r.Id, r.UnlockMap);
+        foreach (var r in TableFiles.Rows<DRTaskRewardConfig>("TaskRewardConfig")) yield return ("task reward", r.Id, r.MapId);
+        foreach (var r in TableFiles.Rows<DRConsecutiveActivityConfig>("ConsecutiveActivityConfig")) yield return ("win streak", r.Id, r.MapId);
+        foreach (var r in TableFiles.Rows<DRDressUpActivitiesConfig>("DressUpActivitiesConfig")) yield return ("dress-up", r.Id, r.UnlockMapId);
+        foreach (var r in TableFiles.Rows<DRPropUpgradeSpeedupConfig>("PropUpgradeSpeedupConfig")) yield return ("speed-up", r.Id, r.MapId);
+    }
+
+    /// <summary>
+    /// The types the guest component offers on a level: earlier maps' types that unlocked before the
+    /// map was passed, and the map's own up to this level. The spawner's first guest of the first
+    /// level takes the list's second entry and later guests never repeat the previous type, so one
+    /// type is not enough.
+    /// </summary>
+    private static IEnumerable<string> LevelsOfferTwoGuestTypes()
+    {
+        foreach (var level in Levels)
+        {
+            var types = Guests.Where(g => g.UnlockChapter < level.Chapter
+                    ? g.UnlockLevel <= Maps.Single(m => m.Id == g.UnlockChapter).PassLevel
+                    : g.UnlockChapter == level.Chapter && g.UnlockLevel <= level.Level)
+                .Select(g => g.TypeId).Distinct().Count();
+            if (types < 2) yield return $"level {level.Chapter}-{level.Level} offers {types} guest type(s)";
+        }
+    }
+
+    /// <summary>A type that unlocks on a tutorial level is not put first, so the player is never shown it.</summary>
+    private static IEnumerable<string> GuestTypesUnlockOffTutorialLevels()
+    {
+        var tutorialLevels = Guide.Where(g => g.IsInGame).Select(g => (g.MapId, g.Level)).ToHashSet();
+        foreach (var g in Guests.Where(g => (g.UnlockChapter, g.UnlockLevel) != (1, 1)))
+            if (tutorialLevels.Contains((g.UnlockChapter, g.UnlockLevel)))
+                yield return $"guest type {g.TypeId} unlocks on the tutorial level {g.UnlockChapter}-{g.UnlockLevel}";
+    }
+
+    /// <summary>The item a lesson's guest orders in the room, by tutorial part.</summary>
+    private static readonly (GuidePart Part, ItemType Item)[] LessonOrders =
+    [
+        (GuidePart.ShowDressingTable, ItemType.HaircutTool), (GuidePart.ClothOrder, ItemType.Cloth),
+        (GuidePart.UsePatienceRecoveryBooster, ItemType.Cloth), (GuidePart.UseCleanBooster, ItemType.HaircutTool),
+        (GuidePart.ShowDressingTable2, ItemType.HaircutTool), (GuidePart.ClothOrder2, ItemType.Cloth),
+        (GuidePart.ShowMagazine, ItemType.Magazine), (GuidePart.ShowDressingTable3, ItemType.HaircutTool),
+        (GuidePart.ClothOrder3, ItemType.Cloth), (GuidePart.ShowHaircutToolHairpin, ItemType.HaircutToolHairpin),
+        (GuidePart.ShowHaircutToolNecklace, ItemType.HaircutToolNecklace),
+        (GuidePart.ShowClothRawMaterialFlower, ItemType.Cloth), (GuidePart.ShowHaircutToolHairpin4, ItemType.HaircutToolHairpin),
+    ];
+
+    private static IEnumerable<string> OrderedItemsHaveProps()
+    {
+        var asked = Orders.Where(o => o.OrderType == (int)OrderType.Item)
+            .Select(o => (Map: o.MapId, Item: Enum.Parse<ItemType>(o.Param), Level: 1, Why: $"order {o.Id}")).ToList();
+        foreach (var (part, item) in LessonOrders)
+        {
+            var first = Guide.First(g => g.Part == (int)part);
+            asked.Add((first.MapId, item, first.Level, $"lesson {part}"));
+            if (!Orders.Any(o => o.MapId == first.MapId && o.OrderType == (int)OrderType.Item && o.Param == item.ToString()))
+                yield return $"lesson {part} on map {first.MapId} orders {item}, which has no order row there";
+        }
+        foreach (var (map, item, level, why) in asked)
+        {
+            // a hairpin's or necklace's icon is made from the levels of the hair tools and the ornaments
+            var needed = item is ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace
+                ? new[] { Enum.Parse<PropType>(item.ToString()), PropType.HaircutTool, PropType.HaircutToolOrnament }
+                : [Enum.Parse<PropType>(item.ToString())];
+            foreach (var prop in needed)
+            {
+                var row = Props.FirstOrDefault(p => p.MapId == map && p.TypeId == (int)prop);
+                if (row is null) yield return $"{why} on map {map} asks for {item} but the map has no {prop}";
+                else if (why.StartsWith("lesson", StringComparison.Ordinal) && row.UnlockStage > level)
+                    yield return $"{why} on level {map}-{level} needs {prop}, which unlocks on level {row.UnlockStage}";
+            }
+        }
+    }
+
+    /// <summary>Popups each part's script shows; true where the script expects exactly that many rows.</summary>
+    private static readonly Dictionary<GuidePart, (int Rows, bool Exactly)> GuideRowCounts = new()
+    {
+        [GuidePart.Basic] = (13, false), [GuidePart.MakeMoney] = (4, false), [GuidePart.GetLike] = (4, false),
+        [GuidePart.GetSmiley] = (5, false), [GuidePart.ShowDressingTable] = (8, false), [GuidePart.ClothOrder] = (4, false),
+        [GuidePart.UsePatienceRecoveryBooster] = (5, false), [GuidePart.UseCleanBooster] = (3, false),
+        [GuidePart.GuestPassed] = (1, false), [GuidePart.ItemDropped] = (1, false), [GuidePart.OrderExpired] = (1, false),
+        [GuidePart.UseSpeedBooster] = (2, false), [GuidePart.UseTimeBooster] = (2, false), [GuidePart.ShowGoldOrder] = (2, false),
+        [GuidePart.UpgradeProp] = (4, false), [GuidePart.PlayerHead] = (4, false), [GuidePart.ShowCloakroom] = (6, false),
+        [GuidePart.SpeedupProp] = (3, false), [GuidePart.ExpandExpectation] = (7, false), [GuidePart.Achievement] = (6, false),
+        [GuidePart.ShowGiftShoe] = (1, false), [GuidePart.ShowGiftWatch] = (1, false),
+        [GuidePart.NewMapPrepare1] = (6, false), [GuidePart.NewMapPrepare2] = (4, false),
+        [GuidePart.ConsecutiveActivityStart] = (3, false), [GuidePart.ConsecutiveActivityStudy] = (1, false),
+        [GuidePart.ConsecutiveActivitySuccess] = (2, false), [GuidePart.ConsecutiveActivityFailed] = (2, false),
+        [GuidePart.Basic2] = (6, true), [GuidePart.Basic3] = (6, true), [GuidePart.ColorRoom] = (8, true), [GuidePart.ColorRoom3] = (8, true),
+        [GuidePart.ClothOrder2] = (5, true), [GuidePart.ShowMagazine] = (5, true), [GuidePart.ShowDressingTable2] = (5, true),
+        [GuidePart.ShowDressingTable3] = (5, true), [GuidePart.ClothOrder3] = (6, true), [GuidePart.ShowHaircutToolHairpin] = (6, true),
+        [GuidePart.ShowHaircutToolNecklace] = (6, true), [GuidePart.TaxiOrder] = (4, true), [GuidePart.Waterpot] = (5, true),
+        [GuidePart.ShowVipGuest] = (5, true),
+        [GuidePart.ConsecutiveActivityStart2] = (3, true), [GuidePart.ConsecutiveActivityStart3] = (3, true),
+        [GuidePart.ConsecutiveActivitySuccess2] = (2, true), [GuidePart.ConsecutiveActivitySuccess3] = (2, true),
+        [GuidePart.ConsecutiveActivityFailed2] = (2, true), [GuidePart.ConsecutiveActivityFailed3] = (2, true),
+        [GuidePart.ShowGiftWallet] = (1, true), [GuidePart.UseDoubleGoldBooster] = (2, true),
+        [GuidePart.ColorRoom4] = (8, true), [GuidePart.ShowDressingTable4] = (1, true), [GuidePart.FreezedGuestWarm] = (6, true),
+        [GuidePart.ShowClothRawMaterialFlower] = (6, true), [GuidePart.ShowHaircutToolHairpin4] = (6, true),
+        [GuidePart.ShowClothRawMaterialMilk] = (1, true), [GuidePart.ShowHaircutToolNecklace4] = (1, true),
+    };
+
+    private static IEnumerable<string> GuidePartsHaveTheirRowCounts()
+    {
+        var counts = Guide.GroupBy(g => (GuidePart)g.Part).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var (part, (rows, exactly)) in GuideRowCounts)
+        {
+            var have = counts.GetValueOrDefault(part);
+            if (have == 0) continue; // a part without rows is never started
+            if (exactly ? have != rows : have < rows)
+                yield return $"{part} has {have} rows; its script shows {(exactly ? "" : "at least ")}{rows}";
+        }
+    }
+
+    /// <summary>During a hint step only a tap on a target moves on, so a target that finds nothing locks the player in.</summary>
+    private static IEnumerable<string> HintStepsHaveRealTargets()
+    {
+        foreach (var step in Guide.Where(g => g.IsHintClicked))
+        {
+            var names = SceneObjectNames(step.MapId);
+            if (step.MaskTarget.Length == 0) yield return $"guide row {step.Id}: a hint step without a target";
+            foreach (var target in step.MaskTarget.Where(t => !names.Contains(t.Split('/')[^1])))
+                yield return $"guide row {step.Id}: hint target \"{target}\" is no object of Scene_{step.MapId}";
+        }
+    }
+
+    /// <summary>
+    /// The cash tier starts at 1, drops one step at a time and rises to the largest of itself and a
+    /// purchase's TierUpTo, so tiers 1 to the largest TierUpTo are reached. Each tier CashTier names
+    /// must be reached and must have shop rows; no row may name a tier outside it.
+    /// </summary>
+    private static IEnumerable<string> TiersAreReachable()
+    {
+        var global = TableFiles.Rows<DRGlobalConfig>("GlobalConfig").Single(g => g.Id == 1);
+        var cashTiers = Pairs(global.CashTier).Select(p => p.Key).ToList();
+        if (!cashTiers.SequenceEqual(Enumerable.Range(1, cashTiers.Count))) yield return $"CashTier names tiers {string.Join(",", cashTiers)}";
+        var gemTiers = Pairs(global.CrystalTier).Select(p => p.Key).Append(0).ToHashSet();
+
+        var sold = Shop.Select(s => s.OfferId).Concat(Conditions.Select(c => c.OfferId)).ToHashSet();
+        var cash = Offers.Where(o => o.PriceType == 1 && sold.Contains(o.Id)).OrderBy(o => o.Price).ToList();
+        foreach (var o in cash.Where(o => !cashTiers.Contains(o.TierUpTo))) yield return $"offer {o.Id} raises to tier {o.TierUpTo}";
+        var reached = cash.Count == 0 ? 1 : Math.Max(1, cash.Max(o => o.TierUpTo));
+        foreach (var tier in cashTiers.Where(t => t > reached)) yield return $"no purchase reaches cash tier {tier}";
+        for (var i = 1; i < cash.Count; i++)
+            if (cash[i].TierUpTo < cash[i - 1].TierUpTo && cash[i].Price > cash[i - 1].Price)
+                yield return $"offer {cash[i].Id} costs more than offer {cash[i - 1].Id} but raises to a lower tier";
+
+        foreach (var tier in cashTiers.Where(t => !Shop.Any(s => s.Tier == t))) yield return $"cash tier {tier} has no shop rows";
+        foreach (var s in Shop.Where(s => !cashTiers.Contains(s.Tier))) yield return $"shop row {s.Id}: tier {s.Tier}";
+        foreach (var c in Conditions)
+        {
+            if (c.TierType == 1 && !cashTiers.Contains(c.Tier)) yield return $"offer condition {c.Id}: cash tier {c.Tier}";
+            if (c.TierType == 2 && !gemTiers.Contains(c.Tier)) yield return $"offer condition {c.Id}: gem tier {c.Tier}";
+        }
+    }
+
+    private enum Arrival { ItemOrdered, PropUnlocked, VipGuests, AdditionalOrders }
+
+    /// <summary>What each lesson introduces, and how the tables bring it into play.</summary>
+    private static readonly (GuidePart Part, Arrival How, string What)[] LessonFeatures =
+    [
+        (GuidePart.ShowDressingTable, Arrival.ItemOrdered, "HaircutTool"), (GuidePart.ShowDressingTable, Arrival.PropUnlocked, "DressingTable"),
+        (GuidePart.ClothOrder, Arrival.ItemOrdered, "Cloth"),
+        (GuidePart.ShowDressingTable2, Arrival.ItemOrdered, "HaircutTool"), (GuidePart.ShowDressingTable2, Arrival.PropUnlocked, "DressingTable"),
+        (GuidePart.ClothOrder2, Arrival.ItemOrdered, "Cloth"), (GuidePart.ShowMagazine, Arrival.ItemOrdered, "Magazine"),
+        (GuidePart.TaxiOrder, Arrival.PropUnlocked, "Taxi"),
+        (GuidePart.ShowDressingTable3, Arrival.ItemOrdered, "HaircutTool"), (GuidePart.ShowVipGuest, Arrival.VipGuests, ""),
+        (GuidePart.Waterpot, Arrival.PropUnlocked, "Waterpot"), (GuidePart.Waterpot, Arrival.AdditionalOrders, ""),
+        (GuidePart.ShowHaircutToolHairpin, Arrival.ItemOrdered, "HaircutToolHairpin"),
+        (GuidePart.ShowHaircutToolNecklace, Arrival.ItemOrdered, "HaircutToolNecklace"),
+        (GuidePart.ShowDressingTable4, Arrival.PropUnlocked, "DressingTable"),
+        (GuidePart.FreezedGuestWarm, Arrival.PropUnlocked, "Stove"), (GuidePart.FreezedGuestWarm, Arrival.AdditionalOrders, ""),
+        (GuidePart.ShowClothRawMaterialFlower, Arrival.ItemOrdered, "ClothRawMaterial"),
+        (GuidePart.ShowHaircutToolHairpin4, Arrival.ItemOrdered, "HaircutToolHairpin"),
+        (GuidePart.ShowClothRawMaterialMilk, Arrival.ItemOrdered, "ClothRawMaterial2"),
+        (GuidePart.ShowHaircutToolNecklace4, Arrival.ItemOrdered, "HaircutToolNecklace"),
+    ];
+
+    private static IEnumerable<string> FeaturesArriveWithTheirLessons()
+    {
+        foreach (var (part, how, what) in LessonFeatures)
+        {
+            var lesson = Guide.First(g => g.Part == (int)part);
+            var map = Levels.Where(l => l.Chapter == lesson.MapId).OrderBy(l => l.Level).ToList();
+            int? arrives = how switch
+            {
+                Arrival.ItemOrdered => map.FirstOrDefault(l => l.OrderType.Any(id => Orders.Any(o => o.Id == id && o.Param == what)))?.Level,
+                Arrival.PropUnlocked => Props.FirstOrDefault(p => p.MapId == lesson.MapId && p.TypeId == (int)Enum.Parse<PropType>(what))?.UnlockStage,
+                Arrival.VipGuests => map.FirstOrDefault(l => l.VipGuestNum.Length > 0)?.Level,
+                _ => map.FirstOrDefault(l => l.AdditionalOrderCount > 0)?.Level,
+            };
+            if (arrives != lesson.Level)
+                yield return $"{part} teaches on level {lesson.MapId}-{lesson.Level} but {how} {what} arrives on level {arrives?.ToString() ?? "none"}";
+        }
+    }
+
+    /// <summary>The fireplace burns for the stove's work time; a frozen guest needs ten seconds of fire, and an upgrade must not shorten it.</summary>
+    private static IEnumerable<string> StoveBurnsLongEnough()
+    {
+        foreach (var stove in Props.Where(p => p.TypeId == (int)PropType.Stove).GroupBy(p => p.MapId))
+        {
+            var levels = stove.OrderBy(p => p.Level).ToList();
+            foreach (var p in levels.Where(p => p.HandleTime < FrozenGuestWarmSeconds))
+                yield return $"map {p.MapId} stove level {p.Level} burns {p.HandleTime} s";
+            for (var i = 1; i < levels.Count; i++)
+                if (levels[i].HandleTime < levels[i - 1].HandleTime) yield return $"map {stove.Key} stove level {levels[i].Level} burns shorter than level {levels[i - 1].Level}";
+        }
+    }
+
+    /// <summary>League type 1 counts smiles, 2 colour matches and 3 likes; its texts must say so.</summary>
+    private static IEnumerable<string> LeagueTextsNameTheirStatistic()
+    {
+        var english = File.ReadAllLines(Path.Combine(TableFiles.Folder, "..", "Localization", "en.txt"))
+            .Select(l => l.Split('\t')).ToDictionary(p => p[0], p => p[1]);
+        var words = new Dictionary<int, string> { [1] = "smile", [2] = "colour", [3] = "like" };
+        foreach (var type in TableFiles.Rows<DRLeagueType>("LeagueType"))
+        {
+            var others = words.Where(w => w.Key != type.Id).Select(w => w.Value).ToList();
+            foreach (var key in new[] { type.Title, type.StartContent, type.IntroductionContent })
+            {
+                var text = english.GetValueOrDefault(key, "").ToLowerInvariant();
+                if (!text.Contains(words[type.Id]) || others.Any(text.Contains) || text.Contains("gold") || text.Contains("guests"))
+                    yield return $"league type {type.Id} ({key}): \"{text}\" does not name {words[type.Id]}s alone";
+            }
+        }
+    }
+
+    /// <summary>A hand height of 0 raises the hand and any other holds it at the middle; one value per map.</summary>
+    private static IEnumerable<string> HandHeightsSelectBothHands()
+    {
+        foreach (var g in Guests)
+            if (g.ClothesHeight.Length != Maps.Count || g.BagHeight.Length != Maps.Count)
+                yield return $"guest type {g.TypeId}: hand heights for {g.ClothesHeight.Length} and {g.BagHeight.Length} maps";
+        for (var m = 0; m < Maps.Count; m++)
+            if (!Guests.Any(g => g.ClothesHeight.ElementAtOrDefault(m) == 0))
+                yield return $"map {m + 1}: no guest carries a dress in the raised hand";
+    }
+
+    private static IEnumerable<string> BoosterPacksCostNoMoreThanInLevel()
+    {
+        var boosters = TableFiles.Rows<DRBoosterConfig>("BoosterConfig").ToDictionary(b => b.TypeId);
+        foreach (var o in Offers.Where(o => o.PriceType == 2 && o.ItemId.Length == 1 && o.ItemId[0] is >= 2 and <= 6))
+        {
+            var booster = boosters[o.ItemId[0] - 1]; // shop item kinds Shoe 2 to MagicWand 6 are booster types 1 to 5
+            var each = o.Price / o.ItemAmount[0];
+            var inLevel = (float)booster.BuyPrice / booster.BuyNum;
+            if (each > inLevel + 0.001f) yield return $"offer {o.Id}: {each:0.##} gems a booster in the shop, {inLevel:0.##} in a level";
+        }
+    }
+
+    // --- helpers -----------------------------------------------------------------------------------
+
+    private static readonly List<DRGuideConfig> Guide = TableFiles.Rows<DRGuideConfig>("GuideConfig");
+    private static readonly List<DRGuestConfig> Guests = TableFiles.Rows<DRGuestConfig>("GuestConfig");
+    private static readonly List<DROfferConfig> Offers = TableFiles.Rows<DROfferConfig>("OfferConfig");
+    private static readonly List<DRShopConfig> Shop = TableFiles.Rows<DRShopConfig>("ShopConfig");
+    private static readonly List<DROfferConditionConfig> Conditions = TableFiles.Rows<DROfferConditionConfig>("OfferConditionConfig");
+
+    private static IEnumerable<KeyValuePair<int, int>> Pairs(List<object> brace) =>
+        brace.Cast<List<object>>().Select(p => new KeyValuePair<int, int>(
+            int.Parse((string)p[0], CultureInfo.InvariantCulture), int.Parse((string)p[1], CultureInfo.InvariantCulture)));
+
+    private static readonly Dictionary<int, HashSet<string>> SceneNames = [];
+
+    private static HashSet<string> SceneObjectNames(int mapId)
+    {
+        if (SceneNames.TryGetValue(mapId, out var names)) return names;
+        names = [];
+        var path = Path.Combine(TableFiles.Folder, "..", "Scenes", $"Scene_{mapId}.json");
+        if (File.Exists(path))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            Collect(doc.RootElement);
+        }
+        SceneNames[mapId] = names;
+        return names;
+
+        void Collect(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Object)
+            {
+                if (e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String) names.Add(n.GetString()!);
+                foreach (var p in e.EnumerateObject()) Collect(p.Value);
+            }
+            else if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray()) Collect(item);
+            }
+        }
+    }
+}

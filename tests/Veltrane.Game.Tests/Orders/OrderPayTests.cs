@@ -1,0 +1,109 @@
+using Veltrane.Definition;
+using Veltrane.Environment;
+using Veltrane.Event;
+using Veltrane.Level;
+using Veltrane.UI;
+
+namespace Veltrane.Game.Tests.Orders;
+
+/// <summary>An order pays by the zone its bubble is in when it completes, and only once its bubble has attached.</summary>
+public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
+{
+    public sealed class World() : IDisposable
+    {
+        public OrderWorld Value { get; } = new(mapId: 2);
+        public void Dispose() => Value.Dispose();
+    }
+
+    private readonly OrderWorld world;
+
+    public OrderPayTests(World w)
+    {
+        world = w.Value;
+        world.Clear();
+        GameEntry.Event.FireNow(this, BoosterStopEventArgs.Create(new Booster { Type = BoosterType.GoldDouble }));
+    }
+
+    // Zones of {Fast 10, Medium 10, Slow 10}: green to 10 s, yellow to 20 s, red to 30 s.
+    [Theory]
+    [InlineData("item", 1f, 2f, 3f, 5.0, false, false, 3)]   // green
+    [InlineData("item", 1f, 2f, 3f, 15.0, true, false, 4)]   // yellow, gold booster x2
+    [InlineData("item", 1f, 2f, 3f, 25.0, true, false, 2)]   // red, x2
+    [InlineData("item", 1f, 2f, 7.9f, 1.0, false, false, 7)] // truncated toward zero
+    [InlineData("checkin", 0f, 0f, 5f, 1.0, false, true, 15)] // green 5 + map 2's colour match 10
+    public void A_completed_order_pays_its_zone_plus_bonus_times_the_multiplier(
+        string kind, float fast, float medium, float slow, double secondsBeforeCompleting, bool goldBooster, bool colourMatched, int amount)
+    {
+        if (goldBooster) GameEntry.Event.FireNow(this, BoosterUseEventArgs.Create(new Booster { Type = BoosterType.GoldDouble }));
+        var guest = world.NewGuest();
+        var order = NewOrder(kind);
+        order.TimeConfig = new TimeConfig(10, 10, 10);
+        order.RewardConfig = new RewardConfig(fast, medium, slow);
+        if (colourMatched) ((CheckOrder)order).MatchedColor();
+        order.OnStart(guest);
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        world.Game.RunSeconds(secondsBeforeCompleting);
+
+        order.State = OrderState.COMPLETE;
+        world.Game.Step();
+
+        Assert.Equal([amount], world.Completed);
+        Assert.Equal(amount, (int)order.Reward);
+        Assert.Null(order.TimerBubble);
+        if (kind == "checkin") Assert.Equal([OrderState.COMPLETE, (OrderState)(-1)], world.Ended);
+        world.Game.WaitFor(() => GameEntry.UI.HasWidget(OrderRewardTips.WidgetName), "the reward tip");
+    }
+
+    [Fact]
+    public void A_cancelled_order_and_an_order_that_ends_before_its_bubble_attaches_pay_nothing()
+    {
+        var guest = world.NewGuest();
+        var cancelled = (CheckOrder)GameEntry.Order.GetCheckInOrder()!;
+        cancelled.OnStart(guest);
+        world.Game.WaitFor(() => cancelled.TimerBubble is not null, "the bubble attached");
+        cancelled.State = OrderState.CANCELED;
+
+        var early = (CheckOrder)GameEntry.Order.GetCheckInOrder()!;
+        early.OnStart(world.NewGuest());
+        early.State = OrderState.COMPLETE; // its bubble is still opening
+        world.Game.RunSeconds(0.5);
+
+        Assert.Empty(world.Completed);
+        Assert.Equal([OrderState.CANCELED], world.Ended);
+        Assert.Equal(0f, early.Reward);
+        Assert.Equal(0, guest.Unsmiling);
+        Assert.Single(world.Appeared); // the early order's bubble opened after it ended and is no one's
+    }
+
+    [Fact]
+    public void An_order_that_runs_out_expires_unsmiling_and_unpaid_and_a_gold_order_never_runs_out()
+    {
+        var guest = world.NewGuest();
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(1, 1, 1), RewardConfig = new RewardConfig(1, 2, 3) };
+        order.OnStart(guest);
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        var bubble = order.TimerBubble!;
+        world.Game.WaitFor(() => order.State == OrderState.EXPIRED, "the order to expire", 5);
+        Assert.True(bubble.IsGray);
+        Assert.Equal(2, guest.MoodDowns); // green ran out, then red
+        Assert.Equal(1, guest.Unsmiling);
+        Assert.Empty(world.Completed);
+
+        // The pooled bubble comes back for a gold order with its fills run down by the last one.
+        world.Game.WaitFor(() => !bubble.Available, "the expired bubble to close");
+        var gold = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(1, 1, 1), RewardConfig = new RewardConfig(1, 2, 3), Tag = OrderTag.GOLD };
+        gold.OnStart(world.NewGuest());
+        world.Game.WaitFor(() => gold.TimerBubble is not null, "the gold bubble attached");
+        world.Game.RunSeconds(5);
+        Assert.Equal(OrderState.IN_SERVICE, gold.State);
+        gold.State = OrderState.COMPLETE;
+        world.Game.Step();
+        Assert.Equal([3], world.Completed);
+    }
+
+    private static Order NewOrder(string kind) => kind switch
+    {
+        "checkin" => new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType("YellowRoom") },
+        _ => new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth },
+    };
+}
