@@ -26,7 +26,7 @@ public class AudioBackendTests
             Assert.False(backend.HasDevice);
             var said = Assert.Single(lines);
             Assert.Equal(LogLevel.Warning, said.Item1);
-            Assert.Contains("without sound", said.Item2);
+            Assert.Contains("plays silently", said.Item2);
             Assert.DoesNotContain("   at ", said.Item2);
         }
         finally

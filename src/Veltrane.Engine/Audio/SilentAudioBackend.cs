@@ -23,7 +23,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (!_told)
         {
             _told = true;
-            Log.Warning($"The game plays without sound ({Reason}).");
+            Log.Warning($"The game plays silently ({Reason}).");
         }
         return SilentVoice.Instance;
     }
