@@ -45,6 +45,8 @@ internal sealed class GuestWorld : IDisposable
         setUp?.Invoke(data);
         GameEntry.Entity.ShowGuest(data);
         Game.WaitFor(() => GameEntry.Entity.GetGuestEntity(entityId) is { Available: true }, "guest " + entityId);
+        // The shown event reaches the spawner and the controller in the next event dispatch.
+        Game.Step();
         return GameEntry.Entity.GetGuestEntity(entityId)!;
     }
 
