@@ -40,7 +40,21 @@ public static class CharacterTemplates
         var go = new GameObject(name[(name.IndexOf('/') + 1)..]);
         var body = go.AddComponent<SkeletonAnimation>();
         body.StartingAnimation = "idle";
+        if (name.StartsWith("Servant/", StringComparison.Ordinal)) AddHands(go);
         return go;
+    }
+
+    // Where a servant's two carried items hang, beside the figure at hand height.
+    private static void AddHands(GameObject go)
+    {
+        var model = new GameObject("Model");
+        model.Transform.SetParent(go.Transform, false);
+        foreach (var (hand, x) in new[] { ("Left", -0.3f), ("Right", 0.3f) })
+        {
+            var t = new GameObject(hand).Transform;
+            t.SetParent(model.Transform, false);
+            t.LocalPosition = new Vector3(x, 0.42f, 0f);
+        }
     }
 
     private static GameObject BuildGuest(string name)
