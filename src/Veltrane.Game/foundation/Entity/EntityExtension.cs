@@ -35,6 +35,10 @@ public static class EntityExtension
     public static void ShowFlyItemEffect(this EntityComponent entityComponent, FlyItemEffectData data) =>
         entityComponent.ShowEntity(data.Id, typeof(FlyItemEffect), GetFlyItemEffectAsset(data.TypeId), EffectGroup, LoadPriority, data);
 
+    /// <summary>Shows an ordinary guest of the data's type ("Guest/Guest_{type}") in the guest group.</summary>
+    public static void ShowGuest(this EntityComponent entityComponent, GuestEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(GuestEntity), GetGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
+
     /// <summary>The guest logic of a shown entity, or null when the service has no entity of that id.</summary>
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>
         entityComponent.GetEntity(entityId)?.GetComponent<GuestEntity>();
