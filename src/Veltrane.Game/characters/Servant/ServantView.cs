@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Environment;
 using Veltrane.Framework;
 using Veltrane.UI;
 
@@ -21,6 +22,7 @@ public class ServantView : MonoBehaviour
     public Transform? timer;
     public Transform? effectPin;
     public GameObject? effect_lightingTail;
+    public Renderer? body;
 
     private Vector3 lastFramePos;
     private ProduceTimer? produceTimer;
@@ -46,6 +48,12 @@ public class ServantView : MonoBehaviour
     {
         if (GameEntry.Event is { } events && events.Check(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess))
             events.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+    }
+
+    // Drawn in front of what stands behind its feet, as the furniture is.
+    protected override void LateUpdate()
+    {
+        if (body is not null) body.SortingOrder = SceneOrder.At(Transform.Position.Y);
     }
 
     /// <summary>Turns towards the way the servant moved since the last call.</summary>

@@ -10,7 +10,7 @@ using Veltrane.Utils;
 namespace Veltrane.Character;
 
 /// <summary>The entity templates of the two servants and the five guest looks, built in code.</summary>
-public static class CharacterTemplates
+public static partial class CharacterTemplates
 {
     public static readonly string[] Servants = ["Servant/Servant_1", "Servant/Servant_2"];
     public static readonly string[] Guests = ["Guest/Guest_1", "Guest/Guest_2", "Guest/Guest_3", "Guest/Guest_4", "Guest/Guest_5"];
@@ -23,7 +23,7 @@ public static class CharacterTemplates
         foreach (var name in Servants)
         {
             var asset = AssetUtil.GetTemplateAsset(name);
-            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => Build(name));
+            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildServant(name));
         }
         foreach (var name in Guests)
         {
@@ -34,14 +34,6 @@ public static class CharacterTemplates
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
-
-    private static GameObject Build(string name)
-    {
-        var go = new GameObject(name[(name.IndexOf('/') + 1)..]);
-        var body = go.AddComponent<SkeletonAnimation>();
-        body.StartingAnimation = "idle";
-        return go;
-    }
 
     private static GameObject BuildGuest(string name)
     {
