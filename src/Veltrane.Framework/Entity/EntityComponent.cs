@@ -1,5 +1,3 @@
-using Veltrane.Engine;
-
 namespace Veltrane.Framework;
 
 /// <summary>The entity service: groups with pools, show and hide by id, attach and detach.</summary>
@@ -18,22 +16,8 @@ public sealed class EntityComponent : FrameworkComponent
     private EntityModule Attach()
     {
         var m = ServiceModules.Ensure<EntityModule>();
-        // Entities live in the world: under the launch scene's canvas they would take its screen
-        // offset and scale, so their groups hang from a root of their own at the world origin.
-        var root = new GameObject("Entity Instances");
-        EngineObject.DontDestroyOnLoad(root);
-        _root = root;
-        m.Root = root;
+        m.Root = GameObject;
         return m;
-    }
-
-    private GameObject? _root;
-
-    protected override void OnDestroy()
-    {
-        if (_root is not null && !_root.IsDestroyed) Destroy(_root);
-        _root = null;
-        base.OnDestroy();
     }
 
     public int EntityCount => Module.EntityCount;
