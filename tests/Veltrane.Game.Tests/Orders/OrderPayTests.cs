@@ -73,6 +73,22 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
     }
 
     [Fact]
+    public void The_patience_booster_sends_a_running_bubble_back_to_full_green()
+    {
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(10, 10, 10), RewardConfig = new RewardConfig(1, 2, 3) };
+        order.OnStart(world.NewGuest());
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        world.Game.RunSeconds(25);
+        Assert.True(order.TimerBubble!.IsRed());
+        GameEntry.Event.FireNow(this, BoosterUseEventArgs.Create(new Booster { Type = BoosterType.PatienceRecovery }));
+        world.Game.RunSeconds(9);
+        Assert.True(order.TimerBubble.IsInGreen());
+        order.State = OrderState.COMPLETE;
+        world.Game.Step();
+        Assert.Equal([3], world.Completed);
+    }
+
+    [Fact]
     public void A_cancelled_order_and_an_order_that_ends_before_its_bubble_attaches_pay_nothing()
     {
         var guest = world.NewGuest();
