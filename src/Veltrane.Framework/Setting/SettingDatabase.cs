@@ -226,7 +226,8 @@ public sealed class SettingDatabase : IDisposable
 
     private static string? SetAside(string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var now = EngineContext.HasCurrent ? WallClock.LocalNow : DateTimeOffset.Now;
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
