@@ -190,4 +190,24 @@ public sealed class ServantMachineTests
         Assert.Same(waiter, again);
         Assert.True(again.IsIdle);
     }
+
+    [Theory]
+    [InlineData(HintType.NoHands, "item2/hand.png")]
+    [InlineData(HintType.ClothRawMaterial2, null)]
+    public void A_hint_for_the_role_shows_the_missing_item_tip_over_that_servant_for_four_seconds(HintType hint, string? icon)
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+
+        GameEntry.Event.Fire(this, HintTriggerEventArgs.Create(ServantRole.Waiter, hint));
+        var tip = scene.Game.WaitForForm<Veltrane.UI.MissItemTips>();
+
+        Assert.Equal(hint, tip.Vo!.HintType);
+        Assert.Equal(waiter.View!.BubblePin!.Position, tip.Vo.Position); // over the waiter, not the hostess
+        if (icon is null) Assert.Null(tip.IconPath);
+        else Assert.EndsWith(icon, tip.IconPath);
+        scene.Game.RunFrames((int)(3.5 / scene.Game.Host.FrameSeconds));
+        Assert.NotNull(Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>());
+        scene.Game.WaitFor(() => Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>() is null, "the tip gone", 2);
+    }
 }
