@@ -119,7 +119,7 @@ public sealed class SettingTests
     public static TheoryData<string> Damages => new()
     {
         "garbage", "torn pages", "foreign tables", "only foreign tables", "null value", "null key", "blob value",
-        "view in its place", "no primary key", "player prefs without value",
+        "view in its place", "no primary key", "key shared with the value", "player prefs without value",
     };
 
     [Theory]
@@ -200,6 +200,9 @@ public sealed class SettingTests
                 break;
             case "no primary key":
                 Sql(path, "CREATE TABLE settings (key TEXT, value TEXT); INSERT INTO settings VALUES ('a', 'b')");
+                break;
+            case "key shared with the value":
+                Sql(path, "CREATE TABLE settings (key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (key, value))");
                 break;
             case "player prefs without value":
                 Sql(path, Ours + "CREATE TABLE player_prefs (key TEXT PRIMARY KEY, v TEXT)");

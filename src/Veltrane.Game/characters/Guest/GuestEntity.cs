@@ -513,6 +513,13 @@ public class GuestEntity : Guest
         View?.ShowShiningEffect();
     }
 
+    /// <summary>The guest takes its check-in order as its current order.</summary>
+    public void CheckIn() => currentOrder = GameEntry.Order?.GetCheckInOrder();
+
+    /// <summary>A service order for the selected room becomes the current order.</summary>
+    public void OrderAdditionService(ServiceOrderType serviceOrderType) =>
+        currentOrder = GameEntry.Order?.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
+
     /// <summary>Leaving the room's order: the curtain closes and a finished hair ornament lights the guest up.</summary>
     public void FinishReceiving()
     {
