@@ -46,6 +46,13 @@ public sealed class MainView : BaseView
     public void OnStartBtnClick()
     {
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        // Past the early levels the level-start popup takes the life and starts the level.
+        if (Level.LevelController.Instance is { } level
+            && level.IsSystemUnlock(ProcedureMain.RestartPopupUnlockLevel, ProcedureMain.RestartPopupUnlockMap))
+        {
+            GameEntry.UI.OpenPopup(GameStartPopup.PopupName, new PopupVo { OnAccept = () => procedureMain?.StartGame() });
+            return;
+        }
         if (GameEntry.Sp.SubSp(1))
         {
             // immediate: servant chat drops its bubble before the level is prepared
