@@ -94,6 +94,9 @@ public sealed class GameStartPopupLayout : IFormLayout
         var shine = FormKit.Image(t, "Shine", "Effects/Booster/Shine", new Vector2(-40, 48), new Vector2(40, 40));
         shine.RaycastTarget = false;
         anim.uIShiny = shine.GameObject;
+        var spark = FormKit.Image(t, "ClickSpark", "Effects/Booster/Shine", new Vector2(44, 50), new Vector2(34, 34));
+        spark.RaycastTarget = false;
+        anim.ItemEffectClickGo = spark.GameObject;
         slot.itemBoosterAnim = anim;
 
         var lockIcon = FormKit.Image(t, "LockedIcon", "UI/Icon/Lock", new Vector2(0, -4), new Vector2(64, 64));

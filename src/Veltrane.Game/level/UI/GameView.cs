@@ -4,4 +4,7 @@ namespace Veltrane.UI;
 public sealed class GameView : BaseView
 {
     public const string ViewName = "Game/GameView";
+
+    /// <summary>The in-level booster bar.</summary>
+    public InsideBoosters? insideBoosters;
 }

@@ -11,7 +11,7 @@ public sealed class GameViewLayout : IFormLayout
 
     public GameObject Build()
     {
-        var (go, _) = FormKit.Root<GameView>("GameView", 0);
+        var (go, view) = FormKit.Root<GameView>("GameView", 0);
         var bar = FormKit.Image(go.Transform, "LevelBar", "UI/Panel/Capsule", new Vector2(0, -70), new Vector2(560, 90), sliced: true);
         bar.RectTransform.AnchorMin = bar.RectTransform.AnchorMax = new Vector2(0.5f, 1);
         bar.Color = new Color(1f, 0.96f, 0.98f);
@@ -23,6 +23,7 @@ public sealed class GameViewLayout : IFormLayout
             slot.RectTransform.AnchorMin = slot.RectTransform.AnchorMax = new Vector2(0.5f, 0);
             slot.Color = new Color(1f, 0.9f, 0.94f);
         }
+        view.insideBoosters = InsideBoostersLayout.Build(go.Transform);
         return go;
     }
 }
