@@ -27,7 +27,7 @@ public sealed class GameStartPopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.TitleBg = ribbon;
         popup.levelText = FormKit.Label(ribbon.Transform, "LevelText", "Level 7", new Vector2(0, 6), new Vector2(460, 84), 50);
-        var hard = FormKit.Image(c, "HardMark", "UI/Icon/Skull", new Vector2(220, 300), new Vector2(84, 84));
+        var hard = FormKit.Image(c, "HardMark", "UI/Icon/Fire", new Vector2(220, 300), new Vector2(84, 84));
         hard.RaycastTarget = false;
         FormKit.Label(hard.Transform, "Text", "Hard", new Vector2(0, -48), new Vector2(120, 36), 26);
         popup.HardMark = hard.GameObject;
@@ -136,7 +136,7 @@ public sealed class GameStartPopupLayout : IFormLayout
         slot.tipsCG = tipsBg.GameObject.AddComponent<CanvasGroup>();
         slot.tipsCG.Alpha = 0f;
 
-        var hint = FormKit.Image(t, "UseBoosterTips", "UI/Icon/Finger", new Vector2(40, 110), new Vector2(80, 80));
+        var hint = FormKit.Image(t, "UseBoosterTips", "UI/Icon/Arrow", new Vector2(40, 110), new Vector2(80, 80));
         hint.RaycastTarget = false;
         hint.GameObject.AddComponent<CanvasGroup>();
         hint.GameObject.SetActive(false);
