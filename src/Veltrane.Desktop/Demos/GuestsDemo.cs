@@ -78,7 +78,9 @@ public sealed class GuestsDemo : IDemoScene
                 && TaskQueue.GetInstance(ServantRole.Waiter) is { IsEmpty: true }
                 && GameDriver.Find("Places/CleanRoom")?.GetComponent<ManualProducer>() is { } kit)
             {
-                kit.OnSelected();
+                // A kit already in hand is used; fetching another would only fill the other hand.
+                if (GameEntry.Entity.GetEntity(Constant.EntityId.WaiterEntityId)?.Logic is not ServantEntity { } waiter || !waiter.HasItem(ItemType.Clean))
+                    kit.OnSelected();
                 dirty.OnSelected();
                 nextTap = clock + TapPause;
             }
