@@ -83,6 +83,9 @@ public sealed class GamePausePopup : BasePopup
 
     public bool IsQuitOffered => btnQuit is { ActiveSelf: true };
 
+    /// <summary>Opened because the application went to the background.</summary>
+    public bool IsApplicationPause => isApplicationPause;
+
     private void RefreshMusic()
     {
         var muted = GameEntry.Setting.GetBool(Constant.Setting.MusicMuted);
