@@ -19,6 +19,8 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine();
+            Console.WriteLine(DemoRegistry.Listing());
             return 0;
         }
 
@@ -48,6 +50,11 @@ public static class Program
 
         Log.WriteToConsole = true;
         if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
+        if (DisplayProbe.Check(System.Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         try
         {
             using var host = new DesktopHost(options, dataDir, build);

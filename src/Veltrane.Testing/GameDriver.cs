@@ -50,11 +50,13 @@ public class GameDriver
     /// <summary>Runs frames until the condition holds; false once the wall-clock bound has passed.</summary>
     public bool WaitUntil(Func<bool> condition, double? seconds = null)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds ?? WaitSeconds);
+        // A bound on real waiting (loads run on other threads), not game time.
+        var limit = seconds ?? WaitSeconds;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         NoteRoad();
         while (!condition())
         {
-            if (DateTime.UtcNow > until) return false;
+            if (waited.Elapsed.TotalSeconds > limit) return false;
             Step();
             Thread.Sleep(0);
         }

@@ -82,8 +82,9 @@ public class GameHarness : GameDriver, IDisposable
     }
 
     /// <summary>
-    /// Boots a fresh game on the given map and starts its level from the main view's play button:
-    /// the map scene is loaded and the game procedure runs with the objectives on screen.
+    /// Boots a fresh game on the given map and starts its level from the main view's play button (or
+    /// lets a due tutorial level start itself): the map scene is loaded and the game procedure runs
+    /// with the objectives on screen.
     /// </summary>
     public static GameHarness BootIntoLevel(int mapId, GameHarnessOptions? options = null)
     {
@@ -96,8 +97,13 @@ public class GameHarness : GameDriver, IDisposable
         });
         try
         {
-            game.ReachMainView();
-            game.StartLevel();
+            // A tutorial level due at the start skips the main view and starts by itself.
+            game.WaitFor(() => game.CurrentProcedure is ProcedureGame || FindForm<MainView>() is not null, "the main view or a level");
+            if (game.CurrentProcedure is not ProcedureGame)
+            {
+                game.ReachMainView();
+                game.StartLevel();
+            }
             return game;
         }
         catch

@@ -23,6 +23,30 @@ public sealed class ConfigAndDataNodeTests
     }
 
     [Fact]
+    public void A_config_asset_is_read_through_the_resource_service_and_its_outcome_told_with_the_user_data()
+    {
+        using var s = new Resource.ServiceHost();
+        var config = s.Events.GameObject.AddComponent<ConfigComponent>();
+        s.WriteAsset("Configs/Good.txt", "Game.Id\t7\n");
+        s.WriteAsset("Configs/Bad.txt", "no tab here");
+        var loaded = s.Record<LoadConfigSuccessEventArgs, (string, object?)>(e => (e.ConfigAssetName, e.UserData));
+        var failed = s.Record<LoadConfigFailureEventArgs, (string, string, object?)>(e => (e.ConfigAssetName, e.ErrorMessage, e.UserData));
+        var owner = new object();
+
+        config.ReadConfig("Assets/Project/Configs/Good.txt", owner);
+        config.ReadConfig("Assets/Project/Configs/Bad.txt", owner);
+        config.ReadConfig("Assets/Project/Configs/Missing.txt", owner);
+        Assert.True(s.WaitUntil(() => loaded.Count + failed.Count == 3));
+
+        Assert.Equal([("Assets/Project/Configs/Good.txt", owner)], loaded);
+        Assert.Equal(7, config.GetInt("Game.Id"));
+        Assert.Equal(["Assets/Project/Configs/Bad.txt", "Assets/Project/Configs/Missing.txt"], failed.Select(f => f.Item1).Order());
+        Assert.All(failed, f => Assert.Same(owner, f.Item3));
+        Assert.Contains(failed, f => f.Item2.Contains("name<TAB>value"));
+        Assert.Equal(1, config.Count);
+    }
+
+    [Fact]
     public void Data_nodes_are_reached_by_path_and_keep_typed_values()
     {
         using var fw = new FrameworkHost();

@@ -11,6 +11,8 @@ public sealed class CoreDemo : IDemoScene
 {
     public string Name => "core";
 
+    public string Summary => "sprites, texts and motion on game and real time (Space pauses)";
+
     public void Build()
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

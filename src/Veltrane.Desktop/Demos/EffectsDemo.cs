@@ -22,6 +22,8 @@ public sealed class EffectsDemo : IDemoScene
 
     public string Name => "effects";
 
+    public string Summary => "sparkles, bubbles and coin and gem flights over a paused game";
+
     public void Build()
     {
         var world = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -18,6 +18,8 @@ public sealed class GalleryDemo : IDemoScene
 {
     public string Name => "gallery";
 
+    public string Summary => "the game's forms: a view, an offer popup and a tips message";
+
     public void Build()
     {
         var uiCamera = new GameObject("UICamera") { Tag = GameEntry.UICameraTag };

@@ -8,5 +8,8 @@ public interface IDemoScene
 {
     string Name { get; }
 
+    /// <summary>One line for `--help`.</summary>
+    string Summary => "";
+
     void Build();
 }

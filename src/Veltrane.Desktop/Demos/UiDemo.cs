@@ -15,6 +15,8 @@ public sealed class UiDemo : IDemoScene
 {
     public string Name => "ui";
 
+    public string Summary => "the UI toolkit: buttons, toggle, slider, scrolling list, name box";
+
     public void Build()
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

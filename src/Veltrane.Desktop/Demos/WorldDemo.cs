@@ -16,6 +16,8 @@ public sealed class WorldDemo : IDemoScene
 {
     public string Name => "world";
 
+    public string Summary => "characters walking on navigation paths (click to send them, M shows the mesh)";
+
     internal WorldDemoInput? Input { get; private set; }
 
     internal ZoneLight? Zone { get; private set; }

@@ -19,7 +19,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopOptions _options;
     private readonly Action _buildScene;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DesktopInput _input = new();
+    private DesktopInput? _input;
     private readonly List<IHostPlugin> _plugins = new();
     private SpriteArtSource? _artSource;
     private SpriteArtCache? _art;
@@ -38,6 +38,8 @@ public sealed class DesktopHost : Game
         Context.App.Platform = "Desktop";
         Context.App.OpenUrlHandler = url => Log.Info("Open URL: " + url);
         Context.RenderEnabled = true;
+        // A player's run draws new numbers each launch; a screenshot run keeps the engine's fixed seed so it repeats.
+        if (options.ScreenshotPath is null) Context.Random = new Random(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -62,6 +64,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        _input = new DesktopInput();
         Window.TextInput += (_, e) =>
         {
             if (KeyMap.TextCharacter(e.Character) is { } ch) Context.Input.AddText(ch.ToString());
@@ -108,7 +111,7 @@ public sealed class DesktopHost : Game
         var minimized = WindowState.IsMinimized(Window.Handle);
         Context.SetPaused(minimized);
         UpdateScreen();
-        _input.Feed(Context.Input, Area, IsActive);
+        _input?.Feed(Context.Input, Area, IsActive);
         var step = _options.ScreenshotPath is not null ? ScreenshotStep : gameTime.ElapsedGameTime.TotalSeconds;
         Context.Tick(step);
         foreach (var p in _plugins) Safe(p, static x => x.AfterFrame());
@@ -187,6 +190,7 @@ public sealed class DesktopHost : Game
             _art?.Dispose();
             _artSource?.Dispose();
             _fonts?.Dispose();
+            _input?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -22,7 +22,7 @@ public sealed record DesktopOptions
         Usage: Veltrane [options]
 
           --help                 show this help and exit
-          --demo NAME            show an engine demo instead of the game
+          --demo NAME            show a demo (listed below) instead of the game
           --headless             run the game with no window for --frames frames, print the
                                  procedure it stands in and exit
           --screenshot FILE      run with a fixed 1/60 s step, write a PNG of frame N and exit

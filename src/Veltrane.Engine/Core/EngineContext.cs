@@ -156,6 +156,7 @@ public sealed partial class EngineContext
         MakeCurrent(this);
         try
         {
+            foreach (var s in _systems) s.OnShutdownStarting();
             foreach (var scene in Scenes.Loaded.ToArray())
                 foreach (var root in scene.Roots.ToArray())
                     DestroyNow(root);

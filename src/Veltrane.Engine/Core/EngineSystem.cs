@@ -23,6 +23,9 @@ public abstract class EngineSystem
     /// <summary>Last thing in a frame, after end-of-frame coroutines and destruction.</summary>
     protected internal virtual void OnEndOfFrame() { }
 
-    /// <summary>When the context shuts down.</summary>
+    /// <summary>When the context starts to shut down, while every scene object still stands.</summary>
+    protected internal virtual void OnShutdownStarting() { }
+
+    /// <summary>When the context shuts down, after the scene objects are destroyed.</summary>
     protected internal virtual void OnShutdown() { }
 }

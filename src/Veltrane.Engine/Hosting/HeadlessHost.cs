@@ -84,10 +84,11 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool WaitUntil(Func<bool> condition, double wallSeconds = 20)
     {
-        var until = DateTime.UtcNow.AddSeconds(wallSeconds);
+        // A bound on real waiting, not game time: a monotonic stopwatch, not the wall clock.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (DateTime.UtcNow > until) return false;
+            if (waited.Elapsed.TotalSeconds > wallSeconds) return false;
             Step();
             Thread.Sleep(1);
         }
@@ -115,6 +116,14 @@ public sealed class HeadlessHost : IDisposable
     {
         Press(screen);
         Step();
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>Presses and releases at a screen point between two frames, as a click faster than a frame does.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        Press(screen);
         Release(screen);
         Step();
     }
@@ -147,9 +156,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocused(bool focused) => Context.SetFocused(focused);
 
+    /// <summary>Shuts the context down; what its shutdown logs still lands in <see cref="Errors"/>.</summary>
     public void Dispose()
     {
-        Log.Captured -= _logHook;
-        Context.Shutdown();
+        try
+        {
+            Context.Shutdown();
+        }
+        finally
+        {
+            Log.Captured -= _logHook;
+        }
     }
 }

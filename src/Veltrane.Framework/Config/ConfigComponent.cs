@@ -16,6 +16,29 @@ public sealed class ConfigComponent : FrameworkComponent
     /// <summary>Adds every line's value; on a bad line nothing is added and the error is logged.</summary>
     public bool ParseConfig(string text)
     {
+        if (TryParse(text, out var error)) return true;
+        Log.Error(error);
+        return false;
+    }
+
+    /// <summary>
+    /// Loads a text asset through the resource service and adds its values; tells the outcome by
+    /// <see cref="LoadConfigSuccessEventArgs"/> or <see cref="LoadConfigFailureEventArgs"/> with the user data.
+    /// </summary>
+    public void ReadConfig(string configAssetName, object? userData = null)
+    {
+        if (string.IsNullOrEmpty(configAssetName)) throw new FrameworkException("Config asset name is invalid.");
+        ServiceModules.Resources.LoadAsset(configAssetName, typeof(string), 0, new LoadAssetCallbacks(
+            (name, asset, duration, data) =>
+            {
+                if (TryParse((string)asset, out var error)) FrameworkEvents.Fire(this, LoadConfigSuccessEventArgs.Create(name, duration, data));
+                else FrameworkEvents.Fire(this, LoadConfigFailureEventArgs.Create(name, $"'{name}': {error}", data));
+            },
+            (name, _, message, data) => FrameworkEvents.Fire(this, LoadConfigFailureEventArgs.Create(name, message, data))), userData);
+    }
+
+    private bool TryParse(string text, out string error)
+    {
         if (text is null) throw new FrameworkException("Config text is invalid.");
         var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
         var lines = text.Split('\n');
@@ -27,16 +50,17 @@ public sealed class ConfigComponent : FrameworkComponent
             var name = tab > 0 ? line[..tab].Trim() : "";
             if (name.Length == 0)
             {
-                Log.Error($"Config line {i + 1} '{line}' is not 'name<TAB>value'; nothing was added.");
+                error = $"Config line {i + 1} '{line}' is not 'name<TAB>value'; nothing was added.";
                 return false;
             }
             if (_configs.ContainsKey(name) || !parsed.TryAdd(name, line[(tab + 1)..]))
             {
-                Log.Error($"Config line {i + 1}: '{name}' is defined twice; nothing was added.");
+                error = $"Config line {i + 1}: '{name}' is defined twice; nothing was added.";
                 return false;
             }
         }
         foreach (var (name, value) in parsed) _configs.Add(name, value);
+        error = "";
         return true;
     }
 

@@ -99,5 +99,9 @@ public sealed class FrameworkRegistry : EngineSystem
     // The framework's update runs once per frame after the scripts' updates and timed sequences.
     protected override void OnUpdate() => UpdateModules(Time.DeltaTime, Time.UnscaledDeltaTime);
 
+    // The services end first, as on quitting: a procedure that leaves at shutdown still finds the hub
+    // and the scripts that use the services.
+    protected override void OnShutdownStarting() => ShutdownModules();
+
     protected override void OnShutdown() => ShutdownModules();
 }

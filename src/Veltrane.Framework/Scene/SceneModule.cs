@@ -116,8 +116,34 @@ public sealed class SceneModule : FrameworkModule
             _pending.Remove(sceneName);
             _loading.Remove(assetName);
         }
+        var prefabs = PrefabsOf((string)asset);
+        for (var i = 0; i < prefabs.Count; i++)
+            FrameworkEvents.Fire(this, LoadSceneDependencyAssetEventArgs.Create(assetName, prefabs[i], i + 1, prefabs.Count, userData));
         FrameworkEvents.Fire(this, LoadSceneUpdateEventArgs.Create(assetName, 1f, userData));
         FrameworkEvents.Fire(this, LoadSceneSuccessEventArgs.Create(assetName, duration, userData));
+    }
+
+    /// <summary>The prefabs a scene file instantiates, each once, in file order.</summary>
+    private static List<string> PrefabsOf(string json)
+    {
+        var found = new List<string>();
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        Walk(doc.RootElement);
+        return found;
+
+        void Walk(System.Text.Json.JsonElement e)
+        {
+            if (e.ValueKind == System.Text.Json.JsonValueKind.Object)
+            {
+                if (e.TryGetProperty("prefab", out var p) && p.ValueKind == System.Text.Json.JsonValueKind.String && !found.Contains(p.GetString()!))
+                    found.Add(p.GetString()!);
+                foreach (var child in e.EnumerateObject()) Walk(child.Value);
+            }
+            else if (e.ValueKind == System.Text.Json.JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray()) Walk(item);
+            }
+        }
     }
 
     private void OnLoadFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData)

@@ -95,7 +95,7 @@ public sealed class SoundModule : FrameworkModule
         }
         agent.SerialId = r.SerialId;
         agent.SoundAssetName = assetName;
-        agent.SetSoundAssetTime = DateTime.UtcNow;
+        agent.SetSoundAssetTime = WallClock.UtcNow.UtcDateTime;
         var h = agent.Helper;
         h.Time = p.Time;
         h.Loop = p.Loop;

@@ -40,7 +40,21 @@ public sealed class UIGroup
         {
             if (_depth == value) return;
             _depth = value;
+            _helper?.SetDepth(value);
             Refresh();
+        }
+    }
+
+    private IUIGroupHelper? _helper;
+
+    /// <summary>The group's scene-side helper; it is given the depth now and at every change.</summary>
+    public IUIGroupHelper? Helper
+    {
+        get => _helper;
+        set
+        {
+            _helper = value;
+            _helper?.SetDepth(_depth);
         }
     }
 

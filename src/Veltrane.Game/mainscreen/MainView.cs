@@ -42,7 +42,8 @@ public sealed class MainView : BaseView
 
     public void OnStartBtnClick()
     {
-        GameEntry.Event.Fire(this, StartGameBtnClickedEventArgs.Create());
+        // immediate: servant chat drops its bubble before the level is prepared
+        GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
         procedureMain?.StartGame();
     }
 

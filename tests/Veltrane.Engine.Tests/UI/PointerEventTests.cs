@@ -127,6 +127,27 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_a_click()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var button = UiBuilder.Button(canvas.Transform, "Button", Vector2.Zero, new Vector2(300, 100));
+        var rec = button.GameObject.AddComponent<Recorder>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host.Step();
+
+        host.QuickTap(UiBuilder.Screen(Vector2.Zero));
+        Assert.Equal(1, clicks);
+        Assert.Equal(["down", "click"], rec.Events);
+        Assert.False(button.IsPressed);
+
+        host.Step();
+        host.QuickTap(UiBuilder.Screen(Vector2.Zero));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void A_button_in_a_scroll_view_loses_its_click_to_the_drag()
     {
         using var host = new HeadlessHost();

@@ -38,6 +38,7 @@ public sealed class SceneFileTests : IDisposable
         _s.Resources.RegisterPrefab("Assets/Project/Prefabs/Car.prefab", () => new GameObject("CarPrefab", typeof(SeatProbe)));
         var loaded = _s.Record<LoadSceneSuccessEventArgs, string>(e => e.SceneAssetName);
         var progress = _s.Record<LoadSceneUpdateEventArgs, float>(e => e.Progress);
+        var dependencies = _s.Record<LoadSceneDependencyAssetEventArgs, string>(e => $"{e.DependencyAssetName} {e.LoadedCount}/{e.TotalCount} {e.SceneAssetName}");
 
         _s.Scenes.LoadScene(Asset, 0, null);
         Assert.True(_s.Scenes.SceneIsLoading(Asset));
@@ -45,6 +46,7 @@ public sealed class SceneFileTests : IDisposable
 
         Assert.Equal(new[] { Asset }, _s.Scenes.GetLoadedSceneAssetNames());
         Assert.Equal(new[] { 0f, 0.5f, 1f }, progress);
+        Assert.Equal(new[] { $"Assets/Project/Prefabs/Car.prefab 1/1 {Asset}" }, dependencies);
         var scene = SceneManager.GetSceneByName("Scene_1")!;
         var lobby = Assert.Single(scene.RootObjects);
         Assert.Equal(("Level", 3), (lobby.Tag, lobby.Layer));

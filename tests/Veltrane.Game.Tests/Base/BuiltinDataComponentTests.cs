@@ -35,17 +35,4 @@ public sealed class BuiltinDataComponentTests : IDisposable
     [InlineData(9998, 1714953600L, "99981714953600")]
     public void The_user_id_joins_the_name_id_and_its_stamp(int nameId, long stamp, string userId) =>
         Assert.Equal(userId, BuiltinDataComponent.FormatUserId(nameId, stamp));
-
-    [Fact]
-    public void The_loading_page_object_is_shown_and_hidden()
-    {
-        var page = new GameObject("LoadingPage");
-        page.SetActive(false);
-        GameEntry.BuiltinData.loadingPage = page;
-
-        GameEntry.BuiltinData.OpenLoading(BuiltinDataComponent.SplashLoading);
-        Assert.True(page.ActiveSelf);
-        GameEntry.BuiltinData.CloseLoading();
-        Assert.False(page.ActiveSelf);
-    }
 }

@@ -69,4 +69,44 @@ public class ConstantTests
         Assert.True(p == position, $"{@case}: {p}");
         Assert.Equal(scale is null ? AttachScale : new Vector3(scale.Value), s);
     }
+
+    [Theory]
+    [InlineData(2, 1, 2)]
+    [InlineData(2, 2, 6)]
+    [InlineData(2, 4, 5)]
+    [InlineData(2, 5, Constant.DEFALUT_PERFECT_SKIN)] // a map without a perfect look of its own
+    [InlineData(4, 2, 4)]                            // any other cloth type is its own dress number
+    public void The_perfect_look_is_dressed_per_map(int clothType, int mapId, int dress) =>
+        Assert.Equal(dress, Constant.GetDressNumber(clothType, mapId));
+
+    [Theory]
+    [InlineData(Constant.MOOD_HAPPY, "crossDress6/crossDress6_face_happy")]
+    [InlineData(Constant.MOOD_DISAPPEARED, "crossDress6/crossDress6_face_sad")]
+    [InlineData(Constant.MOOD_NORMAL, "crossDress6/crossDress6_face_normal")]
+    [InlineData(7, "crossDress6/crossDress6_face_normal")]
+    public void Skin_names_follow_the_dress_number_and_the_mood(int mood, string face)
+    {
+        Assert.Equal("crossDress6/crossDress6", Constant.GetSkinName(6));
+        Assert.Equal("crossDress6/crossDress6_hairstyer", Constant.GetHairSkinName(6));
+        Assert.Equal(face, Constant.GetFaceSkinName(6, mood));
+    }
+
+    [Theory]
+    [InlineData("YellowRoom", true, 255, 225, 81)]
+    [InlineData("GreenRoom", true, 50, 205, 50)]
+    [InlineData("YellowRoom", false, 240, 240, 240)] // not matched
+    [InlineData("OrangeRoom", true, 240, 240, 240)]  // matched, but a key the table lacks
+    [InlineData("NoColorRoom", false, 240, 240, 240)]
+    public void A_check_in_is_thanked_in_its_room_colour_or_light_grey(string key, bool matched, int r, int g, int b)
+    {
+        var c = Constant.GetCheckInColor(key, matched);
+        Assert.Equal((r, g, b, 255), ((int)Math.Round(c.R * 255), (int)Math.Round(c.G * 255), (int)Math.Round(c.B * 255), (int)Math.Round(c.A * 255)));
+    }
+
+    [Theory]
+    [InlineData(1, "")]
+    [InlineData(3, "Area3")]
+    [InlineData(9, "")]
+    public void An_area_not_in_the_table_keeps_its_gold_under_the_empty_suffix(int areaId, string suffix) =>
+        Assert.Equal(suffix, Constant.GetAreaCurrencySuffix(areaId));
 }

@@ -17,6 +17,7 @@ public class EventClassTests
     public void Every_event_class_has_its_own_id_apart_from_the_framework_events()
     {
         Assert.Equal(102, GameEvents.Length);
+        Assert.Equal(69, GameEvents.Count(t => t.GetField("UserData") is { FieldType: var f } && f == typeof(object)));
         var frameworkIds = typeof(GameEventArgs).Assembly.GetTypes()
             .Where(t => typeof(GameEventArgs).IsAssignableFrom(t) && !t.IsAbstract)
             .Select(EventIds.Of);
@@ -42,9 +43,11 @@ public class EventClassTests
                 var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
                 foreach (var f in fields)
                 {
-                    // Only the two-overload tip leaves members unnamed; everything else is set by its Create.
+                    // Only the two-overload tip leaves members unnamed; everything else is set by its Create,
+                    // except user data where Create takes none: it stays null.
                     var set = !Equals(f.GetValue(e), Cleared(type, f));
-                    if (type != typeof(MainDownDesShowEventArgs)) Assert.True(set, $"{type.Name}.{create}: {f.Name} not set");
+                    if (f.Name == "UserData" && create.GetParameters().All(p => p.Name != "userData")) Assert.False(set, $"{type.Name}.{create}: UserData set");
+                    else if (type != typeof(MainDownDesShowEventArgs)) Assert.True(set, $"{type.Name}.{create}: {f.Name} not set");
                 }
 
                 ReferencePool.Release(e);

@@ -59,4 +59,30 @@ public sealed class GameHarnessTests
         var e = Assert.Throws<GameDriverException>(() => game.WaitFor(() => false, "the moon", 0.2));
         Assert.Contains("the moon", e.Message);
     }
+
+    private sealed class Station : MonoBehaviour, Veltrane.Engine.UI.IPointerClickHandler
+    {
+        public int Taps;
+        public void OnPointerClick(Veltrane.Engine.UI.PointerEventData eventData) => Taps++;
+    }
+
+    [Fact]
+    public void A_world_object_is_tapped_where_its_camera_shows_it()
+    {
+        using var host = new HeadlessHost();
+        var driver = new GameDriver(host.Context, host.Step);
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().OrthographicSize = 6.67f;
+        camera.AddComponent<Veltrane.Engine.UI.Physics2DRaycaster>();
+        var desk = new GameObject("Desk");
+        desk.Transform.Position = new System.Numerics.Vector3(2f, -3f, 0);
+        desk.AddComponent<Veltrane.Engine.Physics2D.BoxCollider2D>().Size = new System.Numerics.Vector2(1f, 1f);
+        var station = desk.AddComponent<Station>();
+        host.Step();
+
+        var point = GameDriver.ScreenPoint(desk);
+        Assert.True(point.X > host.Options.ScreenWidth / 2f && point.Y < host.Options.ScreenHeight / 2f, $"{point}");
+        driver.Tap("Desk");
+        Assert.Equal(1, station.Taps);
+    }
 }

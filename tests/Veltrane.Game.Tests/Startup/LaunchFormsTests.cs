@@ -77,4 +77,29 @@ public sealed class LaunchFormsTests
         game.Tap("ForceUpdatePopup/Card/BtnCancel");
         Assert.True(Application.IsQuitRequested);
     }
+
+    [Fact]
+    public void A_map_switch_shows_a_switch_card_and_a_one_second_progress_and_the_start_up_visuals_are_gone()
+    {
+        using var game = GameHarness.BootToMainView();
+        var page = GameEntry.BuiltinData.loadingPage!.GetComponent<LoadingPage>()!;
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.Equal(0, page.SplashLoading!.Transform.ChildCount);
+        Assert.Single(game.Reported, e => e == "Loading_Finish");
+
+        GameEntry.Event.Fire(this, Veltrane.Event.SwitchGameMapEventArgs.Create(1, 1));
+        game.WaitFor(() => page.GameObject.ActiveInHierarchy, "the loading page");
+        Assert.False(page.SplashLoading.ActiveSelf);
+        Assert.True(page.SceneChangeLoaading!.ActiveSelf);
+        Assert.NotEqual(page.SceneChangeLoaadingType1!.ActiveSelf, page.SceneChangeLoaadingType2!.ActiveSelf);
+        Assert.DoesNotContain("TipsText", page.loadingTipsText!.Value);
+        Assert.NotEmpty(page.loadingTipsText.Value);
+        game.RunSeconds(0.5);
+        Assert.InRange(page.progress!.Value, 0.4f, 0.6f);
+
+        game.ReachMainView();
+        Assert.False(page.GameObject.ActiveSelf);
+        // Only the start-up's end is reported, not the switch's.
+        Assert.Single(game.Reported, e => e == "Loading_Finish");
+    }
 }

@@ -23,7 +23,7 @@ public sealed class OrderRewardTips : BaseWidget
     // Nobody may be there to catch the flying part; the tip never outlives this.
     private const float LongestLife = 3f;
 
-    public static readonly Color NoColorThanks = new(0.9411765f, 0.9411765f, 0.9411765f, 1f);
+    public static readonly Color NoColorThanks = Constant.CheckInNoColor;
     public static readonly Color DoubleRewardColor = new(1f, 0.99215686f, 0.3019608f, 1f);
 
     public Image likeGraphic = null!;
@@ -108,7 +108,7 @@ public sealed class OrderRewardTips : BaseWidget
         bool show;
         if (check.IsColorMatched)
         {
-            ThanksText.Color = Constant.CheckInColor.TryGetValue(key, out var c) ? c : NoColorThanks;
+            ThanksText.Color = Constant.GetCheckInColor(key, true);
             show = true;
         }
         else

@@ -1,25 +1,48 @@
+using Veltrane.Engine;
 using Veltrane.Event;
 using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.UI;
 using Veltrane.Utils;
 
 namespace Veltrane.Base;
 
 /// <summary>
 /// Keeps the game-wide save record ("game_data"): the current map and the login times, in Unix
-/// milliseconds. The record is loaded when preloading finishes and again on every map switch.
+/// milliseconds. The record is loaded when preloading finishes and again on every map switch. It
+/// also caches the map scene's level controller and pauses a running level when the application
+/// goes to the background.
 /// </summary>
 public sealed class GameComponent : FrameworkComponent
 {
     public const string GameDataKey = "game_data";
     private const string LogTag = nameof(GameComponent);
 
+    public const string PausePopup = "GamePausePopup";
+
+    /// <summary>Popups that already hold the level, or must not be covered by the pause popup.</summary>
+    public static readonly string[] PopupsBlockingPause = [PausePopup, "NewRoleShowPopup", "RevivePopup", "ObjectivesFailedPopup", "BoosterBuyPopup"];
+
+    public const string GuidePopup = "GuidePopup";
+
     private GameSaveData? gameSaveData;
+    private LevelController? levelCtrl;
 
     /// <summary>False until the record has been loaded after preloading.</summary>
     public bool IsInited { get; private set; }
 
     /// <summary>Unix milliseconds of the first start; 0 while no record exists.</summary>
     public long FirstLoginTime => (gameSaveData ?? GetGameSaveData())?.FirstLoginTime ?? 0;
+
+    /// <summary>The level controller of the loaded map scene; looked up again once its object is gone.</summary>
+    public LevelController? Level
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(levelCtrl)) levelCtrl = LevelController.Instance;
+            return levelCtrl;
+        }
+    }
 
     protected override void Start()
     {
@@ -40,7 +63,26 @@ public sealed class GameComponent : FrameworkComponent
 
     private void OnPreloadFinished(object? sender, GameEventArgs e) => LoadRecord();
 
-    private void OnSwitchGameMap(object? sender, GameEventArgs e) => LoadRecord();
+    private void OnSwitchGameMap(object? sender, GameEventArgs e)
+    {
+        LoadRecord();
+        levelCtrl = null; // the next read finds the new scene's controller
+    }
+
+    /// <summary>
+    /// Going to the background in a running level opens the pause popup (true tells it the
+    /// application paused, so it hides its quit button), unless a popup or the tutorial holds the
+    /// screen already.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        if (Level is not { IsStart: true }) return;
+        var ui = GameEntry.UI;
+        if (ui is null || Array.Exists(PopupsBlockingPause, ui.HasPopup) || ui.HasGuide(GuidePopup)) return;
+        if (GameEntry.Guide is { } guide && (guide.IsMaskBlock || guide.IsGuiding)) return;
+        ui.OpenPopup(PausePopup, true);
+    }
 
     private void LoadRecord()
     {

@@ -1,10 +1,11 @@
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
+using Veltrane.UI;
 
 namespace Veltrane.Boot;
 
-/// <summary>The UI groups of the launch scene with their depths; each group root stretches over the canvas.</summary>
+/// <summary>The UI groups of the launch scene with their depths; each group root stretches over the canvas and sorts on its own.</summary>
 public sealed class UIGroupSetup : MonoBehaviour
 {
     public string[] Groups { get; set; } = [];
@@ -17,8 +18,10 @@ public sealed class UIGroupSetup : MonoBehaviour
         for (var i = 0; i < Groups.Length; i++)
         {
             ui.AddUIGroup(Groups[i], Depths[i]);
-            var root = ui.GetUIGroup(Groups[i])!.Root;
+            var group = ui.GetUIGroup(Groups[i])!;
+            var root = group.Root;
             (root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>()).Stretch();
+            group.Helper = root.GetComponent<UGuiGroupHelper>() ?? root.AddComponent<UGuiGroupHelper>();
         }
     }
 }

@@ -101,5 +101,41 @@ public static partial class Constant
         [ItemType.Magazine] = 0.8f,
     };
 
+    /// <summary>The thank-you colour of a check-in that matched no colour, or matched one the table lacks.</summary>
+    public static readonly Color CheckInNoColor = new(0.9411765f, 0.9411765f, 0.9411765f, 1f);
+
+    /// <summary>The thank-you text's colour of a check-in into a room of the given type key.</summary>
+    public static Color GetCheckInColor(string roomKey, bool isColorMatched) =>
+        isColorMatched && CheckInColor.TryGetValue(roomKey, out var color) ? color : CheckInNoColor;
+
+    /// <summary>The suffix of an area's gold setting key; an area not in the table has the empty suffix.</summary>
+    public static string GetAreaCurrencySuffix(int areaId) => AreaCurrencyDic.GetValueOrDefault(areaId, "");
+
+    /// <summary>The cloth type of a guest's skin that stands for the map's perfect look.</summary>
+    public const int PerfectClothType = 2;
+
+    /// <summary>The dress number a guest wears: its cloth type, except the perfect look, which each map dresses its own way.</summary>
+    public static int GetDressNumber(int clothType, int mapId) =>
+        clothType == PerfectClothType ? PerfectSkin.GetValueOrDefault(mapId, DEFALUT_PERFECT_SKIN) : clothType;
+
+    public const string SkinNameFormat = "crossDress{0}/crossDress{0}";
+    public const string HairSkinSuffix = "_hairstyer";
+    public const string HappyFaceSuffix = "_face_happy";
+    public const string SadFaceSuffix = "_face_sad";
+    public const string NormalFaceSuffix = "_face_normal";
+
+    /// <summary>The body skin of dress number n: "crossDress{n}/crossDress{n}".</summary>
+    public static string GetSkinName(int dressNumber) => string.Format(System.Globalization.CultureInfo.InvariantCulture, SkinNameFormat, dressNumber);
+
+    public static string GetHairSkinName(int dressNumber) => GetSkinName(dressNumber) + HairSkinSuffix;
+
+    /// <summary>The face skin for a mood: happy, sad once the patience is gone, normal otherwise.</summary>
+    public static string GetFaceSkinName(int dressNumber, int mood) => GetSkinName(dressNumber) + mood switch
+    {
+        MOOD_HAPPY => HappyFaceSuffix,
+        MOOD_DISAPPEARED => SadFaceSuffix,
+        _ => NormalFaceSuffix,
+    };
+
     private static Vector3[] PerMap(Vector3 offset) => [offset, offset, offset, offset];
 }

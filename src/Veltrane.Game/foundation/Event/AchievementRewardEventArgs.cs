@@ -9,6 +9,7 @@ public sealed class AchievementRewardEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<AchievementRewardEventArgs>();
 
     public int achievementType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -22,5 +23,6 @@ public sealed class AchievementRewardEventArgs : GameEventArgs
     public override void Clear()
     {
         achievementType = default;
+        UserData = null;
     }
 }

@@ -9,6 +9,7 @@ public sealed class AchievementTripleWarmEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<AchievementTripleWarmEventArgs>();
 
     public int TimeStampSeconds;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -22,5 +23,6 @@ public sealed class AchievementTripleWarmEventArgs : GameEventArgs
     public override void Clear()
     {
         TimeStampSeconds = default;
+        UserData = null;
     }
 }

@@ -11,6 +11,7 @@ public sealed class AchievementUpdateEventArgs : GameEventArgs
     public int achievementType;
     public int AddCount;
     public int TotalCount;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -28,5 +29,6 @@ public sealed class AchievementUpdateEventArgs : GameEventArgs
         achievementType = default;
         AddCount = default;
         TotalCount = default;
+        UserData = null;
     }
 }

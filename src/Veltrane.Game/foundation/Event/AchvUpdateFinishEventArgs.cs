@@ -9,6 +9,7 @@ public sealed class AchvUpdateFinishEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<AchvUpdateFinishEventArgs>();
 
     public int achievementType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -22,5 +23,6 @@ public sealed class AchvUpdateFinishEventArgs : GameEventArgs
     public override void Clear()
     {
         achievementType = default;
+        UserData = null;
     }
 }

@@ -10,6 +10,7 @@ public sealed class BoosterPurchasedEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<BoosterPurchasedEventArgs>();
 
     public BoosterType BoosterType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -23,5 +24,6 @@ public sealed class BoosterPurchasedEventArgs : GameEventArgs
     public override void Clear()
     {
         BoosterType = default;
+        UserData = null;
     }
 }

@@ -9,6 +9,7 @@ public sealed class DressUpActivitiesCompleteEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<DressUpActivitiesCompleteEventArgs>();
 
     public int DressUpActivityId;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -22,5 +23,6 @@ public sealed class DressUpActivitiesCompleteEventArgs : GameEventArgs
     public override void Clear()
     {
         DressUpActivityId = default;
+        UserData = null;
     }
 }

@@ -11,6 +11,7 @@ public sealed class DressUpActivitiesCompletePartEventArgs : GameEventArgs
 
     public int DressUpActivityId;
     public SkinPartType SkinPartType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -26,5 +27,6 @@ public sealed class DressUpActivitiesCompletePartEventArgs : GameEventArgs
     {
         DressUpActivityId = default;
         SkinPartType = default;
+        UserData = null;
     }
 }

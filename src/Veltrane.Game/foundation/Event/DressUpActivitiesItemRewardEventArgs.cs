@@ -13,6 +13,7 @@ public sealed class DressUpActivitiesItemRewardEventArgs : GameEventArgs
     public int RewardLevel;
     public SkinPartType IconType;
     public Transform? FlyItem;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -30,5 +31,6 @@ public sealed class DressUpActivitiesItemRewardEventArgs : GameEventArgs
         RewardLevel = default;
         IconType = default;
         FlyItem = null;
+        UserData = null;
     }
 }

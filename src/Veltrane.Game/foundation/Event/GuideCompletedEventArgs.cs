@@ -9,6 +9,7 @@ public sealed class GuideCompletedEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<GuideCompletedEventArgs>();
 
     public int GuideId;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -22,5 +23,6 @@ public sealed class GuideCompletedEventArgs : GameEventArgs
     public override void Clear()
     {
         GuideId = default;
+        UserData = null;
     }
 }

@@ -10,6 +10,7 @@ public sealed class GuidePartCompletedEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<GuidePartCompletedEventArgs>();
 
     public GuidePart GuidePart;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -23,5 +24,6 @@ public sealed class GuidePartCompletedEventArgs : GameEventArgs
     public override void Clear()
     {
         GuidePart = default;
+        UserData = null;
     }
 }

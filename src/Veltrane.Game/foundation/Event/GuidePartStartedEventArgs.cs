@@ -10,6 +10,7 @@ public sealed class GuidePartStartedEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<GuidePartStartedEventArgs>();
 
     public GuidePart GuidePart;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -23,5 +24,6 @@ public sealed class GuidePartStartedEventArgs : GameEventArgs
     public override void Clear()
     {
         GuidePart = default;
+        UserData = null;
     }
 }

@@ -11,6 +11,7 @@ public sealed class GuideStepCompletedEventArgs : GameEventArgs
 
     public GuidePart GuidePart;
     public int Step;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -26,5 +27,6 @@ public sealed class GuideStepCompletedEventArgs : GameEventArgs
     {
         GuidePart = default;
         Step = default;
+        UserData = null;
     }
 }

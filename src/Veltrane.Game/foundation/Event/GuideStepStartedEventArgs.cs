@@ -11,6 +11,7 @@ public sealed class GuideStepStartedEventArgs : GameEventArgs
 
     public GuidePart GuidePart;
     public int Step;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -26,5 +27,6 @@ public sealed class GuideStepStartedEventArgs : GameEventArgs
     {
         GuidePart = default;
         Step = default;
+        UserData = null;
     }
 }

@@ -10,6 +10,7 @@ public sealed class PropSceneObjRebuildedEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<PropSceneObjRebuildedEventArgs>();
 
     public PropType PropType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -23,5 +24,6 @@ public sealed class PropSceneObjRebuildedEventArgs : GameEventArgs
     public override void Clear()
     {
         PropType = default;
+        UserData = null;
     }
 }

@@ -10,6 +10,7 @@ public sealed class PropSceneObjUnlockEventArgs : GameEventArgs
     public static readonly int EventId = EventIds.Of<PropSceneObjUnlockEventArgs>();
 
     public PropType PropType;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -23,5 +24,6 @@ public sealed class PropSceneObjUnlockEventArgs : GameEventArgs
     public override void Clear()
     {
         PropType = default;
+        UserData = null;
     }
 }

@@ -10,6 +10,7 @@ public sealed class SwitchGameMapEventArgs : GameEventArgs
 
     public int AreaId;
     public int MapId;
+    public object? UserData;
 
     public override int Id => EventId;
 
@@ -25,5 +26,6 @@ public sealed class SwitchGameMapEventArgs : GameEventArgs
     {
         AreaId = default;
         MapId = default;
+        UserData = null;
     }
 }

@@ -18,6 +18,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         GameEntry.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
         GameEntry.Event.Subscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
         GameEntry.Event.Subscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        GameEntry.Event.Subscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
 
         GameEntry.Sound.StopAllLoadingSounds();
         GameEntry.Sound.StopAllLoadedSounds();
@@ -43,6 +44,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         GameEntry.Event.Unsubscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
         GameEntry.Event.Unsubscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
         GameEntry.Event.Unsubscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        GameEntry.Event.Unsubscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -58,6 +60,11 @@ public sealed class ProcedureChangeScene : ProcedureBase
         if (args.UserData != this) return;
         VeltraneLogger.LogError(LogTag, $"Load scene '{args.SceneAssetName}' failure, error message '{args.ErrorMessage}'.");
         GameEntry.BuiltinData.ShowLoadingError($"The map could not be loaded: {args.ErrorMessage}");
+    }
+
+    /// <summary>The scene's prefabs arriving tell nothing the progress lines do not; heard and let go.</summary>
+    private void OnLoadSceneDependencyAsset(object? sender, GameEventArgs e)
+    {
     }
 
     private void OnLoadSceneUpdate(object? sender, GameEventArgs e)

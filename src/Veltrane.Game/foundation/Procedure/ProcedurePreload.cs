@@ -32,6 +32,8 @@ public sealed class ProcedurePreload : ProcedureBase
         base.OnEnter(procedureOwner);
         GameEntry.Event.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
         GameEntry.Event.Subscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+        GameEntry.Event.Subscribe(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
+        GameEntry.Event.Subscribe(LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure);
         m_LoadedFlag.Clear();
         GameEntry.BuiltinData.OpenLoading(LoadingPage.LoadingType.Splash);
         GameEntry.RemoteConfig.fetchConfig();
@@ -73,6 +75,8 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         GameEntry.Event.Unsubscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
         GameEntry.Event.Unsubscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
+        GameEntry.Event.Unsubscribe(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
+        GameEntry.Event.Unsubscribe(LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -89,6 +93,22 @@ public sealed class ProcedurePreload : ProcedureBase
         var args = (LoadDataTableSuccessEventArgs)e;
         if (args.UserData != this || !m_LoadedFlag.ContainsKey(args.DataTableAssetName)) return;
         m_LoadedFlag[args.DataTableAssetName] = true;
+    }
+
+    // This build requests no configuration asset; one that is requested with this procedure as user
+    // data is waited for like a table.
+    private void OnLoadConfigSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (LoadConfigSuccessEventArgs)e;
+        if (args.UserData != this || !m_LoadedFlag.ContainsKey(args.ConfigAssetName)) return;
+        m_LoadedFlag[args.ConfigAssetName] = true;
+    }
+
+    private void OnLoadConfigFailure(object? sender, GameEventArgs e)
+    {
+        var args = (LoadConfigFailureEventArgs)e;
+        if (args.UserData != this) return;
+        StartupFailure.Report($"The configuration '{args.ConfigAssetName}' could not be loaded: {args.ErrorMessage}");
     }
 
     private void OnLoadDataTableFailure(object? sender, GameEventArgs e)

@@ -1,0 +1,27 @@
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Testing;
+using Veltrane.UI;
+
+namespace Veltrane.Game.Tests.MainScreen;
+
+public sealed class MainViewEventTests
+{
+    [Fact]
+    public void The_play_button_reports_its_press_before_the_level_is_prepared()
+    {
+        using var game = GameHarness.BootToMainView();
+        var heard = new List<string>();
+        EventHandler<GameEventArgs> started = (_, _) => heard.Add("start pressed");
+        EventHandler<GameEventArgs> prepared = (_, _) => heard.Add("level prepared");
+        GameEntry.Event.Subscribe(StartGameBtnClickedEventArgs.EventId, started);
+        GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, prepared);
+
+        game.Tap(GameDriver.FindForm<MainView>()!.btnStart!.GameObject);
+
+        // fired now, so it is heard in the tap itself, ahead of the main procedure's preparation
+        Assert.Equal(["start pressed", "level prepared"], heard.Take(2));
+        GameEntry.Event.Unsubscribe(StartGameBtnClickedEventArgs.EventId, started);
+        GameEntry.Event.Unsubscribe(LevelPreparedEventArgs.EventId, prepared);
+    }
+}
