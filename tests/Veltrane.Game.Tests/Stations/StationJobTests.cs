@@ -287,4 +287,21 @@ public sealed class StationJobTests
         Assert.Equal(table.GuestCheckPoint, table.CurrentGuest!.Destination);
         Assert.Equal(Vector3.Zero, desk.GetServicePosition(desk.CurrentGuest!) - desk.GuestCheckPoint);
     }
+
+    [Fact]
+    public void The_way_point_enabled_last_wins_its_tag_and_keeps_it_when_disabled()
+    {
+        using var scene = new StationScene();
+        var first = scene.Add<WayPoint>("First", Vector3.Zero, w => w.tag = "ClothChosenZone");
+        var second = scene.Add<WayPoint>("Second", Vector3.Zero, w => w.tag = "ClothChosenZone");
+        Assert.Same(second.GameObject, WayPoint.Get("ClothChosenZone"));
+
+        second.GameObject.SetActive(false);
+        Assert.Same(second.GameObject, WayPoint.Get("ClothChosenZone"));
+        Assert.Null(WayPoint.Get("NoSuchTag"));
+        Assert.DoesNotContain(scene.Game.Host.Errors, e => e.Contains("NoSuchTag", StringComparison.Ordinal));
+        Assert.Null(WayPoint.Get(""));
+        Assert.Contains(scene.Game.Host.Errors, e => e.Contains("Can not find the waypoint !", StringComparison.Ordinal));
+        GC.KeepAlive(first);
+    }
 }
