@@ -30,7 +30,12 @@ public class GameHarness : GameDriver, IDisposable
         options.BeforeStart?.Invoke();
         Step();
         // The hub has started: the save is open and the initial data not read yet.
-        if (options.MapId is { } mapId) GameEntry.Game.SetGameSaveData(mapId);
+        if (options.MapId is { } mapId)
+        {
+            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are unlocked.
+            for (var m = 1; m <= mapId; m++) GameEntry.Map.SetMapUnLock(m);
+            GameEntry.Game.SetGameSaveData(mapId);
+        }
         GameEntry.Analysis.EventReported += (id, _) => Reported.Add(id);
     }
 

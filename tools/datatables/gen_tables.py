@@ -184,6 +184,7 @@ ORDER_IDS = {}  # (map, param or "CheckOut") -> id
 
 
 def order_rows():
+    text("UI/Order/Thanks", "Thank you!")
     rows = []
     for map_id, (rooms, items, services) in MAP_ORDERS.items():
         n = 0
@@ -195,11 +196,15 @@ def order_rows():
             ORDER_IDS[(map_id, param)] = rid
             rows.append([rid, map_id, icon, order_type, role, patience, reward, param])
 
+        # Map 1 teaches the loop: a longer green zone pays a player who taps in time well, while
+        # the red zone stays short, so a guest left alone still runs out.
+        check_patience = [16.0, 10.0, 6.0] if map_id == 1 else [14.0, 10.0, 6.0]
+        item_patience = [18.0, 12.0, 7.0] if map_id == 1 else [16.0, 11.0, 7.0]
         for key in rooms:
-            add(1, 2, [14.0, 10.0, 6.0], [float(DESK)], key, "order_checkin" if key == "NoColorRoom" else f"order_{key}")
-        add(2, 2, [14.0, 10.0, 6.0], [], "CheckOut", "order_checkout")
+            add(1, 2, check_patience, [float(DESK)], key, "order_checkin" if key == "NoColorRoom" else f"order_{key}")
+        add(2, 2, check_patience, [], "CheckOut", "order_checkout")
         for param in [p for p, _ in items] + LESSON_ONLY_ORDERS.get(map_id, []):
-            add(3, 1, [16.0, 11.0, 7.0], [float(ITEM_PROP[param])], param, f"order_{param}")
+            add(3, 1, item_patience, [float(ITEM_PROP[param])], param, f"order_{param}")
         for param in services:
             add(4, 2, [16.0, 11.0, 7.0], [float(SERVICE_PROP[param])], param, f"order_{param}")
     return rows
@@ -282,7 +287,10 @@ def level_rows():
             time = min(240, 150 + 2 * level) + (20 if hard else 0)
             if map_id == 1 and level <= 3:
                 time = 180
-            interval = [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            # pause before each round of item orders; map 1's first levels leave time to learn the table
+            interval = [10.0] if map_id == 1 and level < 6 else [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            # pause between two orders of one round
+            per_order = [2.0] if level < 12 else [1.5, 2.5]
             per_cycle = [1] if level < 12 else [1, 2]
             incr_times = [0] if level < 15 else [1, 2] if level < 30 else [2, 3]
             # colour groups: one group of the level's guests over the map's room keys
@@ -306,7 +314,7 @@ def level_rows():
                 3 if level < 10 else 4 if level < 25 else 5,
                 [1.0, 2.0], 1 if level < 20 else 2, 3.0, 1, 5.0,
                 guest_num, spawn, checkin_ids, checkin_counts, revive_ids,
-                guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, [],
+                guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, per_order,
                 hard or (level >= 12 and level % 7 == 0),
                 [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
                 vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,

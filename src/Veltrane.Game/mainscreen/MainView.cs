@@ -2,7 +2,9 @@ using System.Collections;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
+using Veltrane.Definition;
 using Veltrane.Procedure;
+using Veltrane.Sp;
 
 namespace Veltrane.UI;
 
@@ -40,11 +42,20 @@ public sealed class MainView : BaseView
         base.OnDisable();
     }
 
+    /// <summary>A level costs a life; with none left (and no unlimited lives) the lives popup opens instead.</summary>
     public void OnStartBtnClick()
     {
-        // immediate: servant chat drops its bubble before the level is prepared
-        GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
-        procedureMain?.StartGame();
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        if (GameEntry.Sp.SubSp(1))
+        {
+            // immediate: servant chat drops its bubble before the level is prepared
+            GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
+            procedureMain?.StartGame();
+        }
+        else
+        {
+            GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
+        }
     }
 
     /// <summary>A level starts from the main screen: the view leaves and closes a second later.</summary>

@@ -26,19 +26,19 @@ public sealed class StartupServicesTests : IDisposable
     [Fact]
     public void The_map_component_finishes_after_the_game_record_and_names_the_current_map_scene()
     {
-        GameEntry.Game.SetGameSaveData(2);
+        GameEntry.Game.SetGameSaveData(1);
         _g.Reopen();
-        GameEntry.AbTest.ABTestConfig["SceneTest"] = "2_b";
+        GameEntry.AbTest.ABTestConfig["SceneTest"] = "1_b";
         Assert.False(GameEntry.Map.IsInited);
 
         _g.FirePreloadFinished();
         Assert.True(_g.Host.RunUntil(() => GameEntry.Map.IsInited, 10));
 
-        Assert.Equal(2, GameEntry.Map.CurrentMapId);
-        Assert.Equal("Scene_2b", GameEntry.Map.GetSceneName());
+        Assert.Equal(1, GameEntry.Map.CurrentMapId);
+        Assert.Equal("Scene_1b", GameEntry.Map.GetSceneName());
         Assert.Equal(1, GameEntry.Setting.GetRecord<AreaSaveData>(MapComponent.AreaDataKey)!.AreaId);
         GameEntry.AbTest.enabled = false;
-        Assert.Equal("Scene_2", GameEntry.Map.GetSceneName());
+        Assert.Equal("Scene_1", GameEntry.Map.GetSceneName());
     }
 
     [Fact]

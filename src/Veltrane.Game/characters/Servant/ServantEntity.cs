@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using Veltrane.Definition;
 using Veltrane.Event;
 
@@ -10,8 +11,14 @@ namespace Veltrane.Character.Servant;
 /// </summary>
 public class ServantEntity : Entity
 {
+    public const string LeftHandPath = "Model/Left";
+    public const string RightHandPath = "Model/Right";
+
     private ItemType _left;
     private ItemType _right;
+    // Entity ids of the items shown in the hands, 0 for none.
+    private int _leftItemId;
+    private int _rightItemId;
 
     public ItemType LeftHandItem => _left;
     public ItemType RightHandItem => _right;
@@ -50,6 +57,7 @@ public class ServantEntity : Entity
         {
             return true;
         }
+        ShowHandItem(isLeft, itemType);
         GameEntry.Event.FireNow(this, ItemProducedEventArgs.Create(isLeft, itemType));
         return true;
     }
@@ -73,12 +81,46 @@ public class ServantEntity : Entity
         {
             return;
         }
+        HideHandItem(isLeft);
         GameEntry.Event.FireNow(this, ItemUsedEventArgs.Create(isLeft, itemType));
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         _left = _right = ItemType.None;
+        if (!isShutdown)
+        {
+            HideHandItem(true);
+            HideHandItem(false);
+        }
         base.OnHide(isShutdown, userData);
+    }
+
+    // The item is seen in the hand: an item entity of the producing prop's level under the hand.
+    private void ShowHandItem(bool isLeft, ItemType itemType)
+    {
+        HideHandItem(isLeft);
+        var entities = GameEntry.Entity;
+        if (entities is null || EntityInstance is null || !entities.HasEntity(Id)) return;
+        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var level = Enum.TryParse<PropType>(itemType.ToString(), out var prop) ? GameEntry.Prop?.GetCurrentMapProp(prop)?.Level ?? 1 : 1;
+        var data = new Veltrane.Environment.ItemEntityData(Constant.EntityId.GetItemId(), itemType)
+        {
+            OwnerId = Id,
+            ParentTransformPath = isLeft ? LeftHandPath : RightHandPath,
+            Level = level,
+            MapId = mapId,
+        };
+        entities.ShowItem(data);
+        if (isLeft) _leftItemId = data.Id;
+        else _rightItemId = data.Id;
+    }
+
+    private void HideHandItem(bool isLeft)
+    {
+        var id = isLeft ? _leftItemId : _rightItemId;
+        if (isLeft) _leftItemId = 0;
+        else _rightItemId = 0;
+        if (id != 0) GameEntry.Entity?.OnHideEntity(id);
     }
 }

@@ -296,14 +296,8 @@ public sealed class WaitingOperationTimer : BaseWidget
     // The map's small picture of an item: the first icon of the prop that makes it.
     private static string? ItemIconPath(ItemType itemType)
     {
-        var prop = GameEntry.Prop;
-        if (prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out var propType)) return null;
-        var haircut = prop.GetCurrentMapPropLevel(PropType.HaircutTool);
-        var ornament = prop.GetCurrentMapProp(PropType.HaircutToolOrnament)?.Level ?? 1;
-        var icons = prop.GetCurrentMapProp(propType)?.Icons;
-        var propIcon = icons is { Length: > 0 } ? icons[0] : itemType.ToString();
-        var name = AssetUtil.GetSmallItemIconName(itemType, haircut, ornament, propIcon);
-        return AssetUtil.GetSceneSmallItemIcon(GameEntry.Map.GetSceneName(), name);
+        if (GameEntry.Prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out _)) return null;
+        return AssetUtil.GetSceneSmallItemIcon(itemType);
     }
 
     // ---- countdown -------------------------------------------------------------------------------

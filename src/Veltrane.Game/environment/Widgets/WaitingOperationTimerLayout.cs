@@ -15,6 +15,9 @@ public sealed class WaitingOperationTimerLayout : IFormLayout
     public static readonly Color Yellow = new(1f, 0.8f, 0.2f);
     public static readonly Color Red = new(0.95f, 0.3f, 0.32f);
 
+    // The emptied part of a ring: a pale wash of its colour.
+    private static Color Pale(Color c) => new(0.72f + 0.28f * c.R, 0.72f + 0.28f * c.G, 0.72f + 0.28f * c.B, 1f);
+
     private static readonly string[] Styles = ["Square", "Small", "Circle"];
 
     public string AssetName => AssetUtil.GetUIFormAsset("Widget/" + WaitingOperationTimer.WidgetName);
@@ -49,13 +52,13 @@ public sealed class WaitingOperationTimerLayout : IFormLayout
 
         timer.body = Part("Body", "Body", Color.White);
         timer.grayBase = Part("Gray", "Ring", new Color(0.72f, 0.7f, 0.72f));
-        timer.redBase = Part("RedBase", "Ring", Red * 0.55f + new Color(0, 0, 0, 0.45f));
+        timer.redBase = Part("RedBase", "Ring", Pale(Red));
         timer.redProgress = Part("RedFill", "Ring", Red, true);
         timer.redBaseEffect = Part("RedBaseShine", "Ring", Color.Clear);
         timer.redProgressEffect = Part("RedFillShine", "Ring", Color.Clear, true);
-        timer.yellowBase = Part("YellowBase", "Ring", Yellow * 0.55f + new Color(0, 0, 0, 0.45f));
+        timer.yellowBase = Part("YellowBase", "Ring", Pale(Yellow));
         timer.yellowProgress = Part("YellowFill", "Ring", Yellow, true);
-        timer.greenBase = Part("GreenBase", "Ring", Green * 0.55f + new Color(0, 0, 0, 0.45f));
+        timer.greenBase = Part("GreenBase", "Ring", Pale(Green));
         timer.greenProgress = Part("GreenFill", "Ring", Green, true);
         timer.goldBase = Part("Gold", "Gold", Color.White);
         timer.cracked = Part("Cracked", "Cracked", Color.White);

@@ -93,8 +93,8 @@ public sealed class ProcedureMain : ProcedureBase
         }
         else
         {
-            // TODO(progression): take one level's lives (SpComponent.SubSp(SpComponent.consumeSp)) once lives exist;
-            // the game-over retry that leads here has already required one.
+            // The game-over retry that leads here has already required a life.
+            GameEntry.Sp.SubSp(GameEntry.Sp.ConsumeSp);
             StartGame();
         }
     }
@@ -155,6 +155,7 @@ public sealed class ProcedureMain : ProcedureBase
         mainView = args.UIForm.Logic as MainView;
         if (!isFirstEnter) return;
         isFirstEnter = false;
+        GameEntry.Game.ShowSaveFileNotice();
         foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
             if (sdk.isInitialized)
                 GameEntry.Analysis.OnEvent("SDK_Loading_Success", new Dictionary<string, string> { ["Level_ProductId"] = sdk.SDKName });

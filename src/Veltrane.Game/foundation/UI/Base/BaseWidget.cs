@@ -42,7 +42,8 @@ public class BaseWidget : UIFormLogic
     {
         if (mainCamera is null || cacheRectTransform.Parent is not RectTransform parent) return;
         var screen = mainCamera.WorldToScreenPoint(position);
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), GameEntry.UICamera, out var local);
+        // Through the canvas's own event camera: none for the overlay root the game's forms live in.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), m_CachedCanvas.EventCamera, out var local);
         if (!isAllowBeyondBorder)
         {
             var size = cacheRectTransform.Size;
