@@ -85,6 +85,7 @@ public sealed class StationJobTests
             case "desk, check-out":
             {
                 var desk = scene.Add<ReceptionDesk>("Desk", Vector3.Zero);
+                DressingRoom.MultiSetDirty();
                 var checkIn = situation.Contains("check-in", StringComparison.Ordinal);
                 desk.AskChecking(scene.Guest(scene.Live(checkIn ? new CheckOrder { OrderType = OrderType.CheckIn } : new Order { OrderType = OrderType.CheckOut })));
                 if (situation.EndsWith("free room", StringComparison.Ordinal)) scene.Add<DressingRoom>("Room", Vector3.One);
@@ -172,6 +173,7 @@ public sealed class StationJobTests
         var desk = scene.Add<ReceptionDesk>("Desk", Vector3.Zero, d => d.GameObject.AddComponent<WayPoint>().tag = "InReceptionDesk");
         var guest = scene.Guest(scene.Live(new CheckOrder { OrderType = OrderType.CheckIn }));
         Assert.True(desk.AskChecking(guest));
+        DressingRoom.MultiSetDirty();
 
         desk.OnSelected();
         desk.OnSelected();

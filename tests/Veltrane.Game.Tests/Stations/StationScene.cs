@@ -38,8 +38,9 @@ internal sealed class StationScene : IDisposable
         return c;
     }
 
+    /// <summary>A new queue for the role; being the newest, it takes the role over from the map's own.</summary>
     public TaskQueue Queue(ServantRole role, int size = 4) =>
-        TaskQueue.GetInstance(role) ?? Add<TaskQueue>("TaskQueue_" + role, Vector3.Zero, q =>
+        Add<TaskQueue>("TaskQueue_" + role, Vector3.Zero, q =>
         {
             q.servantRole = role;
             q.maxQueueSize = size;
