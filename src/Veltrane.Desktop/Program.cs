@@ -1,6 +1,7 @@
 using Veltrane.Boot;
 using Veltrane.Desktop.Demos;
 using Veltrane.Desktop.Hosting;
+using Veltrane.Desktop.Rendering;
 using Veltrane.Engine;
 using Veltrane.Framework;
 
@@ -70,6 +71,11 @@ public static class Program
                 using var host = new DesktopHost(options, dataDir, build);
                 host.Run();
                 return host.ExitCode;
+            }
+            catch (FontsUnavailableException e)
+            {
+                Console.Error.WriteLine("Veltrane: " + e.Message);
+                return 5;
             }
             catch (LaunchSceneException e)
             {

@@ -119,7 +119,7 @@ public sealed class SettingTests
     public static TheoryData<string> Damages => new()
     {
         "garbage", "torn pages", "foreign tables", "only foreign tables", "null value", "null key", "blob value",
-        "view in its place", "no primary key", "player prefs without value",
+        "view in its place", "no primary key", "key shared with the value", "player prefs without value",
     };
 
     [Theory]
@@ -201,6 +201,9 @@ public sealed class SettingTests
             case "no primary key":
                 Sql(path, "CREATE TABLE settings (key TEXT, value TEXT); INSERT INTO settings VALUES ('a', 'b')");
                 break;
+            case "key shared with the value":
+                Sql(path, "CREATE TABLE settings (key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (key, value))");
+                break;
             case "player prefs without value":
                 Sql(path, Ours + "CREATE TABLE player_prefs (key TEXT PRIMARY KEY, v TEXT)");
                 break;
@@ -235,10 +238,8 @@ public sealed class SettingTests
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();
             s.SetInt("round", 2);
-            // No wait for the busy time-out: the frame that saves goes on.
-            var clock = Stopwatch.StartNew();
+            // How quickly it fails is measured in bench/ (SettingsSaveWhileBusy).
             Assert.False(s.Save());
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"the busy save took {clock.Elapsed}");
             Assert.True(s.IsPersistent);
         }
 

@@ -193,7 +193,7 @@ public sealed class OrderSpritePainter : ISpritePainter
                 c.DrawLine(cx + MathF.Cos(a) * s * 0.36f, cy + MathF.Sin(a) * s * 0.36f, cx + MathF.Cos(a) * s * 0.4f, cy + MathF.Sin(a) * s * 0.4f, ticks);
             }
         }
-        else if (name.StartsWith("Fill", StringComparison.Ordinal))
+        else if (name.StartsWith("Wedge", StringComparison.Ordinal))
         {
             using var disc = ArtBrush.Fill(fast ? new SKColor(110, 170, 245) : new SKColor(250, 160, 90));
             c.DrawCircle(cx, cy, s * 0.48f, disc);

@@ -138,6 +138,8 @@ internal sealed class KeyValueTable
         var committed = false;
         try
         {
+            // A store that opened while another program held the file made no tables yet.
+            CreateSchema(connection);
             if (_removeAll)
             {
                 using var clear = connection.CreateCommand();

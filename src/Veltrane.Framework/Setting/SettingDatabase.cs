@@ -129,6 +129,7 @@ public sealed class SettingDatabase : IDisposable
         damaged = false;
         SqliteConnection? connection = null;
         SettingDatabase? opened = null;
+        var existing = new List<KeyValueTable>();
         try
         {
             connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -154,7 +155,9 @@ public sealed class SettingDatabase : IDisposable
             foreach (var table in tables)
             {
                 if (table.SchemaProblem(connection, out var exists) is { } problem) throw new FormatException(problem);
-                if (exists) table.Load(connection);
+                if (!exists) continue;
+                table.Load(connection);
+                existing.Add(table);
             }
         }
         catch (SqliteException e)
@@ -175,13 +178,19 @@ public sealed class SettingDatabase : IDisposable
         try
         {
             raw.sqlite3_busy_timeout(connection!.Handle, 0);
+            // Probed (and rolled back) before anything is written, so a misfit file is set aside as found.
+            foreach (var table in existing) table.ProbeWrite(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
-            foreach (var table in new[] { opened!.Settings, opened.PlayerPrefs })
-            {
-                table.CreateSchema(connection);
-                table.ProbeWrite(connection);
-            }
+            foreach (var table in new[] { opened!.Settings, opened.PlayerPrefs }) table.CreateSchema(connection);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 1 or 19 or 20)
+        {
+            // The statements a save runs do not fit the tables (a key that is not unique on its own, a
+            // trigger or constraint of another program): the file is not a save the game can keep.
+            connection!.Dispose();
+            damaged = true;
+            return e;
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is not (5 or 6))
         {
@@ -226,7 +235,8 @@ public sealed class SettingDatabase : IDisposable
 
     private static string? SetAside(string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var now = EngineContext.HasCurrent ? WallClock.LocalNow : DateTimeOffset.Now;
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try

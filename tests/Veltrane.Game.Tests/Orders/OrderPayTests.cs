@@ -135,6 +135,55 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         Assert.Equal([3], world.Completed);
     }
 
+    [Fact]
+    public void An_item_order_started_twice_opens_one_bubble()
+    {
+        var before = WaitingOperationTimer.EnabledBubbleList.Count;
+        var guest = world.NewGuest();
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(10, 10, 10) };
+        order.OnStart(guest);
+        order.OnStart(guest);
+        world.Game.RunSeconds(0.5);
+        Assert.Equal(before + 1, WaitingOperationTimer.EnabledBubbleList.Count);
+        order.State = OrderState.CANCELED;
+        world.Game.RunSeconds(1);
+        Assert.Equal(before, WaitingOperationTimer.EnabledBubbleList.Count);
+    }
+
+    [Fact]
+    public void A_reward_tip_flies_what_the_level_counts_and_a_level_reset_closes_it()
+    {
+        var flights = new List<bool>();
+        var check = new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType("NoColorRoom") };
+        void OnFly(object? s, Veltrane.Framework.GameEventArgs e)
+        {
+            if (s is not OrderRewardTips { Vo.Order: var order } || !ReferenceEquals(order, check)) return;
+            var fly = (OrderCompleteItemFlyEventArgs)e;
+            flights.Add(fly.TargetTr is not null);
+            fly.CallBack?.Invoke(); // the target bar has flown it
+        }
+        GameEntry.Event.Subscribe(OrderCompleteItemFlyEventArgs.EventId, OnFly);
+        try
+        {
+            // Map 2's first level counts check-ins: a plain room's thank-you flies to the bar.
+            var serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = check })!.Value;
+            world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
+            world.Game.RunSeconds(1);
+            Assert.Equal([true], flights);
+            Assert.False(GameEntry.UI.HasWidget(serial));
+
+            var item = new ItemOrder { OrderType = OrderType.Item };
+            serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = item, CanShowReward = true, Reward = 5 })!.Value;
+            world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
+            GameEntry.Event.FireNow(this, LevelResetEventArgs.Create());
+            Assert.False(GameEntry.UI.HasWidget(serial));
+        }
+        finally
+        {
+            GameEntry.Event.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnFly);
+        }
+    }
+
     private static Order NewOrder(string kind) => kind switch
     {
         "checkin" => new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType("YellowRoom") },

@@ -259,7 +259,7 @@ public sealed class GuestController : MonoBehaviour
         if (guestCurrentCheckInNum >= queueLimit || guestCurrentCheckInNum + enterQueue.Count >= queueLimit || guestQueue.Count == 0) return;
         if ((GameEntry.Map?.CurrentMapId ?? 1) == 1 || ended.OrderType == OrderType.CheckIn)
             isAngryCheckIn = ended.OrderState == OrderState.EXPIRED;
-        if (releaseCount <= 0 && relaseInterval <= 0) isReleasing = true;
+        if (!isReleasing && relaseInterval <= 0) isReleasing = true;
     }
 
     private void OnGuestSpawn(object? sender, GameEventArgs e) => guestSpawnCount++;

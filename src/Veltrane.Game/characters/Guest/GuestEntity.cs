@@ -427,4 +427,38 @@ public class GuestEntity : Guest
     public void HandUp() { }
 
     public void DropPickObj() { }
+
+    // ---- what the visit's states ask (least forms; the carried objects come with the guest's items) --
+
+    /// <summary>The guest takes its check-in order as its current order.</summary>
+    public void CheckIn() => currentOrder = GameEntry.Order?.GetCheckInOrder();
+
+    /// <summary>A service order for the selected room becomes the current order.</summary>
+    public void OrderAdditionService(ServiceOrderType serviceOrderType) =>
+        currentOrder = GameEntry.Order?.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
+
+    /// <summary>The room's order is over: its curtain closes and the order is dropped.</summary>
+    public void FinishReceiving()
+    {
+        if (data?.CurrentRoom is not DressingRoom room || currentOrder is null) return;
+        room.IsOpened = false;
+        if (currentOrder is ItemOrder { State: OrderState.COMPLETE, ItemType: ItemType.HaircutTool or ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace })
+            View?.SetShineyLightActivie(true);
+        currentOrder = null;
+    }
+
+    public void PickDress() { }
+
+    public void HidePickedObj() { }
+
+    public void ShowPickedObj() { }
+
+    public void OnCheckOutSucceeded()
+    {
+        checkOutSuccess = true;
+        HidePickedObj();
+        View?.ShowShiningEffect();
+    }
+
+    public void OnCheckOutFailed() => DropPickObj();
 }

@@ -137,6 +137,14 @@ public sealed class GuestSpawner : MonoBehaviour
         }
         var saveLevel = LevelController.Instance!.CurrentSaveLevelId;
         var isFirstLevel = (GameEntry.Map?.CurrentMapId ?? 1) == 1 && saveLevel == 1;
+        GenerateGuestData(level, types, isFirstLevel, saveLevel, guestSpeed, spawnPoint);
+    }
+
+    /// <summary>The list of a level from its row and its guest types (the first one new when a type unlocks).</summary>
+    internal void GenerateGuestData(LevelInfo level, IReadOnlyList<DRGuestConfig> types, bool isFirstLevel, int saveLevel, float guestSpeed, Vector3 spawnPoint)
+    {
+        guestGenerateList.Clear();
+        if (types.Count == 0) return;
         var previous = types[0].TypeId;
         var pickedInQueue = GameEntry.Guide?.ShouldStartGuide(GuidePart.ColorRoom) ?? false;
         var s = 1;

@@ -1,8 +1,6 @@
-using Veltrane.Framework;
-
 namespace Veltrane.Character.Guest;
 
-/// <summary>A state of the guest's visit; its behaviour comes with the guest's state machine.</summary>
-public sealed class GuestWarmedState : FsmState<GuestEntity>
+/// <summary>A frozen guest warmed at the fireplace, waiting for its turn to check in.</summary>
+public sealed class GuestWarmedState : GuestBaseFsmState
 {
 }

@@ -57,11 +57,11 @@ public static class LoadingPageLayout
         var card = FormKit.Image(root, "ErrorCard", "UI/Panel/Card", new Vector2(0, -290), new Vector2(640, 400), sliced: true);
         card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 1);
         card.Color = new Color(1f, 0.97f, 0.98f);
-        var heading = FormKit.Label(card.Transform, "Title", "The boutique could not open", new Vector2(0, 150), new Vector2(580, 60), 34, new Color(0.75f, 0.1f, 0.2f));
+        var heading = FormKit.Label(card.Transform, "Title", "The boutique could not open", new Vector2(0, 130), new Vector2(580, 60), 34, new Color(0.75f, 0.1f, 0.2f));
         heading.BestFit = true;
         heading.MinSize = 24;
         heading.MaxSize = 34;
-        page.errorText = FormKit.Label(card.Transform, "Error", "", new Vector2(0, -25), new Vector2(580, 270), 26, FormKit.Ink);
+        page.errorText = FormKit.Label(card.Transform, "Error", "", new Vector2(0, -40), new Vector2(560, 260), 26, FormKit.Ink);
         page.errorText.BestFit = true;
         page.errorText.MinSize = 18;
         page.errorText.MaxSize = 26;
