@@ -414,20 +414,8 @@ def furnish(map_id, objects):
     dual = find(objects, "DualReceptionDesk")
     add(dual, [component("Veltrane.Environment.DualReceptionDesk", hintType="NoRoom", servantRole="Hostess", marker=ref("ReceptionDesk/Marker"))])
 
-    # The taxi table: locked on a map without a taxi prop.
-    taxi_x, taxi_y = 4.55, -6.55
-    objects.append(station_sprite("TaxiTable", "TaxiTable", taxi_x, taxi_y, 1.4, 1.6, order_at(taxi_y - 0.65), components=[
-        way_point("InTaxiTable"),
-        component("Veltrane.Character.Guest.GuestQueue", seats=[ref("TaxiTable/Seat_1"), ref("TaxiTable/Seat_2")]),
-        component("Veltrane.Environment.ServiceStation", orderType="Service", propType="Taxi", jobType="TaxiTable",
-                  personalSpace=ref("TaxiTable/ServantSpace"), guestQueue=ref("TaxiTable"), guestCheckPoint=ref("TaxiTable/CheckPoint"),
-                  marker=ref("TaxiTable/Marker"), hintType="None", servantRole="Hostess"),
-        box(1.0, 1.2), component("Veltrane.Environment.PressFeedback"),
-    ], children=[
-        point("CheckPoint", -0.9, 0.1), point("Seat_1", -1.0, -0.5), point("Seat_2", -1.0, -1.1),
-        point("ServantStand", 0.0, 0.8), personal_space("TaxiTable", ["ServantStand"]), point("Marker", 0, 0.95),
-        station_sprite("Lock", "Lock", 0, 0, 0.6, 0.6, 400, active=False),
-    ]))
+    # Map 1 has no service props (taxi, water pot), so no service table stands here: its seats are the
+    # cloth choice zone's.
 
     objects.append(point("TaskQueues", 0, 0, children=[
         point("Waiter", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Waiter", maxQueueSize=4)]),
