@@ -14,7 +14,7 @@ public sealed class AudioHostPlugin : IHostPlugin
         _system = context.GetSystem<AudioSystem>();
         _system.Backend = MonoGameAudioBackend.TryOpenDevice(out var reason)
             ? new MonoGameAudioBackend(Application.DataPath)
-            : new SilentAudioBackend("no sound device could be opened: " + reason.TrimEnd('.'));
+            : new SilentAudioBackend("no sound device could be opened: " + reason.Split(", see ")[0].TrimEnd('.'));
     }
 
     public void Shutdown() => _system?.Backend.Shutdown();

@@ -235,7 +235,9 @@ public sealed class SettingDatabase : IDisposable
 
     private static string? SetAside(string path)
     {
+#pragma warning disable RS0030 // a store opened with no engine running has no other clock to name its copy by
         var now = EngineContext.HasCurrent ? WallClock.LocalNow : DateTimeOffset.Now;
+#pragma warning restore RS0030
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
