@@ -114,12 +114,12 @@ def nav_mesh():
 def sprite(name, theme, part, x, y, w, h, order=None, colour="#FFFFFF", children=None, components=None):
     obj = {
         "name": name,
-        "position": [x, y],
+        "position": [round(x, 3), round(y, 3)],
         "components": [{
             "type": "Veltrane.Environment.SceneSprite",
             "properties": {
                 "SpriteName": f"Scene/{theme}/{part}",
-                "Size": [w, h],
+                "Size": [round(w, 3), round(h, 3)],
                 "Color": colour,
                 "Order": order_at(y - h / 2) if order is None else order,
             },
@@ -131,7 +131,7 @@ def sprite(name, theme, part, x, y, w, h, order=None, colour="#FFFFFF", children
 
 
 def point(name, x, y, components=None, children=None, tag=None):
-    obj = {"name": name, "position": [x, y]}
+    obj = {"name": name, "position": [round(x, 3), round(y, 3)]}
     if tag:
         obj["tag"] = tag
     if components:
@@ -208,13 +208,13 @@ def rooms(theme):
 
 
 def cloth_zone(theme):
+    zone_x = -2.9
     seats = [(-3.8, -0.35), (-2.9, -0.55), (-2.0, -0.35)]
-    children = [
-        sprite("Rack_1", theme, "DressRack", -3.7, 1.15, 1.7, 2.0),
-        sprite("Rack_2", theme, "DressRack", -2.1, 1.15, 1.7, 2.0),
-    ]
-    children += [point(f"Seat_{i + 1}", x + 2.9, y) for i, (x, y) in enumerate(seats)]
-    return point("ClothChosenZone", -2.9, 0, children=children, components=[
+    racks = [(-3.7, 1.15), (-2.1, 1.15)]
+    # Children stand relative to the zone; the plan above is in world units.
+    children = [sprite(f"Rack_{i + 1}", theme, "DressRack", x - zone_x, y, 1.7, 2.0, order=order_at(y - 1.0)) for i, (x, y) in enumerate(racks)]
+    children += [point(f"Seat_{i + 1}", x - zone_x, y) for i, (x, y) in enumerate(seats)]
+    return point("ClothChosenZone", zone_x, 0, children=children, components=[
         way_point("ClothChosenZone"),
         component("Veltrane.Environment.SeatPool", seats=[ref(f"ClothChosenZone/Seat_{i + 1}") for i in range(len(seats))]),
     ])
