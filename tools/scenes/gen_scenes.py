@@ -15,9 +15,11 @@ import sys
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 TARGET = ROOT / "assets/Scenes"
 
-VIEW_WIDTH = 10.0
-PORTRAIT_ASPECT = 9 / 16
-CAMERA_SIZE = round(VIEW_WIDTH / (2 * PORTRAIT_ASPECT), 3)
+# The map camera shows 3.5574 x its authored size across on every screen shape (BoundedCamera),
+# here the whole shop front; in a level it closes in on the lobby.
+VIEW_WIDTH = 11.4
+CAMERA_SIZE = round(VIEW_WIDTH / 3.5574, 4)
+LOBBY = [0.0, -0.4, 5.4, 8.0]
 
 MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
@@ -282,8 +284,13 @@ def controllers():
 def scene(map_id):
     data = MAPS[map_id]
     theme = data["theme"]
-    camera = point("Main Camera", 0, 0, components=[component(
-        "Veltrane.Engine.Camera", OrthographicSize=CAMERA_SIZE, BackgroundColor=data["background"], Depth=0)])
+    camera = point("Main Camera", 0, 0, components=[
+        component("Veltrane.Engine.Camera", OrthographicSize=CAMERA_SIZE, BackgroundColor=data["background"], Depth=0),
+        component("Veltrane.Engine.UI.Physics2DRaycaster"),
+        component("Veltrane.Environment.DragPinchCamera", minZoom=6.0),
+        component("Veltrane.Environment.BoundedCamera", lobbyBounds=LOBBY, fixedWidth=True, zoomTime=0.5,
+                  layerMinSizeMultipliers=[0.0, 0.0, 0.0, 0.0], raycaster=ref("Main Camera")),
+    ])
     camera["position"] = [0, 0, -10]
     objects = [camera, backdrop(theme), rooms(theme), cloth_zone(theme)] + reception(theme) + halls() + controllers()
     furnish(map_id, objects)
