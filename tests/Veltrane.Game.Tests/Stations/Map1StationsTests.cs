@@ -13,6 +13,7 @@ public sealed class Map1StationsTests
     {
         using var scene = new StationScene();
         var game = scene.Game;
+        scene.HideServants();
         var waiter = TaskQueue.GetInstance(ServantRole.Waiter)!;
         var hostess = TaskQueue.GetInstance(ServantRole.Hostess)!;
         Assert.NotNull(waiter);

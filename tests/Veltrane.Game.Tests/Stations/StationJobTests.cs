@@ -130,6 +130,7 @@ public sealed class StationJobTests
     public void A_job_works_for_the_scaled_waiting_time_and_a_paused_clock_holds_it()
     {
         using var scene = new StationScene();
+        scene.HideServants();
         var queue = scene.Queue(ServantRole.Waiter);
         var room = scene.Add<DressingRoom>("Room", Vector3.Zero);
         scene.Game.Step();
@@ -163,6 +164,7 @@ public sealed class StationJobTests
     public void Taps_on_the_desk_queue_one_hostess_job_and_a_refused_check_in_frees_the_dual_desk()
     {
         using var scene = new StationScene();
+        scene.HideServants();
         var queue = scene.Queue(ServantRole.Hostess);
         var dual = scene.Add<DualReceptionDesk>("DualDesk", new Vector3(0, -1, 0), d =>
         {
