@@ -14,7 +14,7 @@ public sealed class RevivePopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<RevivePopup>(RevivePopup.PopupName, 0);
         FormKit.Dim(go.Transform);
-        var women = FormKit.Image(go.Transform, "Women", "UI/Icon/Person", new Vector2(-190, 330), new Vector2(170, 170));
+        var women = FormKit.Image(go.Transform, "Women", "Effects/Booster/ShopGirl", new Vector2(-190, 330), new Vector2(170, 170));
         women.RaycastTarget = false;
         popup.Women = women.Transform;
 
