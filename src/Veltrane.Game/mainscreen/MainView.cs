@@ -15,6 +15,7 @@ public sealed class MainView : BaseView
 
     public Button? btnStart;
     public Text? levelText;
+    public Text? storeNameText;
     public ProcedureMain? procedureMain;
 
     protected override void OnInit(object? userData)
@@ -30,11 +31,21 @@ public sealed class MainView : BaseView
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        ShowStoreName();
+    }
+
+    private void OnUpdatePlayerName(object? sender, Framework.GameEventArgs e) => ShowStoreName();
+
+    private void ShowStoreName()
+    {
+        if (storeNameText is not null && GameEntry.PlayerHead is { } head) storeNameText.Value = head.GetPlayerName();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         GameEntry.Event.Unsubscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         base.OnClose(isShutdown, userData);
     }
 
