@@ -24,6 +24,9 @@ public sealed class CurrencyComponent : FrameworkComponent
     /// <summary>Gem tier to the gem balance from which it applies.</summary>
     private readonly Dictionary<int, int> gemPayTierDic = new();
 
+    /// <summary>The starting balances and tiers have been set up.</summary>
+    public bool IsInitialized { get; private set; }
+
     protected override void Start()
     {
         GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
@@ -49,6 +52,7 @@ public sealed class CurrencyComponent : FrameworkComponent
         LoadTiers(global?.CashTier, global?.CrystalTier);
         UpdatePayTierSub();
         setting.Save();
+        IsInitialized = true;
     }
 
     private void OnLevelReset(object? sender, GameEventArgs e) => UpdatePayTierSub();
