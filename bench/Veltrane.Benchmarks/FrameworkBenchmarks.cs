@@ -26,6 +26,7 @@ public class FrameworkBenchmarks
     private string _folder = null!;
     private SettingComponent _settings = null!;
     private SqliteConnection _bare = null!;
+    private SqliteConnection? _holder;
     private string[] _keys = null!;
     private int _round;
 
@@ -69,9 +70,22 @@ public class FrameworkBenchmarks
         Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)");
     }
 
+    // Another program holds the save file's write lock for the whole benchmark.
+    [GlobalSetup(Target = nameof(SettingsSaveWhileBusy))]
+    public void SetupBusy()
+    {
+        Setup();
+        _holder = new SqliteConnection($"Data Source={_settings.DatabasePath};Pooling=False");
+        _holder.Open();
+        using var hold = _holder.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE";
+        hold.ExecuteNonQuery();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        _holder?.Dispose();
         _bare.Dispose();
         _host.Dispose();
         try
@@ -138,6 +152,14 @@ public class FrameworkBenchmarks
     {
         var round = ++_round;
         foreach (var k in _keys) _settings.SetInt(k, round);
+        return _settings.Save();
+    }
+
+    [Benchmark(Description = "Settings store: a save that finds the file held by another program")]
+    [BenchmarkCategory("Settings")]
+    public bool SettingsSaveWhileBusy()
+    {
+        _settings.SetInt(_keys[0], ++_round);
         return _settings.Save();
     }
 

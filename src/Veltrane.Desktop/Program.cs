@@ -1,7 +1,9 @@
 using Veltrane.Boot;
 using Veltrane.Desktop.Demos;
 using Veltrane.Desktop.Hosting;
+using Veltrane.Desktop.Rendering;
 using Veltrane.Engine;
+using Veltrane.Framework;
 
 namespace Veltrane.Desktop;
 
@@ -48,23 +50,43 @@ public static class Program
             return 1;
         }
 
-        Log.WriteToConsole = true;
-        if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
-        if (DisplayProbe.Check(System.Environment.GetEnvironmentVariable) is { } noDisplay)
+        // One copy of the game per data folder: a second one would overwrite the first one's progress.
+        SaveFolderLock? folderLock = null;
+        if (options.Demo is null && !SaveFolderLock.TryClaim(dataDir, out folderLock))
         {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
+            Console.Error.WriteLine($"Veltrane: another copy of the game is already running on the data folder '{dataDir}'. Close it first, or start this one with --data-dir elsewhere.");
+            return 3;
         }
-        try
+        using (folderLock)
         {
-            using var host = new DesktopHost(options, dataDir, build);
-            host.Run();
-            return host.ExitCode;
-        }
-        catch (Exception e) when (IsNoDisplay(e))
-        {
-            Console.Error.WriteLine("Veltrane: could not open a window with OpenGL (is there a display? try xvfb-run): " + e.Message);
-            return 1;
+            Log.WriteToConsole = true;
+            try
+            {
+                if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
+                if (DisplayProbe.Check(System.Environment.GetEnvironmentVariable) is { } noDisplay)
+                {
+                    Console.Error.WriteLine(noDisplay);
+                    return 1;
+                }
+                using var host = new DesktopHost(options, dataDir, build);
+                host.Run();
+                return host.ExitCode;
+            }
+            catch (FontsUnavailableException e)
+            {
+                Console.Error.WriteLine("Veltrane: " + e.Message);
+                return 5;
+            }
+            catch (LaunchSceneException e)
+            {
+                Console.Error.WriteLine("Veltrane: " + e.Message);
+                return 4;
+            }
+            catch (Exception e) when (IsNoDisplay(e))
+            {
+                Console.Error.WriteLine("Veltrane: could not open a window with OpenGL (is there a display? try xvfb-run): " + e.Message);
+                return 1;
+            }
         }
     }
 

@@ -50,6 +50,7 @@ public class LaunchTests
         Assert.Equal(0, code);
         Assert.Contains("--demo NAME", output);
         foreach (var demo in DemoRegistry.All())
-            Assert.Matches($@"(?m)^  {demo.Name}\s+\S", output);
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(output, $@"(?m)^  {demo.Name} +\S"),
+                $"--help gives demo '{demo.Name}' no line: give its class a Summary");
     }
 }

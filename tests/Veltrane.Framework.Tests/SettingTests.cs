@@ -116,7 +116,11 @@ public sealed class SettingTests
         }
     }
 
-    public static TheoryData<string> Damages => new() { "garbage", "torn pages", "foreign tables" };
+    public static TheoryData<string> Damages => new()
+    {
+        "garbage", "torn pages", "foreign tables", "only foreign tables", "null value", "null key", "blob value",
+        "view in its place", "no primary key", "key shared with the value", "player prefs without value",
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -130,6 +134,7 @@ public sealed class SettingTests
         using (var fw = new FrameworkHost(dir.Path))
         {
             var s = Open(fw);
+            Assert.Null(s.CannotSaveReason);
             Assert.True(s.IsPersistent);
             Assert.Equal(0, s.Count);
             Assert.Equal(5, s.GetInt("Setting.QualityLevel", 5));
@@ -176,14 +181,132 @@ public sealed class SettingTests
                 File.WriteAllBytes(path, bytes);
                 break;
             case "foreign tables":
-                using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    c.Open();
-                    using var cmd = c.CreateCommand();
-                    cmd.CommandText = "CREATE TABLE settings (id INTEGER PRIMARY KEY, blob BLOB)";
-                    cmd.ExecuteNonQuery();
-                }
+                Sql(path, "CREATE TABLE settings (id INTEGER PRIMARY KEY, blob BLOB)");
                 break;
+            case "only foreign tables":
+                Sql(path, "CREATE TABLE invoices (id INTEGER PRIMARY KEY, total REAL); INSERT INTO invoices VALUES (1, 9.5)");
+                break;
+            case "null value":
+                Sql(path, Ours + "INSERT INTO settings VALUES ('game_data', NULL)");
+                break;
+            case "null key":
+                Sql(path, "CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT); INSERT INTO settings VALUES (NULL, '1')");
+                break;
+            case "blob value":
+                Sql(path, Ours + "INSERT INTO settings VALUES ('Setting.QualityLevel', x'00ff')");
+                break;
+            case "view in its place":
+                Sql(path, "CREATE VIEW settings AS SELECT 'game_data' AS key, '{}' AS value");
+                break;
+            case "no primary key":
+                Sql(path, "CREATE TABLE settings (key TEXT, value TEXT); INSERT INTO settings VALUES ('a', 'b')");
+                break;
+            case "key shared with the value":
+                Sql(path, "CREATE TABLE settings (key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (key, value))");
+                break;
+            case "player prefs without value":
+                Sql(path, Ours + "CREATE TABLE player_prefs (key TEXT PRIMARY KEY, v TEXT)");
+                break;
+        }
+    }
+
+    // The settings table as the game makes it, with the NOT NULL left off so a damaged row can be written.
+    private const string Ours = "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, value TEXT); ";
+
+    private static void Sql(string path, string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void A_save_that_finds_the_file_busy_fails_at_once_and_keeps_its_changes_for_the_next()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        s.SetInt("round", 1);
+        Assert.True(s.Save());
+
+        using (var other = new SqliteConnection($"Data Source={s.DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            s.SetInt("round", 2);
+            // How quickly it fails is measured in bench/ (SettingsSaveWhileBusy).
+            Assert.False(s.Save());
+            Assert.True(s.IsPersistent);
+        }
+
+        Assert.True(s.Save());
+        using var check = new SqliteConnection($"Data Source={s.DatabasePath};Pooling=False");
+        check.Open();
+        using var cmd = check.CreateCommand();
+        cmd.CommandText = "SELECT value FROM settings WHERE key = 'round'";
+        Assert.Equal("2", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_read_only_folder_is_found_at_open_the_file_is_left_alone_and_play_goes_on_in_memory()
+    {
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, SettingDatabase.FileName);
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            Open(fw).SetInt("round", 7);
+            Assert.True(fw.Root.GetComponent<SettingComponent>()!.Save());
+        }
+        var before = File.ReadAllBytes(path);
+
+        using (ReadOnly.Folder(dir.Path))
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.False(s.IsPersistent);
+            Assert.NotNull(s.CannotSaveReason);
+            Assert.Null(s.DamagedDatabasePath);
+            Assert.Equal(path, s.DatabasePath);
+            Assert.Contains(fw.Host.Errors, e => e.Contains(path) && e.Contains("this run only"));
+            s.SetInt("round", 8);
+            Assert.False(s.Save());
+            Assert.Equal(8, s.GetInt("round"));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        using (var fw = new FrameworkHost(dir.Path))
+            Assert.Equal(7, Open(fw).GetInt("round"));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_the_folder_and_quits_leaving_the_save_alone()
+    {
+        using var dir = new TempFolder();
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            Open(fw).SetInt("round", 3);
+            Assert.True(fw.Root.GetComponent<SettingComponent>()!.Save());
+        }
+        // The first copy holds the lock file as the game does, through its own open file.
+        using (new FileStream(Path.Combine(dir.Path, SaveFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.True(s.IsInUseElsewhere);
+            Assert.False(s.IsPersistent);
+            Assert.True(Veltrane.Engine.Application.IsQuitRequested);
+            s.SetInt("round", 99);
+            Assert.False(s.Save());
+        }
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.False(s.IsInUseElsewhere);
+            Assert.Equal(3, s.GetInt("round"));
         }
     }
 

@@ -47,8 +47,10 @@ public static class DataTableCompiler
                 }
                 catch (Exception e) when (e is FormatException or OverflowException or ArgumentOutOfRangeException)
                 {
+                    // The brace-list parser's own messages are short and say what is wrong with the list.
+                    var why = schema.Types[c] == ColumnType.Object ? $" ({e.Message.Split(" (Parameter")[0]})" : "";
                     throw new TableCompileException(fileName, lineNumber,
-                        $"column {c + 1} ({schema.Names[c]}): '{cells[c]}' is not a valid {TypeName(schema.Types[c])}.");
+                        $"column {c + 1} ({schema.Names[c]}): {ErrorText.Quote(cells[c])} is not a valid {TypeName(schema.Types[c])}{why}.");
                 }
             }
 

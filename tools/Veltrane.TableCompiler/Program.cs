@@ -1,7 +1,8 @@
 using Veltrane.TableCompiler;
 
-// Compiles the given .txt tables, or every table of assets/DataTables/, to .bytes beside them.
-// With --check nothing is written and the exit code says whether every .bytes file is current.
+// Compiles the given .txt tables, or every table of assets/DataTables/, to .bytes beside them, and
+// rewrites each folder's manifest of lengths and CRC-32. With --check nothing is written and the
+// exit code says whether every .bytes file and manifest is current.
 var check = args.Contains("--check");
 var files = args.Where(a => a != "--check").ToList();
 if (files.Count == 0)
@@ -36,6 +37,23 @@ foreach (var file in files)
         }
     }
     catch (Exception e) when (e is TableCompileException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(e.Message);
+        failed++;
+    }
+}
+foreach (var folder in files.Select(f => Path.GetDirectoryName(Path.GetFullPath(f))!).Distinct(StringComparer.Ordinal))
+{
+    try
+    {
+        if (!check) Console.WriteLine(TableManifest.Write(folder));
+        else if (!TableManifest.IsCurrent(folder))
+        {
+            Console.Error.WriteLine($"{Path.GetFileName(TableManifest.PathIn(folder))} in {folder} is out of date.");
+            failed++;
+        }
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine(e.Message);
         failed++;

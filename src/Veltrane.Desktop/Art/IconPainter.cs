@@ -236,6 +236,9 @@ internal static class IconPainter
                 ArtBrush.Body(c, head, col, s);
                 break;
             }
+            default:
+                ObjectIconPainter.Paint(c, icon, box, col, words);
+                break;
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class OrderSpritePainter : ISpritePainter
         if (spriteName.StartsWith("Orders/Bubble/", StringComparison.Ordinal)) Bubble(canvas, box, last);
         else if (spriteName.StartsWith("Orders/Tips/", StringComparison.Ordinal)) Tip(canvas, box, last);
         else if (spriteName.StartsWith("Orders/Timer/", StringComparison.Ordinal)) Timer(canvas, box, last);
+        else if (spriteName.StartsWith("Orders/Warm/", StringComparison.Ordinal)) Warm(canvas, width, height, last);
         else if (spriteName.StartsWith("Sprites/order_", StringComparison.Ordinal)) OrderIcon(canvas, box, last["order_".Length..]);
         else Item(canvas, box, last);
     }
@@ -192,7 +193,7 @@ public sealed class OrderSpritePainter : ISpritePainter
                 c.DrawLine(cx + MathF.Cos(a) * s * 0.36f, cy + MathF.Sin(a) * s * 0.36f, cx + MathF.Cos(a) * s * 0.4f, cy + MathF.Sin(a) * s * 0.4f, ticks);
             }
         }
-        else if (name.StartsWith("Fill", StringComparison.Ordinal))
+        else if (name.StartsWith("Wedge", StringComparison.Ordinal))
         {
             using var disc = ArtBrush.Fill(fast ? new SKColor(110, 170, 245) : new SKColor(250, 160, 90));
             c.DrawCircle(cx, cy, s * 0.48f, disc);
@@ -207,6 +208,40 @@ public sealed class OrderSpritePainter : ISpritePainter
             tick.LineTo(cx + s * 0.22f, cy - s * 0.14f);
             ArtBrush.Symbol(c, tick, ArtPalette.Green.Dark, s * 0.09f, filled: false);
         }
+    }
+
+    // The frozen guest's bar: an icy or a glowing fill, and a snowflake badge.
+    private static void Warm(SKCanvas c, int width, int height, string name)
+    {
+        if (name == "Badge")
+        {
+            var s = Math.Min(width, height);
+            var cx = width / 2f;
+            var cy = height / 2f;
+            using var disc = ArtBrush.Circle(cx, cy, s * 0.44f);
+            ArtBrush.Body(c, disc, ArtPalette.Blue, s);
+            using var flake = new SKPath();
+            for (var i = 0; i < 3; i++)
+            {
+                var a = MathF.PI / 3 * i;
+                flake.MoveTo(cx + MathF.Cos(a) * s * 0.28f, cy + MathF.Sin(a) * s * 0.28f);
+                flake.LineTo(cx - MathF.Cos(a) * s * 0.28f, cy - MathF.Sin(a) * s * 0.28f);
+            }
+            ArtBrush.Symbol(c, flake, ArtPalette.Blue.Dark, s * 0.07f, filled: false);
+            return;
+        }
+        var r = new SKRect(0, 0, width, height);
+        var warm = name == "Warming";
+        using var bar = ArtBrush.RoundRect(r, height * 0.5f);
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(width, 0),
+                warm ? new[] { new SKColor(255, 200, 90), new SKColor(245, 100, 70) } : new[] { new SKColor(200, 235, 255), new SKColor(110, 170, 240) },
+                null, SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(bar, fill);
+        ArtBrush.Gloss(c, bar);
     }
 
     // ---- pictures --------------------------------------------------------------------------------

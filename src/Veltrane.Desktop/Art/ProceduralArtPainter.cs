@@ -134,7 +134,7 @@ public sealed class ProceduralArtPainter
         using var disc = ArtBrush.Circle(box.MidX, box.MidY, box.Width / 2);
         ArtBrush.Body(c, disc, recipe.Color, size);
         if (recipe.Icon != IconKind.None) IconPainter.Paint(c, recipe.Icon, Square(box, 0.68f), ArtPalette.White, words);
-        else Glyph(c, box, recipe.Glyph, recipe.Color, size * 0.46f);
+        else if (!recipe.IsPlainShape) Glyph(c, box, recipe.Glyph, recipe.Color, size * 0.46f);
     }
 
     private static void Background(SKCanvas c, SKRect full, ArtRecipe recipe)

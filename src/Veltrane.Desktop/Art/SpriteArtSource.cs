@@ -56,6 +56,17 @@ public sealed class SpriteArtSource : IDisposable
         };
     }
 
+    /// <summary>
+    /// True when nothing but the generic art knows the name and it can only give the name's first
+    /// letter on a tile or a disc: a placeholder, never a picture of the thing.
+    /// </summary>
+    public bool DrawsLetter(string spriteName)
+    {
+        if (FindImageFile(spriteName) is not null || FindPainter(spriteName) is not null) return false;
+        var recipe = ArtRecipe.For(spriteName);
+        return recipe.Kind == ArtKind.Tile || (recipe.Kind == ArtKind.Round && recipe.Icon == IconKind.None && !recipe.IsPlainShape);
+    }
+
     /// <summary>The art of a name at a size; a broken image file is logged and procedural art is drawn instead.</summary>
     public ArtImage Render(string spriteName, int width, int height, float cornerLimit = 0f)
     {

@@ -12,16 +12,9 @@ public sealed class AudioHostPlugin : IHostPlugin
     public void Install(Game game, EngineContext context)
     {
         _system = context.GetSystem<AudioSystem>();
-        try
-        {
-            // Touching the master volume opens the device, or throws when there is none.
-            Microsoft.Xna.Framework.Audio.SoundEffect.MasterVolume = 1f;
-            _system.Backend = new MonoGameAudioBackend(Application.DataPath);
-        }
-        catch (Exception e)
-        {
-            _system.Backend = new SilentAudioBackend("no audio device: " + e.GetType().Name);
-        }
+        _system.Backend = MonoGameAudioBackend.TryOpenDevice(out var reason)
+            ? new MonoGameAudioBackend(Application.DataPath)
+            : new SilentAudioBackend("no sound device could be opened: " + reason.Split(", see ")[0].TrimEnd('.'));
     }
 
     public void Shutdown() => _system?.Backend.Shutdown();

@@ -6,21 +6,46 @@ namespace Veltrane.Desktop.Audio;
 
 /// <summary>
 /// Plays sources through MonoGame. A clip name with a .wav file under the assets folder plays the
-/// file; any other name plays its synthesised tone, so every sound the game names is heard.
+/// file; any other name plays its synthesised tone, so every sound the game names is heard. When the
+/// sound device cannot be opened (or goes away) it says so once and plays silently from then on.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly Dictionary<string, SoundEffect> _effects = new(StringComparer.Ordinal);
     private readonly string _assets;
+    private readonly Func<string, SoundEffect> _synthesise;
+    private SilentAudioBackend? _silent;
 
-    public MonoGameAudioBackend(string assetsFolder)
+    public MonoGameAudioBackend(string assetsFolder) : this(assetsFolder, Synthesise)
+    {
+    }
+
+    internal MonoGameAudioBackend(string assetsFolder, Func<string, SoundEffect> synthesise)
     {
         _assets = assetsFolder;
+        _synthesise = synthesise;
     }
 
     public string Name => "MonoGame";
 
-    public bool HasDevice => true;
+    public bool HasDevice => _silent is null;
+
+    /// <summary>Opens the sound device; on a machine without one, returns false and why.</summary>
+    public static bool TryOpenDevice(out string reason)
+    {
+        try
+        {
+            // The device opens with the first sound made; a two-sample one is enough.
+            new SoundEffect(new byte[4], ToneSynthesizer.SampleRate, AudioChannels.Mono).Dispose();
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
 
     public float? ProbeLength(string clipName)
     {
@@ -37,7 +62,19 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
-    public IAudioVoice CreateVoice(AudioClip clip) => new Voice(Load(clip.Name).CreateInstance());
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        if (_silent is not null) return _silent.CreateVoice(clip);
+        try
+        {
+            return new Voice(Load(clip.Name).CreateInstance());
+        }
+        catch (NoAudioHardwareException e)
+        {
+            _silent = new SilentAudioBackend("the sound device could not be opened: " + e.Message);
+            return _silent.CreateVoice(clip);
+        }
+    }
 
     private SoundEffect Load(string name)
     {
@@ -55,7 +92,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
                 fx = null;
             }
         }
-        fx ??= Synthesise(name);
+        fx ??= _synthesise(name);
         _effects[name] = fx;
         return fx;
     }

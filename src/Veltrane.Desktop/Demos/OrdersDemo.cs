@@ -22,6 +22,8 @@ public sealed class OrdersDemo : IDemoScene
 {
     public string Name => "orders";
 
+    public string Summary => "order bubbles, patience, reward tips and held items over a small boutique";
+
     public void Build()
     {
         var world = new GameObject("Main Camera") { Tag = "MainCamera" };

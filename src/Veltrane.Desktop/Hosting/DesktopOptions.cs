@@ -24,7 +24,8 @@ public sealed record DesktopOptions
           --help                 show this help and exit
           --demo NAME            show a demo (listed below) instead of the game
           --headless             run the game with no window for --frames frames, print the
-                                 procedure it stands in and exit
+                                 loading page's error line if start-up stopped, then the
+                                 procedure it stands in, and exit
           --screenshot FILE      run with a fixed 1/60 s step, write a PNG of frame N and exit
           --frames N             the frame the screenshot is taken of (default 30)
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else

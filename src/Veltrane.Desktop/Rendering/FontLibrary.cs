@@ -5,7 +5,9 @@ namespace Veltrane.Desktop.Rendering;
 
 /// <summary>
 /// The bundled fonts under assets/Fonts, by file name without extension ("Comfortaa-Bold"). The
-/// default is the rounded Comfortaa Bold; DejaVu Sans backs every font up for glyphs it lacks.
+/// default is the rounded Comfortaa Bold; DejaVu Sans backs every font up for glyphs it lacks. Every
+/// file is checked before the font library gets it: a damaged one is skipped (and logged), the
+/// other bundled font stands in, then a font of the system; with none at all the window cannot draw text.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -14,28 +16,109 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.OrdinalIgnoreCase);
     private readonly FontSystem _default;
 
-    public FontLibrary(string fontsDirectory)
+    /// <summary>Where the system's fonts are looked for when no bundled font can be used.</summary>
+    public static readonly string[] SystemFontFolders =
+    [
+        "/usr/share/fonts", "/usr/local/share/fonts", "/Library/Fonts", "/System/Library/Fonts",
+        Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.Windows), "Fonts"),
+    ];
+
+    /// <exception cref="FontsUnavailableException">No bundled or system font passes the check.</exception>
+    public FontLibrary(string fontsDirectory) : this(fontsDirectory, SystemFontFolders)
     {
-        var fallback = Path.Combine(fontsDirectory, FallbackFont + ".ttf");
-        var fallbackBytes = File.Exists(fallback) ? File.ReadAllBytes(fallback) : null;
+    }
+
+    public FontLibrary(string fontsDirectory, IEnumerable<string> systemFontFolders)
+    {
+        var bundled = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
         if (Directory.Exists(fontsDirectory))
-        {
             foreach (var file in Directory.EnumerateFiles(fontsDirectory, "*.ttf").Order(StringComparer.Ordinal))
-            {
-                var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-                system.AddFont(File.ReadAllBytes(file));
-                if (fallbackBytes is not null && !file.Equals(fallback, StringComparison.Ordinal)) system.AddFont(fallbackBytes);
-                _systems[Path.GetFileNameWithoutExtension(file)] = system;
-            }
+                if (ReadChecked(file) is { } bytes) bundled[Path.GetFileNameWithoutExtension(file)] = bytes;
+
+        var fallback = bundled.GetValueOrDefault(FallbackFont) ?? bundled.GetValueOrDefault(DefaultFont);
+        if (bundled.Count == 0)
+        {
+            var system = SystemFont(systemFontFolders);
+            if (system is null)
+                throw new FontsUnavailableException($"No usable font: the bundled fonts in '{fontsDirectory}' are missing or damaged, and no system font was found. Reinstall the game to restore them.");
+            Log.Error($"No bundled font could be used; drawing text with the system font '{system.Value.Path}'.");
+            DefaultSource = system.Value.Path;
+            bundled[FallbackFont] = system.Value.Bytes;
+            fallback = system.Value.Bytes;
         }
-        if (!_systems.TryGetValue(DefaultFont, out var d) && !_systems.TryGetValue(FallbackFont, out d))
-            throw new FileNotFoundException($"No font found in '{fontsDirectory}'; the bundled fonts belong in assets/Fonts.");
+        foreach (var (name, bytes) in bundled)
+        {
+            var fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+            fonts.AddFont(bytes);
+            if (fallback is not null && !ReferenceEquals(fallback, bytes)) fonts.AddFont(fallback);
+            _systems[name] = fonts;
+        }
+        if (_systems.TryGetValue(DefaultFont, out var d)) DefaultSource ??= Path.Combine(fontsDirectory, DefaultFont + ".ttf");
+        else if (_systems.TryGetValue(FallbackFont, out d)) DefaultSource ??= Path.Combine(fontsDirectory, FallbackFont + ".ttf");
+        else
+        {
+            var first = _systems.Keys.Order(StringComparer.Ordinal).First();
+            d = _systems[first];
+            DefaultSource = Path.Combine(fontsDirectory, first + ".ttf");
+        }
         _default = d;
     }
+
+    /// <summary>The file the default font was read from.</summary>
+    public string? DefaultSource { get; }
 
     /// <summary>The font system of a name; unknown or null names get the default, so a typo never loses text.</summary>
     public FontSystem Get(string? font) =>
         font is not null && _systems.TryGetValue(font, out var s) ? s : _default;
+
+    private static byte[]? ReadChecked(string file)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{file}' cannot be read ({e.Message}); another font stands in.");
+            return null;
+        }
+        if (FontFileCheck.Problem(bytes) is not { } problem) return bytes;
+        Log.Error($"Font '{file}' is damaged ({problem}); another font stands in.");
+        return null;
+    }
+
+    // The first sound TrueType file of the folders, in name order; sans fonts first, as the game's look needs.
+    private static (string Path, byte[] Bytes)? SystemFont(IEnumerable<string> folders)
+    {
+        foreach (var folder in folders)
+        {
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+            IEnumerable<string> files;
+            try
+            {
+                files = Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories)
+                    .OrderBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+                    .ThenBy(f => f, StringComparer.Ordinal).ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            foreach (var file in files)
+            {
+                try
+                {
+                    var bytes = File.ReadAllBytes(file);
+                    if (FontFileCheck.Problem(bytes) is null) return (file, bytes);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        return null;
+    }
 
     public void Dispose()
     {
@@ -43,3 +126,6 @@ public sealed class FontLibrary : IDisposable
         _systems.Clear();
     }
 }
+
+/// <summary>No font can be used, so the window cannot draw text; the message says where the fonts belong.</summary>
+public sealed class FontsUnavailableException(string message) : Exception(message);

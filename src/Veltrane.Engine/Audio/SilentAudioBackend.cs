@@ -23,7 +23,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (!_told)
         {
             _told = true;
-            Log.Info($"Audio is silent ({Reason}).");
+            Log.Warning($"The game plays silently ({Reason}).");
         }
         return SilentVoice.Instance;
     }

@@ -54,7 +54,9 @@ public sealed partial class EngineContext
     public Random Random { get; set; } = new(12345);
 
     /// <summary>The run's wall clock (<see cref="Engine.WallClock"/>); the system clock unless a host or test swaps it.</summary>
+#pragma warning disable RS0030 // the one place the system clock enters the game
     public TimeProvider WallClock { get; set; } = TimeProvider.System;
+#pragma warning restore RS0030
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     internal SceneState Scenes { get; }

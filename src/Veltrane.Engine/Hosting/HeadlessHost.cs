@@ -85,7 +85,9 @@ public sealed class HeadlessHost : IDisposable
     public bool WaitUntil(Func<bool> condition, double wallSeconds = 20)
     {
         // A bound on real waiting, not game time: a monotonic stopwatch, not the wall clock.
+#pragma warning disable RS0030 // real seconds a test may wait for other threads, not a game clock
         var waited = System.Diagnostics.Stopwatch.StartNew();
+#pragma warning restore RS0030
         while (!condition())
         {
             if (waited.Elapsed.TotalSeconds > wallSeconds) return false;

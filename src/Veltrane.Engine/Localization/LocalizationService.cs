@@ -91,7 +91,10 @@ public sealed class LocalizationService : EngineSystem
         var root = Application.DataPath;
         var direct = Path.Combine(root, "Localization", language + ".txt");
         if (File.Exists(direct)) return direct;
-        return Path.Combine(root, "assets", "Localization", language + ".txt");
+        // A data path above the assets folder (a build output) finds them one level down; when neither
+        // exists, the message names where they belong.
+        var nested = Path.Combine(root, "assets", "Localization", language + ".txt");
+        return File.Exists(nested) ? nested : direct;
     }
 
     private static LocalizationTable Load(string language)

@@ -25,5 +25,8 @@ public sealed class SpriteRegistry
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
+    /// <summary>Every name asked for or registered so far.</summary>
+    public IReadOnlyCollection<string> Names => _sprites.Keys;
+
     public void Register(Sprite sprite) => _sprites[sprite.Name] = sprite;
 }

@@ -33,7 +33,11 @@ public static class PersonSkeleton
         ("hand_up", 0.5f), ("hand_up_dress", 0.5f), ("hand_up_bag", 0.5f),
     ];
 
-    public static SkeletonData Create(string name)
+    /// <param name="look">
+    /// Put before every part's skin name (as "look/skin") so that characters sharing skin names can
+    /// still be painted apart, such as each guest type; the skins keep their plain names.
+    /// </param>
+    public static SkeletonData Create(string name, string? look = null)
     {
         var data = new SkeletonData(name);
         foreach (var p in Parts) data.AddSlot(p.Slot);
@@ -41,16 +45,16 @@ public static class PersonSkeleton
         for (var n = 0; n < OutfitCount; n++)
         {
             var prefix = $"crossDress{n}/";
-            data.AddSkin(Make(data, prefix + $"crossDress{n}", "shoes", "skirt", "shirt", "arm", "head"));
-            data.AddSkin(Make(data, prefix + $"crossDress{n}_hairstyer", "hair"));
-            data.AddSkin(Make(data, prefix + $"crossDress{n}_face_normal", "face"));
-            data.AddSkin(Make(data, prefix + $"crossDress{n}_face_happy", "face"));
-            data.AddSkin(Make(data, prefix + $"crossDress{n}_face_sad", "face"));
-            data.AddSkin(Make(data, prefix + $"Shirt{n}", "shirt", "arm"));
-            data.AddSkin(Make(data, prefix + $"underClothes{n}", "skirt"));
-            data.AddSkin(Make(data, prefix + $"shoes{n}", "shoes"));
-            data.AddSkin(Make(data, prefix + $"hat{n}", "hat"));
-            data.AddSkin(Make(data, prefix + $"Earrings{n}", "earrings"));
+            data.AddSkin(Make(data, look, prefix + $"crossDress{n}", "shoes", "skirt", "shirt", "arm", "head"));
+            data.AddSkin(Make(data, look, prefix + $"crossDress{n}_hairstyer", "hair"));
+            data.AddSkin(Make(data, look, prefix + $"crossDress{n}_face_normal", "face"));
+            data.AddSkin(Make(data, look, prefix + $"crossDress{n}_face_happy", "face"));
+            data.AddSkin(Make(data, look, prefix + $"crossDress{n}_face_sad", "face"));
+            data.AddSkin(Make(data, look, prefix + $"Shirt{n}", "shirt", "arm"));
+            data.AddSkin(Make(data, look, prefix + $"underClothes{n}", "skirt"));
+            data.AddSkin(Make(data, look, prefix + $"shoes{n}", "shoes"));
+            data.AddSkin(Make(data, look, prefix + $"hat{n}", "hat"));
+            data.AddSkin(Make(data, look, prefix + $"Earrings{n}", "earrings"));
         }
         var basic = new Skin("default");
         basic.AddSkin(data.FindSkin("crossDress1/crossDress1")!);
@@ -61,14 +65,15 @@ public static class PersonSkeleton
         return data;
     }
 
-    private static Skin Make(SkeletonData data, string skinName, params string[] slots)
+    private static Skin Make(SkeletonData data, string? look, string skinName, params string[] slots)
     {
         var skin = new Skin(skinName);
+        var partName = look is null ? skinName : look + "/" + skinName;
         foreach (var slotName in slots)
         {
             var slot = data.FindSlot(slotName)!;
             var part = Parts[slot.Index];
-            skin.SetAttachment(new SkinAttachment(slot, skinName, part.Centre, part.Size));
+            skin.SetAttachment(new SkinAttachment(slot, partName, part.Centre, part.Size));
         }
         return skin;
     }

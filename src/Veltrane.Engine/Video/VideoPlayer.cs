@@ -10,7 +10,19 @@ public sealed class VideoPlayer : Behaviour
 {
     private bool _preparing, _playAfterPrepare;
 
-    public VideoClip? Clip { get; set; }
+    /// <summary>Another clip stops the player and drops its preparation, so the new one is prepared from its start.</summary>
+    public VideoClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            Stop();
+            _clip = value;
+        }
+    }
+
+    private VideoClip? _clip;
 
     public RenderTexture? TargetTexture { get; set; }
 

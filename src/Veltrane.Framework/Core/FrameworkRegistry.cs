@@ -80,8 +80,12 @@ public sealed class FrameworkRegistry : EngineSystem
         }
     }
 
+    /// <summary>True once the services have shut down: the run is ending and nothing new should start.</summary>
+    public bool ModulesShutDown { get; private set; }
+
     public void ShutdownModules()
     {
+        ModulesShutDown = true;
         for (var i = _modules.Count - 1; i >= 0; i--)
         {
             try

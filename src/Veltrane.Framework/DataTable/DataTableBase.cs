@@ -57,6 +57,8 @@ public abstract class DataTableBase
 
     private void Fail(string assetName, string message, object? userData)
     {
+        // Parse errors can carry a whole bad cell; the start-up shows and logs a short line.
+        message = ErrorText.Clip(message);
         if (!FrameworkEvents.HasHandler(LoadDataTableFailureEventArgs.EventId)) Log.Error(message);
         FrameworkEvents.Fire(this, LoadDataTableFailureEventArgs.Create(assetName, message, userData));
     }

@@ -51,8 +51,10 @@ public sealed class EntityModule : FrameworkModule
     {
         if (string.IsNullOrEmpty(name)) throw new FrameworkException("Entity group name is invalid.");
         if (_groups.ContainsKey(name)) return false;
+        // Groups stand at the world's origin, not under the hub: the hub object may be a screen-space
+        // canvas, which would carry every entity off into pixel coordinates.
         var go = new GameObject("Entity Group - " + name);
-        go.Transform.SetParent(Root.Transform, false);
+        if (_root is { Scene: { } scene } && go.Scene != scene) SceneManager.MoveGameObjectToScene(go, scene);
         var g = new EntityGroup(name, instanceAutoReleaseInterval, instanceCapacity, instanceExpireTime, instancePriority, go);
         _groups.Add(name, g);
         _groupOrder.Add(g);
@@ -294,6 +296,8 @@ public sealed class EntityModule : FrameworkModule
     public override void Shutdown()
     {
         foreach (var g in _groupOrder) g.Clear();
+        foreach (var g in _groupOrder)
+            if (EngineObject.IsAlive(g.Root)) EngineObject.Destroy(g.Root);
         _groups.Clear();
         _groupOrder.Clear();
         _entities.Clear();

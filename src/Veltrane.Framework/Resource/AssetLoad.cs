@@ -14,6 +14,8 @@ internal sealed class AssetLoad
     public string RelativePath = "";
     public string? FullPath;
     public Task<byte[]>? Read;
+    // The length and CRC-32 a shipped file must have, from its folder's manifest.
+    public VersionListResource? Expected;
     // Set when the outcome is known without reading a file.
     public object? ReadyAsset;
     public LoadResourceStatus? FailStatus;

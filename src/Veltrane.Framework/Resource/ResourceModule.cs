@@ -13,6 +13,12 @@ public sealed class ResourceModule : FrameworkModule
 {
     public const string VersionListFileName = "version.txt";
 
+    /// <summary>
+    /// A shipped folder may hold a list of its files' lengths and CRC-32 (the version list's format);
+    /// a listed file that does not match is refused as damaged instead of loading changed values.
+    /// </summary>
+    public const string ManifestFileName = "manifest.json";
+
     private readonly Dictionary<string, Func<GameObject>> _prefabs = new(StringComparer.Ordinal);
     private readonly List<AssetLoad> _loads = new();
     private readonly List<AssetLoad> _ready = new();
@@ -22,6 +28,7 @@ public sealed class ResourceModule : FrameworkModule
     private ResourceUpdater? _updater;
     private List<VersionListResource>? _toUpdate;
     private bool _updating;
+    private readonly Dictionary<string, (Dictionary<string, VersionListResource>? Entries, string? Error)> _manifests = new(StringComparer.Ordinal);
 
     public override int Priority => ResourcePriority;
 
@@ -130,11 +137,55 @@ public sealed class ResourceModule : FrameworkModule
             return;
         }
         load.FullPath = FindFile(rel);
+        if (load.FullPath is not null && AssetPath.TryResolve(AssetsRoot, rel, out var shipped) && shipped == load.FullPath)
+        {
+            var (entry, manifestError) = ShippedEntry(rel);
+            if (manifestError is not null) Fail(load, LoadResourceStatus.AssetError, manifestError);
+            load.Expected = entry;
+        }
         if (load.FullPath is null)
         {
             load.ReadyAsset = AssetDecoder.WithoutFile(load.Kind, rel);
             if (load.ReadyAsset is null) Fail(load, LoadResourceStatus.NotExist, $"Asset '{load.AssetName}' does not exist.");
         }
+    }
+
+    private (VersionListResource? Entry, string? Error) ShippedEntry(string relativePath)
+    {
+        var slash = relativePath.LastIndexOf('/');
+        if (slash <= 0) return (null, null);
+        var folder = relativePath[..slash];
+        var manifestPath = folder + "/" + ManifestFileName;
+        if (relativePath == manifestPath) return (null, null);
+        if (!_manifests.TryGetValue(folder, out var manifest))
+        {
+            manifest = (null, null);
+            if (AssetPath.TryResolve(AssetsRoot, manifestPath, out var file) && File.Exists(file))
+            {
+                try
+                {
+                    var list = VersionList.Parse(File.ReadAllText(file));
+                    manifest = (list.Resources.ToDictionary(r => r.Name, StringComparer.Ordinal), null);
+                }
+                catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+                {
+                    manifest = (null, $"The manifest '{manifestPath}' cannot be read ({ErrorText.Clip(e.Message, 120)}), so '{relativePath}' cannot be checked.");
+                }
+            }
+            _manifests[folder] = manifest;
+        }
+        if (manifest.Error is not null) return (null, manifest.Error);
+        return (manifest.Entries?.GetValueOrDefault(relativePath), null);
+    }
+
+    // Runs on the reading thread.
+    private static void CheckShipped(string relativePath, byte[] data, VersionListResource expected)
+    {
+        if (data.Length != expected.Length)
+            throw new DamagedFileException($"'{relativePath}' is damaged: it has {data.Length} bytes, its manifest gives {expected.Length}.");
+        var crc = Crc32.Compute(data);
+        if (crc != expected.HashCode)
+            throw new DamagedFileException($"'{relativePath}' is damaged: its CRC-32 is {crc:X8}, its manifest gives {expected.HashCode:X8}.");
     }
 
     private static void Fail(AssetLoad load, LoadResourceStatus status, string message)
@@ -164,7 +215,14 @@ public sealed class ResourceModule : FrameworkModule
             if (load.FullPath is not null && load.Read is null && load.FailStatus is null && reading < MaxConcurrentReads)
             {
                 var path = load.FullPath;
-                load.Read = Task.Run(() => File.ReadAllBytes(path));
+                var expected = load.Expected;
+                var rel = load.RelativePath;
+                load.Read = Task.Run(() =>
+                {
+                    var bytes = File.ReadAllBytes(path);
+                    if (expected is not null) CheckShipped(rel, bytes, expected);
+                    return bytes;
+                });
                 reading++;
             }
         }
@@ -192,7 +250,7 @@ public sealed class ResourceModule : FrameworkModule
             catch (Exception e)
             {
                 var inner = e is AggregateException { InnerException: not null } a ? a.InnerException! : e;
-                Fail(load, LoadResourceStatus.AssetError, $"Asset '{load.AssetName}' could not be read: {inner.Message}");
+                Fail(load, LoadResourceStatus.AssetError, inner is DamagedFileException ? inner.Message : $"Asset '{load.AssetName}' could not be read: {inner.Message}");
             }
         }
         var duration = (float)(Time.RealtimeSinceStartup - load.StartTime);
@@ -446,7 +504,11 @@ public sealed class ResourceModule : FrameworkModule
         _updater?.Dispose();
         _updater = null;
         _loads.Clear();
+        _manifests.Clear();
         _mainThread.Clear();
         _prefabs.Clear();
     }
 }
+
+/// <summary>A shipped file that does not match its folder's manifest.</summary>
+internal sealed class DamagedFileException(string message) : IOException(message);

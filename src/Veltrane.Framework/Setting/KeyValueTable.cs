@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Veltrane.Framework;
 
@@ -58,6 +59,35 @@ internal sealed class KeyValueTable
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>Why the file's table of this name cannot be ours, or null (absent counts as fine: it is made).</summary>
+    public string? SchemaProblem(SqliteConnection connection, out bool exists)
+    {
+        exists = false;
+        using (var kind = connection.CreateCommand())
+        {
+            kind.CommandText = "SELECT type FROM sqlite_master WHERE name = $name";
+            kind.Parameters.AddWithValue("$name", TableName);
+            var type = kind.ExecuteScalar() as string;
+            if (type is null) return null;
+            exists = true;
+            if (type != "table") return $"'{TableName}' is a {type}, not a table";
+        }
+        var keyIsPrimary = false;
+        var hasValue = false;
+        using var info = connection.CreateCommand();
+        info.CommandText = $"PRAGMA table_info({TableName})";
+        using var reader = info.ExecuteReader();
+        while (reader.Read())
+        {
+            var column = reader.GetString(1);
+            if (column == "key") keyIsPrimary = reader.GetInt64(5) == 1;
+            else if (column == "value") hasValue = true;
+        }
+        if (!keyIsPrimary) return $"table '{TableName}' has no primary key 'key'";
+        return hasValue ? null : $"table '{TableName}' has no column 'value'";
+    }
+
+    /// <summary>Reads every row; a key or value that is not text (NULL, a number, a blob) throws <see cref="FormatException"/>.</summary>
     public void Load(SqliteConnection connection)
     {
         _values.Clear();
@@ -65,52 +95,110 @@ internal sealed class KeyValueTable
         _removed.Clear();
         _removeAll = false;
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = $"SELECT key, value FROM {TableName}";
+        cmd.CommandText = $"SELECT key, value, typeof(key), typeof(value) FROM {TableName}";
         using var reader = cmd.ExecuteReader();
-        while (reader.Read()) _values[reader.GetString(0)] = reader.GetString(1);
+        var row = 0;
+        while (reader.Read())
+        {
+            row++;
+            if (reader.GetString(2) != "text" || reader.GetString(3) != "text")
+                throw new FormatException($"row {row} of '{TableName}' holds {reader.GetString(2)} and {reader.GetString(3)} where a text key and value belong");
+            _values[reader.GetString(0)] = reader.GetString(1);
+        }
     }
 
-    /// <summary>Writes the pending changes in one transaction; throws when it could not commit.</summary>
+    /// <summary>Runs the statements a save uses and rolls them back; throws when the file cannot take them.</summary>
+    public void ProbeWrite(SqliteConnection connection)
+    {
+        Begin(connection);
+        try
+        {
+            using var upsert = Upsert(connection);
+            upsert.Parameters["$key"].Value = "\u0001probe";
+            upsert.Parameters["$value"].Value = "";
+            upsert.ExecuteNonQuery();
+            using var delete = Delete(connection);
+            delete.Parameters["$key"].Value = "\u0001probe";
+            delete.ExecuteNonQuery();
+        }
+        finally
+        {
+            raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+        }
+    }
+
+    /// <summary>
+    /// Writes the pending changes in one transaction; throws when it could not commit. A file that
+    /// another program holds for writing fails at once (SQLite busy), never after a wait.
+    /// </summary>
     public void Save(SqliteConnection connection)
     {
         if (!HasPendingChanges) return;
-        using var tx = connection.BeginTransaction();
-        if (_removeAll)
+        Begin(connection);
+        var committed = false;
+        try
         {
-            using var clear = connection.CreateCommand();
-            clear.Transaction = tx;
-            clear.CommandText = $"DELETE FROM {TableName}";
-            clear.ExecuteNonQuery();
-        }
-        if (_removed.Count > 0)
-        {
-            using var delete = connection.CreateCommand();
-            delete.Transaction = tx;
-            delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key";
-            var key = delete.Parameters.Add("$key", SqliteType.Text);
-            foreach (var k in _removed)
+            // A store that opened while another program held the file made no tables yet.
+            CreateSchema(connection);
+            if (_removeAll)
             {
-                key.Value = k;
-                delete.ExecuteNonQuery();
+                using var clear = connection.CreateCommand();
+                clear.CommandText = $"DELETE FROM {TableName}";
+                clear.ExecuteNonQuery();
             }
-        }
-        if (_changed.Count > 0)
-        {
-            using var upsert = connection.CreateCommand();
-            upsert.Transaction = tx;
-            upsert.CommandText = $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-            var key = upsert.Parameters.Add("$key", SqliteType.Text);
-            var value = upsert.Parameters.Add("$value", SqliteType.Text);
-            foreach (var k in _changed)
+            if (_removed.Count > 0)
             {
-                key.Value = k;
-                value.Value = _values[k];
-                upsert.ExecuteNonQuery();
+                using var delete = Delete(connection);
+                foreach (var k in _removed)
+                {
+                    delete.Parameters["$key"].Value = k;
+                    delete.ExecuteNonQuery();
+                }
             }
+            if (_changed.Count > 0)
+            {
+                using var upsert = Upsert(connection);
+                foreach (var k in _changed)
+                {
+                    upsert.Parameters["$key"].Value = k;
+                    upsert.Parameters["$value"].Value = _values[k];
+                    upsert.ExecuteNonQuery();
+                }
+            }
+            Check(connection, raw.sqlite3_exec(connection.Handle, "COMMIT"));
+            committed = true;
         }
-        tx.Commit();
+        finally
+        {
+            if (!committed && raw.sqlite3_get_autocommit(connection.Handle) == 0) raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+        }
         _changed.Clear();
         _removed.Clear();
         _removeAll = false;
+    }
+
+    // The write lock is taken up front without the provider's retry loop, so a busy file costs no wait.
+    private static void Begin(SqliteConnection connection) => Check(connection, raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE"));
+
+    private static void Check(SqliteConnection connection, int rc)
+    {
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(connection.Handle));
+    }
+
+    private SqliteCommand Delete(SqliteConnection connection)
+    {
+        var delete = connection.CreateCommand();
+        delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        return delete;
+    }
+
+    private SqliteCommand Upsert(SqliteConnection connection)
+    {
+        var upsert = connection.CreateCommand();
+        upsert.CommandText = $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$value", SqliteType.Text);
+        return upsert;
     }
 }

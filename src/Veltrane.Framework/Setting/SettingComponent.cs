@@ -22,6 +22,12 @@ public sealed class SettingComponent : FrameworkComponent
     /// <summary>False when the save file could not be used and nothing will be written this run.</summary>
     public bool IsPersistent => Database.IsPersistent;
 
+    /// <summary>Why nothing is written this run, in a few words, or null when saves work.</summary>
+    public string? CannotSaveReason => Database.CannotSaveReason;
+
+    /// <summary>True when another running copy of the game owns the data folder; this copy then quits.</summary>
+    public bool IsInUseElsewhere => Database.IsInUseElsewhere;
+
     /// <summary>Where a damaged save file found at start was moved, or null.</summary>
     public string? DamagedDatabasePath => Database.DamagedCopyPath;
 
@@ -34,6 +40,8 @@ public sealed class SettingComponent : FrameworkComponent
     {
         base.Awake();
         _database = SettingDatabase.Open(SettingDatabase.DefaultPath());
+        // Two copies on one folder would overwrite each other's progress.
+        if (_database.IsInUseElsewhere) Application.Quit();
         // The engine's player preferences live in the same file from now on.
         EngineContext.Current.GetSystem<PreferencesSystem>().Store = PlayerPrefs;
     }

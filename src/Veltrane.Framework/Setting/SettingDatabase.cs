@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -7,28 +8,35 @@ namespace Veltrane.Framework;
 /// <summary>
 /// The save file: one SQLite database holding the settings table and the player-preferences table.
 /// Every save is one transaction in write-ahead mode with full sync, so a crash or a kill keeps every
-/// finished save. A file that is damaged is moved aside, reported, and the game starts from defaults;
-/// a file that cannot be opened for another reason is left alone and nothing is written this run.
+/// finished save. A file that cannot be read as ours is moved aside, reported, and the game starts
+/// from defaults; a file that cannot be written is found out at open, and the run goes on with its
+/// values kept in memory. One running copy of the game owns the data folder (<see cref="SaveFolderLock"/>).
 /// </summary>
 public sealed class SettingDatabase : IDisposable
 {
     public const string FileName = "veltrane.db";
     public const string DataDirectoryVariable = "VELTRANE_DATA_DIR";
 
-    private readonly SqliteConnection _connection;
+    private SqliteConnection _connection;
+    private SaveFolderLock? _folderLock;
 
-    private SettingDatabase(string path, SqliteConnection connection, bool persistent, string? damagedCopyPath)
+    private SettingDatabase(string path, SqliteConnection connection, string? damagedCopyPath)
     {
         Path = path;
         _connection = connection;
-        IsPersistent = persistent;
         DamagedCopyPath = damagedCopyPath;
     }
 
     public string Path { get; }
 
-    /// <summary>False when the file could not be used: values then live for this run only.</summary>
-    public bool IsPersistent { get; }
+    /// <summary>False when saves cannot reach the file: values then live for this run only.</summary>
+    public bool IsPersistent => CannotSaveReason is null;
+
+    /// <summary>Why nothing is written this run (found at open), or null when saves work.</summary>
+    public string? CannotSaveReason { get; private set; }
+
+    /// <summary>True when another running copy of the game holds the data folder.</summary>
+    public bool IsInUseElsewhere { get; private set; }
 
     /// <summary>Where a damaged file found at start was moved, or null.</summary>
     public string? DamagedCopyPath { get; }
@@ -51,41 +59,55 @@ public sealed class SettingDatabase : IDisposable
     public static SettingDatabase Open(string path)
     {
         if (string.IsNullOrEmpty(path)) throw new FrameworkException("Save file path is invalid.");
+        string folder;
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".";
+            Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Save folder for '{path}' cannot be created ({e.Message}); progress is kept for this run only.");
-            return InMemory(path, null);
+            return InMemory(path, null, $"the save folder cannot be made ({e.Message})");
         }
 
+        if (!SaveFolderLock.TryClaim(folder, out var claim))
+        {
+            var busy = InMemory(path, null, "another copy of the game is using the same data folder");
+            busy.IsInUseElsewhere = true;
+            return busy;
+        }
+        var db = OpenClaimed(path);
+        db._folderLock = claim;
+        return db;
+    }
+
+    private static SettingDatabase OpenClaimed(string path)
+    {
         var first = TryOpenFile(path, out var db, out var damaged, null);
         if (first is null) return db!;
-        if (!damaged)
-        {
-            Log.Error($"Save file '{path}' cannot be opened ({first.Message}); it is left untouched and progress is kept for this run only.");
-            return InMemory(path, null);
-        }
+        if (!damaged) return InMemory(path, null, $"the save file cannot be opened ({first.Message}); it is left untouched");
 
         var aside = SetAside(path);
-        if (aside is null) return InMemory(path, null);
+        if (aside is null) return InMemory(path, null, $"the save file is damaged ({first.Message}) and cannot be moved aside; it is left untouched");
         Log.Error($"Save file '{path}' is damaged ({first.Message}); it was moved to '{aside}' and the game starts from defaults.");
         var second = TryOpenFile(path, out db, out _, aside);
         if (second is null) return db!;
-        Log.Error($"A new save file '{path}' cannot be made ({second.Message}); progress is kept for this run only.");
-        return InMemory(path, aside);
+        return InMemory(path, aside, $"a new save file cannot be made ({second.Message})");
     }
 
     /// <summary>Writes a table's pending changes; false (and logged) when the save did not complete.</summary>
     internal bool Save(KeyValueTable table)
     {
+        if (!IsPersistent) return false;
         try
         {
             table.Save(_connection);
             return true;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 5 or 6)
+        {
+            Log.Warning($"Save file '{Path}' is busy (another program is writing it); '{table.TableName}' is saved next time.");
+            return false;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {
@@ -94,13 +116,20 @@ public sealed class SettingDatabase : IDisposable
         }
     }
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        _connection.Dispose();
+        _folderLock?.Dispose();
+        _folderLock = null;
+    }
 
     private static Exception? TryOpenFile(string path, out SettingDatabase? db, out bool damaged, string? damagedCopy)
     {
         db = null;
         damaged = false;
         SqliteConnection? connection = null;
+        SettingDatabase? opened = null;
+        var existing = new List<KeyValueTable>();
         try
         {
             connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -108,7 +137,7 @@ public sealed class SettingDatabase : IDisposable
                 DataSource = path,
                 Mode = SqliteOpenMode.ReadWriteCreate,
                 Pooling = false,
-                DefaultTimeout = 5,
+                DefaultTimeout = 1,
             }.ToString());
             connection.Open();
             // Read and check before anything is written, so a damaged file is kept aside exactly as found.
@@ -119,14 +148,17 @@ public sealed class SettingDatabase : IDisposable
                 connection.Dispose();
                 return new FrameworkException($"integrity check says: {check}");
             }
-            var opened = new SettingDatabase(path, connection, true, damagedCopy);
-            foreach (var table in new[] { opened.Settings, opened.PlayerPrefs })
-                if (TableExists(connection, table.TableName)) table.Load(connection);
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
-            foreach (var table in new[] { opened.Settings, opened.PlayerPrefs }) table.CreateSchema(connection);
-            db = opened;
-            return null;
+            opened = new SettingDatabase(path, connection, damagedCopy);
+            var tables = new[] { opened.Settings, opened.PlayerPrefs };
+            var foreign = ForeignTables(connection, tables);
+            if (foreign is not null) throw new FormatException($"it holds only tables of another program ({foreign})");
+            foreach (var table in tables)
+            {
+                if (table.SchemaProblem(connection, out var exists) is { } problem) throw new FormatException(problem);
+                if (!exists) continue;
+                table.Load(connection);
+                existing.Add(table);
+            }
         }
         catch (SqliteException e)
         {
@@ -134,13 +166,64 @@ public sealed class SettingDatabase : IDisposable
             damaged = !IsTransient(e);
             return e;
         }
-        catch (Exception e) when (e is InvalidCastException or FormatException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException or FrameworkException)
         {
-            // Rows that do not hold text where text belongs: a file written by something else.
+            // A file written by something else, or rows where text belongs that are not text.
             connection?.Dispose();
             damaged = true;
             return e;
         }
+
+        // The values are ours from here on; whether the file takes writes decides only where saves go.
+        try
+        {
+            raw.sqlite3_busy_timeout(connection!.Handle, 0);
+            // Probed (and rolled back) before anything is written, so a misfit file is set aside as found.
+            foreach (var table in existing) table.ProbeWrite(connection);
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            foreach (var table in new[] { opened!.Settings, opened.PlayerPrefs }) table.CreateSchema(connection);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 1 or 19 or 20)
+        {
+            // The statements a save runs do not fit the tables (a key that is not unique on its own, a
+            // trigger or constraint of another program): the file is not a save the game can keep.
+            connection!.Dispose();
+            damaged = true;
+            return e;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is not (5 or 6))
+        {
+            opened!.KeepInMemory($"the save file cannot be written ({e.Message})");
+        }
+        catch (SqliteException e)
+        {
+            // Another program holds the write lock right now: the file itself is fine.
+            Log.Warning($"Save file '{path}' is busy at start ({e.Message}); saves are tried again as the game goes.");
+        }
+        db = opened;
+        return null;
+    }
+
+    // Tables of another program and none of ours: this is not a save file of the game.
+    private static string? ForeignTables(SqliteConnection connection, KeyValueTable[] ours)
+    {
+        var names = new List<string>();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT name FROM sqlite_master WHERE type IN ('table', 'view') AND name NOT LIKE 'sqlite_%'";
+        using (var reader = cmd.ExecuteReader())
+            while (reader.Read()) names.Add(reader.GetString(0));
+        if (names.Count == 0 || names.Any(n => ours.Any(t => t.TableName == n))) return null;
+        return string.Join(", ", names.Take(3));
+    }
+
+    // The values read stay; saves from now on go nowhere.
+    private void KeepInMemory(string reason)
+    {
+        CannotSaveReason = reason;
+        _connection.Dispose();
+        _connection = MemoryConnection();
+        Log.Error($"Save file '{Path}': {reason}; progress is kept for this run only.");
     }
 
     // Errors that say nothing about the file's contents: never a reason to move a save away.
@@ -152,7 +235,10 @@ public sealed class SettingDatabase : IDisposable
 
     private static string? SetAside(string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning disable RS0030 // a store opened with no engine running has no other clock to name its copy by
+        var now = EngineContext.HasCurrent ? WallClock.LocalNow : DateTimeOffset.Now;
+#pragma warning restore RS0030
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
@@ -169,14 +255,18 @@ public sealed class SettingDatabase : IDisposable
         }
     }
 
-    private static SettingDatabase InMemory(string path, string? damagedCopy)
+    private static SettingDatabase InMemory(string path, string? damagedCopy, string reason)
+    {
+        var db = new SettingDatabase(path, MemoryConnection(), damagedCopy) { CannotSaveReason = reason };
+        Log.Error($"Save file '{path}': {reason}; progress is kept for this run only.");
+        return db;
+    }
+
+    private static SqliteConnection MemoryConnection()
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
-        var db = new SettingDatabase(path, connection, false, damagedCopy);
-        db.Settings.CreateSchema(connection);
-        db.PlayerPrefs.CreateSchema(connection);
-        return db;
+        return connection;
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -184,14 +274,6 @@ public sealed class SettingDatabase : IDisposable
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
-    }
-
-    private static bool TableExists(SqliteConnection connection, string table)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
-        cmd.Parameters.AddWithValue("$name", table);
-        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static string? Scalar(SqliteConnection connection, string sql)

@@ -105,6 +105,28 @@ public sealed class LevelController : SceneSingleton<LevelController>
         UpdateCurrentLevelId();
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        if (Instance != this) return;
+        ShowServants();
+    }
+
+    /// <summary>The waiter and the hostess of this map scene, at their spawn points.</summary>
+    private void ShowServants()
+    {
+        if (GameEntry.Entity is not { } entities) return;
+        Show(Constant.EntityId.WaiterEntityId, ServantRole.Waiter, WaiterSpawnPoint);
+        Show(Constant.EntityId.HostessEntityId, ServantRole.Hostess, HostessSpawnPoint);
+
+        void Show(int id, ServantRole role, Vector3 at)
+        {
+            // The entity service refuses an id twice; a servant still standing keeps its place.
+            if (entities.HasEntity(id) || entities.IsLoadingEntity(id)) return;
+            entities.ShowServant(new Veltrane.Character.Servant.ServantEntityData(id, (int)role, at, servantSpeed));
+        }
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -17,4 +17,10 @@ public sealed class GuideComponent : FrameworkComponent
 
     /// <summary>Whether the part should start now: it exists, is not completed and fits the current map and level.</summary>
     public bool ShouldStartGuide(GuidePart part) => false;
+
+    /// <summary>Starts a tutorial part; parts come with the tutorial.</summary>
+    public void StartGuide(GuidePart part) { }
+
+    /// <summary>Whether that level of that map is played as a tutorial level, which spawns and lets guests in by hand.</summary>
+    public bool IsGuideLevel(int mapId, int level) => false;
 }

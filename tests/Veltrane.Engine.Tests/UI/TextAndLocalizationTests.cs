@@ -87,7 +87,8 @@ public class TextAndLocalizationTests
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { AssetsDirectory = dir.FullName });
             Assert.Equal("UI/Common/OK", LocalizationService.Current.GetString("UI/Common/OK"));
-            Assert.Single(host.Errors);
+            // The error names the file where it belongs, not a folder below the assets folder.
+            Assert.Contains(Path.Combine(dir.FullName, "Localization", "en.txt"), Assert.Single(host.Errors));
         }
         finally
         {

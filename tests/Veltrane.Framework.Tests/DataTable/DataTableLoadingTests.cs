@@ -117,4 +117,36 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.True(_s.RunUntil(() => failed.Count > 0));
         Assert.Contains("Nope.bytes", failed.Single());
     }
+
+    public static TheoryData<string> Damages => new() { "empty", "last record missing", "a byte flipped", "a byte added" };
+
+    // Each of these still reads as a valid (shorter or changed) table; only the manifest tells.
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_shipped_table_that_does_not_match_its_manifest_fails_by_name_and_an_intact_one_loads(string damage)
+    {
+        var good = TestRow.Encode((1, "one", new[] { 1 }), (2, "two", new[] { 2 }));
+        var crc = Crc32.Compute(good);
+        var manifest = new VersionList { Resources = { new VersionListResource { Name = "DataTables/Test.bytes", Length = good.Length, HashCode = crc, CompressedLength = good.Length, CompressedHashCode = crc } } };
+        _s.WriteAsset("DataTables/" + ResourceModule.ManifestFileName, System.Text.Encoding.UTF8.GetBytes(manifest.ToJson()));
+        _s.WriteAsset("DataTables/Good.bytes", good);
+        var bad = damage switch
+        {
+            "empty" => Array.Empty<byte>(),
+            "last record missing" => TestRow.Encode((1, "one", new[] { 1 })),
+            "a byte flipped" => good.Select((b, i) => i == 3 ? (byte)'x' : b).ToArray(),
+            _ => good.Append((byte)0).ToArray(),
+        };
+        _s.WriteAsset("DataTables/Test.bytes", bad);
+        var failed = _s.Record<LoadDataTableFailureEventArgs, string>(e => e.ErrorMessage);
+        var loaded = _s.Record<LoadDataTableSuccessEventArgs, string>(e => e.DataTableAssetName);
+
+        _s.DataTables.CreateDataTable<TestRow>().ReadData("Assets/Project/DataTables/Test.bytes", 100, null);
+        // A file the manifest does not list loads unchecked.
+        _s.DataTables.CreateDataTable<TestRow>("Good").ReadData("Assets/Project/DataTables/Good.bytes", 100, null);
+        Assert.True(_s.RunUntil(() => failed.Count + loaded.Count == 2));
+
+        Assert.Equal("Assets/Project/DataTables/Good.bytes", Assert.Single(loaded));
+        Assert.Contains("'DataTables/Test.bytes' is damaged", Assert.Single(failed));
+    }
 }

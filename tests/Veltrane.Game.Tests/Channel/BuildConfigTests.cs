@@ -58,6 +58,10 @@ public sealed class BuildConfigTests
         Assert.Contains(strings, s => s.Path == "Zelko.GASecretKey" && s.Secret);
         Assert.Contains(strings, s => s.Path == "Vantor.AdConfig.AppKey" && s.Secret);
         Assert.Contains(strings, s => s.Path == "Ostra.AdConfig.LGAppId");
+        // Every key, secret and token is a secret, whatever the SDK calls it ("Appkey", "ApiKey", "AppToken").
+        var keyLike = strings.Where(s => System.Text.RegularExpressions.Regex.IsMatch(s.Path[(s.Path.LastIndexOf('.') + 1)..], "key|secret|token", System.Text.RegularExpressions.RegexOptions.IgnoreCase)).ToList();
+        Assert.Contains(keyLike, s => s.Path == "TobrinI18n.FirebaseConfig.GoogleApiKey");
+        Assert.All(keyLike, s => Assert.True(s.Secret, s.Path + " is not marked secret"));
         Assert.All(strings.Where(s => s.Secret), s => Assert.Equal("", s.Value));
         Assert.Equal("1.0.0", config.Zelko.VersionName);
     }

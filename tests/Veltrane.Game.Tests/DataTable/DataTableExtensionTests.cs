@@ -98,6 +98,16 @@ public class DataTableExtensionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => DataTableExtension.ParseObject(cell));
 
     [Fact]
+    public void Nesting_is_bounded_far_above_what_tables_use()
+    {
+        var deepest = new string('{', DataTableExtension.MaxBraceDepth) + new string('}', DataTableExtension.MaxBraceDepth);
+        Assert.Single(DataTableExtension.ParseObject(deepest));
+        var e = Assert.Throws<FormatException>(() => DataTableExtension.ParseObject(new string('{', 100_000)));
+        Assert.Contains("deeper than", e.Message);
+        Assert.True(e.Message.Length < 200, "the message quotes the whole cell");
+    }
+
+    [Fact]
     public void The_list_worker_leaves_the_index_after_its_closing_brace()
     {
         var index = 2;

@@ -44,6 +44,23 @@ public class TableCompilerTests
         Assert.Contains(problem, e.Message);
     }
 
+    public static TheoryData<string, string> HugeCells => new()
+    {
+        { "1\t\ta\t1\t" + new string('{', 100_000) + "\t0\tTrue\n", "nests deeper than 64 levels" },
+        { "1\t\ta\t" + new string('9', 200_000) + "x\t{}\t0\tTrue\n", "column 4 (List)" },
+    };
+
+    // A runaway cell is reported by line and column in a short message, without overflowing the stack.
+    [Theory]
+    [MemberData(nameof(HugeCells))]
+    public void Runaway_cells_are_reported_in_a_short_message(string rows, string problem)
+    {
+        var e = Assert.Throws<TableCompileException>(() => DataTableCompiler.Compile("Demo.txt", Header + rows));
+        Assert.StartsWith("Demo.txt:4:", e.Message);
+        Assert.Contains(problem, e.Message);
+        Assert.True(e.Message.Length < 400, "the message quotes the whole cell");
+    }
+
     [Theory]
     [InlineData("#Id\tName\n1\ta\n", "column types")]
     [InlineData("#int\tstring\n1\ta\n", "column names")]

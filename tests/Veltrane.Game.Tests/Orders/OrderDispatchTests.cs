@@ -84,6 +84,30 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
     }
 
     [Fact]
+    public void Raises_still_due_are_forced_into_the_last_rounds_before_the_limit()
+    {
+        // Two raises due before round 3: rounds 1 and 2 are both raised by one order, round 3 is not.
+        Rand.InitState(5);
+        world.Controller.StartLevel(Level(9, [103, 104], [5, 5], [1], incrTimes: [2], incrMax: 3));
+        var guests = Enumerable.Range(0, 9).Select(_ => world.NewGuest()).ToList();
+        foreach (var g in guests) Assert.True(world.Controller.AddWaitingGuest(g));
+        var perRound = new List<int>();
+        var handed = 0;
+        while (world.Controller.Round <= 3)
+        {
+            var round = world.Controller.Round;
+            world.Game.Step();
+            var now = guests.Sum(g => g.Assigned.Count);
+            if (world.Controller.Round != round)
+            {
+                perRound.Add(now - handed);
+                handed = now;
+            }
+        }
+        Assert.Equal([2, 2, 1], perRound);
+    }
+
+    [Fact]
     public void No_more_guests_wait_than_orders_are_left()
     {
         world.Controller.StartLevel(Level(5, [103], [5]));

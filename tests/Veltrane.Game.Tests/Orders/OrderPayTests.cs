@@ -54,6 +54,40 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         world.Game.WaitFor(() => GameEntry.UI.HasWidget(OrderRewardTips.WidgetName), "the reward tip");
     }
 
+    // A zone without time is skipped: {Fast 5, Medium 0, Slow 10} goes from green straight to red.
+    [Theory]
+    [InlineData(5f, 0f, 10f, 9.5, 3, 0)]
+    [InlineData(5f, 0f, 10f, 10.5, 1, 1)]
+    [InlineData(5f, 4f, 0f, 1.0, 2, 0)] // starts in yellow, never pays green
+    public void A_zone_without_time_is_never_paid(float fast, float medium, float slow, double seconds, int amount, int moodDowns)
+    {
+        var guest = world.NewGuest();
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(fast, medium, slow), RewardConfig = new RewardConfig(1, 2, 3) };
+        order.OnStart(guest);
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        world.Game.RunSeconds(seconds);
+        order.State = OrderState.COMPLETE;
+        world.Game.Step();
+        Assert.Equal([amount], world.Completed);
+        Assert.Equal(moodDowns, guest.MoodDowns);
+    }
+
+    [Fact]
+    public void The_patience_booster_sends_a_running_bubble_back_to_full_green()
+    {
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(10, 10, 10), RewardConfig = new RewardConfig(1, 2, 3) };
+        order.OnStart(world.NewGuest());
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        world.Game.RunSeconds(25);
+        Assert.True(order.TimerBubble!.IsRed());
+        GameEntry.Event.FireNow(this, BoosterUseEventArgs.Create(new Booster { Type = BoosterType.PatienceRecovery }));
+        world.Game.RunSeconds(9);
+        Assert.True(order.TimerBubble.IsInGreen());
+        order.State = OrderState.COMPLETE;
+        world.Game.Step();
+        Assert.Equal([3], world.Completed);
+    }
+
     [Fact]
     public void A_cancelled_order_and_an_order_that_ends_before_its_bubble_attaches_pay_nothing()
     {
@@ -99,6 +133,55 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         gold.State = OrderState.COMPLETE;
         world.Game.Step();
         Assert.Equal([3], world.Completed);
+    }
+
+    [Fact]
+    public void An_item_order_started_twice_opens_one_bubble()
+    {
+        var before = WaitingOperationTimer.EnabledBubbleList.Count;
+        var guest = world.NewGuest();
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(10, 10, 10) };
+        order.OnStart(guest);
+        order.OnStart(guest);
+        world.Game.RunSeconds(0.5);
+        Assert.Equal(before + 1, WaitingOperationTimer.EnabledBubbleList.Count);
+        order.State = OrderState.CANCELED;
+        world.Game.RunSeconds(1);
+        Assert.Equal(before, WaitingOperationTimer.EnabledBubbleList.Count);
+    }
+
+    [Fact]
+    public void A_reward_tip_flies_what_the_level_counts_and_a_level_reset_closes_it()
+    {
+        var flights = new List<bool>();
+        var check = new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType("NoColorRoom") };
+        void OnFly(object? s, Veltrane.Framework.GameEventArgs e)
+        {
+            if (s is not OrderRewardTips { Vo.Order: var order } || !ReferenceEquals(order, check)) return;
+            var fly = (OrderCompleteItemFlyEventArgs)e;
+            flights.Add(fly.TargetTr is not null);
+            fly.CallBack?.Invoke(); // the target bar has flown it
+        }
+        GameEntry.Event.Subscribe(OrderCompleteItemFlyEventArgs.EventId, OnFly);
+        try
+        {
+            // Map 2's first level counts check-ins: a plain room's thank-you flies to the bar.
+            var serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = check })!.Value;
+            world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
+            world.Game.RunSeconds(1);
+            Assert.Equal([true], flights);
+            Assert.False(GameEntry.UI.HasWidget(serial));
+
+            var item = new ItemOrder { OrderType = OrderType.Item };
+            serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = item, CanShowReward = true, Reward = 5 })!.Value;
+            world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
+            GameEntry.Event.FireNow(this, LevelResetEventArgs.Create());
+            Assert.False(GameEntry.UI.HasWidget(serial));
+        }
+        finally
+        {
+            GameEntry.Event.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnFly);
+        }
     }
 
     private static Order NewOrder(string kind) => kind switch

@@ -284,7 +284,7 @@ public sealed class StationJobTests
             Assert.Equal(0, first.SerialNum);
         }
         // The table also sends its new current guest to the check point.
-        Assert.Equal(table.GuestCheckPoint, table.CurrentGuest!.Destination);
+        Assert.Equal(table.GuestCheckPoint, table.CurrentGuest!.Data!.Destination);
         Assert.Equal(Vector3.Zero, desk.GetServicePosition(desk.CurrentGuest!) - desk.GuestCheckPoint);
     }
 }

@@ -58,10 +58,10 @@ internal sealed class StationScene : IDisposable
     public GuestEntity Guest(Order? order = null)
     {
         var id = s_NextEntityId++;
-        GameEntry.Entity.ShowEntity(id, typeof(GuestEntity), EntityExtension.GetGuestAsset(1), EntityExtension.GuestGroup, 80, null);
+        GameEntry.Entity.ShowGuest(new GuestEntityData(id, 1));
         Game.WaitFor(() => GameEntry.Entity.HasEntity(id), "the guest");
         var guest = (GuestEntity)GameEntry.Entity.GetEntity(id)!.Logic;
-        guest.CurrentOrder = order;
+        guest.SetCurrentOrder(order);
         return guest;
     }
 

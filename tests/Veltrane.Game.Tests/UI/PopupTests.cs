@@ -57,4 +57,76 @@ public sealed class PopupTests
         foreach (var (group, volume) in volumes) Assert.Equal(volume, h.Sound.GetSoundGroup(group)!.Volume);
         Assert.Equal(1, closed);
     }
+
+    private sealed class ReportingVideoPopup : VideoPopup
+    {
+        public readonly List<string> Reports = [];
+
+        protected override void OnProgressEvent(string eventId, int videoIndex, int progress) =>
+            Reports.Add($"{eventId} {videoIndex + 1}_{progress}");
+    }
+
+    private static (ReportingVideoPopup Popup, List<string> Done) OpenFilm(FormHost h, params double[] lengths)
+    {
+        h.Register("Popup/" + VideoPopup.PopupName, () => new VideoPopupLayout().Build<ReportingVideoPopup>());
+        var done = new List<string>();
+        var vo = new VideoPopupVo
+        {
+            VideoPlayData = new VideoPlayData { clips = lengths.Select((l, i) => new VideoClip("Clip" + i, l)).ToList() },
+            OnAllComplete = () => done.Add("complete"),
+            OnClosed = () => done.Add("closed"),
+        };
+        return (h.Opened<ReportingVideoPopup>(h.UI.OpenPopup(VideoPopup.PopupName, vo)), done);
+    }
+
+    [Fact]
+    public void Video_popup_reports_each_progress_mark_once_per_clip_and_plays_the_clips_in_turn()
+    {
+        using var h = new FormHost();
+        var (popup, done) = OpenFilm(h, 4, 2);
+
+        h.Host.RunSeconds(3.5);
+        Assert.Equal(["Movie_Progress 1_0", "Movie_Progress 1_25", "Movie_Progress 1_50", "Movie_Progress 1_75"], popup.Reports);
+
+        h.Host.RunSeconds(1.0); // the first clip ends and the second begins
+        Assert.Equal(["Movie_Progress 1_100", "Movie_Progress 2_0"], popup.Reports.Skip(4).Take(2));
+        Assert.Equal("Clip1", popup.videoPlayer!.Clip!.Name);
+        Assert.True(popup.videoPlayer.IsPlaying);
+
+        h.Host.RunSeconds(3.0);
+        Assert.Equal("Movie_Progress 2_100", popup.Reports[^1]);
+        Assert.Equal(5, popup.Reports.Count(r => r.StartsWith("Movie_Progress 2_", StringComparison.Ordinal)));
+        Assert.Equal(["complete", "closed"], done);
+        Assert.False(h.UI.HasPopup(VideoPopup.PopupName));
+    }
+
+    [Fact]
+    public void Video_popup_offers_skip_after_a_second_and_reports_how_far_the_clip_was_watched()
+    {
+        using var h = new FormHost();
+        var (popup, done) = OpenFilm(h, 10, 5);
+        var skip = popup.skipCg!;
+
+        h.Host.RunSeconds(0.5);
+        Assert.False(skip.GameObject.ActiveSelf);
+        h.Host.RunSeconds(1.0);
+        Assert.True(skip.GameObject.ActiveSelf);
+        h.Host.RunSeconds(0.6);
+        Assert.Equal(1f, skip.Alpha, 2);
+
+        h.Host.RunSeconds(4.0 - popup.videoPlayer!.Time); // to 40 % of the first clip
+        popup.OnSkipClick();
+        Assert.Equal("Movie_Skip 1_40", popup.Reports[^1]);
+        Assert.False(skip.GameObject.ActiveSelf);
+
+        h.Host.RunSeconds(0.5);
+        Assert.Equal("Clip1", popup.videoPlayer.Clip!.Name);
+        Assert.Equal("Movie_Progress 2_0", popup.Reports[^1]); // the next clip starts from its beginning
+        Assert.False(skip.GameObject.ActiveSelf);            // and its skip button waits its second again
+
+        popup.OnSkipClick();
+        Assert.Equal("Movie_Skip 2_", popup.Reports[^1][..13]);
+        h.Host.RunSeconds(0.5); // the popup fades out
+        Assert.Equal(["complete", "closed"], done);
+    }
 }

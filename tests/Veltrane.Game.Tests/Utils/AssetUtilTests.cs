@@ -38,4 +38,23 @@ public class AssetUtilTests
         Assert.Equal("Popup/GameObjectivesPopup", AssetUtil.GetPreloadUIs()[2]);
         Assert.Equal("Guest/Guest_5", AssetUtil.GetPreloadTemplates()[^1]);
     }
+
+    [Fact]
+    public void Item_icons_are_built_from_the_current_map_and_its_prop_levels()
+    {
+        using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { MapId = 2 });
+        Assert.Equal(2, GameEntry.Map.CurrentMapId);
+        GameEntry.Setting.SetInt("Prop_2_7_CurrentLevel", 3); // the hair tools at level 3, no ornaments on this map
+
+        Assert.Equal("Assets/Project/Sprites/item2/Scene_2/HaircutToolNecklace3_1.png", AssetUtil.GetSceneSmallItemIcon(ItemType.HaircutToolNecklace));
+        var magazine = TableFilesRow(2, PropType.Magazine, 1).Icons[0];
+        Assert.Equal($"Assets/Project/Sprites/item2/Scene_2/{magazine}.png", AssetUtil.GetSceneSmallItemIcon(ItemType.Magazine));
+        Assert.Equal("Assets/Project/Sprites/item2/Scene_2/icon_flower.png", AssetUtil.GetSceneSmallItemIcon(ItemType.ClothRawMaterial));
+        Assert.Equal("Assets/Project/Sprites/item2/Scene_2/tag.png", AssetUtil.GetSceneSmallItemIcon("tag"));
+        Assert.Equal("Assets/Project/Sprites/item/Scene_2/box.png", AssetUtil.GetSceneBigItemIcon("box"));
+        Assert.Equal("Assets/Project/Sprites/item/Scene_3/box.png", AssetUtil.GetSceneBigItemIcon(3, "box"));
+    }
+
+    private static DRPropConfig TableFilesRow(int map, PropType type, int level) =>
+        DataTable.TableFiles.Rows<DRPropConfig>("PropConfig").Single(p => p.MapId == map && p.TypeId == (int)type && p.Level == level);
 }

@@ -5,39 +5,42 @@ using Veltrane.Environment;
 namespace Veltrane.Character.Guest;
 
 /// <summary>
-/// A guest of a level, as its orders see it: where its bubble goes, its mood, its likes and smiley,
-/// and the gold of its visit. The guest kinds fill in the behaviour.
+/// What orders, desks, rooms and stations may ask of any guest, ordinary or VIP. The defaults do
+/// nothing; the four stored values are read only by them.
 /// </summary>
-public abstract class Guest : Entity
+public abstract class Guest : PersonWalker
 {
-    /// <summary>Place number in a desk or station queue; 0 at the front.</summary>
-    public int SerialNum { get; set; }
+    protected int serialNum;
+    protected Order? storedOrder;
+    protected bool isSmiley;
+    protected bool isIdle;
+    private Transform? bubblePin;
 
-    /// <summary>The anchor above the head that bubbles follow.</summary>
-    public Transform? BubblePin { get; set; }
-
-    public Vector3 BubblePos => BubblePin is { } pin ? pin.Position : Transform.Position;
-
+    /// <summary>The guest type; by default the type id the entity was shown with.</summary>
     public virtual int TypeId => GetEntityData()?.TypeId ?? 0;
+    /// <summary>Place number in a desk or station queue; 0 at the front.</summary>
+    public virtual int SerialNum => serialNum;
+    public virtual Order? CurrentOrder => storedOrder;
+    public virtual bool IsSmiley => isSmiley;
+    /// <summary>The anchor above the head that bubbles follow.</summary>
+    public virtual Transform? BubblePin { get => bubblePin; set => bubblePin = value; }
+    public virtual bool IsIdle => isIdle;
 
-    /// <summary>The guest can still earn a smiley.</summary>
-    public virtual bool IsSmiley => false;
+    /// <summary>Where order bubbles and timers sit.</summary>
+    public Vector3 BubblePos => BubblePin?.Position ?? Transform.Position;
 
-    public Order? CurrentOrder { get; set; }
-
-    public virtual void MoodDown() { }
-
-    public virtual void MoodUp() { }
-
-    public virtual void SetNoPatience() { }
-
-    public virtual void SetUnSmiling() { }
-
+    public virtual void AssignOrder(Order order) { }
     public virtual void Like() { }
-
-    /// <summary>Gold of the visit's earlier orders, reported with the check-out.</summary>
-    public virtual float GetReceivedReward() => 0f;
-
-    /// <summary>Takes an item order handed out by the dispatcher.</summary>
-    public virtual void AssignOrder(Order order) => CurrentOrder = order;
+    public virtual void SetUnSmiling() { }
+    public virtual void MoodDown() { }
+    public virtual void MoodUp() { }
+    public virtual void SetNoPatience() { }
+    public virtual void AfterAngry() { }
+    public virtual bool IsOrderingItem() => false;
+    public virtual void FinishedOrder() { }
+    public virtual void AfterReceived() { }
+    public virtual void OnLeaved() { }
+    public virtual void EnterRoom(RoomBase room) { }
+    public virtual void ExitRoom(RoomBase room) { }
+    public virtual float GetReceivedReward() => 0;
 }

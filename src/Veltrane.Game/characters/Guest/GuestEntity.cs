@@ -1,51 +1,464 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Veltrane.Base;
 using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Skeleton;
+using Veltrane.Engine.Tweening;
 using Veltrane.Environment;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Utils;
 
 namespace Veltrane.Character.Guest;
 
-/// <summary>An ordinary guest of a level.</summary>
+/// <summary>
+/// An ordinary guest of a level: identity, mood, likes, skin and facing, the orders it waits for and
+/// the objects it carries. Its visit runs on its own state machine, made when it is shown; the
+/// machine starts at once for tutorial and frozen guests, and for the others when the guest
+/// controller releases them (<see cref="EnableBehaviour"/>).
+/// </summary>
 public class GuestEntity : Guest
 {
-    // What the desks, stations and rooms ask of a guest; the guest's own life grows around it.
+    public const string TAG = "Guest";
 
-    /// <summary>What the guest was shown with.</summary>
-    public GuestEntityData? Data => GetEntityData() as GuestEntityData;
+    /// <summary>The one fixed name of a level's first guest, and what it becomes after a reset.</summary>
+    public const string FirstGuestName = "[Entity 20001]";
+    public const string FormerFirstGuestName = "[Entity 29001]";
 
-    /// <summary>The room the guest checked in to.</summary>
+    public const string ResetData = "Reset";
+    public const string WarmedData = "Warmed";
+
+    private const float orderIntervalTime = 7f;
+
+    private GuestEntityData? data;
+    private IFsm<GuestEntity>? fsm;
+    private GuestSkin? guestSkin;
+    private int likeCount;
+    private int unSmilingCount;
+    private string fsmName = "";
+    private float orderInterval;
+    private bool isOrderingItem;
+    private bool isSelectingRoom;
+    private bool isZeroOrder;
+    private Order? currentOrder;
+    private float receivedReward;
+    private bool readyInRoom;
+    private float inRoomTime;
+    private bool checkOutSuccess;
+    private Tween? fadeTween;
+
+    /// <summary>The body's skeleton: track 0 body animations, track 1 emotes, track 2 the raised hand.</summary>
+    public SkeletonAnimation? Animatior { get; private set; }
+
+    public GuestView? View { get; private set; }
+
+    /// <summary>What the guest was shown with; none before its first show.</summary>
+    public GuestEntityData? Data => data;
+
+    public IFsm<GuestEntity>? Fsm => fsm;
+
+    /// <summary>The dressing room chosen for the guest.</summary>
     public DressingRoom? selectedDressingRoom;
 
-    /// <summary>Where the guest was last sent.</summary>
-    public Vector3? Destination { get; private set; }
+    public DressingRoom? SelectDressingRoom { get => selectedDressingRoom; set => selectedDressingRoom = value; }
 
-    /// <summary>The room whose trigger the guest is in.</summary>
-    public RoomBase? CurrentRoom { get; private set; }
+    public override int TypeId => data?.TypeId ?? 0;
 
-    public void SetSerialNum(int serialNum) => SerialNum = serialNum;
+    public override int SerialNum => data?.SerialNum ?? 0;
 
-    /// <summary>Walks to a point; a leaving walk hides the guest on arrival.</summary>
-    public void SetDestination(Vector3 position, bool isLeaving) => Destination = position;
+    public override Order? CurrentOrder => currentOrder;
 
-    public void EnterRoom(RoomBase room) => CurrentRoom = room;
-
-    public void ExitRoom(RoomBase room)
+    public override Transform? BubblePin
     {
-        if (CurrentRoom == room) CurrentRoom = null;
+        get => View?.bubblePin ?? base.BubblePin;
+        set => base.BubblePin = value;
     }
 
-    public bool IsOrderingItem() => CurrentOrder is { OrderType: OrderType.Item } o && !o.IsFinished;
+    public override bool IsSmiley => unSmilingCount == 0 && (LevelController.Instance?.IsSystemUnlock(20, 1) ?? false);
 
-    public bool IsOrderServiceFinished() => CurrentOrder is { State: OrderState.EXPIRED or OrderState.COMPLETE };
+    public override bool IsIdle => Animatior?.AnimationState?.GetCurrent(0) is { AnimationName: "idle" };
 
-    public bool CanChangedServable() => CurrentOrder is { } o && !o.IsFinished && o.timerBubble is not null;
+    public int LikeCount => likeCount;
 
+    public int UnSmilingCount => unSmilingCount;
+
+    public bool IsSelectingRoom => isSelectingRoom;
+
+    public bool IsZeroOrder => isZeroOrder;
+
+    /// <summary>The room whose trigger area the guest stands in, or none.</summary>
+    public RoomBase? CurrentRoom => data?.CurrentRoom;
+
+    public bool IsCheckInState => fsm?.CurrentState is GuestCheckInState;
+
+    public GuestSkin? Skin => guestSkin;
+
+    // ---- lifecycle -------------------------------------------------------------------------------
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        GameEntry.Event.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
+        GameEntry.Event.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        if (userData is GuestEntityData given) data = given;
+        if (data is null)
+        {
+            VeltraneLogger.LogError(TAG, $"Guest {Id} was shown without its data; it gets a blank record.");
+            data = new GuestEntityData(Id, 0);
+        }
+        var d = data;
+        if (d.SpawnIndex == 1) GameObject.Name = FirstGuestName;
+
+        Animatior = GetComponentInChildren<SkeletonAnimation>(true);
+        View = GetComponent<GuestView>();
+        guestSkin = GetComponent<GuestSkin>();
+        if (guestSkin is not null)
+        {
+            guestSkin.bodyView ??= Animatior;
+            guestSkin.Init(d.SkinData);
+        }
+        if (Animatior?.Skeleton is { } skeleton) skeleton.Color = skeleton.Color.WithAlpha(1f);
+
+        fsmName = string.Format(CultureInfo.InvariantCulture, "Fsm_Guest_{0}_{1}", d.TypeId, Id);
+        fsm = GameEntry.Fsm.CreateFsm(fsmName, this, CreateStates());
+        SetSpeed(d.Speed);
+
+        checkOutSuccess = isOrderingItem = isSelectingRoom = readyInRoom = false;
+        unSmilingCount = 0;
+        orderInterval = receivedReward = inRoomTime = 0;
+        likeCount = d.IsCreateInRoom ? 1 : 0;
+        isZeroOrder = d.OrderCount == 0;
+        currentOrder = null;
+        selectedDressingRoom = null;
+
+        if (d.IsGuideGuest)
+        {
+            View?.Face();
+            fsm.Start<GuestRoomState>();
+        }
+        else if (d.AdditionalOrderType == AdditionalOrderType.Frozen)
+        {
+            fsm.Start<GuestArrivedState>();
+        }
+        View?.SetShineyLightActivie(false);
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        StopAllCoroutines();
+        fadeTween?.Kill();
+        fadeTween = null;
+        if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
+        var ev = GameEntry.Event;
+        if (ev is not null)
+        {
+            if (ev.Check(RoomSelectingEventArgs.EventId, OnRoomSelecting)) ev.Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
+            if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        }
+        if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
+        fsm = null;
+        // A pooled guest object must not carry this guest's visit into the next one.
+        currentOrder = null;
+        selectedDressingRoom = null;
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (data is null) return;
+        data.LifeTime += elapseSeconds;
+        if (isOrderingItem && orderInterval >= 0) orderInterval -= elapseSeconds;
+        if (readyInRoom) InRoomWatchdog(elapseSeconds);
+    }
+
+    /// <summary>Lets a released guest act: a frozen guest is told it is warm, any other starts its visit.</summary>
+    public void EnableBehaviour()
+    {
+        if (fsm is null) return;
+        if (data?.AdditionalOrderType == AdditionalOrderType.Frozen) fsm.SetData(WarmedData, true);
+        else if (!fsm.IsRunning) fsm.Start<GuestArrivedState>();
+    }
+
+    public override void ResetState()
+    {
+        base.ResetState();
+        if (GameObject.Name == FirstGuestName) GameObject.Name = FormerFirstGuestName;
+        StopAllCoroutines();
+        if (data is null) return;
+        if (data.LifeTime < 1f || fsm is not { IsRunning: true })
+        {
+            GameEntry.Entity.OnHideEntity(Id);
+            return;
+        }
+        if (data.IsLeaving) return;
+        if (currentOrder is not null) currentOrder.State = OrderState.CANCELED;
+        currentOrder = null;
+        Animatior?.AnimationState?.ClearTrack(1);
+        fsm.SetData(ResetData, true);
+        if (!checkOutSuccess) DropPickObj();
+        data.GuestState = GuestState.ExitLevel;
+    }
+
+    private void InRoomWatchdog(float elapsed)
+    {
+        inRoomTime += elapsed;
+        var level = LevelController.Instance?.CurrentLevel;
+        if (level is null || !isZeroOrder) return;
+        if (level.NoOrderGuestStopTime.Length < 2 || level.NoOrderGuestSleepTime.Length < 2 || level.NoOrderGuestLeaveStopTime.Length < 2) return;
+        var limit = level.NoOrderGuestStopTime[1] + level.NoOrderGuestSleepTime[1] + level.NoOrderGuestLeaveStopTime[1] + 2f;
+        if (inRoomTime <= limit) return;
+        readyInRoom = false;
+        GameEntry.Analysis.OnCustomRoomErrorEvent(1, data!.SpawnIndex);
+    }
+
+    private static FsmState<GuestEntity>[] CreateStates() =>
+    [
+        ReferencePool.Acquire<GuestArrivedState>(), ReferencePool.Acquire<GuestChosenState>(), ReferencePool.Acquire<GuestCheckInState>(),
+        ReferencePool.Acquire<GuestCheckInCompletedState>(), ReferencePool.Acquire<GuestRoomState>(), ReferencePool.Acquire<GuestCheckOutState>(),
+        ReferencePool.Acquire<GuestOrderFinishedState>(), ReferencePool.Acquire<GuestLeavedState>(), ReferencePool.Acquire<GuestTaxiTableIn>(),
+        ReferencePool.Acquire<GuestTaxiTableOut>(), ReferencePool.Acquire<GuestWaterpotTableIn>(), ReferencePool.Acquire<GuestFreezedState>(),
+        ReferencePool.Acquire<GuestWarmState>(), ReferencePool.Acquire<GuestWarmedState>(),
+    ];
+
+    // ---- identity, mood, looks -------------------------------------------------------------------
+
+    /// <summary>The guest's place in a desk queue (0 while served); desks set it.</summary>
+    public void SetSerialNum(int num)
+    {
+        if (data is not null) data.SerialNum = num;
+    }
+
+    public override void Like() => likeCount++;
+
+    public override void SetUnSmiling() => unSmilingCount++;
+
+    public override void MoodDown()
+    {
+        if (data is not null) data.Mood = Math.Max(Constant.MOOD_DISAPPEARED, data.Mood - 1);
+    }
+
+    public override void MoodUp()
+    {
+        if (data is not null) data.Mood = Math.Min(Constant.MOOD_HAPPY, data.Mood + 1);
+    }
+
+    public override void SetNoPatience() => Play(0, "idle2", true);
+
+    public void SetAngry() => Play(0, "angry", false);
+
+    public void Think() => Play(0, "pick", true);
+
+    public void SetSkin() => guestSkin?.SetSkin(false, 1);
+
+    public override void Face() => View?.Face();
+
+    protected override void OnWalkStateChanged()
+    {
+        var state = Animatior?.AnimationState;
+        if (IsWalking)
+        {
+            state?.ClearTrack(1);
+            if (state is not null) state.SetAnimation(0, "run", true).TimeScale = 1.1f;
+            guestSkin?.SetSkin(true, 1);
+        }
+        else
+        {
+            guestSkin?.ResetSkin();
+            Play(0, isSelectingRoom && IsCheckInState ? "order" : "idle", true);
+        }
+    }
+
+    private void Play(int track, string animation, bool loop) => Animatior?.AnimationState?.SetAnimation(track, animation, loop);
+
+    // ---- orders ----------------------------------------------------------------------------------
+
+    /// <summary>An item order from the dispatcher, taken only while the guest stands in its room.</summary>
+    public override void AssignOrder(Order order)
+    {
+        if (order is not ItemOrder || data?.CurrentRoom is null) return;
+        currentOrder = order;
+    }
+
+    /// <summary>Sets the order the guest waits for; the states and the tests give it.</summary>
+    internal void SetCurrentOrder(Order? order) => currentOrder = order;
+
+    public void ClearOrder() => currentOrder = null;
+
+    public override bool IsOrderingItem() => currentOrder is { OrderType: OrderType.Item, IsFinished: false };
+
+    /// <summary>The current order is done here: expired or complete.</summary>
+    public bool IsOrderServiceFinished() => currentOrder is { State: OrderState.EXPIRED or OrderState.COMPLETE };
+
+    /// <summary>The guest is now the one served: a live order becomes servable.</summary>
     public void ChangedServable()
     {
-        if (CurrentOrder is { State: not (OrderState.EXPIRED or OrderState.CANCELED) } o) o.State = OrderState.SERVABLE;
+        if (currentOrder is { State: not (OrderState.EXPIRED or OrderState.CANCELED) }) currentOrder.State = OrderState.SERVABLE;
     }
 
-    public virtual void FinishedOrder()
+    public bool CanChangedServable() =>
+        currentOrder is { State: OrderState.NON_SERVABLE or OrderState.SERVABLE or OrderState.IN_SERVICE, timerBubble: not null };
+
+    public bool HasItemOrder() => data is { OrderCount: > 0 };
+
+    public override void FinishedOrder()
     {
-        if (CurrentOrder is { } o) o.State = OrderState.COMPLETE;
+        if (currentOrder is not { } order) return;
+        if (order.OrderType == OrderType.CheckIn) isSelectingRoom = false;
+        order.State = OrderState.COMPLETE;
+        if (order.OrderType != OrderType.CheckOut) receivedReward += order.Reward;
     }
+
+    /// <summary>The gold of the guest's other orders, paid out with its check-out.</summary>
+    public override float GetReceivedReward() => currentOrder is { OrderType: OrderType.CheckOut } ? receivedReward : 0;
+
+    /// <summary>A uniform time between the two values; anything but two values gives 0.</summary>
+    public static float RandomTime(float[]? times) => times is { Length: 2 } ? Rand.Range(times[0], times[1]) : 0f;
+
+    // ---- places ----------------------------------------------------------------------------------
+
+    public bool IsReadyForQueue() => data?.CurrentRoom is { } room && room is not DressingRoom;
+
+    public bool IsReadyForCheckIn() => data?.CurrentRoom is { Tag: "CheckInHall" or "CheckHall" };
+
+    public bool IsReadyForCheckOut() => data?.CurrentRoom is { Tag: "CheckOutHall" or "CheckHall" };
+
+    public override void EnterRoom(RoomBase room)
+    {
+        if (data is null) return;
+        data.CurrentRoom = room;
+        if (data.GuestState == GuestState.ExitLevel || room is not DressingRoom dressingRoom) return;
+        currentOrder = null;
+        if (!data.IsGuideGuest) dressingRoom.ToggleDoor();
+        data.GuestState = GuestState.InRoom;
+        GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "EnterRoom", selectedDressingRoom?.RoomId);
+    }
+
+    public override void ExitRoom(RoomBase room)
+    {
+        if (data is null) return;
+        // Only the room it stands in: leaving a hall it already left behind changes nothing.
+        if (data.CurrentRoom == room) data.CurrentRoom = null;
+        if (room is DressingRoom && data.GuestState != GuestState.ExitLevel) data.GuestState = GuestState.ExitRoom;
+    }
+
+    // ---- walking ---------------------------------------------------------------------------------
+
+    /// <summary>Walks to a point with the face showing; a leaving walk hides the guest on arrival.</summary>
+    public void SetDestination(Vector3 position, bool isLeaving)
+    {
+        if (data is not null)
+        {
+            data.IsLeaving = isLeaving;
+            data.Destination = position;
+        }
+        guestSkin?.SetSkin(true, 1);
+        SetDestination(position);
+    }
+
+    protected override void OnDestinationReached()
+    {
+        base.OnDestinationReached();
+        if (data is null) return;
+        currentOrder?.OnStart(this);
+        if (data.GuestState != GuestState.CheckedIn && currentOrder is { OrderType: OrderType.CheckIn })
+        {
+            data.GuestState = GuestState.CheckedIn;
+            if (!data.IsGuideGuest) GameEntry.Event.Fire(this, GuestCheckingEventArgs.Create());
+        }
+        if (data.GuestState != GuestState.CheckingOut && currentOrder is { OrderType: OrderType.CheckOut })
+            data.GuestState = GuestState.CheckingOut;
+        if (data.IsLeaving)
+        {
+            GameEntry.Entity.OnHideEntity(Id);
+            return;
+        }
+        if (data.CurrentRoom is DressingRoom && currentOrder is not { OrderType: OrderType.Service }) DropPickObj();
+    }
+
+    /// <summary>A leaving guest fades out over the walk from the desk's leave point to the street.</summary>
+    public override void OnLeaved()
+    {
+        if (data is not { IsLeaving: true }) return;
+        if (WayPoint.Get<ReceptionDesk>("OutReceptionDesk") is not { } desk) return;
+        var component = GameEntry.Guest;
+        var speed = component?.GuestSpeed ?? 0;
+        var spawn = component?.GuestSpawnPoint ?? desk.GuestLeavePoint;
+        var time = speed > 0 ? Vector3.Distance(spawn, desk.GuestLeavePoint) / speed : 0f;
+        if (Animatior is not { } body) return;
+        fadeTween?.Kill();
+        fadeTween = Tweens.To(() => body.Alpha, a => body.Alpha = a, 0f, time).SetTarget(body).OnKill(() => fadeTween = null);
+    }
+
+    // ---- reactions -------------------------------------------------------------------------------
+
+    private void OnRoomSelecting(object? sender, GameEventArgs e)
+    {
+        if (((RoomSelectingEventArgs)e).Guest != this) return;
+        isSelectingRoom = true;
+        StartCoroutine(OrderWhenStanding());
+    }
+
+    private IEnumerator OrderWhenStanding()
+    {
+        while (IsWalking) yield return null;
+        if (currentOrder is { State: OrderState.IN_SERVICE }) Play(0, "order", true);
+    }
+
+    private void OnBoosterUse(object? sender, GameEventArgs e)
+    {
+        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.PatienceRecovery }) return;
+        if (currentOrder?.timerBubble is not { IsGray: false } || data is null) return;
+        data.Mood = Constant.MOOD_HAPPY;
+        var state = Animatior?.AnimationState;
+        state?.ClearTracks();
+        Animatior?.Skeleton?.SetToSetupPose();
+        Play(0, "happy", false);
+        HandUp();
+        state?.AddAnimation(0, "idle", true, 0);
+    }
+
+    // ---- carried objects -------------------------------------------------------------------------
+
+    /// <summary>Raises the hand that fits what the guest carries.</summary>
+    public void HandUp() { }
+
+    public void DropPickObj() { }
+
+    // ---- what the visit's states ask (least forms; the carried objects come with the guest's items) --
+
+    /// <summary>The guest takes its check-in order as its current order.</summary>
+    public void CheckIn() => currentOrder = GameEntry.Order?.GetCheckInOrder();
+
+    /// <summary>A service order for the selected room becomes the current order.</summary>
+    public void OrderAdditionService(ServiceOrderType serviceOrderType) =>
+        currentOrder = GameEntry.Order?.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
+
+    /// <summary>The room's order is over: its curtain closes and the order is dropped.</summary>
+    public void FinishReceiving()
+    {
+        if (data?.CurrentRoom is not DressingRoom room || currentOrder is null) return;
+        room.IsOpened = false;
+        if (currentOrder is ItemOrder { State: OrderState.COMPLETE, ItemType: ItemType.HaircutTool or ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace })
+            View?.SetShineyLightActivie(true);
+        currentOrder = null;
+    }
+
+    public void PickDress() { }
+
+    public void HidePickedObj() { }
+
+    public void ShowPickedObj() { }
+
+    public void OnCheckOutSucceeded()
+    {
+        checkOutSuccess = true;
+        HidePickedObj();
+        View?.ShowShiningEffect();
+    }
+
+    public void OnCheckOutFailed() => DropPickObj();
 }

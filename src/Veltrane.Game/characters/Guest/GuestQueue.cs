@@ -1,82 +1,105 @@
 using System.Numerics;
+using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Event;
 using Veltrane.Framework;
 
 namespace Veltrane.Character.Guest;
 
-/// <summary>A desk's or station's line of guests (by entity id) and the scene's waiting places.</summary>
+/// <summary>
+/// The line at a desk, service table or taxi kerb. It keeps entity ids, not guests: a guest hidden in
+/// the meantime is simply not found, and a pooled object reused for another guest is never taken
+/// for the one that queued. The head stands at the service point; the k-th guest behind it on seat k,
+/// surplus guests on the last seat.
+/// </summary>
 public sealed class GuestQueue : MonoBehaviour
 {
     public Transform[] seats = [];
 
-    private readonly LinkedList<int> _ids = new();
-    private readonly Dictionary<int, GuestEntity> _guests = new();
+    private readonly LinkedList<int> queue = new();
+    private bool subscribed;
 
-    public int Count => _ids.Count;
+    public int Count => queue.Count;
+    public bool IsEmpty => queue.Count == 0;
 
-    protected override void OnEnable() => GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    public GuestEntity? First => queue.First is { } head ? Find(head.Value) : null;
 
-    protected override void OnDisable()
+    /// <summary>The last seat once two or more guests are queued.</summary>
+    public Vector3? LastSeat => queue.Count >= 2 && seats.Length > 0 ? seats[^1].Position : null;
+
+    protected override void Start()
     {
-        if (GameEntry.Event is { } events && events.Check(LevelStartEventArgs.EventId, OnLevelStart))
-            events.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        if (subscribed || GameEntry.Event is not { } ev) return;
+        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        subscribed = true;
     }
 
-    public void Enqueue(GuestEntity guest)
+    protected override void OnDestroy()
     {
-        if (_guests.ContainsKey(guest.Id)) return;
-        _ids.AddLast(guest.Id);
-        _guests[guest.Id] = guest;
+        if (subscribed && GameEntry.Event is { } ev && ev.Check(LevelStartEventArgs.EventId, OnLevelStart))
+            ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        subscribed = false;
     }
 
-    public bool Contains(GuestEntity guest) => _guests.ContainsKey(guest.Id);
-
-    public GuestEntity? GetNext(GuestEntity guest) => Neighbour(guest, n => n.Next);
-
-    public GuestEntity? GetPrevious(GuestEntity guest) => Neighbour(guest, n => n.Previous);
-
-    /// <summary>The guest's waiting place: none at the head, otherwise its index minus one, clamped to the last place.</summary>
-    public Vector3? GetSeat(GuestEntity guest)
+    public bool Enqueue(GuestEntity guest)
     {
-        var index = IndexOf(guest);
-        if (index <= 0 || seats.Length == 0) return null;
-        return seats[Math.Min(index - 1, seats.Length - 1)].Position;
+        queue.AddLast(guest.Id);
+        return true;
     }
 
-    /// <summary>The place for the guest just appended.</summary>
+    public GuestEntity? Dequeue()
+    {
+        if (queue.First is not { } head) return null;
+        queue.RemoveFirst();
+        return Find(head.Value);
+    }
+
+    public GuestEntity? GetNext(GuestEntity guest) => FindNode(guest.Id)?.Next is { } next ? Find(next.Value) : null;
+
+    public GuestEntity? GetPrevious(GuestEntity guest) => FindNode(guest.Id)?.Previous is { } previous ? Find(previous.Value) : null;
+
+    /// <summary>Where a guest just appended should walk.</summary>
     public Vector3 GetAvailableSeat()
     {
         if (seats.Length == 0) return Transform.Position;
-        var index = Count <= 1 ? 0 : Math.Min(Count - 2, seats.Length - 1);
+        var n = queue.Count;
+        var index = n <= 1 ? 0 : Math.Min(n - 1, seats.Length) - 1;
         return seats[index].Position;
     }
 
+    /// <summary>The guest's seat; none for the head or a guest not queued.</summary>
+    public Vector3? GetSeat(GuestEntity guest)
+    {
+        var place = 0;
+        for (var node = queue.First; node is not null; node = node.Next, place++)
+        {
+            if (node.Value != guest.Id) continue;
+            if (place == 0 || seats.Length == 0) return null;
+            return seats[Math.Min(place, seats.Length) - 1].Position;
+        }
+        return null;
+    }
+
+    /// <summary>Takes the guest out and clears its serial number, queued or not.</summary>
     public void Remove(GuestEntity guest)
     {
-        if (!_guests.Remove(guest.Id)) return;
-        _ids.Remove(guest.Id);
+        if (FindNode(guest.Id) is { } node) queue.Remove(node);
         guest.SetSerialNum(0);
     }
 
-    private int IndexOf(GuestEntity guest)
+    public bool Contains(GuestEntity guest) => FindNode(guest.Id) is not null;
+
+    public void Clear() => queue.Clear();
+
+    private LinkedListNode<int>? FindNode(int id)
     {
-        var i = 0;
-        for (var n = _ids.First; n is not null; n = n.Next, i++)
-            if (n.Value == guest.Id) return i;
-        return -1;
+        for (var node = queue.First; node is not null; node = node.Next)
+            if (node.Value == id) return node;
+        return null;
     }
 
-    private GuestEntity? Neighbour(GuestEntity guest, Func<LinkedListNode<int>, LinkedListNode<int>?> step)
-    {
-        var node = _ids.Find(guest.Id);
-        var other = node is null ? null : step(node);
-        return other is not null && _guests.TryGetValue(other.Value, out var g) ? g : null;
-    }
+    private static GuestEntity? Find(int id) =>
+        GameEntry.Entity?.GetGuestEntity(id) is { Available: true } guest ? guest : null;
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
-    {
-        _ids.Clear();
-        _guests.Clear();
-    }
+    private void OnLevelStart(object? sender, GameEventArgs e) => queue.Clear();
 }

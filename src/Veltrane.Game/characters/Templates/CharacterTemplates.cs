@@ -1,4 +1,8 @@
+using System.Numerics;
+using Veltrane.Character.Guest;
 using Veltrane.Engine;
+using Veltrane.Engine.Navigation;
+using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.Skeleton;
 using Veltrane.Framework;
 using Veltrane.Utils;
@@ -6,25 +10,70 @@ using Veltrane.Utils;
 namespace Veltrane.Character;
 
 /// <summary>The entity templates of the two servants and the five guest looks, built in code.</summary>
-public static class CharacterTemplates
+public static partial class CharacterTemplates
 {
     public static readonly string[] Servants = ["Servant/Servant_1", "Servant/Servant_2"];
     public static readonly string[] Guests = ["Guest/Guest_1", "Guest/Guest_2", "Guest/Guest_3", "Guest/Guest_4", "Guest/Guest_5"];
 
+    /// <summary>How much larger than the one-unit skeleton a guest stands, so it reads on a phone.</summary>
+    public const float GuestScale = 1.75f;
+
     public static void RegisterAll(ResourceModule resources)
     {
-        foreach (var name in Servants.Concat(Guests))
+        foreach (var name in Servants)
         {
             var asset = AssetUtil.GetTemplateAsset(name);
-            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => Build(name));
+            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildServant(name));
+        }
+        foreach (var name in Guests)
+        {
+            var asset = AssetUtil.GetTemplateAsset(name);
+            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
         }
     }
 
-    private static GameObject Build(string name)
+    /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
+    public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
+
+    private static GameObject BuildGuest(string name)
     {
-        var go = new GameObject(name[(name.IndexOf('/') + 1)..]);
-        var body = go.AddComponent<SkeletonAnimation>();
+        var skeletonName = GuestSkeletonName(name);
+        var library = SkeletonDataLibrary.Current;
+        library.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+
+        var go = new GameObject(skeletonName);
+        go.AddComponent<NavMeshAgent>().Enabled = false;
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>().Radius = 0.2f;
+
+        var model = new GameObject("Model");
+        model.Transform.SetParent(go.Transform, false);
+        model.Transform.LocalScale = new Vector3(GuestScale, GuestScale, 1);
+        var body = model.AddComponent<SkeletonAnimation>();
+        body.SkeletonDataName = skeletonName;
         body.StartingAnimation = "idle";
+        Child(model, "Left", new Vector3(-0.24f, 0.5f, 0));
+        Child(model, "Right", new Vector3(0.24f, 0.5f, 0));
+
+        var pin = Child(go, "BubblePin", new Vector3(0.55f, GuestScale * 1.15f, 0));
+        var light = Child(go, "ShineyLight", new Vector3(0, GuestScale * 0.5f, 0));
+        light.GameObject.SetActive(false);
+        var shine = Child(go, "ShiningShowPoint", new Vector3(0, GuestScale * 0.55f, 0));
+
+        var view = go.AddComponent<GuestView>();
+        view.bubblePin = pin;
+        view.shineyLight = light.GameObject;
+        view.shiningShowPoint = shine;
+        view.body = body;
+        go.AddComponent<GuestSkin>().bodyView = body;
         return go;
+    }
+
+    private static Transform Child(GameObject parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        return go.Transform;
     }
 }

@@ -9,11 +9,16 @@ public class ItemOrder : Order
 {
     public ItemType ItemType;
 
+    // One bubble per order: a second one would outlive the order, as nobody would close it.
+    private bool bubbleRequested;
+
     public override void OnStart(Guest guest)
     {
         base.OnStart(guest);
         if (IsFinished) return;
         State = OrderState.IN_SERVICE;
+        if (bubbleRequested) return;
+        bubbleRequested = true;
         OpenBubble(new OperationTimerWidgetVo
         {
             TimerType = TimerWidgetType.Circle,

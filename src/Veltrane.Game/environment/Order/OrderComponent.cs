@@ -76,6 +76,9 @@ public sealed class OrderComponent : FrameworkComponent
             list.Add(row);
             orderDic[row.Id] = row;
         }
+        // Guests cannot check in or out without these rows; say so once, when the rows are read.
+        foreach (var needed in new[] { OrderType.CheckIn, OrderType.CheckOut })
+            if (First(needed) is null) VeltraneLogger.LogError(TAG, $"Map {mapId} has no {needed} order row.");
         IsInited = true;
     }
 

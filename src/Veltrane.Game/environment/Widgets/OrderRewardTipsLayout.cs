@@ -25,14 +25,15 @@ public sealed class OrderRewardTipsLayout : IFormLayout
         tips.rewardText = FormKit.Label(textNode, "Text", "+0", new Vector2(22, 0), new Vector2(120, 56), 40);
         tips.rewardText.Alignment = TextAnchor.MiddleLeft;
         tips.rewardText.OutlineWidth = 3f;
-        tips.DoubleRewardIcon = FormKit.Image(textNode, "Double", "Orders/Tips/Double", new Vector2(92, 20), new Vector2(40, 30)).GameObject;
+        tips.DoubleRewardIcon = FormKit.Image(textNode, "Double", "Orders/Tips/Double", new Vector2(84, 22), new Vector2(54, 38)).GameObject;
 
-        tips.likeGraphic = FormKit.Image(go.Transform, "Like", "Orders/Tips/Like", new Vector2(-40, 72), new Vector2(60, 60));
-        tips.likeGraphic.RaycastTarget = false;
-        var effect = FormKit.Image(tips.likeGraphic.Transform, "LikeEffect", "Effects/Sparkle", Vector2.Zero, new Vector2(100, 100));
-        effect.Color = new Color(1f, 0.85f, 0.95f, 0.9f);
+        // The sparkle sits behind the like, so the heart stays clear.
+        var effect = FormKit.Image(go.Transform, "LikeEffect", "Effects/Sparkle", new Vector2(-40, 72), new Vector2(110, 110));
+        effect.Color = new Color(1f, 0.9f, 0.6f, 0.85f);
         effect.RaycastTarget = false;
         tips.likeEffect = effect.GameObject;
+        tips.likeGraphic = FormKit.Image(go.Transform, "Like", "Orders/Tips/Like", new Vector2(-40, 72), new Vector2(64, 64));
+        tips.likeGraphic.RaycastTarget = false;
         tips.Smiley = FormKit.Image(go.Transform, "Smiley", "Orders/Bubble/Smiley", new Vector2(40, 72), new Vector2(56, 56)).GameObject;
 
         var thanks = FormKit.Image(go.Transform, "Thanks", "UI/Tips/Bubble", new Vector2(0, -36), new Vector2(180, 46), sliced: true);

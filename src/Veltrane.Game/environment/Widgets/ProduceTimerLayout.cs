@@ -17,14 +17,15 @@ public sealed class ProduceTimerLayout : IFormLayout
         go.AddComponent<Canvas>().SortingOrder = 15;
         var timer = go.AddComponent<ProduceTimer>();
         timer.Clock = FormKit.Image(go.Transform, "Clock", "Orders/Timer/Clock", Vector2.Zero, new Vector2(84, 84));
-        timer.progress = FormKit.Image(go.Transform, "Progress", "Orders/Timer/Fill", Vector2.Zero, new Vector2(60, 60));
+        timer.progress = FormKit.Image(go.Transform, "Progress", "Orders/Timer/Wedge", Vector2.Zero, new Vector2(60, 60));
         timer.progress.Type = ImageType.Filled;
         timer.progress.FillMethod = ImageFillMethod.Radial360;
         timer.progress.FillOrigin = 2;
+        timer.progress.FillClockwise = true;
         timer.TimeUpGreen = FormKit.Image(go.Transform, "TimeUp", "Orders/Timer/Done", Vector2.Zero, new Vector2(60, 60));
         foreach (var image in new[] { timer.Clock, timer.progress, timer.TimeUpGreen }) image.RaycastTarget = false;
-        timer.sprites1 = ["Orders/Timer/Clock", "Orders/Timer/Done", "Orders/Timer/Fill"];
-        timer.sprites2 = ["Orders/Timer/ClockFast", "Orders/Timer/FillFast", "Orders/Timer/DoneFast"];
+        timer.sprites1 = ["Orders/Timer/Clock", "Orders/Timer/Done", "Orders/Timer/Wedge"];
+        timer.sprites2 = ["Orders/Timer/ClockFast", "Orders/Timer/WedgeFast", "Orders/Timer/DoneFast"];
         return go;
     }
 }

@@ -114,6 +114,7 @@ public sealed class WaitingOperationTimer : BaseWidget
             // A gold order runs no clock: it starts full whatever an earlier order left in this pooled bubble.
             SetFills(1f, 1f, 1f, true);
             goldBase.GameObject.SetActive(true);
+            if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowGoldOrder) == true) StartCoroutine(GoldOrderGuide(order));
         }
         else
         {
@@ -296,14 +297,19 @@ public sealed class WaitingOperationTimer : BaseWidget
     // The map's small picture of an item: the first icon of the prop that makes it.
     private static string? ItemIconPath(ItemType itemType)
     {
-        var prop = GameEntry.Prop;
-        if (prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out var propType)) return null;
-        var haircut = prop.GetCurrentMapPropLevel(PropType.HaircutTool);
-        var ornament = prop.GetCurrentMapProp(PropType.HaircutToolOrnament)?.Level ?? 1;
-        var icons = prop.GetCurrentMapProp(propType)?.Icons;
-        var propIcon = icons is { Length: > 0 } ? icons[0] : itemType.ToString();
-        var name = AssetUtil.GetSmallItemIconName(itemType, haircut, ornament, propIcon);
-        return AssetUtil.GetSceneSmallItemIcon(GameEntry.Map.GetSceneName(), name);
+        if (GameEntry.Prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out _)) return null;
+        return AssetUtil.GetSceneSmallItemIcon(itemType);
+    }
+
+    // The gold-order lesson waits until the order is being served and no revive is on screen.
+    private System.Collections.IEnumerator GoldOrderGuide(Order order)
+    {
+        while (!(order is ItemOrder || order is { OrderType: OrderType.CheckIn or OrderType.CheckOut, State: OrderState.SERVABLE })) yield return null;
+        yield return new WaitForSeconds(0.1f);
+        while (GameEntry.UI.HasPopup("RevivePopup")
+               || LevelController.Instance?.LevelResultType is not (LevelResultType.LevelStarting or LevelResultType.LevelRevive))
+            yield return null;
+        if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowGoldOrder)) GameEntry.Guide.StartGuide(GuidePart.ShowGoldOrder);
     }
 
     // ---- countdown -------------------------------------------------------------------------------

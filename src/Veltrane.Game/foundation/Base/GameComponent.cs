@@ -1,4 +1,5 @@
 using Veltrane.Engine;
+using Veltrane.Engine.Localization;
 using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
@@ -16,6 +17,8 @@ namespace Veltrane.Base;
 public sealed class GameComponent : FrameworkComponent
 {
     public const string GameDataKey = "game_data";
+    public const string CannotSaveKey = "UI/SaveNotice/CannotSave";
+    public const string SetAsideKey = "UI/SaveNotice/SetAside";
     private const string LogTag = nameof(GameComponent);
 
     public const string PausePopup = "GamePausePopup";
@@ -26,6 +29,7 @@ public sealed class GameComponent : FrameworkComponent
     public const string GuidePopup = "GuidePopup";
 
     private GameSaveData? gameSaveData;
+    private bool saveNoticeTaken;
     private LevelController? levelCtrl;
 
     /// <summary>False until the record has been loaded after preloading.</summary>
@@ -59,6 +63,35 @@ public sealed class GameComponent : FrameworkComponent
         var data = gameSaveData ??= LoadOrCreate(DateUtil.GetTimeStamp(false));
         data.MapId = mapId;
         Store(data);
+    }
+
+    /// <summary>
+    /// What the player must hear about the save file, once per run: progress cannot be saved, or a
+    /// damaged one was set aside. Null when there is nothing to say or it has been said.
+    /// </summary>
+    public SaveNoticePopupVo? TakeSaveFileNotice()
+    {
+        if (saveNoticeTaken || GameEntry.Setting is not { } setting) return null;
+        saveNoticeTaken = true;
+        var texts = LocalizationService.Current;
+        if (!setting.IsPersistent && !setting.IsInUseElsewhere)
+            return new SaveNoticePopupVo { Message = texts.GetString(CannotSaveKey), FilePath = ShortPath(setting.DatabasePath) };
+        if (setting.DamagedDatabasePath is { } aside)
+            return new SaveNoticePopupVo { Message = texts.GetString(SetAsideKey), FilePath = ShortPath(aside) };
+        return null;
+    }
+
+    /// <summary>Opens the save notice popup when there is something to say; called when the main view first opens.</summary>
+    public void ShowSaveFileNotice()
+    {
+        if (TakeSaveFileNotice() is { } notice) GameEntry.UI.OpenPopup(SaveNoticePopup.PopupName, notice);
+    }
+
+    // The home folder as "~", so the path fits a line.
+    private static string ShortPath(string path)
+    {
+        var home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     private void OnPreloadFinished(object? sender, GameEventArgs e) => LoadRecord();

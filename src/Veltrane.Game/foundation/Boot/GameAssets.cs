@@ -15,5 +15,6 @@ public static class GameAssets
         if (!resources.HasPrefab(ForceUpdatePopupLayout.TemplateAsset)) resources.RegisterPrefab(ForceUpdatePopupLayout.TemplateAsset, ForceUpdatePopupLayout.Build);
         CharacterTemplates.RegisterAll(resources);
         EffectTemplates.Register(resources);
+        Veltrane.Environment.ItemTemplates.Register(resources);
     }
 }

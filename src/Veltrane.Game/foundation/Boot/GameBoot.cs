@@ -11,14 +11,42 @@ public static class GameBoot
 {
     public const string LaunchSceneFile = "Scenes/Launch.json";
 
+    /// <exception cref="LaunchSceneException">The launch scene file is missing, unreadable, empty or not a scene.</exception>
     public static void Boot(ResourceMode resourceMode = ResourceMode.Package)
     {
         var registry = FrameworkRegistry.Current;
         var resources = registry.GetOrAddModule<ResourceModule>();
         resources.ResourceMode = resourceMode;
         GameAssets.RegisterAll(resources);
-        var path = Path.Combine(resources.AssetsRoot, LaunchSceneFile);
-        if (!File.Exists(path)) throw new FileNotFoundException($"The launch scene '{path}' does not exist; the game cannot start.", path);
-        registry.GetOrAddModule<SceneModule>().BuildInto(SceneManager.ActiveScene, File.ReadAllText(path));
+        var path = Path.GetFullPath(Path.Combine(resources.AssetsRoot, LaunchSceneFile));
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LaunchSceneException(path, "it does not exist", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchSceneException(path, "it cannot be read: " + e.Message, e);
+        }
+        if (string.IsNullOrWhiteSpace(text)) throw new LaunchSceneException(path, "it is empty", null);
+        try
+        {
+            registry.GetOrAddModule<SceneModule>().BuildInto(SceneManager.ActiveScene, text);
+        }
+        catch (Exception e) when (e is FormatException or FrameworkException)
+        {
+            throw new LaunchSceneException(path, "it is not a scene file the game can build: " + ErrorText.Clip(e.Message), e);
+        }
     }
+}
+
+/// <summary>The launch scene cannot be built, so the game cannot start; the message names the file and why.</summary>
+public sealed class LaunchSceneException(string path, string reason, Exception? inner)
+    : Exception($"The launch scene '{path}' cannot be used: {reason}. The game cannot start; reinstall it to restore the file.", inner)
+{
+    public string FilePath { get; } = path;
 }

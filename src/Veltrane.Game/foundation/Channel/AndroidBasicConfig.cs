@@ -8,5 +8,6 @@ public class AndroidBasicConfig
     public string VersionName = "";
     public int VersionCode;
     public string Channel = "";
+    [Secret]
     public string TalkingDataAppkey = "";
 }

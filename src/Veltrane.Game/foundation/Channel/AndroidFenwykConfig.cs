@@ -5,6 +5,7 @@ public sealed class AndroidFenwykConfig : AndroidBasicConfig
 {
     public string OstraAppLogName = "";
     public string OstraAppLogId = "";
+    [Secret]
     public string AdjustAppToken = "";
     public AdConfig AdConfig = new();
 }

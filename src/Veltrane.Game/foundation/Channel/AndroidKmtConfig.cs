@@ -4,6 +4,7 @@ namespace Veltrane.Channel;
 public sealed class AndroidKmtConfig : AndroidBasicConfig
 {
     public string AppId = "";
+    [Secret]
     public string UmengAppKey = "";
     public string KorvathAppLogAppId = "";
     public string KorvathAppLogAppName = "";

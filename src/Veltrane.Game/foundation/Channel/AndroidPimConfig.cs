@@ -3,7 +3,9 @@ namespace Veltrane.Channel;
 /// <summary>The Pim Android channel.</summary>
 public sealed class AndroidPimConfig : AndroidBasicConfig
 {
+    [Secret]
     public string TrackingKey = "";
+    [Secret]
     public string TobrinAnalysisAppKey = "";
     [Secret]
     public string TobrinAnalysisSecretKey = "";

@@ -3,6 +3,7 @@ namespace Veltrane.Channel;
 /// <summary>The international Tobrin Android channel.</summary>
 public class AndroidTobrinI18nConfig : AndroidBasicConfig
 {
+    [Secret]
     public string GAGameKey = "";
     [Secret]
     public string GASecretKey = "";
@@ -12,6 +13,7 @@ public class AndroidTobrinI18nConfig : AndroidBasicConfig
     public string ApplovinSDKKey = "";
     public AdConfig AdConfig = new();
     public FirebaseConfig FirebaseConfig = new();
+    [Secret]
     public string AdjustAppToken = "";
     [Secret]
     public string AppsFlyerDevKey = "";

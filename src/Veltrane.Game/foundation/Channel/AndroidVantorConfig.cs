@@ -3,6 +3,7 @@ namespace Veltrane.Channel;
 /// <summary>The Vantor Android channel; its advert block is read by the advert component.</summary>
 public sealed class AndroidVantorConfig : AndroidBasicConfig
 {
+    [Secret]
     public string GAGameKey = "";
     [Secret]
     public string GASecretKey = "";

@@ -4,5 +4,6 @@ namespace Veltrane.Channel;
 public class IOSBasicConfig
 {
     public string AppName = "";
+    [Secret]
     public string TalkingDataAppkey = "";
 }

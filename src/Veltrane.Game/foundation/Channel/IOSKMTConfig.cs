@@ -5,6 +5,7 @@ public sealed class IOSKMTConfig : IOSBasicConfig
 {
     public string AppId = "";
     public string AppleId = "";
+    [Secret]
     public string UmengAppKey = "";
     [Secret]
     public string AppsFlyerDevKey = "";

@@ -96,16 +96,24 @@ public static class DataTableExtension
         return list;
     }
 
+    /// <summary>How deep brace lists may nest; tables use two or three levels, so this only stops runaway cells.</summary>
+    public const int MaxBraceDepth = 64;
+
     /// <summary>Reads one list from <paramref name="index"/> and leaves it after the closing brace it consumed.</summary>
     public static void ParseObject(string value, ref int index, out List<object> list)
     {
         ArgumentNullException.ThrowIfNull(value);
+        ParseObject(value, ref index, out list, 1);
+    }
+
+    private static void ParseObject(string value, ref int index, out List<object> list, int depth)
+    {
         list = [];
         var start = index;
         while (start < value.Length)
         {
             if (index >= value.Length)
-                throw new ArgumentOutOfRangeException(nameof(value), $"Brace list '{value}' ends inside an item.");
+                throw new ArgumentOutOfRangeException(nameof(value), $"Brace list {ErrorText.Quote(value)} ends inside an item.");
             var c = value[index];
             if (c == ',')
             {
@@ -114,8 +122,10 @@ public static class DataTableExtension
             }
             else if (c == '{')
             {
+                if (depth >= MaxBraceDepth)
+                    throw new FormatException($"Brace list {ErrorText.Quote(value)} nests deeper than {MaxBraceDepth} levels.");
                 index++;
-                ParseObject(value, ref index, out var nested);
+                ParseObject(value, ref index, out var nested, depth + 1);
                 list.Add(nested);
                 start = index;
             }
@@ -190,7 +200,7 @@ public static class DataTableExtension
         ArgumentNullException.ThrowIfNull(value);
         var pieces = value.Split(',');
         if (pieces.Length < needed)
-            throw new ArgumentOutOfRangeException(nameof(value), $"'{value}' has {pieces.Length} of the {needed} values it needs.");
+            throw new ArgumentOutOfRangeException(nameof(value), $"{ErrorText.Quote(value)} has {pieces.Length} of the {needed} values it needs.");
         return pieces;
     }
 

@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Framework;
@@ -34,6 +35,24 @@ public static class EntityExtension
 
     public static void ShowFlyItemEffect(this EntityComponent entityComponent, FlyItemEffectData data) =>
         entityComponent.ShowEntity(data.Id, typeof(FlyItemEffect), GetFlyItemEffectAsset(data.TypeId), EffectGroup, LoadPriority, data);
+
+    /// <summary>
+    /// Shows a carried item; it attaches itself to its owner once shown. A type without a model
+    /// shows nothing. Hairpins and necklaces take the look of the current map's haircut tool too.
+    /// </summary>
+    public static void ShowItem(this EntityComponent entityComponent, Veltrane.Environment.ItemEntityData data)
+    {
+        var haircut = data.ItemType is ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace
+            ? GameEntry.Prop?.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1
+            : 1;
+        var scene = GameEntry.Map?.GetSceneName(data.MapId) ?? "Scene_" + data.MapId;
+        if (GetItemAsset(data.ItemType, scene, data.MapId, data.Level, haircut) is not { } asset) return;
+        entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.ItemEntity), asset, ItemGroup, LoadPriority, data);
+    }
+
+    /// <summary>Shows an ordinary guest of the data's type ("Guest/Guest_{type}") in the guest group.</summary>
+    public static void ShowGuest(this EntityComponent entityComponent, GuestEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(GuestEntity), GetGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
 
     /// <summary>The guest logic of a shown entity, or null when the service has no entity of that id.</summary>
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>

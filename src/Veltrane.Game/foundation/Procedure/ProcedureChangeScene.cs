@@ -1,4 +1,5 @@
 using System.Globalization;
+using Veltrane.Environment;
 using Veltrane.Framework;
 using Veltrane.Utils;
 
@@ -25,6 +26,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         GameEntry.Entity.HideAllLoadingEntities();
         GameEntry.Entity.HideAllLoadedEntities();
         foreach (var scene in GameEntry.Scene.GetLoadedSceneAssetNames()) GameEntry.Scene.UnloadScene(scene);
+        WayPoint.ResetWayPoint();
         GameEntry.Base.ResetNormalGameSpeed();
 
         var sceneName = procedureOwner.GetData<string>(ProcedureDataKey.NextSceneId);

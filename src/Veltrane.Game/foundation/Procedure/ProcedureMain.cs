@@ -155,6 +155,7 @@ public sealed class ProcedureMain : ProcedureBase
         mainView = args.UIForm.Logic as MainView;
         if (!isFirstEnter) return;
         isFirstEnter = false;
+        GameEntry.Game.ShowSaveFileNotice();
         foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
             if (sdk.isInitialized)
                 GameEntry.Analysis.OnEvent("SDK_Loading_Success", new Dictionary<string, string> { ["Level_ProductId"] = sdk.SDKName });

@@ -115,6 +115,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         var args = (LoadDataTableFailureEventArgs)e;
         if (args.UserData != this) return;
-        StartupFailure.Report($"The data table '{args.DataTableAssetName}' could not be loaded: {args.ErrorMessage}");
+        // The service's message names the table and says why; a second prefix would only push the reason off the page.
+        StartupFailure.Report(args.ErrorMessage);
     }
 }

@@ -119,6 +119,8 @@ public static class SoundExtension
             Log.Warning($"A sound without a name is not played in group '{groupName}'.");
             return null;
         }
+        // Flights and effects that finish while the game closes make no sound and no complaint.
+        if (FrameworkRegistry.Current.ModulesShutDown) return null;
         var assetPath = toPath(soundName);
         if (soundComponent is null || !EngineObject.IsAlive(soundComponent))
         {

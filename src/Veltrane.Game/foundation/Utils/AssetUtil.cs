@@ -40,6 +40,31 @@ public static class AssetUtil
 
     public static string GetAsset(string assetName) => $"{Root}Asset/{assetName}.asset";
 
+    /// <summary>The small picture of a scene item of the current map.</summary>
+    public static string GetSceneSmallItemIcon(string iconName) => GetSceneSmallItemIcon(GameEntry.Map.GetSceneName(), iconName);
+
+    /// <summary>
+    /// The small picture of an item type on the current map, by the icon rule of
+    /// <see cref="GetSmallItemIconName"/> over the current levels of the map's props. The map is
+    /// expected to have the prop that makes the item (for hairpins and necklaces, the hair tools and
+    /// ornaments too); otherwise the path names a picture that does not exist.
+    /// </summary>
+    public static string GetSceneSmallItemIcon(ItemType itemType)
+    {
+        var prop = GameEntry.Prop;
+        var haircut = prop.GetCurrentMapPropLevel(PropType.HaircutTool);
+        var ornament = prop.GetCurrentMapPropLevel(PropType.HaircutToolOrnament);
+        var icons = Enum.TryParse<PropType>(itemType.ToString(), out var propType) ? prop.GetCurrentMapProp(propType)?.Icons : null;
+        var propIcon = icons is { Length: > 0 } ? icons[0] : itemType.ToString();
+        return GetSceneSmallItemIcon(GetSmallItemIconName(itemType, haircut, ornament, propIcon));
+    }
+
+    /// <summary>The big picture of a scene item of the current map.</summary>
+    public static string GetSceneBigItemIcon(string iconName) => GetSceneBigItemIcon(GameEntry.Map.GetSceneName(), iconName);
+
+    /// <summary>The big picture of a scene item of the given map, whichever map is current.</summary>
+    public static string GetSceneBigItemIcon(int mapId, string iconName) => GetSceneBigItemIcon(GameEntry.Map.GetSceneName(mapId), iconName);
+
     /// <summary>The small picture of a scene item of the map whose scene is <paramref name="sceneName"/>.</summary>
     internal static string GetSceneSmallItemIcon(string sceneName, string iconName) => GetSpriteAsset($"item2/{sceneName}/{iconName}", true);
 

@@ -16,4 +16,20 @@ public static class AnalysisExtension
         if (GameEntry.Map is not { CurrentMapId: 1 } || Veltrane.Level.LevelController.Instance is not { CurrentSaveLevelId: <= 12 }) return;
         analysis.OnPlayerEvent("Player_Behaviour", new Dictionary<string, object> { ["Level_ProductId"] = behaviour });
     }
+
+    /// <summary>What a guest did ("Spawn", "EnterRoom", "Dead", ...): "Customer_Behaviour", only on map 1 up to level 12.</summary>
+    public static void OnCustomerBehaviorEvent(this AnalysisComponent? analysis, int guestIndex, string behaviour, int? roomId)
+    {
+        if (GameEntry.Map is not { CurrentMapId: 1 } || Veltrane.Level.LevelController.Instance is not { CurrentSaveLevelId: <= 12 }) return;
+        var id = roomId is { } room ? $"{guestIndex}_{behaviour}_{room}" : $"{guestIndex}_{behaviour}";
+        analysis.OnPlayerEvent("Customer_Behaviour", new Dictionary<string, object> { ["Level_ProductId"] = id });
+    }
+
+    /// <summary>A guest stuck with its room: "Customer_RoomError" with map, level, question and guest index.</summary>
+    public static void OnCustomRoomErrorEvent(this AnalysisComponent? analysis, int qId, int guestIndex)
+    {
+        var map = GameEntry.Map?.CurrentMapId ?? 0;
+        var level = Veltrane.Level.LevelController.Instance?.CurrentLevelId ?? 0;
+        analysis.OnPlayerEvent("Customer_RoomError", new Dictionary<string, object> { ["Level_ProductId"] = $"{map}_{level}_{qId}_{guestIndex}" });
+    }
 }

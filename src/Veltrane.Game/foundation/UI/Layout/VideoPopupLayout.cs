@@ -11,9 +11,12 @@ public sealed class VideoPopupLayout : IFormLayout
 {
     public string AssetName => AssetUtil.GetUIFormAsset("Popup/" + VideoPopup.PopupName);
 
-    public GameObject Build()
+    public GameObject Build() => Build<VideoPopup>();
+
+    /// <summary>The same popup with a behaviour derived from <see cref="VideoPopup"/>.</summary>
+    public GameObject Build<T>() where T : VideoPopup, new()
     {
-        var (go, popup) = FormKit.Root<VideoPopup>(VideoPopup.PopupName, 60);
+        var (go, popup) = FormKit.Root<T>(VideoPopup.PopupName, 60);
         popup.IsFadeIn = false;
         FormKit.Dim(go.Transform, 1f).Color = new Color(0.08f, 0.03f, 0.07f);
         popup.renderTexture = new RenderTexture(1280, 720);

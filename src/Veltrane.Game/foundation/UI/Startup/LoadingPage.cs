@@ -22,11 +22,15 @@ public sealed class LoadingPage : UGuiForm
     public const int TipCount = 7;
     public const string TipsKey = "UI/LoadingPage/TipsText{0}";
 
+    /// <summary>What the error card can show in full at its smallest font.</summary>
+    public const int MaxErrorLength = 240;
+
     public Slider? progress;
     public Text? progressText;
     public Text? loadingTipsText;
     public Text? versionText;
     public Text? errorText;
+    public GameObject? errorCard;
     public Transform? light;
     public GameObject? SplashLoading;
     public GameObject? SceneChangeLoaading;
@@ -111,14 +115,21 @@ public sealed class LoadingPage : UGuiForm
         if (progressText is not null) progressText.Value = Percent(value);
     }
 
-    /// <summary>Shows what stopped the start-up, in plain words; the page stays until the game is restarted.</summary>
+    /// <summary>
+    /// Shows what stopped the start-up, in plain words; the page stays until the game is restarted.
+    /// The first failure is the one shown (later ones follow from it and are logged), and it is cut
+    /// short so a huge bad cell is laid out once and fits the card.
+    /// </summary>
     public void ShowError(string message)
     {
-        ErrorMessage = message;
+        if (ErrorMessage is not null) return;
+        ErrorMessage = Framework.ErrorText.Clip(message, MaxErrorLength);
+        message = ErrorMessage;
         StopProgress();
         if (errorText is null) return;
         errorText.Value = message;
         errorText.GameObject.SetActive(true);
+        errorCard?.SetActive(true);
     }
 
     private void PlayProgress(float seconds)

@@ -47,13 +47,26 @@ public static class LoadingPageLayout
         page.progressText = FormKit.Label(bottom, "ProgressText", "0.00%", new Vector2(0, 60), new Vector2(400, 50), 30, FormKit.Ink);
         page.loadingTipsText = FormKit.Label(bottom, "Tips", "", new Vector2(0, -70), new Vector2(600, 90), 28, FormKit.Ink);
         page.loadingTipsText.Alignment = TextAnchor.MiddleCenter;
-        page.errorText = FormKit.Label(bottom, "Error", "", new Vector2(0, 150), new Vector2(600, 120), 28, new Color(0.75f, 0.1f, 0.2f));
-        page.errorText.GameObject.SetActive(false);
 
         page.versionText = FormKit.Label(root, "Version", "", new Vector2(-20, 30), new Vector2(200, 40), 24, FormKit.Ink);
         page.versionText.RectTransform.AnchorMin = page.versionText.RectTransform.AnchorMax = new Vector2(1, 0);
         page.versionText.RectTransform.Pivot = new Vector2(1, 0.5f);
         page.versionText.Alignment = TextAnchor.MiddleRight;
+
+        // Over the storefront and clear of the title ribbon, the bar and the screen's edges; built last so it draws on top.
+        var card = FormKit.Image(root, "ErrorCard", "UI/Panel/Card", new Vector2(0, -290), new Vector2(640, 400), sliced: true);
+        card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        card.Color = new Color(1f, 0.97f, 0.98f);
+        var heading = FormKit.Label(card.Transform, "Title", "The boutique could not open", new Vector2(0, 130), new Vector2(580, 60), 34, new Color(0.75f, 0.1f, 0.2f));
+        heading.BestFit = true;
+        heading.MinSize = 24;
+        heading.MaxSize = 34;
+        page.errorText = FormKit.Label(card.Transform, "Error", "", new Vector2(0, -40), new Vector2(560, 260), 26, FormKit.Ink);
+        page.errorText.BestFit = true;
+        page.errorText.MinSize = 18;
+        page.errorText.MaxSize = 26;
+        page.errorCard = card.GameObject;
+        card.GameObject.SetActive(false);
         return go;
     }
 

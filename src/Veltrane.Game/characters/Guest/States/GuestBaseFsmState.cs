@@ -1,0 +1,119 @@
+using System.Numerics;
+using Veltrane.Utils;
+using Veltrane.Definition;
+using Veltrane.Engine.Skeleton;
+using Veltrane.Environment;
+using Veltrane.Framework;
+
+namespace Veltrane.Character.Guest;
+
+/// <summary>
+/// Base of the guest states that settle their outcome and then wait for an emote ("happy", "angry"
+/// or "accept") to complete on the body's track 1.
+/// </summary>
+public abstract class GuestBaseFsmState : FsmState<GuestEntity>
+{
+    public const int EmoteTrack = 1;
+
+    protected bool isStateFinished;
+    protected bool isEmoteEnd;
+    private SkeletonAnimationState? listened;
+
+    public bool IsStateFinished => isStateFinished;
+    public bool IsEmoteEnd => isEmoteEnd;
+
+    protected override void OnEnter(IFsm<GuestEntity> fsm)
+    {
+        base.OnEnter(fsm);
+        isStateFinished = false;
+        isEmoteEnd = false;
+        listened = fsm.Owner.Animatior?.AnimationState;
+        if (listened is not null) listened.Complete += OnEventHandler;
+    }
+
+    protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
+    {
+        if (listened is not null) listened.Complete -= OnEventHandler;
+        listened = null;
+        fsm.Owner.Animatior?.AnimationState?.ClearTrack(EmoteTrack);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    /// <summary>Any emote of these names completing on track 1 counts, whoever started it.</summary>
+    public virtual void OnEventHandler(TrackEntry entry)
+    {
+        if (entry.TrackIndex != EmoteTrack) return;
+        Dispatch(entry.AnimationName);
+    }
+
+    protected void Dispatch(string animationName)
+    {
+        switch (animationName)
+        {
+            case "happy":
+                OnHappy();
+                break;
+            case "angry":
+                OnAngry();
+                break;
+            case "accept":
+                OnAccepted();
+                break;
+        }
+    }
+
+    public virtual void OnHappy() => isEmoteEnd = true;
+
+    public virtual void OnAngry() => isEmoteEnd = true;
+
+    public virtual void OnAccepted() => isEmoteEnd = true;
+
+    public void PlayHappy(IFsm<GuestEntity> fsm) => PlayAnimation(fsm, "happy");
+
+    public void PlayAngry(IFsm<GuestEntity> fsm) => PlayAnimation(fsm, "angry");
+
+    public void PlayAccept(IFsm<GuestEntity> fsm) => PlayAnimation(fsm, "accept");
+
+    public void PlayAnimation(IFsm<GuestEntity> fsm, string animationName)
+    {
+        var body = fsm.Owner.Animatior;
+        if (body?.AnimationState is not { } state) return;
+        state.ClearTracks();
+        body.Skeleton?.SetToSetupPose();
+        state.SetAnimation(EmoteTrack, animationName, false);
+    }
+
+    public override void Clear() { }
+
+    // ---- shared by the queueing states -----------------------------------------------------------
+
+    /// <summary>"Reset" counts when present and true; it is removed as it is read.</summary>
+    internal static bool TakeReset(IFsm<GuestEntity> fsm)
+    {
+        if (!fsm.HasData(GuestEntity.ResetData) || !fsm.GetData<bool>(GuestEntity.ResetData)) return false;
+        fsm.RemoveData(GuestEntity.ResetData);
+        return true;
+    }
+
+    /// <summary>
+    /// The desk or table a state needs, or none: a way point whose object lacks it is logged, and the
+    /// guest is sent out rather than left standing in the level forever.
+    /// </summary>
+    internal static T? Need<T>(IFsm<GuestEntity> fsm, string tag) where T : Engine.Component
+    {
+        var found = WayPoint.Get<T>(tag);
+        if (found is null)
+            VeltraneLogger.LogError(GuestEntity.TAG, $"Way point \"{tag}\" has no {typeof(T).Name} in the scene; guest {fsm.Owner.Id} leaves.");
+        return found;
+    }
+
+    /// <summary>Where the queue step sends the guest; a new seat only when it moved.</summary>
+    internal static void WalkTo(GuestEntity guest, Vector3 seat, ref Vector3 lastQueuePos)
+    {
+        if (seat == lastQueuePos) return;
+        guest.SetDestination(seat, false);
+        lastQueuePos = seat;
+    }
+
+    internal static OrderState? OrderStateOf(GuestEntity guest) => guest.CurrentOrder?.State;
+}

@@ -1,0 +1,309 @@
+#!/usr/bin/env python3
+"""Writes the map scenes assets/Scenes/Scene_1.json .. Scene_4.json from one floor plan and a few
+values per map (theme, colours).
+
+Run from anywhere: python3 tools/scenes/gen_scenes.py (add --check to only compare). The written
+files are committed; the build never runs this script. World units, y up; the camera shows about
+VIEW_WIDTH across the portrait screen. Things standing on the floor are drawn in front of what
+stands behind them: their sorting order grows as their foot moves down (order_at, the same rule
+as the game's SceneOrder).
+"""
+import json
+import pathlib
+import sys
+
+ROOT = pathlib.Path(__file__).resolve().parents[2]
+TARGET = ROOT / "assets/Scenes"
+
+VIEW_WIDTH = 10.0
+PORTRAIT_ASPECT = 9 / 16
+CAMERA_SIZE = round(VIEW_WIDTH / (2 * PORTRAIT_ASPECT), 3)
+
+MAPS = {
+    1: {"theme": "Spring", "background": "#F9E1EA"},
+    2: {"theme": "Seaside", "background": "#E3F0FA"},
+    3: {"theme": "Garden", "background": "#E8F5E1"},
+    4: {"theme": "Winter", "background": "#EEE6F8"},
+}
+
+# The shop: back wall above BACK_Y, floor below it, entrance corridor at the bottom.
+LEFT, RIGHT = -5.2, 5.2
+BACK_Y = 3.0
+FLOOR_TOP = 2.6
+FLOOR_BOTTOM = -7.0
+CORRIDOR = (-1.8, 0.2, -9.0, FLOOR_BOTTOM)
+
+ROOMS = [("DressingRoom_1", -3.7, "Room01"), ("DressingRoom_2", -1.5, "Room02")]
+ROOM_HALF_WIDTH = 0.8
+ROOM_INSIDE = (BACK_Y, 3.8)
+
+# Footprints guests walk around: (x0, x1, y0, y1).
+OBSTACLES = {
+    "racks": (-4.6, -1.2, 0.3, 1.0),
+    "desk": (1.2, 4.0, -0.9, -0.1),
+    "dressing_table": (-5.2, -3.4, -3.6, -2.6),
+    "hair_tools": (-5.2, -3.8, -5.6, -4.8),
+    "cloth_station": (3.8, 5.2, -5.6, -4.0),
+    "cloakroom": (2.4, 4.8, 1.8, 2.6),
+}
+BEHIND_DESK = (1.2, 4.0, -0.1, 0.7)
+
+GUEST_SPEED = 3
+
+AREAS = ["Walkable", "Not Walkable", "Jump", "servants_only"]
+WALKABLE, JUMP, SERVANTS_ONLY = 0, 2, 3
+
+
+def order_at(foot_y):
+    return 100 + round((BACK_Y - foot_y) * 20)
+
+
+def inside(x, y, box):
+    x0, x1, y0, y1 = box
+    return x0 <= x <= x1 and y0 <= y <= y1
+
+
+def area_of(x, y):
+    """The mesh area of a grid cell's centre, or None where nobody walks."""
+    if inside(x, y, CORRIDOR):
+        return WALKABLE
+    for _, cx, _ in ROOMS:
+        x0, x1 = cx - ROOM_HALF_WIDTH, cx + ROOM_HALF_WIDTH
+        if inside(x, y, (x0, x1, FLOOR_TOP, BACK_Y)):
+            return JUMP
+        if inside(x, y, (x0, x1) + ROOM_INSIDE):
+            return WALKABLE
+    if not inside(x, y, (LEFT, RIGHT, FLOOR_BOTTOM, FLOOR_TOP)):
+        return None
+    if any(inside(x, y, box) for box in OBSTACLES.values()):
+        return None
+    if inside(x, y, BEHIND_DESK):
+        return SERVANTS_ONLY
+    return WALKABLE
+
+
+def nav_mesh():
+    """A rectilinear grid cut at every boundary, so neighbouring cells always share whole edges."""
+    xs = {LEFT, RIGHT, CORRIDOR[0], CORRIDOR[1]}
+    ys = {FLOOR_BOTTOM, FLOOR_TOP, BACK_Y, CORRIDOR[2], ROOM_INSIDE[1]}
+    for _, cx, _ in ROOMS:
+        xs |= {cx - ROOM_HALF_WIDTH, cx + ROOM_HALF_WIDTH}
+    for x0, x1, y0, y1 in list(OBSTACLES.values()) + [BEHIND_DESK]:
+        xs |= {x0, x1}
+        ys |= {y0, y1}
+    xs, ys = sorted(xs), sorted(ys)
+    vertices, index, polygons = [], {}, []
+
+    def vertex(x, y):
+        key = (round(x, 4), round(y, 4))
+        if key not in index:
+            index[key] = len(vertices)
+            vertices.append([key[0], key[1]])
+        return index[key]
+
+    for j in range(len(ys) - 1):
+        for i in range(len(xs) - 1):
+            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2)
+            if area is None:
+                continue
+            quad = [vertex(xs[i], ys[j]), vertex(xs[i + 1], ys[j]), vertex(xs[i + 1], ys[j + 1]), vertex(xs[i], ys[j + 1])]
+            polygons.append({"area": area, "indices": quad})
+    return {"areas": AREAS, "vertices": vertices, "polygons": polygons}
+
+
+def sprite(name, theme, part, x, y, w, h, order=None, colour="#FFFFFF", children=None, components=None):
+    obj = {
+        "name": name,
+        "position": [x, y],
+        "components": [{
+            "type": "Veltrane.Environment.SceneSprite",
+            "properties": {
+                "SpriteName": f"Scene/{theme}/{part}",
+                "Size": [w, h],
+                "Color": colour,
+                "Order": order_at(y - h / 2) if order is None else order,
+            },
+        }] + (components or []),
+    }
+    if children:
+        obj["children"] = children
+    return obj
+
+
+def point(name, x, y, components=None, children=None, tag=None):
+    obj = {"name": name, "position": [x, y]}
+    if tag:
+        obj["tag"] = tag
+    if components:
+        obj["components"] = components
+    if children:
+        obj["children"] = children
+    return obj
+
+
+def component(type_name, **properties):
+    return {"type": type_name, "properties": properties} if properties else {"type": type_name}
+
+
+def way_point(tag):
+    return component("Veltrane.Environment.WayPoint", tag=tag)
+
+
+def ref(path):
+    return {"ref": path}
+
+
+def trigger_zone(name, box, components):
+    x0, x1, y0, y1 = box
+    return point(name, round((x0 + x1) / 2, 3), round((y0 + y1) / 2, 3), tag=name, components=components + [
+        component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[round(x1 - x0, 3), round(y1 - y0, 3)], IsTrigger=True),
+    ])
+
+
+def backdrop(theme):
+    """Walls, floor and what is painted on them; none of it is walked on or tapped."""
+    objs = [
+        sprite("Wall", theme, "Wall", 0, 6.2, 11.4, 6.4, order=0),
+        sprite("Floor", theme, "Floor", 0, -3.3, 11.4, 12.6, order=0),
+        sprite("Skirting", theme, "Skirting", 0, BACK_Y, 11.4, 0.3, order=2),
+        sprite("Window_L", theme, "Window", -2.6, 7.2, 2.2, 1.8, order=1),
+        sprite("Window_R", theme, "Window", 1.6, 7.2, 2.2, 1.8, order=1),
+        sprite("Sign", theme, "Sign", -0.5, 8.6, 3.2, 0.8, order=1),
+        sprite("Rug", theme, "Rug", -0.4, -3.2, 3.6, 2.2, order=3),
+        sprite("DoorMat", theme, "DoorMat", -0.8, -7.4, 2.2, 0.8, order=3),
+        sprite("Entrance", theme, "EntranceDoor", -0.8, -8.55, 2.6, 0.9, order=order_at(-9.3)),
+        sprite("FrontWall_L", theme, "FrontWall", -3.55, -8.55, 3.3, 0.9, order=order_at(-9.3)),
+        sprite("FrontWall_R", theme, "FrontWall", 3.0, -8.55, 4.8, 0.9, order=order_at(-9.3)),
+        sprite("Plant_L", theme, "Plant", -4.8, 2.3, 0.9, 1.4),
+        sprite("Plant_R", theme, "Plant", 4.95, -1.6, 0.9, 1.4),
+    ]
+    return {"name": "Boutique", "children": objs}
+
+
+def rooms(theme):
+    """The places the stations fill in: two dressing rooms, the cleaning room, the cloakroom and the
+    station corners. Each carries its art and the points guests and servants walk to."""
+    objs = []
+    for name, cx, tag in ROOMS:
+        objs.append(sprite(name, theme, "DressingRoom", cx, 4.45, 2.0, 3.1, order=5, components=[way_point(tag)], children=[
+            point("PlacePoint", 0, ROOM_INSIDE[0] + 0.4 - 4.45),
+            point("ShowPoint", 0, FLOOR_TOP - 0.5 - 4.45),
+        ]))
+    objs.append(sprite("CleanRoom", theme, "CleanRoom", 0.9, 4.45, 1.7, 3.1, order=5, children=[
+        point("WaiterPoint", 0, FLOOR_TOP - 0.4 - 4.45, components=[way_point("CleanRoomWaiterPoint")]),
+    ]))
+    objs.append(sprite("Cloakroom", theme, "Cloakroom", 3.6, 3.0, 2.6, 2.4, order=order_at(1.8), children=[
+        point("ServantPoint", 0, -1.6),
+    ]))
+    stations = [
+        ("DressingTable", "DressingTable", -4.3, -2.75, 1.8, 1.7, (0.5, -1.3), "DressingTable"),
+        ("HaircutTool", "HairTools", -4.5, -4.9, 1.4, 1.5, (0.9, -0.9), None),
+        ("Cloth", "ClothStation", 4.5, -4.4, 1.4, 2.4, (-1.0, -0.6), None),
+    ]
+    for name, part, x, y, w, h, servant, tag in stations:
+        comps = [way_point(tag)] if tag else None
+        objs.append(sprite(name, theme, part, x, y, w, h, order=order_at(y - h / 2), components=comps,
+                           children=[point("ServantPoint", servant[0], servant[1])]))
+    return {"name": "Places", "children": objs}
+
+
+def cloth_zone(theme):
+    seats = [(-3.8, -0.35), (-2.9, -0.55), (-2.0, -0.35)]
+    children = [
+        sprite("Rack_1", theme, "DressRack", -3.7, 1.15, 1.7, 2.0),
+        sprite("Rack_2", theme, "DressRack", -2.1, 1.15, 1.7, 2.0),
+    ]
+    children += [point(f"Seat_{i + 1}", x + 2.9, y) for i, (x, y) in enumerate(seats)]
+    return point("ClothChosenZone", -2.9, 0, children=children, components=[
+        way_point("ClothChosenZone"),
+        component("Veltrane.Environment.SeatPool", seats=[ref(f"ClothChosenZone/Seat_{i + 1}") for i in range(len(seats))]),
+    ])
+
+
+def reception(theme):
+    desk_x, desk_y = 2.6, -0.5
+    queue = [(2.4, -2.6), (2.4, -3.5), (2.4, -4.4), (2.4, -5.3)]
+    children = [
+        point("CheckPoint", 2.4 - desk_x, -1.5 - desk_y),
+        point("LeavePoint", -0.8 - desk_x, -6.8 - desk_y),
+        point("HostessPoint", 0, 0.8),
+        sprite("Counter", theme, "ReceptionDesk", 0, 0, 3.0, 1.6, order=order_at(desk_y - 0.6)),
+    ]
+    children += [
+        sprite(f"Seat_{i + 1}", theme, "QueueSeat", x - desk_x, y - desk_y, 0.8, 0.5, order=4)
+        for i, (x, y) in enumerate(queue)
+    ]
+    desk = point("ReceptionDesk", desk_x, desk_y, children=children, components=[
+        way_point("InReceptionDesk"),
+        way_point("OutReceptionDesk"),
+        component("Veltrane.Character.Guest.GuestQueue", seats=[ref(f"ReceptionDesk/Seat_{i + 1}") for i in range(len(queue))]),
+        component("Veltrane.Environment.ReceptionDesk",
+                  guestCheckPoint=ref("ReceptionDesk/CheckPoint"),
+                  leavePoint=ref("ReceptionDesk/LeavePoint"),
+                  guestQueue=ref("ReceptionDesk")),
+    ])
+    dual = point("DualReceptionDesk", desk_x, desk_y + 0.3, components=[way_point("DualReceptionDesk")])
+    return [desk, dual]
+
+
+def hall(name):
+    # The hall's name is its object's tag.
+    return component("Veltrane.Environment.LoiterRoom", col=ref(name))
+
+
+def halls():
+    return [
+        trigger_zone("CheckHall", (1.4, 3.8, -5.8, -1.0), [hall("CheckHall")]),
+        trigger_zone("CheckInHall", (-0.6, 1.4, -5.8, -1.0), [hall("CheckInHall")]),
+        trigger_zone("CheckOutHall", (-0.6, 3.8, -7.2, -5.8), [hall("CheckOutHall")]),
+        trigger_zone("DeadZone", (-5.6, 5.6, -7.3, 6.0), [component("Veltrane.Character.DeadZone")]),
+    ]
+
+
+def controllers():
+    spawn = point("GuestSpawnPoint", -0.8, -8.6)
+    waiter = point("WaiterSpawnPoint", -0.4, -1.8)
+    hostess = point("HostessSpawnPoint", 2.6, 0.3)
+    return [
+        point("Points", 0, 0, children=[spawn, waiter, hostess]),
+        point("GuestController", 0, 0, components=[
+            component("Veltrane.Character.Guest.GuestSpawner"),
+            component("Veltrane.Character.Guest.GuestController", guestSpawnPoint=ref("Points/GuestSpawnPoint"), guestSpeed=GUEST_SPEED),
+        ]),
+        point("LevelController", 0, 0, components=[component(
+            "Veltrane.Level.LevelController",
+            waiterSpawnPoint=ref("Points/WaiterSpawnPoint"),
+            hostessSpawnPoint=ref("Points/HostessSpawnPoint"),
+            servantSpeed=4,
+        )]),
+    ]
+
+
+def scene(map_id):
+    data = MAPS[map_id]
+    theme = data["theme"]
+    camera = point("Main Camera", 0, 0, components=[component(
+        "Veltrane.Engine.Camera", OrthographicSize=CAMERA_SIZE, BackgroundColor=data["background"], Depth=0)])
+    camera["position"] = [0, 0, -10]
+    objects = [camera, backdrop(theme), rooms(theme), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    return {"objects": objects, "navMesh": nav_mesh()}
+
+
+def main():
+    check = "--check" in sys.argv[1:]
+    stale = []
+    for map_id in MAPS:
+        path = TARGET / f"Scene_{map_id}.json"
+        text = json.dumps(scene(map_id), indent=2) + "\n"
+        if check:
+            if not path.exists() or path.read_text() != text:
+                stale.append(path.name)
+        else:
+            path.write_text(text)
+    if stale:
+        print("stale scenes (run tools/scenes/gen_scenes.py): " + ", ".join(stale), file=sys.stderr)
+        sys.exit(1)
+
+
+if __name__ == "__main__":
+    main()
