@@ -31,6 +31,7 @@ public static class PersonSkeleton
         ("wave", 1.2f), ("happy", 1.0f), ("angry", 1.0f), ("accept", 0.9f), ("talk", 1.0f),
         ("work", 1.0f), ("fail", 1.0f), ("win", 1.5f), ("lose", 1.5f),
         ("hand_up", 0.5f), ("hand_up_dress", 0.5f), ("hand_up_bag", 0.5f),
+        ("handLeftMiddle", 0.3f), ("handLeftHigh", 0.3f), ("handRightMiddle", 0.3f), ("handRightHigh", 0.3f),
     ];
 
     /// <param name="look">

@@ -27,12 +27,14 @@ public sealed class RestartEntryTests
         return game;
     }
 
-    /// <summary>The retry button: the restart request, then the level's end.</summary>
+    /// <summary>The level fails; the game-over popup's retry button, tapped.</summary>
     private static void Retry(BootedGame game)
     {
-        game.Road.Clear();
-        GameEntry.Event.Fire(game, LevelRestartEventArgs.Create(true));
         GameEntry.Event.Fire(game, LevelFailedEventArgs.Create());
+        var over = game.WaitForForm<GameOverPopup>();
+        game.RunSeconds(0.5);
+        game.Road.Clear();
+        game.Tap(over.BtnRetry!.GameObject);
     }
 
     [Fact]
@@ -54,11 +56,11 @@ public sealed class RestartEntryTests
         using var game = BootToLevel(7);
         PopupVo? offered = null;
         var resets = 0;
-        // The popup itself comes with the level popups; its opening request carries the two actions.
-        GameEntry.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, (_, e) =>
+        // The popup's opening request carries the two actions.
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) =>
         {
-            var args = (OpenUIFormFailureEventArgs)e;
-            if (args.UIFormAssetName == AssetUtil.GetUIFormAsset("Popup/" + ProcedureMain.GameStartPopupName)) offered = args.UserData as PopupVo;
+            var args = (OpenUIFormSuccessEventArgs)e;
+            if (args.UIForm.Logic is GameStartPopup) offered = args.UserData as PopupVo;
         });
         GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, (_, _) => resets++);
         Retry(game);

@@ -49,6 +49,11 @@ public class GuestEntity : Guest
     private float inRoomTime;
     private bool checkOutSuccess;
     private Tween? fadeTween;
+    private ItemEntityData? itemEntityData;
+    private ItemEntityData? pickObjData;
+
+    /// <summary>How long a delivered item stays in the guest's hand.</summary>
+    public const float DeliveredItemSeconds = 1.65f;
 
     /// <summary>The body's skeleton: track 0 body animations, track 1 emotes, track 2 the raised hand.</summary>
     public SkeletonAnimation? Animatior { get; private set; }
@@ -164,6 +169,9 @@ public class GuestEntity : Guest
         // A pooled guest object must not carry this guest's visit into the next one.
         currentOrder = null;
         selectedDressingRoom = null;
+        if (itemEntityData is not null) GameEntry.Entity?.OnHideEntity(itemEntityData.Id);
+        if (pickObjData is not null) GameEntry.Entity?.OnHideEntity(pickObjData.Id);
+        itemEntityData = pickObjData = null;
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -199,6 +207,7 @@ public class GuestEntity : Guest
         currentOrder = null;
         Animatior?.AnimationState?.ClearTrack(1);
         fsm.SetData(ResetData, true);
+        if (itemEntityData is not null) GameEntry.Entity.OnHideEntity(itemEntityData.Id);
         if (!checkOutSuccess) DropPickObj();
         data.GuestState = GuestState.ExitLevel;
     }
@@ -307,6 +316,13 @@ public class GuestEntity : Guest
     public override void FinishedOrder()
     {
         if (currentOrder is not { } order) return;
+        if (order is ServiceOrder { ServiceOrderType: ServiceOrderType.Waterpot }) ReceiveItem(ItemType.Waterpot);
+        if (order is ItemOrder item)
+        {
+            ReceiveItem(item.ItemType);
+            if (data is not null && item.ItemType is ItemType.Cloth or ItemType.HaircutTool)
+                GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, item.ItemType == ItemType.Cloth ? "HairFinish" : "BoxFinish", selectedDressingRoom?.RoomId);
+        }
         if (order.OrderType == OrderType.CheckIn) isSelectingRoom = false;
         order.State = OrderState.COMPLETE;
         if (order.OrderType != OrderType.CheckOut) receivedReward += order.Reward;
@@ -376,7 +392,86 @@ public class GuestEntity : Guest
             GameEntry.Entity.OnHideEntity(Id);
             return;
         }
-        if (data.CurrentRoom is DressingRoom && currentOrder is not { OrderType: OrderType.Service }) DropPickObj();
+        if (data.CurrentRoom is DressingRoom && currentOrder is not { OrderType: OrderType.Service })
+        {
+            DropPickObj();
+            StartCoroutine(DoItemOrder());
+        }
+    }
+
+    // ---- in the room (least form of the room's order routine: the guest's own work grows it) ------
+
+    /// <summary>The guest's orders in its room, one after another, then its last moments there.</summary>
+    private IEnumerator DoItemOrder()
+    {
+        var level = LevelController.Instance?.CurrentLevel;
+        var room = data?.CurrentRoom as DressingRoom;
+        isOrderingItem = true;
+        readyInRoom = true;
+        while (data is not null)
+        {
+            if (data.OrderCount <= 0)
+            {
+                isOrderingItem = false;
+                yield return DoNonItemOrder(level);
+                yield break;
+            }
+            yield return new WaitForSeconds(data.IsGuideGuest ? 0.25f : RandomTime(level?.OrderGuestStopTime));
+            if (!data.IsGuideGuest && !(GameEntry.Order?.AddWaitingGuest(this) ?? false))
+            {
+                GameEntry.Analysis.OnCustomRoomErrorEvent(2, data.SpawnIndex);
+                isOrderingItem = false;
+                yield return DoNonItemOrder(level);
+                yield break;
+            }
+            while (currentOrder is null) yield return null;
+            if (data.CurrentRoom is null) yield break;
+            if (room is not null) room.IsOpened = true;
+            data.OrderCount--;
+            data.GuestState = GuestState.Ordering;
+            if (data.Mood != 0)
+            {
+                Play(0, "wave", false);
+                Animatior?.AnimationState?.AddAnimation(0, "idle", true, 0);
+            }
+            currentOrder.OnStart(this);
+            if (currentOrder is ItemOrder { ItemType: ItemType.Cloth }) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Hair", selectedDressingRoom?.RoomId);
+            else if (currentOrder is ItemOrder { ItemType: ItemType.HaircutTool }) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Box", selectedDressingRoom?.RoomId);
+            while (currentOrder is not null) yield return null;
+            orderInterval = data.OrderCount <= 0 ? 0 : data.IsGuideGuest ? orderIntervalTime : RandomTime(level?.OrderGuestCD);
+            while (orderInterval > 0) yield return null;
+        }
+    }
+
+    /// <summary>Without (more) orders the guest dozes a little, then leaves the room with its bag and its check-out.</summary>
+    private IEnumerator DoNonItemOrder(LevelInfo? level)
+    {
+        var guide = data?.IsGuideGuest ?? false;
+        if (isZeroOrder)
+        {
+            yield return new WaitForSeconds(guide ? 0.6f : RandomTime(level?.NoOrderGuestStopTime));
+            var sleep = guide ? Rand.Range(1f, 3f) : RandomTime(level?.NoOrderGuestSleepTime);
+            while (sleep > 0)
+            {
+                sleep -= 0.5f;
+                (data?.CurrentRoom as DressingRoom)?.CreateSleepEffect(1);
+                yield return new WaitForSeconds(0.5f);
+            }
+        }
+        yield return new WaitForSeconds(guide ? 1f : RandomTime(level?.NoOrderGuestLeaveStopTime));
+        if (data?.CurrentRoom is not DressingRoom room) yield break;
+        readyInRoom = false;
+        selectedDressingRoom = room;
+        room.IsOpened = true;
+        room.SetDirty();
+        room.canSelected = false;
+        yield return new WaitForSeconds(0.2f);
+        Transform.Position = room.GuestShowPoint;
+        yield return new WaitForSeconds(0.3f);
+        room.canSelected = true;
+        PickShoppingBag();
+        currentOrder = GameEntry.Order?.GetCheckOutOrder(room.DressingRoomType);
+        GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "LeaveRoom", selectedDressingRoom?.RoomId);
     }
 
     /// <summary>A leaving guest fades out over the walk from the desk's leave point to the street.</summary>
@@ -423,12 +518,79 @@ public class GuestEntity : Guest
 
     // ---- carried objects -------------------------------------------------------------------------
 
+    /// <summary>What the guest carries (a dress or its shopping bag), or none.</summary>
+    public ItemEntityData? PickObj => pickObjData;
+
+    /// <summary>The item just delivered, in the right hand for a moment, or none.</summary>
+    public ItemEntityData? DeliveredItem => itemEntityData;
+
+    /// <summary>The guest takes the dress it chose at the racks.</summary>
+    public void PickDress()
+    {
+        if (data?.GuestConfig is not { } config) return;
+        HandUp(PerMap(config.ClothesHeight));
+        GeneratePickObj(ItemType.Dress, Offset(config.ClothPosOffset), config.ClothScale);
+    }
+
+    /// <summary>The guest takes its shopping bag at the end of its room routine.</summary>
+    public void PickShoppingBag()
+    {
+        if (data?.GuestConfig is not { } config) return;
+        HandUp(PerMap(config.BagHeight));
+        GeneratePickObj(ItemType.ShoppingBag, Offset(config.BagPosOffset), config.BagScale);
+    }
+
     /// <summary>Raises the hand that fits what the guest carries.</summary>
-    public void HandUp() { }
+    public void HandUp()
+    {
+        if (pickObjData is null || data?.GuestConfig is not { } config) return;
+        HandUp(PerMap(pickObjData.ItemType == ItemType.ShoppingBag ? config.BagHeight : config.ClothesHeight));
+    }
 
-    public void DropPickObj() { }
+    /// <summary>Raises the carrying hand: 0 is the high hand, anything else the middle one.</summary>
+    public void HandUp(int height)
+    {
+        var right = (data?.GuestConfig?.HandDirection ?? 0) != 0;
+        var pose = (right ? "handRight" : "handLeft") + (height != 0 ? "Middle" : "High");
+        Play(2, pose, false);
+    }
 
-    // ---- what the visit's states ask (least forms; the carried objects come with the guest's items) --
+    public void HidePickedObj()
+    {
+        if (pickObjData is not null) GameEntry.Entity.OnHideEntity(pickObjData.Id);
+        Animatior?.AnimationState?.ClearTrack(2);
+    }
+
+    public void ShowPickedObj()
+    {
+        if (pickObjData is null) return;
+        HandUp();
+        if (!GameEntry.Entity.HasEntity(pickObjData.Id)) GameEntry.Entity.ShowItem(pickObjData);
+    }
+
+    public void DropPickObj()
+    {
+        HidePickedObj();
+        pickObjData = null;
+    }
+
+    public void OnCheckOutSucceeded()
+    {
+        checkOutSuccess = true;
+        HidePickedObj();
+        ShiningShow();
+    }
+
+    public void OnCheckOutFailed() => DropPickObj();
+
+    /// <summary>The guest shows its new look.</summary>
+    public void ShiningShow()
+    {
+        if (data is null) return;
+        data.SkinData.clothType = SkinType.Makeup;
+        guestSkin?.ResetSkin();
+        View?.ShowShiningEffect();
+    }
 
     /// <summary>The guest takes its check-in order as its current order.</summary>
     public void CheckIn() => currentOrder = GameEntry.Order?.GetCheckInOrder();
@@ -437,7 +599,7 @@ public class GuestEntity : Guest
     public void OrderAdditionService(ServiceOrderType serviceOrderType) =>
         currentOrder = GameEntry.Order?.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
 
-    /// <summary>The room's order is over: its curtain closes and the order is dropped.</summary>
+    /// <summary>Leaving the room's order: the curtain closes and a finished hair ornament lights the guest up.</summary>
     public void FinishReceiving()
     {
         if (data?.CurrentRoom is not DressingRoom room || currentOrder is null) return;
@@ -447,18 +609,53 @@ public class GuestEntity : Guest
         currentOrder = null;
     }
 
-    public void PickDress() { }
-
-    public void HidePickedObj() { }
-
-    public void ShowPickedObj() { }
-
-    public void OnCheckOutSucceeded()
+    private void GeneratePickObj(ItemType itemType, Vector3 offset, float scale)
     {
-        checkOutSuccess = true;
-        HidePickedObj();
-        View?.ShowShiningEffect();
+        if (pickObjData is not null) GameEntry.Entity.OnHideEntity(pickObjData.Id);
+        var right = (data?.GuestConfig?.HandDirection ?? 0) != 0;
+        pickObjData = new ItemEntityData(Constant.EntityId.GetItemId(), itemType)
+        {
+            OwnerId = Id,
+            ParentTransformPath = right ? "Model/Right" : "Model/Left",
+            MapId = CurrentMapId,
+            ItemType = itemType,
+            PositionOffset = offset,
+            Scale = new Vector3(scale, scale, scale),
+            // Carried objects take their look from the guest's type.
+            Level = TypeId,
+        };
+        GameEntry.Entity.ShowItem(pickObjData);
     }
 
-    public void OnCheckOutFailed() => DropPickObj();
+    /// <summary>The delivered item in the right hand, gone again after a moment.</summary>
+    private void ReceiveItem(ItemType itemType)
+    {
+        var item = new ItemEntityData(Constant.EntityId.GetItemId(), itemType)
+        {
+            OwnerId = Id,
+            ParentTransformPath = "Model/Right",
+            MapId = CurrentMapId,
+            ItemType = itemType,
+            Level = GetItemLevel(itemType),
+        };
+        itemEntityData = item;
+        GameEntry.Entity.ShowItem(item);
+        StartCoroutine(HideDelivered(item));
+    }
+
+    private IEnumerator HideDelivered(ItemEntityData item)
+    {
+        yield return new WaitForSeconds(DeliveredItemSeconds);
+        GameEntry.Entity.OnHideEntity(item.Id);
+        if (itemEntityData == item) itemEntityData = null;
+    }
+
+    private static int GetItemLevel(ItemType itemType) =>
+        Enum.TryParse<PropType>(itemType.ToString(), out var prop) ? GameEntry.Prop?.GetCurrentMapPropLevel(prop) ?? 1 : 1;
+
+    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+
+    private static int PerMap(int[] values) => values.Length == 0 ? 0 : values[Math.Clamp(CurrentMapId - 1, 0, values.Length - 1)];
+
+    private static Vector3 Offset(float[] xy) => xy.Length >= 2 ? new Vector3(xy[0], xy[1], 0) : Vector3.Zero;
 }

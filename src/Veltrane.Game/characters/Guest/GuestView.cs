@@ -17,12 +17,20 @@ public sealed class GuestView : MonoBehaviour
     public Renderer? body;
 
     private Vector3 lastFramePos;
+    private readonly List<Renderer> held = new();
 
     protected override void Awake() => lastFramePos = Transform.Position;
 
     protected override void LateUpdate()
     {
-        if (body is not null) body.SortingOrder = SceneOrder.At(Transform.Position.Y);
+        if (body is null) return;
+        var order = SceneOrder.At(Transform.Position.Y);
+        body.SortingOrder = order;
+        // What the guest holds hangs under its model and is drawn over the body.
+        held.Clear();
+        body.GetComponentsInChildren(false, held);
+        foreach (var r in held)
+            if (r != body) r.SortingOrder = order + 1;
     }
 
     public bool IsLeftFace => Transform.LocalScale.X > 0;

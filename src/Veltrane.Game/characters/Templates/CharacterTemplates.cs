@@ -55,7 +55,7 @@ public static partial class CharacterTemplates
         Child(model, "Left", new Vector3(-0.24f, 0.5f, 0));
         Child(model, "Right", new Vector3(0.24f, 0.5f, 0));
 
-        var pin = Child(go, "BubblePin", new Vector3(0.55f, GuestScale * 1.15f, 0));
+        var pin = Child(go, "BubblePin", new Vector3(0.3f, GuestScale * 1.15f, 0));
         var light = Child(go, "ShineyLight", new Vector3(0, GuestScale * 0.5f, 0));
         light.GameObject.SetActive(false);
         var shine = Child(go, "ShiningShowPoint", new Vector3(0, GuestScale * 0.55f, 0));

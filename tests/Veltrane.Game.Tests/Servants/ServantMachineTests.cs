@@ -1,0 +1,213 @@
+using System.Numerics;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Environment;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Game.Tests.Stations;
+
+namespace Veltrane.Game.Tests.Servants;
+
+/// <summary>A station of the test's making: it answers as told and counts what the servant did.</summary>
+internal sealed class ProbeTask : MonoBehaviour, IInteractable
+{
+    public bool Accept = true;
+    public HintType Hint;
+    public float WaitingTime;
+    public bool Invalid;
+    public int Starts;
+    public int Prepares;
+    public float WorkedWhenStarted = -1;
+    public Func<float>? Worked;
+
+    public void PrepareStarting(ServantEntity servant) => Prepares++;
+
+    public void OnStart(ServantEntity servant)
+    {
+        Starts++;
+        WorkedWhenStarted = Worked?.Invoke() ?? -1;
+    }
+
+    public InteractResult CanStart(ServantEntity servant) =>
+        new() { Result = Accept, HintType = Hint, ServantRole = servant.GetRole(), JobType = JobType.Cloth };
+
+    public float GetWaitingTime() => WaitingTime;
+    public void OnSelected() { }
+    public Vector3 GetInteractablePosition(ServantEntity servant) => Transform.Position;
+    public Vector3 GetMarkerPosition() => Transform.Position;
+    public bool NeedMarker() => true;
+    public bool IsInValid() => Invalid;
+    public Transform GetTransform() => Transform;
+}
+
+/// <summary>The waiter of map 1's level working its queue through Idle, Move and Job.</summary>
+public sealed class ServantMachineTests
+{
+    private static ServantEntity Waiter(StationScene scene)
+    {
+        scene.Game.WaitFor(() => GameEntry.Entity.HasEntity(Constant.EntityId.WaiterEntityId), "the waiter");
+        return (ServantEntity)GameEntry.Entity.GetEntity(Constant.EntityId.WaiterEntityId)!.Logic;
+    }
+
+    private static ProbeTask Task(StationScene scene, ServantEntity near, Action<ProbeTask>? setUp = null) =>
+        scene.Add<ProbeTask>("Probe", near.Transform.Position + new Vector3(0.6f, 0, 0), setUp);
+
+    [Fact]
+    public void A_task_without_waiting_time_is_done_on_arrival_and_never_holds_the_job_state()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var task = Task(scene, waiter);
+        var sawJob = false;
+
+        queue.Enqueue(task);
+        scene.Game.WaitFor(() =>
+        {
+            sawJob |= waiter.IsJob;
+            return task.Starts > 0;
+        }, "the task done");
+        scene.Game.Step();
+
+        Assert.Equal((1, 1), (task.Starts, task.Prepares));
+        Assert.False(sawJob);
+        Assert.True(waiter.IsIdle);
+        Assert.True(queue.IsEmpty);
+    }
+
+    [Fact]
+    public void A_timed_task_completes_once_only_after_more_than_its_waiting_time_worked()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var task = Task(scene, waiter, t => t.WaitingTime = 0.5f);
+        task.Worked = () => waiter.Fsm!.GetState<ServantJobState>()!.ProduceTime;
+
+        queue.Enqueue(task);
+        scene.Game.WaitFor(() => waiter.IsJob, "the job");
+        Assert.True(waiter.Data!.IsWorking);
+        Assert.True(queue.IsEmpty); // a task leaves the queue as the job begins
+        scene.Game.WaitFor(() => waiter.IsIdle, "the job done");
+        scene.Game.RunFrames(10);
+
+        Assert.Equal(1, task.Starts);
+        Assert.True(task.WorkedWhenStarted > 0.5f);
+        Assert.False(waiter.Data.IsWorking);
+    }
+
+    [Theory]
+    [InlineData(HintType.NoHands, true)]
+    [InlineData(HintType.None, false)]
+    public void A_refused_task_is_dropped_with_its_hint_and_the_next_waits_for_the_failure_reaction(HintType hint, bool hinted)
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var refused = Task(scene, waiter, t =>
+        {
+            t.Accept = false;
+            t.Hint = hint;
+        });
+        var next = Task(scene, waiter);
+        var hints = new List<(ServantRole, HintType)>();
+        EventHandler<GameEventArgs> onHint = (_, e) => hints.Add((((HintTriggerEventArgs)e).ServantRole, ((HintTriggerEventArgs)e).HintType));
+        GameEntry.Event.Subscribe(HintTriggerEventArgs.EventId, onHint);
+
+        queue.Enqueue(refused);
+        scene.Game.WaitFor(() => waiter.IsBusy, "the failure reaction");
+        queue.Enqueue(next);
+        scene.Game.RunFrames(5);
+        Assert.Equal(0, next.Starts); // busy: the queue waits
+        scene.Game.WaitFor(() => next.Starts == 1, "the next task after the reaction");
+        GameEntry.Event.Unsubscribe(HintTriggerEventArgs.EventId, onHint);
+
+        Assert.Equal(0, refused.Starts);
+        Assert.Equal(hinted ? [(ServantRole.Waiter, hint)] : [], hints);
+    }
+
+    [Fact]
+    public void An_invalid_head_met_on_starting_the_job_does_not_take_the_valid_task_behind_it()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var walkedTo = Task(scene, waiter);
+        var stale = Task(scene, waiter);
+        var valid = Task(scene, waiter);
+        queue.Enqueue(walkedTo);
+        scene.Game.WaitFor(() => waiter.IsMove, "the walk");
+
+        // While the waiter walks, its task leaves the queue and the new head goes stale.
+        queue.Enqueue(stale);
+        queue.Enqueue(valid);
+        queue.Remove();
+        stale.Invalid = true;
+        scene.Game.WaitFor(() => valid.Starts == 1, "the valid task done", 15);
+
+        Assert.Equal(0, stale.Starts);
+        Assert.True(queue.IsEmpty);
+    }
+
+    [Fact]
+    public void Hands_fill_left_first_and_a_third_item_is_not_made()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var produced = new List<bool>();
+        EventHandler<GameEventArgs> onProduced = (_, e) => produced.Add(((ItemProducedEventArgs)e).IsLeft);
+        GameEntry.Event.Subscribe(ItemProducedEventArgs.EventId, onProduced);
+
+        waiter.ProduceItem(ItemType.Cloth);
+        waiter.ProduceItem(ItemType.Cloth);
+        Assert.False(waiter.HasFreeHand());
+        Assert.True(waiter.ProduceItem(ItemType.Magazine)); // both full: nothing made, still true
+        waiter.UseItem(ItemType.Cloth);
+        GameEntry.Event.Unsubscribe(ItemProducedEventArgs.EventId, onProduced);
+
+        Assert.Equal([true, false], produced);
+        Assert.False(waiter.HasItem(ItemType.Magazine));
+        Assert.Equal((ItemType.None, ItemType.Cloth), (waiter.LeftHandItem, waiter.RightHandItem));
+    }
+
+    [Fact]
+    public void A_servant_hidden_and_shown_again_from_the_pool_works_its_queue()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var at = waiter.Transform.Position;
+        GameEntry.Entity.HideEntity(Constant.EntityId.WaiterEntityId);
+        scene.Game.WaitFor(() => !GameEntry.Entity.HasEntity(Constant.EntityId.WaiterEntityId), "the waiter hidden");
+        GameEntry.Entity.ShowServant(new ServantEntityData(Constant.EntityId.WaiterEntityId, (int)ServantRole.Waiter, at, 4f));
+        var again = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var task = Task(scene, again);
+
+        queue.Enqueue(task);
+        scene.Game.WaitFor(() => task.Starts == 1, "the task done by the servant shown again");
+
+        Assert.Same(waiter, again);
+        Assert.True(again.IsIdle);
+    }
+
+    [Theory]
+    [InlineData(HintType.NoHands, "item2/hand.png")]
+    [InlineData(HintType.ClothRawMaterial2, null)]
+    public void A_hint_for_the_role_shows_the_missing_item_tip_over_that_servant_for_four_seconds(HintType hint, string? icon)
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+
+        GameEntry.Event.Fire(this, HintTriggerEventArgs.Create(ServantRole.Waiter, hint));
+        var tip = scene.Game.WaitForForm<Veltrane.UI.MissItemTips>();
+
+        Assert.Equal(hint, tip.Vo!.HintType);
+        Assert.Equal(waiter.View!.BubblePin!.Position, tip.Vo.Position); // over the waiter, not the hostess
+        if (icon is null) Assert.Null(tip.IconPath);
+        else Assert.EndsWith(icon, tip.IconPath);
+        scene.Game.RunFrames((int)(3.5 / scene.Game.Host.FrameSeconds));
+        Assert.NotNull(Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>());
+        scene.Game.WaitFor(() => Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>() is null, "the tip gone", 2);
+    }
+}
