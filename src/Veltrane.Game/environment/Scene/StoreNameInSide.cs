@@ -41,7 +41,7 @@ public sealed class StoreNameInSide : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange))
+        if (GameEntry.Event?.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange) == true)
             GameEntry.Event.Unsubscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
         KillTweens();
     }

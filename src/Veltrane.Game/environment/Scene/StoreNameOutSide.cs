@@ -21,7 +21,7 @@ public sealed class StoreNameOutSide : CameraZoomLayer
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange))
+        if (GameEntry.Event?.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange) == true)
             GameEntry.Event.Unsubscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
         seq?.Complete();
     }
