@@ -32,9 +32,9 @@ public class GameHarness : GameDriver, IDisposable
         // The hub has started: the save is open and the initial data not read yet.
         if (options.MapId is { } mapId)
         {
-            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are unlocked.
-            for (var m = 1; m <= mapId; m++) GameEntry.Map.SetMapUnLock(m);
-            GameEntry.Game.SetGameSaveData(mapId);
+            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are
+            // unlocked, and the earlier ones played through as a player who got here would have.
+            Veltrane.Services.MapJump.Apply(mapId);
         }
         GameEntry.Analysis.EventReported += (id, _) => Reported.Add(id);
     }
@@ -133,6 +133,13 @@ public class GameHarness : GameDriver, IDisposable
     {
         var view = WaitForForm<MainView>();
         Tap(view.btnStart?.GameObject ?? throw Failure("The main view has no play button."));
+        // Past the early levels the play button opens the level-start popup, whose play starts the level.
+        WaitFor(() => CurrentProcedure is ProcedureGame || FindForm<GameStartPopup>() is { btnPlay: not null }, "the level or the level-start popup");
+        if (CurrentProcedure is not ProcedureGame)
+        {
+            RunSeconds(0.5);
+            Tap(FindForm<GameStartPopup>()!.btnPlay!.GameObject);
+        }
         return WaitForProcedure<ProcedureGame>();
     }
 

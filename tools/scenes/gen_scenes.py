@@ -23,9 +23,13 @@ LOBBY = [0.0, -0.4, 5.4, 8.0]
 
 MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
-    2: {"theme": "Seaside", "background": "#E3F0FA"},
-    3: {"theme": "Garden", "background": "#E8F5E1"},
-    4: {"theme": "Winter", "background": "#EEE6F8"},
+    2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
+        # The taxi table in the bottom right corner; the kerb is the street below the door.
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3)}},
+    3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
+        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
+    4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
+        "obstacles": {"fireplace": (4.3, 5.2, -3.1, -1.3), "woods": (-3.0, -2.0, -5.6, -5.0)}},
 }
 
 # The shop: back wall above BACK_Y, floor below it, entrance corridor at the bottom.
@@ -65,7 +69,11 @@ def inside(x, y, box):
     return x0 <= x <= x1 and y0 <= y <= y1
 
 
-def area_of(x, y):
+def obstacles_of(map_id):
+    return dict(OBSTACLES, **MAPS[map_id].get("obstacles", {}))
+
+
+def area_of(x, y, obstacles=OBSTACLES):
     """The mesh area of a grid cell's centre, or None where nobody walks."""
     if inside(x, y, CORRIDOR):
         return WALKABLE
@@ -77,14 +85,14 @@ def area_of(x, y):
             return WALKABLE
     if not inside(x, y, (LEFT, RIGHT, FLOOR_BOTTOM, FLOOR_TOP)):
         return None
-    if any(inside(x, y, box) for box in OBSTACLES.values()):
+    if any(inside(x, y, box) for box in obstacles.values()):
         return None
     if inside(x, y, BEHIND_DESK):
         return SERVANTS_ONLY
     return WALKABLE
 
 
-def nav_mesh():
+def nav_mesh(map_id=1):
     """A rectilinear grid cut at every boundary, so neighbouring cells always share whole edges."""
     xs = {LEFT, RIGHT, CORRIDOR[0], CORRIDOR[1]}
     ys = {FLOOR_BOTTOM, FLOOR_TOP, BACK_Y, CORRIDOR[2], ROOM_INSIDE[1]}
@@ -93,6 +101,10 @@ def nav_mesh():
     for x0, x1, y0, y1 in list(OBSTACLES.values()) + [BEHIND_DESK]:
         xs |= {x0, x1}
         ys |= {y0, y1}
+    for x0, x1, y0, y1 in MAPS[map_id].get("obstacles", {}).values():
+        xs |= {x0, x1}
+        ys |= {y0, y1}
+    obstacles = obstacles_of(map_id)
     xs, ys = sorted(xs), sorted(ys)
     vertices, index, polygons = [], {}, []
 
@@ -105,7 +117,7 @@ def nav_mesh():
 
     for j in range(len(ys) - 1):
         for i in range(len(xs) - 1):
-            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2)
+            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2, obstacles)
             if area is None:
                 continue
             quad = [vertex(xs[i], ys[j]), vertex(xs[i + 1], ys[j]), vertex(xs[i + 1], ys[j + 1]), vertex(xs[i], ys[j + 1])]
@@ -182,11 +194,12 @@ def backdrop(theme):
     return {"name": "Boutique", "children": objs}
 
 
-def rooms(theme):
+def rooms(theme, tags=None):
     """The places the stations fill in: two dressing rooms, the cleaning room, the cloakroom and the
     station corners. Each carries its art and the points guests and servants walk to."""
     objs = []
-    for name, cx, tag in ROOMS:
+    for i, (name, cx, tag) in enumerate(ROOMS):
+        tag = tags[i] if tags else tag
         objs.append(sprite(name, theme, "DressingRoom", cx, 4.45, 2.0, 3.1, order=5, components=[way_point(tag)], children=[
             point("PlacePoint", 0, ROOM_INSIDE[0] + 0.4 - 4.45),
             point("ShowPoint", 0, FLOOR_TOP - 0.5 - 4.45),
@@ -278,7 +291,86 @@ def controllers():
             hostessSpawnPoint=ref("Points/HostessSpawnPoint"),
             servantSpeed=4,
         )]),
+        point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
     ]
+
+
+def part(name, theme, piece, x, y, w, h, order=None, children=None, components=None):
+    """A piece of the later maps' furniture, painted by its own painter (MapPart/<theme>/<piece>)."""
+    obj = sprite(name, theme, piece, x, y, w, h, order=order, children=children, components=components)
+    obj["components"][0]["properties"]["SpriteName"] = f"MapPart/{theme}/{piece}"
+    return obj
+
+
+def service_table(theme, tag, piece, prop_type, job_type, role):
+    """A side table in the bottom right corner where guests line up for a service (taxi, water pot)."""
+    x, y = 4.45, -6.65
+    queue = [(2.6, -6.6), (1.9, -6.6), (1.2, -6.6)]
+    children = [
+        point("CheckPoint", 3.3 - x, -6.6 - y),
+        point("ServantPoint", 4.45 - x, -6.0 - y),
+        part("Table", theme, piece, 0, 0.25, 1.5, 1.2, order=order_at(y - 0.35)),
+    ]
+    children += [point(f"Seat_{i + 1}", qx - x, qy - y) for i, (qx, qy) in enumerate(queue)]
+    return point(tag, x, y, tag=tag, children=children, components=[
+        way_point(tag),
+        component("Veltrane.Character.Guest.GuestQueue", seats=[ref(f"{tag}/Seat_{i + 1}") for i in range(len(queue))]),
+        component("Veltrane.Environment.PersonalSpace", servantPoints=[ref(f"{tag}/ServantPoint")]),
+        component("Veltrane.Environment.ServiceStation", propType=prop_type, jobType=job_type, servantRole=role,
+                  personalSpace=ref(tag), guestQueue=ref(tag), guestCheckPoint=ref(f"{tag}/CheckPoint"),
+                  marker=ref(f"{tag}/Table")),
+        component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[1.5, 1.2], Offset=[0, 0.25]),
+    ])
+
+
+def map2_extras(theme):
+    """Map 2: everyone goes home by taxi. The taxi table takes the booking; cars stop at the kerb."""
+    street_y = -10.0
+    kerb_seats = [(-1.5, -8.2), (-0.1, -8.2), (-1.5, -7.5), (-0.1, -7.5)]
+    kerb = point("Kerb", -0.8, -8.75, children=[point(f"Seat_{i + 1}", x + 0.8, y + 8.75) for i, (x, y) in enumerate(kerb_seats)],
+                 components=[component("Veltrane.Character.Guest.GuestQueue", seats=[ref(f"Transport/Kerb/Seat_{i + 1}") for i in range(len(kerb_seats))])])
+    transport = point("Transport", 0, 0, children=[
+        point("SpawnPoint", -9.5, street_y - 0.2),
+        point("ArrivedPoint", -0.6, street_y - 0.2),
+        point("ExitPoint", 9.5, street_y - 0.2),
+        point("LeavePoint", -0.8, -8.9),
+        kerb,
+    ], components=[component("Veltrane.Environment.GuestTransportController",
+                             spawnPoint=ref("Transport/SpawnPoint"), arrivedPoint=ref("Transport/ArrivedPoint"),
+                             exitPoint=ref("Transport/ExitPoint"), transportSpeed=6.0, guestQueue=ref("Transport/Kerb"),
+                             guestCheckPoint=ref("Transport/Kerb"), guestLeavePoint=ref("Transport/LeavePoint"))])
+    street = point("Street", 0, 0, children=[
+        part("Road", theme, "Road", 0, street_y, 16.0, 1.8, order=1),
+        part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
+        part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
+    ])
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2)]
+
+
+def map3_extras(theme):
+    """Map 3: the water-pot table, and the VIP lounge where VIP guests are seen to by name."""
+    # The VIP lounge in the bottom left corner, below the hair tools.
+    vip = point("VipRoom", -4.7, -6.45, tag="VipCheckPoint", children=[
+        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3),
+        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3),
+        point("FacePos", 1.1, -0.05, components=[way_point("VipRoomFacePos")]),
+    ], components=[way_point("VipRoom"),
+                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[2.2, 1.0], Offset=[0.6, -0.05], IsTrigger=True)])
+    return [vip, service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+
+
+def map4_extras(theme):
+    """Map 4: the fireplace that warms frozen guests, its wood pile and fuel gauge."""
+    fire = part("Fireplace", theme, "Fireplace", 4.75, -2.2, 1.0, 2.0, components=[way_point("Fireplace")], children=[
+        point("Area1", -1.0, 0.45, components=[way_point("FireplaceArea1")]),
+        point("Area2", -1.0, -0.55, components=[way_point("FireplaceArea2")]),
+        part("FuelTank", theme, "FuelTank", -0.25, 1.25, 0.5, 0.5, order=order_at(-3.2)),
+    ])
+    woods = part("Woods", theme, "Woods", -2.5, -5.3, 1.0, 0.7, components=[way_point("Woods")])
+    return [fire, woods]
+
+
+EXTRAS = {2: map2_extras, 3: map3_extras, 4: map4_extras}
 
 
 def scene(map_id):
@@ -288,12 +380,150 @@ def scene(map_id):
         component("Veltrane.Engine.Camera", OrthographicSize=CAMERA_SIZE, BackgroundColor=data["background"], Depth=0),
         component("Veltrane.Engine.UI.Physics2DRaycaster"),
         component("Veltrane.Environment.DragPinchCamera", minZoom=6.0),
-        component("Veltrane.Environment.BoundedCamera", lobbyBounds=LOBBY, fixedWidth=True, zoomTime=0.5,
+        component("Veltrane.Environment.BoundedCamera", lobbyBounds=[LOBBY[0], data.get("lobby_y", LOBBY[1])] + LOBBY[2:], fixedWidth=True, zoomTime=0.5,
                   layerMinSizeMultipliers=[0.0, 0.0, 0.0, 0.0], raycaster=ref("Main Camera")),
     ])
-    camera["position"] = [0, 0, -10]
-    objects = [camera, backdrop(theme), rooms(theme), cloth_zone(theme)] + reception(theme) + halls() + controllers()
-    return {"objects": objects, "navMesh": nav_mesh()}
+    camera["position"] = [0, data.get("camera_y", 0), -10]
+    objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    furnish(map_id, objects)
+    objects += EXTRAS.get(map_id, lambda _: [])(theme)
+    return {"objects": objects, "navMesh": nav_mesh(map_id)}
+
+
+# ---- the stations: what map 1's places do when tapped ------------------------------------------
+# Kept in one block that decorates the entries above (the places keep their names and art).
+
+ROOM_KEYS = {1: ["NoColorRoom", "NoColorRoom"],
+             # the later maps' rooms are coloured (their plans and extras are in MAPS and EXTRAS)
+             2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
+
+
+def station_sprite(name, part, x, y, w, h, order, active=True, components=None, children=None):
+    obj = point(name, x, y, components=[{
+        "type": "Veltrane.Environment.SceneSprite",
+        "properties": {"SpriteName": f"Station/{part}", "Size": [w, h], "Color": "#FFFFFF", "Order": order},
+    }] + (components or []), children=children)
+    if not active:
+        obj["active"] = False
+    return obj
+
+
+def box(w, h, trigger=False):
+    return component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[w, h], IsTrigger=trigger)
+
+
+def personal_space(path, points, x=0, y=0):
+    return point("ServantSpace", x, y, components=[
+        component("Veltrane.Environment.PersonalSpace", servantPoints=[ref(f"{path}/{p}") for p in points])])
+
+
+def find(objects, path):
+    names = path.split("/")
+    level = objects
+    obj = None
+    for n in names:
+        obj = next(o for o in level if o["name"] == n)
+        level = obj.get("children", [])
+    return obj
+
+
+def add(obj, components=(), children=()):
+    obj.setdefault("components", []).extend(components)
+    obj.setdefault("children", []).extend(children)
+
+
+def furnish(map_id, objects):
+    if map_id not in ROOM_KEYS:
+        return
+    camera = find(objects, "Main Camera")
+    # World widgets (markers, bubbles, timers) project through the camera tagged as the main one.
+    camera.setdefault("tag", "MainCamera")
+    if not any(c["type"].endswith("Physics2DRaycaster") for c in camera["components"]):
+        camera["components"].append(component("Veltrane.Engine.UI.Physics2DRaycaster"))
+
+    for i, (name, _, _) in enumerate(ROOMS):
+        path = f"Places/{name}"
+        room = find(objects, path)
+        room["components"].insert(0, component("Veltrane.Environment.DressingRoom",
+            dressingRoomType_Key=ROOM_KEYS[map_id][i], roomId=i + 1,
+            suitUI=ref(f"{path}/Suit"), suitYes=ref(f"{path}/Suit/Yes"), suitNo=ref(f"{path}/Suit/No"),
+            doorDirty=ref(f"{path}/DirtyDoor"), personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"),
+            place=ref(f"{path}/PlacePoint"), effectPoint=ref(f"{path}/EffectPoint"), guestShowPoint=ref(f"{path}/ShowPoint"),
+            curtainClosed=ref(f"{path}/Curtain"), light=ref(f"{path}/Light")))
+        add(room, [box(1.9, 3.0, trigger=True), component("Veltrane.Environment.RoomSelector"),
+                   component("Veltrane.Environment.PressFeedback")], [
+            station_sprite("Light", "RoomLight", 0, 0.2, 1.8, 2.8, 6, active=False),
+            station_sprite("Curtain", "Curtain", 0, -0.15, 1.7, 2.6, 96, active=False),
+            station_sprite("DirtyDoor", "DirtyDoor", 0, -0.2, 1.6, 2.5, 97, active=False),
+            point("Suit", 0, 0.2, children=[
+                station_sprite("Yes", "SuitYes", 0, 0, 0.8, 0.8, 120),
+                station_sprite("No", "SuitNo", 0, 0, 0.8, 0.8, 120),
+            ]),
+            point("ServantStand", 0.55, FLOOR_TOP - 0.45 - 4.45),
+            # A dirty room is cleaned from inside, where its guest stood.
+            personal_space(path, ["ServantStand"], 0, ROOM_INSIDE[0] + 0.4 - 4.45),
+            point("Marker", 0, 1.15),
+            point("EffectPoint", 0, -0.3),
+        ])
+        find(objects, f"{path}/Suit")["active"] = False
+
+    clean = find(objects, "Places/CleanRoom")
+    clean["components"].insert(0, component("Veltrane.Environment.ManualProducer",
+        propType="Clean", result="Clean", needOperateTime=False, personalSpace=ref("Places/CleanRoom/ServantSpace"),
+        marker=ref("Places/CleanRoom/Marker"), hintType="Clean", servantRole="Waiter"))
+    add(clean, [box(1.6, 3.0), component("Veltrane.Environment.PressFeedback")],
+        [personal_space("Places/CleanRoom", ["WaiterPoint"]), point("Marker", 0, 1.15)])
+
+    cloak = find(objects, "Places/Cloakroom")
+    cloak["components"].insert(0, component("Veltrane.Environment.ManualProducer",
+        propType="Cloakroom", result="Cloth", needOperateTime=True, personalSpace=ref("Places/Cloakroom/ServantSpace"),
+        marker=ref("Places/Cloakroom/Marker"), hintType="Cloth", servantRole="Waiter"))
+    add(cloak, [box(2.5, 2.3), component("Veltrane.Environment.PressFeedback")], [
+        personal_space("Places/Cloakroom", ["ServantPoint"]), point("Marker", 0, 1.0),
+        station_sprite("Lock", "Lock", 0, 0, 0.8, 0.8, 140, active=False),
+    ])
+
+    table_path = "Places/DressingTable"
+    table = find(objects, table_path)
+    slots = [(-0.5, 0.45), (0.0, 0.5), (0.5, 0.45)]
+    table["components"].insert(0, component("Veltrane.Environment.DressingTable",
+        itemList=[ref(f"{table_path}/Slot_{i + 1}") for i in range(len(slots))], timer=ref(f"{table_path}/Timer"),
+        personalSpace=ref(f"{table_path}/ServantSpace"), marker=ref(f"{table_path}/Marker"),
+        hintType="HaircutTool", servantRole="Waiter"))
+    add(table, [box(1.7, 1.6), component("Veltrane.Environment.PressFeedback")], [
+        dict(point("Tailor", -0.1, 0.2, components=[
+            component("Veltrane.Engine.Skeleton.SkeletonAnimation", SkeletonDataName="Tailor", StartingAnimation="idle", SortingOrder=table["components"][1]["properties"]["Order"] - 1),
+            component("Veltrane.Environment.TailorRole", Animatior=ref(f"{table_path}/Tailor")),
+        ]), scale=[1.75, 1.75, 1]),
+    ] + [
+        station_sprite(f"Slot_{i + 1}", "ToolBox", x, y, 0.45, 0.45, table["components"][1]["properties"]["Order"] + 1, active=False,
+                       components=[component("Veltrane.Environment.HaircutTool")])
+        for i, (x, y) in enumerate(slots)
+    ] + [
+        personal_space(table_path, ["ServantPoint"]), point("Marker", 0.3, 1.2), point("Timer", -0.7, 1.1),
+        station_sprite("Lock", "Lock", 0, 0, 0.7, 0.7, 400, active=False),
+    ])
+    controller = find(objects, "LevelController")
+    controller["components"][0]["properties"]["tailorRole"] = ref(f"{table_path}/Tailor")
+
+    desk = find(objects, "ReceptionDesk")
+    desk_component = next(c for c in desk["components"] if c["type"] == "Veltrane.Environment.ReceptionDesk")
+    desk_component["properties"].update(personalSpace=ref("ReceptionDesk/ServantSpace"), servantRole="Hostess")
+    counter = find(objects, "ReceptionDesk/Counter")
+    # The counter is what a tap hits; the desk above it takes the tap and dips the counter.
+    add(counter, [box(2.9, 1.5)])
+    add(desk, [component("Veltrane.Environment.PressFeedback", target=ref("ReceptionDesk/Counter"))],
+        [personal_space("ReceptionDesk", ["HostessPoint"]), point("Marker", 0.9, 1.2)])
+    dual = find(objects, "DualReceptionDesk")
+    add(dual, [component("Veltrane.Environment.DualReceptionDesk", hintType="NoRoom", servantRole="Hostess", marker=ref("ReceptionDesk/Marker"))])
+
+    # Map 1 has no service props (taxi, water pot), so no service table stands here: its seats are the
+    # cloth choice zone's.
+
+    objects.append(point("TaskQueues", 0, 0, children=[
+        point("Waiter", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Waiter", maxQueueSize=4)]),
+        point("Hostess", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Hostess", maxQueueSize=4)]),
+    ]))
 
 
 def main():
