@@ -55,7 +55,6 @@ public sealed class GamePropsUpgradePopup : BasePopup
         base.OnInit(userData);
         m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
         m_BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        if (m_PropContent is not null) m_PropContent.m_GamePropsUpgradePopup = this;
     }
 
     protected override void OnOpen(object? userData)

@@ -48,6 +48,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
 
         var panel = FormKit.Node(card.Transform, "PropContent", new Vector2(120, -30), new Vector2(470, 1000));
         popup.m_PropContent = Panel(panel);
+        popup.m_PropContent.m_GamePropsUpgradePopup = popup;
         var finger = FormKit.Image(panel, "FingerTip", "UI/Upgrade/Finger", new Vector2(110, -470), new Vector2(90, 90));
         finger.RaycastTarget = false;
         finger.GameObject.SetActive(false);

@@ -260,7 +260,7 @@ public sealed class PropComponent : FrameworkComponent
         var type = (PropType)row.TypeId;
         var stored = GetPropUpgradeCompleteTime(row.MapId, type);
         var latest = TimerUtil.GetCurrentTimeStampSeconds() + Math.Max(0, row.UpgradeTime);
-        if (stored <= latest) return stored;
+        if (row.UpgradeTime <= 0 || stored <= latest) return stored;
         SetPropUpgradeCompleteTime(row.MapId, type, latest);
         return latest;
     }
