@@ -53,6 +53,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public bool IsStart => isStart && !isPause;
 
     public bool IsRestartGame => isRestartGame;
+    public bool IsRevive { get; private set; }
     public LevelResultType LevelResultType { get; private set; }
     public LevelStatistics Statistics { get; private set; } = new();
 
