@@ -40,11 +40,26 @@ public sealed class LevelController : SceneSingleton<LevelController>
     private LevelInfo? currentLevel;
     private ChapterSaveData chapterSaveData = new() { Level = 1 };
     private IDataTable<DRLevelConfig>? levelDt;
+    private IDataTable<DRReviveConfig>? reviveDt;
     private bool isStart;
     private bool isPause;
+    private bool isRevive;
+    // Set the moment a level passes or fails, before the queued result event arrives, so a second
+    // settle in the same frame (countdown end and all guests done) or a restriction queued behind a
+    // pass changes nothing. A revive opens the level again.
+    private bool isSettled;
     private float timeAcceleratorMutiply = 1f;
     private float getGoldMutiply = 1f;
     private readonly HashSet<int> missingLevels = [];
+    private readonly List<Booster> boosterLst = [];
+    private readonly Dictionary<BoosterType, int> boosterUseDic = new();
+    private int[] reviveUnLockLst = [];
+    private LevelFailTagetData failTagetData = new();
+    private LevelDifficultityHelper? diffHelper;
+
+    public const string LevelFirstTryKey = "LevelFirstTry_";
+    public const string BoosterGuideDataKey = "boosterGuideData_";
+    private const string LogTag = "Level";
 
     public Vector3 WaiterSpawnPoint => waiterSpawnPoint?.Position ?? Vector3.Zero;
     public Vector3 HostessSpawnPoint => hostessSpawnPoint?.Position ?? Vector3.Zero;
@@ -53,9 +68,19 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public bool IsStart => isStart && !isPause;
 
     public bool IsRestartGame => isRestartGame;
-    public bool IsRevive { get; private set; }
+    public bool IsRevive => isRevive;
+    public bool IsFirstTry { get; private set; }
+    public bool IsUnlimitedLiveEnter { get; private set; }
+    public int ReviveCount { get; private set; }
+    public LevelFailTagetData FailTagetData => failTagetData;
     public LevelResultType LevelResultType { get; private set; }
+    public int Faile_Reason { get; private set; }
     public LevelStatistics Statistics { get; private set; } = new();
+    public LevelRewardHelper LevelRewardHelper { get; } = new();
+    public LevelDifficultityHelper? DifficultyHelper => diffHelper;
+
+    /// <summary>What the last passed level was, taken at the pass: what the complete popup shows equals what was credited.</summary>
+    public LevelPassSnapshot? LastPass { get; private set; }
 
     /// <summary>Factor on station work times (1 unless a time booster runs).</summary>
     public float TimeAcceleratorMutiply => timeAcceleratorMutiply;
@@ -83,11 +108,25 @@ public sealed class LevelController : SceneSingleton<LevelController>
     /// <summary>The record of the level being played, built from the table on first use.</summary>
     public LevelInfo CurrentLevel => currentLevel ??= GetLevel(currentLevelId);
 
+    /// <summary>Whether the table holds the current level's row; a level without one is never started.</summary>
+    public bool HasCurrentLevelRow => FindLevelRow(currentLevelId) is not null;
+
+    /// <summary>Whether the current level's all guests (and its VIP guests where they settle it) are done.</summary>
+    public bool IsFinished
+    {
+        get
+        {
+            if (!isStart || currentLevel is null) return false;
+            return GameEntry.Guest?.IsGuestFinished ?? false;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         levelDt = GameEntry.DataTable?.GetDataTable<DRLevelConfig>();
+        reviveDt = GameEntry.DataTable?.GetDataTable<DRReviveConfig>();
         var mapId = CurrentMapId;
         chapterSaveData = GetChapterSaveData(mapId);
         var cyclic = GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(mapId)?.CyclicLevel;
@@ -99,11 +138,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
         else
         {
             // Without a usable cycle the mapping could never end; play the saved level as it is.
-            VeltraneLogger.LogError("Level", $"Map {mapId} has no usable CyclicLevel; levels are not cycled.");
+            VeltraneLogger.LogError(LogTag, $"Map {mapId} has no usable CyclicLevel; levels are not cycled.");
             startLoopLevel = 0;
             endLoopLevel = int.MaxValue;
         }
         UpdateCurrentLevelId();
+        diffHelper = new LevelDifficultityHelper(mapId, currentLevelId);
+        reviveUnLockLst = GameEntry.DataTable?.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.ReviveUnLock ?? [];
     }
 
     protected override void Start()
@@ -133,6 +174,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         base.OnEnable();
         var ev = GameEntry.Event;
         if (ev is null) return;
+        ev.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
         ev.Subscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
         ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
         ev.Subscribe(LevelPausedEventArgs.EventId, OnLevelPaused);
@@ -141,10 +183,18 @@ public sealed class LevelController : SceneSingleton<LevelController>
         ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
         ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
         ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        ev.Subscribe(GuestPassedEventArgs.EventId, OnGuestPassed);
+        ev.Subscribe(OrderExpiredEventArgs.EventId, OnOrderExpired);
+        ev.Subscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
         ev.Subscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
         ev.Subscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+        ev.Subscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+        ev.Subscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
+        ev.Subscribe(BoosterSelectEventArgs.EventId, OnBoosterSelect);
         ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
         ev.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
+        ev.Subscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
     }
 
     protected override void OnDisable()
@@ -152,6 +202,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         var ev = GameEntry.Event;
         if (ev is not null)
         {
+            ev.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
             ev.Unsubscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
             ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
             ev.Unsubscribe(LevelPausedEventArgs.EventId, OnLevelPaused);
@@ -160,15 +211,25 @@ public sealed class LevelController : SceneSingleton<LevelController>
             ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
             ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
             ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+            ev.Unsubscribe(GuestPassedEventArgs.EventId, OnGuestPassed);
+            ev.Unsubscribe(OrderExpiredEventArgs.EventId, OnOrderExpired);
+            ev.Unsubscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
             ev.Unsubscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
             ev.Unsubscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
+            ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+            ev.Unsubscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+            ev.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
+            ev.Unsubscribe(BoosterSelectEventArgs.EventId, OnBoosterSelect);
             ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
             ev.Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
+            ev.Unsubscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
         }
         base.OnDisable();
     }
 
     private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+
+    // --- Chapter progress -------------------------------------------------------------------------
 
     /// <summary>
     /// The map's saved progress; a map never played gets a record at level 1, stored first. Each
@@ -221,16 +282,22 @@ public sealed class LevelController : SceneSingleton<LevelController>
         return startLoop + (int)((saveLevel - (long)endLoop - 1) % length) + 1;
     }
 
+    private DRLevelConfig? FindLevelRow(int level)
+    {
+        var mapId = CurrentMapId;
+        return levelDt?.GetDataRow(r => r.Chapter == mapId && r.Level == level);
+    }
+
     /// <summary>
     /// A new record of level <paramref name="level"/> of the current map. A level the table lacks is
-    /// logged once and reads as an empty level, so nothing downstream meets a null.
+    /// logged once and reads as an empty level, so nothing downstream meets a null; such a level is
+    /// never started (<see cref="HasCurrentLevelRow"/>).
     /// </summary>
     public LevelInfo GetLevel(int level)
     {
-        var mapId = CurrentMapId;
-        var row = levelDt?.GetDataRow(r => r.Chapter == mapId && r.Level == level);
+        var row = FindLevelRow(level);
         if (row is not null) return new LevelInfo(row);
-        if (missingLevels.Add(level)) VeltraneLogger.LogError("Level", $"No level row for map {mapId} level {level}.");
+        if (missingLevels.Add(level)) VeltraneLogger.LogError(LogTag, $"No level row for map {CurrentMapId} level {level}.");
         return new LevelInfo { Level = level };
     }
 
@@ -243,32 +310,199 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public bool ContainsRestriction(LevelRestrictionType restrictionType) =>
         Array.IndexOf(CurrentLevel.Restriction, (int)restrictionType) >= 0;
 
+    public bool OnCheckBoosterUse(BoosterType boosterType) => boosterLst.Exists(b => b.Type == boosterType);
+
+    public int GetBoosterUseCount(BoosterType boosterType) => boosterUseDic.GetValueOrDefault(boosterType);
+
+    /// <summary>Gem price of the next revive of this level.</summary>
+    public int GetReviveGem() => 20 * (ReviveCount + 1);
+
+    /// <summary>The revive row for the next revive: the highest listed count not above the revives used.</summary>
+    public DRReviveConfig? GetReviveConfig(LevelReviveType reviveType) =>
+        reviveDt is null ? null : ReviveRowFinder.Find(reviveDt.GetAllDataRows(), ReviveCount, reviveType);
+
+    public static int GetFaileReason(LevelFailType levelFailType, LevelRestrictionType restrictionType) => levelFailType switch
+    {
+        LevelFailType.TimeOver => 2,
+        LevelFailType.GuestOver => 1,
+        _ => restrictionType is >= LevelRestrictionType.OrderExpired and <= LevelRestrictionType.ItemDropped ? (int)restrictionType + 2 : 0,
+    };
+
+    /// <summary>The counter the level's target is measured by; 0 for a target type without one.</summary>
+    public static int GetTargetResult(LevelStatistics stat, int targetType) => (LevelTargetType)targetType switch
+    {
+        LevelTargetType.CheckIn => stat.CheckInNum,
+        LevelTargetType.Revenue => stat.GoldRevenue,
+        LevelTargetType.Like => stat.Likes,
+        LevelTargetType.Smiley => stat.Smiles,
+        LevelTargetType.Color => stat.ColorNum,
+        _ => 0,
+    };
+
     private static string ChapterKey(int mapId) => string.Format(CultureInfo.InvariantCulture, ChapterDataKey, mapId);
+
+    // --- Settling -----------------------------------------------------------------------------------
+
+    /// <summary>The countdown ended or every guest is done: pass when the target is met, else fail.</summary>
+    public void Settle(LevelFailType levelFailType)
+    {
+        if (isSettled) return;
+        var level = CurrentLevel;
+        var isKnownTarget = level.TargetType is >= 1 and <= 5;
+        if (isKnownTarget && GetTargetResult(Statistics, level.TargetType) >= level.TargetNum) PassLevel();
+        else LevelFailEvent(LevelReviveType.TargetFail, LevelRestrictionType.Null, levelFailType);
+    }
+
+    public void LevelFailEvent(LevelReviveType levelReviveType, LevelRestrictionType restrictionType, LevelFailType levelFailType)
+    {
+        if (isSettled) return;
+        if (LevelResultType is not (LevelResultType.LevelStarting or LevelResultType.LevelRevive)) return;
+        isSettled = true;
+        LevelResultType = LevelResultType.LevelFail;
+        Faile_Reason = GetFaileReason(levelFailType, restrictionType);
+        if (IsReviveUnlocked())
+            GameEntry.Event.Fire(this, LevelReviveEventArgs.Create(levelReviveType, restrictionType, levelFailType));
+        else
+            GameEntry.Event.Fire(this, LevelFailedEventArgs.Create(restrictionType));
+    }
+
+    private bool IsReviveUnlocked()
+    {
+        if (reviveUnLockLst.Length < 2)
+        {
+            VeltraneLogger.LogError(LogTag, "GlobalConfig ReviveUnLock does not hold a map and a level; no revive is offered.");
+            return false;
+        }
+        return GetChapterSaveData(reviveUnLockLst[0]).Level > reviveUnLockLst[1];
+    }
+
+    public void PassLevel()
+    {
+        if (isSettled) return;
+        if (LevelResultType is LevelResultType.LevelFail or LevelResultType.LevelSuccess or LevelResultType.LevelInterupted) return;
+        isSettled = true;
+        GameEntry.Analysis?.OnEvent("Level_Win", LevelParameters());
+        GameEntry.Analysis?.OnEvent("Level_Win_Detail", LevelParameters());
+        var level = CurrentLevel;
+        var stat = Statistics;
+        var reward = LevelRewardHelper.GetPassLevelTotalReward(stat, level);
+        var credited = LevelRewardHelper.SettlePassLevelReward(stat, level);
+        LastPass = new LevelPassSnapshot(CurrentMapId, chapterSaveData.Level, currentLevelId, level, stat.Copy(), reward, credited,
+            LevelRewardHelper.LastGoldAmount, LevelRewardHelper.LastGemAmount);
+        chapterSaveData.Level++;
+        UpdateCurrentLevelId();
+        SaveChapterData();
+        GameEntry.Event.Fire(this, LevelSucceededEventArgs.Create());
+    }
+
+    private Dictionary<string, string> LevelParameters() => new()
+    {
+        ["Level"] = chapterSaveData.Level.ToString(CultureInfo.InvariantCulture),
+        ["Map"] = CurrentMapId.ToString(CultureInfo.InvariantCulture),
+    };
+
+    // --- Level events -------------------------------------------------------------------------------
+
+    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    {
+        var mapId = CurrentMapId;
+        if (mapId < DYNAMIC_DIFF_MAP_START || diffHelper is null) return;
+        diffHelper.Init(CurrentLevel, mapId, currentLevelId);
+        var fired = diffHelper.Adjust();
+        if (fired.Count > 0)
+            GameEntry.Analysis?.OnEvent("Level_DifficultyChange", new Dictionary<string, string> { ["Level_ProductId"] = string.Join("_", fired) });
+    }
 
     private void OnLevelRestart(object? sender, GameEventArgs e) => isRestartGame = ((LevelRestartEventArgs)e).IsRestartGame;
 
     private void OnLevelStart(object? sender, GameEventArgs e)
     {
+        ReviveCount = 0;
         isStart = true;
         isPause = false;
+        isSettled = false;
         LevelResultType = LevelResultType.LevelStarting;
         Statistics = new LevelStatistics();
+        Faile_Reason = 0;
+        LevelRewardHelper.CacheLastCurrency();
+        foreach (var booster in boosterLst)
+        {
+            GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
+            GameEntry.Analysis?.OnEvent("Item_Use_" + ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        boosterUseDic.Clear();
+        foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
+        IsUnlimitedLiveEnter = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        CheckFirstTry();
+        GameEntry.Analysis?.OnEvent("Level_Distribution", new Dictionary<string, string>
+        {
+            ["IsFirstTry"] = IsFirstTry ? "1" : "0",
+            ["Use_Item_1"] = OnCheckBoosterUse(BoosterType.SpeedAccelerator) ? "1" : "0",
+            ["Use_Item_2"] = OnCheckBoosterUse(BoosterType.TimeAccelerator) ? "1" : "0",
+            ["Use_Item_3"] = OnCheckBoosterUse(BoosterType.GoldDouble) ? "1" : "0",
+        });
+    }
+
+    private void CheckFirstTry()
+    {
+        var setting = GameEntry.Setting;
+        var key = LevelFirstTryKey + CurrentMapId.ToString(CultureInfo.InvariantCulture);
+        var tried = (setting.HasSetting(key) ? setting.GetRecord<List<int>>(key) : null) ?? [];
+        if (tried.Contains(chapterSaveData.Level))
+        {
+            IsFirstTry = false;
+            return;
+        }
+        tried.Add(chapterSaveData.Level);
+        setting.SetRecord(key, tried);
+        setting.Save();
+        IsFirstTry = true;
     }
 
     private void OnLevelPaused(object? sender, GameEventArgs e) => isPause = true;
 
     private void OnLevelResumed(object? sender, GameEventArgs e) => isPause = false;
 
-    private void OnLevelSuccess(object? sender, GameEventArgs e) => Stop(LevelResultType.LevelSuccess);
+    private void OnLevelSuccess(object? sender, GameEventArgs e)
+    {
+        Stop(LevelResultType.LevelSuccess);
+        failTagetData = new LevelFailTagetData();
+    }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e) => Stop(LevelResultType.LevelFail);
+    private void OnLevelFailed(object? sender, GameEventArgs e)
+    {
+        Stop(LevelResultType.LevelFail);
+        var target = (LevelTargetType)CurrentLevel.TargetType;
+        if (failTagetData.TargetType != target)
+        {
+            failTagetData.TargetType = target;
+            failTagetData.FailCount = 0;
+        }
+        failTagetData.FailCount++;
+        var lose = new Dictionary<string, string>
+        {
+            ["Reason"] = Faile_Reason.ToString(CultureInfo.InvariantCulture),
+            ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
+        };
+        GameEntry.Analysis?.OnEvent("Level_Lose", lose);
+        GameEntry.Analysis?.OnEvent("Level_Lose_Detail", lose);
+    }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e) => Stop(LevelResultType.LevelInterupted);
+    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    {
+        Stop(LevelResultType.LevelInterupted);
+        GameEntry.Analysis?.OnEvent("Level_Lose", new Dictionary<string, string>
+        {
+            ["Reason"] = "0", ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
+        });
+    }
 
     private void OnLevelReset(object? sender, GameEventArgs e)
     {
         isStart = false;
         isPause = false;
+        foreach (var booster in boosterLst) GameEntry.Event.Fire(this, BoosterStopEventArgs.Create(booster));
+        boosterLst.Clear();
     }
 
     private void Stop(LevelResultType result)
@@ -277,6 +511,21 @@ public sealed class LevelController : SceneSingleton<LevelController>
         isPause = false;
         LevelResultType = result;
     }
+
+    // --- Restrictions -------------------------------------------------------------------------------
+
+    private void OnGuestPassed(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.GuestPassed);
+
+    private void OnOrderExpired(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.OrderExpired);
+
+    private void OnItemDropped(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.ItemDropped);
+
+    private void CheckRestriction(LevelRestrictionType type)
+    {
+        if (ContainsRestriction(type)) LevelFailEvent(LevelReviveType.Restriction, type, LevelFailType.Null);
+    }
+
+    // --- Statistics ---------------------------------------------------------------------------------
 
     private void OnOrderCompleted(object? sender, GameEventArgs e)
     {
@@ -289,22 +538,85 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (order.CanShowReward) stat.GoldRevenue += order.Amount + order.ReceivedReward;
     }
 
-    // The gold booster multiplies order rewards by its strength until it stops.
+    private void RoomColorMatched(object? sender, GameEventArgs e)
+    {
+        if (IsStart) Statistics.ColorNum++;
+    }
+
+    // --- Revive -------------------------------------------------------------------------------------
+
+    private void OnLevelRevive(object? sender, GameEventArgs e) => isRevive = true;
+
+    private void OnLevelReviveFail(object? sender, GameEventArgs e) => isRevive = false;
+
+    private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
+    {
+        var row = ((LevelReviveSuccessEventArgs)e).DRReviveConfig;
+        diffHelper?.OnRevive(GetReviveGem());
+        LevelResultType = LevelResultType.LevelRevive;
+        isSettled = false;
+        ReviveCount++;
+        foreach (var t in row?.ActiveItem ?? [])
+        {
+            var type = (BoosterType)t;
+            if (OnCheckBoosterUse(type)) continue;
+            var booster = GameEntry.Booster?.GetBooster(type) ?? new Booster { Type = type };
+            GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
+            if (type is not (BoosterType.PatienceRecovery or BoosterType.CleanAll)) boosterLst.Add(booster);
+        }
+        isRevive = false;
+    }
+
+    // --- Boosters -----------------------------------------------------------------------------------
+
+    private void OnBoosterSelect(object? sender, GameEventArgs e)
+    {
+        if (((BoosterSelectEventArgs)e).Booster is { } booster) boosterLst.Add(booster);
+    }
+
     private void OnBoosterUse(object? sender, GameEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.GoldDouble }) return;
-        var row = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)BoosterType.GoldDouble);
-        getGoldMutiply = row is { EffectValue: > 0 } ? row.EffectValue : 1f;
+        if (((BoosterUseEventArgs)e).Booster is not { } booster) return;
+        switch (booster.Type)
+        {
+            case BoosterType.GoldDouble:
+                getGoldMutiply = BoosterEffect(BoosterType.GoldDouble);
+                break;
+            case BoosterType.TimeAccelerator:
+                timeAcceleratorMutiply = 1f / BoosterEffect(BoosterType.TimeAccelerator);
+                break;
+            case BoosterType.PatienceRecovery:
+            case BoosterType.CleanAll:
+                boosterUseDic[booster.Type] = boosterUseDic.GetValueOrDefault(booster.Type) + 1;
+                break;
+        }
+        diffHelper?.OnBoosterUsed(booster);
+    }
+
+    // A booster row without a usable strength changes nothing rather than dividing by zero.
+    private static float BoosterEffect(BoosterType type)
+    {
+        var row = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)type);
+        return row is { EffectValue: > 0 } ? row.EffectValue : 1f;
     }
 
     private void OnBoosterStop(object? sender, GameEventArgs e)
     {
-        if (((BoosterStopEventArgs)e).Booster is { Type: BoosterType.GoldDouble }) getGoldMutiply = 1f;
+        switch (((BoosterStopEventArgs)e).Booster?.Type)
+        {
+            case BoosterType.GoldDouble: getGoldMutiply = 1f; break;
+            case BoosterType.TimeAccelerator: timeAcceleratorMutiply = 1f; break;
+        }
     }
 
-    private void RoomColorMatched(object? sender, GameEventArgs e)
+    // A purchase goes into the spending record of the level to be played next, never into a record
+    // still held for a level already passed.
+    private void OnProductPurchased(object? sender, GameEventArgs e)
     {
-        if (IsStart) Statistics.ColorNum++;
+        var mapId = CurrentMapId;
+        if (mapId < DYNAMIC_DIFF_MAP_START || diffHelper is null) return;
+        diffHelper.HoldFor(mapId, currentLevelId);
+        diffHelper.OnProductPurchased(((ProductPurchasedEventArgs)e).Price);
     }
 
     /// <summary>The counters of the running level, measured against its target.</summary>
@@ -316,5 +628,19 @@ public sealed class LevelController : SceneSingleton<LevelController>
         public int CheckInNum;
         public int ColorNum;
         public int GoldRevenue;
+
+        public LevelStatistics Copy() => (LevelStatistics)MemberwiseClone();
     }
 }
+
+/// <summary>Failed levels in a row with the same target type; a pass replaces it.</summary>
+public sealed class LevelFailTagetData
+{
+    public LevelTargetType TargetType;
+    public int FailCount;
+}
+
+/// <summary>A passed level as it was at the pass: its saved level and row, its statistics and what it paid.</summary>
+public sealed record LevelPassSnapshot(
+    int MapId, int SaveLevel, int LevelId, LevelInfo Level, LevelController.LevelStatistics Stat,
+    int Reward, int Credited, int LastGoldAmount, int LastGemAmount);

@@ -27,8 +27,21 @@ public sealed class MainView : BaseView
     {
         base.OnOpen(userData);
         procedureMain = userData as ProcedureMain;
-        if (levelText is not null) levelText.Value = "Level 1";
+        var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
+        if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
     }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        GameEntry.Event.Unsubscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        base.OnClose(isShutdown, userData);
+    }
+
+    // Until the task progress bar takes the star, the view answers the hand-over itself so the
+    // complete popup closes.
+    private void OnTaskProgressStarStart(object? sender, Framework.GameEventArgs e) =>
+        ((MainViewTaskProgressStarStartEventArgs)e).OverCallBack?.Invoke();
 
     protected override void OnEnable()
     {
@@ -46,6 +59,12 @@ public sealed class MainView : BaseView
     public void OnStartBtnClick()
     {
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        // A level the table lacks is never started, and costs no life.
+        if (Level.LevelController.Instance is { HasCurrentLevelRow: false } missing)
+        {
+            Utils.VeltraneLogger.LogError(nameof(MainView), $"Level {missing.CurrentLevelId} has no row; it is not started.");
+            return;
+        }
         if (GameEntry.Sp.SubSp(1))
         {
             // immediate: servant chat drops its bubble before the level is prepared

@@ -27,12 +27,14 @@ public sealed class RestartEntryTests
         return game;
     }
 
-    /// <summary>The retry button: the restart request, then the level's end.</summary>
+    /// <summary>The level fails; the game-over popup's retry button, tapped.</summary>
     private static void Retry(BootedGame game)
     {
-        game.Road.Clear();
-        GameEntry.Event.Fire(game, LevelRestartEventArgs.Create(true));
         GameEntry.Event.Fire(game, LevelFailedEventArgs.Create());
+        var over = game.WaitForForm<GameOverPopup>();
+        game.RunSeconds(0.5);
+        game.Road.Clear();
+        game.Tap(over.BtnRetry!.GameObject);
     }
 
     [Fact]

@@ -9,6 +9,48 @@ namespace Veltrane.Game.Tests.Scenes;
 public sealed class MapCameraTests
 {
     [Theory]
+    [InlineData(10f, 0.5f, 35.574f)]
+    [InlineData(10f, 2f, 8.8935f)]
+    [InlineData(3.2f, 0.5625f, 10.1188f)]
+    public void The_authored_size_is_fitted_so_the_view_is_always_as_wide(float authored, float aspect, float fitted)
+    {
+        var size = authored * BoundedCamera.FitFactor(authored, aspect);
+        Assert.Equal(fitted, size, 3);
+        Assert.Equal(BoundedCamera.WidthPerSize * authored, 2f * size * aspect, 3);
+    }
+
+    [Fact]
+    public void A_level_closes_in_on_the_lobby_without_panning_and_its_end_opens_the_whole_shop_again()
+    {
+        using var game = GameHarness.BootToMainView();
+        game.Host.Step();
+        var bounded = BoundedCamera.Instance!;
+        var camera = bounded.GetComponent<Camera>()!;
+        var whole = camera.OrthographicSize;
+        Assert.True(bounded.IsDragEnabled);
+
+        game.StartLevel();
+        game.WaitFor(() => Veltrane.Level.LevelController.Instance is { IsStart: true }, "the level start");
+        game.RunSeconds(0.6);
+        Assert.Equal(bounded.LobbyOrthographicSize, camera.OrthographicSize, 3);
+        Assert.True(camera.OrthographicSize < whole);
+        Assert.False(bounded.IsDragEnabled);
+        bounded.SetDragEnabled(true);
+        Assert.False(bounded.IsDragEnabled);
+        // Scene objects take taps in a level, chat bubbles do not.
+        var raycaster = bounded.GetComponent<Veltrane.Engine.UI.Physics2DRaycaster>()!;
+        Assert.NotEqual(0, raycaster.EventMask & (1 << LayerMask.NameToLayer(BoundedCamera.DefaultMask)));
+        Assert.Equal(0, raycaster.EventMask & (1 << LayerMask.NameToLayer(BoundedCamera.ChatMask)));
+
+        Veltrane.Level.LevelController.Instance!.isRestartGame = false;
+        GameEntry.Event.FireNow(null, Veltrane.Event.LevelResetEventArgs.Create());
+        game.RunSeconds(0.6);
+        Assert.Equal(whole, camera.OrthographicSize, 3);
+        Assert.True(bounded.IsDragEnabled);
+        Assert.Equal(0, raycaster.EventMask & (1 << LayerMask.NameToLayer(BoundedCamera.DefaultMask)));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -19,7 +61,8 @@ public sealed class MapCameraTests
         game.Host.Step();
         var sceneName = $"Scene_{mapId}";
         var camera = Assert.Single(Camera.AllCameras, c => c.GameObject.Scene?.Name == sceneName);
-        Assert.Equal(FileCameraSize(sceneName), camera.OrthographicSize);
+        // The file's size is fitted to the screen: 3.5574 x that size across.
+        Assert.Equal(BoundedCamera.WidthPerSize * FileCameraSize(sceneName), camera.WorldViewRect.Width, 2);
 
         var sprites = GameObject.FindObjectsOfType<SceneSprite>().Where(s => s.GameObject.Scene?.Name == sceneName).ToList();
         Assert.NotEmpty(sprites);

@@ -1,38 +1,193 @@
+using Veltrane.Definition;
+using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.UI;
+using Veltrane.Utils;
 
 namespace Veltrane.Procedure;
 
 /// <summary>
-/// A level being played. It hands back to the main procedure once the level is over; the level
-/// itself (controller, result popups, revives) runs in the level scene.
+/// A level being played: opens the HUD, settles the level once every guest is done, turns the level
+/// controller's results into the result popups and hands back to the main procedure when the last one
+/// closes. Passing or failing is the level controller's decision.
 /// </summary>
 public sealed class ProcedureGame : ProcedureBase
 {
-    private bool isLevelOver;
+    public const string ObjectivesFailedPopupName = "ObjectivesFailedPopup";
+    public const string RevivePopupName = "RevivePopup";
+    public const string GameOverPopupName = "GameOverPopup";
+    public const string GameCompletePopupName = "GameCompletePopup";
+
+    /// <summary>Real seconds from a pass to the complete popup.</summary>
+    public const float CompletePopupDelay = 3.5f;
+
+    /// <summary>Real seconds from the failure's last popup to the game-over popup.</summary>
+    public const float GameOverPopupDelay = 2f;
+
+    private GameView? gameView;
+    private bool isRestart_ReturnMain;
+    private bool isReviveState;
+    private bool isFinished;
+    private LevelReviveType levelReviveType;
+    private LevelRestrictionType levelRestrictionType;
+    private LevelFailType levelFailType;
+
+    /// <summary>The HUD once it has opened.</summary>
+    public GameView? View => gameView;
+
+    public bool IsReviveState => isReviveState;
 
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        isLevelOver = false;
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelOver);
-        GameEntry.Event.Subscribe(LevelFailedEventArgs.EventId, OnLevelOver);
+        var ev = GameEntry.Event;
+        ev.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
+        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
+        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        ev.Subscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
+        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+        ev.Subscribe(LevelRevivedReadyEventArgs.EventId, OnLevelRevivedReady);
+        ev.Subscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+        isRestart_ReturnMain = false;
+        isReviveState = false;
+        isFinished = false;
+        GameEntry.UI.OpenUI(GameView.ViewName, ProcedureMain.DefaultGroup, false, false, this);
     }
 
     protected override void OnUpdate(IFsm<IProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
-        if (!isLevelOver) return;
-        procedureOwner.SetData(ProcedureDataKey.MainViewOpenTag, ProcedureDataKey.GameToOpen);
-        ChangeState<ProcedureMain>(procedureOwner);
+        if (isRestart_ReturnMain)
+        {
+            procedureOwner.SetData(ProcedureDataKey.MainViewOpenTag, ProcedureDataKey.GameToOpen);
+            ChangeState<ProcedureMain>(procedureOwner);
+            return;
+        }
+        if (isFinished || LevelController.Instance is not { } level) return;
+        isFinished = level.IsFinished;
+        if (isFinished) level.Settle(LevelFailType.GuestOver);
     }
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelOver);
-        GameEntry.Event.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelOver);
+        var ev = GameEntry.Event;
+        ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
+        ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
+        ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        ev.Unsubscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
+        ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+        ev.Unsubscribe(LevelRevivedReadyEventArgs.EventId, OnLevelRevivedReady);
+        ev.Unsubscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+        if (!isShutdown && gameView is not null)
+        {
+            gameView.OnViewClose();
+            gameView = null;
+        }
         base.OnLeave(procedureOwner, isShutdown);
     }
 
-    private void OnLevelOver(object? sender, GameEventArgs e) => isLevelOver = true;
+    public void ClearLevelCacheType()
+    {
+        levelReviveType = LevelReviveType.Null;
+        levelRestrictionType = LevelRestrictionType.Null;
+        levelFailType = LevelFailType.Null;
+    }
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormSuccessEventArgs)e;
+        if (args.UserData == this) gameView = args.UIForm.Logic as GameView;
+    }
+
+
+    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    {
+        // Real time: the pass shows its popup even while a popup holds the game at time scale 0.
+        Tweens.DelayedCall(CompletePopupDelay, () => GameEntry.UI.OpenPopup(GameCompletePopupName, new PopupVo { OnClosed = ReturnToMain }), true);
+    }
+
+    private void ReturnToMain()
+    {
+        if (isRestart_ReturnMain) return;
+        isRestart_ReturnMain = true;
+        GameEntry.Event.Fire(this, LevelResetEventArgs.Create());
+    }
+
+    private void OnLevelFailed(object? sender, GameEventArgs e)
+    {
+        ClearLevelCacheType();
+        if (isReviveState)
+        {
+            isReviveState = false;
+            ShowFailedResult();
+        }
+        else
+        {
+            GameEntry.UI.OpenPopup(ObjectivesFailedPopupName, new ObjectivesFailedPopupVo
+            {
+                LevelRestrictionType = ((LevelFailedEventArgs)e).LevelRestrictionType,
+                IsCloseTimePause = false,
+                OnClosed = ShowFailedResult,
+            });
+        }
+    }
+
+    private void ShowFailedResult() =>
+        Tweens.DelayedCall(GameOverPopupDelay, () => GameEntry.UI.OpenPopup(GameOverPopupName, new PopupVo { OnClosed = ReturnToMain }), true);
+
+    private void OnLevelRevive(object? sender, GameEventArgs e)
+    {
+        if (isReviveState) return;
+        var args = (LevelReviveEventArgs)e;
+        isReviveState = true;
+        levelReviveType = args.LevelReviveType;
+        levelRestrictionType = args.LevelRestrictionType;
+        levelFailType = args.LevelFailType;
+        GameEntry.UI.OpenPopup(ObjectivesFailedPopupName, new ObjectivesFailedPopupVo
+        {
+            LevelRestrictionType = levelRestrictionType,
+            IsCloseTimePause = true,
+            OnClosed = ShowReviveOffer,
+        });
+    }
+
+    private void ShowReviveOffer()
+    {
+        var config = LevelController.Instance?.GetReviveConfig(levelReviveType);
+        var asset = AssetUtil.GetUIFormAsset("Popup/" + RevivePopupName);
+        if (config is null || !GameEntry.Resource.HasPrefab(asset))
+        {
+            // Without a revive to offer the failure stands: it goes on as a declined revive.
+            VeltraneLogger.LogWarning("ProcedureGame", config is null ? "No revive row answers this failure; the level fails." : "The revive popup is not available; the level fails.");
+            GameEntry.Event.Fire(this, LevelReviveFailEventArgs.Create());
+            return;
+        }
+        GameEntry.UI.OpenPopup(RevivePopupName, new RevivePopupVo { config = config, levelRestrictionType = levelRestrictionType, levelFailType = levelFailType });
+    }
+
+    private void OnLevelReviveFail(object? sender, GameEventArgs e) =>
+        GameEntry.Event.Fire(this, LevelFailedEventArgs.Create(levelRestrictionType));
+
+    private void OnLevelRevivedReady(object? sender, GameEventArgs e)
+    {
+        isReviveState = false;
+        isFinished = false;
+        ClearLevelCacheType();
+    }
+
+    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    {
+        ReturnToMain();
+    }
+
+    private void OnLevelRestart(object? sender, GameEventArgs e)
+    {
+        if (gameView is null) return;
+        if (gameView.Available) gameView.Close(true);
+        gameView = null;
+    }
 }

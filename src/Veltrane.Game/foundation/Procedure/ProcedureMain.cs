@@ -142,6 +142,12 @@ public sealed class ProcedureMain : ProcedureBase
 
     private void DoStart()
     {
+        if (LevelController.Instance is { HasCurrentLevelRow: false } level)
+        {
+            Utils.VeltraneLogger.LogError("ProcedureMain", $"Level {level.CurrentLevelId} of this map has no row; it is not started.");
+            if (mainView is null) OpenMainView();
+            return;
+        }
         GameEntry.Sound.PlayMusic(LevelMusic);
         GameEntry.Event.FireNow(this, LevelPreparedEventArgs.Create());
         GameEntry.UI.OpenPopup(GameObjectivesPopupName, new PopupVo { OnClosed = () => isStartGame = true });

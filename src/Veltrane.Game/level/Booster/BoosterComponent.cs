@@ -5,9 +5,18 @@ using Veltrane.Utils;
 
 namespace Veltrane.Level;
 
-/// <summary>The boosters the player holds: counts, pieces and unlimited-use ends in the settings store.</summary>
+/// <summary>The hub's Booster component; it grows with the feature it serves.</summary>
 public sealed class BoosterComponent : FrameworkComponent
 {
+    private readonly Dictionary<BoosterType, Booster> boosters = new();
+
+    /// <summary>The one shared record of a booster kind.</summary>
+    public Booster GetBooster(BoosterType type)
+    {
+        if (!boosters.TryGetValue(type, out var booster)) boosters[type] = booster = new Booster { Type = type };
+        return booster;
+    }
+
     public const string AmountKey = "Booster_{0}_Amount";
     public const string PieceKey = "BoosterPiece_{0}_Amount";
     public const string UnlimitedKey = "Booster_{0}_Unlimited";

@@ -1,7 +1,375 @@
+using System.Collections;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Utils;
+
 namespace Veltrane.UI;
 
-/// <summary>The in-level view. Its hand slots and level bar come with level play.</summary>
+/// <summary>
+/// The head-up display of a running level: the countdown ring and its text, the guests still to come,
+/// the two hand boards, the restriction icons and the pause button. The countdown's end settles a
+/// level that ran out of time.
+/// </summary>
 public sealed class GameView : BaseView
 {
     public const string ViewName = "Game/GameView";
+    public const float ExitSeconds = 1f;
+
+    public Image? timer;
+    public Text? txt_timer;
+    public GameObject? leftBoard;
+    public GameObject? rightBoard;
+    public Image? leftImg;
+    public Image? rightImg;
+    public Text? guestCount;
+    public Color[] cdColors = [new(0.45f, 0.82f, 0.5f), new(1f, 0.78f, 0.3f), new(0.95f, 0.35f, 0.35f)];
+    /// <summary>One slot per restriction a level can have, shown from the first in the level's order.</summary>
+    public RestrictionIcon[] restrictionSlots = [];
+    public Button? PauseButton;
+    public Button? leftDrop;
+    public Button? rightDrop;
+    public LevelTarget? levelTarget;
+
+    private Tween? leftTweener;
+    private Tween? rightTweener;
+    private System.Numerics.Vector3 leftBoardDefaultLocPos;
+    private System.Numerics.Vector3 rightBoardDefaultLocPos;
+    private float shakeTimer = -100f;
+    private LevelInfo? levelConfig;
+    private int totalGuest;
+    private float currentTimer;
+    private int currentTime;
+    private ItemType leftItemType;
+    private ItemType rightItemType;
+    private readonly List<RestrictionIcon> restrictionIconLst = [];
+    private Tween? countdown;
+    private Tween? colorTween;
+
+    /// <summary>Seconds left on the countdown as shown.</summary>
+    public int CurrentTime => currentTime;
+    public int TotalGuest => totalGuest;
+    public IReadOnlyList<RestrictionIcon> RestrictionIcons => restrictionIconLst;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        PauseButton?.OnClick.AddListener(OnPauseButton);
+        leftDrop?.OnClick.AddListener(() => Drop(true));
+        rightDrop?.OnClick.AddListener(() => Drop(false));
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var ev = GameEntry.Event;
+        ev.Subscribe(ItemProducedEventArgs.EventId, OnItemProduced);
+        ev.Subscribe(ItemUsedEventArgs.EventId, OnItemUsed);
+        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStarted);
+        ev.Subscribe(GuestCheckingEventArgs.EventId, OnGuestChecking);
+        ev.Subscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
+        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceed);
+        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
+        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        ev.Subscribe(GuidePartStartedEventArgs.EventId, OnGuidePartStarted);
+        ev.Subscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
+        ev.Subscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
+        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+        ev.Subscribe(LevelRestrictionItemFlyEventArgs.EventId, OnLevelRestrictionItemFly);
+        ev.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
+
+        if (leftBoard is not null) { leftBoardDefaultLocPos = leftBoard.Transform.LocalPosition; leftBoard.SetActive(false); }
+        if (rightBoard is not null) { rightBoardDefaultLocPos = rightBoard.Transform.LocalPosition; rightBoard.SetActive(false); }
+        if (PauseButton is not null) PauseButton.Interactable = true;
+        levelConfig = LevelController.Instance?.CurrentLevel ?? new LevelInfo();
+        InitGuestCount();
+        BuildRestrictionIcons();
+        currentTimer = levelConfig.Time;
+        currentTime = (int)currentTimer;
+        SetCountDownTxt(currentTime);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        var ev = GameEntry.Event;
+        ev.Unsubscribe(ItemProducedEventArgs.EventId, OnItemProduced);
+        ev.Unsubscribe(ItemUsedEventArgs.EventId, OnItemUsed);
+        ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStarted);
+        ev.Unsubscribe(GuestCheckingEventArgs.EventId, OnGuestChecking);
+        ev.Unsubscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
+        ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceed);
+        ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
+        ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        ev.Unsubscribe(GuidePartStartedEventArgs.EventId, OnGuidePartStarted);
+        ev.Unsubscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
+        ev.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
+        ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
+        ev.Unsubscribe(LevelRestrictionItemFlyEventArgs.EventId, OnLevelRestrictionItemFly);
+        ev.Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
+        leftTweener?.Kill();
+        rightTweener?.Kill();
+        KillTimerTweens();
+        base.OnClose(isShutdown, userData);
+    }
+
+    /// <summary>The procedure leaves: the view closes a second later.</summary>
+    public void OnViewClose()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        StartCoroutine(CloseLater());
+    }
+
+    private IEnumerator CloseLater()
+    {
+        yield return new WaitForSeconds(ExitSeconds);
+        if (Available) Close(true);
+    }
+
+    public void OnPauseButton()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(Veltrane.Base.GameComponent.PausePopup, null);
+    }
+
+    public void SetButtonsInteractable(bool interactable)
+    {
+        if (PauseButton is not null) PauseButton.Interactable = interactable;
+    }
+
+    // --- Countdown ----------------------------------------------------------------------------------
+
+    /// <summary>(Re)starts the countdown with <paramref name="startProgress"/> of the level time used.</summary>
+    public void StartCountDown(float startProgress)
+    {
+        var time = levelConfig?.Time ?? 0;
+        currentTimer = (1f - startProgress) * time;
+        currentTime = (int)currentTimer;
+        KillTimerTweens();
+        if (timer is null) return;
+        timer.FillAmount = startProgress;
+        timer.Color = RingColor(startProgress);
+        SetCountDownTxt(currentTime);
+        // Scaled time: a popup holding the time scale at 0 freezes the countdown.
+        countdown = Tweens.To(() => timer.FillAmount, v => timer.FillAmount = v, 1f, currentTimer)
+            .SetEase(Ease.Linear)
+            .SetTarget(timer)
+            .OnUpdate(OnCountDownStep)
+            .OnComplete(() => LevelController.Instance?.Settle(LevelFailType.TimeOver))
+            .OnKill(() => countdown = null);
+    }
+
+    /// <summary>The ring's colour for a share of time used: the first half, the third quarter, the last quarter.</summary>
+    public Color RingColor(float fill) => fill > 0.75f ? cdColors[2] : fill > 0.5f ? cdColors[1] : cdColors[0];
+
+    private void OnCountDownStep()
+    {
+        currentTimer -= Time.DeltaTime;
+        var n = (int)currentTimer;
+        if (n == currentTime || timer is null) return;
+        currentTime = n;
+        SetCountDownTxt(n);
+        var quarter = (levelConfig?.Time ?? 0) * 0.25f;
+        if (timer.FillAmount > 0.5f && timer.Color == cdColors[0]) TweenColor(cdColors[1], quarter);
+        else if (timer.FillAmount > 0.75f && timer.Color == cdColors[1]) TweenColor(cdColors[2], quarter);
+    }
+
+    private void TweenColor(Color to, float seconds)
+    {
+        if (timer is null) return;
+        var ring = timer;
+        colorTween = Tweens.To(() => ring.Color, c => ring.Color = c, to, seconds).SetEase(Ease.Linear).SetTarget(ring).OnKill(() => colorTween = null);
+    }
+
+    public void SetCountDownTxt(int seconds)
+    {
+        if (txt_timer is null) return;
+        txt_timer.Value = FormatTime(seconds);
+    }
+
+    public static string FormatTime(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+
+    private void KillTimerTweens()
+    {
+        countdown?.Kill();
+        colorTween?.Kill();
+        if (timer is not null) Tweens.Kill(timer);
+    }
+
+    // --- Events -------------------------------------------------------------------------------------
+
+    private void OnLevelStarted(object? sender, GameEventArgs e)
+    {
+        StartCountDown(0);
+        SetButtonsInteractable(true);
+    }
+
+    private void InitGuestCount()
+    {
+        var level = levelConfig!;
+        totalGuest = level.GuestNum.Sum();
+        if (level.IsEffectedUserCountByVip) totalGuest += level.VipGuestNum.Sum();
+        ShowGuestCount();
+    }
+
+    private void ShowGuestCount()
+    {
+        if (guestCount is not null) guestCount.Value = totalGuest.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void OnGuestChecking(object? sender, GameEventArgs e)
+    {
+        totalGuest--;
+        ShowGuestCount();
+    }
+
+    private void OnGuestAddCount(object? sender, GameEventArgs e)
+    {
+        totalGuest += ((GuestAddCountEventArgs)e).AddCount;
+        ShowGuestCount();
+    }
+
+    private void OnLevelSucceed(object? sender, GameEventArgs e)
+    {
+        KillTimerTweens();
+        GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
+        SetButtonsInteractable(false);
+        HideBoards();
+    }
+
+    private void OnLevelFailed(object? sender, GameEventArgs e)
+    {
+        KillTimerTweens();
+        GameEntry.Sound.PlaySound(Constant.SoundConstant.Lose);
+        SetButtonsInteractable(false);
+        HideBoards();
+    }
+
+    private void HideBoards()
+    {
+        leftBoard?.SetActive(false);
+        rightBoard?.SetActive(false);
+    }
+
+    private void OnLevelInterupted(object? sender, GameEventArgs e) => SetButtonsInteractable(false);
+
+    private void OnLevelReset(object? sender, GameEventArgs e)
+    {
+        KillTimerTweens();
+        if (timer is not null) timer.FillAmount = 0;
+    }
+
+    private void OnGuidePartStarted(object? sender, GameEventArgs e) => countdown?.Pause();
+
+    private void OnGuidePartCompleted(object? sender, GameEventArgs e) => countdown?.Play();
+
+    private void OnLevelRevive(object? sender, GameEventArgs e) => SetButtonsInteractable(false);
+
+    private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
+    {
+        var row = ((LevelReviveSuccessEventArgs)e).DRReviveConfig;
+        var time = levelConfig?.Time ?? 0;
+        if (row is { ReviveType: (int)LevelReviveType.TargetFail } && time > 0)
+        {
+            currentTime = Math.Min(currentTime + row.AddTime, time);
+            StartCountDown((time - currentTime) / (float)time);
+        }
+        SetButtonsInteractable(true);
+    }
+
+    // --- Hand boards --------------------------------------------------------------------------------
+
+    private void OnItemProduced(object? sender, GameEventArgs e)
+    {
+        var args = (ItemProducedEventArgs)e;
+        if (args.IsLeft) leftItemType = args.ItemType;
+        else rightItemType = args.ItemType;
+        SetIcon(args.ItemType, args.IsLeft ? leftImg : rightImg);
+        (args.IsLeft ? leftBoard : rightBoard)?.SetActive(true);
+    }
+
+    private void OnItemUsed(object? sender, GameEventArgs e) =>
+        (((ItemUsedEventArgs)e).IsLeft ? leftBoard : rightBoard)?.SetActive(false);
+
+    private static void SetIcon(ItemType itemType, Image? image)
+    {
+        if (image is null) return;
+        image.SpriteName = AssetUtil.GetSceneSmallItemIcon(itemType);
+    }
+
+    /// <summary>Throws away the item of one hand.</summary>
+    public void Drop(bool isLeft)
+    {
+        var board = isLeft ? leftBoard : rightBoard;
+        if (board is null || !board.ActiveSelf) return;
+        GameEntry.Analysis?.OnEvent(isLeft ? "Click_LeftHand" : "Click_RightHand");
+        board.SetActive(false);
+        var type = isLeft ? leftItemType : rightItemType;
+        GameEntry.Event.FireNow(this, ItemDroppedEventArgs.Create(type, isLeft));
+        if (isLeft) leftItemType = ItemType.None;
+        else rightItemType = ItemType.None;
+    }
+
+    private void OnHintTrigger(object? sender, GameEventArgs e)
+    {
+        var args = (HintTriggerEventArgs)e;
+        if (args.HintType != HintType.NoHands || args.ServantRole != ServantRole.Waiter) return;
+        var now = Time.RealtimeSinceStartup;
+        if (now - shakeTimer <= 1.5f) DOItemShake();
+        shakeTimer = now;
+    }
+
+    private void DOItemShake()
+    {
+        leftTweener?.Kill();
+        rightTweener?.Kill();
+        if (leftBoard is null || rightBoard is null) return;
+        leftBoard.Transform.LocalPosition = leftBoardDefaultLocPos;
+        rightBoard.Transform.LocalPosition = rightBoardDefaultLocPos;
+        rightTweener = rightBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90).OnKill(() => rightTweener = null);
+        leftTweener = leftBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90).OnKill(() => leftTweener = null);
+    }
+
+    // --- Restriction icons --------------------------------------------------------------------------
+
+    private void BuildRestrictionIcons()
+    {
+        restrictionIconLst.Clear();
+        foreach (var slot in restrictionSlots) slot.GameObject.SetActive(false);
+        var restrictions = levelConfig!.Restriction;
+        if (restrictions.Length > restrictionSlots.Length)
+            VeltraneLogger.LogError(nameof(GameView), $"Level {levelConfig.Id} has {restrictions.Length} restrictions; the view shows {restrictionSlots.Length}.");
+        for (var i = 0; i < restrictions.Length && i < restrictionSlots.Length; i++)
+        {
+            var icon = restrictionSlots[i];
+            icon.GameObject.SetActive(true);
+            icon.Init((LevelRestrictionType)restrictions[i]);
+            icon.SetFade(0);
+            restrictionIconLst.Add(icon);
+        }
+    }
+
+    private void OnLevelRestrictionItemFly(object? sender, GameEventArgs e)
+    {
+        var args = (LevelRestrictionItemFlyEventArgs)e;
+        var targets = args.FlyTargetLst;
+        if (targets is null || targets.Count == 0 || restrictionIconLst.Count == 0 || restrictionIconLst.Count < targets.Count) return;
+        var callBack = args.CallBack;
+        var count = Math.Min(targets.Count, restrictionIconLst.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var icon = restrictionIconLst[i];
+            targets[i].DoMove((icon.Icon?.Transform ?? icon.Transform).Position, 0.5f).OnComplete(() =>
+            {
+                callBack?.Invoke();
+                icon.SetFade(1);
+            });
+        }
+    }
 }

@@ -1,28 +1,116 @@
 using System.Numerics;
+using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Engine.UI;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;
 
-/// <summary>The in-level view: a level bar at the top and two hand slots at the bottom.</summary>
+/// <summary>
+/// The HUD: a top card with the countdown ring, the target bar and the guest counter, the restriction
+/// badges under it, the pause button in the corner and the two hand boards at the bottom.
+/// </summary>
 public sealed class GameViewLayout : IFormLayout
 {
     public string AssetName => AssetUtil.GetUIFormAsset(GameView.ViewName);
 
     public GameObject Build()
     {
-        var (go, _) = FormKit.Root<GameView>("GameView", 0);
-        var bar = FormKit.Image(go.Transform, "LevelBar", "UI/Panel/Capsule", new Vector2(0, -70), new Vector2(560, 90), sliced: true);
-        bar.RectTransform.AnchorMin = bar.RectTransform.AnchorMax = new Vector2(0.5f, 1);
-        bar.Color = new Color(1f, 0.96f, 0.98f);
-        bar.RaycastTarget = false;
-        FormKit.Label(bar.Transform, "Target", "Serve the guests!", Vector2.Zero, new Vector2(520, 70), 32, FormKit.Ink);
-        for (var i = 0; i < 2; i++)
+        var (go, view) = FormKit.Root<GameView>("GameView", 0);
+        var root = go.Transform;
+
+        var top = FormKit.Image(root, "TopCard", "UI/Panel/Capsule", new Vector2(-40, -90), new Vector2(880, 130), sliced: true);
+        top.RectTransform.AnchorMin = top.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        top.Color = new Color(1f, 0.97f, 0.98f, 0.96f);
+        top.RaycastTarget = false;
+
+        // Countdown: a ring that fills with the time used, the time left inside it.
+        var ringBack = FormKit.Image(top.Transform, "TimerBack", "UI/Panel/Round", new Vector2(-350, 0), new Vector2(150, 150), sliced: true);
+        ringBack.Color = new Color(0.96f, 0.88f, 0.92f);
+        ringBack.RaycastTarget = false;
+        var ring = FormKit.Image(ringBack.Transform, "Timer", "UI/Panel/Round", Vector2.Zero, new Vector2(136, 136));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = ImageFillMethod.Radial360;
+        ring.FillAmount = 0;
+        ring.RaycastTarget = false;
+        view.timer = ring;
+        var face = FormKit.Image(ringBack.Transform, "Face", "UI/Panel/Round", Vector2.Zero, new Vector2(104, 104), sliced: true);
+        face.Color = new Color(1f, 0.98f, 0.99f);
+        face.RaycastTarget = false;
+        view.txt_timer = FormKit.Label(face.Transform, "Time", "03:00", new Vector2(0, 2), new Vector2(100, 50), 32, FormKit.Ink);
+
+        // Target bar: the target's icon, reached over needed, a slider and a tick once reached.
+        var bar = FormKit.Node(top.Transform, "LevelTarget", new Vector2(10, 0), new Vector2(440, 110));
+        var target = bar.GameObject.AddComponent<LevelTarget>();
+        var iconImage = FormKit.Image(bar, "Icon", LevelTargetIcon.TargetSprites[1], new Vector2(-180, 0), new Vector2(84, 84));
+        iconImage.RaycastTarget = false;
+        target.icon = iconImage.GameObject.AddComponent<LevelTargetIcon>();
+        target.icon.isLevelTarget = true;
+        var track = FormKit.Image(bar, "Progress", "UI/Panel/Capsule", new Vector2(40, -22), new Vector2(320, 34), sliced: true);
+        track.Color = new Color(0.93f, 0.84f, 0.89f);
+        var area = FormKit.Node(track.Transform, "FillArea", Vector2.Zero, new Vector2(-10, -10));
+        area.Stretch();
+        area.SizeDelta = new Vector2(-10, -10);
+        var fill = FormKit.Image(area, "Fill", "UI/Panel/Capsule", Vector2.Zero, Vector2.Zero, sliced: true);
+        fill.Color = new Color(1f, 0.55f, 0.7f);
+        fill.RectTransform.Stretch();
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.Value = 0f;
+        target.progress = slider;
+        target.targetNumText = FormKit.Label(bar, "TargetNum", "0/0", new Vector2(40, 24), new Vector2(320, 50), 36, FormKit.Ink);
+        var done = FormKit.Image(bar, "Completed", "UI/Icon/Check", new Vector2(-150, -30), new Vector2(48, 48));
+        done.RaycastTarget = false;
+        target.completedMarker = done.GameObject;
+        view.levelTarget = target;
+
+        // Guests still to come.
+        var guests = FormKit.Image(top.Transform, "Guests", "UI/Panel/Round", new Vector2(330, 0), new Vector2(130, 100), sliced: true);
+        guests.Color = new Color(1f, 0.9f, 0.94f);
+        guests.RaycastTarget = false;
+        FormKit.Image(guests.Transform, "Icon", "UI/Icon/Guest", new Vector2(-28, 0), new Vector2(60, 60)).RaycastTarget = false;
+        view.guestCount = FormKit.Label(guests.Transform, "Count", "0", new Vector2(28, 0), new Vector2(60, 56), 38, FormKit.Ink);
+
+        var pause = FormKit.Button(root, "BtnPause", "UI/Button/Round", "", new Vector2(-70, -90), new Vector2(100, 100));
+        pause.GetComponent<RectTransform>()!.AnchorMin = pause.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1, 1);
+        FormKit.Image(pause.Transform, "Icon", "UI/Icon/Pause", Vector2.Zero, new Vector2(60, 60)).RaycastTarget = false;
+        view.PauseButton = pause;
+
+        // Restriction badges, shown from the left in the level's order.
+        var badges = FormKit.Node(root, "Restrictions", new Vector2(-40, -195), new Vector2(400, 70));
+        badges.AnchorMin = badges.AnchorMax = new Vector2(0.5f, 1);
+        var slots = new RestrictionIcon[3];
+        for (var i = 0; i < slots.Length; i++)
         {
-            var slot = FormKit.Image(go.Transform, "Hand" + (i + 1), "UI/Panel/Round", new Vector2(i == 0 ? -90 : 90, 110), new Vector2(140, 140), sliced: true);
-            slot.RectTransform.AnchorMin = slot.RectTransform.AnchorMax = new Vector2(0.5f, 0);
-            slot.Color = new Color(1f, 0.9f, 0.94f);
+            var plate = FormKit.Image(badges, "Restriction" + (i + 1), "UI/Panel/Round", new Vector2(-90 + i * 90, 0), new Vector2(72, 72), sliced: true);
+            plate.Color = new Color(1f, 0.93f, 0.8f);
+            plate.RaycastTarget = false;
+            var group = plate.GameObject.AddComponent<CanvasGroup>();
+            var icon = FormKit.Image(plate.Transform, "Icon", "UI/Icon/Timer", Vector2.Zero, new Vector2(52, 52));
+            icon.RaycastTarget = false;
+            var restriction = plate.GameObject.AddComponent<RestrictionIcon>();
+            restriction.icon = icon;
+            restriction.canvasGroup = group;
+            slots[i] = restriction;
         }
+        view.restrictionSlots = slots;
+
+        (view.leftBoard, view.leftImg, view.leftDrop) = Board(root, "LeftHand", -1);
+        (view.rightBoard, view.rightImg, view.rightDrop) = Board(root, "RightHand", 1);
         return go;
+    }
+
+    private static (GameObject, Image, Button) Board(Transform root, string name, int side)
+    {
+        var board = FormKit.Button(root, name, "UI/Panel/Round", "", new Vector2(side * 130, 120), new Vector2(150, 150));
+        var rt = board.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
+        ((Image)board.TargetGraphic!).Color = new Color(1f, 0.95f, 0.97f);
+        var item = FormKit.Image(board.Transform, "Item", "UI/Icon/Bag", new Vector2(0, 6), new Vector2(100, 100));
+        item.RaycastTarget = false;
+        var bin = FormKit.Image(board.Transform, "Drop", "UI/Icon/Close", new Vector2(52, 52), new Vector2(44, 44));
+        bin.RaycastTarget = false;
+        return (board.GameObject, item, board);
     }
 }

@@ -1,0 +1,324 @@
+using System.Collections;
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Level;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// The result of a passed level. The gold was credited at the pass; this replays it from the level's
+/// snapshot (base gold, then likes, smiles, colour matches and restrictions kept), each part flying
+/// coins into the purse, and on closing hands the star to the main view.
+/// </summary>
+public sealed class GameCompletePopup : BasePopup
+{
+    public const string PopupName = "GameCompletePopup";
+    public const string MainViewAsset = "Main/MainView";
+
+    /// <summary>Real seconds the popup waits for the main view to take its star before it closes by itself.</summary>
+    public const float StarAnswerSeconds = 3f;
+
+    public Text? titleText;
+    public Text? goldText;
+    public ItemTargetSettle? likeSettle;
+    public ItemTargetSettle? smileSettle;
+    public ItemTargetSettle? colorSettle;
+    public RestrictionSettle[] restrictionSettles = [];
+    public Button? nextBtn;
+    public Button? skipBtn;
+    public Text? purseText;
+    public Transform? goldTarget;
+    public Transform? coinAward;
+    public Transform? container;
+    public GameObject? skipMask;
+    public GameObject? popupMask;
+    public GameObject? hardMark;
+    public CanvasGroup? doubleMarkCG;
+    public ItemStarBzMove? itemStar;
+
+    private PopupVo? vo;
+    private LevelPassSnapshot? pass;
+    private int levelReward;
+    private int lastGoldNum;
+    private Coroutine? showReward;
+    private Tween? calGoldRewardTween;
+    private Tween? purseTween;
+    private readonly List<int> flyEffectIdLst = [];
+    private bool closing;
+
+    /// <summary>The pass being shown.</summary>
+    public LevelPassSnapshot? Pass => pass;
+    public int LevelReward => levelReward;
+    public bool IsSkipClick => skipMask is { ActiveSelf: true };
+    public bool IsShowing => showReward is not null;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        nextBtn?.OnClick.AddListener(OnNextBtnClicked);
+        skipBtn?.OnClick.AddListener(OnNextBtnClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as PopupVo;
+        closing = false;
+        var level = LevelController.Instance;
+        pass = level?.LastPass;
+        if (pass is null) VeltraneLogger.LogError(PopupName, "Opened without a passed level to show.");
+        var snapshot = pass ?? new LevelPassSnapshot(1, 1, 1, new LevelInfo(), new LevelController.LevelStatistics(), 0, 0, 0, 0);
+        popupMask?.SetActive(true);
+        skipMask?.SetActive(false);
+        container?.GameObject.SetActive(true);
+        if (doubleMarkCG is not null) doubleMarkCG.GameObject.SetActive(false);
+        hardMark?.SetActive(snapshot.Level.IsHard);
+        StartCoroutine(OnCloseMaskDelay(snapshot));
+        if (titleText is not null)
+            titleText.Value = LocalizationService.Current.GetString("UI/GameCompletePopup/Title").Replace("{0}", snapshot.SaveLevel.ToString(CultureInfo.InvariantCulture));
+        // The pass gives back the life its start took.
+        GameEntry.Sp?.AddSp(1);
+        levelReward = snapshot.Reward;
+        lastGoldNum = snapshot.LastGoldAmount;
+        SetPurse(lastGoldNum);
+        if (goldText is not null) goldText.Value = "0";
+        var stat = snapshot.Stat;
+        likeSettle?.Init(stat.Likes, snapshot.MapId > 1 || snapshot.SaveLevel > 5);
+        smileSettle?.Init(stat.Smiles, snapshot.MapId > 1 || snapshot.SaveLevel > 20);
+        colorSettle?.Init(stat.ColorNum, snapshot.MapId >= 3 || (snapshot.MapId == 2 && snapshot.LevelId > 1));
+        foreach (var row in restrictionSettles) row.Disable();
+        itemStar?.GameObject.SetActive(true);
+        itemStar?.PlayScale();
+        if (container is not null)
+        {
+            container.LocalScale = new System.Numerics.Vector3(0.6f);
+            container.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
+        }
+        showReward = StartCoroutine(DoShowReward(snapshot));
+        GameEntry.Analysis?.OnEvent("Settle_Popup_Show");
+    }
+
+    private IEnumerator OnCloseMaskDelay(LevelPassSnapshot snapshot)
+    {
+        yield return new WaitForSeconds(0.5f);
+        popupMask?.SetActive(false);
+        // New players watch their first rewards whole; the skip comes later.
+        if (showReward is not null && (snapshot.MapId > 1 || snapshot.SaveLevel > 4)) skipMask?.SetActive(true);
+    }
+
+    private void SetPurse(int value)
+    {
+        if (purseText is not null) purseText.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator DoShowReward(LevelPassSnapshot snapshot)
+    {
+        var stat = snapshot.Stat;
+        var tmp = stat.Gold;
+        yield return new WaitForSeconds(0.5f);
+        yield return CalGoldReward(0, tmp, 0.8f);
+        yield return new WaitForSeconds(1f);
+        foreach (var (row, count, each) in new[]
+                 {
+                     (likeSettle, stat.Likes, LevelRewardConst.likeReward),
+                     (smileSettle, stat.Smiles, LevelRewardConst.smileReward),
+                     (colorSettle, stat.ColorNum, LevelRewardConst.colorReward),
+                 })
+        {
+            var r = count * each;
+            row?.ShowGold(0, r);
+            if (count <= 0) continue;
+            yield return CalGoldReward(tmp, tmp + r, 0.4f);
+            tmp += r;
+            yield return new WaitForSeconds(1f);
+        }
+        foreach (var row in restrictionSettles)
+        {
+            if (Array.IndexOf(snapshot.Level.Restriction, (int)row.levelRestrictionType) < 0) continue;
+            row.Enable();
+            row.ShowGold(LevelRewardConst.restrictionReward);
+            yield return CalGoldReward(tmp, tmp + LevelRewardConst.restrictionReward, 0.4f);
+            tmp += LevelRewardConst.restrictionReward;
+            yield return new WaitForSeconds(1f);
+        }
+        showReward = null;
+        skipMask?.SetActive(false);
+        if (snapshot.Level.IsHard) RewardDouble();
+    }
+
+    private IEnumerator CalGoldReward(int startNum, int endNum, float delayFlyTime)
+    {
+        var delta = Math.Max(0, endNum - startNum);
+        CountGold(startNum, endNum, 0.8f);
+        if (delta > 0) GameEntry.Sound.PlayUISound(Constant.SoundConstant.SettleNumber);
+        yield return new WaitForSeconds(delayFlyTime);
+        GoldFly(lastGoldNum, lastGoldNum + delta);
+        lastGoldNum += delta;
+    }
+
+    private void CountGold(int startNum, int endNum, float seconds)
+    {
+        calGoldRewardTween?.Complete();
+        if (goldText is null) return;
+        var text = goldText;
+        float v = startNum;
+        text.Value = startNum.ToString(CultureInfo.InvariantCulture);
+        calGoldRewardTween = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, endNum, seconds)
+            .SetEase(Ease.Linear).SetTarget(text)
+            .OnComplete(() => text.Value = endNum.ToString(CultureInfo.InvariantCulture))
+            .OnKill(() => calGoldRewardTween = null);
+    }
+
+    private void GoldFly(int startNum, int endNum)
+    {
+        if (endNum <= startNum) return;
+        if (coinAward is not null && goldTarget is not null && GameEntry.Effect is { } effect)
+        {
+            var id = effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
+            flyEffectIdLst.Add(id);
+        }
+        else
+        {
+            CountPurse(startNum, endNum);
+        }
+    }
+
+    private void CountPurse(int startNum, int endNum)
+    {
+        purseTween?.Kill();
+        float v = startNum;
+        purseTween = Tweens.To(() => v, x => { v = x; SetPurse((int)x); }, endNum, 0.5f)
+            .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum)).OnKill(() => purseTween = null);
+    }
+
+    /// <summary>A hard level's doubled gold, credited at the pass, shown with the stamp.</summary>
+    private void RewardDouble()
+    {
+        if (showReward is not null) StopCoroutine(showReward);
+        showReward = null;
+        skipMask?.SetActive(false);
+        if (doubleMarkCG is not null)
+        {
+            doubleMarkCG.GameObject.SetActive(true);
+            doubleMarkCG.Alpha = 0f;
+            doubleMarkCG.Transform.LocalScale = new System.Numerics.Vector3(2f);
+            doubleMarkCG.DoFade(1f, 0.5f);
+            doubleMarkCG.Transform.DoScale(1f, 0.7f).SetEase(Ease.InOutBack);
+        }
+        var snapshot = pass;
+        if (snapshot is null) return;
+        likeSettle?.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward * 2);
+        smileSettle?.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward * 2);
+        colorSettle?.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward * 2);
+        foreach (var row in restrictionSettles)
+        {
+            if (Array.IndexOf(snapshot.Level.Restriction, (int)row.levelRestrictionType) < 0) continue;
+            row.Enable();
+            row.ShowGold(LevelRewardConst.restrictionReward * 2);
+        }
+        var before = snapshot.LastGoldAmount + levelReward;
+        lastGoldNum = snapshot.LastGoldAmount + snapshot.Credited;
+        CountGold(levelReward, snapshot.Credited, 0.8f);
+        GoldFly(before, lastGoldNum);
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.SettleNumber);
+    }
+
+    /// <summary>Puts every row, the gold and the purse at their final values at once.</summary>
+    public void OnCompleteShowAllReward()
+    {
+        skipMask?.SetActive(false);
+        if (showReward is not null) StopCoroutine(showReward);
+        showReward = null;
+        calGoldRewardTween?.Complete();
+        ClearFlyEffect();
+        var snapshot = pass;
+        if (snapshot is null) return;
+        likeSettle?.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward);
+        smileSettle?.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward);
+        colorSettle?.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward);
+        foreach (var row in restrictionSettles)
+        {
+            if (Array.IndexOf(snapshot.Level.Restriction, (int)row.levelRestrictionType) < 0) continue;
+            row.Enable();
+            row.ShowGold(LevelRewardConst.restrictionReward);
+        }
+        if (goldText is not null) goldText.Value = levelReward.ToString(CultureInfo.InvariantCulture);
+        if (snapshot.Level.IsHard) RewardDouble();
+        else
+        {
+            purseTween?.Kill();
+            lastGoldNum = snapshot.LastGoldAmount + levelReward;
+            SetPurse(lastGoldNum);
+        }
+    }
+
+    private void ClearFlyEffect()
+    {
+        if (flyEffectIdLst.Count == 0) return;
+        GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
+        flyEffectIdLst.Clear();
+    }
+
+    public void OnNextBtnClicked()
+    {
+        if (closing) return;
+        if (IsSkipClick || showReward is not null)
+        {
+            OnCompleteShowAllReward();
+            return;
+        }
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        closing = true;
+        StopAllCoroutines();
+        calGoldRewardTween?.Complete();
+        purseTween?.Complete();
+        ClearFlyEffect();
+        StartCoroutine(CloseEvent());
+        GameEntry.Analysis?.OnEvent("Settle_Popup_Close");
+    }
+
+    private IEnumerator CloseEvent()
+    {
+        container?.GameObject.SetActive(false);
+        vo?.OnClosed?.Invoke();
+        var waited = 0f;
+        while (!GameEntry.UI.HasUIForm(AssetUtil.GetUIFormAsset(MainViewAsset), ProcedureMainGroup) && waited < 10f)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        vo?.OnClosed?.Invoke();
+        yield return new WaitForSeconds(0.5f);
+        var answered = false;
+        GameEntry.Event.Fire(this, MainViewTaskProgressStarStartEventArgs.Create(itemStar, () =>
+        {
+            answered = true;
+            if (Available) Close(true);
+        }));
+        // The main view may never take the star; the popup must not stay over it for good.
+        yield return new WaitForSecondsRealtime(StarAnswerSeconds);
+        if (!answered && Available)
+        {
+            VeltraneLogger.LogWarning(PopupName, "The main view did not take the star; the popup closes by itself.");
+            Close(true);
+        }
+    }
+
+    private const string ProcedureMainGroup = "Default";
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        StopAllCoroutines();
+        showReward = null;
+        calGoldRewardTween?.Kill();
+        purseTween?.Kill();
+        ClearFlyEffect();
+        base.OnClose(isShutdown, userData);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Level;
+using Veltrane.Sp;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// The result of a failed level over a frozen game: the target and restrictions again, the life the
+/// attempt cost, half the level's gold as a consolation, and retry or leave.
+/// </summary>
+public sealed class GameOverPopup : BasePopup
+{
+    public const string PopupName = "GameOverPopup";
+
+    public Text? titleText;
+    public ItemTarget? itemTarget;
+    public RestrictionIcon[] restrictionIcons = [];
+    public Button? BtnRetry;
+    public Button? BtnClose;
+    public Transform? Container;
+    public Text? liveText;
+    public GameObject? imagXin;
+    public Text? realRewardGoldText;
+    public Text? purseText;
+
+    private PopupVo? vo;
+    private Tween? liveTextTween;
+    private Tween? calGoldRewardTween;
+    private bool leaving;
+
+    public int Consolation { get; private set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        BtnRetry?.OnClick.AddListener(OnRetryBtnClicked);
+        BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
+    }
+
+    /// <summary>Half the level's gold, rounded up.</summary>
+    public static int CalRealReward(LevelController.LevelStatistics stat) => (int)Math.Ceiling(stat.Gold * 0.5);
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as PopupVo;
+        leaving = false;
+        var level = LevelController.Instance;
+        var levelConfig = level?.CurrentLevel ?? new LevelInfo();
+        if (titleText is not null)
+            titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
+        itemTarget?.Init(levelConfig.TargetType, levelConfig.TargetNum);
+        foreach (var slot in restrictionIcons) slot.GameObject.SetActive(false);
+        for (var i = 0; i < levelConfig.Restriction.Length; i++)
+        {
+            if (i >= restrictionIcons.Length)
+            {
+                VeltraneLogger.LogError(PopupName, $"Level {levelConfig.Id} has more restrictions than the popup has slots.");
+                break;
+            }
+            restrictionIcons[i].GameObject.SetActive(true);
+            restrictionIcons[i].Init((LevelRestrictionType)levelConfig.Restriction[i]);
+        }
+        var currency = GameEntry.Currency;
+        var area = currency?.GetCurrentAreaCurrencyStr() ?? "";
+        if (purseText is not null && currency is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+
+        var unlimited = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        liveText?.GameObject.SetActive(!unlimited);
+        imagXin?.SetActive(!unlimited);
+        if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
+
+        // Only retry on the very first level: nothing to leave to yet.
+        BtnClose?.GameObject.SetActive((level?.CurrentSaveLevelId ?? 1) > 1);
+
+        Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
+        if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
+        CountConsolation(Consolation);
+        if (Consolation > 0 && currency is not null)
+        {
+            currency.Add(CurrencyType.Gold, Consolation, true, area);
+            if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+            GameEntry.Analysis?.OnEvent("goldA", new Dictionary<string, string> { ["amount"] = Consolation.ToString(CultureInfo.InvariantCulture) });
+            GameEntry.Analysis?.OnEvent("goldB", new Dictionary<string, string>
+            {
+                ["amount"] = Consolation.ToString(CultureInfo.InvariantCulture), ["source"] = "Level", ["reason"] = "Lose",
+            });
+        }
+        if (Container is not null)
+        {
+            Container.LocalScale = new System.Numerics.Vector3(0.6f);
+            Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
+        }
+        Time.TimeScale = 0f;
+    }
+
+    private void PlayLifeLoss(Text text)
+    {
+        text.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        text.Color = Color.White;
+        var rt = text.RectTransform;
+        liveTextTween = Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f)
+            .SetDelay(0.5f).SetRealTime().SetTarget(text)
+            .OnComplete(() => text.DoFade(0f, 0.5f).SetRealTime())
+            .OnKill(() => liveTextTween = null);
+    }
+
+    private void CountConsolation(int end)
+    {
+        calGoldRewardTween?.Complete();
+        if (realRewardGoldText is null) return;
+        var label = realRewardGoldText;
+        float v = 0;
+        calGoldRewardTween = Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
+            .SetEase(Ease.Linear).SetRealTime().SetTarget(label)
+            .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture))
+            .OnKill(() => calGoldRewardTween = null);
+    }
+
+    public void OnCloseBtnClicked()
+    {
+        if (leaving) return;
+        leaving = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        Leave();
+    }
+
+    /// <summary>Plays the level again; with no life left the lives popup opens and this one stays.</summary>
+    public void OnRetryBtnClicked()
+    {
+        if (leaving) return;
+        var sp = GameEntry.Sp;
+        if (sp is not null && sp.Sp <= 0 && !sp.IsUnlimitedUse)
+        {
+            GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
+            return;
+        }
+        leaving = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        GameEntry.Event.Fire(this, LevelRestartEventArgs.Create(true));
+        Leave();
+    }
+
+    private void Leave()
+    {
+        CloseUnscaledTime(0.2f, false);
+        Container?.DoScale(0.6f, 0.2f).SetEase(Ease.InBack).SetRealTime();
+        vo?.OnClosed?.Invoke();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        Time.TimeScale = 1f;
+        liveTextTween?.Kill();
+        calGoldRewardTween?.Kill();
+        if (liveText is not null) Tweens.Kill(liveText);
+        if (Container is not null) Tweens.Kill(Container);
+        base.OnClose(isShutdown, userData);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// The HUD's target bar: the target's icon, the amount reached over the amount needed, a slider and a
+/// mark once reached. The objectives popup flies the icon and number in; each order's reward tip flies
+/// in and the bar counts up to the level controller's statistic.
+/// </summary>
+public sealed class LevelTarget : MonoBehaviour
+{
+    public LevelTargetIcon? icon;
+    public Text? targetNumText;
+    public GameObject? completedMarker;
+    public Slider? progress;
+
+    private LevelInfo? levelConfig;
+    private int targetNum;
+    private Tween? targetNumTweener;
+    private Tween? sliderTweener;
+    private bool[] targetProgressFlags = new bool[4];
+    private readonly List<Tween> flyTargetTweenerQueue = [];
+
+    public int ShownValue => targetNum;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var ev = GameEntry.Event;
+        if (ev is null) return;
+        ev.Subscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
+        ev.Subscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
+        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        // Outside a map scene there is no level to show.
+        if (LevelController.Instance is not { } level) return;
+        levelConfig = level.CurrentLevel;
+        icon?.Init(levelConfig.TargetType);
+        KillCount();
+        if (progress is not null) progress.Value = 0;
+        targetNum = 0;
+        if (targetNumText is not null) targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "0/{0}", levelConfig.TargetNum);
+        completedMarker?.SetActive(false);
+        icon?.GameObject.SetActive(false);
+        targetNumText?.GameObject.SetActive(false);
+        targetProgressFlags = new bool[4];
+    }
+
+    protected override void OnDisable()
+    {
+        var ev = GameEntry.Event;
+        if (ev is not null)
+        {
+            ev.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
+            ev.Unsubscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
+            ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        }
+        StopAllCoroutines();
+        KillCount();
+        for (var i = flyTargetTweenerQueue.Count - 1; i >= 0; i--)
+            if (i < flyTargetTweenerQueue.Count) flyTargetTweenerQueue[i].Kill();
+        flyTargetTweenerQueue.Clear();
+        base.OnDisable();
+    }
+
+    private void KillCount()
+    {
+        targetNumTweener?.Kill();
+        sliderTweener?.Kill();
+    }
+
+    private void OnLevelTargetItemFly(object? sender, GameEventArgs e)
+    {
+        var args = (LevelTargetItemFlyEventArgs)e;
+        if (args.FlyTarget is not { } fly) return;
+        GameObject? destination = args.TargetIndex switch
+        {
+            1 => icon?.GameObject,
+            2 => targetNumText?.GameObject,
+            _ => null,
+        };
+        if (destination is null) return;
+        var callBack = args.CallBack;
+        // The icon sits below the bar's centre while its object is still hidden; fly to where it shows.
+        Queue(fly.DoMove(destination.Transform.Position, 0.5f).OnComplete(() =>
+        {
+            callBack?.Invoke();
+            destination.SetActive(true);
+        }));
+    }
+
+    // A dead tween goes back to the pool for reuse, so it leaves the queue the moment it dies.
+    private void Queue(Tween tween)
+    {
+        flyTargetTweenerQueue.Add(tween);
+        tween.OnKill(() => flyTargetTweenerQueue.Remove(tween));
+    }
+
+    private void OnOrderCompleteItemFly(object? sender, GameEventArgs e)
+    {
+        var args = (OrderCompleteItemFlyEventArgs)e;
+        if (args.TargetTr is not { } target || icon is null)
+        {
+            args.CallBack?.Invoke();
+            return;
+        }
+        StartCoroutine(FlyIn(target, args.CallBack));
+    }
+
+    private IEnumerator FlyIn(Transform target, Action? callBack)
+    {
+        Queue(target.DoMove(icon!.Transform.Position, 0.5f));
+        yield return new WaitForSeconds(0.4f);
+        OnTargetEventCompleted();
+        yield return new WaitForSeconds(0.1f);
+        callBack?.Invoke();
+    }
+
+    /// <summary>Counts the shown value up to the level controller's statistic.</summary>
+    public void OnTargetEventCompleted()
+    {
+        var level = levelConfig ?? new LevelInfo();
+        var start = targetNum;
+        var end = LevelController.Instance is { } c ? LevelController.GetTargetResult(c.Statistics, level.TargetType) : 0;
+        KillCount();
+        SetText(start, level.TargetNum);
+        var seconds = end - start < 5 ? 0.2f : 1f;
+        var value = (float)start;
+        targetNumTweener = Tweens.To(() => value, v =>
+        {
+            value = v;
+            targetNum = (int)v;
+            SetText(targetNum, level.TargetNum);
+        }, end, seconds).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
+        {
+            targetNum = end;
+            SetText(end, level.TargetNum);
+            if (targetNum >= level.TargetNum && completedMarker is not null)
+            {
+                if (!completedMarker.ActiveSelf) GameEntry.Sound.PlaySound(Constant.SoundConstant.SuccessObjective);
+                completedMarker.SetActive(true);
+            }
+        }).OnKill(() => targetNumTweener = null);
+        if (progress is not null && level.TargetNum > 0)
+        {
+            var slider = progress;
+            sliderTweener = Tweens.To(() => slider.Value, v => slider.Value = v, Math.Min(1f, end / (float)level.TargetNum), 1f)
+                .SetTarget(slider).OnKill(() => sliderTweener = null);
+        }
+        ReportProgress(level.TargetNum > 0 ? end / (float)level.TargetNum : 0f);
+    }
+
+    private void SetText(int value, int needed)
+    {
+        if (targetNumText is not null) targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
+    }
+
+    private static readonly float[] Thresholds = [0.25f, 0.5f, 0.75f, 1f];
+
+    private void ReportProgress(float ratio)
+    {
+        for (var i = Thresholds.Length - 1; i >= 0; i--)
+        {
+            if (ratio < Thresholds[i]) continue;
+            if (!targetProgressFlags[i])
+            {
+                targetProgressFlags[i] = true;
+                GameEntry.Analysis?.OnEvent("Level_Progress_" + (int)(Thresholds[i] * 100));
+            }
+            return;
+        }
+    }
+
+    private void OnLevelReset(object? sender, GameEventArgs e)
+    {
+        StopAllCoroutines();
+        KillCount();
+    }
+}

@@ -1,0 +1,164 @@
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Procedure;
+using Veltrane.Testing;
+using Veltrane.UI;
+
+namespace Veltrane.Game.Tests.Level;
+
+/// <summary>How a running level of map 1 settles: pass or fail, its reasons, and that it settles once.</summary>
+public sealed class LevelSettlementTests
+{
+    /// <summary>A level of map 1 running after its objectives, with the given restrictions and a check-in target of 3.</summary>
+    private static (GameHarness, LevelController) Running(params int[] restrictions)
+    {
+        var game = GameHarness.BootIntoLevel(1);
+        var level = LevelController.Instance!;
+        game.WaitFor(() => level.IsStart, "the level's start");
+        level.CurrentLevel.Restriction = restrictions;
+        level.CurrentLevel.TargetType = (int)LevelTargetType.CheckIn;
+        level.CurrentLevel.TargetNum = 3;
+        return (game, level);
+    }
+
+    private static int Gold => GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+
+    [Theory]
+    [InlineData(3, LevelFailType.TimeOver, true, 0)]
+    [InlineData(5, LevelFailType.GuestOver, true, 0)]
+    [InlineData(2, LevelFailType.TimeOver, false, 2)]
+    [InlineData(2, LevelFailType.GuestOver, false, 1)]
+    public void Settling_passes_on_the_target_and_fails_below_it_with_its_reason(int checkIns, LevelFailType how, bool passes, int reason)
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        var failed = 0;
+        GameEntry.Event.Subscribe(LevelFailedEventArgs.EventId, (_, _) => failed++);
+        level.Statistics.CheckInNum = checkIns;
+        level.Settle(how);
+        game.Step();
+        Assert.Equal(passes ? LevelResultType.LevelSuccess : LevelResultType.LevelFail, level.LevelResultType);
+        Assert.Equal(passes ? 2 : 1, level.CurrentSaveLevelId);
+        Assert.Equal(passes ? 0 : 1, failed);
+        Assert.Equal(reason, level.Faile_Reason);
+    }
+
+    [Theory]
+    [InlineData(LevelRestrictionType.OrderExpired, 3)]
+    [InlineData(LevelRestrictionType.GuestPassed, 4)]
+    [InlineData(LevelRestrictionType.ItemDropped, 5)]
+    public void A_broken_restriction_fails_at_once_and_an_unlisted_one_is_ignored(LevelRestrictionType type, int reason)
+    {
+        var (game, level) = Running((int)type);
+        using var _ = game;
+        // The other two kinds are not restrictions of this level.
+        foreach (var other in Enum.GetValues<LevelRestrictionType>().Where(t => t != type && t != LevelRestrictionType.Null))
+            Fire(other);
+        game.Step();
+        Assert.Equal(LevelResultType.LevelStarting, level.LevelResultType);
+
+        Fire(type);
+        game.Step();
+        Assert.Equal(LevelResultType.LevelFail, level.LevelResultType);
+        Assert.Equal(reason, level.Faile_Reason);
+        Assert.Equal(1, level.CurrentSaveLevelId);
+    }
+
+    private static void Fire(LevelRestrictionType type)
+    {
+        GameEventArgs e = type switch
+        {
+            LevelRestrictionType.OrderExpired => OrderExpiredEventArgs.Create(OrderType.Item),
+            LevelRestrictionType.GuestPassed => GuestPassedEventArgs.Create(),
+            _ => ItemDroppedEventArgs.Create(ItemType.Cloth, true),
+        };
+        GameEntry.Event.Fire(null, e);
+    }
+
+    [Fact]
+    public void A_double_settle_in_one_frame_pays_and_advances_once_and_a_pass_cannot_then_fail()
+    {
+        var (game, level) = Running((int)LevelRestrictionType.OrderExpired);
+        using var _ = game;
+        var succeeded = 0;
+        var failed = 0;
+        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, (_, _) => succeeded++);
+        GameEntry.Event.Subscribe(LevelFailedEventArgs.EventId, (_, _) => failed++);
+        GameEntry.Event.Subscribe(LevelReviveEventArgs.EventId, (_, _) => failed++);
+        level.Statistics.CheckInNum = 3;
+        level.Statistics.Gold = 40;
+        var before = Gold;
+
+        // The countdown's end and the all-guests test in the same frame, then an expiry queued behind them.
+        level.Settle(LevelFailType.TimeOver);
+        level.Settle(LevelFailType.GuestOver);
+        Fire(LevelRestrictionType.OrderExpired);
+        game.Step();
+
+        Assert.Equal(1, succeeded);
+        Assert.Equal(0, failed);
+        Assert.Equal(LevelResultType.LevelSuccess, level.LevelResultType);
+        Assert.Equal(2, level.CurrentSaveLevelId);
+        // 40 gold + one restriction.
+        Assert.Equal(before + 65, Gold);
+        Assert.Equal(65, level.LastPass!.Credited);
+        Assert.Equal(1, level.LastPass.SaveLevel);
+    }
+
+    [Fact]
+    public void A_pass_shows_the_complete_popup_after_real_seconds_even_when_frozen_and_returns_to_the_next_level()
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.Statistics.CheckInNum = 3;
+        level.Statistics.Gold = 30;
+        var before = Gold;
+        Time.TimeScale = 0f;
+        level.PassLevel();
+        game.RunSeconds(ProcedureGame.CompletePopupDelay - 0.2);
+        Assert.Null(GameDriver.FindForm<GameCompletePopup>());
+        var popup = game.WaitForForm<GameCompletePopup>(5);
+        Time.TimeScale = 1f;
+        // What it shows is the pass as it was credited.
+        Assert.Equal(30, popup.LevelReward);
+        Assert.Equal(1, popup.Pass!.SaveLevel);
+        Assert.Equal(before + 30, Gold);
+
+        game.RunSeconds(0.6);
+        game.Tap(popup.nextBtn!.GameObject);      // skips the count
+        Assert.Equal("30", popup.goldText!.Value);
+        game.Tap(popup.nextBtn.GameObject);       // closes
+        var view = game.WaitForForm<MainView>();
+        game.WaitFor(() => GameDriver.FindForm<GameCompletePopup>() is null, "the complete popup to close");
+        Assert.IsType<ProcedureMain>(game.CurrentProcedure);
+        Assert.Equal("Level 2", view.levelText!.Value);
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void A_failure_shows_its_goal_then_the_game_over_popup_two_real_seconds_after_it_closes()
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.Statistics.Gold = 7;
+        var before = Gold;
+        level.Settle(LevelFailType.TimeOver);
+        var failed = game.WaitForForm<ObjectivesFailedPopup>();
+        Assert.Equal(0f, Time.TimeScale);
+        game.WaitFor(() => GameDriver.FindForm<ObjectivesFailedPopup>() is null, "the failed goal to close");
+        Assert.Equal(1f, Time.TimeScale);
+        game.RunSeconds(ProcedureGame.GameOverPopupDelay - 0.2);
+        Assert.Null(GameDriver.FindForm<GameOverPopup>());
+        var over = game.WaitForForm<GameOverPopup>(5);
+        // Half the gold, rounded up.
+        Assert.Equal(4, over.Consolation);
+        Assert.Equal(before + 4, Gold);
+        game.RunSeconds(0.5);
+        game.Tap(over.BtnClose!.GameObject.ActiveSelf ? over.BtnClose.GameObject : over.BtnRetry!.GameObject);
+        game.WaitForProcedure<ProcedureMain>();
+        Assert.NotNull(failed);
+    }
+}
