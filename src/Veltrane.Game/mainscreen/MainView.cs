@@ -14,6 +14,7 @@ public sealed class MainView : BaseView
     public const float CloseDelay = 1f;
 
     public Button? btnStart;
+    public Button? btnShop;
     public Text? levelText;
     public ProcedureMain? procedureMain;
 
@@ -21,6 +22,14 @@ public sealed class MainView : BaseView
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
+        btnShop ??= Transform.Find("LeftColumn/BtnShop")?.GameObject.GetComponent<Button>();
+        btnShop?.OnClick.AddListener(OnShopBtnClick);
+    }
+
+    public void OnShopBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1 });
     }
 
     protected override void OnOpen(object? userData)
@@ -30,6 +39,8 @@ public sealed class MainView : BaseView
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        // a reward left pending by a closed window or a crash opens again
+        GameEntry.Shop.ResumePendingRewardsSoon();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

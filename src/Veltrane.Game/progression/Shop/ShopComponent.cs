@@ -27,7 +27,8 @@ public sealed partial class ShopComponent : FrameworkComponent
     private readonly Dictionary<OfferConditionType, OfferConditionData> conditionDataDic = new();
     private readonly Dictionary<ShopDailyRewardType, ShopDailyRewardData> shopDailyRewardDataDic = new();
 
-    public DRShopConfig[] DRShopConfigs { get; private set; } = [];
+    /// <summary>Settable so a test can shop from rows of its own.</summary>
+    public DRShopConfig[] DRShopConfigs { get; set; } = [];
     public DROfferConfig[] DROfferConfigs { get; private set; } = [];
     public DROfferConditionConfig[] DROfferConditionConfigs { get; private set; } = [];
 
@@ -361,12 +362,27 @@ public sealed partial class ShopComponent : FrameworkComponent
         cached?.Invoke();
     }
 
+    /// <summary>Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds).</summary>
+    public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
+
+    private System.Collections.IEnumerator ResumeWhenPossible()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            yield return new Engine.WaitForSecondsRealtime(0.25f);
+            if (ResumePendingRewards()) yield break;
+        }
+    }
+
     /// <summary>
     /// After a start: reopens a reward left pending, and grants through the sale's road every paid
-    /// transaction the store still holds unconfirmed. Run by the main view when it opens.
+    /// transaction the store still holds unconfirmed. Run by the main view when it opens. False
+    /// while something is pending that could not be shown yet (a popup may not open now).
     /// </summary>
-    public void ResumePendingRewards()
+    public bool ResumePendingRewards()
     {
+        if (!IsInited) return false;
+        if (GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) return true;
         var info = RewardPopupBase.LoadRewardInfo();
         foreach (var tx in GameEntry.Purchase.UnconfirmedTransactions())
         {
@@ -383,8 +399,8 @@ public sealed partial class ShopComponent : FrameworkComponent
                 continue;
             }
             OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId);
-            return;
+            return true;
         }
-        if (info is not null && !GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, info);
+        return info is null || GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, info) is not null;
     }
 }
