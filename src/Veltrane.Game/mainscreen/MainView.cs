@@ -22,7 +22,6 @@ public sealed class MainView : BaseView
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
-        btnShop ??= Transform.Find("LeftColumn/BtnShop")?.GameObject.GetComponent<Button>();
         btnShop?.OnClick.AddListener(OnShopBtnClick);
     }
 
