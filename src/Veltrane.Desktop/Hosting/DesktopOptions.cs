@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public string? DataDirectory { get; init; }
     public string? Demo { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
+    public int? Map { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -31,6 +33,7 @@ public sealed record DesktopOptions
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
+          --map N                play on map N (1 to 4), unlocking it in the data folder used
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -73,6 +76,12 @@ public sealed record DesktopOptions
                         break;
                     case "--demo":
                         o = o with { Demo = Value() };
+                        break;
+                    case "--map":
+                        var m = Value();
+                        if (!int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out var map) || map is < 1 or > 4)
+                            throw new FormatException($"--map needs a map number from 1 to 4, not '{m}'");
+                        o = o with { Map = map };
                         break;
                     case "--window":
                         var (w, h) = ParseSize(Value());
