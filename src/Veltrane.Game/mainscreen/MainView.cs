@@ -22,6 +22,7 @@ public sealed class MainView : BaseView
     public GoldBar? goldBar;
     public SpBar? spBar;
     public Button? btnAdsGem;
+    public Button? btnUpgrade;
 
     protected override void OnInit(object? userData)
     {
@@ -29,6 +30,19 @@ public sealed class MainView : BaseView
         btnStart?.OnClick.AddListener(OnStartBtnClick);
         btnShop?.OnClick.AddListener(OnShopBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
+        btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
+    }
+
+    /// <summary>The boutique's upgrades; deliveries that have arrived are signed for first.</summary>
+    public void OnUpgradeBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        if (GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
+        {
+            GameEntry.Prop.CollectCurrentExpressDelivery(2);
+            return;
+        }
+        GameEntry.UI.OpenPopup(Prop.GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.MainView });
     }
 
     public void OnShopBtnClick()
