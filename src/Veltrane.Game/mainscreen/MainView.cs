@@ -15,6 +15,7 @@ public sealed class MainView : BaseView
     public const float CloseDelay = 1f;
 
     public Button? btnStart;
+    public Button? btnShop;
     public Text? levelText;
     public Text? storeNameText;
     public ProcedureMain? procedureMain;
@@ -22,12 +23,33 @@ public sealed class MainView : BaseView
     public GoldBar? goldBar;
     public SpBar? spBar;
     public Button? btnAdsGem;
+    public Button? btnUpgrade;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
+        btnShop?.OnClick.AddListener(OnShopBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
+        btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
+    }
+
+    /// <summary>The boutique's upgrades; deliveries that have arrived are signed for first.</summary>
+    public void OnUpgradeBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        if (GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
+        {
+            GameEntry.Prop.CollectCurrentExpressDelivery(2);
+            return;
+        }
+        GameEntry.UI.OpenPopup(Prop.GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.MainView });
+    }
+
+    public void OnShopBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1 });
     }
 
     protected override void OnOpen(object? userData)
@@ -39,6 +61,8 @@ public sealed class MainView : BaseView
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
         GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         ShowStoreName();
+        // a reward left pending by a closed window or a crash opens again
+        GameEntry.Shop.ResumePendingRewardsSoon();
     }
 
     private void OnUpdatePlayerName(object? sender, Framework.GameEventArgs e) => ShowStoreName();

@@ -37,7 +37,7 @@ public sealed class MainViewLayout : IFormLayout
         left.AnchorMin = left.AnchorMax = new Vector2(0, 1);
         SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
         SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
-        SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
+        view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
         var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
         right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
         SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
@@ -58,6 +58,11 @@ public sealed class MainViewLayout : IFormLayout
         var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
         start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
         view.btnStart = start;
+        // The boutique's upgrades, beside the play button.
+        var upgrade = FormKit.Button(bottom, "BtnUpgrade", "UI/Button/Round", "", new Vector2(-230, 110), new Vector2(120, 120));
+        FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;
+        FormKit.Label(upgrade.Transform, "Label", "Upgrade", new Vector2(0, -60), new Vector2(160, 40), 24);
+        view.btnUpgrade = upgrade;
         return go;
     }
 
@@ -102,10 +107,11 @@ public sealed class MainViewLayout : IFormLayout
         return spBar;
     }
 
-    private static void SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
+    private static Button SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
     {
         var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(110, 110));
         FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(76, 76)).RaycastTarget = false;
         FormKit.Label(button.Transform, "Label", caption, new Vector2(0, -56), new Vector2(150, 40), 24);
+        return button;
     }
 }
