@@ -362,7 +362,10 @@ public sealed partial class ShopComponent : FrameworkComponent
         cached?.Invoke();
     }
 
-    /// <summary>Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds).</summary>
+    /// <summary>
+    /// Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds);
+    /// with nothing pending, opens the novice or loop offer that is due.
+    /// </summary>
     public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
 
     private System.Collections.IEnumerator ResumeWhenPossible()
@@ -370,7 +373,23 @@ public sealed partial class ShopComponent : FrameworkComponent
         for (var i = 0; i < 40; i++)
         {
             yield return new Engine.WaitForSecondsRealtime(0.25f);
-            if (ResumePendingRewards()) yield break;
+            if (!ResumePendingRewards()) continue;
+            if (!GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) ShowDueOffer();
+            yield break;
+        }
+    }
+
+    /// <summary>Opens the novice offer when it is due, or a loop offer that starts now.</summary>
+    public void ShowDueOffer()
+    {
+        switch (IsAutoPopupNoviceOrLoopOfferPopup())
+        {
+            case 1:
+                if (SetOfferConditionData_Novice() is { } novice) GameEntry.UI.OpenPopup(OfferNovicePopup.PopupName, novice);
+                break;
+            case 2:
+                GameEntry.UI.OpenPopup(OfferPopup.PopupName, Data(OfferConditionType.Loop));
+                break;
         }
     }
 
