@@ -363,8 +363,8 @@ public sealed partial class ShopComponent : FrameworkComponent
     }
 
     /// <summary>
-    /// Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds);
-    /// with nothing pending, opens the novice or loop offer that is due.
+    /// Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds),
+    /// then starts a due novice or loop offer.
     /// </summary>
     public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
 
@@ -374,23 +374,18 @@ public sealed partial class ShopComponent : FrameworkComponent
         {
             yield return new Engine.WaitForSecondsRealtime(0.25f);
             if (!ResumePendingRewards()) continue;
-            if (!GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) ShowDueOffer();
+            StartDueOffer();
             yield break;
         }
     }
 
-    /// <summary>Opens the novice offer when it is due, or a loop offer that starts now.</summary>
-    public void ShowDueOffer()
+    /// <summary>
+    /// Starts the novice offer when it is due (a due loop offer starts in the check itself), so the
+    /// shop shows it with its countdown; opening its popup is left to the main view's queue of popups.
+    /// </summary>
+    public void StartDueOffer()
     {
-        switch (IsAutoPopupNoviceOrLoopOfferPopup())
-        {
-            case 1:
-                if (SetOfferConditionData_Novice() is { } novice) GameEntry.UI.OpenPopup(OfferNovicePopup.PopupName, novice);
-                break;
-            case 2:
-                GameEntry.UI.OpenPopup(OfferPopup.PopupName, Data(OfferConditionType.Loop));
-                break;
-        }
+        if (IsAutoPopupNoviceOrLoopOfferPopup() == 1) SetOfferConditionData_Novice();
     }
 
     /// <summary>
