@@ -43,6 +43,7 @@ public sealed class MapChangePopupLayout : IFormLayout
         popup.buildItem = parent => Card(parent);
         var template = Card(content);
         template.GameObject.Name = "MapItemTemplate";
+        template.goldBar = goldBar;
         popup.mapItemPerfabGo = template.GameObject;
         var soon = FormKit.Image(content, "ToBeSoon", "UI/Panel/Card", Vector2.Zero, new Vector2(800, 330), sliced: true);
         FormKit.Label(soon.Transform, "Text", "Coming soon", Vector2.Zero, new Vector2(800, 80), 44, FormKit.Ink);
