@@ -14,6 +14,7 @@ public sealed record DesktopOptions
     public string? DataDirectory { get; init; }
     public string? Demo { get; init; }
     public bool Headless { get; init; }
+    public bool Bot { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -31,6 +32,8 @@ public sealed record DesktopOptions
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
+          --bot                  a player bot plays levels from the main view; with --headless
+                                 one line per finished level comes before the procedure line
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -71,6 +74,9 @@ public sealed record DesktopOptions
                     case "--headless":
                         o = o with { Headless = true };
                         break;
+                    case "--bot":
+                        o = o with { Bot = true };
+                        break;
                     case "--demo":
                         o = o with { Demo = Value() };
                         break;
@@ -87,6 +93,11 @@ public sealed record DesktopOptions
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.Bot && o.Demo is not null)
+        {
+            error = "--bot plays the game, not a demo";
+            return null;
         }
         if (framesGiven && o.ScreenshotPath is null && !o.Headless && !o.Help)
         {
