@@ -12,6 +12,9 @@ public sealed class GuideComponent : FrameworkComponent
     /// <summary>A tutorial step is running.</summary>
     public bool IsGuiding => false;
 
+    /// <summary>The tutorial part that runs now, if any.</summary>
+    public GuidePart? RunningPart => null;
+
     /// <summary>Input is blocked by a tutorial mask or a transparent screen.</summary>
     public bool IsMaskBlock => GameEntry.Common is { } common && common.IsMaskBlock;
 

@@ -392,7 +392,86 @@ public class GuestEntity : Guest
             GameEntry.Entity.OnHideEntity(Id);
             return;
         }
-        if (data.CurrentRoom is DressingRoom && currentOrder is not { OrderType: OrderType.Service }) DropPickObj();
+        if (data.CurrentRoom is DressingRoom && currentOrder is not { OrderType: OrderType.Service })
+        {
+            DropPickObj();
+            StartCoroutine(DoItemOrder());
+        }
+    }
+
+    // ---- in the room (least form of the room's order routine: the guest's own work grows it) ------
+
+    /// <summary>The guest's orders in its room, one after another, then its last moments there.</summary>
+    private IEnumerator DoItemOrder()
+    {
+        var level = LevelController.Instance?.CurrentLevel;
+        var room = data?.CurrentRoom as DressingRoom;
+        isOrderingItem = true;
+        readyInRoom = true;
+        while (data is not null)
+        {
+            if (data.OrderCount <= 0)
+            {
+                isOrderingItem = false;
+                yield return DoNonItemOrder(level);
+                yield break;
+            }
+            yield return new WaitForSeconds(data.IsGuideGuest ? 0.25f : RandomTime(level?.OrderGuestStopTime));
+            if (!data.IsGuideGuest && !(GameEntry.Order?.AddWaitingGuest(this) ?? false))
+            {
+                GameEntry.Analysis.OnCustomRoomErrorEvent(2, data.SpawnIndex);
+                isOrderingItem = false;
+                yield return DoNonItemOrder(level);
+                yield break;
+            }
+            while (currentOrder is null) yield return null;
+            if (data.CurrentRoom is null) yield break;
+            if (room is not null) room.IsOpened = true;
+            data.OrderCount--;
+            data.GuestState = GuestState.Ordering;
+            if (data.Mood != 0)
+            {
+                Play(0, "wave", false);
+                Animatior?.AnimationState?.AddAnimation(0, "idle", true, 0);
+            }
+            currentOrder.OnStart(this);
+            if (currentOrder is ItemOrder { ItemType: ItemType.Cloth }) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Hair", selectedDressingRoom?.RoomId);
+            else if (currentOrder is ItemOrder { ItemType: ItemType.HaircutTool }) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Box", selectedDressingRoom?.RoomId);
+            while (currentOrder is not null) yield return null;
+            orderInterval = data.OrderCount <= 0 ? 0 : data.IsGuideGuest ? orderIntervalTime : RandomTime(level?.OrderGuestCD);
+            while (orderInterval > 0) yield return null;
+        }
+    }
+
+    /// <summary>Without (more) orders the guest dozes a little, then leaves the room with its bag and its check-out.</summary>
+    private IEnumerator DoNonItemOrder(LevelInfo? level)
+    {
+        var guide = data?.IsGuideGuest ?? false;
+        if (isZeroOrder)
+        {
+            yield return new WaitForSeconds(guide ? 0.6f : RandomTime(level?.NoOrderGuestStopTime));
+            var sleep = guide ? Rand.Range(1f, 3f) : RandomTime(level?.NoOrderGuestSleepTime);
+            while (sleep > 0)
+            {
+                sleep -= 0.5f;
+                (data?.CurrentRoom as DressingRoom)?.CreateSleepEffect(1);
+                yield return new WaitForSeconds(0.5f);
+            }
+        }
+        yield return new WaitForSeconds(guide ? 1f : RandomTime(level?.NoOrderGuestLeaveStopTime));
+        if (data?.CurrentRoom is not DressingRoom room) yield break;
+        readyInRoom = false;
+        selectedDressingRoom = room;
+        room.IsOpened = true;
+        room.SetDirty();
+        room.canSelected = false;
+        yield return new WaitForSeconds(0.2f);
+        Transform.Position = room.GuestShowPoint;
+        yield return new WaitForSeconds(0.3f);
+        room.canSelected = true;
+        PickShoppingBag();
+        currentOrder = GameEntry.Order?.GetCheckOutOrder(room.DressingRoomType);
+        GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "LeaveRoom", selectedDressingRoom?.RoomId);
     }
 
     /// <summary>A leaving guest fades out over the walk from the desk's leave point to the street.</summary>

@@ -22,6 +22,9 @@ public sealed class GuestQueue : MonoBehaviour
     public int Count => queue.Count;
     public bool IsEmpty => queue.Count == 0;
 
+    /// <summary>The queued entity ids, head first.</summary>
+    public IEnumerable<int> Ids => queue;
+
     public GuestEntity? First => queue.First is { } head ? Find(head.Value) : null;
 
     /// <summary>The last seat once two or more guests are queued.</summary>

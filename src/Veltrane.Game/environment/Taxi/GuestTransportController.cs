@@ -1,43 +1,155 @@
 using System.Numerics;
+using Veltrane.Base;
 using Veltrane.Character.Guest;
+using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Event;
+using Veltrane.Framework;
 
 namespace Veltrane.Environment;
 
 /// <summary>
-/// The taxi kerb of a map scene: guests who booked a taxi line up here for a car. Only the queue
-/// the waiting guests use is here; the cars come with the maps that have a kerb.
+/// The taxi kerb: guests who booked a taxi line up here, and one car comes every 3 s while cars are
+/// owed and guests wait. The guest the next car takes is held by id and forgotten when its entity is
+/// hidden or a level starts, so a car never takes a pooled entity that now plays another guest.
 /// </summary>
-public sealed class GuestTransportController : MonoBehaviour
+public sealed class GuestTransportController : SceneSingleton<GuestTransportController>
 {
-    public Transform? guestCheckPoint;
-    public GuestQueue? guestQueue;
+    public const string TAG = "GuestTranspot";
+    public const int TaxiTypeId = 1;
 
+    public GuestTransportType guestTransportType = GuestTransportType.Taxi;
+    public Transform? spawnPoint;
+    public Transform? arrivedPoint;
+    public Transform? exitPoint;
+    public float transportSpeed = 5f;
+    public GuestQueue? guestQueue;
+    public Transform? guestCheckPoint;
+    public Transform? guestLeavePoint;
+    public float spawnTimerDuration = 3f;
+    public bool isPause;
+
+    private float spawnTimer;
+    private int transportCount;
+    private int currentTransportEntityId;
     private int currentGuestId;
 
-    public static GuestTransportController? Instance { get; private set; }
-
+    public GuestTransportType GuestTransportType => guestTransportType;
+    public Transform SpawnPoint => spawnPoint ?? Transform;
+    public Transform ArrivedPoint => arrivedPoint ?? Transform;
+    public Transform ExitPoint => exitPoint ?? Transform;
     public Vector3 GuestCheckPoint => (guestCheckPoint ?? Transform).Position;
+    public Vector3 GuestLeavePoint => (guestLeavePoint ?? Transform).Position;
 
-    protected override void Awake() => Instance = this;
+    public GuestEntity? CurrentGuest => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
+    public int TransportCount => transportCount;
+    public float SpawnTimer => spawnTimer;
+    public int CarsSent => currentTransportEntityId;
 
-    protected override void OnDestroy()
+    protected override void OnEnable()
     {
-        if (Instance == this) Instance = null;
+        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStarted);
+        GameEntry.Event.Subscribe(HideEntityCompleteEventArgs.EventId, OnHideEntityComplete);
     }
 
-    /// <summary>Lines the guest up; true when it is first and walks to the kerb itself.</summary>
+    protected override void OnDisable()
+    {
+        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStarted);
+        Interactable.Unsubscribe(HideEntityCompleteEventArgs.EventId, OnHideEntityComplete);
+    }
+
+    /// <summary>The guest joins the kerb; true when it is the one the next car takes.</summary>
     public bool EnqueueGuest(GuestEntity guest)
     {
+        transportCount++;
         guestQueue?.Enqueue(guest);
-        if (currentGuestId != 0 && GameEntry.Entity.GetGuestEntity(currentGuestId) is not null) return false;
-        currentGuestId = guest.Id;
-        return true;
+        if (CurrentGuest is null)
+        {
+            currentGuestId = guest.Id;
+            return true;
+        }
+        if (guestQueue is not null) guest.SetDestination(guestQueue.GetAvailableSeat(), false);
+        return false;
     }
 
-    /// <summary>The guest is the first in line and stands at the kerb.</summary>
-    public bool ArrivedCheckPoint(GuestEntity guest) => guest.Id == currentGuestId && guest.IsArrived;
+    /// <summary>Hands the current guest to a car; the next in line walks up to the kerb.</summary>
+    public GuestEntity? DequeueGuest()
+    {
+        var current = CurrentGuest;
+        if (current is null || guestQueue is null || guestQueue.IsEmpty) return null;
+        var next = guestQueue.GetNext(current);
+        currentGuestId = next?.Id ?? 0;
+        next?.SetDestination(GuestCheckPoint, false);
+        guestQueue.Remove(current);
+        return current;
+    }
 
+    public bool ArrivedCheckPoint(GuestEntity guest) => Vector3.Distance(guest.Transform.Position, GuestCheckPoint) < 0.1f;
+
+    /// <summary>The kerb seat of a waiting guest; the head of the line stands at the check point.</summary>
     public Vector3? GetQueuePosition(GuestEntity guest) =>
         guest.Id == currentGuestId ? GuestCheckPoint : guestQueue?.GetSeat(guest);
+
+    public void ClearTransportQueue()
+    {
+        if (guestQueue is { IsEmpty: false }) return;
+        spawnTimer = 0;
+        transportCount = 0;
+        currentTransportEntityId = 0;
+    }
+
+    public void SpawnTransportEntity()
+    {
+        var id = Constant.EntityId.TransportEntityId + currentTransportEntityId + 1;
+        currentTransportEntityId++;
+        if (guestTransportType == GuestTransportType.Taxi)
+        {
+            var data = new TaxiCarEntityData(id, TaxiTypeId)
+            {
+                Position = SpawnPoint.Position,
+                speed = transportSpeed,
+                destination = ArrivedPoint.Position,
+            };
+            GameEntry.Entity.ShowTaxiCarEntity(data);
+        }
+        transportCount--;
+    }
+
+    protected override void Update()
+    {
+        if (guestQueue is null || guestQueue.IsEmpty || transportCount <= 0 || isPause) return;
+        spawnTimer += Time.DeltaTime;
+        if (spawnTimer < spawnTimerDuration) return;
+        spawnTimer = 0;
+        SpawnTransportEntity();
+    }
+
+    private void OnLevelStarted(object? sender, GameEventArgs e)
+    {
+        ClearTransportQueue();
+        // The kerb queue empties itself on this level start; guests still waiting are no longer owed a car by name.
+        currentGuestId = 0;
+    }
+
+    private void OnHideEntityComplete(object? sender, GameEventArgs e)
+    {
+        var hidden = ((HideEntityCompleteEventArgs)e).EntityId;
+        if (hidden != currentGuestId || guestQueue is null) return;
+        // The guest left the kerb some other way: the next in line takes its place.
+        var next = NextAfter(hidden);
+        currentGuestId = next?.Id ?? 0;
+        next?.SetDestination(GuestCheckPoint, false);
+    }
+
+    private GuestEntity? NextAfter(int id)
+    {
+        if (guestQueue is null) return null;
+        var found = false;
+        foreach (var guestId in guestQueue.Ids)
+        {
+            if (found && GameEntry.Entity.GetGuestEntity(guestId) is { } next) return next;
+            if (guestId == id) found = true;
+        }
+        return null;
+    }
 }

@@ -16,5 +16,6 @@ public static class GameAssets
         CharacterTemplates.RegisterAll(resources);
         EffectTemplates.Register(resources);
         Veltrane.Environment.ItemTemplates.Register(resources);
+        Veltrane.Environment.TransportTemplates.Register(resources);
     }
 }

@@ -54,6 +54,11 @@ public static class EntityExtension
     public static void ShowGuest(this EntityComponent entityComponent, GuestEntityData data) =>
         entityComponent.ShowEntity(data.Id, typeof(GuestEntity), GetGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
 
+    /// <summary>Shows a taxi car of the current map ("Env/{scene}/GuestTransport/TaxiCarEntity") in the "Env" group.</summary>
+    public static void ShowTaxiCarEntity(this EntityComponent entityComponent, Veltrane.Environment.TaxiCarEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.TaxiCarEntity),
+            GetTaxiCarAsset(GameEntry.Map?.GetSceneName(GameEntry.Map.CurrentMapId) ?? "Scene_1"), EnvGroup, LoadPriority, data);
+
     /// <summary>The guest logic of a shown entity, or null when the service has no entity of that id.</summary>
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>
         entityComponent.GetEntity(entityId)?.GetComponent<GuestEntity>();

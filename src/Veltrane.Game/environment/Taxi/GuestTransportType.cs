@@ -1,0 +1,6 @@
+namespace Veltrane.Environment;
+
+public enum GuestTransportType
+{
+    Taxi = 0,
+}
