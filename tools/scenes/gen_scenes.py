@@ -293,7 +293,141 @@ def scene(map_id):
     ])
     camera["position"] = [0, 0, -10]
     objects = [camera, backdrop(theme), rooms(theme), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    furnish(map_id, objects)
     return {"objects": objects, "navMesh": nav_mesh()}
+
+
+# ---- the stations: what map 1's places do when tapped ------------------------------------------
+# Kept in one block that decorates the entries above (the places keep their names and art).
+
+ROOM_KEYS = {1: ["NoColorRoom", "NoColorRoom"]}
+
+
+def station_sprite(name, part, x, y, w, h, order, active=True, components=None, children=None):
+    obj = point(name, x, y, components=[{
+        "type": "Veltrane.Environment.SceneSprite",
+        "properties": {"SpriteName": f"Station/{part}", "Size": [w, h], "Color": "#FFFFFF", "Order": order},
+    }] + (components or []), children=children)
+    if not active:
+        obj["active"] = False
+    return obj
+
+
+def box(w, h, trigger=False):
+    return component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[w, h], IsTrigger=trigger)
+
+
+def personal_space(path, points):
+    return point("ServantSpace", 0, 0, components=[
+        component("Veltrane.Environment.PersonalSpace", servantPoints=[ref(f"{path}/{p}") for p in points])])
+
+
+def find(objects, path):
+    names = path.split("/")
+    level = objects
+    obj = None
+    for n in names:
+        obj = next(o for o in level if o["name"] == n)
+        level = obj.get("children", [])
+    return obj
+
+
+def add(obj, components=(), children=()):
+    obj.setdefault("components", []).extend(components)
+    obj.setdefault("children", []).extend(children)
+
+
+def furnish(map_id, objects):
+    if map_id not in ROOM_KEYS:
+        return
+    camera = find(objects, "Main Camera")
+    # World widgets (markers, bubbles, timers) project through the camera tagged as the main one.
+    camera.setdefault("tag", "MainCamera")
+    if not any(c["type"].endswith("Physics2DRaycaster") for c in camera["components"]):
+        camera["components"].append(component("Veltrane.Engine.UI.Physics2DRaycaster"))
+
+    for i, (name, _, _) in enumerate(ROOMS):
+        path = f"Places/{name}"
+        room = find(objects, path)
+        room["components"].insert(0, component("Veltrane.Environment.DressingRoom",
+            dressingRoomType_Key=ROOM_KEYS[map_id][i], roomId=i + 1,
+            suitUI=ref(f"{path}/Suit"), suitYes=ref(f"{path}/Suit/Yes"), suitNo=ref(f"{path}/Suit/No"),
+            doorDirty=ref(f"{path}/DirtyDoor"), personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"),
+            place=ref(f"{path}/PlacePoint"), effectPoint=ref(f"{path}/EffectPoint"), guestShowPoint=ref(f"{path}/ShowPoint"),
+            curtainClosed=ref(f"{path}/Curtain"), light=ref(f"{path}/Light")))
+        add(room, [box(1.9, 3.0, trigger=True), component("Veltrane.Environment.RoomSelector"),
+                   component("Veltrane.Environment.PressFeedback")], [
+            station_sprite("Light", "RoomLight", 0, 0.2, 1.8, 2.8, 6, active=False),
+            station_sprite("Curtain", "Curtain", 0, -0.15, 1.7, 2.6, 96, active=False),
+            station_sprite("DirtyDoor", "DirtyDoor", 0, -0.2, 1.6, 2.5, 97, active=False),
+            point("Suit", 0, 0.2, children=[
+                station_sprite("Yes", "SuitYes", 0, 0, 0.8, 0.8, 120),
+                station_sprite("No", "SuitNo", 0, 0, 0.8, 0.8, 120),
+            ]),
+            point("ServantStand", 0.55, FLOOR_TOP - 0.45 - 4.45),
+            personal_space(path, ["ServantStand"]),
+            point("Marker", 0, 1.15),
+            point("EffectPoint", 0, -0.3),
+        ])
+        find(objects, f"{path}/Suit")["active"] = False
+
+    clean = find(objects, "Places/CleanRoom")
+    clean["components"].insert(0, component("Veltrane.Environment.ManualProducer",
+        propType="Clean", result="Clean", needOperateTime=False, personalSpace=ref("Places/CleanRoom/ServantSpace"),
+        marker=ref("Places/CleanRoom/Marker"), hintType="Clean", servantRole="Waiter"))
+    add(clean, [box(1.6, 3.0), component("Veltrane.Environment.PressFeedback")],
+        [personal_space("Places/CleanRoom", ["WaiterPoint"]), point("Marker", 0, 1.15)])
+
+    cloak = find(objects, "Places/Cloakroom")
+    cloak["components"].insert(0, component("Veltrane.Environment.ManualProducer",
+        propType="Cloakroom", result="Cloth", needOperateTime=True, personalSpace=ref("Places/Cloakroom/ServantSpace"),
+        marker=ref("Places/Cloakroom/Marker"), hintType="Cloth", servantRole="Waiter"))
+    add(cloak, [box(2.5, 2.3), component("Veltrane.Environment.PressFeedback")], [
+        personal_space("Places/Cloakroom", ["ServantPoint"]), point("Marker", 0, 1.0),
+        station_sprite("Lock", "Lock", 0, 0, 0.8, 0.8, 140, active=False),
+    ])
+
+    table_path = "Places/DressingTable"
+    table = find(objects, table_path)
+    slots = [(-0.5, 0.45), (0.0, 0.5), (0.5, 0.45)]
+    table["components"].insert(0, component("Veltrane.Environment.DressingTable",
+        itemList=[ref(f"{table_path}/Slot_{i + 1}") for i in range(len(slots))], timer=ref(f"{table_path}/Timer"),
+        personalSpace=ref(f"{table_path}/ServantSpace"), marker=ref(f"{table_path}/Marker"),
+        hintType="HaircutTool", servantRole="Waiter"))
+    add(table, [box(1.7, 1.6), component("Veltrane.Environment.PressFeedback")], [
+        dict(point("Tailor", -0.1, 0.2, components=[
+            component("Veltrane.Engine.Skeleton.SkeletonAnimation", SkeletonDataName="Tailor", StartingAnimation="idle", SortingOrder=table["components"][1]["properties"]["Order"] - 1),
+            component("Veltrane.Environment.TailorRole", Animatior=ref(f"{table_path}/Tailor")),
+        ]), scale=[1.75, 1.75, 1]),
+    ] + [
+        station_sprite(f"Slot_{i + 1}", "ToolBox", x, y, 0.45, 0.45, table["components"][1]["properties"]["Order"] + 1, active=False,
+                       components=[component("Veltrane.Environment.HaircutTool")])
+        for i, (x, y) in enumerate(slots)
+    ] + [
+        personal_space(table_path, ["ServantPoint"]), point("Marker", 0.3, 1.2), point("Timer", -0.7, 1.1),
+        station_sprite("Lock", "Lock", 0, 0, 0.7, 0.7, 400, active=False),
+    ])
+    controller = find(objects, "LevelController")
+    controller["components"][0]["properties"]["tailorRole"] = ref(f"{table_path}/Tailor")
+
+    desk = find(objects, "ReceptionDesk")
+    desk_component = next(c for c in desk["components"] if c["type"] == "Veltrane.Environment.ReceptionDesk")
+    desk_component["properties"].update(personalSpace=ref("ReceptionDesk/ServantSpace"), servantRole="Hostess")
+    counter = find(objects, "ReceptionDesk/Counter")
+    # The counter is what a tap hits; the desk above it takes the tap and dips the counter.
+    add(counter, [box(2.9, 1.5)])
+    add(desk, [component("Veltrane.Environment.PressFeedback", target=ref("ReceptionDesk/Counter"))],
+        [personal_space("ReceptionDesk", ["HostessPoint"]), point("Marker", 0.9, 1.2)])
+    dual = find(objects, "DualReceptionDesk")
+    add(dual, [component("Veltrane.Environment.DualReceptionDesk", hintType="NoRoom", servantRole="Hostess", marker=ref("ReceptionDesk/Marker"))])
+
+    # Map 1 has no service props (taxi, water pot), so no service table stands here: its seats are the
+    # cloth choice zone's.
+
+    objects.append(point("TaskQueues", 0, 0, children=[
+        point("Waiter", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Waiter", maxQueueSize=4)]),
+        point("Hostess", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Hostess", maxQueueSize=4)]),
+    ]))
 
 
 def main():

@@ -12,12 +12,15 @@ public sealed class StationArtPainter : ISpritePainter
     private const string Prefix = "Station/";
     private static readonly SKColor Ink = new(0x5E, 0x2A, 0x50);
 
+    // The dressing table's tools come as "item/<scene>/icon_box<level>".
     public bool CanPaint(string spriteName) =>
-        spriteName.StartsWith(Prefix, StringComparison.Ordinal) || spriteName.StartsWith("UI/Marker/", StringComparison.Ordinal);
+        spriteName.StartsWith(Prefix, StringComparison.Ordinal) || spriteName.StartsWith("UI/Marker/", StringComparison.Ordinal)
+        || spriteName.Contains("/icon_box", StringComparison.Ordinal);
 
     public void Paint(SKCanvas canvas, int width, int height, string spriteName)
     {
         var name = spriteName[(spriteName.LastIndexOf('/') + 1)..];
+        if (name.StartsWith("icon_box", StringComparison.Ordinal)) name = "ToolBox";
         var size = Math.Min(width, height);
         switch (name)
         {

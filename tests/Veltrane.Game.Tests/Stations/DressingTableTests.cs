@@ -14,6 +14,7 @@ public sealed class DressingTableTests
 {
     private static (DressingTable table, TailorRole tailor) Furnish(StationScene scene)
     {
+        scene.HideServants();
         // Map 1's table opens at level 2 with one slot and a 2 s handle time.
         LevelController.Instance!.CurrentSaveLevelId = 2;
         var tailor = scene.Add<TailorRole>("Tailor", Vector3.Zero, t =>

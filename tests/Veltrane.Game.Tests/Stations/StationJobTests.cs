@@ -85,6 +85,7 @@ public sealed class StationJobTests
             case "desk, check-out":
             {
                 var desk = scene.Add<ReceptionDesk>("Desk", Vector3.Zero);
+                DressingRoom.MultiSetDirty();
                 var checkIn = situation.Contains("check-in", StringComparison.Ordinal);
                 desk.AskChecking(scene.Guest(scene.Live(checkIn ? new CheckOrder { OrderType = OrderType.CheckIn } : new Order { OrderType = OrderType.CheckOut })));
                 if (situation.EndsWith("free room", StringComparison.Ordinal)) scene.Add<DressingRoom>("Room", Vector3.One);
@@ -129,6 +130,7 @@ public sealed class StationJobTests
     public void A_job_works_for_the_scaled_waiting_time_and_a_paused_clock_holds_it()
     {
         using var scene = new StationScene();
+        scene.HideServants();
         var queue = scene.Queue(ServantRole.Waiter);
         var room = scene.Add<DressingRoom>("Room", Vector3.Zero);
         scene.Game.Step();
@@ -162,6 +164,7 @@ public sealed class StationJobTests
     public void Taps_on_the_desk_queue_one_hostess_job_and_a_refused_check_in_frees_the_dual_desk()
     {
         using var scene = new StationScene();
+        scene.HideServants();
         var queue = scene.Queue(ServantRole.Hostess);
         var dual = scene.Add<DualReceptionDesk>("DualDesk", new Vector3(0, -1, 0), d =>
         {
@@ -172,6 +175,7 @@ public sealed class StationJobTests
         var desk = scene.Add<ReceptionDesk>("Desk", Vector3.Zero, d => d.GameObject.AddComponent<WayPoint>().tag = "InReceptionDesk");
         var guest = scene.Guest(scene.Live(new CheckOrder { OrderType = OrderType.CheckIn }));
         Assert.True(desk.AskChecking(guest));
+        DressingRoom.MultiSetDirty();
 
         desk.OnSelected();
         desk.OnSelected();
@@ -286,5 +290,22 @@ public sealed class StationJobTests
         // The table also sends its new current guest to the check point.
         Assert.Equal(table.GuestCheckPoint, table.CurrentGuest!.Data!.Destination);
         Assert.Equal(Vector3.Zero, desk.GetServicePosition(desk.CurrentGuest!) - desk.GuestCheckPoint);
+    }
+
+    [Fact]
+    public void The_way_point_enabled_last_wins_its_tag_and_keeps_it_when_disabled()
+    {
+        using var scene = new StationScene();
+        var first = scene.Add<WayPoint>("First", Vector3.Zero, w => w.tag = "ClothChosenZone");
+        var second = scene.Add<WayPoint>("Second", Vector3.Zero, w => w.tag = "ClothChosenZone");
+        Assert.Same(second.GameObject, WayPoint.Get("ClothChosenZone"));
+
+        second.GameObject.SetActive(false);
+        Assert.Same(second.GameObject, WayPoint.Get("ClothChosenZone"));
+        Assert.Null(WayPoint.Get("NoSuchTag"));
+        Assert.DoesNotContain(scene.Game.Host.Errors, e => e.Contains("NoSuchTag", StringComparison.Ordinal));
+        Assert.Null(WayPoint.Get(""));
+        Assert.Contains(scene.Game.Host.Errors, e => e.Contains("Can not find the waypoint !", StringComparison.Ordinal));
+        GC.KeepAlive(first);
     }
 }

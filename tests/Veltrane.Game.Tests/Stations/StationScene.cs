@@ -38,12 +38,25 @@ internal sealed class StationScene : IDisposable
         return c;
     }
 
+    /// <summary>
+    /// The map's queue of the role when it has that size; otherwise a new one, which takes the role
+    /// over for the stations (the level's servants keep working the map's).
+    /// </summary>
     public TaskQueue Queue(ServantRole role, int size = 4) =>
-        TaskQueue.GetInstance(role) ?? Add<TaskQueue>("TaskQueue_" + role, Vector3.Zero, q =>
+        TaskQueue.GetInstance(role) is { } q0 && q0.maxQueueSize == size ? q0 : Add<TaskQueue>("TaskQueue_" + role, Vector3.Zero, q =>
         {
             q.servantRole = role;
             q.maxQueueSize = size;
         });
+
+    /// <summary>Takes the level's two servants off the floor, so that only the test works the queues.</summary>
+    public void HideServants()
+    {
+        Game.WaitFor(() => GameEntry.Entity.HasEntity(Constant.EntityId.WaiterEntityId) && GameEntry.Entity.HasEntity(Constant.EntityId.HostessEntityId), "the level's servants");
+        GameEntry.Entity.HideEntity(Constant.EntityId.WaiterEntityId);
+        GameEntry.Entity.HideEntity(Constant.EntityId.HostessEntityId);
+        Game.Step();
+    }
 
     public ServantEntity Servant(ServantRole role, params ItemType[] hands)
     {

@@ -69,6 +69,8 @@ public sealed class Marker : BaseWidget
     public void Show(ServantRole servantRole, Vector3 position, string number)
     {
         ServantRole = servantRole;
+        // Opened with the scene, before its camera may have been the main one.
+        if (mainCamera is not { IsActiveAndEnabled: true }) mainCamera = Camera.Main;
         SetPosition(position, true);
         text.Value = number;
         var role = (int)servantRole;

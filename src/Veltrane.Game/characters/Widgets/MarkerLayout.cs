@@ -13,13 +13,14 @@ public sealed class MarkerLayout : IFormLayout
     public GameObject Build()
     {
         var go = new GameObject(Veltrane.Character.Servant.TaskQueue.MarkerWidget);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(64, 84);
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(84, 110);
         go.AddComponent<Canvas>();
         var marker = go.AddComponent<Marker>();
-        var content = FormKit.Node(go.Transform, "Content", Vector2.Zero, new Vector2(64, 84));
-        var icon = FormKit.Image(content.Transform, "Icon", "UI/Marker/Waiter", new Vector2(0, 12), new Vector2(58, 58));
+        // The marker stands above its point: the pin's tip is at the bottom.
+        var content = FormKit.Node(go.Transform, "Content", new Vector2(0, 55), new Vector2(84, 110));
+        var icon = FormKit.Image(content.Transform, "Icon", "UI/Marker/Waiter", new Vector2(0, 14), new Vector2(76, 76));
         icon.RaycastTarget = false;
-        var number = FormKit.Label(content.Transform, "Number", "1", new Vector2(0, -28), new Vector2(90, 30), 24, FormKit.Ink);
+        var number = FormKit.Label(content.Transform, "Number", "1", new Vector2(0, -36), new Vector2(120, 40), 34);
         number.RaycastTarget = false;
         marker.text = number;
         marker.gou = icon;

@@ -168,6 +168,8 @@ public sealed class DressingTable : Interactable
         if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowDressingTable) == true) ShowItem();
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: false);
         ShowLocked(!isUnlock);
+        // No tailor at a locked table; an unlocked one gets its tailor back.
+        if (Tailor is { } tailor && tailor.GameObject.ActiveSelf != isUnlock) tailor.GameObject.SetActive(isUnlock);
     }
 
     private void RebuildSlots()

@@ -15,6 +15,7 @@ public sealed class HaircutTool : MonoBehaviour
 
     public void UpdateIcon()
     {
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
         var level = GameEntry.Prop?.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1;
         var icon = string.Format(CultureInfo.InvariantCulture, "icon_box{0}", level);
         var path = AssetUtil.GetSceneBigItemIcon(GameEntry.Map?.GetSceneName() ?? "", icon);
