@@ -145,24 +145,50 @@ public sealed class PlayerBot : IDisposable
         // A room that offers itself to the guest being checked in (its yes mark shows).
         foreach (var room in DressingRoom.EnabledRoomList)
             if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
-        // A guest standing at the desk.
+        // A guest at the desk whose bubble asks for the hostess.
         if (!hostessBusy)
             foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
-                if (desk.CurrentGuest is not null) return desk.GameObject;
-        // A room whose guest waits for service, then a dirty one.
+                if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
+        // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
         if (!waiterBusy)
         {
             foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
             {
                 if (bubble.Order is not { State: OrderState.SERVABLE } order) continue;
                 foreach (var room in DressingRoom.EnabledRoomList)
-                    if (room.CurrentGuest is { } guest && ReferenceEquals(order.Guest, guest)) return room.GameObject;
+                {
+                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;
+                    if (order is ItemOrder item && Producer(item.ItemType) is { } maker)
+                    {
+                        if (NotJustTapped(maker.GameObject)) return maker.GameObject;
+                    }
+                    return room.GameObject;
+                }
             }
+            // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)
-                if (room.doorDirty is { ActiveInHierarchy: true }) return room.GameObject;
+            {
+                if (room.doorDirty is not { ActiveInHierarchy: true } || !NotJustTapped(room.GameObject)) continue;
+                if (Producer(ItemType.Clean) is { } clean && NotJustTapped(clean.GameObject)) return clean.GameObject;
+                return room.GameObject;
+            }
         }
         return null;
     }
+
+    private static ManualProducer? Producer(ItemType type)
+    {
+        foreach (var producer in GameObject.FindObjectsOfType<ManualProducer>())
+            if (producer.result == type && producer.IsUnlock) return producer;
+        return null;
+    }
+
+    // A job already asked for is in a servant's queue: asking again only queues it twice.
+    private bool NotJustTapped(GameObject go) =>
+        !_lastTapped.TryGetValue(go, out var at) || Now - at > RepeatSeconds;
+
+    private const double RepeatSeconds = 4;
+    private readonly Dictionary<GameObject, double> _lastTapped = new();
 
     // --- Pressing ----------------------------------------------------------------------------------
 
@@ -192,6 +218,7 @@ public sealed class PlayerBot : IDisposable
         _context.Input.SetPointerDown(true);
         _pressed = true;
         Taps[go.Name] = Taps.GetValueOrDefault(go.Name) + 1;
+        _lastTapped[go] = Now;
         return true;
     }
 }

@@ -1,5 +1,3 @@
-using Veltrane.Character.Guest;
-using Veltrane.Environment;
 using Veltrane.Framework;
 using Veltrane.Level;
 using Veltrane.Procedure;
@@ -28,6 +26,9 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     {
         output.WriteLine(string.Join("\n", bot.Results));
         output.WriteLine(string.Join(" > ", game.Road));
+        if (LevelController.Instance is { } level)
+            output.WriteLine($"last level: reason {level.Faile_Reason}, check-ins {level.Statistics.CheckInNum}, gold {level.Statistics.Gold}");
+        foreach (var e in game.Host.Errors) output.WriteLine("error: " + e);
         output.WriteLine("taps: " + string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; last refused: " + bot.LastRefusal);
     }
 
@@ -42,9 +43,9 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         Assert.True(done, "level 1 came to no result");
         Assert.StartsWith("level 1-1 ", bot.Results[0]);
         Assert.Equal(["ProcedureMain", "ProcedureGame", "ProcedureMain"], game.Road);
-        // A scene the player can serve in (a desk to tap and a room to send guests to) is a scene the bot wins.
-        if (DressingRoom.EnabledRoomList.Count > 0)
-            Assert.Equal("level 1-1 passed gold=" + LevelController.Instance!.LastPass!.Credited, bot.Results[0]);
+        Assert.Equal("level 1-1 passed gold=" + LevelController.Instance!.LastPass?.Credited, bot.Results[0]);
+        Assert.True(game.MainViewOpen || GameDriver.FindForm<Veltrane.UI.MainView>() is not null || game.WaitUntil(() => game.MainViewOpen, 5));
+        Assert.Equal(2, LevelController.Instance.CurrentSaveLevelId);
         Assert.Empty(game.Host.Errors);
     }
 
