@@ -133,6 +133,13 @@ public class GameHarness : GameDriver, IDisposable
     {
         var view = WaitForForm<MainView>();
         Tap(view.btnStart?.GameObject ?? throw Failure("The main view has no play button."));
+        // Past the early levels the play button opens the level-start popup, whose play starts the level.
+        WaitFor(() => CurrentProcedure is ProcedureGame || FindForm<GameStartPopup>() is { btnPlay: not null }, "the level or the level-start popup");
+        if (CurrentProcedure is not ProcedureGame)
+        {
+            RunSeconds(0.5);
+            Tap(FindForm<GameStartPopup>()!.btnPlay!.GameObject);
+        }
         return WaitForProcedure<ProcedureGame>();
     }
 

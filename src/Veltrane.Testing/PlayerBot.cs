@@ -109,7 +109,9 @@ public sealed class PlayerBot : IDisposable
 
     private GameObject? Choose()
     {
-        if (GameDriver.FindForm<GameCompletePopup>() is { } complete) return AfterAWhile(complete, 1.0, complete.nextBtn?.GameObject);
+        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
+        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
+            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
         if (GameDriver.FindForm<GameOverPopup>() is { } over)
         {
             // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
@@ -117,6 +119,7 @@ public sealed class PlayerBot : IDisposable
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
             return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
         }
+        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, start.btnPlay?.GameObject);
         if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && GameDriver.FindForm<MainView>() is { } main && GameEntry.UI.GetPopupCount() == 0)
             return AfterAWhile(main, 1.0, main.btnStart?.GameObject);
         _shown = null;

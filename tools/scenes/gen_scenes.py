@@ -317,8 +317,8 @@ def box(w, h, trigger=False):
     return component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[w, h], IsTrigger=trigger)
 
 
-def personal_space(path, points):
-    return point("ServantSpace", 0, 0, components=[
+def personal_space(path, points, x=0, y=0):
+    return point("ServantSpace", x, y, components=[
         component("Veltrane.Environment.PersonalSpace", servantPoints=[ref(f"{path}/{p}") for p in points])])
 
 
@@ -365,7 +365,8 @@ def furnish(map_id, objects):
                 station_sprite("No", "SuitNo", 0, 0, 0.8, 0.8, 120),
             ]),
             point("ServantStand", 0.55, FLOOR_TOP - 0.45 - 4.45),
-            personal_space(path, ["ServantStand"]),
+            # A dirty room is cleaned from inside, where its guest stood.
+            personal_space(path, ["ServantStand"], 0, ROOM_INSIDE[0] + 0.4 - 4.45),
             point("Marker", 0, 1.15),
             point("EffectPoint", 0, -0.3),
         ])

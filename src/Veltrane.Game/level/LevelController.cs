@@ -430,6 +430,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
             GameEntry.Analysis?.OnEvent("Item_Use_" + ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         }
+        // Boosters under unlimited use apply to every level without being chosen or spent.
+        foreach (var booster in GameEntry.Booster?.GetBoostersOnGameStart().Values ?? Enumerable.Empty<Booster>())
+        {
+            if (!booster.IsUnlimited) continue;
+            GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
+            if (!boosterLst.Contains(booster)) boosterLst.Add(booster);
+        }
         boosterUseDic.Clear();
         foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
         IsUnlimitedLiveEnter = GameEntry.Sp?.IsUnlimitedUse ?? false;
@@ -560,7 +567,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
         {
             var type = (BoosterType)t;
             if (OnCheckBoosterUse(type)) continue;
-            var booster = GameEntry.Booster?.GetBooster(type) ?? new Booster { Type = type };
+            // A row naming a kind without a booster record is logged there and skipped.
+            if (GameEntry.Booster?.FindBooster(t) is not { } booster) continue;
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
             if (type is not (BoosterType.PatienceRecovery or BoosterType.CleanAll)) boosterLst.Add(booster);
         }

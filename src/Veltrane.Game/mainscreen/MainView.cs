@@ -65,6 +65,13 @@ public sealed class MainView : BaseView
             Utils.VeltraneLogger.LogError(nameof(MainView), $"Level {missing.CurrentLevelId} has no row; it is not started.");
             return;
         }
+        // Past the early levels the level-start popup takes the life and starts the level.
+        if (Level.LevelController.Instance is { } level
+            && level.IsSystemUnlock(ProcedureMain.RestartPopupUnlockLevel, ProcedureMain.RestartPopupUnlockMap))
+        {
+            GameEntry.UI.OpenPopup(GameStartPopup.PopupName, new PopupVo { OnAccept = () => procedureMain?.StartGame() });
+            return;
+        }
         if (GameEntry.Sp.SubSp(1))
         {
             // immediate: servant chat drops its bubble before the level is prepared

@@ -1,3 +1,4 @@
+using Veltrane.UI;
 using Veltrane.Base;
 using Veltrane.Event;
 using Veltrane.Utils;
@@ -99,8 +100,12 @@ public sealed class GameComponentPauseTests
         }
     }
 
-    private static void Register(string popup) =>
-        GameEntry.Resource.RegisterPrefab(AssetUtil.GetUIFormAsset("Popup/" + popup), () => UI.TestForms.Build<StubPopup>(popup, fadeIn: false));
+    // A popup the game does not build yet gets a stand-in.
+    private static void Register(string popup)
+    {
+        var asset = AssetUtil.GetUIFormAsset("Popup/" + popup);
+        if (!GameEntry.Resource.HasPrefab(asset)) GameEntry.Resource.RegisterPrefab(asset, () => UI.TestForms.Build<StubPopup>(popup, fadeIn: false));
+    }
 
     private static void PauseAndResume(Veltrane.Testing.GameHarness game)
     {
@@ -146,7 +151,12 @@ public sealed class GameComponentPauseTests
         PauseAndResume(game);
         game.WaitFor(() => PausePopupOpen, "the pause popup");
         var form = GameEntry.UI.GetUIForm("Popup/" + GameComponent.PausePopup, "Popup")!;
-        Assert.Equal(true, ((StubPopup)form.Logic).OpenedWith);
+        Assert.True(form.Logic switch
+        {
+            StubPopup stub => Equals(stub.OpenedWith, true),
+            GamePausePopup pause => pause.IsApplicationPause,
+            _ => false,
+        });
 
         // a second pause while it is open opens no second one
         PauseAndResume(game);

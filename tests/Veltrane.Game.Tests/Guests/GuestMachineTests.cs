@@ -166,3 +166,50 @@ public sealed class GuestMachineTests
         Assert.Contains(world.Game.Host.Errors, e => e.Contains("InReceptionDesk", StringComparison.Ordinal) && e.Contains(nameof(ReceptionDesk), StringComparison.Ordinal));
     }
 }
+
+/// <summary>The service tables map 1 has none of, on a table of the test's making beside the desk.</summary>
+public sealed class GuestServiceTableTests
+{
+    public static TheoryData<string, OrderState, Type, bool> Cases => new()
+    {
+        // table       outcome                 next state                   expiry fired
+        { "water pot", OrderState.COMPLETE,    typeof(GuestRoomState),      false },
+        { "water pot", OrderState.EXPIRED,     typeof(GuestRoomState),      true },
+        { "taxi",      OrderState.COMPLETE,    typeof(GuestTaxiTableOut),   false },
+        { "taxi",      OrderState.EXPIRED,     typeof(GuestLeavedState),    true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_guest_served_or_left_waiting_at_a_service_table_goes_on(string table, OrderState outcome, Type next, bool expiryFired)
+    {
+        using var world = new GuestWorld();
+        var taxi = table == "taxi";
+        var tag = taxi ? GuestTaxiTableIn.InTaxiTable : GuestWaterpotTableIn.InWaterpotTable;
+        var go = new GameObject("Service table");
+        go.SetActive(false);
+        // The water-pot table serves guests in a hall; the taxi table only those outside every room.
+        go.Transform.Position = taxi ? world.Controller.GuestSpawnPoint : world.Desk.GuestCheckPoint;
+        go.AddComponent<WayPoint>().tag = tag;
+        var station = go.AddComponent<ServiceStation>();
+        station.guestQueue = go.AddComponent<GuestQueue>();
+        go.SetActive(true);
+        var guest = world.Show();
+        var order = new ServiceOrder { ServiceOrderType = taxi ? ServiceOrderType.Taxi : ServiceOrderType.Waterpot, OrderType = OrderType.Service };
+        guest.SetCurrentOrder(order);
+        if (taxi) guest.Fsm!.Start<GuestTaxiTableIn>();
+        else guest.Fsm!.Start<GuestWaterpotTableIn>();
+        world.Game.WaitFor(() => station.CurrentGuest == guest && order.State == OrderState.SERVABLE && guest.IsArrived && !guest.IsWalking, "the guest standing at the table", 20);
+
+        var expired = new List<OrderType>();
+        EventHandler<GameEventArgs> onExpired = (_, e) => expired.Add(((OrderExpiredEventArgs)e).OrderType);
+        GameEntry.Event.Subscribe(OrderExpiredEventArgs.EventId, onExpired);
+        order.State = outcome;
+        world.Game.WaitFor(() => next.IsInstanceOfType(guest.Fsm.CurrentState) || !guest.Available, "the guest going on", 10);
+        GameEntry.Event.Unsubscribe(OrderExpiredEventArgs.EventId, onExpired);
+
+        Assert.Equal(expiryFired ? [OrderType.Service] : [], expired);
+        // The table's line lets the guest go once it moves on.
+        Assert.False(station.GuestContainsQueue(guest));
+    }
+}

@@ -25,7 +25,7 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     private void Tell(GameHarness game, PlayerBot bot)
     {
         output.WriteLine(string.Join("\n", bot.Results));
-        output.WriteLine(string.Join(" > ", game.Road));
+        output.WriteLine(game.Failure("At the end:").Message);
         if (LevelController.Instance is { } level)
             output.WriteLine($"last level: reason {level.Faile_Reason}, check-ins {level.Statistics.CheckInNum}, gold {level.Statistics.Gold}");
         foreach (var e in game.Host.Errors) output.WriteLine("error: " + e);

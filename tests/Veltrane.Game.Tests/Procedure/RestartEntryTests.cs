@@ -56,11 +56,11 @@ public sealed class RestartEntryTests
         using var game = BootToLevel(7);
         PopupVo? offered = null;
         var resets = 0;
-        // The popup itself comes with the level popups; its opening request carries the two actions.
-        GameEntry.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, (_, e) =>
+        // The popup's opening request carries the two actions.
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) =>
         {
-            var args = (OpenUIFormFailureEventArgs)e;
-            if (args.UIFormAssetName == AssetUtil.GetUIFormAsset("Popup/" + ProcedureMain.GameStartPopupName)) offered = args.UserData as PopupVo;
+            var args = (OpenUIFormSuccessEventArgs)e;
+            if (args.UIForm.Logic is GameStartPopup) offered = args.UserData as PopupVo;
         });
         GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, (_, _) => resets++);
         Retry(game);

@@ -210,4 +210,73 @@ public sealed class ServantMachineTests
         Assert.NotNull(Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>());
         scene.Game.WaitFor(() => Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>() is null, "the tip gone", 2);
     }
+
+    [Fact]
+    public void The_level_s_end_holds_the_servant_the_lose_reaction_plays_once_and_an_interruption_frees_it()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var queue = scene.Queue(ServantRole.Waiter);
+        var far = scene.Add<ProbeTask>("Far probe", waiter.Transform.Position + new Vector3(0, 3f, 0));
+        queue.Enqueue(far);
+        scene.Game.WaitFor(() => waiter.IsMove && waiter.IsWalking, "the walk");
+
+        GameEntry.Event.FireNow(this, LevelFailedEventArgs.Create());
+        scene.Game.RunFrames(3);
+        var stoppedAt = waiter.Transform.Position;
+        var loses = 0;
+        var body = waiter.BodyController!;
+        for (var i = 0; i < 3; i++)
+        {
+            GameEntry.Event.FireNow(this, LevelFailedEventArgs.Create());
+            if (body.IsTriggerSet(ServantEntity.TriggerLose)) loses++;
+            scene.Game.RunFrames(2);
+        }
+        scene.Game.RunFrames(30);
+        Assert.Equal(0, loses); // failed again: no second reaction
+        Assert.Equal(stoppedAt, waiter.Transform.Position); // stands where the level ended
+        Assert.True(waiter.IsMove && waiter.IsFailed);
+
+        GameEntry.Event.FireNow(this, LevelInteruptedEventArgs.Create());
+        scene.Game.RunFrames(2);
+        Assert.True(waiter.IsIdle);
+        Assert.False(waiter.IsFailed);
+        Assert.Equal(0, far.Starts);
+    }
+
+    [Fact]
+    public void The_speed_booster_multiplies_each_time_and_its_stop_restores_the_first_speed()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var first = waiter.Speed;
+        var shoes = new Veltrane.Level.Booster { Type = BoosterType.SpeedAccelerator };
+
+        GameEntry.Event.FireNow(this, BoosterUseEventArgs.Create(shoes));
+        GameEntry.Event.FireNow(this, BoosterUseEventArgs.Create(shoes));
+        var boosted = waiter.Speed;
+        GameEntry.Event.FireNow(this, BoosterStopEventArgs.Create(shoes));
+
+        Assert.Equal(first * 4f, boosted); // the shoes' strength is 2
+        Assert.Equal(first, waiter.Speed);
+    }
+
+    [Fact]
+    public void Only_the_waiter_throws_away_and_only_from_a_hand_that_holds_something()
+    {
+        using var scene = new StationScene();
+        var waiter = Waiter(scene);
+        var hostess = (ServantEntity)GameEntry.Entity.GetEntity(Constant.EntityId.HostessEntityId)!.Logic;
+        waiter.ProduceItem(ItemType.Cloth);
+        waiter.ProduceItem(ItemType.Magazine);
+        waiter.UseItem(ItemType.Cloth);
+        hostess.ProduceItem(ItemType.Cloth);
+
+        GameEntry.Event.FireNow(this, ItemDroppedEventArgs.Create(ItemType.Cloth, true)); // the waiter's left is empty
+        Assert.Equal(ItemType.Magazine, waiter.RightHandItem);
+        GameEntry.Event.FireNow(this, ItemDroppedEventArgs.Create(ItemType.Magazine, false));
+
+        Assert.False(waiter.HasItem(ItemType.Magazine));
+        Assert.True(hostess.HasItem(ItemType.Cloth));
+    }
 }

@@ -10,7 +10,7 @@ namespace Veltrane.Environment;
 public sealed class VipRoom : Interactable, ITriggerListener2D
 {
     public PersonalSpace? personalSpace;
-    public GuestEntity? guest;
+    public Guest? guest;
 
     // Tapped through its selectors only.
     protected override void OnStartHook()
@@ -47,7 +47,7 @@ public sealed class VipRoom : Interactable, ITriggerListener2D
         guest.FinishedOrder();
     }
 
-    public void OnTriggerEnter2D(Collider2D other) => guest = other.GetComponentInParent<GuestEntity>();
+    public void OnTriggerEnter2D(Collider2D other) => guest = other.GetComponentInParent<Guest>() is { Available: true } g ? g : null;
 
     public void OnTriggerExit2D(Collider2D other) => guest = null;
 }

@@ -34,6 +34,8 @@ public sealed class GameView : BaseView
     public Button? leftDrop;
     public Button? rightDrop;
     public LevelTarget? levelTarget;
+    /// <summary>The in-level booster bar.</summary>
+    public InsideBoosters? insideBoosters;
 
     private Tween? leftTweener;
     private Tween? rightTweener;
@@ -140,6 +142,7 @@ public sealed class GameView : BaseView
     public void SetButtonsInteractable(bool interactable)
     {
         if (PauseButton is not null) PauseButton.Interactable = interactable;
+        insideBoosters?.SetInteractable(interactable);
     }
 
     // --- Countdown ----------------------------------------------------------------------------------

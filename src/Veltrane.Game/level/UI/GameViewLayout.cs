@@ -98,6 +98,7 @@ public sealed class GameViewLayout : IFormLayout
 
         (view.leftBoard, view.leftImg, view.leftDrop) = Board(root, "LeftHand", -1);
         (view.rightBoard, view.rightImg, view.rightDrop) = Board(root, "RightHand", 1);
+        view.insideBoosters = InsideBoostersLayout.Build(root);
         return go;
     }
 

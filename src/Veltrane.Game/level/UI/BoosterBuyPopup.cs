@@ -1,0 +1,121 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Fx = global::UI.Common.Effect;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Level;
+
+namespace Veltrane.UI;
+
+/// <summary>Sells one pack of a booster for gems, or sends the player to the shop when gems are short.</summary>
+public sealed class BoosterBuyPopup : BasePopup
+{
+    public const string PopupName = "BoosterBuyPopup";
+    public const string ShopPopupName = "ShopPopup";
+    public const int ShopOpenTag = 5;
+
+    public Text? m_Title;
+    public Text? m_Describe;
+    public Image? m_BoosterIcon;
+    public Text? m_BuyNum;
+    public Text? m_BuyPrice;
+    public Button? btnBuy;
+    public Button? btnClose;
+    public Transform? Container;
+
+    private PopupVo? vo;
+    private Booster? Booster;
+    private Vector3 defaultContainerPos;
+    private bool isDone;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnBuy?.OnClick.AddListener(OnBuyBtnClicked);
+        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
+        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as PopupVo;
+        Booster = vo?.param as Booster;
+        isDone = false;
+        if (Booster is null)
+        {
+            // Nothing to sell: close again without a trace.
+            isDone = true;
+            Close(true);
+            return;
+        }
+        var type = (int)Booster.Type;
+        var loc = LocalizationService.Current;
+        if (m_Title is not null) m_Title.Value = loc.GetString(Key("UI/Booster/Name_{0}", type));
+        if (m_Describe is not null) m_Describe.Value = loc.GetString(Key("UI/Booster/Describe_{0}", type));
+        if (m_BuyNum is not null) m_BuyNum.Value = "x" + Booster.BuyNum.ToString(CultureInfo.InvariantCulture);
+        if (m_BuyPrice is not null) m_BuyPrice.Value = Booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
+        if (m_BoosterIcon is not null) m_BoosterIcon.SpriteName = "main-icon/booster/" + Booster.IconUnlockedName;
+        if (Container is not null)
+        {
+            Container.LocalPosition = defaultContainerPos;
+            Fx.PlayDownAnim(Container, null, 500f);
+        }
+        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Show_{0}", type + 1));
+    }
+
+    public void OnBuyBtnClicked()
+    {
+        if (isDone || Booster is not { } booster) return;
+        var item = (int)booster.Type + 1;
+        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Click_{0}", item));
+        if (GameEntry.Currency.Get(CurrencyType.Gem) < booster.BuyPrice)
+        {
+            isDone = true;
+            GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = ShopOpenTag });
+            Close(false);
+            return;
+        }
+        if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
+        isDone = true;
+        var price = booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
+        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string> { ["FlowType"] = "1", ["Currency"] = "crystalA", ["Amount"] = price });
+        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string>
+        {
+            ["FlowType"] = "1", ["Currency"] = "crystalB", ["Amount"] = price, ["ItemType"] = "Item",
+            ["ItemId"] = ((int)booster.Type).ToString(CultureInfo.InvariantCulture),
+        });
+        GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
+        GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
+        Close(false);
+        Time.TimeScale = 1f;
+        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Success_{0}", item));
+        GameEntry.Analysis.OnEvent(Key("Item_Gain_{0}", item), new Dictionary<string, string> { ["Amount"] = booster.BuyNum.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    public void OnCloseBtnClicked()
+    {
+        if (isDone) return;
+        isDone = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        CloseUnscaledTime(0.2f, false);
+        if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
+        Time.TimeScale = 1f;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (Container is not null) Tweens.Kill(Container);
+        var closed = vo?.OnClosed;
+        vo = null;
+        base.OnClose(isShutdown, userData);
+        if (!isShutdown) closed?.Invoke();
+    }
+
+    private static string Key(string format, int type) => string.Format(CultureInfo.InvariantCulture, format, type);
+}

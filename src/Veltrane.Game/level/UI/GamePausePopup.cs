@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Level;
+using Fx = global::UI.Common.Effect;
+
+namespace Veltrane.UI;
+
+/// <summary>Stops a running level, offers the music and sound switches and leads to the quit popup.</summary>
+public sealed class GamePausePopup : BasePopup
+{
+    public const string PopupName = "GamePausePopup";
+    public const string ConsecutiveQuitPopupName = "ConsecutiveActivityQuitPopup";
+
+    public GameObject? ImgMusicOn;
+    public GameObject? ImgMusicOff;
+    public GameObject? ImgSoundOn;
+    public GameObject? ImgSoundOff;
+    public Text? TextTitle;
+    public GameObject? btnQuit;
+    public Transform? Container;
+    public GameObject? mask;
+    public Button? btnContinue;
+    public Button? btnClose;
+    public Button? btnMusic;
+    public Button? btnSound;
+
+    private CanvasGroup? canvasGroup;
+    private Vector3 defalutCOntainerPos;
+    private bool isApplicationPause;
+    private bool isClose;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (Container is not null) defalutCOntainerPos = Container.LocalPosition;
+        btnContinue?.OnClick.AddListener(OnContinueBtnClicked);
+        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
+        btnMusic?.OnClick.AddListener(OnMusicBtnClicked);
+        btnSound?.OnClick.AddListener(OnSoundBtnClicked);
+        btnQuit?.GetComponent<Button>()?.OnClick.AddListener(OnQuitBtnClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        isApplicationPause = userData is true;
+        var level = LevelController.Instance;
+        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        btnQuit?.SetActive((mapId != 1 || (level?.CurrentLevelId ?? 1) != 1) && !isApplicationPause);
+        if (TextTitle is not null)
+            TextTitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService.Current.GetString("UI/GamePausePopup/Title"), level?.CurrentSaveLevelId ?? 1);
+        if (Container is not null) canvasGroup = Container.GetComponent<CanvasGroup>() ?? Container.GameObject.AddComponent<CanvasGroup>();
+        RefreshMusic();
+        RefreshSound();
+        GameEntry.Event.Fire(this, LevelPausedEventArgs.Create());
+        if (canvasGroup is not null) canvasGroup.Alpha = 1f;
+        mask?.SetActive(true);
+        Time.TimeScale = 0f;
+        GameEntry.Sound.SetVolume("Sound", 0f, false);
+        if (Container is not null)
+        {
+            Container.LocalPosition = defalutCOntainerPos;
+            Fx.PlayDownAnim(Container, null, 500f);
+        }
+        isClose = false;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        Time.TimeScale = 1f;
+        if (canvasGroup is not null) Tweens.Complete(canvasGroup);
+        if (Container is not null) Tweens.Complete(Container);
+        GameEntry.Sound?.SetVolume("Sound", 1f, false);
+        if (!isShutdown) GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
+        base.OnClose(isShutdown, userData);
+    }
+
+    public bool IsQuitOffered => btnQuit is { ActiveSelf: true };
+
+    /// <summary>Opened because the application went to the background.</summary>
+    public bool IsApplicationPause => isApplicationPause;
+
+    private void RefreshMusic()
+    {
+        var muted = GameEntry.Setting.GetBool(Constant.Setting.MusicMuted);
+        GameEntry.Sound.Mute("Music", muted);
+        ImgMusicOn?.SetActive(!muted);
+        ImgMusicOff?.SetActive(muted);
+    }
+
+    private void RefreshSound()
+    {
+        var muted = GameEntry.Setting.GetBool(Constant.Setting.SoundMuted);
+        GameEntry.Sound.Mute("Sound", muted);
+        GameEntry.Sound.Mute("UISound", muted);
+        ImgSoundOn?.SetActive(!muted);
+        ImgSoundOff?.SetActive(muted);
+    }
+
+    public void OnMusicBtnClicked()
+    {
+        GameEntry.Setting.SetBool(Constant.Setting.MusicMuted, !GameEntry.Setting.GetBool(Constant.Setting.MusicMuted));
+        RefreshMusic();
+    }
+
+    public void OnSoundBtnClicked()
+    {
+        var setting = GameEntry.Setting;
+        setting.SetBool(Constant.Setting.SoundMuted, !setting.GetBool(Constant.Setting.SoundMuted));
+        setting.SetBool(Constant.Setting.UISoundMuted, !setting.GetBool(Constant.Setting.UISoundMuted));
+        RefreshSound();
+        if (!setting.GetBool(Constant.Setting.UISoundMuted)) GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
+    }
+
+    public void OnContinueBtnClicked() => CloseByPlayer();
+
+    public void OnCloseBtnClicked() => CloseByPlayer();
+
+    private void CloseByPlayer()
+    {
+        if (isClose) return;
+        isClose = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        CloseUnscaledTime(0.2f, false);
+        if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
+    }
+
+    public void OnQuitBtnClicked()
+    {
+        if (isClose) return;
+        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true)
+        {
+            GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo
+            {
+                OnAccept = () =>
+                {
+                    GameEntry.UI.OpenPopup(GameQuitPopup.PopupName, new PopupVo { OnClosed = () => Close(false) });
+                    mask?.SetActive(false);
+                },
+                OnClosed = ShowPanel,
+            });
+        }
+        else
+        {
+            GameEntry.UI.OpenPopup(GameQuitPopup.PopupName, new PopupVo { OnClosed = ShowPanel });
+            mask?.SetActive(false);
+        }
+        if (canvasGroup is not null) Fx.PlayFade(canvasGroup, 1f, 0f, 0.3f, null);
+    }
+
+    private void ShowPanel()
+    {
+        if (canvasGroup is null) return;
+        Tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = 1f;
+    }
+}
+
+/// <summary>Asks whether the player gives up the level, warning what it costs.</summary>
+public sealed class GameQuitPopup : BasePopup
+{
+    public const string PopupName = "GameQuitPopup";
+
+    public GameObject? normalText;
+    public GameObject? unlimitedText;
+    public Transform? container;
+    public Button? btnQuit;
+    public Button? btnClose;
+
+    private PopupVo? vo;
+    private CanvasGroup? canvasGroup;
+    private bool isDone;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnQuit?.OnClick.AddListener(OnQuitBtnClicked);
+        btnClose?.OnClick.AddListener(OnCloseClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var unlimited = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        normalText?.SetActive(!unlimited);
+        unlimitedText?.SetActive(unlimited);
+        vo = userData as PopupVo;
+        isDone = false;
+        if (container is null) return;
+        Fx.PlayDownAnim(container, null, 500f);
+        canvasGroup = container.GetComponent<CanvasGroup>() ?? container.GameObject.AddComponent<CanvasGroup>();
+        canvasGroup.Alpha = 1f;
+    }
+
+    public void OnQuitBtnClicked()
+    {
+        if (isDone) return;
+        isDone = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        Time.TimeScale = 1f;
+        GameEntry.Event.Fire(this, LevelInteruptedEventArgs.Create());
+        GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
+        GameEntry.UI.ClosePopup(GamePausePopup.PopupName);
+        Close(false);
+    }
+
+    public void OnCloseClicked()
+    {
+        if (isDone) return;
+        isDone = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        vo?.OnClosed?.Invoke();
+        Close(false);
+    }
+}

@@ -1,0 +1,324 @@
+using System.Globalization;
+using Fx = global::UI.Common.Effect;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Sp;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// Before a level: its number, target and hard look, and the three start-of-level booster slots.
+/// Play spends a life and the chosen boosters and hands them to the level.
+/// </summary>
+public sealed class GameStartPopup : BasePopup
+{
+    public const string PopupName = "GameStartPopup";
+    public const string IntroductionForm = "Popup/BoosterIntroductionPopup";
+    public const int FreeSpeedBoosterLevel = 7;
+    public const int FreeTimeBoosterLevel = 28;
+    public const int FreeBoosterCount = 3;
+    public const float DeselectDelay = 0.2f;
+    public static readonly string[] SlotNames = ["ItemBoosterShoe", "ItemBoosterWatch", "ItemBoosterWallet"];
+
+    public Text? levelText;
+    public Image? targetIcon;
+    public Text? targetText;
+    public ItemBooster[] ItemBoosters = [];
+    public Image? TitleBg;
+    public GameObject? HardMark;
+    public Image? PlayBg;
+    public Text? PlayText;
+    public Color[] buttonColors = [FormKit.Outline, new Color(0.36f, 0.1f, 0.5f)];
+    public Button? maskClose;
+    public Button? btnClose;
+    public Button? btnPlay;
+    public Button? btnTips;
+    public Transform? Container;
+    public GameObject? PersonShadow;
+
+    private PopupVo? vo;
+    private LevelInfo? levelConfig;
+    private Dictionary<int, Booster> BoosterDir = new();
+    private readonly Dictionary<int, ItemBooster> ItemBoosterList = new();
+    private bool isUseSpeedBoosterGuide;
+    private bool isUseTimeBoosterGuide;
+    private bool isUseGoldDoubleBoosterGuide;
+    private DelayedCallTween? closeBossterSelectTween;
+    private bool isClose;
+
+    /// <summary>The slots entered at the last refresh, by booster type number.</summary>
+    public IReadOnlyDictionary<int, ItemBooster> Slots => ItemBoosterList;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnPlay?.OnClick.AddListener(OnPlayBtnClicked);
+        btnClose?.OnClick.AddListener(OnCloseClick);
+        maskClose?.OnClick.AddListener(OnCloseClick);
+        btnTips?.OnClick.AddListener(OnBoostersTipsBtnClicked);
+        foreach (var slot in ItemBoosters) slot.OnTapped = OnSlotTapped;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as PopupVo;
+        isClose = false;
+        GiveFreeTutorialBoosters();
+        Refresh(true);
+        var guide = GameEntry.Guide;
+        foreach (var part in new[] { GuidePart.GuestPassed, GuidePart.ItemDropped, GuidePart.OrderExpired })
+        {
+            if (!guide.ShouldStartGuide(part)) continue;
+            guide.StartGuide(part);
+            break;
+        }
+        if (maskClose is not null) maskClose.Interactable = !guide.IsGuiding;
+        if (Container is not null)
+        {
+            Container.LocalScale = System.Numerics.Vector3.One;
+            Fx.PlayScaleAnimOut(Container, null);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameEntry.Event?.Subscribe(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased);
+    }
+
+    protected override void OnDisable()
+    {
+        var events = GameEntry.Event;
+        if (EngineObject.IsAlive(events) && events.Check(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased))
+            events.Unsubscribe(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased);
+        base.OnDisable();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        ItemBoosterList.Clear();
+        closeBossterSelectTween?.Kill();
+        closeBossterSelectTween = null;
+        if (Container is not null) Tweens.Kill(Container);
+        base.OnClose(isShutdown, userData);
+    }
+
+    // Two early levels hand out boosters once, while their amount was never written.
+    private static void GiveFreeTutorialBoosters()
+    {
+        if ((GameEntry.Map?.CurrentMapId ?? 1) != 1 || LevelController.Instance is not { } level) return;
+        var boosters = GameEntry.Booster;
+        var saved = level.CurrentSaveLevelId;
+        if (saved == FreeSpeedBoosterLevel && !boosters.HasBoosterAmountSetting((int)BoosterType.SpeedAccelerator))
+            boosters.Add((int)BoosterType.SpeedAccelerator, FreeBoosterCount);
+        if (saved == FreeTimeBoosterLevel && !boosters.HasBoosterAmountSetting((int)BoosterType.TimeAccelerator))
+            boosters.Add((int)BoosterType.TimeAccelerator, FreeBoosterCount);
+    }
+
+    private void Refresh(bool isOpen)
+    {
+        var level = LevelController.Instance;
+        levelConfig = level?.CurrentLevel;
+        BoosterDir = GameEntry.Booster.GetBoostersOnGameStart();
+        var saved = level?.CurrentSaveLevelId ?? 1;
+        if (levelText is not null)
+            levelText.Value = string.Format(CultureInfo.InvariantCulture, Text("UI/LevelTitle", "Level {0}"), saved);
+
+        var hard = levelConfig?.IsHard ?? false;
+        if (TitleBg is not null) TitleBg.Color = hard ? new Color(0.72f, 0.5f, 0.95f) : new Color(1f, 0.62f, 0.74f);
+        HardMark?.SetActive(hard);
+        if (PlayBg is not null) PlayBg.SpriteName = hard ? "UI/Button/Purple" : "UI/Button/Green";
+        if (PlayText is not null) PlayText.OutlineColor = buttonColors[hard ? 1 : 0];
+        ShowTarget();
+
+        ItemBoosterList.Clear();
+        foreach (var (type, booster) in BoosterDir)
+        {
+            var index = type - 1;
+            if (index < 0 || index >= ItemBoosters.Length) continue;
+            var slot = ItemBoosters[index];
+            slot.GameObject.Name = SlotNames[index];
+            slot.OnInit(booster, isOpen);
+            ItemBoosterList[type] = slot;
+        }
+        ShowBoosterHint();
+
+        var guide = GameEntry.Guide;
+        isUseSpeedBoosterGuide = isUseTimeBoosterGuide = isUseGoldDoubleBoosterGuide = false;
+        if (guide.ShouldStartGuide(GuidePart.UseSpeedBooster)) { guide.StartGuide(GuidePart.UseSpeedBooster); isUseSpeedBoosterGuide = true; }
+        else if (guide.ShouldStartGuide(GuidePart.UseTimeBooster)) { guide.StartGuide(GuidePart.UseTimeBooster); isUseTimeBoosterGuide = true; }
+        else if (guide.ShouldStartGuide(GuidePart.UseDoubleGoldBooster)) { guide.StartGuide(GuidePart.UseDoubleGoldBooster); isUseGoldDoubleBoosterGuide = true; }
+
+        var newGuest = GameEntry.Guest?.GetNewGuestLevelGap() == 0;
+        PersonShadow?.SetActive(newGuest);
+        if (newGuest) GameEntry.Analysis.OnEvent("NewGuest_Detail_Tips");
+    }
+
+    private void ShowTarget()
+    {
+        var type = levelConfig?.TargetType ?? 0;
+        if (targetIcon is not null) targetIcon.SpriteName = TargetSprite(type);
+        if (targetText is null) return;
+        var amount = levelConfig?.TargetNum ?? 0;
+        targetText.Value = type is >= 1 and <= 5
+            ? string.Format(CultureInfo.InvariantCulture, Text("UI/GameStartPopup/Target" + type, TargetFallback(type)), amount)
+            : "";
+    }
+
+    private static string TargetSprite(int type) => type switch
+    {
+        1 => "UI/Icon/CheckIn",
+        2 => "UI/Icon/Coin",
+        3 => "UI/Icon/Like",
+        4 => "UI/Icon/Star",
+        5 => "UI/Icon/ColorRoom",
+        _ => "UI/Icon/Coin",
+    };
+
+    private static string TargetFallback(int type) => type switch
+    {
+        1 => "Check in {0} guests",
+        2 => "Earn {0} coins",
+        3 => "Collect {0} likes",
+        4 => "Make {0} guests smile",
+        _ => "Match {0} room colours",
+    };
+
+    // After a failed level the popup points at the booster that would have helped.
+    private void ShowBoosterHint()
+    {
+        foreach (var slot in ItemBoosterList.Values)
+            if (slot.IsUnlocked && slot.Booster is { IsUnlimited: true }) return;
+        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var data = ReadHint(mapId);
+        var levelId = LevelController.Instance?.CurrentLevelId ?? 0;
+        var mapLevel = mapId.ToString(CultureInfo.InvariantCulture) + levelId.ToString(CultureInfo.InvariantCulture);
+        if (data is null || data.mapLevel != mapLevel || data.isShown || data.isUseBooster || data.levelTrgetType is < 1 or > 5) return;
+        var hinted = data.levelTrgetType switch
+        {
+            (int)LevelTargetType.Revenue => BoosterType.GoldDouble,
+            (int)LevelTargetType.Smiley => BoosterType.TimeAccelerator,
+            _ => BoosterType.SpeedAccelerator,
+        };
+        if (ItemBoosterList.TryGetValue((int)hinted, out var target)) target.ShowBoosterUseTips();
+    }
+
+    private static string HintKey(int mapId) => LevelControllerHintKey + mapId.ToString(CultureInfo.InvariantCulture);
+
+    private const string LevelControllerHintKey = "boosterGuideData_";
+
+    private static BoosterShowTipsData? ReadHint(int mapId) => GameEntry.Setting.GetRecord<BoosterShowTipsData>(HintKey(mapId));
+
+    private void OnSlotTapped(ItemBooster slot)
+    {
+        if (slot.Booster is not { } booster) return;
+        if (!slot.IsUnlocked)
+        {
+            slot.SetDesText();
+            return;
+        }
+        if (booster.IsUnlimited) return;
+        if (slot.IsBoosterUseTipsShown)
+        {
+            slot.HideBoosterUseTips();
+            var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+            if (ReadHint(mapId) is { } data)
+            {
+                data.isShown = true;
+                GameEntry.Setting.SetRecord(HintKey(mapId), data);
+                GameEntry.Setting.Save();
+            }
+        }
+        if (GameEntry.Booster.GetBoosterAmount(booster.Type) <= 0)
+        {
+            GameEntry.UI.OpenPopup(BoosterBuyPopup.PopupName, new PopupVo { param = booster });
+            return;
+        }
+        slot.IsSelected = !slot.IsSelected;
+        slot.SetSelectedLook(slot.IsSelected);
+    }
+
+    private void OnBoosterPurchased(object? sender, GameEventArgs e)
+    {
+        var type = (int)((BoosterPurchasedEventArgs)e).BoosterType;
+        Refresh(false);
+        if (ItemBoosterList.TryGetValue(type, out var slot)) OnSlotTapped(slot);
+    }
+
+    public void OnPlayBtnClicked()
+    {
+        if (isClose) return;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
+        GameEntry.Analysis.OnEvent("Level_Detail_Click");
+        if (!GameEntry.Sp.SubSp(1))
+        {
+            GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
+            return;
+        }
+        isClose = true;
+        GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
+        vo?.OnAccept?.Invoke();
+        foreach (var (type, slot) in ItemBoosterList)
+        {
+            if (!slot.IsSelected || slot.Booster is not { } booster || booster.IsUnlimited) continue;
+            if (!IsGuideFree(booster.Type)) GameEntry.Booster.Sub(type, 1);
+            GameEntry.Event.Fire(this, BoosterSelectEventArgs.Create(booster));
+        }
+        CloseBoosterSelect();
+        Close(false);
+    }
+
+    private bool IsGuideFree(BoosterType type) => type switch
+    {
+        BoosterType.SpeedAccelerator => isUseSpeedBoosterGuide,
+        BoosterType.TimeAccelerator => isUseTimeBoosterGuide,
+        BoosterType.GoldDouble => isUseGoldDoubleBoosterGuide,
+        _ => false,
+    };
+
+    public void OnCloseClick()
+    {
+        if (isClose) return;
+        isClose = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        CloseBoosterSelect();
+        vo?.OnClosed?.Invoke();
+        CloseUnscaledTime(DeselectDelay, false);
+        if (Container is not null) Fx.PlayScaleAnimIn(Container, null);
+        GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
+    }
+
+    public void OnBoostersTipsBtnClicked()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
+        GameEntry.UI.OpenUI(IntroductionForm, "Popup", false, false, null);
+    }
+
+    private void CloseBoosterSelect()
+    {
+        closeBossterSelectTween?.Kill();
+        var slots = ItemBoosterList.Values.ToList();
+        closeBossterSelectTween = Tweens.DelayedCall(DeselectDelay, () =>
+        {
+            foreach (var slot in slots)
+            {
+                slot.IsSelected = false;
+                if (EngineObject.IsAlive(slot.GameObject)) slot.SetSelectedLook(false);
+            }
+        }, true);
+    }
+
+    private static string Text(string key, string fallback)
+    {
+        var text = LocalizationService.Current.GetString(key);
+        return string.IsNullOrEmpty(text) || text == key ? fallback : text;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Level;
+using Veltrane.Utils;
+
+namespace Veltrane.UI;
+
+/// <summary>The look of a booster slot: its icon, a shine while unlocked and the selection glow.</summary>
+public sealed class ItemBoosterAnim : MonoBehaviour
+{
+    public GameObject? uIShiny;
+    public GameObject? ItemEffectGo;
+    public GameObject? ItemEffectClickGo;
+    public string[] iconSpArr = ["", ""];
+    public Image? icon;
+
+    public bool IsSelect { get; private set; }
+
+    public void Init(bool isUnlock)
+    {
+        SetEffectActive(false);
+        if (icon is not null)
+        {
+            icon.SpriteName = isUnlock ? iconSpArr[0] : iconSpArr[1];
+            icon.Material = isUnlock ? null : new UIMaterial(grey: true);
+        }
+        SetUIShiny(isUnlock);
+    }
+
+    public void SetItemSelected(bool isSelected)
+    {
+        SetEffectActive(isSelected);
+        IsSelect = isSelected;
+    }
+
+    public void SetEffectActive(bool isActive)
+    {
+        ItemEffectGo?.SetActive(isActive);
+        ItemEffectClickGo?.SetActive(isActive);
+    }
+
+    public void SetUIShiny(bool isActive) => uIShiny?.SetActive(isActive);
+
+    /// <summary>A small hop that invites the first tap.</summary>
+    public void PlayItemStartAnim()
+    {
+        if (icon is null) return;
+        Tweens.Kill(icon.Transform, true);
+        icon.Transform.LocalScale = Vector3.One;
+        icon.Transform.DoPunchScale(new Vector3(0.18f), 0.45f, 4, 0.6f).SetRealTime().SetTarget(icon.Transform);
+    }
+}
+
+/// <summary>
+/// One start-of-level booster slot of the level-start popup: locked or unlocked, count or "+",
+/// selected, or under unlimited use with its countdown.
+/// </summary>
+public sealed class ItemBooster : MonoBehaviour
+{
+    public Transform? m_Bg;
+    public GameObject? m_LockedBg;
+    public GameObject? m_LockedIcon;
+    public GameObject? m_ImgUnlocked;
+    public GameObject? m_SubscriptSelected;
+    public GameObject? m_SubscriptUnselected;
+    public Text? m_BoosterAmount;
+    public Transform? m_BoosterAmountAdd;
+    public GameObject? m_CountDownTimer;
+    public CanvasGroup? tipsCG;
+    public ItemBoosterAnim? itemBoosterAnim;
+    public GameObject? useBoosterTips;
+    public Button? btn;
+
+    /// <summary>Called on every tap; the popup decides what a tap means.</summary>
+    public Action<ItemBooster>? OnTapped;
+
+    public Booster? Booster { get; private set; }
+    public bool IsSelected { get; set; }
+    public bool IsUnlocked { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        btn?.OnClick.AddListener(OnItemCkicked);
+    }
+
+    public void OnItemCkicked() => OnTapped?.Invoke(this);
+
+    /// <summary>The unlock rule: the saved flag, a later map, or the booster's level id reached on its map.</summary>
+    public static bool IsBoosterUnlocked(Booster booster, int mapId, int levelId) =>
+        GameEntry.Setting.GetBool(BoosterComponent.UnlockedName((int)booster.Type))
+        || mapId > booster.UnlockMap
+        || (mapId == booster.UnlockMap && levelId >= booster.UnlockStage);
+
+    public void OnInit(Booster? booster, bool isOpen)
+    {
+        if (booster is null) return;
+        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
+        IsUnlocked = IsBoosterUnlocked(booster, mapId, levelId);
+        Booster = booster;
+        m_LockedBg?.SetActive(!IsUnlocked);
+        m_LockedIcon?.SetActive(!IsUnlocked);
+        m_ImgUnlocked?.SetActive(IsUnlocked);
+        itemBoosterAnim?.Init(IsUnlocked);
+        m_BoosterAmount?.GameObject.SetActive(IsUnlocked);
+        m_BoosterAmountAdd?.GameObject.SetActive(false);
+        SetUnlimitedLook(false);
+        m_SubscriptUnselected?.SetActive(false);
+        m_SubscriptSelected?.SetActive(false);
+
+        if (IsUnlocked)
+        {
+            var key = BoosterComponent.UnlockedName((int)booster.Type);
+            if (!GameEntry.Setting.HasSetting(key))
+            {
+                GameEntry.Setting.SetBool(key, true);
+                GameEntry.Setting.Save();
+            }
+            if (booster.IsUnlimited)
+            {
+                IsSelected = true;
+                var timer = m_CountDownTimer?.GetComponent<CountdownTimer>();
+                timer?.StartOn(booster.UnlimitedUseTime, OnUnlimitedEnded, true, null);
+                SetUnlimitedLook(true);
+            }
+            else
+            {
+                SetSelectedLook(IsSelected);
+                ShowAmount();
+            }
+        }
+        if (tipsCG is not null) tipsCG.Alpha = 0f;
+        if (IsUnlocked && !IsSelected && isOpen) itemBoosterAnim?.PlayItemStartAnim();
+    }
+
+    public void SetSelectedLook(bool selected)
+    {
+        m_SubscriptSelected?.SetActive(selected);
+        m_SubscriptUnselected?.SetActive(!selected);
+        itemBoosterAnim?.SetItemSelected(selected);
+    }
+
+    public void ShowAmount()
+    {
+        if (Booster is null || m_BoosterAmount is null) return;
+        var amount = GameEntry.Booster.GetBoosterAmount(Booster.Type);
+        m_BoosterAmountAdd?.GameObject.SetActive(amount <= 0);
+        m_BoosterAmount.Value = amount <= 0 ? "+" : amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetUnlimitedLook(bool on)
+    {
+        m_CountDownTimer?.SetActive(on);
+        if (on)
+        {
+            m_SubscriptUnselected?.SetActive(false);
+            m_SubscriptSelected?.SetActive(false);
+            m_BoosterAmount?.GameObject.SetActive(false);
+            m_BoosterAmountAdd?.GameObject.SetActive(false);
+            itemBoosterAnim?.SetItemSelected(true);
+        }
+        else if (IsUnlocked)
+        {
+            m_BoosterAmount?.GameObject.SetActive(true);
+        }
+    }
+
+    private void OnUnlimitedEnded()
+    {
+        IsSelected = false;
+        SetUnlimitedLook(false);
+        m_SubscriptUnselected?.SetActive(true);
+        itemBoosterAnim?.SetEffectActive(false);
+        ShowAmount();
+    }
+
+    /// <summary>The description bubble of a locked slot pops open when it is fully hidden.</summary>
+    public void SetDesText()
+    {
+        if (tipsCG is null || tipsCG.Alpha > 0f) return;
+        var t = tipsCG.Transform;
+        Tweens.Kill(t);
+        Tweens.Kill(tipsCG);
+        t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        tipsCG.Alpha = 0f;
+        t.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
+        tipsCG.DoFade(1f, 0.5f).SetRealTime();
+    }
+
+    public void CloseDesText()
+    {
+        if (tipsCG is null) return;
+        Tweens.Kill(tipsCG.Transform);
+        Tweens.Kill(tipsCG);
+        tipsCG.DoFade(0f, 0.4f).SetRealTime();
+        tipsCG.Transform.DoScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack).SetRealTime();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (tipsCG is not null && tipsCG.Alpha >= 1f && Input.GetMouseButton(0)) CloseDesText();
+    }
+
+    public bool IsBoosterUseTipsShown => useBoosterTips is { ActiveSelf: true };
+
+    public void ShowBoosterUseTips()
+    {
+        if (useBoosterTips is null) return;
+        var cg = useBoosterTips.GetComponent<CanvasGroup>();
+        var t = useBoosterTips.Transform;
+        Tweens.Kill(t);
+        if (cg is not null) Tweens.Kill(cg);
+        Tweens.DelayedCall(0.2f, () =>
+        {
+            if (!EngineObject.IsAlive(useBoosterTips)) return;
+            t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            if (cg is not null) cg.Alpha = 0f;
+            useBoosterTips.SetActive(IsUnlocked);
+            cg?.DoFade(1f, 0.3f).SetRealTime();
+            t.DoScale(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetRealTime();
+        }, true).SetTarget(t);
+    }
+
+    public void HideBoosterUseTips()
+    {
+        if (useBoosterTips is null || !useBoosterTips.ActiveSelf) return;
+        var cg = useBoosterTips.GetComponent<CanvasGroup>();
+        var t = useBoosterTips.Transform;
+        Tweens.Kill(t);
+        if (cg is not null)
+        {
+            Tweens.Kill(cg);
+            cg.DoFade(0f, 0.3f).SetRealTime();
+        }
+        var tips = useBoosterTips;
+        t.DoScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack).SetRealTime().OnComplete(() =>
+        {
+            if (EngineObject.IsAlive(tips)) tips.SetActive(false);
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        HideBoosterUseTips();
+        base.OnDisable();
+    }
+}
