@@ -39,6 +39,16 @@ public static class Program
             build = demo.Build;
         }
 
+        if (options.Map is { } chosenMap)
+        {
+            var inner = build;
+            build = () =>
+            {
+                inner();
+                MapChoice.Create(chosenMap);
+            };
+        }
+
         var dataDir = DataDirectory.Resolve(options.DataDirectory, System.Environment.GetEnvironmentVariable);
         try
         {

@@ -32,9 +32,9 @@ public class GameHarness : GameDriver, IDisposable
         // The hub has started: the save is open and the initial data not read yet.
         if (options.MapId is { } mapId)
         {
-            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are unlocked.
-            for (var m = 1; m <= mapId; m++) GameEntry.Map.SetMapUnLock(m);
-            GameEntry.Game.SetGameSaveData(mapId);
+            // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are
+            // unlocked, and the earlier ones played through as a player who got here would have.
+            Veltrane.Services.MapJump.Apply(mapId);
         }
         GameEntry.Analysis.EventReported += (id, _) => Reported.Add(id);
     }

@@ -23,9 +23,13 @@ LOBBY = [0.0, -0.4, 5.4, 8.0]
 
 MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
-    2: {"theme": "Seaside", "background": "#E3F0FA"},
-    3: {"theme": "Garden", "background": "#E8F5E1"},
-    4: {"theme": "Winter", "background": "#EEE6F8"},
+    2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
+        # The taxi table in the bottom right corner; the kerb is the street below the door.
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3)}},
+    3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
+        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
+    4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
+        "obstacles": {"fireplace": (4.3, 5.2, -3.1, -1.3), "woods": (-3.0, -2.0, -5.6, -5.0)}},
 }
 
 # The shop: back wall above BACK_Y, floor below it, entrance corridor at the bottom.
@@ -65,7 +69,11 @@ def inside(x, y, box):
     return x0 <= x <= x1 and y0 <= y <= y1
 
 
-def area_of(x, y):
+def obstacles_of(map_id):
+    return dict(OBSTACLES, **MAPS[map_id].get("obstacles", {}))
+
+
+def area_of(x, y, obstacles=OBSTACLES):
     """The mesh area of a grid cell's centre, or None where nobody walks."""
     if inside(x, y, CORRIDOR):
         return WALKABLE
@@ -77,14 +85,14 @@ def area_of(x, y):
             return WALKABLE
     if not inside(x, y, (LEFT, RIGHT, FLOOR_BOTTOM, FLOOR_TOP)):
         return None
-    if any(inside(x, y, box) for box in OBSTACLES.values()):
+    if any(inside(x, y, box) for box in obstacles.values()):
         return None
     if inside(x, y, BEHIND_DESK):
         return SERVANTS_ONLY
     return WALKABLE
 
 
-def nav_mesh():
+def nav_mesh(map_id=1):
     """A rectilinear grid cut at every boundary, so neighbouring cells always share whole edges."""
     xs = {LEFT, RIGHT, CORRIDOR[0], CORRIDOR[1]}
     ys = {FLOOR_BOTTOM, FLOOR_TOP, BACK_Y, CORRIDOR[2], ROOM_INSIDE[1]}
@@ -93,6 +101,10 @@ def nav_mesh():
     for x0, x1, y0, y1 in list(OBSTACLES.values()) + [BEHIND_DESK]:
         xs |= {x0, x1}
         ys |= {y0, y1}
+    for x0, x1, y0, y1 in MAPS[map_id].get("obstacles", {}).values():
+        xs |= {x0, x1}
+        ys |= {y0, y1}
+    obstacles = obstacles_of(map_id)
     xs, ys = sorted(xs), sorted(ys)
     vertices, index, polygons = [], {}, []
 
@@ -105,7 +117,7 @@ def nav_mesh():
 
     for j in range(len(ys) - 1):
         for i in range(len(xs) - 1):
-            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2)
+            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2, obstacles)
             if area is None:
                 continue
             quad = [vertex(xs[i], ys[j]), vertex(xs[i + 1], ys[j]), vertex(xs[i + 1], ys[j + 1]), vertex(xs[i], ys[j + 1])]
@@ -182,11 +194,12 @@ def backdrop(theme):
     return {"name": "Boutique", "children": objs}
 
 
-def rooms(theme):
+def rooms(theme, tags=None):
     """The places the stations fill in: two dressing rooms, the cleaning room, the cloakroom and the
     station corners. Each carries its art and the points guests and servants walk to."""
     objs = []
-    for name, cx, tag in ROOMS:
+    for i, (name, cx, tag) in enumerate(ROOMS):
+        tag = tags[i] if tags else tag
         objs.append(sprite(name, theme, "DressingRoom", cx, 4.45, 2.0, 3.1, order=5, components=[way_point(tag)], children=[
             point("PlacePoint", 0, ROOM_INSIDE[0] + 0.4 - 4.45),
             point("ShowPoint", 0, FLOOR_TOP - 0.5 - 4.45),
@@ -278,7 +291,86 @@ def controllers():
             hostessSpawnPoint=ref("Points/HostessSpawnPoint"),
             servantSpeed=4,
         )]),
+        point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
     ]
+
+
+def part(name, theme, piece, x, y, w, h, order=None, children=None, components=None):
+    """A piece of the later maps' furniture, painted by its own painter (MapPart/<theme>/<piece>)."""
+    obj = sprite(name, theme, piece, x, y, w, h, order=order, children=children, components=components)
+    obj["components"][0]["properties"]["SpriteName"] = f"MapPart/{theme}/{piece}"
+    return obj
+
+
+def service_table(theme, tag, piece, prop_type, job_type, role):
+    """A side table in the bottom right corner where guests line up for a service (taxi, water pot)."""
+    x, y = 4.45, -6.65
+    queue = [(2.6, -6.6), (1.9, -6.6), (1.2, -6.6)]
+    children = [
+        point("CheckPoint", 3.3 - x, -6.6 - y),
+        point("ServantPoint", 4.45 - x, -6.0 - y),
+        part("Table", theme, piece, 0, 0.25, 1.5, 1.2, order=order_at(y - 0.35)),
+    ]
+    children += [point(f"Seat_{i + 1}", qx - x, qy - y) for i, (qx, qy) in enumerate(queue)]
+    return point(tag, x, y, tag=tag, children=children, components=[
+        way_point(tag),
+        component("Veltrane.Character.Guest.GuestQueue", seats=[ref(f"{tag}/Seat_{i + 1}") for i in range(len(queue))]),
+        component("Veltrane.Environment.PersonalSpace", servantPoints=[ref(f"{tag}/ServantPoint")]),
+        component("Veltrane.Environment.ServiceStation", propType=prop_type, jobType=job_type, servantRole=role,
+                  personalSpace=ref(tag), guestQueue=ref(tag), guestCheckPoint=ref(f"{tag}/CheckPoint"),
+                  marker=ref(f"{tag}/Table")),
+        component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[1.5, 1.2], Offset=[0, 0.25]),
+    ])
+
+
+def map2_extras(theme):
+    """Map 2: everyone goes home by taxi. The taxi table takes the booking; cars stop at the kerb."""
+    street_y = -10.0
+    kerb_seats = [(-1.5, -8.2), (-0.1, -8.2), (-1.5, -7.5), (-0.1, -7.5)]
+    kerb = point("Kerb", -0.8, -8.75, children=[point(f"Seat_{i + 1}", x + 0.8, y + 8.75) for i, (x, y) in enumerate(kerb_seats)],
+                 components=[component("Veltrane.Character.Guest.GuestQueue", seats=[ref(f"Transport/Kerb/Seat_{i + 1}") for i in range(len(kerb_seats))])])
+    transport = point("Transport", 0, 0, children=[
+        point("SpawnPoint", -9.5, street_y - 0.2),
+        point("ArrivedPoint", -0.6, street_y - 0.2),
+        point("ExitPoint", 9.5, street_y - 0.2),
+        point("LeavePoint", -0.8, -8.9),
+        kerb,
+    ], components=[component("Veltrane.Environment.GuestTransportController",
+                             spawnPoint=ref("Transport/SpawnPoint"), arrivedPoint=ref("Transport/ArrivedPoint"),
+                             exitPoint=ref("Transport/ExitPoint"), transportSpeed=6.0, guestQueue=ref("Transport/Kerb"),
+                             guestCheckPoint=ref("Transport/Kerb"), guestLeavePoint=ref("Transport/LeavePoint"))])
+    street = point("Street", 0, 0, children=[
+        part("Road", theme, "Road", 0, street_y, 16.0, 1.8, order=1),
+        part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
+        part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
+    ])
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2)]
+
+
+def map3_extras(theme):
+    """Map 3: the water-pot table, and the VIP lounge where VIP guests are seen to by name."""
+    # The VIP lounge in the bottom left corner, below the hair tools.
+    vip = point("VipRoom", -4.7, -6.45, tag="VipCheckPoint", children=[
+        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3),
+        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3),
+        point("FacePos", 1.1, -0.05, components=[way_point("VipRoomFacePos")]),
+    ], components=[way_point("VipRoom"),
+                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[2.2, 1.0], Offset=[0.6, -0.05], IsTrigger=True)])
+    return [vip, service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+
+
+def map4_extras(theme):
+    """Map 4: the fireplace that warms frozen guests, its wood pile and fuel gauge."""
+    fire = part("Fireplace", theme, "Fireplace", 4.75, -2.2, 1.0, 2.0, components=[way_point("Fireplace")], children=[
+        point("Area1", -1.0, 0.45, components=[way_point("FireplaceArea1")]),
+        point("Area2", -1.0, -0.55, components=[way_point("FireplaceArea2")]),
+        part("FuelTank", theme, "FuelTank", -0.25, 1.25, 0.5, 0.5, order=order_at(-3.2)),
+    ])
+    woods = part("Woods", theme, "Woods", -2.5, -5.3, 1.0, 0.7, components=[way_point("Woods")])
+    return [fire, woods]
+
+
+EXTRAS = {2: map2_extras, 3: map3_extras, 4: map4_extras}
 
 
 def scene(map_id):
@@ -288,19 +380,22 @@ def scene(map_id):
         component("Veltrane.Engine.Camera", OrthographicSize=CAMERA_SIZE, BackgroundColor=data["background"], Depth=0),
         component("Veltrane.Engine.UI.Physics2DRaycaster"),
         component("Veltrane.Environment.DragPinchCamera", minZoom=6.0),
-        component("Veltrane.Environment.BoundedCamera", lobbyBounds=LOBBY, fixedWidth=True, zoomTime=0.5,
+        component("Veltrane.Environment.BoundedCamera", lobbyBounds=[LOBBY[0], data.get("lobby_y", LOBBY[1])] + LOBBY[2:], fixedWidth=True, zoomTime=0.5,
                   layerMinSizeMultipliers=[0.0, 0.0, 0.0, 0.0], raycaster=ref("Main Camera")),
     ])
-    camera["position"] = [0, 0, -10]
-    objects = [camera, backdrop(theme), rooms(theme), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    camera["position"] = [0, data.get("camera_y", 0), -10]
+    objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()
     furnish(map_id, objects)
-    return {"objects": objects, "navMesh": nav_mesh()}
+    objects += EXTRAS.get(map_id, lambda _: [])(theme)
+    return {"objects": objects, "navMesh": nav_mesh(map_id)}
 
 
 # ---- the stations: what map 1's places do when tapped ------------------------------------------
 # Kept in one block that decorates the entries above (the places keep their names and art).
 
-ROOM_KEYS = {1: ["NoColorRoom", "NoColorRoom"]}
+ROOM_KEYS = {1: ["NoColorRoom", "NoColorRoom"],
+             # the later maps' rooms are coloured (their plans and extras are in MAPS and EXTRAS)
+             2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
 
 
 def station_sprite(name, part, x, y, w, h, order, active=True, components=None, children=None):

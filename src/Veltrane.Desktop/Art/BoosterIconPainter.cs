@@ -34,6 +34,7 @@ public sealed class BoosterIconPainter : ISpritePainter
             case "Candy": CandyBurst(canvas, b); break;
             case "Spark": WandBurst(canvas, b); break;
             case "Ring": Ring(canvas, b); break;
+            case "ShopGirl": ShopGirl(canvas, b); break;
             default: Sparkle(canvas, b.MidX, b.MidY, b.Width * 0.4f, SKColors.White); break;
         }
         if (locked)
@@ -232,6 +233,44 @@ public sealed class BoosterIconPainter : ISpritePainter
         plus.StrokeCap = SKStrokeCap.Round;
         c.DrawLine(cx - r, cy, cx + r, cy, plus);
         c.DrawLine(cx, cy - r, cx, cy + r, plus);
+    }
+
+    // The boutique's shop girl, waist up, cheering the player on.
+    private static void ShopGirl(SKCanvas c, SKRect b)
+    {
+        var s = b.Width;
+        using var hairBack = ArtBrush.RoundRect(new SKRect(X(b, 0.26f), Y(b, 0.1f), X(b, 0.74f), Y(b, 0.6f)), s * 0.2f);
+        ArtBrush.Body(c, hairBack, ArtPalette.Brown, s, gloss: false);
+        using var dress = new SKPath();
+        dress.MoveTo(X(b, 0.2f), Y(b, 1f));
+        dress.CubicTo(X(b, 0.22f), Y(b, 0.7f), X(b, 0.34f), Y(b, 0.62f), X(b, 0.5f), Y(b, 0.62f));
+        dress.CubicTo(X(b, 0.66f), Y(b, 0.62f), X(b, 0.78f), Y(b, 0.7f), X(b, 0.8f), Y(b, 1f));
+        dress.Close();
+        ArtBrush.Body(c, dress, ArtPalette.Pink, s);
+        using var arm = ArtBrush.Stroke(ArtPalette.Peach.Base, s * 0.07f);
+        arm.StrokeCap = SKStrokeCap.Round;
+        c.DrawLine(X(b, 0.74f), Y(b, 0.72f), X(b, 0.88f), Y(b, 0.46f), arm);
+        using var hand = ArtBrush.Circle(X(b, 0.88f), Y(b, 0.42f), s * 0.05f);
+        ArtBrush.Body(c, hand, ArtPalette.Peach, s, shadow: false, gloss: false);
+        using var neck = ArtBrush.RoundRect(new SKRect(X(b, 0.45f), Y(b, 0.5f), X(b, 0.55f), Y(b, 0.64f)), s * 0.03f);
+        ArtBrush.Body(c, neck, ArtPalette.Peach, s, shadow: false, gloss: false);
+        using var face = ArtBrush.Circle(X(b, 0.5f), Y(b, 0.36f), s * 0.17f);
+        ArtBrush.Body(c, face, ArtPalette.Peach, s, shadow: false);
+        using var fringe = new SKPath();
+        fringe.AddArc(new SKRect(X(b, 0.32f), Y(b, 0.16f), X(b, 0.68f), Y(b, 0.46f)), 180, 180);
+        fringe.Close();
+        ArtBrush.Body(c, fringe, ArtPalette.Brown, s, shadow: false, gloss: false);
+        using var eye = ArtBrush.Fill(ArtPalette.Plum.Dark);
+        c.DrawCircle(X(b, 0.44f), Y(b, 0.38f), s * 0.022f, eye);
+        c.DrawCircle(X(b, 0.56f), Y(b, 0.38f), s * 0.022f, eye);
+        using var smile = ArtBrush.Stroke(ArtPalette.Red.Dark, s * 0.018f);
+        smile.StrokeCap = SKStrokeCap.Round;
+        c.DrawArc(new SKRect(X(b, 0.45f), Y(b, 0.4f), X(b, 0.55f), Y(b, 0.47f)), 20, 140, false, smile);
+        using var blush = ArtBrush.Fill(ArtPalette.Rose.Base.WithAlpha(120));
+        c.DrawCircle(X(b, 0.4f), Y(b, 0.43f), s * 0.03f, blush);
+        c.DrawCircle(X(b, 0.6f), Y(b, 0.43f), s * 0.03f, blush);
+        using var bow = Star(X(b, 0.64f), Y(b, 0.2f), s * 0.06f, s * 0.03f);
+        ArtBrush.Body(c, bow, ArtPalette.Red, s, shadow: false);
     }
 
     private static void Glow(SKCanvas c, SKRect b, SKColor colour)

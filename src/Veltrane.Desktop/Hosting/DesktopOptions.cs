@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public string? Demo { get; init; }
     public bool Headless { get; init; }
     public bool Bot { get; init; }
+    /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
+    public int? Map { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -34,6 +36,7 @@ public sealed record DesktopOptions
           --window WxH           window size in pixels (default 540x960)
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
+          --map N                play on map N (1 to 4), unlocking it in the data folder used
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -79,6 +82,12 @@ public sealed record DesktopOptions
                         break;
                     case "--demo":
                         o = o with { Demo = Value() };
+                        break;
+                    case "--map":
+                        var m = Value();
+                        if (!int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out var map) || map is < 1 or > 4)
+                            throw new FormatException($"--map needs a map number from 1 to 4, not '{m}'");
+                        o = o with { Map = map };
                         break;
                     case "--window":
                         var (w, h) = ParseSize(Value());

@@ -126,10 +126,10 @@ public sealed class StartupServicesTests : IDisposable
     public void A_new_player_leaves_the_loading_page_without_waiting_for_the_ab_test()
     {
         using var game = new GameHarness();
-        var frames = 0;
-        game.WaitFor(() => ++frames > 0 && game.Road.Contains("ProcedurePreload") && game.Road[^1] != "ProcedurePreload",
-            "the end of preloading");
-        Assert.True(frames * game.Host.FrameSeconds < 2, $"preloading took {frames} frames");
+        // The local provider has its answer before preloading starts, so preloading never waits on it;
+        // how many frames the table loads take depends on the machine, not on the test.
+        game.WaitFor(() => game.Road.Contains("ProcedurePreload"), "the start of preloading");
+        Assert.True(GameEntry.AbTest.IsInited, "the A/B test was not ready when preloading began");
         game.ReachMainView();
         Assert.DoesNotContain(ABTestComponent.TimeoutEvent, game.Reported);
         Assert.Equal("Scene_1", GameEntry.Map.GetSceneName());

@@ -212,4 +212,32 @@ public sealed class GuestServiceTableTests
         // The table's line lets the guest go once it moves on.
         Assert.False(station.GuestContainsQueue(guest));
     }
+
+    [Fact]
+    public void A_guest_waiting_for_its_taxi_counts_as_gone_once_after_two_seconds_and_walks_out_when_the_next_level_starts()
+    {
+        using var world = new GuestWorld();
+        var guest = world.Show();
+        var left = new List<int>();
+        EventHandler<GameEventArgs> onLeft = (_, e) => left.Add(((GuestLeaveEventArgs)e).GuestEntityId);
+        GameEntry.Event.Subscribe(GuestLeaveEventArgs.EventId, onLeft);
+        GameEntry.Event.FireNow(this, LevelStartEventArgs.Create());
+        guest.Fsm!.Start<GuestTaxiTableOut>();
+
+        world.Game.RunFrames((int)(1.9 / world.Game.Host.FrameSeconds));
+        Assert.Empty(left);
+        world.Game.RunFrames((int)(1.0 / world.Game.Host.FrameSeconds));
+        Assert.Equal([guest.Id], left);
+
+        // The level ending keeps it at the kerb; the next level starting sends it out.
+        GameEntry.Event.FireNow(this, LevelSucceededEventArgs.Create());
+        world.Game.RunFrames(3);
+        Assert.IsType<GuestTaxiTableOut>(guest.Fsm.CurrentState);
+        GameEntry.Event.FireNow(this, LevelStartEventArgs.Create());
+        world.Game.RunFrames(3);
+        GameEntry.Event.Unsubscribe(GuestLeaveEventArgs.EventId, onLeft);
+
+        Assert.IsType<GuestLeavedState>(guest.Fsm.CurrentState);
+        Assert.Null(guest.CurrentOrder);
+    }
 }

@@ -58,7 +58,9 @@ public sealed class MapSceneTests
         };
         places.AddRange(desk.guestQueue.seats.Select((s, i) => ($"queue seat {i + 1}", s.Position)));
         places.AddRange(racks.seats.Select((s, i) => ($"rack seat {i + 1}", s.Transform.Position)));
-        places.AddRange(new[] { "Room01", "Room02" }.Select(tag => ($"{tag} place", WayPoint.Get(tag)!.Transform.Find("PlacePoint")!.Position)));
+        // Map 3's two rooms are numbered 2 and 3.
+        var roomTags = mapId == 3 ? new[] { "Room02", "Room03" } : new[] { "Room01", "Room02" };
+        places.AddRange(roomTags.Select(tag => ($"{tag} place", WayPoint.Get(tag)!.Transform.Find("PlacePoint")!.Position)));
         var path = new NavMeshPath();
         foreach (var (name, at) in places)
         {

@@ -85,7 +85,7 @@ public sealed class BoosterPlayTests
         using var game = MainViewAt(8);
         GameEntry.Booster.Add((int)BoosterType.SpeedAccelerator, 0);
         var booster = GameEntry.Booster.GetBooster(BoosterType.SpeedAccelerator);
-        GameEntry.Currency.Add(CurrencyType.Gem, booster.BuyPrice - GameEntry.Currency.Get(CurrencyType.Gem));
+        GameEntry.Setting.SetInt("currency_2", booster.BuyPrice);
 
         var popup = OpenStartPopup(game);
         var shoe = popup.Slots[(int)BoosterType.SpeedAccelerator];

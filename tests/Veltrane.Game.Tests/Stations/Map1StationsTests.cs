@@ -38,6 +38,13 @@ public sealed class Map1StationsTests
         Assert.Equal([cleanRoom, (IInteractable)room, cleanRoom], waiter.Tasks);
         Assert.Equal(["1+3", "2"], new[] { waiter.MarkerAt(0)!.text.Value, waiter.MarkerAt(1)!.text.Value });
         Assert.False(waiter.MarkerAt(2)!.IsShown);
+
+        // The camera pans; the markers stay over their stations.
+        var marker = (Veltrane.Engine.UI.RectTransform)hostess.MarkerAt(0)!.Transform;
+        var before = marker.AnchoredPosition;
+        Veltrane.Engine.Camera.Main!.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
+        game.Step();
+        Assert.True(marker.AnchoredPosition.X < before.X - 10f);
         Assert.Empty(game.Host.Errors);
     }
 }

@@ -161,6 +161,39 @@ public sealed class StationJobTests
     }
 
     [Fact]
+    public void A_time_accelerator_started_past_the_new_threshold_ends_the_job_at_the_next_check()
+    {
+        using var scene = new StationScene();
+        scene.HideServants();
+        scene.Queue(ServantRole.Waiter);
+        var room = scene.Add<DressingRoom>("Room", Vector3.Zero);
+        scene.Game.Step();
+        room.SetDirty();
+        room.OnSelected();
+        var servant = scene.Servant(ServantRole.Waiter, ItemType.Clean);
+
+        // The stopwatch doubles the speed: 3 s of cleaning become 1.5 s, read again every frame.
+        double? boosted = null;
+        var done = 0.0;
+        scene.Work(servant, elapsed =>
+        {
+            done = elapsed;
+            if (boosted is null && elapsed >= 2.0)
+            {
+                GameEntry.Event.FireNow(null, BoosterUseEventArgs.Create(new Veltrane.Level.Booster { Type = BoosterType.TimeAccelerator }));
+                boosted = elapsed;
+                Assert.Equal(1.5f, room.GetWaitingTime());
+            }
+        });
+        GameEntry.Event.FireNow(null, BoosterStopEventArgs.Create(new Veltrane.Level.Booster { Type = BoosterType.TimeAccelerator }));
+
+        Assert.True(room.IsClean);
+        // The first check after the booster already passes the lowered threshold.
+        Assert.Equal(boosted!.Value, done, 3);
+        Assert.Equal(1f, Veltrane.Level.LevelController.Instance!.TimeAcceleratorMutiply);
+    }
+
+    [Fact]
     public void Taps_on_the_desk_queue_one_hostess_job_and_a_refused_check_in_frees_the_dual_desk()
     {
         using var scene = new StationScene();

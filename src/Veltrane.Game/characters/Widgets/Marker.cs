@@ -24,6 +24,7 @@ public sealed class Marker : BaseWidget
 
     private static readonly Color Faded = new(0.62f, 0.58f, 0.62f);
     private float _colorFactor;
+    private Vector3 _worldPosition;
 
     public ServantRole ServantRole { get; private set; }
 
@@ -66,11 +67,19 @@ public sealed class Marker : BaseWidget
 
     public bool IsShown => text.GameObject.ActiveSelf;
 
+    // The camera pans and zooms; the marker stays over its station.
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (IsShown) SetPosition(_worldPosition, true);
+    }
+
     public void Show(ServantRole servantRole, Vector3 position, string number)
     {
         ServantRole = servantRole;
         // Opened with the scene, before its camera may have been the main one.
         if (mainCamera is not { IsActiveAndEnabled: true }) mainCamera = Camera.Main;
+        _worldPosition = position;
         SetPosition(position, true);
         text.Value = number;
         var role = (int)servantRole;
