@@ -121,6 +121,23 @@ PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAX
                WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
 STOVE_BURN = 10.0  # the seconds of fire a frozen guest needs to thaw
 MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
+# Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
+# 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
+# first round of upgrades comes every level or two and the last ones only near level 50.
+PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1, GREEN: 1.1, CLEAN: 0.8,
+                     TABLE: 1.0, HAIRCUT: 1.0, CLOAK: 0.9, CLOTH: 1.2, CLOTH2: 1.3, TAXI: 0.9, MAGAZINE: 0.9,
+                     WATERPOT: 0.9, ORNAMENT: 1.2, STOVE: 1.0, WOODS: 0.8, RAW: 1.0, RAW2: 1.1}
+# Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
+PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
+# Gems a step costs on top of the gold: only the last steps of each prop.
+PROP_STEP_GEMS = {4: 5, 5: 10}
+
+
+def prop_step_price(map_id, ptype, level):
+    """Gold, gems and delivery seconds of the step from level to level + 1."""
+    coin = int(round(MAP_PRICE[map_id] * PROP_PRICE_WEIGHT.get(ptype, 1.0) * 100 * level ** 1.5 / 5) * 5)
+    minutes = PROP_DELIVERY_MINUTES[level] * (1 + 0.25 * (map_id - 1))
+    return coin, PROP_STEP_GEMS.get(level, 0), int(minutes * 60)
 
 
 def prop_rows():
@@ -146,9 +163,7 @@ def prop_rows():
                 patience = float(2 * (level - 1)) if ptype in ROOMS or ptype == DESK else 0.0
                 slot = 1 + (level - 1) // 2 if ptype == TABLE else 1
                 top = level == max_level
-                coin = 0 if top else int(round(MAP_PRICE[map_id] * 60 * level ** 1.6 / 10) * 10)
-                crystal = 0
-                upgrade_time = 0 if top or level == 1 else 300 * level
+                coin, crystal, upgrade_time = (0, 0, 0) if top else prop_step_price(map_id, ptype, level)
                 if map_id == 1 and ptype == CLOAK and level == 1:
                     coin, upgrade_time = 0, 600  # the cloakroom lesson's free first delivery
                 name = PROP_NAMES[ptype]
@@ -327,11 +342,16 @@ def level_rows():
 
 
 # --- Small tables ------------------------------------------------------------------------------
+# Idle revenue per map: seconds between collections and the gold of one, about two levels' takings.
+MAP_IDLE_REVENUE = {1: (4 * 3600, 150), 2: (4 * 3600, 400), 3: (6 * 3600, 900), 4: (8 * 3600, 1500)}
+
+
 def map_rows():
     rows = []
     for m in range(1, 5):
         rows.append([m, text(f"UI/Map/Name_{m}", MAP_NAMES[m]), 1, MAP_PASS[m], list(MAP_CYCLE[m]),
-                     task_stage_count(m), 3600, 60 * m, f"map_{m}", True, 0 if m == 1 else 5 * m])
+                     task_stage_count(m), MAP_IDLE_REVENUE[m][0], MAP_IDLE_REVENUE[m][1], f"map_{m}", True,
+                     0 if m == 1 else 5 * m])
     return rows
 
 
@@ -406,10 +426,18 @@ def difficulty_rows():
 
 
 def global_rows():
+    # Gem tier 1 starts at 0 gems, so every player has a gem tier the shop knows.
     return [[1, [5, 1800, 1], [200, 30], [[1, 0], [2, 168], [3, 168], [4, 168]],
-             [[1, 100], [2, 500], [3, 1500]],
-             [[1, 1800, 3], [2, 3600, 3], [3, 3600, 5], [4, 3600, 3], [5, 3600, 3]],
+             [[1, 0], [2, 100], [3, 500], [4, 1500]],
+             [[1, 1800, 3], [2, 3600, 3], [3, 3600, 5], [4, 3600, 5], [5, 3600, 3]],
              [0, 32400, 64800], ["1_8", "1_15", "2_3"], [1, 20]]]
+
+
+def speedup_rows():
+    # gold per gem (a life's 10 gems buy about two early steps), delivery seconds per gem, the share
+    # of the wait one advert skips, and the wait an advert finishes outright
+    return [[1, 1, 20, 120, 0.3, 120], [2, 2, 50, 120, 0.3, 120], [3, 3, 100, 180, 0.3, 180],
+            [4, 4, 150, 240, 0.3, 240]]
 
 
 def sign_in_rows():
@@ -783,7 +811,7 @@ def main():
         "GlobalConfig": global_rows(),
         "LevelConfig": level_rows(),
         "PropConfig": prop_rows(),
-        "PropUpgradeSpeedupConfig": [[m, m, 10 * m, 60, 0.25, 60] for m in range(1, 5)],
+        "PropUpgradeSpeedupConfig": speedup_rows(),
         "BoosterConfig": booster_rows(),
         "SignInConfig": sign_in_rows(),
         "TaskRewardConfig": task_rows(),

@@ -4,6 +4,7 @@ using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Definition;
 using Veltrane.Procedure;
+using Veltrane.Progression;
 using Veltrane.Sp;
 
 namespace Veltrane.UI;
@@ -16,11 +17,16 @@ public sealed class MainView : BaseView
     public Button? btnStart;
     public Text? levelText;
     public ProcedureMain? procedureMain;
+    public GemBar? gemBar;
+    public GoldBar? goldBar;
+    public SpBar? spBar;
+    public Button? btnAdsGem;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
+        btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
     }
 
     protected override void OnOpen(object? userData)
@@ -82,6 +88,22 @@ public sealed class MainView : BaseView
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
         }
+    }
+
+    /// <summary>A free gem for an advert, while the offer has views left and a video is ready.</summary>
+    public void AdsGetGemClick()
+    {
+        if (GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.AddGem) is not { count: > 0 }) return;
+        if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
+        GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo { param = gemBar, OnAccept = RefreshPurse });
+        GameEntry.Analysis?.OnEvent("AD_AddCrystal_MainBtn_Click");
+    }
+
+    /// <summary>Shows the balances as they are now (after silent payouts such as level rewards).</summary>
+    public void RefreshPurse()
+    {
+        gemBar?.UpdateGemNum();
+        goldBar?.UpdateGoldNum();
     }
 
     /// <summary>A level starts from the main screen: the view leaves and closes a second later.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
+using Veltrane.Progression;
+using Veltrane.Sp;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;
@@ -18,9 +20,18 @@ public sealed class MainViewLayout : IFormLayout
         var top = FormKit.Node(root, "TopBar", new Vector2(0, -70), new Vector2(0, 110));
         top.AnchorMin = new Vector2(0, 1);
         top.AnchorMax = new Vector2(1, 1);
-        Purse(top, "Lives", "UI/Icon/Heart", "5", new Vector2(-240, 0), new Color(1f, 0.55f, 0.62f));
-        Purse(top, "Coins", "UI/Icon/Coin", "1,250", new Vector2(0, 0), new Color(1f, 0.82f, 0.35f));
-        Purse(top, "Gems", "UI/Icon/Gem", "30", new Vector2(240, 0), new Color(0.55f, 0.78f, 1f));
+        view.spBar = Lives(top, new Vector2(-240, 0));
+        var gold = Purse(top, "Coins", "UI/Icon/Coin", new Vector2(0, 0));
+        view.goldBar = gold.GameObject.AddComponent<GoldBar>();
+        view.goldBar.goldText = gold.Transform.Find("Value")!.GetComponent<Text>();
+        var gems = Purse(top, "Gems", "UI/Icon/Gem", new Vector2(240, 0));
+        view.gemBar = gems.GameObject.AddComponent<GemBar>();
+        view.gemBar.gemText = gems.Transform.Find("Value")!.GetComponent<Text>();
+        // The free-gem advert: a small play badge on the gem counter.
+        var adsGem = FormKit.Button(gems.Transform, "BtnAdsGem", "UI/Button/Round", "", new Vector2(84, -24), new Vector2(50, 50));
+        adsGem.GameObject.GetComponent<Image>()!.Color = new Color(0.62f, 0.86f, 0.55f);
+        FormKit.Image(adsGem.Transform, "Plus", "UI/Icon/Plus", Vector2.Zero, new Vector2(34, 34)).RaycastTarget = false;
+        view.btnAdsGem = adsGem;
 
         var left = FormKit.Node(root, "LeftColumn", new Vector2(80, -330), new Vector2(120, 420));
         left.AnchorMin = left.AnchorMax = new Vector2(0, 1);
@@ -50,13 +61,45 @@ public sealed class MainViewLayout : IFormLayout
         return go;
     }
 
-    private static void Purse(Transform parent, string name, string icon, string value, Vector2 position, Color tint)
+    private static Image Purse(Transform parent, string name, string icon, Vector2 position)
     {
         var bar = FormKit.Image(parent, name, "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
         bar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
         bar.RaycastTarget = false;
-        FormKit.Image(bar.Transform, "Icon", icon, new Vector2(-78, 0), new Vector2(70, 70)).Color = tint;
-        FormKit.Label(bar.Transform, "Value", value, new Vector2(20, 0), new Vector2(140, 60), 34, FormKit.Ink);
+        FormKit.Image(bar.Transform, "Icon", icon, new Vector2(-78, 0), new Vector2(70, 70)).RaycastTarget = false;
+        FormKit.Label(bar.Transform, "Value", "0", new Vector2(20, 0), new Vector2(140, 60), 34, FormKit.Ink);
+        return bar;
+    }
+
+    /// <summary>The lives counter: the heart with the count on it, "Full" or the time to the next life, and a plus when lives can be had.</summary>
+    private static SpBar Lives(Transform parent, Vector2 position)
+    {
+        var bar = FormKit.Image(parent, "Lives", "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
+        bar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
+        var spBar = bar.GameObject.AddComponent<SpBar>();
+        var button = bar.GameObject.AddComponent<Button>();
+        button.TargetGraphic = bar;
+        spBar.button = button;
+        var heart = FormKit.Image(bar.Transform, "Icon", "UI/Icon/Heart", new Vector2(-78, 0), new Vector2(76, 76));
+        heart.RaycastTarget = false;
+        spBar.m_Icon = heart.GameObject;
+        spBar.spText = FormKit.Label(heart.Transform, "Count", "5", new Vector2(0, -2), new Vector2(60, 50), 32);
+        var unlimited = FormKit.Image(bar.Transform, "Unlimited", "UI/Icon/Heart", new Vector2(-78, 0), new Vector2(76, 76));
+        unlimited.RaycastTarget = false;
+        unlimited.Color = new Color(1f, 0.8f, 0.35f);
+        FormKit.Label(unlimited.Transform, "Sign", "\u221e", new Vector2(0, -2), new Vector2(60, 50), 36);
+        unlimited.GameObject.SetActive(false);
+        spBar.m_UnlimitedIcon = unlimited.GameObject;
+        spBar.timeText = FormKit.Label(bar.Transform, "Time", "", new Vector2(22, 0), new Vector2(130, 56), 30, FormKit.Ink);
+        spBar.m_CountdownTimer = spBar.timeText.GameObject.AddComponent<CountdownTimerEx>();
+        spBar.m_CountdownTimer.TextCountDownTimer = spBar.timeText;
+        spBar.tipText = FormKit.Label(bar.Transform, "Tip", "", new Vector2(0, -70), new Vector2(300, 40), 24, FormKit.Ink);
+        spBar.tipText.GameObject.SetActive(false);
+        var add = FormKit.Image(bar.Transform, "Add", "UI/Icon/Plus", new Vector2(92, -24), new Vector2(40, 40));
+        add.RaycastTarget = false;
+        add.GameObject.SetActive(false);
+        spBar.addImg = add.GameObject;
+        return spBar;
     }
 
     private static void SideButton(Transform parent, string name, string icon, string caption, Vector2 position)

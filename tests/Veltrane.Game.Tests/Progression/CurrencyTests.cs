@@ -138,19 +138,27 @@ public sealed class CurrencyTests
     }
 
     [Theory]
-    // The table's gem tiers: {1,100},{2,500},{3,1500}.
-    [InlineData(99, 0)]
-    [InlineData(100, 1)]
-    [InlineData(499, 1)]
-    [InlineData(500, 2)]
-    [InlineData(1500, 3)]
-    [InlineData(90000, 3)]
-    public void The_gem_tier_follows_the_gem_balance(int gems, int tier)
+    [InlineData("{{1,0},{2,100},{3,500}}", 50, 1)]
+    [InlineData("{{1,0},{2,100},{3,500}}", 100, 2)]
+    [InlineData("{{1,0},{2,100},{3,500}}", 499, 2)]
+    [InlineData("{{1,0},{2,100},{3,500}}", 600, 3)]
+    [InlineData("{{1,100},{2,500}}", 99, 0)]
+    [InlineData("{{1,100},{2,500}}", 90000, 2)]
+    public void The_gem_tier_counts_the_tiers_whose_threshold_the_gems_reach(string crystalTier, int gems, int tier)
     {
         using var game = Boot();
-        Assert.Equal(tier, GameEntry.Currency.GetGemTier(gems));
+        var currency = GameEntry.Currency;
+        currency.LoadTiers(DataTableExtension.ParseObject("{{1,0},{2,72},{3,72}}"), DataTableExtension.ParseObject(crystalTier));
+        Assert.Equal(tier, currency.GetGemTier(gems));
         GameEntry.Setting.SetInt("currency_2", 0);
-        GameEntry.Currency.Add(CurrencyType.Gem, gems);
-        Assert.Equal(tier, GameEntry.Currency.GetPayTier(PayType.Gem));
+        currency.Add(CurrencyType.Gem, gems);
+        Assert.Equal(tier, currency.GetPayTier(PayType.Gem));
+    }
+
+    [Fact]
+    public void Every_player_has_a_gem_tier_from_the_table()
+    {
+        using var game = Boot();
+        Assert.Equal(1, GameEntry.Currency.GetGemTier(0));
     }
 }

@@ -27,7 +27,7 @@ public sealed class GameStartPopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.TitleBg = ribbon;
         popup.levelText = FormKit.Label(ribbon.Transform, "LevelText", "Level 7", new Vector2(0, 6), new Vector2(460, 84), 50);
-        var hard = FormKit.Image(c, "HardMark", "UI/Icon/Fire", new Vector2(220, 300), new Vector2(84, 84));
+        var hard = FormKit.Image(c, "HardMark", "UI/Icon/Fire", new Vector2(-236, 290), new Vector2(84, 84));
         hard.RaycastTarget = false;
         FormKit.Label(hard.Transform, "Text", "Hard", new Vector2(0, -48), new Vector2(120, 36), 26);
         popup.HardMark = hard.GameObject;
@@ -115,6 +115,7 @@ public sealed class GameStartPopupLayout : IFormLayout
         badge.Color = new Color(0.96f, 0.42f, 0.6f);
         badge.RaycastTarget = false;
         slot.m_BoosterAmount = FormKit.Label(badge.Transform, "Amount", "0", new Vector2(0, 2), new Vector2(64, 42), 30);
+        slot.m_AmountBadge = badge.GameObject;
         var add = FormKit.Image(t, "AmountAdd", "UI/Panel/Capsule", new Vector2(-44, -62), new Vector2(70, 46), sliced: true);
         add.Color = new Color(0.35f, 0.78f, 0.45f);
         add.RaycastTarget = false;

@@ -67,6 +67,8 @@ public sealed class ItemBooster : MonoBehaviour
     public GameObject? m_SubscriptSelected;
     public GameObject? m_SubscriptUnselected;
     public Text? m_BoosterAmount;
+    /// <summary>The plate behind the count, shown with it.</summary>
+    public GameObject? m_AmountBadge;
     public Transform? m_BoosterAmountAdd;
     public GameObject? m_CountDownTimer;
     public CanvasGroup? tipsCG;
@@ -106,7 +108,7 @@ public sealed class ItemBooster : MonoBehaviour
         m_LockedIcon?.SetActive(!IsUnlocked);
         m_ImgUnlocked?.SetActive(IsUnlocked);
         itemBoosterAnim?.Init(IsUnlocked);
-        m_BoosterAmount?.GameObject.SetActive(IsUnlocked);
+        SetAmountVisible(IsUnlocked);
         m_BoosterAmountAdd?.GameObject.SetActive(false);
         SetUnlimitedLook(false);
         m_SubscriptUnselected?.SetActive(false);
@@ -159,14 +161,20 @@ public sealed class ItemBooster : MonoBehaviour
         {
             m_SubscriptUnselected?.SetActive(false);
             m_SubscriptSelected?.SetActive(false);
-            m_BoosterAmount?.GameObject.SetActive(false);
+            SetAmountVisible(false);
             m_BoosterAmountAdd?.GameObject.SetActive(false);
             itemBoosterAnim?.SetItemSelected(true);
         }
         else if (IsUnlocked)
         {
-            m_BoosterAmount?.GameObject.SetActive(true);
+            SetAmountVisible(true);
         }
+    }
+
+    private void SetAmountVisible(bool visible)
+    {
+        m_BoosterAmount?.GameObject.SetActive(visible);
+        m_AmountBadge?.SetActive(visible);
     }
 
     private void OnUnlimitedEnded()

@@ -24,6 +24,9 @@ public sealed class CurrencyComponent : FrameworkComponent
     /// <summary>Gem tier to the gem balance from which it applies.</summary>
     private readonly Dictionary<int, int> gemPayTierDic = new();
 
+    /// <summary>The starting balances and tiers have been set up.</summary>
+    public bool IsInitialized { get; private set; }
+
     protected override void Start()
     {
         GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
@@ -46,13 +49,20 @@ public sealed class CurrencyComponent : FrameworkComponent
             if (!setting.HasSetting(TierKey(payType))) setting.SetInt(TierKey(payType), 1);
             if (!setting.HasSetting(SubTimeKey(payType))) setting.SetString(SubTimeKey(payType), "-1");
         }
-        FillTiers(crashPayTierDic, global?.CashTier, "CashTier");
-        FillTiers(gemPayTierDic, global?.CrystalTier, "CrystalTier");
+        LoadTiers(global?.CashTier, global?.CrystalTier);
         UpdatePayTierSub();
         setting.Save();
+        IsInitialized = true;
     }
 
     private void OnLevelReset(object? sender, GameEventArgs e) => UpdatePayTierSub();
+
+    /// <summary>Reads the two tier lists ({{tier, value}, ...}) in list order.</summary>
+    internal void LoadTiers(List<object>? cashTier, List<object>? crystalTier)
+    {
+        FillTiers(crashPayTierDic, cashTier, "CashTier");
+        FillTiers(gemPayTierDic, crystalTier, "CrystalTier");
+    }
 
     private static void FillTiers(Dictionary<int, int> tiers, List<object>? pairs, string column)
     {

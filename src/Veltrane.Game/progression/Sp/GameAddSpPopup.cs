@@ -1,9 +1,193 @@
+using System.Numerics;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Level;
 using Veltrane.UI;
+using UiEffect = global::UI.Common.Effect;
 
 namespace Veltrane.Sp;
 
-/// <summary>Sells one life for gems or gives lives for a rewarded advert.</summary>
+/// <summary>Sells one life for 10 gems or gives lives for a rewarded advert; the heart flies to the lives bar.</summary>
 public sealed class GameAddSpPopup : BasePopup
 {
     public const string PopupName = "GameAddSpPopup";
+    public const string ShopPopupName = "ShopPopup";
+    public const int GemPrice = 10;
+
+    public Button? btn_GemBuy;
+    public Button? btn_AdsBuy;
+    public Button? btn_Close;
+    public Button? btn_MaskClose;
+    public Image? img_AdsBtn;
+    public Image? img_Ads;
+    public UIMaterial matGrey = UIMaterial.CreateGrey();
+    public Transform? Container;
+    public ItemMoveAnimation? itemMoveAnim;
+    public GameObject? itemHeart;
+    public GameObject? m_StarEffect;
+    private Vector3 gemBuyDefaultPos;
+    private Vector3 defaultContainerPos;
+    private bool needAddSp;
+    private bool pendingByAdvert;
+    private Tween? delayedCall;
+    private Tween? delayedCall2;
+
+    /// <summary>A life is on its way to the bar.</summary>
+    public bool NeedAddSp => needAddSp;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btn_GemBuy?.OnClick.AddListener(OnGemBuy);
+        btn_AdsBuy?.OnClick.AddListener(OnAdsBuy);
+        btn_Close?.OnClick.AddListener(OnCloseClick);
+        btn_MaskClose?.OnClick.AddListener(OnCloseClick);
+        if (btn_GemBuy is not null) gemBuyDefaultPos = btn_GemBuy.Transform.LocalPosition;
+        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_StarEffect?.SetActive(false);
+    }
+
+    /// <summary>An advert may give lives: views left, a video ready, adverts on and the feature open.</summary>
+    public static bool IsAdvertOffered() =>
+        GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.AddSp) is { count: > 0 }
+        && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+        && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        needAddSp = false;
+        if (btn_MaskClose is not null) btn_MaskClose.Interactable = GameEntry.Guide is not { IsGuiding: true };
+        var advert = IsAdvertOffered();
+        if (btn_AdsBuy is not null)
+        {
+            btn_AdsBuy.GameObject.SetActive(advert);
+            btn_AdsBuy.Interactable = advert;
+        }
+        if (img_AdsBtn is not null) img_AdsBtn.Material = advert ? null : matGrey;
+        if (img_Ads is not null) img_Ads.Material = advert ? null : matGrey;
+        if (btn_GemBuy is not null)
+            btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
+        if (advert)
+        {
+            GameEntry.Analysis?.OnEvent("AD_AddLive_Popup_Show");
+            GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+        }
+        if (Container is not null)
+        {
+            Container.GameObject.SetActive(true);
+            Container.LocalPosition = defaultContainerPos;
+            UiEffect.PlayDownAnim(Container, null, 500f);
+        }
+        itemHeart?.SetActive(false);
+        GameEntry.Analysis?.OnEvent("Live_AddPopup_Show");
+    }
+
+    private void OnGemBuy()
+    {
+        if (needAddSp) return;
+        GameEntry.Analysis?.OnEvent("Live_AddPopup_Click");
+        if (GameEntry.Currency.Sub(CurrencyType.Gem, GemPrice))
+        {
+            GameEntry.Analysis?.OnEvent("Live_AddPopup_Success");
+            FlyLife(false);
+        }
+        else
+        {
+            GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = 4 });
+            Close(false);
+        }
+    }
+
+    private void OnAdsBuy()
+    {
+        if (needAddSp) return;
+        GameEntry.Analysis?.OnEvent("AD_AddLive_Click");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Ad.ShowRewardVideo(() =>
+        {
+            if (!Available || needAddSp) return;
+            GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp);
+            FlyLife(true);
+            GameEntry.Analysis?.OnEvent("AD_AddLive_Success");
+            GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+        });
+    }
+
+    private void FlyLife(bool byAdvert)
+    {
+        needAddSp = true;
+        pendingByAdvert = byAdvert;
+        GameEntry.Common.SetTransparentScreen(true);
+        itemHeart?.SetActive(true);
+        Container?.GameObject.SetActive(false);
+        delayedCall = Tweens.DelayedCall(0.5f, () =>
+        {
+            delayedCall = null;
+            if (itemMoveAnim is null) Arrived(byAdvert);
+            else itemMoveAnim.PlayMoveAnim(() => Arrived(byAdvert));
+        }, realTime: true);
+    }
+
+    private void Arrived(bool byAdvert)
+    {
+        needAddSp = false;
+        if (byAdvert) GameEntry.Sp.AddSpByAd();
+        else GameEntry.Sp.AddSp(1);
+        itemHeart?.SetActive(false);
+        m_StarEffect?.SetActive(true);
+        GameEntry.Common.SetTransparentScreen(false);
+        delayedCall2 = Tweens.DelayedCall(0.5f, () =>
+        {
+            delayedCall2 = null;
+            if (Available) Close(false);
+        }, realTime: true);
+    }
+
+    private void OnCloseClick()
+    {
+        if (needAddSp) return;
+        Close(0.2f, false, true);
+        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (Container is not null) Tweens.Kill(Container);
+        base.OnClose(isShutdown, userData);
+    }
+
+    protected override void OnDisable()
+    {
+        delayedCall?.Kill();
+        delayedCall2?.Kill();
+        delayedCall = delayedCall2 = null;
+        // Closed with the heart still in flight: the life arrives now and the input block goes,
+        // so neither the paid life nor the player's taps are lost.
+        if (needAddSp)
+        {
+            needAddSp = false;
+            GameEntry.Sp?.AddSp(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
+            GameEntry.Common?.SetTransparentScreen(false);
+        }
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A life paid for but still in flight is not lost.
+        if (needAddSp)
+        {
+            needAddSp = false;
+            GameEntry.Sp?.AddSp(1);
+        }
+        base.OnDestroy();
+    }
 }

@@ -38,6 +38,9 @@ public sealed class SpComponent : FrameworkComponent
     public int Sp => spData.Sp;
     public int MaxSp => maxSp;
     public int ConsumeSp => consumeSp;
+
+    /// <summary>Lives one rewarded advert gives.</summary>
+    public int AdAdd => adAdd;
     public int GrowInterval => growInterval;
     public long GrowTime => spData.GrowTime;
     public bool IsFull => spData.Sp >= maxSp;

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Fx = global::UI.Common.Effect;
+
+namespace Veltrane.UI;
+
+/// <summary>One start-of-level booster's pieces towards the next whole booster.</summary>
+public sealed class ItemBoosterInfo : MonoBehaviour
+{
+    public Slider? m_Slider;
+    public Text? m_Progress;
+
+    public void SetProgress(int progress)
+    {
+        if (m_Progress is not null) m_Progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/10", progress);
+        if (m_Slider is not null) m_Slider.Value = progress / 10f;
+    }
+}
+
+/// <summary>Explains the three start-of-level boosters and shows the pieces collected of each.</summary>
+public sealed class BoosterIntroductionPopup : BasePopup
+{
+    public const string FormName = "Popup/BoosterIntroductionPopup";
+
+    public ItemBoosterInfo? m_Shoes;
+    public ItemBoosterInfo? m_Watch;
+    public ItemBoosterInfo? m_Coin;
+    public Button? m_MaskClose;
+    public Button? btnClose;
+    public Transform? Container;
+
+    private bool isClose;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
+        m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var boosters = GameEntry.Booster;
+        m_Shoes?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.SpeedAccelerator));
+        m_Watch?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.TimeAccelerator));
+        m_Coin?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.GoldDouble));
+        if (m_MaskClose is not null) m_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
+        if (Container is not null)
+        {
+            Container.LocalScale = System.Numerics.Vector3.One;
+            Fx.PlayScaleAnimOut(Container, null);
+        }
+        isClose = false;
+    }
+
+    public void OnCloseBtnClicked()
+    {
+        if (isClose) return;
+        isClose = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        CloseUnscaledTime(0.2f, false);
+        if (Container is not null) Fx.PlayScaleAnimIn(Container, null);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (Container is not null) Tweens.Kill(Container);
+        base.OnClose(isShutdown, userData);
+    }
+}

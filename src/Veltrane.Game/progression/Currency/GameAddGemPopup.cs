@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.UI;
+using UiEffect = global::UI.Common.Effect;
+
+namespace Veltrane.Progression;
+
+/// <summary>One gem for a rewarded advert: watch, then collect, and the gem flies into the opener's gem bar.</summary>
+public sealed class GameAddGemPopup : BasePopup
+{
+    public const string PopupName = "GameAddGemPopup";
+
+    public Button? btn_Ads;
+    public Button? btn_Receive;
+    public Button? btn_Close;
+    public Button? btn_MaskClose;
+    public GameObject? tr_AdsView;
+    public GameObject? tr_ReceiveView;
+    public Transform? tr_GemStart;
+    public Transform? tr_Light;
+    public Transform? Container;
+    public Transform? women;
+    private PopupVo? vo;
+    private GemBar? gemBar;
+    private Vector3 defaultContainerPos;
+    private Vector3 defaultWomenPos;
+    private readonly List<int> flyEffectIdLst = new();
+    private bool isRewardAd;
+    private bool isClose;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btn_Ads?.OnClick.AddListener(OnAdsClick);
+        btn_Receive?.OnClick.AddListener(OnReceiveClick);
+        btn_Close?.OnClick.AddListener(OnCloseClick);
+        btn_MaskClose?.OnClick.AddListener(OnCloseClick);
+        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        if (women is not null) defaultWomenPos = women.LocalPosition;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as PopupVo;
+        gemBar = vo?.param as GemBar;
+        tr_AdsView?.SetActive(true);
+        tr_ReceiveView?.SetActive(false);
+        btn_Receive?.GameObject.SetActive(false);
+        btn_Close?.GameObject.SetActive(true);
+        btn_MaskClose?.GameObject.SetActive(true);
+        if (btn_MaskClose is not null) btn_MaskClose.Interactable = GameEntry.Guide is not { IsGuiding: true };
+        isRewardAd = isClose = false;
+        if (Container is not null)
+        {
+            Container.LocalPosition = defaultContainerPos;
+            UiEffect.PlayDownAnim(Container, null, 500f);
+        }
+        if (women is not null)
+        {
+            women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
+            women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
+        }
+        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Show");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+    }
+
+    protected override void Update()
+    {
+        if (tr_Light is { } light && light.GameObject.ActiveInHierarchy)
+        {
+            var e = light.LocalEulerAngles;
+            light.LocalEulerAngles = new Vector3(e.X, e.Y, e.Z - 45f * Time.FixedDeltaTime);
+        }
+    }
+
+    private void OnAdsClick()
+    {
+        if (isRewardAd) return;
+        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Click");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Ad.ShowRewardVideo(OnAdRewarded);
+    }
+
+    private void OnAdRewarded()
+    {
+        if (!Available) return;
+        tr_AdsView?.SetActive(false);
+        tr_ReceiveView?.SetActive(true);
+        btn_Receive?.GameObject.SetActive(true);
+        btn_Close?.GameObject.SetActive(false);
+        btn_MaskClose?.GameObject.SetActive(false);
+        GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem);
+        vo?.OnAccept?.Invoke();
+        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Success");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+    }
+
+    /// <summary>Whether the advert has been watched and the gem waits to be collected.</summary>
+    public bool IsRewardWaiting => btn_Receive is { GameObject.ActiveSelf: true };
+
+    private void OnReceiveClick()
+    {
+        if (isRewardAd) return;
+        isRewardAd = true;
+        StartCoroutine(Receive());
+    }
+
+    private IEnumerator Receive()
+    {
+        var start = tr_GemStart?.Position ?? Transform.Position;
+        if (gemBar is not null && EngineObject.IsAlive(gemBar))
+        {
+            var bar = gemBar;
+            if (GameEntry.Effect is { } effects)
+                flyEffectIdLst.Add(effects.ShowFlyGemItemEffect(1, start, bar.Icon.Position, () => bar.PlayScaleAnim(null)));
+            bar.SetHightLight(true, Depth + 1);
+        }
+        yield return new WaitForSeconds(1f);
+        GameEntry.Currency.Add(CurrencyType.Gem, 1, true);
+        yield return new WaitForSeconds(1f);
+        if (gemBar is not null && EngineObject.IsAlive(gemBar)) gemBar.SetHightLight(false, 0);
+        vo?.OnAccept?.Invoke();
+        Close(false);
+    }
+
+    private void OnCloseClick()
+    {
+        if (isClose) return;
+        isClose = true;
+        // Closing after the advert was watched still collects the gem.
+        if (IsRewardWaiting)
+        {
+            OnReceiveClick();
+            return;
+        }
+        vo?.OnAccept?.Invoke();
+        Close(0.2f, false, true);
+        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (flyEffectIdLst.Count > 0) GameEntry.Entity?.OnHideEntityList(flyEffectIdLst);
+        flyEffectIdLst.Clear();
+        if (Container is not null) Tweens.Kill(Container);
+        if (women is not null) Tweens.Kill(women);
+        if (gemBar is not null && EngineObject.IsAlive(gemBar)) gemBar.SetHightLight(false, 0);
+        base.OnClose(isShutdown, userData);
+    }
+}

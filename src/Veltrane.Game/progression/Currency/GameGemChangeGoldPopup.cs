@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.UI;
+using UiEffect = global::UI.Common.Effect;
+
+namespace Veltrane.Progression;
+
+/// <summary>Gems for the gold an upgrade lacks; its accept repeats the upgrade, which then pays the rest.</summary>
+public sealed class GameGemChangeGoldPopup : BasePopup
+{
+    public const string PopupName = "GameGemChangeGoldPopup";
+    public const string ShopPopupName = "ShopPopup";
+
+    public Button? btn_Close;
+    public Button? btn_Purchase;
+    public Text? txt_NeedGold;
+    public Text? txt_PurchaseGold;
+    public Text? txt_PurchaseGem;
+    public Transform? Container;
+    private GameGemChangeGoldPopupVo? vo;
+    private int purchaseGem;
+    private int otherPurchaseGem;
+    private int changeGold;
+    private Vector3 defaultContainerPos;
+
+    /// <summary>Gems that buy <paramref name="missingGold"/> at the map's rate, rounded up.</summary>
+    public static int GemsForGold(int missingGold, int crystalToCoin) =>
+        missingGold <= 0 ? 0 : (int)Math.Ceiling(missingGold / (double)Math.Max(1, crystalToCoin));
+
+    public int PurchaseGem => purchaseGem;
+    public int TotalGem => purchaseGem + otherPurchaseGem;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btn_Close?.OnClick.AddListener(OnCloseClick);
+        btn_Purchase?.OnClick.AddListener(OnPurchaseClick);
+        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as GameGemChangeGoldPopupVo;
+        var row = vo?.PropConfig;
+        var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+        changeGold = Math.Max(0, (row?.UpgradeCoin ?? 0) - gold);
+        otherPurchaseGem = row?.UpgradeCrystal ?? 0;
+        purchaseGem = GemsForGold(changeGold, GameEntry.Prop.GetCurrentMapPropUSConfig()?.CrystalToCoin ?? 1);
+        if (txt_NeedGold is not null) txt_NeedGold.Value = changeGold.ToString(CultureInfo.InvariantCulture);
+        if (txt_PurchaseGold is not null) txt_PurchaseGold.Value = gold.ToString(CultureInfo.InvariantCulture);
+        if (txt_PurchaseGem is not null) txt_PurchaseGem.Value = TotalGem.ToString(CultureInfo.InvariantCulture);
+        if (Container is not null)
+        {
+            Container.LocalPosition = defaultContainerPos;
+            UiEffect.PlayDownAnim(Container, null, 500f);
+        }
+        Report("Upgrade_CrystalToCoin_Popup_Show");
+    }
+
+    private void Report(string eventId)
+    {
+        if (vo?.PropConfig is not { } row) return;
+        GameEntry.Analysis?.OnEvent(eventId, new Dictionary<string, string>
+        {
+            ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}_{4}",
+                GameEntry.Map.CurrentMapId, Level.LevelController.Instance?.CurrentLevelId ?? 0, row.TypeId, row.Level, purchaseGem),
+        });
+    }
+
+    private void OnPurchaseClick()
+    {
+        Report("Upgrade_CrystalToCoin_Popup_Click");
+        var currency = GameEntry.Currency;
+        if (currency.Sub(CurrencyType.Gem, purchaseGem))
+        {
+            currency.Add(CurrencyType.Gold, changeGold, true, currency.GetCurrentAreaCurrencyStr());
+            vo?.OnAccept?.Invoke();
+            Report("Upgrade_CrystalToCoin_Popup_Success");
+        }
+        else
+        {
+            GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = 2 });
+        }
+        Close(false);
+    }
+
+    private void OnCloseClick()
+    {
+        Close(0.2f, false, true);
+        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (Container is not null) Tweens.Kill(Container);
+        base.OnClose(isShutdown, userData);
+    }
+}
