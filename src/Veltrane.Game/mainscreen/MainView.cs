@@ -21,12 +21,26 @@ public sealed class MainView : BaseView
     public GoldBar? goldBar;
     public SpBar? spBar;
     public Button? btnAdsGem;
+    public Button? btnUpgrade;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
+        btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
+    }
+
+    /// <summary>The boutique's upgrades; deliveries that have arrived are signed for first.</summary>
+    public void OnUpgradeBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        if (GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
+        {
+            GameEntry.Prop.CollectCurrentExpressDelivery(2);
+            return;
+        }
+        GameEntry.UI.OpenPopup(Prop.GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.MainView });
     }
 
     protected override void OnOpen(object? userData)

@@ -58,6 +58,11 @@ public sealed class MainViewLayout : IFormLayout
         var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
         start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
         view.btnStart = start;
+        // The boutique's upgrades, beside the play button.
+        var upgrade = FormKit.Button(bottom, "BtnUpgrade", "UI/Button/Round", "", new Vector2(-230, 110), new Vector2(120, 120));
+        FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;
+        FormKit.Label(upgrade.Transform, "Label", "Upgrade", new Vector2(0, -60), new Vector2(160, 40), 24);
+        view.btnUpgrade = upgrade;
         return go;
     }
 

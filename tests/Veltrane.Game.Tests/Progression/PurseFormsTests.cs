@@ -86,6 +86,24 @@ public sealed class PurseFormsTests
     }
 
     [Fact]
+    public void A_lives_popup_closed_while_the_heart_flies_still_gives_the_life_and_frees_the_screen()
+    {
+        using var game = Boot(out _);
+        while (GameEntry.Sp.Sp > 0) GameEntry.Sp.SubSp(1);
+        GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
+        var popup = game.WaitForForm<GameAddSpPopup>();
+        game.RunSeconds(0.6);
+        game.Tap(popup.btn_GemBuy!.GameObject);
+        game.RunSeconds(0.2);
+        Assert.True(popup.NeedAddSp);
+
+        GameEntry.UI.ClosePopup(GameAddSpPopup.PopupName);
+        game.RunSeconds(0.5);
+        Assert.Equal((1, 20), (GameEntry.Sp.Sp, GameEntry.Currency.Get(CurrencyType.Gem)));
+        Assert.False(GameEntry.Common.IsMaskBlock);
+    }
+
+    [Fact]
     public void Nine_gems_buy_no_life()
     {
         using var game = Boot(out var view);

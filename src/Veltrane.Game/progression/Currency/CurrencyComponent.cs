@@ -105,16 +105,17 @@ public sealed class CurrencyComponent : FrameworkComponent
 
     /// <summary>
     /// Spends from a balance: true without change for 0 or less, false without change when the
-    /// balance is short; otherwise takes it and always fires the change event.
+    /// balance is short; otherwise takes it and always fires the change event. A caller that saves
+    /// more with it passes <paramref name="save"/> false and saves once itself.
     /// </summary>
-    public bool Sub(CurrencyType currencyType, int value, string areaStr = "")
+    public bool Sub(CurrencyType currencyType, int value, string areaStr = "", bool save = true)
     {
         if (value <= 0) return true;
         var balance = Get(currencyType, areaStr);
         if (balance < value) return false;
         var result = balance - value;
         GameEntry.Setting.SetInt(Key(currencyType, areaStr), result);
-        GameEntry.Setting.Save();
+        if (save) GameEntry.Setting.Save();
         GameEntry.Event.Fire(this, CurrencyChangedEventArgs.Create(currencyType, result, value));
         if (currencyType == CurrencyType.Gem) UpdatePayTierSub();
         return true;

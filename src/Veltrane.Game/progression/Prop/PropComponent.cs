@@ -219,6 +219,52 @@ public sealed class PropComponent : FrameworkComponent
         GameEntry.Setting.Save();
     }
 
+    /// <summary>
+    /// A paid step: the delivery flag, its recommendation done and, with a delivery time, when it was
+    /// bought and when it arrives. One save, which also carries a payment the caller left unsaved.
+    /// </summary>
+    public void CommitUpgradePurchase(DRPropConfig row, long now)
+    {
+        var type = (PropType)row.TypeId;
+        var setting = GameEntry.Setting;
+        setting.SetBool(Key(DeliveryStatusKey, row.MapId, type), true);
+        if (row.UpgradeTime != 0)
+        {
+            setting.SetString(Key(DeliveryCreateTimeKey, row.MapId, type), now.ToString(CultureInfo.InvariantCulture));
+            setting.SetString(Key(ExpireTimeKey, row.MapId, type), (now + row.UpgradeTime).ToString(CultureInfo.InvariantCulture));
+        }
+        UpdateRecommendPropList(row, false);
+        setting.Save();
+    }
+
+    /// <summary>
+    /// Signs for the step bought from <paramref name="row"/> (the row of the level it was bought at):
+    /// only while its delivery flag is set and the saved level is still that row's, so a second
+    /// signing of the same parcel applies nothing. True when the level was raised.
+    /// </summary>
+    public bool ApplyDeliveredLevel(DRPropConfig row)
+    {
+        var type = (PropType)row.TypeId;
+        if (!GetPropDeliveryStatus(row.MapId, type) || GetMapPropLevel(type, row.MapId) != row.Level || row.Level >= row.MaxLevel) return false;
+        GameEntry.Setting.SetBool(Key(DeliveryStatusKey, row.MapId, type), false);
+        SetCurrentMapPropLevel(type, row.Level + 1);
+        return true;
+    }
+
+    /// <summary>
+    /// The stored completion time, pulled in when the clock was set back so that a delivery never has
+    /// more than its step's delivery time left.
+    /// </summary>
+    public long GetClampedCompleteTime(DRPropConfig row)
+    {
+        var type = (PropType)row.TypeId;
+        var stored = GetPropUpgradeCompleteTime(row.MapId, type);
+        var latest = TimerUtil.GetCurrentTimeStampSeconds() + Math.Max(0, row.UpgradeTime);
+        if (row.UpgradeTime <= 0 || stored <= latest) return stored;
+        SetPropUpgradeCompleteTime(row.MapId, type, latest);
+        return latest;
+    }
+
     private static long ReadTime(string key) =>
         long.TryParse(GameEntry.Setting.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
 
@@ -231,7 +277,7 @@ public sealed class PropComponent : FrameworkComponent
         {
             var type = (PropType)row.TypeId;
             if (row.Level != GetMapPropLevel(type, row.MapId)) continue;
-            var arrives = GetPropUpgradeCompleteTime(row.MapId, type);
+            var arrives = GetClampedCompleteTime(row);
             if (now >= arrives) continue;
             list.Add(new Prop
             {
@@ -252,7 +298,7 @@ public sealed class PropComponent : FrameworkComponent
         {
             var type = (PropType)row.TypeId;
             if (row.Level != GetMapPropLevel(type, row.MapId) || !GetPropDeliveryStatus(row.MapId, type)) continue;
-            if (now < GetPropUpgradeCompleteTime(row.MapId, type)) continue;
+            if (now < GetClampedCompleteTime(row)) continue;
             list.Add(new Prop { Id = row.Id, Type = type, IsDelivering = false, Level = row.Level });
         }
         return list;
@@ -290,10 +336,12 @@ public sealed class PropComponent : FrameworkComponent
     }
 
     /// <summary>The player paid for this row's step: it is recommended no more.</summary>
-    public void UpdateRecommendPropList(DRPropConfig row)
+    public void UpdateRecommendPropList(DRPropConfig row) => UpdateRecommendPropList(row, true);
+
+    private void UpdateRecommendPropList(DRPropConfig row, bool save)
     {
         GameEntry.Setting.SetInt(string.Format(CultureInfo.InvariantCulture, RecommendedKey, row.Id), 1);
-        GameEntry.Setting.Save();
+        if (save) GameEntry.Setting.Save();
         if (row.RecommendPriority == 0) return;
         var index = PropRecommendList.FindIndex(r => r.RecommendPriority == row.RecommendPriority);
         if (index >= 0) PropRecommendList.RemoveAt(index);

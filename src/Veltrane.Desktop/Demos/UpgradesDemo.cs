@@ -1,0 +1,71 @@
+using Veltrane.Boot;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Procedure;
+using Veltrane.Prop;
+
+namespace Veltrane.Desktop.Demos;
+
+/// <summary>
+/// The real game on a save of its own: the upgrade popup from the main view, the reception desk
+/// bought and on its way, finished with gems, and the delivery signed for at the door.
+/// </summary>
+public sealed class UpgradesDemo : IDemoScene
+{
+    public string Name => "upgrades";
+
+    public string Summary => "a prop upgraded, delivered, sped up with gems and signed for";
+
+    public void Build()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "veltrane-upgrades-demo-" + System.Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        EngineContext.Current.App.PersistentDataPath = data;
+        GameBoot.Boot();
+        new GameObject("Upgrades Demo").AddComponent<Director>();
+    }
+
+    private sealed class Director : MonoBehaviour
+    {
+        private float _t = -1f;
+        private int _step;
+
+        protected override void Update()
+        {
+            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain main || main.CurrentMainView is not { } view) return;
+            if (_t < 0f)
+            {
+                _t = 0f;
+                GameEntry.Prop.SetCurrentMapPropLevel(PropType.ReceptionDesk, 2);
+                if (Level.LevelController.Instance is { } level) level.CurrentSaveLevelId = 9;
+                GameEntry.Currency.Add(CurrencyType.Gold, 2000);
+            }
+            _t += Time.UnscaledDeltaTime;
+            var popup = GameObject.FindObjectOfType<GamePropsUpgradePopup>();
+            var express = GameObject.FindObjectOfType<SignForExpressPopup>();
+            switch (_step)
+            {
+                case 0 when _t > 1f:
+                    view.btnUpgrade?.OnClick.Invoke();
+                    _step++;
+                    break;
+                case 1 when _t > 5f && popup?.m_PropContent is { } content:
+                    content.OnUpgradeBtnClicked();
+                    _step++;
+                    break;
+                case 2 when _t > 9f && popup?.m_PropContent is { } content:
+                    content.OnSpeedUpBtnClicked();
+                    _step++;
+                    break;
+                case 3 when _t > 14f && express is not null:
+                    express.OnAccpetBtnClicked();
+                    _step++;
+                    break;
+                case 4 when _t > 18f && express is not null:
+                    express.OnNextBtnClicked();
+                    _step++;
+                    break;
+            }
+        }
+    }
+}

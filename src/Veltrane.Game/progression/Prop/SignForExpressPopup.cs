@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Numerics;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.UI;
+using Veltrane.Utils;
+
+namespace Veltrane.Prop;
+
+/// <summary>
+/// Signing for delivered upgrades: the delivery car drives in and leaves a parcel, accept opens it and
+/// shows what came, and the last tap applies the new levels.
+/// </summary>
+public sealed class SignForExpressPopup : BasePopup
+{
+    public const string CarAnimation = "car";
+    public const string OpenAnimation = "open";
+    public const float CarTimeScale = 2f;
+    public const float CarDriveSeconds = 1.6f;
+    public const float OpenSeconds = 0.5f;
+
+    public Image? itemExpressIcon;
+    public GameObject? firstStep;
+    public GameObject? secondStep;
+    public Button? acceptButton;
+    public Button? nextButton;
+    public Transform? expressCar;
+    public Transform? carGraphic;
+    public Transform? boxGraphic;
+    public Transform? boxLid;
+    public GameObject? majorityScroll;
+    public Transform? itemParentTr;
+    /// <summary>Makes one icon of the strip under its parent.</summary>
+    public Func<Transform, Image>? iconTemplate;
+    public float stripSpacing = 190f;
+    public List<DRPropConfig> PropConfig = new();
+    public int OpenType = 1;
+    private readonly List<PropType> completePropTypeList = new();
+    private int currentExpressIndex;
+    private Tween? delayShowNextBtnTween;
+    private readonly List<Image> itemExpressIconList = new();
+    private ExpressData? expressData;
+    private List<PropType> propTypes = new();
+    private bool sendAnalysis;
+    private bool signed;
+    private Vector3 carRest;
+
+    public bool IsSingle => propTypes.Count == 1;
+    public IReadOnlyList<Image> Icons => itemExpressIconList;
+    public int RevealedCount => currentExpressIndex;
+
+    private static PropComponent Props => GameEntry.Prop;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        acceptButton?.OnClick.AddListener(OnAccpetBtnClicked);
+        nextButton?.OnClick.AddListener(OnNextBtnClicked);
+        if (carGraphic is not null) carRest = carGraphic.LocalPosition;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        firstStep?.SetActive(true);
+        secondStep?.SetActive(false);
+        signed = false;
+        if (userData is ExpressData data)
+        {
+            expressData = data;
+            currentExpressIndex = 0;
+            PropConfig.Clear();
+            OpenType = data.OpenType;
+            propTypes = data.PropTypes.ToList();
+            sendAnalysis = data.SendAnalysis;
+            expressCar?.GameObject.SetActive(false);
+            majorityScroll?.SetActive(false);
+            foreach (var icon in itemExpressIconList) EngineObject.Destroy(icon.GameObject);
+            itemExpressIconList.Clear();
+        }
+        var mapId = GameEntry.Map.CurrentMapId;
+        foreach (var type in propTypes)
+        {
+            var current = Props.GetCurrentPropConfig(mapId, type);
+            if (current is null) continue;
+            var next = Props.GetPropConfig(mapId, type, current.Level + 1);
+            if (next is null) continue;
+            PropConfig.Add(next);
+            if (sendAnalysis)
+                GameEntry.Analysis?.OnEvent("Upgrade_Popup_Success", new Dictionary<string, string>
+                {
+                    ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", mapId, (int)type, current.Level, current.UpgradeCrystal),
+                });
+        }
+        if (PropConfig.Count == 1)
+        {
+            if (itemExpressIcon is not null) itemExpressIcon.SpriteName = IconOf(PropConfig[0]);
+        }
+        else if (itemParentTr is not null && iconTemplate is not null)
+        {
+            for (var i = 0; i < PropConfig.Count; i++)
+            {
+                var icon = iconTemplate(itemParentTr);
+                icon.SpriteName = IconOf(PropConfig[i]);
+                icon.RectTransform.AnchoredPosition = new Vector2((i - (PropConfig.Count - 1) / 2f) * stripSpacing, 0);
+                icon.Transform.LocalScale = Vector3.Zero;
+                itemExpressIconList.Add(icon);
+            }
+        }
+        completePropTypeList.Clear();
+        StartCar();
+    }
+
+    private static string IconOf(DRPropConfig row) => row.Icons.Length > 0 ? AssetUtil.GetSceneBigItemIcon(row.MapId, row.Icons[0]) : "";
+
+    private void StartCar()
+    {
+        expressCar?.GameObject.SetActive(false);
+        boxGraphic?.GameObject.SetActive(false);
+        nextButton?.GameObject.SetActive(false);
+        if (acceptButton is not null)
+        {
+            acceptButton.GameObject.SetActive(true);
+            acceptButton.Interactable = false;
+        }
+        if (carGraphic is not { } car) return;
+        car.GameObject.SetActive(true);
+        Tweens.Kill(car);
+        // The car drives in from the right edge and stops by the parcel's spot.
+        car.LocalPosition = carRest + new Vector3(900, 0, 0);
+        car.DoLocalMove(carRest, CarDriveSeconds / CarTimeScale).SetEase(Ease.OutQuad).SetTarget(car)
+            .OnComplete(() => OnAnimationComplete(CarAnimation));
+    }
+
+    /// <summary>An animation of the car or the parcel finished.</summary>
+    public void OnAnimationComplete(string name)
+    {
+        if (name == CarAnimation) OnCarArrived();
+        else if (name == OpenAnimation) OnParcelOpened();
+    }
+
+    private void OnCarArrived()
+    {
+        acceptButton?.GameObject.SetActive(true);
+        if (boxGraphic is { } box)
+        {
+            box.GameObject.SetActive(true);
+            box.LocalScale = Vector3.One;
+            box.DoScale(new Vector3(1.04f, 0.96f, 1), 0.5f).SetLoops(-1, LoopType.Yoyo).SetTarget(box);
+        }
+        delayShowNextBtnTween?.Kill();
+        delayShowNextBtnTween = Tweens.DelayedCall(0.5f, () =>
+        {
+            if (acceptButton is not null) acceptButton.Interactable = true;
+        }, realTime: true);
+    }
+
+    public void OnAccpetBtnClicked()
+    {
+        if (acceptButton is not { Interactable: true }) return;
+        acceptButton.GameObject.SetActive(false);
+        if (nextButton is not null)
+        {
+            nextButton.GameObject.SetActive(true);
+            nextButton.Interactable = false;
+        }
+        PlayOpen();
+    }
+
+    private void PlayOpen()
+    {
+        if (boxGraphic is not { } box) { OnAnimationComplete(OpenAnimation); return; }
+        box.GameObject.SetActive(true);
+        Tweens.Kill(box);
+        box.LocalScale = Vector3.One;
+        if (boxLid is { } lid)
+        {
+            Tweens.Kill(lid);
+            lid.LocalPosition = new Vector3(0, 60, 0);
+            lid.DoLocalMoveY(130, OpenSeconds).SetEase(Ease.OutBack).SetTarget(lid);
+        }
+        box.DoPunchScale(new Vector3(0.15f, 0.15f, 0), OpenSeconds, 6).SetTarget(box).OnComplete(() => OnAnimationComplete(OpenAnimation));
+    }
+
+    private void OnParcelOpened()
+    {
+        if (signed) return;
+        if (IsSingle || itemExpressIconList.Count == 0)
+        {
+            if (expressCar is { } shown)
+            {
+                shown.GameObject.SetActive(true);
+                shown.LocalScale = Vector3.Zero;
+                shown.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(shown);
+            }
+        }
+        else
+        {
+            majorityScroll?.SetActive(true);
+            if (currentExpressIndex < itemExpressIconList.Count)
+            {
+                var icon = itemExpressIconList[currentExpressIndex].Transform;
+                icon.DoScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(icon);
+                Tweens.DelayedCall(0.5f, () =>
+                {
+                    if (signed) return;
+                    currentExpressIndex++;
+                    if (currentExpressIndex < itemExpressIconList.Count) PlayOpen();
+                }).SetTarget(this);
+            }
+        }
+        if (nextButton is not null)
+        {
+            nextButton.GameObject.SetActive(true);
+            nextButton.Interactable = true;
+        }
+    }
+
+    public void OnSignForBtnClicked() => OnNextBtnClicked();
+
+    public void OnNextBtnClicked()
+    {
+        if (signed || nextButton is not { Interactable: true }) return;
+        signed = true;
+        Tweens.Kill(this);
+        OnCollectAllProp();
+        nextButton.Interactable = false;
+        carGraphic?.GameObject.SetActive(false);
+        boxGraphic?.GameObject.SetActive(false);
+        Close(false);
+    }
+
+    /// <summary>Applies each delivered level once: a parcel already signed for (or re-signed from a reopened popup) changes nothing.</summary>
+    public void OnCollectAllProp()
+    {
+        foreach (var next in PropConfig)
+        {
+            var type = (PropType)next.TypeId;
+            var bought = Props.GetPropConfig(next.MapId, type, next.Level - 1);
+            if (bought is null || !Props.ApplyDeliveredLevel(bought)) continue;
+            if (OpenType == 1) PropContent.FireStorage(this, type);
+            else if (!completePropTypeList.Contains(type)) completePropTypeList.Add(type);
+        }
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        Tweens.Kill(this);
+        if (carGraphic is not null) Tweens.Kill(carGraphic);
+        if (boxGraphic is not null) Tweens.Kill(boxGraphic);
+        if (expressCar is not null) Tweens.Kill(expressCar);
+        delayShowNextBtnTween?.Kill();
+        delayShowNextBtnTween = null;
+        if (isShutdown) return;
+        if (OpenType == 2) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
+        // Next frame: this popup still counts as open until its close has finished.
+        else Tweens.DelayedCall(0f, () => Props.CollectCurrentExpressDelivery(2), realTime: true);
+        foreach (var type in completePropTypeList) GameEntry.Event.Fire(this, PropUpgradeCompletedEventArgs.Create(type));
+        completePropTypeList.Clear();
+    }
+}

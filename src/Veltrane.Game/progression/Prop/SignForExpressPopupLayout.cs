@@ -1,0 +1,66 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.UI;
+using Veltrane.Utils;
+
+namespace Veltrane.Prop;
+
+/// <summary>The delivery at the door: the street, the car that brings the parcel, the prop that comes out of it.</summary>
+public sealed class SignForExpressPopupLayout : IFormLayout
+{
+    public string AssetName => AssetUtil.GetUIFormAsset("Popup/" + PropComponent.SignForExpressPopupName);
+
+    public GameObject Build()
+    {
+        var (go, popup) = FormKit.Root<SignForExpressPopup>(PropComponent.SignForExpressPopupName, 30);
+        FormKit.Dim(go.Transform, 0.7f);
+        var first = FormKit.Node(go.Transform, "FirstStep", Vector2.Zero, new Vector2(750, 1334));
+        popup.firstStep = first.GameObject;
+        popup.secondStep = FormKit.Node(go.Transform, "SecondStep", Vector2.Zero, new Vector2(750, 1334)).GameObject;
+        popup.secondStep.SetActive(false);
+
+        var ribbon = FormKit.Image(first, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(560, 110), sliced: true);
+        ribbon.Color = new Color(1f, 0.72f, 0.82f);
+        FormKit.Label(ribbon.Transform, "Title", "Your delivery is here!", new Vector2(0, 6), new Vector2(520, 90), 40);
+        var street = FormKit.Image(first, "Street", "UI/Upgrade/Street", new Vector2(0, -40), new Vector2(750, 260));
+        street.RaycastTarget = false;
+
+        var car = FormKit.Image(first, "Car", "UI/Upgrade/Truck", new Vector2(150, -20), new Vector2(300, 210));
+        car.RaycastTarget = false;
+        popup.carGraphic = car.Transform;
+        var box = FormKit.Image(first, "Parcel", "UI/Upgrade/Parcel", new Vector2(-120, -60), new Vector2(170, 150));
+        box.RaycastTarget = false;
+        popup.boxGraphic = box.Transform;
+        var lid = FormKit.Image(box.Transform, "Lid", "UI/Upgrade/ParcelLid", new Vector2(0, 60), new Vector2(190, 60));
+        lid.RaycastTarget = false;
+        popup.boxLid = lid.Transform;
+
+        // One prop: it rises out of the parcel on a glow.
+        var shown = FormKit.Image(first, "ExpressCar", "UI/Upgrade/Spotlight", new Vector2(0, 170), new Vector2(300, 300));
+        shown.RaycastTarget = false;
+        popup.expressCar = shown.Transform;
+        popup.itemExpressIcon = FormKit.Image(shown.Transform, "Icon", "", Vector2.Zero, new Vector2(240, 240));
+        popup.itemExpressIcon.RaycastTarget = false;
+        shown.GameObject.SetActive(false);
+
+        // Several props: a strip of icons above the parcel.
+        var strip = FormKit.Image(first, "Majority", "UI/Panel/Round", new Vector2(0, 190), new Vector2(720, 220), sliced: true);
+        strip.Color = new Color(1f, 0.95f, 0.97f, 0.95f);
+        strip.RaycastTarget = false;
+        popup.majorityScroll = strip.GameObject;
+        popup.itemParentTr = FormKit.Node(strip.Transform, "Items", Vector2.Zero, new Vector2(700, 200));
+        popup.iconTemplate = parent =>
+        {
+            var icon = FormKit.Image(parent, "Icon", "", Vector2.Zero, new Vector2(170, 170));
+            icon.RaycastTarget = false;
+            return icon;
+        };
+        strip.GameObject.SetActive(false);
+
+        popup.acceptButton = FormKit.Button(first, "BtnAccept", "UI/Button/Green", "Open", new Vector2(0, -330), new Vector2(320, 120), 48);
+        popup.nextButton = FormKit.Button(first, "BtnNext", "UI/Button/Yellow", "Sign", new Vector2(0, -330), new Vector2(320, 120), 48);
+        popup.nextButton.GameObject.SetActive(false);
+        return go;
+    }
+}

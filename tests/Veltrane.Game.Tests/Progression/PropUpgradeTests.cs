@@ -1,0 +1,251 @@
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Level;
+using Veltrane.Progression;
+using Veltrane.Prop;
+using Veltrane.Services;
+using Veltrane.Testing;
+using Veltrane.UI;
+using static Veltrane.Prop.PropContent;
+
+namespace Veltrane.Game.Tests.Progression;
+
+/// <summary>Buying a prop's next level, its delivery and speed-ups, and signing for it, played through the real game.</summary>
+public sealed class PropUpgradeTests
+{
+    private static readonly DateTimeOffset Start = new(2026, 7, 1, 10, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData(100, 5, 100, 5, PurchaseDecision.Pay)]
+    [InlineData(100, 0, 100, 0, PurchaseDecision.Pay)]
+    [InlineData(500, 4, 100, 5, PurchaseDecision.Shop)]
+    [InlineData(99, 6, 100, 5, PurchaseDecision.ExchangeGems)]
+    [InlineData(1, 1, 1000, 0, PurchaseDecision.ExchangeGems)]
+    [InlineData(99, 5, 100, 5, PurchaseDecision.Shop)]
+    [InlineData(99, 0, 100, 0, PurchaseDecision.Nothing)]
+    [InlineData(0, 3, 0, 5, PurchaseDecision.Shop)]
+    public void The_purchase_decision_follows_gold_gems_and_prices(int gold, int gems, int coin, int crystal, PurchaseDecision expected) =>
+        Assert.Equal(expected, Decide(gold, gems, coin, crystal));
+
+    [Theory]
+    [InlineData(3601, 60, 61)]
+    [InlineData(3600, 60, 60)]
+    [InlineData(1, 60, 1)]
+    [InlineData(0, 60, 0)]
+    [InlineData(-50, 60, 0)]
+    [InlineData(100, 0, 100)]
+    [InlineData(100, -3, 100)]
+    public void Finishing_with_gems_costs_the_remaining_time_over_the_rate_rounded_up_and_never_below_0(long remaining, int rate, int gems) =>
+        Assert.Equal(gems, SpeedupGemPrice(remaining, rate));
+
+    [Theory]
+    [InlineData(10_000, 7200, 0.25f, 300, 10_000 - 1800)]
+    [InlineData(10_000, 301, 0.25f, 300, 10_000 - 76)]
+    [InlineData(10_000, 300, 0.25f, 300, 0)]
+    [InlineData(10_000, 240, 0.25f, 300, 0)]
+    public void An_advert_takes_a_share_of_the_remaining_time_or_finishes_when_little_is_left(long complete, long remaining, float share, int min, long expected) =>
+        Assert.Equal(expected, AdvertCompleteTime(complete, remaining, share, min));
+
+    [Theory]
+    [InlineData(90_000, " 25:00:00")]
+    [InlineData(3_661, " 01:01:01")]
+    [InlineData(59, " 00:00:59")]
+    public void The_delivery_time_reads_in_hours_that_do_not_wrap_at_a_day(long seconds, string text) =>
+        Assert.Equal(text, PropUpgradeCountDown.FormatDeliveryTime(seconds));
+
+    private static GameHarness Boot(ManualClock clock, string? data = null)
+    {
+        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data });
+        LevelController.Instance!.CurrentSaveLevelId = 9;
+        return game;
+    }
+
+    private static GamePropsUpgradePopup OpenPopup(GameHarness game, PropType type)
+    {
+        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        var popup = game.WaitForForm<GamePropsUpgradePopup>();
+        game.RunSeconds(0.4);
+        var item = popup.Items.First(i => i.PropConfig!.TypeId == (int)type);
+        game.Tap(item.ItemToggle!.GameObject);
+        Assert.Equal((int)type, popup.m_PropContent!.PropConfig!.TypeId);
+        return popup;
+    }
+
+    private static List<PropType> Completed()
+    {
+        var list = new List<PropType>();
+        GameEntry.Event.Subscribe(PropUpgradeCompletedEventArgs.EventId, (_, e) => list.Add(((PropUpgradeCompletedEventArgs)e).PropType));
+        return list;
+    }
+
+    [Fact]
+    public void A_step_without_delivery_time_is_paid_and_applied_at_once_and_reaches_the_scene_when_the_popup_closes()
+    {
+        using var game = Boot(new ManualClock(Start));
+        var completed = Completed();
+        var props = GameEntry.Prop;
+        var row = props.GetCurrentMapProp(PropType.ReceptionDesk)!;
+        Assert.Equal((1, 0), (row.Level, row.UpgradeTime));
+        var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+        var popup = OpenPopup(game, PropType.ReceptionDesk);
+        var panel = popup.m_PropContent!;
+        Assert.True(panel.m_BtnUpgrade!.GameObject.ActiveSelf);
+        Assert.Equal(1, panel.propUpgradeCountDown!.ActiveIndex);
+
+        game.Tap(panel.m_BtnUpgrade.GameObject);
+        game.RunSeconds(0.2);
+        Assert.Equal(2, props.GetCurrentMapPropLevel(PropType.ReceptionDesk));
+        Assert.False(props.GetPropDeliveryStatus(1, PropType.ReceptionDesk));
+        Assert.Equal(gold - row.UpgradeCoin, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        // The panel refilled on the stored level: the next step, with its delivery time.
+        Assert.Equal(2, panel.PropConfig!.Level);
+        Assert.Equal(2, panel.propUpgradeCountDown.ActiveIndex);
+        Assert.Empty(completed);
+
+        popup.OnCloseBtnClicked();
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the popup to close", 5);
+        game.RunSeconds(0.1);
+        Assert.Equal([PropType.ReceptionDesk], completed);
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void A_delivery_survives_a_restart_and_clock_changes_and_gems_finish_it_for_one_signed_level()
+    {
+        var clock = new ManualClock(Start);
+        var data = Path.Combine(Path.GetTempPath(), "veltrane-upgrades-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DRPropConfig row;
+            using (var game = Boot(clock, data))
+            {
+                GameEntry.Prop.SetCurrentMapPropLevel(PropType.ReceptionDesk, 2);
+                GameEntry.Currency.Add(CurrencyType.Gold, 1000);
+                var gems = GameEntry.Currency.Get(CurrencyType.Gem);
+                var popup = OpenPopup(game, PropType.ReceptionDesk);
+                var panel = popup.m_PropContent!;
+                row = panel.PropConfig!;
+                Assert.True(row.UpgradeTime > 0);
+                game.Tap(panel.m_BtnUpgrade!.GameObject);
+                Assert.Equal(3, panel.propUpgradeCountDown!.ActiveIndex);
+                Assert.True(panel.m_BtnSpeedUpByGem!.GameObject.ActiveSelf);
+                Assert.False(panel.m_BtnUpgrade.GameObject.ActiveSelf);
+                Assert.False(panel.propUpgradeCountDown.IsCarOnHandle);
+                Assert.Equal(gems - row.UpgradeCrystal, GameEntry.Currency.Get(CurrencyType.Gem));
+                // A second tap before anything refills pays nothing more.
+                var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+                panel.OnUpgradeBtnClicked();
+                Assert.Equal(gold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+            }
+
+            using (var game = Boot(clock, data))
+            {
+                var props = GameEntry.Prop;
+                Assert.True(props.GetPropDeliveryStatus(1, PropType.ReceptionDesk));
+                var now = Start.ToUnixTimeSeconds();
+                Assert.Equal(now + row.UpgradeTime, props.GetPropUpgradeCompleteTime(1, PropType.ReceptionDesk));
+                Assert.Single(props.GetPropsInDelivery());
+
+                // The clock set back a day: never more than the step's delivery time left.
+                clock.Now = Start.AddDays(-1);
+                Assert.Equal(clock.Now.ToUnixTimeSeconds() + row.UpgradeTime, props.GetClampedCompleteTime(row));
+                Assert.Empty(props.GetCurrentMapArrivedProps());
+
+                var popup = OpenPopup(game, PropType.ReceptionDesk);
+                var panel = popup.m_PropContent!;
+                Assert.Equal(3, panel.propUpgradeCountDown!.ActiveIndex);
+                clock.Advance(TimeSpan.FromSeconds(row.UpgradeTime / 2));
+                var price = panel.GetUpgradeCompleteNeedGem();
+                Assert.True(price > 0);
+                var gems = GameEntry.Currency.Get(CurrencyType.Gem);
+                game.Tap(panel.m_BtnSpeedUpByGem!.GameObject);
+                Assert.Equal(gems - price, GameEntry.Currency.Get(CurrencyType.Gem));
+
+                var express = game.WaitForForm<SignForExpressPopup>(5);
+                Assert.Equal(1, express.OpenType);
+                game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+                game.Tap(express.acceptButton!.GameObject);
+                game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+                var completed = Completed();
+                game.Tap(express.nextButton!.GameObject);
+                Assert.Equal(row.Level + 1, props.GetCurrentMapPropLevel(PropType.ReceptionDesk));
+                Assert.False(props.GetPropDeliveryStatus(1, PropType.ReceptionDesk));
+
+                // The same parcel signed again (a second tap, a reopened popup) applies nothing.
+                express.OnCollectAllProp();
+                Assert.False(props.ApplyDeliveredLevel(row));
+                Assert.Equal(row.Level + 1, props.GetCurrentMapPropLevel(PropType.ReceptionDesk));
+
+                game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+                Assert.Equal(row.Level + 1, panel.PropConfig!.Level);
+                popup.OnCloseBtnClicked();
+                game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the popup to close", 5);
+                game.RunSeconds(0.1);
+                Assert.Equal([PropType.ReceptionDesk], completed);
+                Assert.Empty(game.Host.Errors);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void An_arrived_delivery_is_signed_for_from_the_main_view_and_a_set_forward_clock_ends_it_once()
+    {
+        var clock = new ManualClock(Start);
+        using var game = Boot(clock);
+        var props = GameEntry.Prop;
+        props.SetCurrentMapPropLevel(PropType.NoColorDressingRoom, 2);
+        var row = props.GetCurrentMapProp(PropType.NoColorDressingRoom)!;
+        GameEntry.Currency.Add(CurrencyType.Gold, 5000);
+        var popup = OpenPopup(game, PropType.NoColorDressingRoom);
+        game.Tap(popup.m_PropContent!.m_BtnUpgrade!.GameObject);
+        popup.OnCloseBtnClicked();
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the popup to close", 5);
+
+        clock.Advance(TimeSpan.FromDays(3));
+        Assert.Single(props.GetCurrentMapArrivedProps());
+        var completed = Completed();
+        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        var express = game.WaitForForm<SignForExpressPopup>();
+        Assert.Equal(2, express.OpenType);
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+        game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+        game.Tap(express.nextButton!.GameObject);
+        game.Tap(express.nextButton.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        game.RunSeconds(0.2);
+        Assert.Equal(row.Level + 1, props.GetCurrentMapPropLevel(PropType.NoColorDressingRoom));
+        Assert.Equal([PropType.NoColorDressingRoom], completed);
+        Assert.Empty(props.GetCurrentMapArrivedProps());
+        Assert.Null(GameDriver.FindForm<SignForExpressPopup>());
+    }
+
+    [Fact]
+    public void An_advert_with_no_view_left_on_its_counter_earns_no_time()
+    {
+        var clock = new ManualClock(Start);
+        using var game = Boot(clock);
+        LevelController.Instance!.CurrentSaveLevelId = 20;
+        var props = GameEntry.Prop;
+        props.SetCurrentMapPropLevel(PropType.ReceptionDesk, 3);
+        GameEntry.Currency.Add(CurrencyType.Gold, 5000);
+        var popup = OpenPopup(game, PropType.ReceptionDesk);
+        var panel = popup.m_PropContent!;
+        game.Tap(panel.m_BtnUpgrade!.GameObject);
+        Assert.True(panel.m_BtnSpeedUpByWatchAd!.GameObject.ActiveSelf);
+        var complete = props.GetPropUpgradeCompleteTime(1, PropType.ReceptionDesk);
+
+        // The counter used up elsewhere while the button still shows.
+        var counts = GameEntry.CountResume;
+        while (counts.SubAdsCount(AdsCountType.SubExpressDelivery)) { }
+        panel.OnShowAdBtnClicked();
+        game.WaitForForm<AdvertPopup>();
+        game.WaitFor(() => GameDriver.FindForm<AdvertPopup>() is null, "the advert to end", 15);
+        game.RunSeconds(1);
+        Assert.Equal(complete, props.GetPropUpgradeCompleteTime(1, PropType.ReceptionDesk));
+    }
+}
