@@ -59,14 +59,19 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         (int, int, int)? first = null;
         var mismatches = new List<string>();
         var starts = 0;
-        GameEntry.Event.Subscribe(Veltrane.Event.LevelStartEventArgs.EventId, (_, _) =>
+        var measure = false;
+        GameEntry.Event.Subscribe(Veltrane.Event.LevelStartEventArgs.EventId, (_, _) => measure = true);
+        // Measured between frames, once the start's own events have been delivered.
+        bool BackBetweenLevels()
         {
+            if (!measure) return starts > 20;
+            measure = false;
             starts++;
             var now = Counts();
             first ??= now;
             if (now != first) mismatches.Add($"at the start of level {starts}: {now}, at the first {first}");
-        });
-        bool BackBetweenLevels() => starts > 20;
+            return starts > 20;
+        }
         var done = Play(game, bot, BackBetweenLevels, 20 * 260);
         Tell(game, bot);
         Assert.True(done, $"{starts} levels were started");
