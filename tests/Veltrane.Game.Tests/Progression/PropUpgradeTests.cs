@@ -283,4 +283,38 @@ public sealed class PropUpgradeTests
         // The station reads its row again when the level starts.
         game.WaitFor(() => Math.Abs(station.GetWaitingTime() - after.HandleTime) < 0.001f, "the cloakroom to work at its new level's time", 15);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Signing_for_the_ornament_raises_the_hairpin_and_the_necklace_and_announces_them_by_open_type(int openType)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = new ManualClock(Start), MapId = 3 });
+        var props = GameEntry.Prop;
+        props.SetPropDeliveryStatus(3, PropType.HaircutToolOrnament, true);
+        var stored = new List<PropType>();
+        GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, (_, e) => stored.Add(((PropUpgradedTemporaryStorageEventArgs)e).PropType));
+        var completed = Completed();
+        GameEntry.UI.OpenPopup(PropComponent.SignForExpressPopupName, new ExpressData { OpenType = openType, PropTypes = [PropType.HaircutToolOrnament] });
+        var express = game.WaitForForm<SignForExpressPopup>();
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+        game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+        game.Tap(express.nextButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        game.RunSeconds(0.2);
+
+        Assert.Equal((2, 2, 2), (props.GetCurrentMapPropLevel(PropType.HaircutToolOrnament),
+            props.GetCurrentMapPropLevel(PropType.HaircutToolHairpin), props.GetCurrentMapPropLevel(PropType.HaircutToolNecklace)));
+        if (openType == 1)
+        {
+            Assert.Equal([PropType.HaircutToolHairpin, PropType.HaircutToolNecklace], stored);
+            Assert.Empty(completed);
+        }
+        else
+        {
+            Assert.Empty(stored);
+            Assert.Equal([PropType.HaircutToolOrnament], completed);
+        }
+    }
 }
