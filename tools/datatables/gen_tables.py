@@ -442,25 +442,36 @@ def sign_in_rows():
 
 
 def offer_rows():
+    # money products are named as the store's catalogue names them
     rows = [
         # Id, TierUpTo, PriceType, Price, Discount, Type, ItemId, ItemAmount, Tag, Name, PicType, IAPId, ProductName, ProductType, Pic
-        [1, cash_tier_up_to(1.99), 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "veltrane.offer.novice", 1, "offer_novice"],
-        [2, cash_tier_up_to(4.99), 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "veltrane.offer.loop1", 1, "offer_loop_1"],
-        [3, cash_tier_up_to(9.99), 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "veltrane.offer.loop2", 1, "offer_loop_2"],
-        [4, cash_tier_up_to(19.99), 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "veltrane.offer.loop3", 1, "offer_loop_3"],
+        [1, cash_tier_up_to(1.99), 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "StarterSet", 1, "offer_novice"],
+        [2, cash_tier_up_to(4.99), 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "TraineeSet", 1, "offer_loop_1"],
+        [3, cash_tier_up_to(9.99), 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "LustraneSet", 1, "offer_loop_2"],
+        [4, cash_tier_up_to(19.99), 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "StylistSet", 1, "offer_loop_3"],
         [5, 0, 2, 60.0, 0, 3, [5, 2], [2, 2], 0, "Second Wind", 0, "", "", 0, "offer_fail"],
-        [6, cash_tier_up_to(2.99), 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "veltrane.offer.complete", 1, "offer_complete"],
+        [6, cash_tier_up_to(2.99), 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "GreatDeal0", 1, "offer_complete"],
+        # a bundle bought with gems, next to the money bundle in the shop
+        [7, 0, 2, 120.0, 20, 2, [2, 3, 4, 16], [2, 2, 2, 3000], 2, "Stylist Kit", 2, "", "", 0, "offer_gem_bundle"],
     ]
     gems = [(0.99, 80, 0), (4.99, 450, 0), (9.99, 1000, 2), (19.99, 2200, 0), (49.99, 6000, 1), (99.99, 13000, 0)]
+    crystals = ["Crystals10", "Crystals55", "Crystals120", "Crystals250", "Crystals550", "Crystals1200"]
     for i, (price, amount, tag) in enumerate(gems):
         rows.append([11 + i, cash_tier_up_to(price), 1, price, 0, 5, [1], [amount], tag, f"{amount} Gems", 0,
-                     f"gem_{i + 1}", f"veltrane.gem{i + 1}", 1, f"gem_pack_{i + 1}"])
+                     f"gem_{i + 1}", crystals[i], 1, f"gem_pack_{i + 1}"])
     # a shop pack costs what the same boosters cost in a level, never more
     for i, (_, booster_type, name, _, _, _, _, price, count, _) in enumerate(booster_rows()):
         item = booster_type + 1  # the shop item kinds of the boosters follow the booster types
         rows.append([21 + i, 0, 2, float(price), 0, 5, [item], [count], 0, f"{name} x{count}", 0, "", "", 0,
                      f"booster_pack_{item}"])
+    # gold for gems: bigger packs give more gold per gem
+    for i, (gems_price, gold, tag) in enumerate(GOLD_PACKS):
+        rows.append([31 + i, 0, 2, float(gems_price), 0, 5, [16], [gold], tag, f"{gold} Coins", 0, "", "", 0, f"gold_pack_{i + 1}"])
+    rows.append([91, cash_tier_up_to(2.99), 1, 2.99, 0, 6, [1], [0], 0, "Piggy Bank", 0, "piggy_bank", "PiggyBank", 1, "piggy_bank"])
     return rows
+
+
+GOLD_PACKS = [(20, 1000, 0), (100, 5500, 2), (200, 12000, 1)]
 
 
 # the cash tier a real-money purchase raises the player to: dearer purchases reach higher tiers
@@ -476,12 +487,18 @@ def cash_tiers():
 
 
 def shop_rows():
+    # per tier: the money bundle of the tier and the gem bundle; then gem, gold and booster packs.
+    # The small shop shows the two bundles and the first three packs by SmallPriority.
     rows, rid = [], 0
     for tier in cash_tiers():
-        slots = [(1, min(1 + tier, 4))] + [(2, 11 + i) for i in range(6)] + [(2, 21 + i) for i in range(5)]
-        for n, (shop_type, offer) in enumerate(slots, start=1):
+        offers = [min(1 + tier, 4), 7]
+        items = [11, 31, 12, 13, 32, 14, 33, 15, 16, 21, 22, 23, 24, 25]
+        for n, offer in enumerate(offers, start=1):
             rid += 1
-            rows.append([rid, tier, shop_type, offer, n, len(slots) + 1 - n if shop_type == 2 else n])
+            rows.append([rid, tier, 1, offer, n, n])
+        for n, offer in enumerate(items, start=1):
+            rid += 1
+            rows.append([rid, tier, 2, offer, len(offers) + n, len(offers) + n])
     return rows
 
 

@@ -15,6 +15,7 @@ public sealed class MainView : BaseView
     public const float CloseDelay = 1f;
 
     public Button? btnStart;
+    public Button? btnShop;
     public Text? levelText;
     public ProcedureMain? procedureMain;
     public GemBar? gemBar;
@@ -27,6 +28,7 @@ public sealed class MainView : BaseView
     {
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
+        btnShop?.OnClick.AddListener(OnShopBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
         btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
     }
@@ -43,6 +45,12 @@ public sealed class MainView : BaseView
         GameEntry.UI.OpenPopup(Prop.GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.MainView });
     }
 
+    public void OnShopBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1 });
+    }
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
@@ -50,6 +58,8 @@ public sealed class MainView : BaseView
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        // a reward left pending by a closed window or a crash opens again
+        GameEntry.Shop.ResumePendingRewardsSoon();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

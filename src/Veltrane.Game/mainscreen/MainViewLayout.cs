@@ -37,7 +37,7 @@ public sealed class MainViewLayout : IFormLayout
         left.AnchorMin = left.AnchorMax = new Vector2(0, 1);
         SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
         SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
-        SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
+        view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
         var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
         right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
         SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
@@ -107,10 +107,11 @@ public sealed class MainViewLayout : IFormLayout
         return spBar;
     }
 
-    private static void SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
+    private static Button SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
     {
         var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(110, 110));
         FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(76, 76)).RaycastTarget = false;
         FormKit.Label(button.Transform, "Label", caption, new Vector2(0, -56), new Vector2(150, 40), 24);
+        return button;
     }
 }

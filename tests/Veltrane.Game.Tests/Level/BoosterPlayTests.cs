@@ -6,6 +6,7 @@ using Veltrane.Level;
 using Veltrane.Procedure;
 using Veltrane.Testing;
 using Veltrane.UI;
+using Veltrane.Utils;
 
 namespace Veltrane.Game.Tests.Level;
 
@@ -156,5 +157,42 @@ public sealed class BoosterPlayTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(used);
+    }
+
+    [Theory]
+    // failed target, the slot that hints (null: no hint, the hinted gold slot is locked on map 1)
+    [InlineData(1, "ItemBoosterShoe")]
+    [InlineData(4, "ItemBoosterWatch")]
+    [InlineData(2, null)]
+    public void After_a_failed_level_the_slot_that_would_have_helped_hints_until_tapped(int target, string? hinted)
+    {
+        using var game = MainViewAt(27);
+        GameEntry.Booster.Add((int)BoosterType.SpeedAccelerator, 1);
+        GameEntry.Setting.SetRecord("boosterGuideData_1", new BoosterShowTipsData { mapLevel = "127", levelTrgetType = target });
+        var popup = OpenStartPopup(game);
+        var shown = popup.Slots.Values.Where(s => s.IsBoosterUseTipsShown).Select(s => s.GameObject.Name).ToList();
+        Assert.Equal(hinted is null ? [] : [hinted], shown);
+        if (hinted is null) return;
+
+        game.Tap(GameDriver.Find(shown[0])!);
+        game.RunSeconds(0.5);
+        Assert.DoesNotContain(popup.Slots.Values, s => s.IsBoosterUseTipsShown);
+        Assert.True(GameEntry.Setting.GetRecord<BoosterShowTipsData>("boosterGuideData_1")!.isShown);
+    }
+
+    [Fact]
+    public void Without_user_data_play_still_spends_the_life_and_skips_the_callbacks()
+    {
+        using var game = MainViewAt(8);
+        var lives = GameEntry.Sp.Sp;
+        var started = 0;
+        GameEntry.Event.Subscribe(StartGameBtnClickedEventArgs.EventId, (_, _) => started++);
+        GameEntry.UI.OpenPopup(GameStartPopup.PopupName, null);
+        var popup = game.WaitForForm<GameStartPopup>();
+        game.RunSeconds(0.5);
+        game.Tap(popup.btnPlay!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<GameStartPopup>() is null, "the popup to close");
+        Assert.Equal((1, lives - 1), (started, GameEntry.Sp.Sp));
+        Assert.Empty(game.Host.Errors);
     }
 }

@@ -94,6 +94,12 @@ public sealed class RevivePopupTests
         Assert.Equal(5, GameEntry.Currency.Get(CurrencyType.Gem));
         Assert.NotNull(GameDriver.FindForm<RevivePopup>());
         Assert.Equal(0f, Time.TimeScale);
+        // the shop covers the offer; leaving it keeps the game stopped for the revive popup
+        var shopPopup = game.WaitForForm<ShopPopup>();
+        game.RunSeconds(0.5);
+        game.Tap(shopPopup.returnBtn!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<ShopPopup>() is null, "the shop to close");
+        Assert.Equal(0f, Time.TimeScale);
 
         game.Tap(popup.btn_Close!.GameObject);
         game.WaitFor(() => GameDriver.FindForm<RevivePopup>() is null, "the revive popup to close");

@@ -30,6 +30,9 @@ public sealed class GameStartPopup : BasePopup
     public Text? levelText;
     public Image? targetIcon;
     public Text? targetText;
+    public Button? targetButton;
+    public RestrictionIcon[] restrictionIcons = [];
+    public ItemBubbleTips? itemBubbleTips;
     public ItemBooster[] ItemBoosters = [];
     public Image? TitleBg;
     public GameObject? HardMark;
@@ -64,6 +67,17 @@ public sealed class GameStartPopup : BasePopup
         maskClose?.OnClick.AddListener(OnCloseClick);
         btnTips?.OnClick.AddListener(OnBoostersTipsBtnClicked);
         foreach (var slot in ItemBoosters) slot.OnTapped = OnSlotTapped;
+        targetButton?.OnClick.AddListener(() =>
+        {
+            if (levelConfig is { } level && targetButton is not null)
+                itemBubbleTips?.SetDesText(targetButton.Transform.Position, level.TargetNum, (LevelTargetType)level.TargetType);
+        });
+        foreach (var icon in restrictionIcons)
+        {
+            var restriction = icon;
+            restriction.GetComponent<Button>()?.OnClick.AddListener(() =>
+                itemBubbleTips?.SetDesText(restriction.Transform.Position, restriction.LevelRestrictionType));
+        }
     }
 
     protected override void OnOpen(object? userData)
@@ -138,6 +152,13 @@ public sealed class GameStartPopup : BasePopup
         if (PlayBg is not null) PlayBg.SpriteName = hard ? "UI/Button/Purple" : "UI/Button/Green";
         if (PlayText is not null) PlayText.OutlineColor = buttonColors[hard ? 1 : 0];
         ShowTarget();
+        foreach (var icon in restrictionIcons) icon.GameObject.SetActive(false);
+        var restrictions = levelConfig?.Restriction ?? [];
+        for (var i = 0; i < restrictions.Length && i < restrictionIcons.Length; i++)
+        {
+            restrictionIcons[i].GameObject.SetActive(true);
+            restrictionIcons[i].Init((LevelRestrictionType)restrictions[i]);
+        }
 
         ItemBoosterList.Clear();
         foreach (var (type, booster) in BoosterDir)
@@ -157,6 +178,7 @@ public sealed class GameStartPopup : BasePopup
         else if (guide.ShouldStartGuide(GuidePart.UseTimeBooster)) { guide.StartGuide(GuidePart.UseTimeBooster); isUseTimeBoosterGuide = true; }
         else if (guide.ShouldStartGuide(GuidePart.UseDoubleGoldBooster)) { guide.StartGuide(GuidePart.UseDoubleGoldBooster); isUseGoldDoubleBoosterGuide = true; }
 
+        itemBubbleTips?.Init();
         var newGuest = GameEntry.Guest?.GetNewGuestLevelGap() == 0;
         PersonShadow?.SetActive(newGuest);
         if (newGuest) GameEntry.Analysis.OnEvent("NewGuest_Detail_Tips");

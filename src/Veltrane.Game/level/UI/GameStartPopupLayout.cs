@@ -40,7 +40,21 @@ public sealed class GameStartPopupLayout : IFormLayout
         goal.Color = new Color(1f, 0.93f, 0.96f);
         goal.RaycastTarget = false;
         popup.targetIcon = FormKit.Image(goal.Transform, "TargetIcon", "UI/Icon/Coin", new Vector2(-200, 0), new Vector2(96, 96));
-        popup.targetText = FormKit.Label(goal.Transform, "TargetText", "Earn 100 coins", new Vector2(50, 0), new Vector2(380, 100), 34, FormKit.Ink);
+        popup.targetButton = popup.targetIcon.GameObject.AddComponent<Button>();
+        popup.targetText = FormKit.Label(goal.Transform, "TargetText", "Earn 100 coins", new Vector2(10, 22), new Vector2(300, 60), 32, FormKit.Ink);
+        popup.restrictionIcons = new RestrictionIcon[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var plate = FormKit.Image(goal.Transform, "Restriction" + (i + 1), "UI/Panel/Round", new Vector2(-70 + i * 76, -32), new Vector2(62, 62), sliced: true);
+            plate.Color = new Color(1f, 0.93f, 0.8f);
+            plate.GameObject.AddComponent<Button>();
+            var icon = FormKit.Image(plate.Transform, "Icon", "UI/Icon/Timer", Vector2.Zero, new Vector2(46, 46));
+            icon.RaycastTarget = false;
+            var restriction = plate.GameObject.AddComponent<RestrictionIcon>();
+            restriction.icon = icon;
+            restriction.canvasGroup = plate.GameObject.AddComponent<CanvasGroup>();
+            popup.restrictionIcons[i] = restriction;
+        }
 
         FormKit.Label(c, "BoostersTitle", "Choose boosters", new Vector2(-40, 90), new Vector2(420, 56), 34, FormKit.Ink);
         var tips = FormKit.Button(c, "BtnTips", "UI/Button/Round", "", new Vector2(210, 90), new Vector2(64, 64));
@@ -55,6 +69,14 @@ public sealed class GameStartPopupLayout : IFormLayout
         shadow.Color = new Color(0.4f, 0.3f, 0.45f, 0.85f);
         FormKit.Label(shadow.Transform, "Text", "New!", new Vector2(0, -52), new Vector2(110, 34), 24);
         popup.PersonShadow = shadow.GameObject;
+
+        var bubble = FormKit.Image(c, "ItemBubbleTips", "UI/Panel/Card", new Vector2(0, 60), new Vector2(240, 170), sliced: true);
+        bubble.Color = new Color(1f, 1f, 0.95f);
+        bubble.RaycastTarget = false;
+        var bubbleTips = bubble.GameObject.AddComponent<ItemBubbleTips>();
+        bubbleTips.cg_Des = bubble.GameObject.AddComponent<CanvasGroup>();
+        bubbleTips.txt_Des = FormKit.Label(bubble.Transform, "Des", "", Vector2.Zero, new Vector2(200, 150), 26, FormKit.Ink);
+        popup.itemBubbleTips = bubbleTips;
 
         var play = FormKit.Button(c, "BtnPlay", "UI/Button/Green", "", new Vector2(0, -290), new Vector2(400, 120));
         popup.PlayBg = (Image)play.TargetGraphic!;

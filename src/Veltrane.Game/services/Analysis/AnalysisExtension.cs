@@ -32,4 +32,32 @@ public static class AnalysisExtension
         var level = Veltrane.Level.LevelController.Instance?.CurrentLevelId ?? 0;
         analysis.OnPlayerEvent("Customer_RoomError", new Dictionary<string, object> { ["Level_ProductId"] = $"{map}_{level}_{qId}_{guestIndex}" });
     }
+    /// <summary>A step of an offer sale; a bought real-money sale also counts one purchase ("iap_BuyCount").</summary>
+    public static void OnIAPAnywhereEvent(this AnalysisComponent? analysis, string eventId, int productId, bool isBuy, bool isIAP)
+    {
+        var count = GameEntry.Purchase?.GetUserPurchaseCount() ?? 0;
+        analysis?.OnEvent(eventId, new Dictionary<string, string>
+        {
+            ["Level_ProductId"] = productId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["IsFirstTry"] = count == 0 ? "1" : "0",
+            ["IsIAP"] = isIAP ? "1" : "0",
+        });
+        if (isBuy && isIAP) GameEntry.Purchase?.AddUserPurchaseCount(1);
+    }
+
+    /// <summary>A failed real-money sale with the store's reason.</summary>
+    public static void OnIAPAnywhereFailEvent(this AnalysisComponent? analysis, int productId, string reason) =>
+        analysis?.OnEvent("IAP_Anywhere_Product_Fail", new Dictionary<string, string>
+        {
+            ["Level_ProductId"] = productId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["Faile_Reason"] = reason,
+        });
+
+    /// <summary>Currency gained or spent, by currency name.</summary>
+    public static void OnResourceLevelEvent(this AnalysisComponent? analysis, bool isAdd, string currency, int amount) =>
+        analysis?.OnEvent("Resource_" + (isAdd ? "Add" : "Sub"), new Dictionary<string, string>
+        {
+            ["currency"] = currency,
+            ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
 }

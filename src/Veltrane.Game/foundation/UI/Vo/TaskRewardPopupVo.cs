@@ -12,4 +12,7 @@ public class TaskRewardPopupVo : PopupVo
     public int OfferId = -1;
     public int BoxId = 1;
     public int BoxAdditionalId = -1;
+
+    /// <summary>The paid store transaction these goods come from, kept with the pending reward so a restart grants them once.</summary>
+    public string? TransactionId;
 }

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Progression;
+
+namespace Veltrane.UI;
+
+/// <summary>The daily free gold card; part of the shop form, shown or hidden rather than made.</summary>
+public sealed class ShopDailyItem : ShopItemBase
+{
+    public ShopDailyRewardType shopDailyRewardType = ShopDailyRewardType.Gold;
+    public Text? amountText;
+    public Text? buttonText;
+    public Text? tipText;
+    public Button? buyBtn;
+    public Image? iconImage;
+    public GameObject? redGo;
+
+    /// <summary>The counter the coins fly to; without one the collect ends at once.</summary>
+    public Transform? goldBar;
+    public Text? goldBarText;
+    private ShopDailyRewardData? shopDailyRewardData;
+    private readonly List<int> flyEffectIdLst = new();
+    private Action? dailyRewardClickEvent;
+    private Action? dailyRewardCollectedEvent;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (shopDailyRewardData is not null) RefreshUI();
+    }
+
+    public void Init(Action? clickEvent, Action? collectedEvent)
+    {
+        dailyRewardClickEvent = clickEvent;
+        dailyRewardCollectedEvent = collectedEvent;
+        shopDailyRewardData = GameEntry.Shop.GetShopDailyRewardData(shopDailyRewardType);
+        RefreshUI();
+    }
+
+    public bool IsShowDailyItem()
+    {
+        shopDailyRewardData = GameEntry.Shop.GetShopDailyRewardData(shopDailyRewardType);
+        return shopDailyRewardData is { } d && d.collectCount < d.maxCollectCount;
+    }
+
+    public void RefreshUI()
+    {
+        if (shopDailyRewardData is not { } d) return;
+        if (amountText is not null) amountText.Value = Amount(d).ToString("N0", CultureInfo.InvariantCulture);
+        if (buttonText is not null) buttonText.Value = LocalizationService.Current.GetString("UI/ShopPopup/Free");
+        if (tipText is not null)
+            tipText.Value = LocalizationService.Current.GetString("UI/ShopPopup/FreeItemTip1")
+                + string.Format(CultureInfo.InvariantCulture, " {0}/{1} ", d.collectCount, d.maxCollectCount);
+        if (buyBtn is not null) buyBtn.Interactable = true;
+        redGo?.SetActive(d.collectCount < d.maxCollectCount);
+    }
+
+    private static int Amount(ShopDailyRewardData d) => d.amounts is { Length: > 0 } a ? a[0] : 0;
+
+    public void OnBuyBtnClick()
+    {
+        if (!GameEntry.Shop.CollectShopDailyReward(shopDailyRewardType)) return;
+        if (buyBtn is not null) buyBtn.Interactable = false;
+        GameEntry.Shop.UpdataShopDailyRewardDataStamp();
+        shopDailyRewardData = GameEntry.Shop.GetShopDailyRewardData(shopDailyRewardType);
+        var amount = shopDailyRewardData is { } d ? Amount(d) : 0;
+        GameEntry.Currency.Add(CurrencyType.Gold, amount, false, GameEntry.Currency.GetCurrentAreaCurrencyStr());
+        dailyRewardClickEvent?.Invoke();
+        var bar = goldBar;
+        if (bar is not null && iconImage is not null && GameEntry.Effect is not null)
+        {
+            var id = GameEntry.Effect.ShowFlyGoldItemEffect(amount, iconImage.Transform.Position, bar.Position, () =>
+            {
+                if (goldBarText is not null)
+                    goldBarText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", CultureInfo.InvariantCulture);
+                global::UI.Common.Effect.PlayScaleAnimOut(bar, null);
+                dailyRewardCollectedEvent?.Invoke();
+                if (EngineObject.IsAlive(this)) GameObject.SetActive(false);
+            });
+            flyEffectIdLst.Add(id);
+        }
+        else
+        {
+            dailyRewardCollectedEvent?.Invoke();
+        }
+        RefreshUI();
+        GameEntry.Event.Fire(this, ShopDailyItemCollectedEventArgs.Create());
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (flyEffectIdLst.Count == 0) return;
+        GameEntry.Entity?.OnHideEntityList(flyEffectIdLst.ToArray());
+        flyEffectIdLst.Clear();
+    }
+
+    // the card belongs to the form
+    public override void OnDestroyEvent()
+    {
+    }
+}

@@ -1,0 +1,55 @@
+using Veltrane.Engine.UI;
+using Veltrane.Services;
+
+namespace Veltrane.UI;
+
+/// <summary>What the local store's dialog asks about, and where the player's decision goes.</summary>
+public class LocalStoreDialogVo : PopupVo
+{
+    public StoreProduct? Product;
+    public Action<bool>? Answer;
+}
+
+/// <summary>The local store's own confirmation: the product, its price, and Buy or Cancel. No money changes hands.</summary>
+public sealed class LocalStoreDialog : BasePopup
+{
+    public const string PopupName = "LocalStoreDialog";
+
+    public Text? titleText;
+    public Text? priceText;
+    public Button? btnBuy;
+    public Button? btnCancel;
+    private LocalStoreDialogVo? vo;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnBuy?.OnClick.AddListener(() => Decide(true));
+        btnCancel?.OnClick.AddListener(() => Decide(false));
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        vo = userData as LocalStoreDialogVo;
+        if (titleText is not null) titleText.Value = vo?.Product?.LocalizedTitle ?? "";
+        if (priceText is not null) priceText.Value = vo?.Product?.LocalizedPriceString ?? "";
+    }
+
+    private void Decide(bool approved)
+    {
+        var answer = vo?.Answer;
+        vo = null;
+        Close(true);
+        answer?.Invoke(approved);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        // a dialog closed any other way counts as cancelled, so the purchase never hangs
+        var answer = vo?.Answer;
+        vo = null;
+        base.OnClose(isShutdown, userData);
+        if (!isShutdown) answer?.Invoke(false);
+    }
+}
