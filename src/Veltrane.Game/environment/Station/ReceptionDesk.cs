@@ -12,28 +12,16 @@ namespace Veltrane.Environment;
 /// serving that guest's check-in (which opens the room choice) or check-out. Taps go through the
 /// dual desk, so the hostess never has more than one desk job queued.
 /// </summary>
-public sealed class ReceptionDesk : Interactable
+public sealed class ReceptionDesk : GuestLineStation
 {
     public const string DualDeskTag = "DualReceptionDesk";
 
-    public Transform? guestCheckPoint;
     public Transform? leavePoint;
     public PersonalSpace? personalSpace;
-    public GuestQueue? guestQueue;
 
-    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
-    private int currentGuestId;
-
-    private GuestEntity? currentGuest
-    {
-        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
-        set => currentGuestId = value?.Id ?? 0;
-    }
     private WayPoint? wayPoint;
 
-    public GuestEntity? CurrentGuest => currentGuest;
     public int QueueSize => guestQueue?.Count ?? 0;
-    public Vector3 GuestCheckPoint => (guestCheckPoint ?? Transform).Position;
     public Vector3 GuestLeavePoint => (leavePoint ?? Transform).Position;
 
     protected override void OnStartHook()
@@ -44,32 +32,11 @@ public sealed class ReceptionDesk : Interactable
 
     // ---- the line ------------------------------------------------------------------------------
 
-    public bool AskChecking(GuestEntity guest)
+    protected override void OnJoinedBehind(GuestEntity guest, GuestQueue queue)
     {
-        var queue = Queue();
-        queue.Enqueue(guest);
-        if (currentGuest is null)
-        {
-            guest.SetSerialNum(0);
-            currentGuest = guest;
-            return true;
-        }
-        guest.SetDestination(queue.GetAvailableSeat(), false);
-        guest.SetSerialNum(queue.Count);
-        if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished())
-        {
-            currentGuest = guest;
-            guest.ChangedServable();
-        }
-        return false;
-    }
-
-    public void OnServiceFinished(GuestEntity guest)
-    {
-        if (currentGuest is not null && currentGuest.Id != guest.Id) return;
-        if (Queue().GetNext(guest) is not { } next) return;
-        currentGuest = next;
-        next.ChangedServable();
+        if (queue.GetPrevious(guest) is not { } ahead || !ahead.IsOrderServiceFinished()) return;
+        currentGuest = guest;
+        guest.ChangedServable();
     }
 
     public void OnMoveOut(GuestEntity guest)
@@ -86,8 +53,6 @@ public sealed class ReceptionDesk : Interactable
         if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished()) return Vector3.Zero;
         return queue.GetSeat(guest) ?? GuestCheckPoint;
     }
-
-    public Vector3? GetQueuePosition(GuestEntity guest) => Queue().Contains(guest) ? Queue().GetSeat(guest) : null;
 
     public bool IsOverQueueLimit(int limit) => QueueSize >= limit;
 
@@ -141,6 +106,4 @@ public sealed class ReceptionDesk : Interactable
 
     // The dual desk carries the marker.
     public override bool NeedMarker() => false;
-
-    private GuestQueue Queue() => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
 }

@@ -12,28 +12,16 @@ namespace Veltrane.Environment;
 /// A side table where a guest waits for a service that a servant performs there (taxi, water
 /// pot): a line of guests like a desk's, tapped directly, with a working time and a prop lock.
 /// </summary>
-public sealed class ServiceStation : Interactable
+public sealed class ServiceStation : GuestLineStation
 {
     public OrderType orderType = OrderType.Service;
     public PropType propType;
     public JobType jobType;
     public PersonalSpace? personalSpace;
-    public GuestQueue? guestQueue;
-    public Transform? guestCheckPoint;
 
-    // Kept by entity id: a guest hidden and its object reused for another is never taken for it.
-    private int currentGuestId;
-
-    private GuestEntity? currentGuest
-    {
-        get => currentGuestId == 0 ? null : GameEntry.Entity.GetGuestEntity(currentGuestId);
-        set => currentGuestId = value?.Id ?? 0;
-    }
     private bool isUnLock;
 
-    public GuestEntity? CurrentGuest => currentGuest;
     public bool IsUnLock => isUnLock;
-    public Vector3 GuestCheckPoint => (guestCheckPoint ?? Transform).Position;
 
     protected override void OnStartHook()
     {
@@ -60,28 +48,9 @@ public sealed class ServiceStation : Interactable
         ShowLocked(!isUnLock);
     }
 
-    public bool AskChecking(GuestEntity guest)
+    protected override void OnJoinedBehind(GuestEntity guest, GuestQueue queue)
     {
-        var queue = Queue();
-        queue.Enqueue(guest);
-        if (currentGuest is null)
-        {
-            guest.SetSerialNum(0);
-            currentGuest = guest;
-            return true;
-        }
-        guest.SetDestination(queue.GetAvailableSeat(), false);
-        guest.SetSerialNum(queue.Count);
-        if (currentGuest.CurrentOrder is { State: OrderState.COMPLETE or OrderState.EXPIRED }) guest.ChangedServable();
-        return false;
-    }
-
-    public void OnServiceFinished(GuestEntity guest)
-    {
-        if (currentGuest is not null && currentGuest.Id != guest.Id) return;
-        if (Queue().GetNext(guest) is not { } next) return;
-        currentGuest = next;
-        next.ChangedServable();
+        if (currentGuest?.CurrentOrder is { State: OrderState.COMPLETE or OrderState.EXPIRED }) guest.ChangedServable();
     }
 
     public void OnMoveOut(GuestEntity guest)
@@ -104,8 +73,6 @@ public sealed class ServiceStation : Interactable
         }
         queue.Remove(guest);
     }
-
-    public Vector3? GetQueuePosition(GuestEntity guest) => Queue().Contains(guest) ? Queue().GetSeat(guest) : null;
 
     public bool GuestContainsQueue(GuestEntity guest) => Queue().Contains(guest);
 
@@ -136,6 +103,4 @@ public sealed class ServiceStation : Interactable
     }
 
     private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnLock();
-
-    private GuestQueue Queue() => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
 }

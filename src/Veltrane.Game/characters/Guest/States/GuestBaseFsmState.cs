@@ -95,6 +95,26 @@ public abstract class GuestBaseFsmState : FsmState<GuestEntity>
         return true;
     }
 
+    /// <summary>A reset sends the guest out; true when it did, and the state has nothing more to do.</summary>
+    protected bool LeaveOnReset(IFsm<GuestEntity> fsm)
+    {
+        if (!TakeReset(fsm)) return false;
+        ChangeState<GuestLeavedState>(fsm);
+        return true;
+    }
+
+    /// <summary>
+    /// The start of a queueing state's frame: a reset sends the guest out, and a settled state goes on to
+    /// <typeparamref name="TNext"/> once its emote is over. True when the frame has nothing more to do.
+    /// </summary>
+    protected bool LeftOrSettled<TNext>(IFsm<GuestEntity> fsm) where TNext : FsmState<GuestEntity>
+    {
+        if (LeaveOnReset(fsm)) return true;
+        if (!isStateFinished) return false;
+        if (isEmoteEnd) ChangeState<TNext>(fsm);
+        return true;
+    }
+
     /// <summary>
     /// The desk or table a state needs, or none: a way point whose object lacks it is logged, and the
     /// guest is sent out rather than left standing in the level forever.
@@ -113,6 +133,13 @@ public abstract class GuestBaseFsmState : FsmState<GuestEntity>
         if (seat == lastQueuePos) return;
         guest.SetDestination(seat, false);
         lastQueuePos = seat;
+    }
+
+    /// <summary>A guest behind others keeps to its seat in the line; one no longer in it is servable.</summary>
+    internal static void KeepQueueSeat(GuestEntity guest, GuestLineStation line, ref Vector3 lastQueuePos)
+    {
+        if (line.GetQueuePosition(guest) is { } seat) WalkTo(guest, seat, ref lastQueuePos);
+        else guest.ChangedServable();
     }
 
     internal static OrderState? OrderStateOf(GuestEntity guest) => guest.CurrentOrder?.State;

@@ -49,16 +49,7 @@ public sealed class GuestCheckInState : GuestBaseFsmState
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-        if (TakeReset(fsm))
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        if (isStateFinished)
-        {
-            if (isEmoteEnd) ChangeState<GuestOrderFinishedState>(fsm);
-            return;
-        }
+        if (LeftOrSettled<GuestOrderFinishedState>(fsm)) return;
         var owner = fsm.Owner;
         var desk = receptionDesk;
         if (desk is null || !owner.IsReadyForCheckIn()) return;
@@ -77,8 +68,7 @@ public sealed class GuestCheckInState : GuestBaseFsmState
         switch (OrderStateOf(owner))
         {
             case OrderState.NON_SERVABLE:
-                if (desk.GetQueuePosition(owner) is { } seat) WalkTo(owner, seat, ref lastQueuePos);
-                else owner.ChangedServable();
+                KeepQueueSeat(owner, desk, ref lastQueuePos);
                 break;
             case OrderState.SERVABLE:
             case OrderState.IN_SERVICE:

@@ -24,11 +24,7 @@ public sealed class GuestRoomState : GuestBaseFsmState
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-        if (TakeReset(fsm))
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
+        if (LeaveOnReset(fsm)) return;
         var guest = fsm.Owner;
         if (isStateFinished)
         {

@@ -33,16 +33,7 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-        if (TakeReset(fsm))
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        if (isStateFinished)
-        {
-            if (isEmoteEnd) ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
+        if (LeftOrSettled<GuestLeavedState>(fsm)) return;
         var owner = fsm.Owner;
         var table = taxiTable;
         if (table is null || owner.Data?.CurrentRoom is not null) return;
@@ -56,8 +47,7 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
         switch (OrderStateOf(owner))
         {
             case OrderState.NON_SERVABLE:
-                if (table.GetQueuePosition(owner) is { } seat) WalkTo(owner, seat, ref lastQueuePos);
-                else owner.ChangedServable();
+                KeepQueueSeat(owner, table, ref lastQueuePos);
                 break;
             case OrderState.COMPLETE:
                 table.OnServiceFinished(owner);

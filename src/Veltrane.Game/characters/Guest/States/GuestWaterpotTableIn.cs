@@ -31,11 +31,7 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-        if (TakeReset(fsm))
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
+        if (LeaveOnReset(fsm)) return;
         var owner = fsm.Owner;
         var station = serviceStation;
         if (!isStateFinished)
@@ -51,8 +47,7 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
             switch (OrderStateOf(owner))
             {
                 case OrderState.NON_SERVABLE:
-                    if (station.GetQueuePosition(owner) is { } seat) WalkTo(owner, seat, ref lastQueuePos);
-                    else owner.ChangedServable();
+                    KeepQueueSeat(owner, station, ref lastQueuePos);
                     break;
                 case OrderState.COMPLETE:
                     station.OnServiceFinished(owner);
