@@ -239,6 +239,8 @@ public sealed class GuestController : MonoBehaviour
         var saveLevel = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (data.SpawnIndex != 1 || GameEntry.Guest is not { } component || component.GetNewGuestLevelGap() != 0) return;
         if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, saveLevel)) return;
+        // The game's very first level brings its first guests in with its lesson, not with the popup.
+        if (mapId == 1 && saveLevel == 1) return;
         if (component.GetCurrentLevelGuests() is not [var newType, ..]) return;
         var icon = newType.Icon;
         Tweens.DelayedCall(0.8f, () => GameEntry.UI?.OpenPopup(NewRoleShowPopupName, new NewRoleShowPopupVo { RoleIcon = icon }), realTime: true);

@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Globalization;
 using System.Numerics;
 using Veltrane.Engine;
@@ -61,7 +62,7 @@ public sealed class GamePausePopup : BasePopup
         GameEntry.Event.Fire(this, LevelPausedEventArgs.Create());
         if (canvasGroup is not null) canvasGroup.Alpha = 1f;
         mask?.SetActive(true);
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
         GameEntry.Sound.SetVolume("Sound", 0f, false);
         if (Container is not null)
         {
@@ -73,7 +74,7 @@ public sealed class GamePausePopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        Time.TimeScale = 1f;
+        TimeScaleHold.Release(this);
         if (canvasGroup is not null) Tweens.Complete(canvasGroup);
         if (Container is not null) Tweens.Complete(Container);
         GameEntry.Sound?.SetVolume("Sound", 1f, false);
@@ -203,7 +204,7 @@ public sealed class GameQuitPopup : BasePopup
         if (isDone) return;
         isDone = true;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
-        Time.TimeScale = 1f;
+        TimeScaleHold.Release(this);
         GameEntry.Event.Fire(this, LevelInteruptedEventArgs.Create());
         GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
         GameEntry.UI.ClosePopup(GamePausePopup.PopupName);

@@ -1,0 +1,104 @@
+using Veltrane.Base;
+using Veltrane.Engine;
+using Veltrane.Engine.Skeleton;
+using Veltrane.Engine.UI;
+using Veltrane.Utils;
+using Fx = global::UI.Common.Effect;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// Presents a guest type met for the first time: the game stands still while the new guest waves in
+/// front of a turning light, until the player taps the popup away.
+/// </summary>
+public sealed class NewRoleShowPopup : BasePopup
+{
+    public const string PopupName = "NewRoleShowPopup";
+    public const string AnalyticsEvent = "NewGuest_Battle_Tips";
+    public const float LightDegreesPerSecond = -30f;
+
+    public SkeletonGraphic? skeletonView;
+    /// <summary>One skeleton per guest type: entry n - 1 for type n.</summary>
+    public List<string> skeletonAssets = ["Guest_1", "Guest_2", "Guest_3", "Guest_4", "Guest_5"];
+    public Transform? Container;
+    public RectTransform? m_RotateLight;
+    public Button? closeButton;
+
+    private NewRoleShowPopupVo? _newRoleShowPopupVo;
+
+    public bool IsLightRotate { get; private set; }
+    public bool IsCloseClicked { get; private set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        closeButton?.OnClick.AddListener(OnClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        IsCloseClicked = false;
+        IsLightRotate = false;
+        TimeScaleHold.Hold(this);
+        _newRoleShowPopupVo = userData as NewRoleShowPopupVo;
+        if (_newRoleShowPopupVo is null)
+        {
+            Close(true);
+            return;
+        }
+        SetRoleSkin();
+        if (IsCloseClicked) return;
+        if (Container is not null) Fx.PlayScaleAnimOut(Container, () => IsLightRotate = true);
+        else IsLightRotate = true;
+        GameEntry.Analysis?.OnPlayerEvent(AnalyticsEvent, new Dictionary<string, object>());
+    }
+
+    public void SetRoleSkin()
+    {
+        var row = GameEntry.Guest?.GetCurrentLevelGuests() is { Count: > 0 } types ? types[0] : null;
+        if (row is null || skeletonAssets.Count < row.TypeId || skeletonView is null)
+        {
+            VeltraneLogger.LogError(PopupName, "The new role's skeleton asset is not configured" + (row is null ? "." : $" (guest type {row.TypeId})."));
+            OnClicked();
+            return;
+        }
+        skeletonView.SkeletonDataName = skeletonAssets[row.TypeId - 1];
+        // The guest's own painted parts ("Guest4/..."), as its entity template registers them.
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonView.SkeletonDataName, skeletonView.SkeletonDataName.Replace("_", "", StringComparison.Ordinal)));
+        skeletonView.Initialize(true);
+        skeletonView.AnimationState?.SetAnimation(0, "wave", true);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (!IsLightRotate || m_RotateLight is null) return;
+        m_RotateLight.Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ,
+            LightDegreesPerSecond * Time.FixedDeltaTime * MathF.PI / 180f);
+    }
+
+    public void OnClicked()
+    {
+        if (IsCloseClicked) return;
+        IsCloseClicked = true;
+        if (Container is null || !Available)
+        {
+            IsLightRotate = false;
+            Close(true);
+            return;
+        }
+        Fx.PlayScaleAnimIn(Container, () =>
+        {
+            IsLightRotate = false;
+            Close(true);
+        });
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        if (Container is not null) Engine.Tweening.Tweens.Kill(Container);
+        TimeScaleHold.Release(this);
+    }
+}
