@@ -137,26 +137,34 @@ public sealed class BoosterPlayTests
         Assert.Equal((afterCooldown, 2), (GameEntry.Booster.GetBoosterAmount(BoosterType.PatienceRecovery), uses));
     }
 
-    [Fact]
-    public void With_no_candy_a_tap_stops_the_level_and_offers_the_pack_without_using_one()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_no_candy_a_tap_stops_the_level_and_offers_the_pack_without_using_one(bool buy)
     {
         using var game = MainViewAt(11);
         var used = false;
         GameEntry.Event.Subscribe(BoosterUseEventArgs.EventId, (_, e) => used |= ((BoosterUseEventArgs)e).Booster?.Type == BoosterType.PatienceRecovery);
+        var candyRecord = GameEntry.Booster.GetBooster(BoosterType.PatienceRecovery);
+        GameEntry.Setting.SetInt("currency_2", candyRecord.BuyPrice);
         game.StartLevel();
         game.WaitFor(() => LevelController.Instance!.IsStart, "the level to start");
         var candy = GameDriver.FindForm<GameView>()!.insideBoosters!.GetInsideBoosterItem(BoosterType.PatienceRecovery)!;
         Assert.Equal("+", candy.txt_Num!.Value);
 
         game.Tap(candy.GameObject);
-        var buy = game.WaitForForm<BoosterBuyPopup>();
+        var popup = game.WaitForForm<BoosterBuyPopup>();
         Assert.Equal(0f, Time.TimeScale);
         game.RunSeconds(0.6);
-        game.Tap(buy.btnClose!.GameObject);
+        game.Tap(buy ? popup.btnBuy!.GameObject : popup.btnClose!.GameObject);
         game.WaitFor(() => GameDriver.FindForm<BoosterBuyPopup>() is null, "the buy popup to close");
+        game.Step();
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(used);
+        var owned = buy ? candyRecord.BuyNum : 0;
+        Assert.Equal(owned, GameEntry.Booster.GetBoosterAmount(BoosterType.PatienceRecovery));
+        Assert.Equal(buy ? owned.ToString() : "+", candy.txt_Num.Value);
     }
 
     [Theory]
