@@ -70,6 +70,29 @@ internal static class ArtBrush
         canvas.DrawPath(path, top);
     }
 
+    /// <summary>Two like circles on one line: a face's eyes and cheeks, a pair of earrings.</summary>
+    public static void CirclePair(SKCanvas canvas, float leftX, float rightX, float y, float radius, SKPaint fill)
+    {
+        canvas.DrawCircle(leftX, y, radius, fill);
+        canvas.DrawCircle(rightX, y, radius, fill);
+    }
+
+    /// <summary>Two like ovals on one line: a pair of shoes.</summary>
+    public static void OvalPair(SKCanvas canvas, float leftX, float rightX, float y, float rx, float ry, SKPaint fill)
+    {
+        canvas.DrawOval(leftX, y, rx, ry, fill);
+        canvas.DrawOval(rightX, y, rx, ry, fill);
+    }
+
+    /// <summary>One bent stroke, as a mouth is drawn: from <paramref name="from"/> bowing towards <paramref name="bend"/>.</summary>
+    public static void Curve(SKCanvas canvas, SKPoint from, SKPoint bend, SKPoint to, SKPaint line)
+    {
+        using var path = new SKPath();
+        path.MoveTo(from);
+        path.QuadTo(bend, to);
+        canvas.DrawPath(path, line);
+    }
+
     public static SKPath RoundRect(SKRect r, float radius)
     {
         var p = new SKPath();

@@ -123,8 +123,7 @@ public sealed class GuestBodyPainter : ISpritePainter
             case "shoes":
                 fill.Color = fancy ? new SKColor(0xD0, 0x90, 0x1C) : new SKColor(0x4A, 0x2C, 0x2A);
                 // Toes point to the figure's left.
-                canvas.DrawOval(w * 0.28f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
-                canvas.DrawOval(w * 0.66f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
+                ArtBrush.OvalPair(canvas, w * 0.28f, w * 0.66f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
                 break;
             default:
                 fill.Color = top;
@@ -137,31 +136,17 @@ public sealed class GuestBodyPainter : ISpritePainter
     {
         // Turned a little to the left: eyes and mouth sit left of the middle.
         fill.Color = Ink;
-        c.DrawCircle(w * 0.24f, h * 0.4f, w * 0.075f, fill);
-        c.DrawCircle(w * 0.58f, h * 0.4f, w * 0.075f, fill);
+        ArtBrush.CirclePair(c, w * 0.24f, w * 0.58f, h * 0.4f, w * 0.075f, fill);
         fill.Color = SKColors.White;
-        c.DrawCircle(w * 0.22f, h * 0.36f, w * 0.025f, fill);
-        c.DrawCircle(w * 0.56f, h * 0.36f, w * 0.025f, fill);
+        ArtBrush.CirclePair(c, w * 0.22f, w * 0.56f, h * 0.36f, w * 0.025f, fill);
         fill.Color = new SKColor(0xF0, 0x80, 0x90, 0x90);
-        c.DrawCircle(w * 0.12f, h * 0.64f, w * 0.08f, fill);
-        c.DrawCircle(w * 0.72f, h * 0.64f, w * 0.08f, fill);
-        using var mouth = new SKPath();
+        ArtBrush.CirclePair(c, w * 0.12f, w * 0.72f, h * 0.64f, w * 0.08f, fill);
         if (skin.EndsWith("_face_happy", StringComparison.Ordinal))
-        {
-            mouth.MoveTo(w * 0.26f, h * 0.62f);
-            mouth.QuadTo(w * 0.4f, h * 0.92f, w * 0.56f, h * 0.62f);
-        }
+            ArtBrush.Curve(c, new SKPoint(w * 0.26f, h * 0.62f), new SKPoint(w * 0.4f, h * 0.92f), new SKPoint(w * 0.56f, h * 0.62f), line);
         else if (skin.EndsWith("_face_sad", StringComparison.Ordinal))
-        {
-            mouth.MoveTo(w * 0.28f, h * 0.84f);
-            mouth.QuadTo(w * 0.4f, h * 0.64f, w * 0.54f, h * 0.84f);
-        }
+            ArtBrush.Curve(c, new SKPoint(w * 0.28f, h * 0.84f), new SKPoint(w * 0.4f, h * 0.64f), new SKPoint(w * 0.54f, h * 0.84f), line);
         else
-        {
-            mouth.MoveTo(w * 0.3f, h * 0.72f);
-            mouth.QuadTo(w * 0.4f, h * 0.8f, w * 0.52f, h * 0.72f);
-        }
-        c.DrawPath(mouth, line);
+            ArtBrush.Curve(c, new SKPoint(w * 0.3f, h * 0.72f), new SKPoint(w * 0.4f, h * 0.8f), new SKPoint(w * 0.52f, h * 0.72f), line);
     }
 
     private static void Hair(SKCanvas c, float w, float h, SKPaint fill, Look look)

@@ -108,8 +108,7 @@ public sealed class ServantPartPainter : ISpritePainter
                 break;
             case "shoes":
                 fill.Color = new SKColor(0x14, 0x12, 0x16);
-                canvas.DrawOval(w * 0.32f, h * 0.55f, w * 0.2f, h * 0.4f, fill);
-                canvas.DrawOval(w * 0.68f, h * 0.55f, w * 0.2f, h * 0.4f, fill);
+                ArtBrush.OvalPair(canvas, w * 0.32f, w * 0.68f, h * 0.55f, w * 0.2f, h * 0.4f, fill);
                 break;
             default:
                 fill.Color = black;
@@ -191,8 +190,7 @@ public sealed class ServantPartPainter : ISpritePainter
             }
             case "shoes":
                 fill.Color = plumDark;
-                canvas.DrawOval(w * 0.32f, h * 0.55f, w * 0.17f, h * 0.38f, fill);
-                canvas.DrawOval(w * 0.68f, h * 0.55f, w * 0.17f, h * 0.38f, fill);
+                ArtBrush.OvalPair(canvas, w * 0.32f, w * 0.68f, h * 0.55f, w * 0.17f, h * 0.38f, fill);
                 break;
             default:
                 fill.Color = plum;
@@ -210,25 +208,14 @@ public sealed class ServantPartPainter : ISpritePainter
     private static void Face(SKCanvas canvas, float w, float h, string skin, SKPaint fill, SKPaint line, bool lips)
     {
         fill.Color = new SKColor(0x2A, 0x1E, 0x1E);
-        canvas.DrawCircle(w * 0.32f, h * 0.38f, w * 0.07f, fill);
-        canvas.DrawCircle(w * 0.68f, h * 0.38f, w * 0.07f, fill);
+        ArtBrush.CirclePair(canvas, w * 0.32f, w * 0.68f, h * 0.38f, w * 0.07f, fill);
         fill.Color = new SKColor(0xF0, 0x90, 0x90, 0xA0);
-        canvas.DrawCircle(w * 0.18f, h * 0.6f, w * 0.08f, fill);
-        canvas.DrawCircle(w * 0.82f, h * 0.6f, w * 0.08f, fill);
-        using var mouth = new SKPath();
-        if (skin.Contains("sad", StringComparison.Ordinal))
-        {
-            mouth.MoveTo(w * 0.36f, h * 0.8f);
-            mouth.QuadTo(w * 0.5f, h * 0.62f, w * 0.64f, h * 0.8f);
-        }
-        else
-        {
-            // Staff smile at work.
-            mouth.MoveTo(w * 0.34f, h * 0.64f);
-            mouth.QuadTo(w * 0.5f, h * 0.86f, w * 0.66f, h * 0.64f);
-        }
+        ArtBrush.CirclePair(canvas, w * 0.18f, w * 0.82f, h * 0.6f, w * 0.08f, fill);
         if (lips) line.Color = new SKColor(0xC8, 0x1E, 0x3A);
-        canvas.DrawPath(mouth, line);
+        if (skin.Contains("sad", StringComparison.Ordinal))
+            ArtBrush.Curve(canvas, new SKPoint(w * 0.36f, h * 0.8f), new SKPoint(w * 0.5f, h * 0.62f), new SKPoint(w * 0.64f, h * 0.8f), line);
+        else // Staff smile at work.
+            ArtBrush.Curve(canvas, new SKPoint(w * 0.34f, h * 0.64f), new SKPoint(w * 0.5f, h * 0.86f), new SKPoint(w * 0.66f, h * 0.64f), line);
         line.Color = Ink;
     }
 

@@ -36,28 +36,18 @@ public sealed class SkeletonPartPainter : ISpritePainter
                 break;
             case "face":
                 fill.Color = new SKColor(0x2A, 0x1E, 0x1E);
-                canvas.DrawCircle(w * 0.32f, ht * 0.38f, w * 0.07f, fill);
-                canvas.DrawCircle(w * 0.68f, ht * 0.38f, w * 0.07f, fill);
+                ArtBrush.CirclePair(canvas, w * 0.32f, w * 0.68f, ht * 0.38f, w * 0.07f, fill);
                 fill.Color = new SKColor(0xF0, 0x90, 0x90, 0xA0);
-                canvas.DrawCircle(w * 0.2f, ht * 0.6f, w * 0.08f, fill);
-                canvas.DrawCircle(w * 0.8f, ht * 0.6f, w * 0.08f, fill);
-                using (var mouth = new SKPath())
+                ArtBrush.CirclePair(canvas, w * 0.2f, w * 0.8f, ht * 0.6f, w * 0.08f, fill);
+                if (skin.Contains("happy", StringComparison.Ordinal))
+                    ArtBrush.Curve(canvas, new SKPoint(w * 0.32f, ht * 0.62f), new SKPoint(w * 0.5f, ht * 0.9f), new SKPoint(w * 0.68f, ht * 0.62f), line);
+                else if (skin.Contains("sad", StringComparison.Ordinal))
+                    ArtBrush.Curve(canvas, new SKPoint(w * 0.34f, ht * 0.8f), new SKPoint(w * 0.5f, ht * 0.6f), new SKPoint(w * 0.66f, ht * 0.8f), line);
+                else
                 {
-                    if (skin.Contains("happy", StringComparison.Ordinal))
-                    {
-                        mouth.MoveTo(w * 0.32f, ht * 0.62f);
-                        mouth.QuadTo(w * 0.5f, ht * 0.9f, w * 0.68f, ht * 0.62f);
-                    }
-                    else if (skin.Contains("sad", StringComparison.Ordinal))
-                    {
-                        mouth.MoveTo(w * 0.34f, ht * 0.8f);
-                        mouth.QuadTo(w * 0.5f, ht * 0.6f, w * 0.66f, ht * 0.8f);
-                    }
-                    else
-                    {
-                        mouth.MoveTo(w * 0.4f, ht * 0.72f);
-                        mouth.LineTo(w * 0.6f, ht * 0.72f);
-                    }
+                    using var mouth = new SKPath();
+                    mouth.MoveTo(w * 0.4f, ht * 0.72f);
+                    mouth.LineTo(w * 0.6f, ht * 0.72f);
                     canvas.DrawPath(mouth, line);
                 }
                 break;
@@ -96,8 +86,7 @@ public sealed class SkeletonPartPainter : ISpritePainter
             }
             case "shoes":
                 fill.Color = new SKColor(0x4A, 0x2C, 0x2A);
-                canvas.DrawOval(w * 0.3f, ht * 0.55f, w * 0.2f, ht * 0.42f, fill);
-                canvas.DrawOval(w * 0.7f, ht * 0.55f, w * 0.2f, ht * 0.42f, fill);
+                ArtBrush.OvalPair(canvas, w * 0.3f, w * 0.7f, ht * 0.55f, w * 0.2f, ht * 0.42f, fill);
                 break;
             case "hat":
                 fill.Color = ClothColours[(outfit * 7 + 1) % ClothColours.Length];
@@ -106,8 +95,7 @@ public sealed class SkeletonPartPainter : ISpritePainter
                 break;
             case "earrings":
                 fill.Color = new SKColor(0xF2, 0xC8, 0x4B);
-                canvas.DrawCircle(w * 0.06f, ht * 0.5f, ht * 0.4f, fill);
-                canvas.DrawCircle(w * 0.94f, ht * 0.5f, ht * 0.4f, fill);
+                ArtBrush.CirclePair(canvas, w * 0.06f, w * 0.94f, ht * 0.5f, ht * 0.4f, fill);
                 break;
             default:
                 fill.Color = cloth;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
 using Veltrane.Event;
@@ -7,37 +6,12 @@ using Veltrane.Framework;
 namespace Veltrane.Environment;
 
 /// <summary>Hands an item to a servant with a free hand, after the prop's working time when it has one (cloakroom, cleaning room, shelves).</summary>
-public sealed class ManualProducer : Interactable
+public sealed class ManualProducer : ItemStation
 {
-    public PropType propType;
     public ItemType result;
-    public PersonalSpace? personalSpace;
     public bool needOperateTime;
     public Action? onStartJob;
     public Action? onDone;
-
-    private DRPropConfig? propConfig;
-    private bool isUnlock;
-
-    public bool IsUnlock => isUnlock;
-
-    protected override void OnStartHook()
-    {
-        base.OnStartHook();
-        CheckUnlock();
-    }
-
-    protected override void OnEnableHook()
-    {
-        base.OnEnableHook();
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-    }
-
-    protected override void OnDisableHook()
-    {
-        base.OnDisableHook();
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-    }
 
     public override void OnSelected()
     {
@@ -66,15 +40,4 @@ public sealed class ManualProducer : Interactable
         servant.ProduceItem(result);
         onDone?.Invoke();
     }
-
-    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
-
-    private void CheckUnlock()
-    {
-        propConfig = CurrentMapProp(propType);
-        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
-        ShowLocked(!isUnlock);
-    }
-
-    private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnlock();
 }

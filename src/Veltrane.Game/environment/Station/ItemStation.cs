@@ -1,0 +1,51 @@
+using System.Numerics;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>
+/// Base of the stations where a servant takes or leaves an item: open only where the map has the
+/// station's prop (or no row for it), looked at again at each level start.
+/// </summary>
+public abstract class ItemStation : Interactable
+{
+    public PropType propType;
+    public PersonalSpace? personalSpace;
+
+    protected DRPropConfig? propConfig;
+    protected bool isUnlock;
+
+    public bool IsUnlock => isUnlock;
+
+    protected override void OnStartHook()
+    {
+        base.OnStartHook();
+        CheckUnlock();
+    }
+
+    protected override void OnEnableHook()
+    {
+        base.OnEnableHook();
+        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    protected override void OnDisableHook()
+    {
+        base.OnDisableHook();
+        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
+
+    private void CheckUnlock()
+    {
+        propConfig = CurrentMapProp(propType);
+        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        ShowLocked(!isUnlock);
+    }
+
+    private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnlock();
+}
