@@ -295,6 +295,36 @@ def controllers():
     ]
 
 
+def name_text(name, w, h, size, order):
+    return point(name, 0, 0, components=[component("Veltrane.Engine.TextMesh", Text="", FontSize=size, BoxSize=[w, h],
+                                                   Color="#FFF8FB", SortingOrder=order)])
+
+
+def sign_board(kind, theme, x, y, w, h, order, text):
+    obj = sprite("Board", theme, "", x, y, w, h, order=order, children=[text])
+    obj["components"][0]["properties"]["SpriteName"] = f"StoreSign/{kind}/{theme}"
+    return obj
+
+
+def store_signs(theme):
+    """The store's name on a board inside (revealed by the first rename) and on the shop front."""
+    inside_path, outside_path = "StoreNameSign", "StoreNameFront"
+    inside = point(inside_path, 0, 0, components=[way_point("StoreNameInside"), component(
+        "Veltrane.Environment.StoreNameInSide", nameGo=ref(f"{inside_path}/Board"), nameText=ref(f"{inside_path}/Board/Name"),
+        idlePoint=ref(f"{inside_path}/IdlePoint"), middlePoint=ref(f"{inside_path}/MiddlePoint"))], children=[
+        point("IdlePoint", 3.95, 7.2),
+        point("MiddlePoint", 0, 0.6),
+        sign_board("Inside", theme, 3.95, 7.2, 2.3, 0.8, 450, name_text("Name", 2.1, 0.6, 0.3, 451)),
+    ])
+    front_order = order_at(-9.3) + 1
+    outside = point(outside_path, 0, 0, components=[component(
+        "Veltrane.Environment.StoreNameOutSide", layer="Facade", nameGo=ref(f"{outside_path}/Board"),
+        nameText=ref(f"{outside_path}/Board/Name"))], children=[
+        sign_board("Front", theme, 3.0, -8.55, 2.6, 0.62, front_order, name_text("Name", 2.4, 0.5, 0.28, front_order + 1)),
+    ])
+    return [inside, outside]
+
+
 def part(name, theme, piece, x, y, w, h, order=None, children=None, components=None):
     """A piece of the later maps' furniture, painted by its own painter (MapPart/<theme>/<piece>)."""
     obj = sprite(name, theme, piece, x, y, w, h, order=order, children=children, components=components)
@@ -385,6 +415,7 @@ def scene(map_id):
     ])
     camera["position"] = [0, data.get("camera_y", 0), -10]
     objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    objects += store_signs(theme)
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}

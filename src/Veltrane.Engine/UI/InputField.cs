@@ -39,6 +39,9 @@ public class InputField : Selectable, IPointerClickHandler
 
     public bool MultiLine { get; set; }
 
+    /// <summary>Asked for each typed character with the text so far; false drops the character.</summary>
+    public Func<string, char, bool>? ValidateInput { get; set; }
+
     public bool IsFocused { get; private set; }
 
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -132,7 +135,8 @@ public class InputField : Selectable, IPointerClickHandler
         if (end || Input.GetKeyDown(KeyCode.Escape) || (!MultiLine && Input.GetKeyDown(KeyCode.Return))) EndEdit();
     }
 
-    private string Append(string text, char ch) => _limit > 0 && text.Length >= _limit ? text : text + ch;
+    private string Append(string text, char ch) =>
+        (_limit > 0 && text.Length >= _limit) || (ValidateInput is { } accept && !accept(text, ch)) ? text : text + ch;
 
     private void EndEdit()
     {

@@ -17,6 +17,7 @@ public sealed class MainView : BaseView
     public Button? btnStart;
     public Button? btnShop;
     public Text? levelText;
+    public Text? storeNameText;
     public ProcedureMain? procedureMain;
     public GemBar? gemBar;
     public GoldBar? goldBar;
@@ -58,13 +59,23 @@ public sealed class MainView : BaseView
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        ShowStoreName();
         // a reward left pending by a closed window or a crash opens again
         GameEntry.Shop.ResumePendingRewardsSoon();
+    }
+
+    private void OnUpdatePlayerName(object? sender, Framework.GameEventArgs e) => ShowStoreName();
+
+    private void ShowStoreName()
+    {
+        if (storeNameText is not null && GameEntry.PlayerHead is { } head) storeNameText.Value = head.GetPlayerName();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         GameEntry.Event.Unsubscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
+        GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         base.OnClose(isShutdown, userData);
     }
 

@@ -47,7 +47,7 @@ public sealed class MainViewLayout : IFormLayout
         var sign = FormKit.Image(root, "StoreSign", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(520, 120), sliced: true);
         sign.Color = new Color(1f, 0.78f, 0.86f);
         sign.RaycastTarget = false;
-        FormKit.Label(sign.Transform, "Name", "Petal & Thread", new Vector2(0, 6), new Vector2(480, 90), 46);
+        view.storeNameText = FormKit.Label(sign.Transform, "Name", "", new Vector2(0, 6), new Vector2(480, 90), 46);
 
         var bottom = FormKit.Node(root, "Bottom", new Vector2(0, 210), new Vector2(560, 300));
         bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
