@@ -8,10 +8,9 @@ using Veltrane.UI;
 namespace Veltrane.Environment;
 
 /// <summary>A check-in or check-out at a reception desk; a check-in carries the guest's favourite room colour.</summary>
-public class CheckOrder : Order
+public class CheckOrder : LineOrder
 {
     public DressingRoomType DressingRoomType;
-    protected int topDepth = 10;
     protected bool isColorMatched;
 
     public bool IsColorMatched => isColorMatched;
@@ -24,26 +23,7 @@ public class CheckOrder : Order
         base.OnStart(guest);
         if (IsFinished) return;
         var style = state is OrderState.SERVABLE or OrderState.IN_SERVICE ? TimerWidgetType.Square : TimerWidgetType.Small;
-        var depth = topDepth - guest.SerialNum;
-        if (timerBubble is { } bubble)
-        {
-            bubble.UpdateUI(style, guest.BubblePos, depth);
-            return;
-        }
-        OpenBubble(new OperationTimerWidgetVo
-        {
-            Depth = depth,
-            Position = guest.BubblePos,
-            guestBubblePin = guest.BubblePin,
-            TimerType = style,
-            IsShowSmiley = guest.IsSmiley,
-        });
-    }
-
-    public override void OnUpdate()
-    {
-        if (state == OrderState.SERVABLE && timerBubble is { } bubble && guest is not null)
-            bubble.UpdateUI(TimerWidgetType.Square, guest.BubblePos, topDepth - guest.SerialNum);
+        PlaceBubble(guest, style, guest.IsSmiley);
     }
 
     public override void OnEnd()

@@ -5,9 +5,8 @@ using Veltrane.UI;
 namespace Veltrane.Environment;
 
 /// <summary>A service at a side table (a taxi, a water pot); its bubble is asked for once.</summary>
-public class ServiceOrder : Order
+public class ServiceOrder : LineOrder
 {
-    protected int topDepth = 10;
     protected bool isStart;
     public ServiceOrderType ServiceOrderType;
 
@@ -16,28 +15,14 @@ public class ServiceOrder : Order
         base.OnStart(guest);
         if (IsFinished) return;
         var style = state == OrderState.SERVABLE ? TimerWidgetType.Square : TimerWidgetType.Small;
-        var depth = topDepth - guest.SerialNum;
-        if (timerBubble is { } bubble)
-        {
-            bubble.UpdateUI(style, guest.BubblePos, depth);
-            return;
-        }
-        if (isStart) return;
-        isStart = true;
-        OpenBubble(new OperationTimerWidgetVo
-        {
-            Depth = depth,
-            Position = guest.BubblePos,
-            guestBubblePin = guest.BubblePin,
-            TimerType = style,
-            IsShowSmiley = false,
-        });
+        PlaceBubble(guest, style, false);
     }
 
-    public override void OnUpdate()
+    protected override bool MayOpenBubble()
     {
-        if (state == OrderState.SERVABLE && timerBubble is { } bubble && guest is not null)
-            bubble.UpdateUI(TimerWidgetType.Square, guest.BubblePos, topDepth - guest.SerialNum);
+        if (isStart) return false;
+        isStart = true;
+        return true;
     }
 
     public override void OnEnd()
