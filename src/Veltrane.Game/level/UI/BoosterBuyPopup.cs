@@ -83,13 +83,9 @@ public sealed class BoosterBuyPopup : BasePopup
         }
         if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
         isDone = true;
-        var price = booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
-        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string> { ["FlowType"] = "1", ["Currency"] = "crystalA", ["Amount"] = price });
-        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string>
-        {
-            ["FlowType"] = "1", ["Currency"] = "crystalB", ["Amount"] = price, ["ItemType"] = "Item",
-            ["ItemId"] = ((int)booster.Type).ToString(CultureInfo.InvariantCulture),
-        });
+        GameEntry.Analysis.OnResourceLevelEvent(false, Constant.AnalysisCurrency.Crystal1, booster.BuyPrice);
+        // this one names the booster by its plain type
+        GameEntry.Analysis.OnResourceEvent(false, Constant.AnalysisCurrency.Crystal2, booster.BuyPrice, "Item", ((int)booster.Type).ToString(CultureInfo.InvariantCulture));
         GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
         GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
         Close(false);

@@ -27,9 +27,11 @@ public sealed class GameStartPopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.TitleBg = ribbon;
         popup.levelText = FormKit.Label(ribbon.Transform, "LevelText", "Level 7", new Vector2(0, 6), new Vector2(460, 84), 50);
-        var hard = FormKit.Image(c, "HardMark", "UI/Icon/Fire", new Vector2(-236, 290), new Vector2(84, 84));
+        var hard = FormKit.Image(ribbon.Transform, "HardMark", "UI/Panel/Capsule", new Vector2(-170, 4), new Vector2(104, 50), sliced: true);
+        hard.Color = new Color(0.9f, 0.25f, 0.35f);
         hard.RaycastTarget = false;
-        FormKit.Label(hard.Transform, "Text", "Hard", new Vector2(0, -48), new Vector2(120, 36), 26);
+        FormKit.Label(hard.Transform, "Text", "Hard", new Vector2(0, 2), new Vector2(96, 44), 28);
+        popup.levelText.RectTransform.AnchoredPosition = new Vector2(30, 6);
         popup.HardMark = hard.GameObject;
 
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(270, 350), new Vector2(84, 84));

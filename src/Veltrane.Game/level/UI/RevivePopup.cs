@@ -182,9 +182,8 @@ public sealed class RevivePopup : BasePopup
             return;
         }
         isDone = true;
-        var amount = price.ToString(CultureInfo.InvariantCulture);
-        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string> { ["FlowType"] = "1", ["Currency"] = "crystalA", ["Amount"] = amount, ["ItemType"] = "Revive", ["ItemId"] = "LevelRevive" });
-        GameEntry.Analysis.OnEvent("Resource", new Dictionary<string, string> { ["FlowType"] = "1", ["Currency"] = "crystalB", ["Amount"] = amount, ["ItemType"] = "Revive", ["ItemId"] = "LevelRevive" });
+        GameEntry.Analysis.OnResourceLevelEvent(false, Constant.AnalysisCurrency.Crystal1, price);
+        GameEntry.Analysis.OnResourceEvent(false, Constant.AnalysisCurrency.Crystal2, price, "Revive", "LevelRevive");
         GameEntry.Analysis.OnEvent("Revive_Popup_Success", Report());
         if (GameEntry.Activity?.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnEvent("WinActivity_Revive");
         Women?.GameObject.SetActive(false);

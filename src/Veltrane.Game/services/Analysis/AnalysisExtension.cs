@@ -60,4 +60,14 @@ public static class AnalysisExtension
             ["currency"] = currency,
             ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
+
+    /// <summary>Currency gained or spent for an item, by currency name, item kind and item id.</summary>
+    public static void OnResourceEvent(this AnalysisComponent? analysis, bool isAdd, string currency, int amount, string itemType, string itemId) =>
+        analysis?.OnEvent("Resource_" + (isAdd ? "Add" : "Sub"), new Dictionary<string, string>
+        {
+            ["currency"] = currency,
+            ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["item_type"] = itemType,
+            ["item_id"] = itemId,
+        });
 }
