@@ -29,8 +29,9 @@ public sealed class PlayerHeadItem : MonoBehaviour
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.Unsubscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
-        GameEntry.Event?.Unsubscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
+        if (GameEntry.Event is not { } ev) return;
+        if (ev.Check(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead)) ev.Unsubscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
+        if (ev.Check(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange)) ev.Unsubscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
     }
 
     public void Refresh()
@@ -55,7 +56,7 @@ public sealed class PlayerHeadItem : MonoBehaviour
         if (hasRow && _imgplayerHeadButton is not null) _imgplayerHeadButton.SpriteName = head.GetPlayerHeadBGPathById(id);
     }
 
-    private void OnHeadStateChange(object? sender, GameEventArgs? e) => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead.ShowPlayerHeadRedDot());
+    private void OnHeadStateChange(object? sender, GameEventArgs? e) => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead?.ShowPlayerHeadRedDot() ?? false);
 
     public void OnClick()
     {

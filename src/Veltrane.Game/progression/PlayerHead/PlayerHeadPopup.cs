@@ -55,7 +55,8 @@ public sealed class PlayerHeadPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         lockTipTransform?.GameObject.SetActive(false);
-        GameEntry.Event?.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        if (GameEntry.Event?.Check(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName) == true)
+            GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         base.OnClose(isShutdown, userData);
     }
 
