@@ -136,13 +136,13 @@ public sealed class ShopArtPainter : ISpritePainter
     private static void Coins(SKCanvas c, SKRect b, int count)
     {
         var s = b.Width;
-        var coin = s * 0.42f;
+        var coin = s * 0.4f;
         count = Math.Clamp(count, 1, 8);
         for (var i = 0; i < count; i++)
         {
             var col = i % 3;
             var stack = i / 3;
-            var x = b.Left + s * 0.08f + col * coin * 0.72f;
+            var x = b.Left + s * 0.04f + col * s * 0.28f + stack * s * 0.06f;
             var y = b.Bottom - coin - s * 0.06f - stack * coin * 0.45f;
             IconPainter.Paint(c, IconKind.Coin, new SKRect(x, y, x + coin, y + coin), ArtPalette.Gold, new SpriteNameWords("coin"));
         }

@@ -14,8 +14,8 @@ public sealed class TaskRewardPopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<TaskRewardPopup>(TaskRewardPopup.PopupName, 50);
         FormKit.Dim(go.Transform, 0.7f);
-        popup.gemBarIcon = Counter(go.Transform, "GemBar", "UI/Icon/Gem", new Vector2(120, -70), new Color(0.55f, 0.78f, 1f), out popup.gemText);
-        popup.goldBarIcon = Counter(go.Transform, "GoldBar", "UI/Icon/Coin", new Vector2(-120, -70), new Color(1f, 0.82f, 0.35f), out popup.goldText);
+        popup.gemBarIcon = Counter(go.Transform, "GemBar", "UI/Icon/Gem", new Vector2(120, -170), new Color(0.55f, 0.78f, 1f), out popup.gemText);
+        popup.goldBarIcon = Counter(go.Transform, "GoldBar", "UI/Icon/Coin", new Vector2(-120, -170), new Color(1f, 0.82f, 0.35f), out popup.goldText);
 
         var bg = FormKit.Image(go.Transform, "Bg", "UI/Panel/Card", new Vector2(0, 20), new Vector2(620, 720), sliced: true);
         bg.Color = new Color(1f, 0.95f, 0.97f);

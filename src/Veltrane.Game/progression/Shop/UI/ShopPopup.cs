@@ -17,6 +17,7 @@ public sealed class ShopPopup : BasePopup
     public ShopExtensionGroup? extensionGroup;
     public Button? moreBtn;
     public Button? returnBtn;
+    public Text? goldText;
     private int curPayTier = -1;
     private int curLoopConditionDataState = -1;
     private int curGameFailConditionDataState = -1;
@@ -36,6 +37,8 @@ public sealed class ShopPopup : BasePopup
         base.OnOpen(userData);
         GameEntry.Purchase.CheckPurchase();
         vo = userData as ShopPopupVo;
+        if (goldText is not null)
+            goldText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var tier = GameEntry.Currency.GetPayTier(PayType.Crash);
         var loop = GameEntry.Shop.GetOfferConditionNoviceOrLoop().State;
         var fail = GameEntry.Shop.GetOfferConditioGameFailData().State;

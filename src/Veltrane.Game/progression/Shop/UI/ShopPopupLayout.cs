@@ -39,6 +39,7 @@ public sealed class ShopPopupLayout : IFormLayout
         goldIcon.Color = new Color(1f, 0.82f, 0.35f);
         goldIcon.RaycastTarget = false;
         var goldText = FormKit.Label(goldBar.Transform, "Value", "", new Vector2(18, 0), new Vector2(120, 54), 30, FormKit.Ink);
+        popup.goldText = goldText;
 
         // small page
         var small = FormKit.Node(panel.Transform, "StandardGroup", Vector2.Zero, new Vector2(730, 1200));
@@ -155,11 +156,11 @@ public sealed class ShopPopupLayout : IFormLayout
         cell.Color = new Color(1f, 1f, 1f, 0.7f);
         cell.RaycastTarget = false;
         var child = cell.GameObject.AddComponent<ShopOfferItemChild>();
-        child.iconImage = FormKit.Image(cell.Transform, "Icon", "Sprites/shop/shop_icon_speed", new Vector2(-30, 0), new Vector2(56, 56));
+        child.iconImage = FormKit.Image(cell.Transform, "Icon", "Sprites/shop/shop_icon_speed", new Vector2(-36, 0), new Vector2(48, 48));
         child.iconImage.RaycastTarget = false;
-        child.amountText = FormKit.Label(cell.Transform, "Amount", "", new Vector2(26, 0), new Vector2(70, 40), 24, FormKit.Ink);
+        child.amountText = FormKit.Label(cell.Transform, "Amount", "", new Vector2(20, 0), new Vector2(76, 40), 24, FormKit.Ink);
         child.amountText.BestFit = true;
-        child.amountText.MinSize = 14;
+        child.amountText.MinSize = 12;
         child.amountText.MaxSize = 24;
         var badge = FormKit.Image(cell.Transform, "Unlimited", "UI/Icon/Clock", new Vector2(-50, 24), new Vector2(30, 30));
         badge.RaycastTarget = false;
@@ -202,6 +203,11 @@ public sealed class ShopPopupLayout : IFormLayout
 
     public static void ArrangeBig(ShopExtensionGroup group)
     {
+        foreach (var card in group.itemOfferLst.Concat(group.itemLst))
+        {
+            var rt = (RectTransform)card.Transform;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        }
         var y = -20f;
         foreach (var card in group.itemOfferLst)
         {
