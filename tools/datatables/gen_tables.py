@@ -269,7 +269,10 @@ def level_rows():
                 guests = 3
             waves = 1 if guests <= 6 else 2 if guests <= 14 else 3
             guest_num = [guests // waves + (1 if i < guests % waves else 0) for i in range(waves)]
-            spawn = [[2.0, 4.0]] + [[max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)] for _ in range(waves - 1)]
+            # map 1's first levels after the first send their guests one by one so each check-in can be learnt; the
+            # spread closes as the levels go on until they all come at once
+            first_wave = [2.0, max(4.0, 44.0 - level * 4.0)] if map_id == 1 and 2 <= level <= 10 else [2.0, 4.0]
+            spawn = [first_wave] + [[max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)] for _ in range(waves - 1)]
             spawn = [[round(a, 1), round(b, 1)] for a, b in spawn]
             available = [p for p, first in items if level >= first]
             per_guest = 0.0 if not available else min(2.0, 0.6 + level * 0.03)

@@ -20,6 +20,7 @@ public sealed class DesktopHost : Game
     private readonly Action _buildScene;
     private readonly GraphicsDeviceManager _graphics;
     private DesktopInput? _input;
+    private Veltrane.Testing.PlayerBot? _bot;
     private readonly List<IHostPlugin> _plugins = new();
     private SpriteArtSource? _artSource;
     private SpriteArtCache? _art;
@@ -65,6 +66,7 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         _input = new DesktopInput();
+        if (_options.Bot) _bot = new Veltrane.Testing.PlayerBot(Context);
         Window.TextInput += (_, e) =>
         {
             if (KeyMap.TextCharacter(e.Character) is { } ch) Context.Input.AddText(ch.ToString());
@@ -111,7 +113,9 @@ public sealed class DesktopHost : Game
         var minimized = WindowState.IsMinimized(Window.Handle);
         Context.SetPaused(minimized);
         UpdateScreen();
-        _input?.Feed(Context.Input, Area, IsActive);
+        // The bot stands in for the mouse.
+        if (_bot is not null) _bot.BeforeFrame();
+        else _input?.Feed(Context.Input, Area, IsActive);
         var step = _options.ScreenshotPath is not null ? ScreenshotStep : gameTime.ElapsedGameTime.TotalSeconds;
         Context.Tick(step);
         foreach (var p in _plugins) Safe(p, static x => x.AfterFrame());

@@ -14,6 +14,7 @@ public sealed record DesktopOptions
     public string? DataDirectory { get; init; }
     public string? Demo { get; init; }
     public bool Headless { get; init; }
+    public bool Bot { get; init; }
     /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
     public int? Map { get; init; }
     public int WindowWidth { get; init; } = 540;
@@ -33,6 +34,8 @@ public sealed record DesktopOptions
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
+          --bot                  a player bot plays levels from the main view; with --headless
+                                 one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
         """;
 
@@ -74,6 +77,9 @@ public sealed record DesktopOptions
                     case "--headless":
                         o = o with { Headless = true };
                         break;
+                    case "--bot":
+                        o = o with { Bot = true };
+                        break;
                     case "--demo":
                         o = o with { Demo = Value() };
                         break;
@@ -96,6 +102,11 @@ public sealed record DesktopOptions
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.Bot && o.Demo is not null)
+        {
+            error = "--bot plays the game, not a demo";
+            return null;
         }
         if (framesGiven && o.ScreenshotPath is null && !o.Headless && !o.Help)
         {

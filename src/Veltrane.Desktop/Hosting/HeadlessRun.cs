@@ -18,9 +18,11 @@ public static class HeadlessRun
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         build();
+        using var bot = options.Bot ? new Veltrane.Testing.PlayerBot(host.Context) : null;
         var frames = options.Frames;
         for (var i = 0; i < frames; i++)
         {
+            bot?.BeforeFrame();
             host.Step();
             // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
             if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
@@ -28,6 +30,7 @@ public static class HeadlessRun
         // Players write no log, so a start-up that stopped says why here, before the procedure line.
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)
             Console.WriteLine("Loading page: " + error);
+        foreach (var line in bot?.Results ?? []) Console.WriteLine(line);
         var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
         Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
         return 0;

@@ -21,39 +21,39 @@ public sealed class GameCompletePopupLayout : IFormLayout
         var root = go.Transform;
         FormKit.Dim(root, 0.6f);
 
-        var purse = FormKit.Image(root, "Purse", "UI/Panel/Capsule", new Vector2(0, -80), new Vector2(300, 84), sliced: true);
+        var purse = FormKit.Image(root, "Purse", "UI/Panel/Capsule", new Vector2(0, -55), new Vector2(207, 58), sliced: true);
         purse.RectTransform.AnchorMin = purse.RectTransform.AnchorMax = new Vector2(0.5f, 1);
         purse.Color = new Color(1f, 0.97f, 0.98f);
-        var purseIcon = FormKit.Image(purse.Transform, "Icon", "UI/Icon/Coin", new Vector2(-110, 0), new Vector2(80, 80));
+        var purseIcon = FormKit.Image(purse.Transform, "Icon", "UI/Icon/Coin", new Vector2(-76, 0), new Vector2(55, 55));
         popup.goldTarget = purseIcon.Transform;
-        popup.purseText = FormKit.Label(purse.Transform, "Value", "0", new Vector2(30, 0), new Vector2(200, 64), 40, FormKit.Ink);
+        popup.purseText = FormKit.Label(purse.Transform, "Value", "0", new Vector2(21, 0), new Vector2(138, 44), 28, FormKit.Ink);
 
-        var container = FormKit.Node(root, "Container", new Vector2(0, 40), new Vector2(800, 1100));
+        var container = FormKit.Node(root, "Container", new Vector2(0, 28), new Vector2(552, 759));
         popup.container = container;
-        var card = FormKit.Image(container, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(800, 1100), sliced: true);
+        var card = FormKit.Image(container, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(552, 759), sliced: true);
         card.Color = new Color(1f, 0.97f, 0.98f);
-        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 510), new Vector2(660, 130), sliced: true);
+        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 352), new Vector2(455, 90), sliced: true);
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
-        popup.titleText = FormKit.Label(ribbon.Transform, "Title", "", new Vector2(0, 6), new Vector2(620, 100), 50);
-        var hard = FormKit.Image(card.Transform, "Hard", "UI/Icon/Fire", new Vector2(330, 530), new Vector2(90, 90));
+        popup.titleText = FormKit.Label(ribbon.Transform, "Title", "", new Vector2(0, 4), new Vector2(428, 69), 34);
+        var hard = FormKit.Image(card.Transform, "Hard", "UI/Icon/Fire", new Vector2(228, 366), new Vector2(62, 62));
         popup.hardMark = hard.GameObject;
 
-        var starNode = FormKit.Node(card.Transform, "ItemStar", new Vector2(0, 370), new Vector2(150, 150));
-        var star = FormKit.Image(starNode, "Star", "UI/Icon/Star", Vector2.Zero, new Vector2(150, 150));
+        var starNode = FormKit.Node(card.Transform, "ItemStar", new Vector2(0, 255), new Vector2(103, 103));
+        var star = FormKit.Image(starNode, "Star", "UI/Icon/Star", Vector2.Zero, new Vector2(103, 103));
         star.RaycastTarget = false;
         var itemStar = starNode.GameObject.AddComponent<ItemStarBzMove>();
         itemStar.moveTarget = star.Transform;
         // The flight's curve: from the star, over a point above, to where the main view points it.
         itemStar.startPoint = FormKit.Node(starNode, "Start", Vector2.Zero, Vector2.Zero);
-        itemStar.middlePoint = FormKit.Node(starNode, "Middle", new Vector2(300, 500), Vector2.Zero);
-        itemStar.endPoint = FormKit.Node(starNode, "End", new Vector2(0, 900), Vector2.Zero);
+        itemStar.middlePoint = FormKit.Node(starNode, "Middle", new Vector2(207, 345), Vector2.Zero);
+        itemStar.endPoint = FormKit.Node(starNode, "End", new Vector2(0, 621), Vector2.Zero);
         popup.itemStar = itemStar;
 
-        var goldPlate = FormKit.Image(card.Transform, "GoldPlate", "UI/Panel/Capsule", new Vector2(0, 220), new Vector2(460, 110), sliced: true);
+        var goldPlate = FormKit.Image(card.Transform, "GoldPlate", "UI/Panel/Capsule", new Vector2(0, 152), new Vector2(317, 76), sliced: true);
         goldPlate.Color = new Color(1f, 0.92f, 0.7f);
-        var coin = FormKit.Image(goldPlate.Transform, "Coin", "UI/Icon/Coin", new Vector2(-160, 0), new Vector2(90, 90));
+        var coin = FormKit.Image(goldPlate.Transform, "Coin", "UI/Icon/Coin", new Vector2(-110, 0), new Vector2(62, 62));
         popup.coinAward = coin.Transform;
-        popup.goldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(40, 0), new Vector2(300, 90), 62, FormKit.Ink);
+        popup.goldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(28, 0), new Vector2(207, 62), 43, FormKit.Ink);
 
         popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80);
         popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20);
@@ -63,28 +63,28 @@ public sealed class GameCompletePopupLayout : IFormLayout
         for (var i = 0; i < rules.Length; i++)
         {
             var type = (LevelRestrictionType)(i + 1);
-            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-220 + i * 220, -250), new Vector2(200, 130));
+            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-152 + i * 152, -172), new Vector2(138, 90));
             var settle = cell.GameObject.AddComponent<RestrictionSettle>();
             settle.levelRestrictionType = type;
-            var plate = FormKit.Image(cell, "Plate", "UI/Panel/Round", new Vector2(0, 10), new Vector2(100, 100), sliced: true);
+            var plate = FormKit.Image(cell, "Plate", "UI/Panel/Round", new Vector2(0, 7), new Vector2(69, 69), sliced: true);
             plate.Color = new Color(1f, 0.93f, 0.8f);
-            settle.icon = FormKit.Image(plate.Transform, "Icon", LevelTargetIcon.RestrictionSprites[i + 1], Vector2.Zero, new Vector2(72, 72));
-            var gray = FormKit.Image(plate.Transform, "IconGray", LevelTargetIcon.RestrictionSprites[i + 1], Vector2.Zero, new Vector2(72, 72));
+            settle.icon = FormKit.Image(plate.Transform, "Icon", LevelTargetIcon.RestrictionSprites[i + 1], Vector2.Zero, new Vector2(50, 50));
+            var gray = FormKit.Image(plate.Transform, "IconGray", LevelTargetIcon.RestrictionSprites[i + 1], Vector2.Zero, new Vector2(50, 50));
             gray.Color = new Color(0.7f, 0.7f, 0.7f, 0.6f);
             settle.iconGray = gray;
-            var tick = FormKit.Image(plate.Transform, "Kept", "UI/Icon/Check", new Vector2(36, -36), new Vector2(44, 44));
+            var tick = FormKit.Image(plate.Transform, "Kept", "UI/Icon/Check", new Vector2(25, -25), new Vector2(30, 30));
             settle.enableObj = tick.GameObject;
-            settle.goldText = FormKit.Label(cell, "Gold", "", new Vector2(0, -60), new Vector2(180, 44), 32, FormKit.Ink);
+            settle.goldText = FormKit.Label(cell, "Gold", "", new Vector2(0, -41), new Vector2(124, 30), 22, FormKit.Ink);
             rules[i] = settle;
         }
         popup.restrictionSettles = rules;
 
-        var stamp = FormKit.Image(card.Transform, "Double", "UI/Panel/Tag", new Vector2(250, 220), new Vector2(170, 80), sliced: true);
+        var stamp = FormKit.Image(card.Transform, "Double", "UI/Panel/Tag", new Vector2(172, 152), new Vector2(117, 55), sliced: true);
         stamp.Color = new Color(0.95f, 0.35f, 0.45f);
-        FormKit.Label(stamp.Transform, "Label", "x2", Vector2.Zero, new Vector2(150, 70), 44);
+        FormKit.Label(stamp.Transform, "Label", "x2", Vector2.Zero, new Vector2(103, 48), 30);
         popup.doubleMarkCG = stamp.GameObject.AddComponent<CanvasGroup>();
 
-        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(0, -430), new Vector2(380, 130), 54);
+        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(0, -297), new Vector2(262, 90), 37);
 
         var skip = FormKit.Button(root, "SkipMask", "UI/Panel/Round", "", Vector2.Zero, Vector2.Zero);
         skip.GetComponent<RectTransform>()!.Stretch();
@@ -100,18 +100,18 @@ public sealed class GameCompletePopupLayout : IFormLayout
 
     private static ItemTargetSettle Row(Transform card, string name, LevelTargetType type, string sprite, float y)
     {
-        var row = FormKit.Image(card, name, "UI/Panel/Capsule", new Vector2(0, y), new Vector2(640, 86), sliced: true);
+        var row = FormKit.Image(card, name, "UI/Panel/Capsule", new Vector2(0, y), new Vector2(442, 59), sliced: true);
         row.Color = new Color(1f, 0.93f, 0.96f);
         var settle = row.GameObject.AddComponent<ItemTargetSettle>();
         settle.levelTargetType = type;
-        settle.icon = FormKit.Image(row.Transform, "Icon", sprite, new Vector2(-270, 0), new Vector2(70, 70));
-        var gray = FormKit.Image(row.Transform, "IconGray", sprite, new Vector2(-270, 0), new Vector2(70, 70));
+        settle.icon = FormKit.Image(row.Transform, "Icon", sprite, new Vector2(-186, 0), new Vector2(48, 48));
+        var gray = FormKit.Image(row.Transform, "IconGray", sprite, new Vector2(-186, 0), new Vector2(48, 48));
         gray.Color = new Color(0.7f, 0.7f, 0.7f, 0.6f);
         settle.iconGray = gray;
-        settle.countText = FormKit.Label(row.Transform, "Count", "0", new Vector2(-150, 0), new Vector2(140, 64), 40, FormKit.Ink);
-        var coin = FormKit.Image(row.Transform, "Coin", "UI/Icon/Coin", new Vector2(140, 0), new Vector2(56, 56));
+        settle.countText = FormKit.Label(row.Transform, "Count", "0", new Vector2(-103, 0), new Vector2(97, 44), 28, FormKit.Ink);
+        var coin = FormKit.Image(row.Transform, "Coin", "UI/Icon/Coin", new Vector2(97, 0), new Vector2(39, 39));
         settle.enableObj = coin.GameObject;
-        settle.goldText = FormKit.Label(row.Transform, "Gold", "", new Vector2(240, 0), new Vector2(150, 64), 40, FormKit.Ink);
+        settle.goldText = FormKit.Label(row.Transform, "Gold", "", new Vector2(166, 0), new Vector2(103, 44), 28, FormKit.Ink);
         return settle;
     }
 }

@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Environment;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Procedure;
+using Veltrane.UI;
+
+namespace Veltrane.Testing;
+
+/// <summary>
+/// Plays the game as a player would, one frame at a time: it looks at what is on screen (the main
+/// view, the result popups, guests standing at a desk, rooms offering themselves, dirty rooms, order
+/// bubbles) and taps there through the real pointer. <see cref="Skill"/> decides how quickly and how
+/// carefully it acts. Call <see cref="BeforeFrame"/> before every frame.
+/// </summary>
+public sealed class PlayerBot : IDisposable
+{
+    private readonly EngineContext _context;
+    private readonly List<RaycastResult> _hits = new();
+    private readonly Random _random;
+    private bool _pressed;
+    private double _nextActionAt;
+    private double _shownSince = -1;
+    private object? _shown;
+    private bool _subscribed;
+
+    public PlayerBot(EngineContext context, BotSkill skill = BotSkill.Good, int seed = 7)
+    {
+        _context = context;
+        Skill = skill;
+        _random = new Random(seed);
+    }
+
+    public BotSkill Skill { get; set; }
+
+    /// <summary>One line per finished level: "level &lt;map&gt;-&lt;saved level&gt; passed|failed gold=&lt;credited&gt;".</summary>
+    public List<string> Results { get; } = new();
+
+    /// <summary>How many taps the bot made, by the name of what it tapped.</summary>
+    public Dictionary<string, int> Taps { get; } = new();
+
+    /// <summary>Why the last wanted tap could not be made (covered or off screen).</summary>
+    public string? LastRefusal { get; private set; }
+
+    public int Passed { get; private set; }
+    public int Failed { get; private set; }
+
+    /// <summary>Seconds between two decisions: a good player acts quickly, a poor one dawdles.</summary>
+    private double ThinkSeconds => Skill == BotSkill.Good ? 0.35 : 2.2;
+
+    private double Now => _context.Time.UnscaledTime;
+
+    /// <summary>Decides and moves the pointer for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        Subscribe();
+        if (_pressed)
+        {
+            _context.Input.SetPointerDown(false);
+            _pressed = false;
+            return;
+        }
+        if (Now < _nextActionAt) return;
+        var target = Choose();
+        if (target is null) return;
+        if (!TryPress(target)) return;
+        _nextActionAt = Now + ThinkSeconds * (0.75 + _random.NextDouble() * 0.5);
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed || GameEntry.Event is null) return;
+        _subscribed = true;
+        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+    }
+
+    public void Dispose()
+    {
+        if (!_subscribed || GameEntry.Event is null) return;
+        GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
+        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        _subscribed = false;
+    }
+
+    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    {
+        if (LevelController.Instance?.LastPass is not { } pass) return;
+        Passed++;
+        Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} passed gold={2}", pass.MapId, pass.SaveLevel, pass.Credited));
+    }
+
+    private void OnFormOpened(object? sender, GameEventArgs e)
+    {
+        if (((OpenUIFormSuccessEventArgs)e).UIForm.Logic is not GameOverPopup over) return;
+        Failed++;
+        var map = GameEntry.Map?.CurrentMapId ?? 1;
+        var saved = LevelController.Instance?.CurrentSaveLevelId ?? 1;
+        Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} failed gold={2}", map, saved, over.Consolation));
+    }
+
+    // --- What to tap -------------------------------------------------------------------------------
+
+    private GameObject? Choose()
+    {
+        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
+        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
+            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
+        if (GameDriver.FindForm<GameOverPopup>() is { } over)
+        {
+            // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
+            var canRetry = GameEntry.Sp is not { } sp || sp.Sp > 0 || sp.IsUnlimitedUse;
+            var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
+            return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
+        }
+        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, start.btnPlay?.GameObject);
+        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && GameDriver.FindForm<MainView>() is { } main && GameEntry.UI.GetPopupCount() == 0)
+            return AfterAWhile(main, 1.0, main.btnStart?.GameObject);
+        _shown = null;
+        if (LevelController.Instance is not { IsStart: true }) return null;
+        return ChooseInLevel();
+    }
+
+    // A player reads a screen before tapping on it.
+    private GameObject? AfterAWhile(object screen, double seconds, GameObject? target)
+    {
+        if (!ReferenceEquals(_shown, screen))
+        {
+            _shown = screen;
+            _shownSince = Now;
+        }
+        return Now - _shownSince >= seconds ? target : null;
+    }
+
+    private GameObject? ChooseInLevel()
+    {
+        // A poor player now and then taps something of no use.
+        if (Skill == BotSkill.Poor && _random.NextDouble() < 0.35) return null;
+        var hostessBusy = TaskQueue.GetInstance(ServantRole.Hostess) is { IsFull: true };
+        var waiterBusy = TaskQueue.GetInstance(ServantRole.Waiter) is { IsFull: true };
+
+        // A room that offers itself to the guest being checked in (its yes mark shows).
+        foreach (var room in DressingRoom.EnabledRoomList)
+            if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
+        // A guest at the desk whose bubble asks for the hostess.
+        if (!hostessBusy)
+            foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+                if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
+        // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
+        if (!waiterBusy)
+        {
+            foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
+            {
+                if (bubble.Order is not { State: OrderState.SERVABLE } order) continue;
+                foreach (var room in DressingRoom.EnabledRoomList)
+                {
+                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;
+                    if (order is ItemOrder item && Producer(item.ItemType) is { } maker)
+                    {
+                        if (NotJustTapped(maker.GameObject)) return maker.GameObject;
+                    }
+                    return room.GameObject;
+                }
+            }
+            // A dirty room: cleaning things first, then the room.
+            foreach (var room in DressingRoom.EnabledRoomList)
+            {
+                if (room.doorDirty is not { ActiveInHierarchy: true } || !NotJustTapped(room.GameObject)) continue;
+                if (Producer(ItemType.Clean) is { } clean && NotJustTapped(clean.GameObject)) return clean.GameObject;
+                return room.GameObject;
+            }
+        }
+        return null;
+    }
+
+    private static ManualProducer? Producer(ItemType type)
+    {
+        foreach (var producer in GameObject.FindObjectsOfType<ManualProducer>())
+            if (producer.result == type && producer.IsUnlock) return producer;
+        return null;
+    }
+
+    // A job already asked for is in a servant's queue: asking again only queues it twice.
+    private bool NotJustTapped(GameObject go) =>
+        !_lastTapped.TryGetValue(go, out var at) || Now - at > RepeatSeconds;
+
+    private const double RepeatSeconds = 4;
+    private readonly Dictionary<GameObject, double> _lastTapped = new();
+
+    // --- Pressing ----------------------------------------------------------------------------------
+
+    /// <summary>Presses over the object when it is what a finger there would hit; released next frame.</summary>
+    private bool TryPress(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        Vector2 point;
+        try
+        {
+            point = GameDriver.ScreenPoint(go);
+        }
+        catch (GameDriverException)
+        {
+            return false;
+        }
+        var screen = _context.Screen;
+        if (point.X < 0 || point.Y < 0 || point.X > screen.Width || point.Y > screen.Height) return false;
+        EventSystem.Current?.RaycastAll(point, _hits);
+        var top = _hits.Count > 0 ? _hits[0].GameObject : null;
+        if (top is null || !(top.Transform.IsChildOf(go.Transform) || go.Transform.IsChildOf(top.Transform)))
+        {
+            LastRefusal = $"'{go.Name}' at {point} is covered by '{top?.Name ?? "nothing"}'";
+            return false;
+        }
+        _context.Input.SetPointerPosition(point);
+        _context.Input.SetPointerDown(true);
+        _pressed = true;
+        Taps[go.Name] = Taps.GetValueOrDefault(go.Name) + 1;
+        _lastTapped[go] = Now;
+        return true;
+    }
+}
+
+/// <summary>How well the bot plays.</summary>
+public enum BotSkill
+{
+    Good,
+    Poor,
+}

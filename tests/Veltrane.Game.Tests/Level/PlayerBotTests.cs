@@ -1,0 +1,87 @@
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Procedure;
+using Veltrane.Testing;
+using Xunit.Abstractions;
+
+namespace Veltrane.Game.Tests.Level;
+
+/// <summary>The bot plays map 1 from the main view through the real pointer, level after level.</summary>
+public sealed class PlayerBotTests(ITestOutputHelper output)
+{
+    /// <summary>Steps the game with the bot at the pointer until the condition holds or the game time is up.</summary>
+    private static bool Play(GameHarness game, PlayerBot bot, Func<bool> until, double gameSeconds)
+    {
+        var frames = (int)(gameSeconds / game.Host.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (until()) return true;
+            bot.BeforeFrame();
+            game.Step();
+        }
+        return until();
+    }
+
+    private void Tell(GameHarness game, PlayerBot bot)
+    {
+        output.WriteLine(string.Join("\n", bot.Results));
+        output.WriteLine(game.Failure("At the end:").Message);
+        if (LevelController.Instance is { } level)
+            output.WriteLine($"last level: reason {level.Faile_Reason}, check-ins {level.Statistics.CheckInNum}, gold {level.Statistics.Gold}");
+        foreach (var e in game.Host.Errors) output.WriteLine("error: " + e);
+        output.WriteLine("taps: " + string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; last refused: " + bot.LastRefusal);
+    }
+
+    [Fact]
+    public void The_bot_plays_level_1_of_map_1_from_the_main_view_and_hands_back_to_the_main_procedure()
+    {
+        using var game = GameHarness.BootToMainView();
+        using var bot = new PlayerBot(game.Context);
+        game.Road.Clear();
+        var done = Play(game, bot, () => bot.Results.Count > 0 && game.CurrentProcedure is ProcedureMain, 400);
+        Tell(game, bot);
+        Assert.True(done, "level 1 came to no result");
+        Assert.StartsWith("level 1-1 ", bot.Results[0]);
+        Assert.Equal(["ProcedureMain", "ProcedureGame", "ProcedureMain"], game.Road);
+        Assert.Equal("level 1-1 passed gold=" + LevelController.Instance!.LastPass?.Credited, bot.Results[0]);
+        Assert.True(game.MainViewOpen || GameDriver.FindForm<Veltrane.UI.MainView>() is not null || game.WaitUntil(() => game.MainViewOpen, 5));
+        Assert.Equal(2, LevelController.Instance.CurrentSaveLevelId);
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void Twenty_levels_in_a_row_leave_no_error_and_no_entity_form_or_pooled_payload_behind()
+    {
+        using var game = GameHarness.BootToMainView();
+        GameEntry.Sp.SetUnlimitedUsageTime(10_000_000);
+        using var bot = new PlayerBot(game.Context, BotSkill.Poor);
+        // Each level starts from where the first one started: what a level leaves behind shows at the next start.
+        (int, int, int)? first = null;
+        var mismatches = new List<string>();
+        var starts = 0;
+        var measure = false;
+        GameEntry.Event.Subscribe(Veltrane.Event.LevelStartEventArgs.EventId, (_, _) => measure = true);
+        // Measured between frames, once the start's own events have been delivered.
+        bool BackBetweenLevels()
+        {
+            if (!measure) return starts > 20;
+            measure = false;
+            starts++;
+            var now = Counts();
+            first ??= now;
+            if (now != first) mismatches.Add($"at the start of level {starts}: {now}, at the first {first}");
+            return starts > 20;
+        }
+        var done = Play(game, bot, BackBetweenLevels, 20 * 260);
+        Tell(game, bot);
+        Assert.True(done, $"{starts} levels were started");
+        Assert.Empty(mismatches);
+        Assert.True(bot.Results.Count >= 20, $"{bot.Results.Count} results");
+        Assert.Empty(game.Host.Errors);
+    }
+
+    // What a level may not leave behind: shown entities, open forms, payloads out of their pools.
+    private static (int Entities, int Forms, int Payloads) Counts() =>
+        (GameEntry.Entity.EntityCount, GameEntry.UI.GetAllLoadedUIForms().Length,
+         ReferencePool.GetAllInfos().Where(i => typeof(GameEventArgs).IsAssignableFrom(i.Type)).Sum(i => i.UsingCount));
+}
