@@ -38,6 +38,8 @@ public sealed class MainViewLayout : IFormLayout
         SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
         SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
         view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
+        view.btnMap = SideButton(left, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(0, -280));
+        view.mapRedDot = FormKit.Image(view.btnMap.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(40, 40), new Vector2(34, 34)).GameObject;
         var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
         right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
         SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
