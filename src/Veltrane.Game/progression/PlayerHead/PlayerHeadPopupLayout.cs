@@ -35,7 +35,7 @@ public sealed class PlayerHeadPopupLayout : IFormLayout
         FormKit.Label(rename.Transform, "Label", "Rename", new Vector2(0, 2), new Vector2(200, 56), 30);
         popup.btnRename = rename;
 
-        var grid = FormKit.Image(card.Transform, "Grid", "UI/Panel/Round", new Vector2(0, -110), new Vector2(620, 520), sliced: true);
+        var grid = FormKit.Image(card.Transform, "Grid", "UI/Panel/Capsule", new Vector2(0, -110), new Vector2(620, 520), sliced: true);
         grid.Color = new Color(0.97f, 0.92f, 0.96f);
         var content = FormKit.Node(grid.Transform, "Content", Vector2.Zero, new Vector2(600, 500));
         popup.headItemContent = content;

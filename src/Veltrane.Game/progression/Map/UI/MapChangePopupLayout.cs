@@ -122,7 +122,7 @@ public sealed class MapChangePopupLayout : IFormLayout
         countdown.TextCountDownTimer = timerText;
         item.countdownTimerEx = countdown;
 
-        var des = FormKit.Label(inner.Transform, "Des", "", new Vector2(130, -40), new Vector2(520, 110), 32, new Color(0.45f, 0.4f, 0.48f));
+        var des = FormKit.Label(inner.Transform, "Des", "", new Vector2(130, -50), new Vector2(480, 110), 28, new Color(0.45f, 0.4f, 0.48f));
         FormKit.Image(des.Transform, "Lock", "UI/Icon/Lock", new Vector2(0, 85), new Vector2(64, 64)).RaycastTarget = false;
         item.txt_Des = des;
 
