@@ -391,7 +391,9 @@ def map3_extras(theme):
 
 def map4_extras(theme):
     """Map 4: the fireplace that warms frozen guests, its wood pile and fuel gauge."""
-    fire = part("Fireplace", theme, "Fireplace", 4.75, -2.2, 1.0, 2.0, components=[way_point("Fireplace")], children=[
+    fire = part("Fireplace", theme, "Fireplace", 4.75, -2.2, 1.0, 2.0, components=[
+        way_point("Fireplace"), component("Veltrane.Environment.Fireplace"),
+        component("Veltrane.Environment.FuelTank", DefaultValue=3.0)], children=[
         point("Area1", -1.0, 0.45, components=[way_point("FireplaceArea1")]),
         point("Area2", -1.0, -0.55, components=[way_point("FireplaceArea2")]),
         part("FuelTank", theme, "FuelTank", -0.25, 1.25, 0.5, 0.5, order=order_at(-3.2)),

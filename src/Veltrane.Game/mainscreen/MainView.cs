@@ -18,6 +18,9 @@ public sealed class MainView : BaseView
     public Button? btnShop;
     public Text? levelText;
     public Text? storeNameText;
+    public Button? btnMap;
+    public GameObject? mapRedDot;
+    public Button? btnPiggyBank;
     public ProcedureMain? procedureMain;
     public GemBar? gemBar;
     public GoldBar? goldBar;
@@ -30,6 +33,8 @@ public sealed class MainView : BaseView
         base.OnInit(userData);
         btnStart?.OnClick.AddListener(OnStartBtnClick);
         btnShop?.OnClick.AddListener(OnShopBtnClick);
+        btnMap?.OnClick.AddListener(OnMapBtnClick);
+        btnPiggyBank?.OnClick.AddListener(OnPiggyBankBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
         btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
     }
@@ -61,8 +66,31 @@ public sealed class MainView : BaseView
         GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
         GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         ShowStoreName();
+        RefreshMapButton();
+        RefreshPiggyBankButton();
         // a reward left pending by a closed window or a crash opens again
         GameEntry.Shop.ResumePendingRewardsSoon();
+    }
+
+    /// <summary>The maps board opens once level 9 of map 1 is passed; its dot shows revenue to collect.</summary>
+    private void RefreshMapButton()
+    {
+        btnMap?.GameObject.SetActive(Level.LevelController.Instance?.IsSystemUnlock(9, 1) ?? false);
+        mapRedDot?.SetActive(GameEntry.Map?.CheckAreaMapReward(GameEntry.Map.CurrentAreaId) ?? false);
+    }
+
+    private void RefreshPiggyBankButton() => btnPiggyBank?.GameObject.SetActive(GameEntry.PiggyBank?.isShowPiggyBank() ?? false);
+
+    public void OnPiggyBankBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(PiggyBankPopup.PopupName, new PopupVo { OnClosed = () => { RefreshPiggyBankButton(); RefreshPurse(); } });
+    }
+
+    public void OnMapBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(MapChangePopup.PopupName, new PopupVo { OnClosed = () => { RefreshMapButton(); RefreshPurse(); } });
     }
 
     private void OnUpdatePlayerName(object? sender, Framework.GameEventArgs e) => ShowStoreName();

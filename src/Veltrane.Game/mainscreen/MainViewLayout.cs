@@ -38,11 +38,14 @@ public sealed class MainViewLayout : IFormLayout
         SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
         SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
         view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
+        view.btnMap = SideButton(left, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(0, -280));
+        view.mapRedDot = FormKit.Image(view.btnMap.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(40, 40), new Vector2(34, 34)).GameObject;
         var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
         right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
         SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
         SideButton(right, "BtnDress", "UI/Icon/Dress", "Dress up", new Vector2(0, 0));
         SideButton(right, "BtnSetting", "UI/Icon/Gear", "Settings", new Vector2(0, -140));
+        view.btnPiggyBank = SideButton(right, "BtnPiggyBank", "UI/PiggyBank/Pig", "Piggy", new Vector2(0, -280));
 
         var sign = FormKit.Image(root, "StoreSign", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(520, 120), sliced: true);
         sign.Color = new Color(1f, 0.78f, 0.86f);

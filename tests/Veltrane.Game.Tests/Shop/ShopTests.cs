@@ -55,7 +55,12 @@ public sealed class ShopTests
     [Theory]
     [InlineData(ShopItemType.Gem, "currency_2", 7)]
     [InlineData(ShopItemType.Shoe, "Booster_1_Amount", 7)]
+    [InlineData(ShopItemType.Stopwatch, "Booster_2_Amount", 7)]
+    [InlineData(ShopItemType.Wallet, "Booster_3_Amount", 7)]
+    [InlineData(ShopItemType.Candy, "Booster_4_Amount", 7)]
     [InlineData(ShopItemType.MagicWand, "Booster_5_Amount", 7)]
+    [InlineData(ShopItemType.ShoePiece, "BoosterPiece_1_Amount", 7)]
+    [InlineData(ShopItemType.MagicWandPiece, "BoosterPiece_5_Amount", 7)]
     [InlineData(ShopItemType.CandyPiece, "BoosterPiece_4_Amount", 7)]
     [InlineData(ShopItemType.Gold, "currency_1", 7)]
     public void Every_count_kind_grants_its_goods(ShopItemType kind, string key, int amount)

@@ -17,6 +17,7 @@ public sealed class ChangeStoreNamePopupLayout : IFormLayout
         popup.mask = FormKit.Dim(root, 0.6f).GameObject;
 
         var container = FormKit.Node(root, "Container", new Vector2(0, 60), new Vector2(820, 820));
+        container.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         popup.container = container.GameObject;
         var card = FormKit.Image(container, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(820, 820), sliced: true);
         card.Color = new Color(1f, 0.97f, 0.98f);

@@ -163,7 +163,13 @@ public abstract class RewardPopupBase : BasePopup
 
     protected override void OnDestroy()
     {
-        if (needSaveData) SaveDate();
+        if (needSaveData)
+        {
+            // at shutdown the hub may already be gone; say what could not be granted rather than fail
+            if (GameEntry.Currency is null || GameEntry.Setting is null)
+                VeltraneLogger.LogError(LogTag, "The reward popup closed with the services gone; its remaining goods could not be granted.");
+            else SaveDate();
+        }
         base.OnDestroy();
     }
 

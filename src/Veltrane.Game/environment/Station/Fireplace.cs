@@ -1,0 +1,101 @@
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Animation;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>
+/// The fire that warms frozen guests: lit, it burns for the stove's handle time; the guests seated
+/// around it warm while it burns. Each burn's warmth counts for the achievement once, however it ends.
+/// </summary>
+public sealed class Fireplace : MonoBehaviour
+{
+    public sealed class Timer
+    {
+        public Image? FillImage;
+        public Animator? animator;
+
+        public bool Enabled
+        {
+            set => animator?.SetBool("enabled", value);
+        }
+
+        public float FillAmount
+        {
+            set
+            {
+                if (FillImage is not null) FillImage.FillAmount = value;
+            }
+        }
+    }
+
+    public float WarmDuration;
+    public Timer timer = new();
+
+    private float warmProcess;
+    private bool isWarm;
+    private bool warmthReported;
+
+    public bool IsWarm => isWarm;
+    public float WarmProcess => warmProcess;
+
+    protected override void Start()
+    {
+        isWarm = false;
+        WarmDuration = StoveTime();
+    }
+
+    /// <summary>Lights the fire, or lights it again from the start.</summary>
+    public void EnableWarm()
+    {
+        WarmDuration = StoveTime();
+        if (warmProcess < 1f) ReportWarmth();
+        warmProcess = 0f;
+        warmthReported = false;
+        if (!isWarm) GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        isWarm = true;
+        timer.Enabled = true;
+        timer.FillAmount = 1f - warmProcess;
+    }
+
+    public void DisableWarm()
+    {
+        ReportWarmth();
+        if (isWarm)
+        {
+            GameEntry.Event.Fire(this, FireplaceDisabledEventArgs.Create(warmProcess * WarmDuration));
+            Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        }
+        isWarm = false;
+        timer.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (!isWarm || warmProcess >= 1f) return;
+        warmProcess = WarmDuration <= 0f ? 1f : warmProcess + Time.DeltaTime / WarmDuration;
+        timer.FillAmount = 1f - warmProcess;
+        if (warmProcess >= 1f) DisableWarm();
+    }
+
+    protected override void OnDisable()
+    {
+        if (isWarm) Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+    }
+
+    // A burn cut short by a level reset is counted then, and not again when the fire is lit next.
+    private void ReportWarmth()
+    {
+        if (warmthReported || warmProcess <= 0f) return;
+        var n = (int)Math.Round(warmProcess * WarmDuration, MidpointRounding.ToEven);
+        warmthReported = true;
+        if (n > 0) GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.WarmthOfFireplaceSO, n, 0));
+    }
+
+    private void OnLevelReset(object? sender, GameEventArgs e) => DisableWarm();
+
+    private static float StoveTime() => GameEntry.Prop?.GetCurrentMapProp(PropType.Stove)?.HandleTime ?? 0f;
+}

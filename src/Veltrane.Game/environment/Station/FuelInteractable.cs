@@ -1,0 +1,87 @@
+using System.Numerics;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>Which tank a fuel station draws on, and how much a job spends.</summary>
+public struct FuelSource
+{
+    public FuelTank? Source;
+    public float Amount;
+}
+
+/// <summary>A station that spends fuel from a tank when a servant works it (feeding the stove, for example).</summary>
+public sealed class FuelInteractable : Interactable
+{
+    public PropType propType;
+    public HintType neededHintType;
+    public FuelSource fuelSource;
+    public PersonalSpace? personalSpace;
+    public bool needOperateTime;
+    public float operateTime;
+    public Action? OnDone;
+
+    private DRPropConfig? propConfig;
+    private bool isUnlock;
+
+    public bool IsUnlock => isUnlock;
+
+    protected override void OnStartHook()
+    {
+        base.OnStartHook();
+        InitData();
+    }
+
+    protected override void OnEnableHook()
+    {
+        base.OnEnableHook();
+        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    protected override void OnDisableHook()
+    {
+        base.OnDisableHook();
+        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+    }
+
+    public void InitData()
+    {
+        GameObject.SetActive(true);
+        propConfig = CurrentMapProp(propType);
+        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        ShowLocked(!isUnlock);
+    }
+
+    public override void OnSelected()
+    {
+        if (IsLevelStarted && isUnlock) TaskQueue.GetInstance(servantRole)?.Enqueue(this);
+    }
+
+    public override InteractResult CanStart(ServantEntity servant) => new()
+    {
+        Result = fuelSource.Source is { Value: > 0f },
+        HintType = neededHintType,
+        ServantRole = servant.GetRole(),
+        JobType = JobType.None,
+    };
+
+    public override float GetWaitingTime()
+    {
+        if (!needOperateTime) return 0f;
+        if (operateTime > 0f) return operateTime * (Level.LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
+        return HandleTimeOf(propConfig);
+    }
+
+    public override void OnStart(ServantEntity servant)
+    {
+        fuelSource.Source?.Consume(fuelSource.Amount);
+        OnDone?.Invoke();
+    }
+
+    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
+
+    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
+}

@@ -1,0 +1,49 @@
+using Veltrane.Engine;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>A scene object shown while the tank holds at least its threshold.</summary>
+public struct ThresholdObject
+{
+    public GameObject? Object;
+    public float threshold;
+}
+
+/// <summary>Fuel for the fire; its level shows as objects that appear at their thresholds. Full again at each level reset.</summary>
+public sealed class FuelTank : MonoBehaviour
+{
+    public float DefaultValue;
+    public ThresholdObject[] thresholds = [];
+
+    private float value;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            foreach (var t in thresholds) t.Object?.SetActive(value >= t.threshold);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Value = DefaultValue;
+        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+    }
+
+    protected override void OnDisable() => Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+
+    /// <summary>False on an empty tank; otherwise spends the amount, which may take it below 0.</summary>
+    public bool Consume(float amount)
+    {
+        if (value <= 0f) return false;
+        Value = value - amount;
+        return true;
+    }
+
+    private void OnLevelReset(object? sender, GameEventArgs e) => Value = DefaultValue;
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Veltrane.Character.Servant;
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Framework;
+
+namespace Veltrane.Environment;
+
+/// <summary>One source item turned into its result.</summary>
+public struct ItemRecipe
+{
+    public ItemType Source;
+    public ItemType Result;
+    public HintType Hint;
+    public HintType GuestOrderHint;
+}
+
+/// <summary>An exchange by a small recipe list: the first recipe whose source the servant carries is used.</summary>
+public sealed class VariantExchangeStation : Interactable
+{
+    public PropType propType;
+    public ItemRecipe[] recipes = [];
+    public bool needOperateTime;
+    public PersonalSpace? personalSpace;
+
+    private ItemRecipe usedRecipe;
+    private DRPropConfig? propConfig;
+    private bool isUnlock;
+
+    public bool IsUnlock => isUnlock;
+    public ItemRecipe UsedRecipe => usedRecipe;
+
+    protected override void OnStartHook()
+    {
+        base.OnStartHook();
+        InitData();
+    }
+
+    protected override void OnEnableHook()
+    {
+        base.OnEnableHook();
+        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        GameEntry.Event.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
+    }
+
+    protected override void OnDisableHook()
+    {
+        base.OnDisableHook();
+        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
+    }
+
+    public void InitData()
+    {
+        GameObject.SetActive(true);
+        propConfig = CurrentMapProp(propType);
+        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        ShowLocked(!isUnlock);
+    }
+
+    public override void OnSelected()
+    {
+        if (IsLevelStarted && isUnlock) TaskQueue.GetInstance(servantRole)?.Enqueue(this);
+    }
+
+    public override InteractResult CanStart(ServantEntity servant)
+    {
+        foreach (var recipe in recipes)
+        {
+            if (!servant.HasItem(recipe.Source)) continue;
+            usedRecipe = recipe;
+            break;
+        }
+        var job = Enum.TryParse<JobType>(propType.ToString(), out var j) ? j : JobType.None;
+        if (usedRecipe.Source == ItemType.None)
+        {
+            if (!servant.HasFreeHand())
+                return new InteractResult { Result = false, HintType = HintType.NoHands, ServantRole = servant.GetRole(), JobType = job };
+            if (recipes.Length > 0) usedRecipe = recipes[0];
+        }
+        return new InteractResult
+        {
+            Result = servant.LeftHandItem == usedRecipe.Source || servant.RightHandItem == usedRecipe.Source,
+            HintType = usedRecipe.Hint,
+            ServantRole = servant.GetRole(),
+            JobType = job,
+        };
+    }
+
+    public override float GetWaitingTime() => needOperateTime ? HandleTimeOf(propConfig) : 0f;
+
+    public override void OnStart(ServantEntity servant)
+    {
+        if (usedRecipe.Source == ItemType.None) return;
+        servant.UseItem(usedRecipe.Source);
+        servant.ProduceItem(usedRecipe.Result);
+        usedRecipe = default;
+    }
+
+    protected override void OnHintTrigger(object? sender, GameEventArgs e)
+    {
+        var hint = (HintTriggerEventArgs)e;
+        if (hint.ServantRole != servantRole) return;
+        foreach (var recipe in recipes)
+        {
+            if (recipe.GuestOrderHint != hint.HintType) continue;
+            GameEntry.UI.ShowWidget(ItemProduceTipsWidget, Transform.Position, null);
+            return;
+        }
+    }
+
+    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
+
+    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
+
+    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    {
+        if (((PropUpgradeCompletedEventArgs)e).PropType == propType) InitData();
+    }
+}
