@@ -13,7 +13,7 @@ public sealed class UpgradeSpritePainter : ISpritePainter
         var n = Plain(spriteName);
         return n.StartsWith("UI/Upgrade/", StringComparison.Ordinal)
             || n.StartsWith("Sprites/item/", StringComparison.Ordinal)
-            || n.StartsWith("Sprites/main-icon/", StringComparison.Ordinal)
+            || n is "Sprites/main-icon/currency/jinbidui" or "Sprites/main-icon/clock" or "Sprites/main-icon/sanse" or "Sprites/main-icon/lin"
             || n.StartsWith("Sprites/main/tiao_", StringComparison.Ordinal)
             || n.StartsWith("Sprites/button/button_o", StringComparison.Ordinal);
     }

@@ -248,4 +248,73 @@ public sealed class PropUpgradeTests
         game.RunSeconds(1);
         Assert.Equal(complete, props.GetPropUpgradeCompleteTime(1, PropType.ReceptionDesk));
     }
+
+    [Fact]
+    public void The_cloakrooms_first_delivery_is_finished_free_and_its_station_works_faster_in_the_next_level()
+    {
+        using var game = Boot(new ManualClock(Start));
+        var props = GameEntry.Prop;
+        var before = props.GetCurrentMapProp(PropType.Cloakroom)!;
+        var popup = OpenPopup(game, PropType.Cloakroom);
+        var panel = popup.m_PropContent!;
+        game.Tap(panel.m_BtnUpgrade!.GameObject);
+        Assert.True(props.GetPropDeliveryStatus(1, PropType.Cloakroom));
+        // The first cloakroom delivery on map 1: no gem sign, the larger label, and nothing charged.
+        Assert.False(panel.m_Gem!.ActiveSelf);
+        Assert.Equal(40, panel.m_SpeedUp!.FontSize);
+        Assert.True(panel.GetUpgradeCompleteNeedGem() > 0);
+        var gems = GameEntry.Currency.Get(CurrencyType.Gem);
+        game.Tap(panel.m_BtnSpeedUpByGem!.GameObject);
+        var express = game.WaitForForm<SignForExpressPopup>(5);
+        Assert.Equal(gems, GameEntry.Currency.Get(CurrencyType.Gem));
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+        game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+        game.Tap(express.nextButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        popup.OnCloseBtnClicked();
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the popup to close", 5);
+
+        var after = props.GetCurrentMapProp(PropType.Cloakroom)!;
+        Assert.Equal(before.Level + 1, after.Level);
+        Assert.NotEqual(before.HandleTime, after.HandleTime);
+        game.StartLevel();
+        var station = Engine.GameObject.FindObjectsOfType<Veltrane.Environment.ManualProducer>().First(s => s.propType == PropType.Cloakroom);
+        // The station reads its row again when the level starts.
+        game.WaitFor(() => Math.Abs(station.GetWaitingTime() - after.HandleTime) < 0.001f, "the cloakroom to work at its new level's time", 15);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Signing_for_the_ornament_raises_the_hairpin_and_the_necklace_and_announces_them_by_open_type(int openType)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = new ManualClock(Start), MapId = 3 });
+        var props = GameEntry.Prop;
+        props.SetPropDeliveryStatus(3, PropType.HaircutToolOrnament, true);
+        var stored = new List<PropType>();
+        GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, (_, e) => stored.Add(((PropUpgradedTemporaryStorageEventArgs)e).PropType));
+        var completed = Completed();
+        GameEntry.UI.OpenPopup(PropComponent.SignForExpressPopupName, new ExpressData { OpenType = openType, PropTypes = [PropType.HaircutToolOrnament] });
+        var express = game.WaitForForm<SignForExpressPopup>();
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+        game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+        game.Tap(express.nextButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        game.RunSeconds(0.2);
+
+        Assert.Equal((2, 2, 2), (props.GetCurrentMapPropLevel(PropType.HaircutToolOrnament),
+            props.GetCurrentMapPropLevel(PropType.HaircutToolHairpin), props.GetCurrentMapPropLevel(PropType.HaircutToolNecklace)));
+        if (openType == 1)
+        {
+            Assert.Equal([PropType.HaircutToolHairpin, PropType.HaircutToolNecklace], stored);
+            Assert.Empty(completed);
+        }
+        else
+        {
+            Assert.Empty(stored);
+            Assert.Equal([PropType.HaircutToolOrnament], completed);
+        }
+    }
 }
