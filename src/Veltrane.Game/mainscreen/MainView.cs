@@ -20,6 +20,7 @@ public sealed class MainView : BaseView
     public Text? storeNameText;
     public Button? btnMap;
     public GameObject? mapRedDot;
+    public Button? btnPiggyBank;
     public ProcedureMain? procedureMain;
     public GemBar? gemBar;
     public GoldBar? goldBar;
@@ -33,6 +34,7 @@ public sealed class MainView : BaseView
         btnStart?.OnClick.AddListener(OnStartBtnClick);
         btnShop?.OnClick.AddListener(OnShopBtnClick);
         btnMap?.OnClick.AddListener(OnMapBtnClick);
+        btnPiggyBank?.OnClick.AddListener(OnPiggyBankBtnClick);
         btnAdsGem?.OnClick.AddListener(AdsGetGemClick);
         btnUpgrade?.OnClick.AddListener(OnUpgradeBtnClick);
     }
@@ -65,6 +67,7 @@ public sealed class MainView : BaseView
         GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
         ShowStoreName();
         RefreshMapButton();
+        RefreshPiggyBankButton();
         // a reward left pending by a closed window or a crash opens again
         GameEntry.Shop.ResumePendingRewardsSoon();
     }
@@ -74,6 +77,14 @@ public sealed class MainView : BaseView
     {
         btnMap?.GameObject.SetActive(Level.LevelController.Instance?.IsSystemUnlock(9, 1) ?? false);
         mapRedDot?.SetActive(GameEntry.Map?.CheckAreaMapReward(GameEntry.Map.CurrentAreaId) ?? false);
+    }
+
+    private void RefreshPiggyBankButton() => btnPiggyBank?.GameObject.SetActive(GameEntry.PiggyBank?.isShowPiggyBank() ?? false);
+
+    public void OnPiggyBankBtnClick()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(PiggyBankPopup.PopupName, new PopupVo { OnClosed = () => { RefreshPiggyBankButton(); RefreshPurse(); } });
     }
 
     public void OnMapBtnClick()

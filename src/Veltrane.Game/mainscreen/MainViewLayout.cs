@@ -45,6 +45,7 @@ public sealed class MainViewLayout : IFormLayout
         SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
         SideButton(right, "BtnDress", "UI/Icon/Dress", "Dress up", new Vector2(0, 0));
         SideButton(right, "BtnSetting", "UI/Icon/Gear", "Settings", new Vector2(0, -140));
+        view.btnPiggyBank = SideButton(right, "BtnPiggyBank", "UI/PiggyBank/Pig", "Piggy", new Vector2(0, -280));
 
         var sign = FormKit.Image(root, "StoreSign", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(520, 120), sliced: true);
         sign.Color = new Color(1f, 0.78f, 0.86f);

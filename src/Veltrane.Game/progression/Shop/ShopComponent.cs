@@ -323,7 +323,10 @@ public sealed partial class ShopComponent : FrameworkComponent
     public static TaskRewardPopupVo SaleRewardVo(DROfferConfig offer, int rewardBoxId) => new()
     {
         OpenTag = TaskRewarOpenTag.Shop,
-        TaskReward = new TaskReward { RewardTypes = (int[])offer.ItemId.Clone(), RewardAmount = (int[])offer.ItemAmount.Clone() },
+        // the piggy bank sells the gems it has saved, not a fixed amount
+        TaskReward = offer.Id == PiggyBankComponent.OfferId && GameEntry.PiggyBank is { } piggy
+            ? new TaskReward { RewardTypes = [(int)TaskRewardType.Gem], RewardAmount = [piggy.GetPiggyBankData().Count] }
+            : new TaskReward { RewardTypes = (int[])offer.ItemId.Clone(), RewardAmount = (int[])offer.ItemAmount.Clone() },
         IsCloseTimePause = LevelController.Instance?.IsRevive ?? false,
         OfferId = offer.Id,
         BoxId = rewardBoxId,
@@ -340,6 +343,8 @@ public sealed partial class ShopComponent : FrameworkComponent
         var vo = SaleRewardVo(offer, rewardBoxId);
         vo.TransactionId = transactionId;
         RewardPopupBase.SaveRewardInfo(vo);
+        // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
+        if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
         if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
         CacheBuyCallBack = successCallBack;
         if (GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, vo) is null)

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.UI;
+using Veltrane.Level;
+using Veltrane.Progression;
+
+namespace Veltrane.UI;
+
+/// <summary>The piggy bank: its stages filling up, the gems saved, the countdown to its expiry, and the buy button.</summary>
+public sealed class PiggyBankPopup : BasePopup
+{
+    public const string PopupName = "PiggyBankPopup";
+
+    public CountdownTimerEx? timer;
+    public Button? btnBuy;
+    public Button? btnClose;
+    public Text? describe3;
+    public Text? inSaveCount;
+    public Text? SaveFullCount;
+    public Text[] stageMaxReward = [];
+    public Image[] progressValue = [];
+    public GameObject? inSaving;
+    public GameObject? saveFull;
+    public GameObject? inSavingDesc;
+    public GameObject? saveFullDesc;
+    public Text? price;
+    public event Action? OnBuyed;
+    private List<DRPiggyBankConfig> piggyBankConfigs = new();
+    private PiggyBankData? piggyBankData;
+    private DROfferConfig? offerConfig;
+    private PopupVo? vo;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnBuy?.OnClick.AddListener(OnBuyClick);
+        btnClose?.OnClick.AddListener(() => Close(false));
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (userData is PopupVo given) vo = given;
+        piggyBankConfigs = GameEntry.PiggyBank.GetPiggyBankConfig();
+        piggyBankData = GameEntry.PiggyBank.GetPiggyBankData();
+        offerConfig = GameEntry.Shop?.GetOfferConfig(PiggyBankComponent.OfferId);
+        Draw();
+        if (offerConfig is not null) GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Show", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        var closed = vo?.OnClosed;
+        vo = null;
+        timer?.Stop();
+        closed?.Invoke();
+        base.OnClose(isShutdown, userData);
+    }
+
+    private string ProductId() => string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}",
+        GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 0, offerConfig?.Id ?? 0);
+
+    private void Draw()
+    {
+        if (piggyBankData is not { } record || piggyBankConfigs.Count == 0) return;
+        var first = piggyBankConfigs[0].MaxReward;
+        if (describe3 is not null)
+        {
+            var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
+            describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
+        }
+        if (price is not null && offerConfig is not null)
+        {
+            var store = GameEntry.Purchase?.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
+                ? product.LocalizedPriceString : null;
+            price.Value = PiggyBankComponent.PriceText(store, offerConfig.Price);
+        }
+        timer?.StartOn(record.ExpireTime, null, null);
+        var full = GameEntry.PiggyBank.IsSaveFull();
+        saveFull?.SetActive(full);
+        saveFullDesc?.SetActive(full);
+        inSaving?.SetActive(!full);
+        inSavingDesc?.SetActive(!full);
+        var count = record.Count.ToString(CultureInfo.InvariantCulture);
+        if (full && SaveFullCount is not null) SaveFullCount.Value = count;
+        if (inSaveCount is not null) inSaveCount.Value = count;
+        var stage = GameEntry.PiggyBank.GetCurrentPiggyBankStage();
+        for (var j = 0; j < piggyBankConfigs.Count; j++)
+        {
+            if (j < stageMaxReward.Length) stageMaxReward[j].Value = piggyBankConfigs[j].MaxReward.ToString(CultureInfo.InvariantCulture);
+            if (j < progressValue.Length) progressValue[j].FillAmount = full ? 1f : PiggyBankComponent.StageFill(piggyBankConfigs, j, stage, record.Count);
+        }
+        if (btnBuy is not null) btnBuy.Interactable = record.Count >= first;
+    }
+
+    public void OnBuyClick()
+    {
+        if (offerConfig is not { } offer || btnBuy is not { } buy || !buy.Interactable) return;
+        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Buy", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+        OnBuyed?.Invoke();
+        GameEntry.Shop.OnBuyOfferEvent(offer, OnBuySuccess, OnBuyFail, PiggyBankComponent.RewardBoxId);
+    }
+
+    private void OnBuySuccess()
+    {
+        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Success", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+        if (Available) Close(false);
+    }
+
+    private void OnBuyFail(string reason)
+    {
+        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Fail", new Dictionary<string, string>
+        {
+            ["Faile_Reason"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
+                GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 0, offerConfig?.Id ?? 0, reason),
+        });
+    }
+}
