@@ -8,6 +8,7 @@ using Veltrane.Framework;
 using Veltrane.Testing;
 using Veltrane.UI;
 using CommonEffect = UI.Common.Effect;
+using static Veltrane.Desktop.Demos.DemoQuad;
 
 namespace Veltrane.Desktop.Demos;
 
@@ -73,17 +74,6 @@ public sealed class EffectsDemo : IDemoScene
         Quad("Desk", "Boutique/Cashier/Bag", new Vector2(0.2f, -3.2f), new Vector2(1.4f, 1.4f), -5);
         Quad("Sofa", "Boutique/Seat/Heart", new Vector2(-2.4f, -1.0f), new Vector2(1.2f, 1.2f), -5);
         Quad("Mirror", "Boutique/Fitting/Dress", new Vector2(2.5f, -0.8f), new Vector2(1.4f, 1.4f), -5);
-    }
-
-    private static GameObject Quad(string name, string sprite, Vector2 at, Vector2 size, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(at, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.Size = size;
-        r.SortingOrder = order;
-        return go;
     }
 
     private static GameObject BuildUI(Camera uiCam)

@@ -9,6 +9,7 @@ using Veltrane.Environment;
 using Veltrane.Framework;
 using Veltrane.Testing;
 using Veltrane.UI;
+using static Veltrane.Desktop.Demos.DemoQuad;
 
 namespace Veltrane.Desktop.Demos;
 
@@ -79,16 +80,6 @@ public sealed class OrdersDemo : IDemoScene
         Quad("Desk", "Boutique/Cashier/Bag", new Vector2(-0.2f, -1.3f), new Vector2(1.8f, 1.2f), -5);
         Quad("Dressing table", "Boutique/Mirror/Star", new Vector2(-2.6f, -1.4f), new Vector2(1.5f, 1.5f), -5);
         Quad("Rack", "Boutique/Rack/Dress", new Vector2(2.6f, -3.8f), new Vector2(1.6f, 1.6f), -5);
-    }
-
-    private static void Quad(string name, string sprite, Vector2 at, Vector2 size, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(at, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.Size = size;
-        r.SortingOrder = order;
     }
 
     private static DemoGuest Person(string name, Vector2 at, int look, bool servant = false)

@@ -15,14 +15,9 @@ public sealed class GameGemChangeGoldPopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<GameGemChangeGoldPopup>(GameGemChangeGoldPopup.PopupName, 20);
         FormKit.Dim(go.Transform);
-        var card = FormKit.Image(go.Transform, "Container", "UI/Panel/Card", new Vector2(0, 20), new Vector2(600, 620), sliced: true);
-        card.Color = new Color(1f, 0.97f, 0.99f);
+        var (card, close) = FormKit.RibbonCard(go.Transform, 620, new Color(1f, 0.97f, 0.99f), 280, 500, new Color(1f, 0.78f, 0.4f), "Not enough gold", 42);
         popup.Container = card.Transform;
-        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 280), new Vector2(500, 100), sliced: true);
-        ribbon.Color = new Color(1f, 0.78f, 0.4f);
-        FormKit.Label(ribbon.Transform, "Title", "Not enough gold", new Vector2(0, 6), new Vector2(460, 80), 42);
-        popup.btn_Close = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(262, 280), new Vector2(84, 84));
-        FormKit.Image(popup.btn_Close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
+        popup.btn_Close = close;
 
         var coins = FormKit.Image(card.Transform, "Coins", "UI/Icon/Coin", new Vector2(0, 140), new Vector2(150, 150));
         coins.RaycastTarget = false;

@@ -18,23 +18,11 @@ public sealed class GameAddSpPopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<GameAddSpPopup>(GameAddSpPopup.PopupName, 20);
         FormKit.Dim(go.Transform);
-        // A clear layer over the dim takes the taps beside the card; hiding it leaves the dim.
-        var mask = FormKit.Node(go.Transform, "MaskClose", Vector2.Zero, Vector2.Zero);
-        mask.Stretch();
-        var catcher = mask.GameObject.AddComponent<Image>();
-        catcher.Color = new Color(1f, 1f, 1f, 0f);
-        popup.btn_MaskClose = mask.GameObject.AddComponent<Button>();
-        popup.btn_MaskClose.TargetGraphic = catcher;
-        popup.btn_MaskClose.Transition = SelectionTransition.None;
+        popup.btn_MaskClose = FormKit.MaskClose(go.Transform);
 
-        var card = FormKit.Image(go.Transform, "Container", "UI/Panel/Card", new Vector2(0, 20), new Vector2(600, 640), sliced: true);
-        card.Color = new Color(1f, 0.97f, 0.98f);
+        var (card, close) = FormKit.RibbonCard(go.Transform, 640, new Color(1f, 0.97f, 0.98f), 290, 480, new Color(1f, 0.62f, 0.74f), "More Lives", 46);
         popup.Container = card.Transform;
-        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 290), new Vector2(480, 100), sliced: true);
-        ribbon.Color = new Color(1f, 0.62f, 0.74f);
-        FormKit.Label(ribbon.Transform, "Title", "More Lives", new Vector2(0, 6), new Vector2(440, 80), 46);
-        popup.btn_Close = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(262, 290), new Vector2(84, 84));
-        FormKit.Image(popup.btn_Close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
+        popup.btn_Close = close;
 
         var glow = FormKit.Image(card.Transform, "Glow", "UI/Economy/Rays", new Vector2(0, 120), new Vector2(300, 300));
         glow.Color = new Color(1f, 0.8f, 0.86f, 0.8f);

@@ -46,6 +46,36 @@ public static class FormKit
         return image;
     }
 
+    /// <summary>A clear layer over the dim that takes the taps beside a popup's card; hiding it leaves the dim.</summary>
+    public static Button MaskClose(Transform parent)
+    {
+        var mask = Node(parent, "MaskClose", Vector2.Zero, Vector2.Zero);
+        mask.Stretch();
+        var catcher = mask.GameObject.AddComponent<Image>();
+        catcher.Color = new Color(1f, 1f, 1f, 0f);
+        var button = mask.GameObject.AddComponent<Button>();
+        button.TargetGraphic = catcher;
+        button.Transition = SelectionTransition.None;
+        return button;
+    }
+
+    /// <summary>
+    /// The purse popups' card: 600 wide, a tinted ribbon with the title across its top and a round
+    /// close button at the ribbon's right end.
+    /// </summary>
+    public static (Image Card, Button Close) RibbonCard(Transform parent, float height, Color tint, float ribbonY, float ribbonWidth,
+        Color ribbonTint, string title, float titleSize)
+    {
+        var card = Image(parent, "Container", "UI/Panel/Card", new Vector2(0, 20), new Vector2(600, height), sliced: true);
+        card.Color = tint;
+        var ribbon = Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, ribbonY), new Vector2(ribbonWidth, 100), sliced: true);
+        ribbon.Color = ribbonTint;
+        Label(ribbon.Transform, "Title", title, new Vector2(0, 6), new Vector2(ribbonWidth - 40, 80), titleSize);
+        var close = Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(262, ribbonY), new Vector2(84, 84));
+        Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
+        return (card, close);
+    }
+
     public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color? color = null)
     {
         var text = Node(parent, name, position, size).GameObject.AddComponent<Text>();
