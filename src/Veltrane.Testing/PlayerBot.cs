@@ -119,7 +119,14 @@ public sealed class PlayerBot : IDisposable
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
             return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
         }
-        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, start.btnPlay?.GameObject);
+        if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
+        if (GameDriver.FindForm<RevivePopup>() is { } revive)
+        {
+            // Revive when the gems allow it, else give the level up.
+            var canPay = GameEntry.Currency is { } purse && purse.Get(CurrencyType.Gem) >= revive.Price;
+            return AfterAWhile(revive, 1.5, canPay ? revive.btn_OK?.GameObject : revive.btn_Close?.GameObject);
+        }
+        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
         if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && GameDriver.FindForm<MainView>() is { } main && GameEntry.UI.GetPopupCount() == 0)
             return AfterAWhile(main, 1.0, main.btnStart?.GameObject);
         _shown = null;
@@ -145,6 +152,7 @@ public sealed class PlayerBot : IDisposable
         var hostessBusy = TaskQueue.GetInstance(ServantRole.Hostess) is { IsFull: true };
         var waiterBusy = TaskQueue.GetInstance(ServantRole.Waiter) is { IsFull: true };
 
+        if (InLevelBooster() is { } booster) return booster.GameObject;
         // A room that offers itself to the guest being checked in (its yes mark shows).
         foreach (var room in DressingRoom.EnabledRoomList)
             if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
@@ -177,6 +185,31 @@ public sealed class PlayerBot : IDisposable
             }
         }
         return null;
+    }
+
+    // Before a level a good player takes every booster it owns; a poor one takes none.
+    private GameObject? BoosterToChoose(GameStartPopup start)
+    {
+        if (Skill != BotSkill.Good) return null;
+        foreach (var slot in start.Slots.Values)
+            if (slot is { IsUnlocked: true, IsSelected: false, Booster: { IsUnlimited: false } booster }
+                && GameEntry.Booster.GetBoosterAmount(booster.Type) > 0 && NotJustTapped(slot.GameObject))
+                return slot.GameObject;
+        return null;
+    }
+
+    // The candy when a guest's patience runs red, the wand when two rooms are dirty; only what is owned.
+    private InsideBoosterItem? InLevelBooster()
+    {
+        if (GameDriver.FindForm<GameView>()?.insideBoosters is not { } bar) return null;
+        var candy = bar.GetInsideBoosterItem(BoosterType.PatienceRecovery);
+        if (Usable(candy) && WaitingOperationTimer.EnabledBubbleList.Any(b => b.IsRed())) return candy;
+        var wand = bar.GetInsideBoosterItem(BoosterType.CleanAll);
+        if (Usable(wand) && DressingRoom.EnabledRoomList.Count(r => r.doorDirty is { ActiveInHierarchy: true }) >= 2) return wand;
+        return null;
+
+        bool Usable(InsideBoosterItem? item) =>
+            item is { GameObject.ActiveInHierarchy: true, IsCoolingDown: false, Booster: { } b } && GameEntry.Booster.GetBoosterAmount(b.Type) > 0 && NotJustTapped(item.GameObject);
     }
 
     private static ManualProducer? Producer(ItemType type)

@@ -84,4 +84,31 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     private static (int Entities, int Forms, int Payloads) Counts() =>
         (GameEntry.Entity.EntityCount, GameEntry.UI.GetAllLoadedUIForms().Length,
          ReferencePool.GetAllInfos().Where(i => typeof(GameEventArgs).IsAssignableFrom(i.Type)).Sum(i => i.UsingCount));
+
+    [Fact]
+    public void The_bot_takes_its_boosters_into_a_level_and_revives_a_failure_for_gems()
+    {
+        using var game = GameHarness.BootToMainView();
+        var level = LevelController.Instance!;
+        level.CurrentSaveLevelId = 25; // past the level-start popup and the revive unlock
+        level.SaveChapterData();
+        GameEntry.Booster.Add((int)Veltrane.Definition.BoosterType.SpeedAccelerator, 1);
+        GameEntry.Setting.SetInt("currency_2", 100);
+        var selected = new List<Veltrane.Definition.BoosterType>();
+        var revived = 0;
+        GameEntry.Event.Subscribe(Veltrane.Event.BoosterSelectEventArgs.EventId, (_, e) => selected.Add(((Veltrane.Event.BoosterSelectEventArgs)e).Booster!.Type));
+        GameEntry.Event.Subscribe(Veltrane.Event.LevelReviveSuccessEventArgs.EventId, (_, _) => revived++);
+        using var bot = new PlayerBot(game.Context);
+
+        Assert.True(Play(game, bot, () => level.IsStart, 60), "the level did not start");
+        Assert.Equal([Veltrane.Definition.BoosterType.SpeedAccelerator], selected);
+        Assert.Equal(0, GameEntry.Booster.GetBoosterAmount(Veltrane.Definition.BoosterType.SpeedAccelerator));
+
+        level.LevelFailEvent(Veltrane.Definition.LevelReviveType.TargetFail, Veltrane.Definition.LevelRestrictionType.Null, Veltrane.Definition.LevelFailType.TimeOver);
+        var done = Play(game, bot, () => revived > 0 && level.IsStart, 60);
+        Tell(game, bot);
+        Assert.True(done, "the bot did not revive");
+        Assert.Equal(80, GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gem));
+        Assert.Empty(game.Host.Errors);
+    }
 }
