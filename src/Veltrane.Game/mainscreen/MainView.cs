@@ -21,6 +21,7 @@ public sealed class MainView : BaseView
     public Button? btnMap;
     public GameObject? mapRedDot;
     public Button? btnPiggyBank;
+    public PlayerHeadItem? playerHeadItem;
     public ProcedureMain? procedureMain;
     public GemBar? gemBar;
     public GoldBar? goldBar;
@@ -68,6 +69,7 @@ public sealed class MainView : BaseView
         ShowStoreName();
         RefreshMapButton();
         RefreshPiggyBankButton();
+        playerHeadItem?.Refresh();
         // a reward left pending by a closed window or a crash opens again
         GameEntry.Shop.ResumePendingRewardsSoon();
     }

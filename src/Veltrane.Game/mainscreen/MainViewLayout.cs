@@ -66,7 +66,31 @@ public sealed class MainViewLayout : IFormLayout
         FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;
         FormKit.Label(upgrade.Transform, "Label", "Upgrade", new Vector2(0, -60), new Vector2(160, 40), 24);
         view.btnUpgrade = upgrade;
+        view.playerHeadItem = Avatar(bottom);
         return go;
+    }
+
+    // The player's avatar, on the other side of the play button from the upgrades.
+    private static PlayerHeadItem Avatar(Transform bottom)
+    {
+        var frame = FormKit.Image(bottom, "BtnPlayerHead", "playerHead/icon/touxiangdi_0", new Vector2(230, 110), new Vector2(120, 120));
+        var item = frame.GameObject.AddComponent<PlayerHeadItem>();
+        var button = frame.GameObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        item.button = button;
+        item._imgplayerHeadButton = frame;
+        item._imgPlayerHeadIcon = FormKit.Image(frame.Transform, "Icon", "playerHead/icon/touxiang_0", Vector2.Zero, new Vector2(58, 75));
+        item._imgPlayerHeadIcon.RaycastTarget = false;
+        FormKit.Label(frame.Transform, "Label", "Profile", new Vector2(0, -60), new Vector2(160, 40), 24);
+        var dot = FormKit.Image(frame.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(44, 44), new Vector2(30, 30));
+        dot.RaycastTarget = false;
+        item._objPlayerHeadTip = dot.GameObject;
+        var tip = FormKit.Image(frame.Transform, "LockTip", "UI/Tips/Bubble", new Vector2(-60, 130), new Vector2(300, 90), sliced: true);
+        tip.RaycastTarget = false;
+        item._textPlayerHeadTipText = FormKit.Label(tip.Transform, "Text", "Unlocks at level 3", Vector2.Zero, new Vector2(280, 70), 26, FormKit.Ink);
+        item._objPlayerHeadLock = tip.GameObject;
+        tip.GameObject.SetActive(false);
+        return item;
     }
 
     private static Image Purse(Transform parent, string name, string icon, Vector2 position)

@@ -1,5 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Veltrane.Engine;
+using Veltrane.Engine.Localization;
 using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Progression;
 
 namespace Veltrane.UI;
 
@@ -7,4 +13,164 @@ namespace Veltrane.UI;
 public sealed class PlayerHeadPopup : BasePopup
 {
     public const string PopupName = "PlayerHeadPopup";
+
+    public Text? playerNameText;
+    public Image? curHeadImage;
+    public Image? CurHeadBGImage;
+    public RectTransform? headItemContent;
+    public RectTransform? lockTipTransform;
+    public Text? locktipText;
+    public Button? btnSave;
+    public Button? btnClose;
+    public Button? btnRename;
+    /// <summary>Builds a grid item under the content.</summary>
+    public Func<Transform, ItemPlayerHeadPopup>? buildItem;
+    public readonly Dictionary<int, ItemPlayerHeadPopup> itemHeadDic = new();
+    public int curSelectHeadId = -1;
+    public bool IsSelected;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnSave?.OnClick.AddListener(OnSaveClick);
+        btnClose?.OnClick.AddListener(OnCloseClick);
+        btnRename?.OnClick.AddListener(OnRenameClick);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var vo = userData as PlayerHeadPopupVo;
+        BuildGrid();
+        ShowName();
+        GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        if (vo is not { notResetHead: true })
+        {
+            SelectItem(GameEntry.PlayerHead.GetPlayerHeadId());
+            GameEntry.Analysis?.OnEvent("Profile_Popup_Show");
+        }
+        IsSelected = false;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        lockTipTransform?.GameObject.SetActive(false);
+        if (GameEntry.Event?.Check(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName) == true)
+            GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        base.OnClose(isShutdown, userData);
+    }
+
+    private void OnUpdatePlayerName(object? sender, GameEventArgs e) => ShowName();
+
+    private void ShowName()
+    {
+        if (playerNameText is not null) playerNameText.Value = GameEntry.PlayerHead.GetPlayerName();
+    }
+
+    private void BuildGrid()
+    {
+        var head = GameEntry.PlayerHead;
+        var rows = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
+        var ordered = rows.Where(r => head.IsHeadUnlock(r.Id)).Concat(rows.Where(r => !head.IsHeadUnlock(r.Id))).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var row = ordered[i];
+            if (!itemHeadDic.TryGetValue(row.Id, out var item))
+            {
+                if (buildItem is null || headItemContent is null) continue;
+                item = buildItem(headItemContent);
+                item.clickCallback = SelectItem;
+                itemHeadDic[row.Id] = item;
+            }
+            if (item.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(-210 + i % 4 * 140, 150 - i / 4 * 150);
+            item.SetData(row);
+        }
+    }
+
+    public void SelectItem(int id)
+    {
+        if (id == curSelectHeadId) return;
+        var head = GameEntry.PlayerHead;
+        if (itemHeadDic.TryGetValue(id, out var item))
+        {
+            var state = head.GetPlayerHeadState(id);
+            if (state == 0)
+            {
+                ShowLockTip(item, id);
+                return;
+            }
+            lockTipTransform?.GameObject.SetActive(false);
+            item.SetSelectState(true);
+            if (itemHeadDic.TryGetValue(curSelectHeadId, out var previous)) previous.SetSelectState(false);
+            if (state == 1)
+            {
+                item.RefreshReddot(false);
+                head.SetHeadClick(id);
+            }
+        }
+        else if (itemHeadDic.TryGetValue(curSelectHeadId, out var previous))
+        {
+            previous.SetSelectState(false);
+        }
+        SetPlayerHead(id);
+        curSelectHeadId = id;
+    }
+
+    private void ShowLockTip(ItemPlayerHeadPopup item, int id)
+    {
+        if (lockTipTransform is null || item.Transform is not RectTransform rt) return;
+        var row = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id);
+        var y = Math.Clamp(rt.AnchoredPosition.Y + 100 + (headItemContent?.AnchoredPosition.Y ?? 0), -400, 50);
+        lockTipTransform.AnchoredPosition = new Vector2(rt.AnchoredPosition.X - 200, y);
+        if (locktipText is not null && row is { Level.Length: >= 3 })
+        {
+            var loc = LocalizationService.Current;
+            var map = GameEntry.Map.GetMapConfig(row.Level[1]);
+            var format = loc.GetString("UI/PlayerHeadPopup/LockTipText");
+            var mapName = map is null ? "" : loc.GetString(map.Name) is { Length: > 0 } n ? n : map.Name;
+            locktipText.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0} {1}" : format, row.Level[2], mapName);
+        }
+        lockTipTransform.GameObject.SetActive(true);
+    }
+
+    private void SetPlayerHead(int id)
+    {
+        var head = GameEntry.PlayerHead;
+        var hasRow = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
+        if (curHeadImage is not null)
+        {
+            curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
+            curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
+        }
+        if (CurHeadBGImage is not null) CurHeadBGImage.SpriteName = head.GetPlayerHeadBGPathById(id);
+        IsSelected = true;
+    }
+
+    public void OnSaveClick()
+    {
+        if (curSelectHeadId != GameEntry.PlayerHead.GetPlayerHeadId() && curSelectHeadId >= 0)
+            GameEntry.Event.Fire(this, UpdatePlayerHeadEventArgs.Create(curSelectHeadId));
+        GameEntry.Analysis?.OnEvent("Profile_ChangeAvatar_Success", new Dictionary<string, string> { ["Level_ProductId"] = curSelectHeadId.ToString(CultureInfo.InvariantCulture) });
+        Close(false);
+        GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
+    }
+
+    public void OnCloseClick()
+    {
+        Close(false);
+        GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
+    }
+
+    public void OnRenameClick()
+    {
+        Close(true);
+        GameEntry.Analysis?.OnEvent("Profile_ChangeName_Click");
+        GameEntry.UI.OpenPopup(ChangeStoreNamePopup.PopupName, ChangeStoreNamePopup.EnterFromProfile);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (lockTipTransform is { } tip && tip.GameObject.ActiveSelf && Input.GetMouseButtonDown(0)) tip.GameObject.SetActive(false);
+    }
 }

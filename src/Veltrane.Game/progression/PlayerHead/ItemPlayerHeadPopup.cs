@@ -1,0 +1,49 @@
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Progression;
+
+namespace Veltrane.UI;
+
+/// <summary>One avatar of the profile grid: its picture, frame, lock, red dot and selection ring.</summary>
+public sealed class ItemPlayerHeadPopup : MonoBehaviour
+{
+    public Image? headImage;
+    public Image? headKuangImage;
+    public Image? headBGImage;
+    public GameObject? selectImage;
+    public GameObject? redDotImage;
+    public GameObject? lockImage;
+    public Button? button;
+    public UIMaterial gray = UIMaterial.CreateGrey();
+    public bool unlock;
+    public Action<int>? clickCallback;
+    public int headId;
+
+    protected override void Awake() => button?.OnClick.AddListener(OnClick);
+
+    public void SetData(DRProfile row)
+    {
+        var head = GameEntry.PlayerHead;
+        headId = row.Id;
+        unlock = head.IsHeadUnlock(row.Id);
+        if (headImage is not null)
+        {
+            headImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(row.FileName);
+            headImage.Material = unlock ? null : gray;
+        }
+        lockImage?.SetActive(!unlock);
+        RefreshReddot(head.ShowItemRedDot(row.Id));
+        if (headBGImage is not null) headBGImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(unlock ? row.BackLight : "touxiangdi_6");
+        if (headKuangImage is not null) headKuangImage.SpriteName = PlayerHeadComponent.GetPlayerHeadFramePath(unlock ? "touxiangkuang2" : "touxiangkuang4");
+    }
+
+    public void SetSelectState(bool selected) => selectImage?.SetActive(selected);
+
+    public void RefreshReddot(bool show) => redDotImage?.SetActive(show);
+
+    public void OnClick()
+    {
+        if (unlock) GameEntry.Analysis?.OnEvent("Profile_ChangeAvatar_Click", new Dictionary<string, string> { ["Level_ProductId"] = headId.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        clickCallback?.Invoke(headId);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Progression;
+
+namespace Veltrane.UI;
+
+/// <summary>The main view's avatar button, with a red dot for newly unlocked avatars.</summary>
+public sealed class PlayerHeadItem : MonoBehaviour
+{
+    public Image? _imgplayerHeadButton;
+    public Image? _imgPlayerHeadIcon;
+    public GameObject? _objPlayerHeadTip;
+    public GameObject? _objPlayerHeadLock;
+    public Text? _textPlayerHeadTipText;
+    public Button? button;
+
+    protected override void Awake() => button?.OnClick.AddListener(OnClick);
+
+    protected override void OnEnable()
+    {
+        GameEntry.Event?.Subscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
+        GameEntry.Event?.Subscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameEntry.Event is not { } ev) return;
+        if (ev.Check(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead)) ev.Unsubscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
+        if (ev.Check(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange)) ev.Unsubscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
+    }
+
+    public void Refresh()
+    {
+        if (GameEntry.PlayerHead is null) return;
+        ShowHead(GameEntry.PlayerHead.GetPlayerHeadId());
+        OnHeadStateChange(this, null);
+    }
+
+    private void OnUpdatePlayerHead(object? sender, GameEventArgs e) =>
+        ShowHead(e is UpdatePlayerHeadEventArgs head ? head.PlayerHeadId : GameEntry.PlayerHead.GetPlayerHeadId());
+
+    private void ShowHead(int id)
+    {
+        var head = GameEntry.PlayerHead;
+        var hasRow = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
+        if (_imgPlayerHeadIcon is not null)
+        {
+            _imgPlayerHeadIcon.SpriteName = head.GetPlayerHeadIconPathById(id);
+            _imgPlayerHeadIcon.RectTransform.SizeDelta = hasRow ? new Vector2(100, 100) : new Vector2(58, 75);
+        }
+        if (hasRow && _imgplayerHeadButton is not null) _imgplayerHeadButton.SpriteName = head.GetPlayerHeadBGPathById(id);
+    }
+
+    private void OnHeadStateChange(object? sender, GameEventArgs? e) => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead?.ShowPlayerHeadRedDot() ?? false);
+
+    public void OnClick()
+    {
+        if (GameEntry.Map.CurrentMapId != 1 || (LevelController.Instance?.CurrentLevelId ?? 1) > 2)
+            GameEntry.UI.OpenPopup(PlayerHeadPopup.PopupName, null);
+        else
+            _objPlayerHeadLock?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_objPlayerHeadLock is { ActiveSelf: true } tip && Input.GetMouseButtonDown(0) && !(button?.IsPressed ?? false)) tip.SetActive(false);
+    }
+}
