@@ -49,6 +49,9 @@ public static partial class CharacterTemplates
         tail.GameObject.SetActive(false);
         view.effect_lightingTail = tail.GameObject;
         view.body = body;
+        var chat = go.AddComponent<Veltrane.Character.Servant.ServantChat>();
+        chat.servantView = view;
+        chat.servantRole = role;
         return go;
     }
 

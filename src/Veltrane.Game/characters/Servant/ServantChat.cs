@@ -1,0 +1,146 @@
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.Localization;
+using Veltrane.Engine.Tweening;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Level;
+using Veltrane.Utils;
+
+namespace Veltrane.Character.Servant;
+
+/// <summary>
+/// A servant's chatter while the main view is up: a line every 10 to 12 s (waiter) or 13 to 15 s
+/// (hostess), never the same line twice running, silent in the first levels and under popups; the
+/// hostess also says when the next new guest type arrives.
+/// </summary>
+public sealed class ServantChat : MonoBehaviour
+{
+    public const string WaiterChatKey = "UI/TalkingWidget/Bren_Chat{0}";
+    public const string HostessChatKey = "UI/TalkingWidget/Mirra_Chat{0}";
+    public const string NewGuestNowKey = "UI/TalkingWidget/Mirra_WelcomeNewGuest_1";
+    public const string NewGuestLaterKey = "UI/TalkingWidget/Mirra_WelcomeNewGuest_2";
+    public static readonly int[] SayRange = [1, 6];
+
+    public ServantView? servantView;
+    public ServantRole servantRole;
+
+    private int currentSayIndex = -1;
+    private Tween? chatCall;
+    private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> subscriptions = new();
+
+    public bool IsLevelFailed { get; private set; }
+    public int CurrentSayIndex => currentSayIndex;
+    public bool IsChatArmed => chatCall is { IsActive: true };
+
+    /// <summary>Map 1 below level 4: the lessons speak, the servants do not.</summary>
+    public static bool IsEarlyLevels =>
+        (GameEntry.Map?.CurrentMapId ?? 1) == 1 && (LevelController.Instance?.CurrentLevelId ?? 1) < 4;
+
+    protected override void Start()
+    {
+        currentSayIndex = -1;
+        var listener = Veltrane.UI.EventTriggerListener.Get(GameObject);
+        listener.onClick = _ => OnTapped();
+    }
+
+    protected override void OnEnable()
+    {
+        Subscribe(MainViewEnableEventArgs.EventId, (_, _) => OnMainViewEnable());
+        Subscribe(MainViewDisableEventArgs.EventId, (_, _) => DestroyWidget());
+        Subscribe(StartGameBtnClickedEventArgs.EventId, (_, _) => DestroyWidget());
+        Subscribe(SwitchGameMapEventArgs.EventId, (_, _) => DestroyWidget());
+        Subscribe(LevelFailedEventArgs.EventId, (_, _) => IsLevelFailed = true);
+        Subscribe(LevelSucceededEventArgs.EventId, (_, _) => IsLevelFailed = false);
+        Subscribe(MainViewBtnClickedEventArgs.EventId, (_, _) => CheckShowTalkingWidget());
+    }
+
+    protected override void OnDisable() => UnsubscribeAll();
+
+    // A chat that outlives its servant must not be called by the events it listened to.
+    protected override void OnDestroy()
+    {
+        UnsubscribeAll();
+        DestroyWidget();
+    }
+
+    private void Subscribe(int id, EventHandler<GameEventArgs> handler)
+    {
+        GameEntry.Event.Subscribe(id, handler);
+        subscriptions.Add((id, handler));
+    }
+
+    private void UnsubscribeAll()
+    {
+        foreach (var (id, handler) in subscriptions)
+            if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
+        subscriptions.Clear();
+    }
+
+    private static bool MainViewOpen =>
+        GameEntry.UI is { } ui && ui.HasUIForm(AssetUtil.GetUIFormAsset(Veltrane.Procedure.ProcedureMain.MainViewForm));
+
+    private static bool PopupOpen => GameEntry.UI?.GetUIGroup("Popup") is { UIFormCount: > 0 };
+
+    private void OnTapped()
+    {
+        if (MainViewOpen) GameEntry.Event.FireNow(this, ServantClickedEventArgs.Create((int)servantRole));
+        ShowServantTalkingWidget();
+    }
+
+    public void CheckShowTalkingWidget()
+    {
+        chatCall?.Kill();
+        var delay = servantRole == ServantRole.Hostess ? Rand.Range(13f, 15f) : Rand.Range(10f, 12f);
+        chatCall = Tweens.DelayedCall(delay, ShowServantTalkingWidget);
+    }
+
+    public void ShowServantTalkingWidget()
+    {
+        if (!MainViewOpen || IsEarlyLevels || PopupOpen) return;
+        CheckShowTalkingWidget();
+        servantView?.HideTalkingWidget();
+        currentSayIndex = GetNextSay(currentSayIndex, SayRange);
+        servantView?.ShowTalkingWidget(GetSayContentByRole(servantRole, currentSayIndex), TalkingWiidgetShowType.Gossip);
+    }
+
+    /// <summary>A line number in [range[0], range[1]) other than the last one, unless there is only one.</summary>
+    public static int GetNextSay(int preSayIndex, int[] range)
+    {
+        if (range[1] - range[0] <= 1) return range[0];
+        int next;
+        do next = Rand.Range(range[0], range[1]);
+        while (next == preSayIndex);
+        return next;
+    }
+
+    public static string GetSayContentByRole(ServantRole role, int sayIndex) =>
+        LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, role == ServantRole.Hostess ? HostessChatKey : WaiterChatKey, sayIndex));
+
+    private void OnMainViewEnable()
+    {
+        if (IsEarlyLevels || !IsLevelFailed) ShowNewGuestTips();
+        IsLevelFailed = false;
+        CheckShowTalkingWidget();
+    }
+
+    public void ShowNewGuestTips()
+    {
+        if (servantRole != ServantRole.Hostess || servantView is null || GameEntry.Guest is not { } guests) return;
+        var gap = guests.GetNewGuestLevelGap();
+        if (gap < 0) return;
+        var localization = LocalizationService.Current;
+        var say = gap == 0
+            ? localization.GetString(NewGuestNowKey)
+            : string.Format(CultureInfo.InvariantCulture, localization.GetString(NewGuestLaterKey), gap + (LevelController.Instance?.CurrentLevelId ?? 1));
+        servantView.ShowTalkingWidget(say, TalkingWiidgetShowType.NewGuest);
+    }
+
+    public void DestroyWidget()
+    {
+        chatCall?.Kill();
+        chatCall = null;
+        servantView?.HideTalkingWidget();
+    }
+}
