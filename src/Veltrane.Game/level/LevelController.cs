@@ -117,7 +117,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
         get
         {
             if (!isStart || currentLevel is null) return false;
-            return GameEntry.Guest?.IsGuestFinished ?? false;
+            var guests = GameEntry.Guest;
+            if (guests is null || !guests.IsGuestFinished) return false;
+            return currentLevel.VipGuestNum.Length == 0 || !currentLevel.IsEffectedSettleByVip || guests.IsVipGuestFinished;
         }
     }
 
@@ -435,7 +437,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         {
             if (!booster.IsUnlimited) continue;
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
-            if (!boosterLst.Contains(booster)) boosterLst.Add(booster);
+            if (!boosterLst.Exists(b => b.Type == booster.Type)) boosterLst.Add(booster);
         }
         boosterUseDic.Clear();
         foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
@@ -493,6 +495,24 @@ public sealed class LevelController : SceneSingleton<LevelController>
         };
         GameEntry.Analysis?.OnEvent("Level_Lose", lose);
         GameEntry.Analysis?.OnEvent("Level_Lose_Detail", lose);
+        // The first levels of map 1 teach the loop; the booster hint only follows failures after them.
+        if (CurrentMapId == 1 && currentLevelId < 9) return;
+        UpdateBoosterHint(CurrentMapId, (int)target);
+    }
+
+    /// <summary>Records the failed level for the level-start popup's booster hint, keeping whether it was already shown.</summary>
+    private void UpdateBoosterHint(int mapId, int targetType)
+    {
+        var setting = GameEntry.Setting;
+        var key = BoosterGuideDataKey + mapId.ToString(CultureInfo.InvariantCulture);
+        var mapLevel = mapId.ToString(CultureInfo.InvariantCulture) + currentLevelId.ToString(CultureInfo.InvariantCulture);
+        var stored = setting.HasSetting(key) ? setting.GetRecord<BoosterShowTipsData>(key) : null;
+        var data = stored is not null && stored.mapLevel == mapLevel
+            ? stored
+            : new BoosterShowTipsData { isShown = false, mapLevel = mapLevel, levelTrgetType = targetType };
+        data.isUseBooster = boosterLst.Count > 0;
+        setting.SetRecord(key, data);
+        setting.Save();
     }
 
     private void OnLevelInterupted(object? sender, GameEventArgs e)

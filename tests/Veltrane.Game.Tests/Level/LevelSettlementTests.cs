@@ -6,6 +6,7 @@ using Veltrane.Level;
 using Veltrane.Procedure;
 using Veltrane.Testing;
 using Veltrane.UI;
+using Veltrane.Utils;
 
 namespace Veltrane.Game.Tests.Level;
 
@@ -160,5 +161,37 @@ public sealed class LevelSettlementTests
         game.Tap(over.BtnClose!.GameObject.ActiveSelf ? over.BtnClose.GameObject : over.BtnRetry!.GameObject);
         game.WaitForProcedure<ProcedureMain>();
         Assert.NotNull(failed);
+    }
+
+    [Theory]
+    [InlineData(8, false, false)]
+    [InlineData(12, false, true)]
+    [InlineData(12, true, true)]
+    public void A_failure_past_the_first_levels_of_map_1_records_the_booster_hint_keeping_its_shown_mark(int saveLevel, bool shownBefore, bool recorded)
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.CurrentSaveLevelId = saveLevel;
+        level.CurrentLevel.TargetType = (int)LevelTargetType.Revenue;
+        var key = LevelController.BoosterGuideDataKey + "1";
+        var mapLevel = "1" + level.CurrentLevelId;
+        if (shownBefore) GameEntry.Setting.SetRecord(key, new BoosterShowTipsData { isShown = true, mapLevel = mapLevel, levelTrgetType = 1, isUseBooster = true });
+
+        level.Settle(LevelFailType.TimeOver);
+        game.Step();
+
+        Assert.Equal(LevelResultType.LevelFail, level.LevelResultType);
+        var data = GameEntry.Setting.HasSetting(key) ? GameEntry.Setting.GetRecord<BoosterShowTipsData>(key) : null;
+        if (!recorded)
+        {
+            Assert.Null(data);
+            return;
+        }
+        Assert.NotNull(data);
+        Assert.Equal(mapLevel, data!.mapLevel);
+        Assert.Equal(shownBefore, data.isShown);
+        // Only the booster use is refreshed on a record of the same level.
+        Assert.Equal(shownBefore ? 1 : (int)LevelTargetType.Revenue, data.levelTrgetType);
+        Assert.False(data.isUseBooster);
     }
 }

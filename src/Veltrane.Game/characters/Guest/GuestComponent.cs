@@ -37,6 +37,9 @@ public sealed class GuestComponent : FrameworkComponent
     public int WaitingCount => GuestCtrl?.WaitingCount ?? 0;
     public bool IsGuestFinished => GuestCtrl?.IsFinished ?? false;
 
+    /// <summary>No VIP guest is left in the scene: a VIP guest is done once it has gone.</summary>
+    public bool IsVipGuestFinished => Engine.GameObject.FindObjectOfType<VipGuestEntity>() is null;
+
     public void StartSpawn() => GuestCtrl?.StartAutoSpawn();
     public void PauseSpawn() => GuestCtrl?.PauseAutoSpawn();
     public void Spawn() => GuestCtrl?.ManualSpawn();

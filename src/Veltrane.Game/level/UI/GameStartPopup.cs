@@ -233,9 +233,7 @@ public sealed class GameStartPopup : BasePopup
         if (ItemBoosterList.TryGetValue((int)hinted, out var target)) target.ShowBoosterUseTips();
     }
 
-    private static string HintKey(int mapId) => LevelControllerHintKey + mapId.ToString(CultureInfo.InvariantCulture);
-
-    private const string LevelControllerHintKey = "boosterGuideData_";
+    private static string HintKey(int mapId) => LevelController.BoosterGuideDataKey + mapId.ToString(CultureInfo.InvariantCulture);
 
     private static BoosterShowTipsData? ReadHint(int mapId) => GameEntry.Setting.GetRecord<BoosterShowTipsData>(HintKey(mapId));
 
