@@ -20,6 +20,9 @@ TARGET = ROOT / "assets/Scenes"
 VIEW_WIDTH = 11.4
 CAMERA_SIZE = round(VIEW_WIDTH / 3.5574, 4)
 LOBBY = [0.0, -0.4, 5.4, 8.0]
+# The shop front (the outside sign) shows only zoomed out: its threshold sits halfway between the
+# lobby close-up and the whole front, in authored units (the camera scales it with the fit).
+FACADE_MIN_SIZE = round((LOBBY[2] + VIEW_WIDTH / 2) / 3.5574, 4)
 
 MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
@@ -413,7 +416,7 @@ def scene(map_id):
         component("Veltrane.Engine.UI.Physics2DRaycaster"),
         component("Veltrane.Environment.DragPinchCamera", minZoom=6.0),
         component("Veltrane.Environment.BoundedCamera", lobbyBounds=[LOBBY[0], data.get("lobby_y", LOBBY[1])] + LOBBY[2:], fixedWidth=True, zoomTime=0.5,
-                  layerMinSizeMultipliers=[0.0, 0.0, 0.0, 0.0], raycaster=ref("Main Camera")),
+                  layerMinSizeMultipliers=[0.0, FACADE_MIN_SIZE, 0.0, 0.0], raycaster=ref("Main Camera")),
     ])
     camera["position"] = [0, data.get("camera_y", 0), -10]
     objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()

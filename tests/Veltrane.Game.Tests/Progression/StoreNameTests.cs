@@ -121,6 +121,27 @@ public sealed class StoreNameTests
         Assert.Equal("LUSTRANE", GameEntry.PlayerHead.GetPlayerName());
     }
 
+    [Fact]
+    public void The_outside_sign_fades_out_in_the_lobby_close_up_and_back_when_the_camera_zooms_out()
+    {
+        using var game = GameHarness.BootToMainView();
+        var outside = Object<StoreNameOutSide>();
+        var camera = BoundedCamera.Instance!;
+        game.RunSeconds(1);
+        Assert.True(outside.isVisible);
+        Assert.Equal(1f, outside.nameText!.Alpha);
+
+        camera.ZoomIn();
+        game.RunSeconds(1.5);
+        Assert.False(outside.isVisible);
+        Assert.False(outside.nameGo!.ActiveSelf);
+
+        camera.ZoomOut();
+        game.RunSeconds(1.5);
+        Assert.True(outside.isVisible);
+        Assert.Equal(1f, outside.nameText.Alpha);
+    }
+
     private static T Object<T>() where T : Component =>
         GameObject.FindObjectsOfType<T>(includeInactive: true).Single();
 }

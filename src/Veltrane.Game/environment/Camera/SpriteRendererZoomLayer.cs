@@ -27,8 +27,12 @@ public sealed class SpriteRendererZoomLayer : CameraZoomLayer
         if (seq is { IsActive: true, IsPlaying: true }) seq.Kill();
         var s = sprite;
         s.Enabled = true;
-        seq = Tweens.To(() => s.Color.A, SetAlpha, layerEnabled ? 1f : 0f, time)
-            .OnComplete(() => s.Enabled = s.Color.A > 0f);
+        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
+        Tween? fade = null;
+        fade = Tweens.To(() => s.Color.A, SetAlpha, layerEnabled ? 1f : 0f, time)
+            .OnComplete(() => s.Enabled = s.Color.A > 0f)
+            .OnKill(() => { if (seq == fade) seq = null; });
+        seq = fade;
     }
 
     private void SetAlpha(float a)

@@ -81,8 +81,11 @@ public sealed class StoreNameInSide : MonoBehaviour
         nameGo.SetActive(true);
         SetAlpha(0f);
         var idle = idlePoint?.Position ?? board.Position;
-        seq = Tweens.Sequence();
-        seq.Append(Tweens.To(() => Alpha, SetAlpha, 1f, 0.5f))
+        var reveal = Tweens.Sequence();
+        // Sequences are pooled: forget this one when it dies, so KillTweens never reaches its next owner.
+        reveal.OnKill(() => { if (seq == reveal) seq = null; });
+        seq = reveal;
+        reveal.Append(Tweens.To(() => Alpha, SetAlpha, 1f, 0.5f))
             .Join(board.DoScale(2.5f, 0.8f).SetEase(Ease.OutBack))
             .AppendInterval(0.2f)
             .Append(board.DoMove(idle, 1f).SetEase(Ease.InBack))

@@ -43,8 +43,12 @@ public sealed class StoreNameOutSide : CameraZoomLayer
     {
         if (seq is { IsActive: true, IsPlaying: true }) seq.Kill();
         nameGo?.SetActive(true);
-        seq = Tweens.To(() => alpha, SetAlpha, layerEnabled ? 1f : 0f, 0.5f)
-            .OnComplete(() => nameGo?.SetActive(alpha > 0f));
+        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
+        Tween? fade = null;
+        fade = Tweens.To(() => alpha, SetAlpha, layerEnabled ? 1f : 0f, 0.5f)
+            .OnComplete(() => nameGo?.SetActive(alpha > 0f))
+            .OnKill(() => { if (seq == fade) seq = null; });
+        seq = fade;
     }
 
     private void SetAlpha(float a)
