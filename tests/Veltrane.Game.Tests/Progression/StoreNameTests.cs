@@ -122,6 +122,28 @@ public sealed class StoreNameTests
     }
 
     [Fact]
+    public void The_plain_rename_form_strips_punctuation_refuses_banned_words_and_saves_back_to_the_profile()
+    {
+        using var game = GameHarness.BootToMainView();
+        GameEntry.UI.OpenPopup(PlayerRenamePopup.PopupName, null);
+        var popup = game.WaitForForm<PlayerRenamePopup>();
+        Assert.Equal("LUSTRANE", popup.nameInputField!.Value);
+
+        popup.nameInputField.Value = "Stupid, shop";
+        Assert.Equal("Stupidshop", popup.nameInputField.Value);   // no letter filter here, only the punctuation set
+        Assert.False(popup.CanSaveName);
+        game.Tap("BtnSave");
+        Assert.Equal("LUSTRANE", GameEntry.PlayerHead.GetPlayerName());
+
+        popup.nameInputField.Value = "ROSEBUD";
+        Assert.True(popup.CanSaveName);
+        game.Tap("BtnSave");
+        Assert.Equal("ROSEBUD", GameEntry.PlayerHead.GetPlayerName());
+        game.WaitForForm<PlayerHeadPopup>();
+        game.WaitFor(() => GameDriver.FindForm<PlayerRenamePopup>() is null, "the rename form to close");
+    }
+
+    [Fact]
     public void The_outside_sign_fades_out_in_the_lobby_close_up_and_back_when_the_camera_zooms_out()
     {
         using var game = GameHarness.BootToMainView();
