@@ -119,6 +119,8 @@ public sealed class PlayerBot : IDisposable
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
             return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
         }
+        // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
+        if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton?.GameObject);
         if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
         if (GameDriver.FindForm<RevivePopup>() is { } revive)
         {
@@ -165,7 +167,8 @@ public sealed class PlayerBot : IDisposable
         {
             foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
             {
-                if (bubble.Order is not { State: OrderState.SERVABLE } order) continue;
+                // An item order waits in service from the moment the guest asks for it.
+                if (bubble.Order is not { } order || !(order.State == OrderState.SERVABLE || order is ItemOrder { State: OrderState.IN_SERVICE })) continue;
                 foreach (var room in DressingRoom.EnabledRoomList)
                 {
                     if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;

@@ -190,11 +190,11 @@ MAP_ORDERS = {
         [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
         ["Waterpot"]),
     4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
-        [("Cloth2", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
+        [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
 # item orders a map's lessons ask for that its levels do not draw
-LESSON_ONLY_ORDERS = {4: ["Cloth"]}
+LESSON_ONLY_ORDERS = {}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
 
 
