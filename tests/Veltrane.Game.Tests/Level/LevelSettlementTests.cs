@@ -4,6 +4,7 @@ using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
 using Veltrane.Procedure;
+using Veltrane.Services;
 using Veltrane.Testing;
 using Veltrane.UI;
 using Veltrane.Utils;
@@ -193,5 +194,55 @@ public sealed class LevelSettlementTests
         // Only the booster use is refreshed on a record of the same level.
         Assert.Equal(shownBefore ? 1 : (int)LevelTargetType.Revenue, data.levelTrgetType);
         Assert.False(data.isUseBooster);
+    }
+
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(15, true, false)]
+    [InlineData(15, false, true)]
+    public void The_complete_popup_offers_an_advert_doubling_past_level_14_on_plain_levels_and_credits_it_once(int saveLevel, bool hard, bool offered)
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.CurrentSaveLevelId = saveLevel;
+        level.CurrentLevel.TargetType = (int)LevelTargetType.CheckIn;
+        level.CurrentLevel.TargetNum = 3;
+        level.CurrentLevel.Restriction = [];
+        level.CurrentLevel.IsHard = hard;
+        level.Statistics.CheckInNum = 3;
+        level.Statistics.Gold = 40;
+        var credited = hard ? 80 : 40;
+        var before = Gold;
+        var views = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.DoubleGold)!.count;
+        level.PassLevel();
+        var popup = game.WaitForForm<GameCompletePopup>(6);
+        // Level sounds rest while it shows, without touching the saved volume.
+        Assert.Equal(0f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
+        Assert.Equal(1f, GameEntry.Setting.GetFloat(string.Format(Constant.Setting.SoundGroupVolume, SoundExtension.SoundGroup), 1f));
+        Assert.Equal(offered, popup.IsAdvertOffered);
+        Assert.Equal(before + credited, Gold);
+        game.WaitFor(() => !popup.IsShowing, "the count to end", 15);
+        game.RunSeconds(1);
+        Assert.Equal(hard ? "80" : "40", popup.goldText!.Value);
+        if (offered)
+        {
+            game.Tap(popup.adsBtn!.GameObject);
+            game.WaitForForm<AdvertPopup>();
+            game.WaitFor(() => GameDriver.FindForm<AdvertPopup>() is null, "the advert to end", 15);
+            game.RunSeconds(1);
+            Assert.False(popup.IsAdvertOffered);
+            Assert.Equal(before + 80, Gold);
+            Assert.Equal(views - 1, GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.DoubleGold)!.count);
+            popup.OnDoubleBtnClicked();
+            game.RunSeconds(1);
+            Assert.Null(GameDriver.FindForm<AdvertPopup>());
+        }
+        Assert.Equal(offered || hard ? "80" : "40", popup.goldText!.Value);
+        Assert.Equal(offered ? before + 80 : before + credited, Gold);
+
+        game.Tap(popup.nextBtn!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<GameCompletePopup>() is null, "the complete popup to close");
+        Assert.Equal(1f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
+        Assert.Empty(game.Host.Errors);
     }
 }

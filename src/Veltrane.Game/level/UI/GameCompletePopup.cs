@@ -7,6 +7,7 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Level;
+using Veltrane.Services;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;
@@ -31,6 +32,7 @@ public sealed class GameCompletePopup : BasePopup
     public ItemTargetSettle? colorSettle;
     public RestrictionSettle[] restrictionSettles = [];
     public Button? nextBtn;
+    public Button? adsBtn;
     public Button? skipBtn;
     public Text? purseText;
     public Transform? goldTarget;
@@ -41,6 +43,10 @@ public sealed class GameCompletePopup : BasePopup
     public GameObject? hardMark;
     public CanvasGroup? doubleMarkCG;
     public ItemStarBzMove? itemStar;
+    public GameObject? piggyBankReward;
+    public Text? piggyBankRewardAmount;
+    public Transform? piggyBankRewardGemTrf;
+    public Transform? piggyBankTarget;
 
     private PopupVo? vo;
     private LevelPassSnapshot? pass;
@@ -49,6 +55,10 @@ public sealed class GameCompletePopup : BasePopup
     private Coroutine? showReward;
     private Tween? calGoldRewardTween;
     private Tween? purseTween;
+    private Tween? calGemRewardTween;
+    private System.Numerics.Vector2 btnNextAnchorPos;
+    private bool showPiggyBank;
+    private bool adDoubled;
     private readonly List<int> flyEffectIdLst = [];
     private bool closing;
 
@@ -57,12 +67,16 @@ public sealed class GameCompletePopup : BasePopup
     public int LevelReward => levelReward;
     public bool IsSkipClick => skipMask is { ActiveSelf: true };
     public bool IsShowing => showReward is not null;
+    /// <summary>The advert doubling is offered now.</summary>
+    public bool IsAdvertOffered => adsBtn is { GameObject.ActiveSelf: true };
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         nextBtn?.OnClick.AddListener(OnNextBtnClicked);
         skipBtn?.OnClick.AddListener(OnNextBtnClicked);
+        adsBtn?.OnClick.AddListener(OnDoubleBtnClicked);
+        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) btnNextAnchorPos = next.AnchoredPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -70,10 +84,14 @@ public sealed class GameCompletePopup : BasePopup
         base.OnOpen(userData);
         vo = userData as PopupVo;
         closing = false;
+        adDoubled = false;
         var level = LevelController.Instance;
         pass = level?.LastPass;
         if (pass is null) VeltraneLogger.LogError(PopupName, "Opened without a passed level to show.");
         var snapshot = pass ?? new LevelPassSnapshot(1, 1, 1, new LevelInfo(), new LevelController.LevelStatistics(), 0, 0, 0, 0);
+        showPiggyBank = GameEntry.PiggyBank?.isShowPiggyBank() ?? false;
+        piggyBankReward?.SetActive(showPiggyBank);
+        if (piggyBankRewardAmount is not null) piggyBankRewardAmount.Value = "0";
         popupMask?.SetActive(true);
         skipMask?.SetActive(false);
         container?.GameObject.SetActive(true);
@@ -93,6 +111,7 @@ public sealed class GameCompletePopup : BasePopup
         smileSettle?.Init(stat.Smiles, snapshot.MapId > 1 || snapshot.SaveLevel > 20);
         colorSettle?.Init(stat.ColorNum, snapshot.MapId >= 3 || (snapshot.MapId == 2 && snapshot.LevelId > 1));
         foreach (var row in restrictionSettles) row.Disable();
+        DoubleGoldAdsUpdate(snapshot);
         itemStar?.GameObject.SetActive(true);
         itemStar?.PlayScale();
         if (container is not null)
@@ -101,7 +120,46 @@ public sealed class GameCompletePopup : BasePopup
             container.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
         }
         showReward = StartCoroutine(DoShowReward(snapshot));
+        // Level sounds rest behind the result; the player's saved volume is left alone.
+        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
         GameEntry.Analysis?.OnEvent("Settle_Popup_Show");
+    }
+
+    private void DoubleGoldAdsUpdate(LevelPassSnapshot snapshot)
+    {
+        var offered = !adDoubled
+            && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false)
+            && GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.DoubleGold) is { count: > 0 }
+            && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+            && !snapshot.Level.IsHard;
+        adsBtn?.GameObject.SetActive(offered);
+        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next)
+            next.AnchoredPosition = offered ? btnNextAnchorPos : new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
+        if (!offered) return;
+        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Show");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+    }
+
+    public void OnDoubleBtnClicked()
+    {
+        if (closing || adDoubled) return;
+        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Click");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        if (!(GameEntry.Ad?.ShowRewardVideo(OnAdRewarded) ?? false))
+            GameEntry.UI.OpenPopup(TipsPopup.PopupName, "UI/GameCompletePopup/ShowAdFailedTips");
+    }
+
+    private void OnAdRewarded()
+    {
+        // Once per pass, and never into a popup that is already on its way out.
+        if (!Available || closing || adDoubled || pass is null) return;
+        adDoubled = true;
+        adsBtn?.GameObject.SetActive(false);
+        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
+        RewardDouble(true);
+        GameEntry.CountResume?.SubAdsCount(AdsCountType.DoubleGold);
+        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Success");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
     }
 
     private IEnumerator OnCloseMaskDelay(LevelPassSnapshot snapshot)
@@ -147,9 +205,38 @@ public sealed class GameCompletePopup : BasePopup
             tmp += LevelRewardConst.restrictionReward;
             yield return new WaitForSeconds(1f);
         }
+        if (snapshot.Level.IsHard)
+        {
+            showReward = null;
+            RewardDouble(false);
+            yield break;
+        }
+        if (showPiggyBank)
+        {
+            FlyPiggyBankGem();
+            yield return new WaitForSeconds(0.5f);
+        }
         showReward = null;
         skipMask?.SetActive(false);
-        if (snapshot.Level.IsHard) RewardDouble();
+    }
+
+    /// <summary>The piggy bank's saving for this pass: counted, then flown into the pig. The bank itself saved it at the pass.</summary>
+    private void FlyPiggyBankGem()
+    {
+        var amount = GameEntry.PiggyBank?.GetCurrentStagePiggyBankData()?.SaveAmount ?? 0;
+        calGemRewardTween?.Kill();
+        if (piggyBankRewardAmount is null) return;
+        var text = piggyBankRewardAmount;
+        float v = 0;
+        calGemRewardTween = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, amount, 0.3f)
+            .SetEase(Ease.Linear).SetTarget(text)
+            .OnComplete(() =>
+            {
+                text.Value = amount.ToString(CultureInfo.InvariantCulture);
+                if (amount > 0 && piggyBankRewardGemTrf is not null && piggyBankTarget is not null && GameEntry.Effect is { } effect)
+                    flyEffectIdLst.Add(effect.ShowFlyGemItemEffect(amount, piggyBankRewardGemTrf.Position, piggyBankTarget.Position, null));
+            })
+            .OnKill(() => calGemRewardTween = null);
     }
 
     private IEnumerator CalGoldReward(int startNum, int endNum, float delayFlyTime)
@@ -197,11 +284,15 @@ public sealed class GameCompletePopup : BasePopup
             .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum)).OnKill(() => purseTween = null);
     }
 
-    /// <summary>A hard level's doubled gold, credited at the pass, shown with the stamp.</summary>
-    private void RewardDouble()
+    /// <summary>
+    /// The doubled gold with the stamp: a hard level's was credited at the pass; an advert's is
+    /// credited here, once.
+    /// </summary>
+    private void RewardDouble(bool isAdsReward)
     {
         if (showReward is not null) StopCoroutine(showReward);
         showReward = null;
+        if (showPiggyBank && !isAdsReward) FlyPiggyBankGem();
         skipMask?.SetActive(false);
         if (doubleMarkCG is not null)
         {
@@ -222,9 +313,18 @@ public sealed class GameCompletePopup : BasePopup
             row.Enable();
             row.ShowGold(LevelRewardConst.restrictionReward * 2);
         }
+        if (isAdsReward)
+        {
+            var currency = GameEntry.Currency;
+            currency?.Add(CurrencyType.Gold, levelReward, false, currency.GetCurrentAreaCurrencyStr());
+            var amount = levelReward.ToString(CultureInfo.InvariantCulture);
+            GameEntry.Analysis?.OnEvent("goldA", new Dictionary<string, string> { ["amount"] = amount });
+            GameEntry.Analysis?.OnEvent("goldB", new Dictionary<string, string> { ["amount"] = amount, ["source"] = "Level", ["reason"] = "AdsDouble" });
+        }
+        var total = isAdsReward ? levelReward * 2 : snapshot.Credited;
         var before = snapshot.LastGoldAmount + levelReward;
-        lastGoldNum = snapshot.LastGoldAmount + snapshot.Credited;
-        CountGold(levelReward, snapshot.Credited, 0.8f);
+        lastGoldNum = snapshot.LastGoldAmount + total;
+        CountGold(levelReward, total, 0.8f);
         GoldFly(before, lastGoldNum);
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.SettleNumber);
     }
@@ -249,7 +349,20 @@ public sealed class GameCompletePopup : BasePopup
             row.ShowGold(LevelRewardConst.restrictionReward);
         }
         if (goldText is not null) goldText.Value = levelReward.ToString(CultureInfo.InvariantCulture);
-        if (snapshot.Level.IsHard) RewardDouble();
+        if (showPiggyBank)
+        {
+            calGemRewardTween?.Kill();
+            if (piggyBankRewardAmount is not null)
+                piggyBankRewardAmount.Value = (GameEntry.PiggyBank?.GetCurrentStagePiggyBankData()?.SaveAmount ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (snapshot.Level.IsHard) RewardDouble(false);
+        else if (adDoubled)
+        {
+            purseTween?.Kill();
+            lastGoldNum = snapshot.LastGoldAmount + levelReward * 2;
+            SetPurse(lastGoldNum);
+            if (goldText is not null) goldText.Value = (levelReward * 2).ToString(CultureInfo.InvariantCulture);
+        }
         else
         {
             purseTween?.Kill();
@@ -318,7 +431,9 @@ public sealed class GameCompletePopup : BasePopup
         showReward = null;
         calGoldRewardTween?.Kill();
         purseTween?.Kill();
+        calGemRewardTween?.Kill();
         ClearFlyEffect();
+        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -55,6 +55,18 @@ public sealed class GameCompletePopupLayout : IFormLayout
         popup.coinAward = coin.Transform;
         popup.goldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(28, 0), new Vector2(207, 62), 43, FormKit.Ink);
 
+        // The piggy bank's saving beside the gold while the bank runs.
+        var piggy = FormKit.Image(card.Transform, "PiggyBank", "UI/Panel/Capsule", new Vector2(0, -244), new Vector2(240, 50), sliced: true);
+        piggy.Color = new Color(1f, 0.88f, 0.93f);
+        var pig = FormKit.Image(piggy.Transform, "Pig", "UI/PiggyBank/Pig", new Vector2(-88, 4), new Vector2(64, 56));
+        pig.RaycastTarget = false;
+        popup.piggyBankTarget = pig.Transform;
+        var gem = FormKit.Image(piggy.Transform, "Gem", "UI/Icon/Gem", new Vector2(-20, 0), new Vector2(40, 40));
+        gem.RaycastTarget = false;
+        popup.piggyBankRewardGemTrf = gem.Transform;
+        popup.piggyBankRewardAmount = FormKit.Label(piggy.Transform, "Amount", "0", new Vector2(55, 0), new Vector2(110, 44), 28, FormKit.Ink);
+        popup.piggyBankReward = piggy.GameObject;
+
         popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80);
         popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20);
         popup.colorSettle = Row(card.Transform, "Color", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120);
@@ -84,7 +96,11 @@ public sealed class GameCompletePopupLayout : IFormLayout
         FormKit.Label(stamp.Transform, "Label", "x2", Vector2.Zero, new Vector2(103, 48), 30);
         popup.doubleMarkCG = stamp.GameObject.AddComponent<CanvasGroup>();
 
-        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(0, -297), new Vector2(262, 90), 37);
+        // Side by side when the advert doubling is offered; the popup centres next otherwise.
+        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(-135, -316), new Vector2(240, 90), 37);
+        popup.adsBtn = FormKit.Button(card.Transform, "BtnAds", "UI/Button/Blue", "", new Vector2(135, -316), new Vector2(240, 90));
+        FormKit.Image(popup.adsBtn.Transform, "Play", "UI/Icon/Play", new Vector2(-62, 2), new Vector2(52, 52)).RaycastTarget = false;
+        FormKit.Label(popup.adsBtn.Transform, "Label", "x2", new Vector2(28, 3), new Vector2(120, 70), 40);
 
         var skip = FormKit.Button(root, "SkipMask", "UI/Panel/Round", "", Vector2.Zero, Vector2.Zero);
         skip.GetComponent<RectTransform>()!.Stretch();
