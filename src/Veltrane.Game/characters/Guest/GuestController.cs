@@ -36,6 +36,9 @@ public sealed class GuestController : MonoBehaviour
     private int queueLimit;
     private int guestCount;
     private int guestSpawnCount;
+    // Guests shown since this level started and not yet gone: a kerb guest left over from the last level,
+    // or a second leave of one guest, must not shorten the count.
+    private readonly HashSet<int> levelGuestIds = new();
     private int guestCurrentCheckInNum;
     private float timeInterval;
     private bool isPaused;
@@ -218,6 +221,7 @@ public sealed class GuestController : MonoBehaviour
         isPaused = false;
         queueLimit = levelConfig.QueueLimit;
         guestSpawnCount = guestCurrentCheckInNum = 0;
+        levelGuestIds.Clear();
         timeInterval = 0;
         spawner?.SpawnGuest(guestSpeed, GuestSpawnPoint);
         var mapId = GameEntry.Map?.CurrentMapId ?? 1;
@@ -231,6 +235,7 @@ public sealed class GuestController : MonoBehaviour
 
     private void OnGuestSpawned(GuestEntity guest)
     {
+        levelGuestIds.Add(guest.Id);
         if (guest.Data is not { } data) return;
         var frozen = data.AdditionalOrderType == AdditionalOrderType.Frozen;
         if (!data.IsGuideGuest && !frozen) TryEnter(guest);
@@ -266,7 +271,10 @@ public sealed class GuestController : MonoBehaviour
 
     private void OnGuestSpawn(object? sender, GameEventArgs e) => guestSpawnCount++;
 
-    private void OnGuestLeave(object? sender, GameEventArgs e) => guestCount--;
+    private void OnGuestLeave(object? sender, GameEventArgs e)
+    {
+        if (levelGuestIds.Remove(((GuestLeaveEventArgs)e).GuestEntityId)) guestCount--;
+    }
 
     private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
     {
