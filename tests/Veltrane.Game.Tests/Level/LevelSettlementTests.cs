@@ -245,4 +245,45 @@ public sealed class LevelSettlementTests
         Assert.Equal(1f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
         Assert.Empty(game.Host.Errors);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(15, true)]
+    public void The_game_over_popup_doubles_its_consolation_by_advert_once_the_feature_is_open_and_leaves_for_the_upgrades(int saveLevel, bool offered)
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.CurrentSaveLevelId = saveLevel;
+        level.Statistics.Gold = 7;
+        var before = Gold;
+        var views = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.OverDoubleGold)!.count;
+        level.Settle(LevelFailType.TimeOver);
+        var over = game.WaitForForm<GameOverPopup>(10);
+        Assert.Equal(0f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
+        Assert.Equal(offered, over.IsAdOffered);
+        Assert.False(over.IsOfferShown);
+        // The first level without an advert has only retry, centred.
+        Assert.Equal(offered, over.BtnClose!.GameObject.ActiveSelf);
+        Assert.Equal(offered ? -130f : 0f, over.BtnRetry!.GameObject.GetComponent<Veltrane.Engine.UI.RectTransform>()!.AnchoredPosition.X);
+        game.RunSeconds(1);
+        if (offered)
+        {
+            game.Tap(over.BtnAd!.GameObject);
+            game.WaitForForm<AdvertPopup>();
+            game.WaitFor(() => GameDriver.FindForm<AdvertPopup>() is null, "the advert to end", 15);
+            game.RunSeconds(1);
+            Assert.False(over.IsAdOffered);
+            Assert.Equal("8", over.realRewardGoldText!.Value);
+            Assert.Equal(views - 1, GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.OverDoubleGold)!.count);
+        }
+        Assert.Equal(before + (offered ? 8 : 4), Gold);
+
+        game.Tap(over.BtnUpgrades!.GameObject);
+        game.WaitForProcedure<ProcedureMain>();
+        game.WaitForForm<Veltrane.Prop.GamePropsUpgradePopup>();
+        game.WaitFor(() => GameDriver.FindForm<GameOverPopup>() is null, "the game over popup to close");
+        Assert.Equal(1f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(game.Host.Errors);
+    }
 }

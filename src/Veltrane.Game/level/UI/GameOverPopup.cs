@@ -6,6 +6,9 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Level;
+using Veltrane.Progression;
+using Veltrane.Prop;
+using Veltrane.Services;
 using Veltrane.Sp;
 using Veltrane.Utils;
 
@@ -24,6 +27,9 @@ public sealed class GameOverPopup : BasePopup
     public RestrictionIcon[] restrictionIcons = [];
     public Button? BtnRetry;
     public Button? BtnClose;
+    public Button? BtnAd;
+    public GameObject? BtnOffer;
+    public Button? BtnUpgrades;
     public Transform? Container;
     public Text? liveText;
     public GameObject? imagXin;
@@ -34,15 +40,29 @@ public sealed class GameOverPopup : BasePopup
     private Tween? liveTextTween;
     private Tween? calGoldRewardTween;
     private bool leaving;
+    private System.Numerics.Vector2 btnRetryAnchoredPos;
+    private OfferConditionData? failOfferConditionData;
 
     public int Consolation { get; private set; }
+    public bool IsAdOffered => BtnAd is { GameObject.ActiveSelf: true };
+    public bool IsOfferShown => BtnOffer is { ActiveSelf: true };
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         BtnRetry?.OnClick.AddListener(OnRetryBtnClicked);
         BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
+        BtnAd?.OnClick.AddListener(OnAdBtnClick);
+        BtnUpgrades?.OnClick.AddListener(OnUpgradesBtnClicked);
+        BtnOffer?.GetComponent<Button>()?.OnClick.AddListener(OnOfferBtnClick);
+        if (BtnRetry?.GameObject.GetComponent<RectTransform>() is { } retry) btnRetryAnchoredPos = retry.AnchoredPosition;
     }
+
+    /// <summary>A rewarded video may double the consolation: views left, a video ready, adverts on, the feature open.</summary>
+    public static bool IsShowAd() =>
+        GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+        && GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.OverDoubleGold) is { count: > 0 }
+        && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
 
     /// <summary>Half the level's gold, rounded up.</summary>
     public static int CalRealReward(LevelController.LevelStatistics stat) => (int)Math.Ceiling(stat.Gold * 0.5);
@@ -77,12 +97,17 @@ public sealed class GameOverPopup : BasePopup
         imagXin?.SetActive(!unlimited);
         if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
 
-        // Only retry on the very first level: nothing to leave to yet.
-        BtnClose?.GameObject.SetActive((level?.CurrentSaveLevelId ?? 1) > 1);
+        failOfferConditionData = null;
+        var ad = IsShowAd();
+        SetRetryBeside(ad);
+        BtnAd?.GameObject.SetActive(ad);
+        // Only retry on the very first level without an advert: nothing to leave to yet.
+        BtnClose?.GameObject.SetActive(ad || (level?.CurrentSaveLevelId ?? 1) > 1);
+        if (ad) GameEntry.Analysis?.OnEvent("AD_LoseSettle_Show");
 
         Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
         if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
-        CountConsolation(Consolation);
+        CountConsolation(0, Consolation);
         if (Consolation > 0 && currency is not null)
         {
             currency.Add(CurrencyType.Gold, Consolation, true, area);
@@ -93,12 +118,78 @@ public sealed class GameOverPopup : BasePopup
                 ["amount"] = Consolation.ToString(CultureInfo.InvariantCulture), ["source"] = "Level", ["reason"] = "Lose",
             });
         }
+        // Failing the same kind of target twice in a row may bring the game-fail offer in place of the advert.
+        var offer = level is not null && level.IsSystemUnlock(11, 1) && level.FailTagetData.FailCount >= 2
+            && (GameEntry.Shop?.CheckOfferConditionData_GameFail() ?? false);
+        BtnOffer?.SetActive(offer);
+        if (offer)
+        {
+            BtnAd?.GameObject.SetActive(false);
+            SetRetryBeside(true);
+        }
         if (Container is not null)
         {
             Container.LocalScale = new System.Numerics.Vector3(0.6f);
             Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
         }
         Time.TimeScale = 0f;
+        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
+    }
+
+    private void SetRetryBeside(bool beside)
+    {
+        if (BtnRetry?.GameObject.GetComponent<RectTransform>() is { } retry)
+            retry.AnchoredPosition = beside ? btnRetryAnchoredPos : new System.Numerics.Vector2(0, btnRetryAnchoredPos.Y);
+    }
+
+    public void OnAdBtnClick()
+    {
+        if (leaving || !IsAdOffered) return;
+        GameEntry.Analysis?.OnEvent("AD_LoseSettle_Click");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
+        ad.ShowRewardVideo(OnAdRewarded);
+    }
+
+    private void OnAdRewarded()
+    {
+        // Once per opening, and not into a popup on its way out.
+        if (!Available || leaving || !IsAdOffered) return;
+        BtnAd?.GameObject.SetActive(false);
+        var currency = GameEntry.Currency;
+        if (Consolation > 0 && currency is not null)
+        {
+            var area = currency.GetCurrentAreaCurrencyStr();
+            currency.Add(CurrencyType.Gold, Consolation, true, area);
+            if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+        }
+        GameEntry.CountResume?.SubAdsCount(AdsCountType.OverDoubleGold);
+        CountConsolation(Consolation, Consolation * 2);
+        GameEntry.Analysis?.OnEvent("AD_LoseSettle_Success");
+        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+    }
+
+    public void OnOfferBtnClick()
+    {
+        if (leaving || !IsOfferShown || LevelController.Instance is not { } level) return;
+        failOfferConditionData = GameEntry.Shop?.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
+        if (failOfferConditionData is null) return;
+        GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
+        BtnOffer?.SetActive(false);
+        var ad = IsShowAd();
+        BtnAd?.GameObject.SetActive(ad);
+        SetRetryBeside(ad);
+        if (ad) GameEntry.Analysis?.OnEvent("AD_LoseSettle_Show");
+    }
+
+    /// <summary>Leaves the level for the prop upgrades.</summary>
+    public void OnUpgradesBtnClicked()
+    {
+        if (leaving) return;
+        leaving = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        Leave();
+        GameEntry.UI.OpenPopup(GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.GameOverPopup });
     }
 
     private void PlayLifeLoss(Text text)
@@ -112,12 +203,12 @@ public sealed class GameOverPopup : BasePopup
             .OnKill(() => liveTextTween = null);
     }
 
-    private void CountConsolation(int end)
+    private void CountConsolation(int start, int end)
     {
         calGoldRewardTween?.Complete();
         if (realRewardGoldText is null) return;
         var label = realRewardGoldText;
-        float v = 0;
+        float v = start;
         calGoldRewardTween = Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
             .SetEase(Ease.Linear).SetRealTime().SetTarget(label)
             .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture))
@@ -162,6 +253,7 @@ public sealed class GameOverPopup : BasePopup
         calGoldRewardTween?.Kill();
         if (liveText is not null) Tweens.Kill(liveText);
         if (Container is not null) Tweens.Kill(Container);
+        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);
     }
 }
