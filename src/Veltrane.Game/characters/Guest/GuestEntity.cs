@@ -65,6 +65,18 @@ public class GuestEntity : Guest
 
     public IFsm<GuestEntity>? Fsm => fsm;
 
+    // A kerb guest counts as gone while still waiting for its car; it must not be counted again at the door.
+    private bool leaveFired;
+
+    /// <summary>Fires the guest's leave event the first time only; true when it fired.</summary>
+    public bool FireLeaveOnce(object sender)
+    {
+        if (leaveFired) return false;
+        leaveFired = true;
+        GameEntry.Event.Fire(sender, Veltrane.Event.GuestLeaveEventArgs.Create(Id));
+        return true;
+    }
+
     /// <summary>The dressing room chosen for the guest.</summary>
     public DressingRoom? selectedDressingRoom;
 
@@ -138,6 +150,7 @@ public class GuestEntity : Guest
         isZeroOrder = d.OrderCount == 0;
         currentOrder = null;
         selectedDressingRoom = null;
+        leaveFired = false;
 
         if (d.IsGuideGuest)
         {

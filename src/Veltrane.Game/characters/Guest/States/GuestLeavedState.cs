@@ -19,7 +19,7 @@ public sealed class GuestLeavedState : FsmState<GuestEntity>
         var guest = fsm.Owner;
         var tag = guest.CurrentOrder is { OrderType: OrderType.CheckIn } ? GuestCheckInState.InReceptionDesk : GuestCheckOutState.OutReceptionDesk;
         receptionDesk = GuestBaseFsmState.Need<ReceptionDesk>(fsm, tag);
-        GameEntry.Event.Fire(this, GuestLeaveEventArgs.Create(guest.Id));
+        guest.FireLeaveOnce(this);
         if (receptionDesk is null)
         {
             // Nowhere to walk to: the guest goes at once, still counted as gone.

@@ -43,7 +43,7 @@ public sealed class GuestTaxiTableOut : FsmState<GuestEntity>
         if (guestLevelTimer > GuestLevelSeconds && !isGuestLevel)
         {
             isGuestLevel = true;
-            GameEntry.Event.Fire(this, GuestLeaveEventArgs.Create(guest.Id));
+            guest.FireLeaveOnce(this);
         }
         var kerb = TransportController;
         if (!isChecking)
