@@ -14,45 +14,19 @@ public struct FuelSource
 }
 
 /// <summary>A station that spends fuel from a tank when a servant works it (feeding the stove, for example).</summary>
-public sealed class FuelInteractable : Interactable
+public sealed class FuelInteractable : ItemStation
 {
-    public PropType propType;
     public HintType neededHintType;
     public FuelSource fuelSource;
-    public PersonalSpace? personalSpace;
     public bool needOperateTime;
     public float operateTime;
     public Action? OnDone;
 
-    private DRPropConfig? propConfig;
-    private bool isUnlock;
 
-    public bool IsUnlock => isUnlock;
-
-    protected override void OnStartHook()
-    {
-        base.OnStartHook();
-        InitData();
-    }
-
-    protected override void OnEnableHook()
-    {
-        base.OnEnableHook();
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-    }
-
-    protected override void OnDisableHook()
-    {
-        base.OnDisableHook();
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-    }
-
-    public void InitData()
+    public override void InitData()
     {
         GameObject.SetActive(true);
-        propConfig = CurrentMapProp(propType);
-        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
-        ShowLocked(!isUnlock);
+        base.InitData();
     }
 
     public override void OnSelected()
@@ -80,8 +54,4 @@ public sealed class FuelInteractable : Interactable
         fuelSource.Source?.Consume(fuelSource.Amount);
         OnDone?.Invoke();
     }
-
-    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
-
-    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
 }

@@ -8,7 +8,7 @@ namespace Veltrane.Environment;
 
 /// <summary>
 /// Base of the stations where a servant takes or leaves an item: open only where the map has the
-/// station's prop (or no row for it), looked at again at each level start.
+/// station's prop (or no row for it, unless the station says otherwise), looked at again at each level start.
 /// </summary>
 public abstract class ItemStation : Interactable
 {
@@ -23,7 +23,7 @@ public abstract class ItemStation : Interactable
     protected override void OnStartHook()
     {
         base.OnStartHook();
-        CheckUnlock();
+        InitData();
     }
 
     protected override void OnEnableHook()
@@ -40,12 +40,15 @@ public abstract class ItemStation : Interactable
 
     public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
 
-    private void CheckUnlock()
+    /// <summary>Whether the station opens where the map has no row for its prop.</summary>
+    protected virtual bool UnlockedWithoutRow => true;
+
+    public virtual void InitData()
     {
         propConfig = CurrentMapProp(propType);
-        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
+        isUnlock = IsPropUnlocked(propConfig, whenNoRow: UnlockedWithoutRow);
         ShowLocked(!isUnlock);
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnlock();
+    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
 }

@@ -16,46 +16,30 @@ public struct ItemRecipe
 }
 
 /// <summary>An exchange by a small recipe list: the first recipe whose source the servant carries is used.</summary>
-public sealed class VariantExchangeStation : Interactable
+public sealed class VariantExchangeStation : ItemStation
 {
-    public PropType propType;
     public ItemRecipe[] recipes = [];
     public bool needOperateTime;
-    public PersonalSpace? personalSpace;
 
     private ItemRecipe usedRecipe;
-    private DRPropConfig? propConfig;
-    private bool isUnlock;
-
-    public bool IsUnlock => isUnlock;
     public ItemRecipe UsedRecipe => usedRecipe;
-
-    protected override void OnStartHook()
-    {
-        base.OnStartHook();
-        InitData();
-    }
 
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
         GameEntry.Event.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
         Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
     }
 
-    public void InitData()
+    public override void InitData()
     {
         GameObject.SetActive(true);
-        propConfig = CurrentMapProp(propType);
-        isUnlock = IsPropUnlocked(propConfig, whenNoRow: true);
-        ShowLocked(!isUnlock);
+        base.InitData();
     }
 
     public override void OnSelected()
@@ -108,10 +92,6 @@ public sealed class VariantExchangeStation : Interactable
             return;
         }
     }
-
-    public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
-
-    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
 
     private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
     {
