@@ -36,19 +36,9 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
         if (LeftOrSettled<GuestLeavedState>(fsm)) return;
         var owner = fsm.Owner;
         var table = taxiTable;
-        if (table is null || owner.Data?.CurrentRoom is not null) return;
-        if (!isChecking)
+        if (table is null || owner.Data?.CurrentRoom is not null || !InLine(owner, table, ref isChecking)) return;
+        switch (StandInLine(owner, table, ref lastQueuePos))
         {
-            if (owner.CurrentOrder is null) return;
-            if (table.AskChecking(owner)) owner.ChangedServable();
-            isChecking = true;
-            return;
-        }
-        switch (OrderStateOf(owner))
-        {
-            case OrderState.NON_SERVABLE:
-                KeepQueueSeat(owner, table, ref lastQueuePos);
-                break;
             case OrderState.COMPLETE:
                 table.OnServiceFinished(owner);
                 isStateFinished = true;

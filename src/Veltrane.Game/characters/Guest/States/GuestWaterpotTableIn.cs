@@ -36,19 +36,9 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
         var station = serviceStation;
         if (!isStateFinished)
         {
-            if (station is null || !owner.IsReadyForQueue()) return;
-            if (!isChecking)
+            if (station is null || !owner.IsReadyForQueue() || !InLine(owner, station, ref isChecking)) return;
+            switch (StandInLine(owner, station, ref lastQueuePos))
             {
-                if (owner.CurrentOrder is null) return;
-                if (station.AskChecking(owner)) owner.ChangedServable();
-                isChecking = true;
-                return;
-            }
-            switch (OrderStateOf(owner))
-            {
-                case OrderState.NON_SERVABLE:
-                    KeepQueueSeat(owner, station, ref lastQueuePos);
-                    break;
                 case OrderState.COMPLETE:
                     station.OnServiceFinished(owner);
                     isStateFinished = true;
