@@ -128,6 +128,22 @@ public abstract class GuestBaseFsmState : FsmState<GuestEntity>
     }
 
     /// <summary>
+    /// The line a state queues at, found by its way point, with the guest sent towards its check point;
+    /// without one the guest leaves.
+    /// </summary>
+    protected T? JoinLine<T>(IFsm<GuestEntity> fsm, string tag) where T : GuestLineStation
+    {
+        var line = Need<T>(fsm, tag);
+        if (line is null)
+        {
+            ChangeState<GuestLeavedState>(fsm);
+            return null;
+        }
+        fsm.Owner.SetDestination(line.GuestCheckPoint, false);
+        return line;
+    }
+
+    /// <summary>
     /// The first half of the line step that desks and side tables share: the guest asks its line once,
     /// as soon as it has an order to be served with. True once it is in the line (from the next frame on).
     /// </summary>

@@ -36,14 +36,8 @@ public sealed class GuestCheckInState : GuestBaseFsmState
         guest = owner;
         isArrived = false;
         // The desk is looked up each visit: the scene's way points fill only once it has woken.
-        receptionDesk = Need<ReceptionDesk>(fsm, InReceptionDesk);
-        if (receptionDesk is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        owner.CheckIn();
-        owner.SetDestination(receptionDesk.GuestCheckPoint, false);
+        receptionDesk = JoinLine<ReceptionDesk>(fsm, InReceptionDesk);
+        if (receptionDesk is not null) owner.CheckIn();
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)

@@ -30,13 +30,7 @@ public sealed class GuestCheckOutState : GuestBaseFsmState
         base.OnEnter(fsm);
         isArrived = false;
         guest = fsm.Owner;
-        receptionDesk = Need<ReceptionDesk>(fsm, OutReceptionDesk);
-        if (receptionDesk is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        guest.SetDestination(receptionDesk.GuestCheckPoint, false);
+        receptionDesk = JoinLine<ReceptionDesk>(fsm, OutReceptionDesk);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)

@@ -19,15 +19,9 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
     protected override void OnEnter(IFsm<GuestEntity> fsm)
     {
         base.OnEnter(fsm);
-        taxiTable = Need<ServiceStation>(fsm, InTaxiTable);
         isChecking = false;
         guest = fsm.Owner;
-        if (taxiTable is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        guest.SetDestination(taxiTable.GuestCheckPoint, false);
+        taxiTable = JoinLine<ServiceStation>(fsm, InTaxiTable);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)

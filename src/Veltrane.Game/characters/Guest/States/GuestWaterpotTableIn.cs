@@ -18,14 +18,8 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
     protected override void OnEnter(IFsm<GuestEntity> fsm)
     {
         base.OnEnter(fsm);
-        serviceStation = Need<ServiceStation>(fsm, InWaterpotTable);
         isChecking = false;
-        if (serviceStation is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        fsm.Owner.SetDestination(serviceStation.GuestCheckPoint, false);
+        serviceStation = JoinLine<ServiceStation>(fsm, InWaterpotTable);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
