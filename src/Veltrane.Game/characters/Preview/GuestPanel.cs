@@ -31,7 +31,7 @@ public sealed class GuestPanel : BasePopup
 
     /// <summary>The guest type shown, from 1.</summary>
     public int currentId;
-    public TestGuest? currentGuest;
+    public TestGuest? currentGuest { get; private set; }
 
     private readonly List<GuestToggleItem> items = new();
 
