@@ -295,7 +295,13 @@ def controllers():
             servantSpeed=4,
         )]),
         point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
+        servant_chat(),
     ]
+
+
+def servant_chat():
+    """One per map: the servants' word after a failed level."""
+    return point("ServantChat", 0, 0, components=[component("Veltrane.Character.Servant.ServantChatComponent")])
 
 
 def name_text(name, w, h, size, order):
