@@ -33,6 +33,8 @@ public sealed class DynamicSceneObjectTests
     public void The_dressing_table_stays_under_its_placeholder_until_a_level_starts_at_its_unlock_level_then_follows_each_upgrade()
     {
         using var scene = new StationScene();
+        // The map's own table look shares the unlock key; it steps aside for this one.
+        Veltrane.Testing.GameDriver.Find("Places/DressingTable/Look")!.SetActive(false);
         // Map 1's dressing table opens at level 2.
         LevelController.Instance!.CurrentSaveLevelId = 1;
         GameEntry.Setting.RemoveSetting("DressingTable_TableShow");
@@ -140,5 +142,22 @@ public sealed class DynamicSceneObjectTests
         scene.Game.RunSeconds(1.5);
         Assert.False(EngineObject.IsAlive(first));
         Assert.Equal(exists, tool.ToolObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Map_two_shows_its_props_in_their_first_looks_and_keeps_its_own_unlock_key()
+    {
+        using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { MapId = 2 });
+        game.Host.Step();
+        static T On<T>(string path) where T : Component => Veltrane.Testing.GameDriver.Find(path)!.GetComponent<T>()!;
+        // Map 2's dressing table opens at level 4.
+        var table = On<DynamicSceneObject>("Places/DressingTable/Look");
+        Assert.Equal("DressingTable_TableShow2", table.UnLockPropKey);
+        Assert.Equal("Covered", table.SceneObj!.Name);
+        Assert.Equal("ReceptionDesk_1", On<DynamicSceneObject>("ReceptionDesk/Counter/Look").SceneObj!.Name);
+        Assert.Equal("HairTools_1", On<DynamicToolObject>("Places/HaircutTool").ToolObj!.Name);
+        var cloth = On<DynamicToolObject>("Places/Cloth").ToolObj!;
+        Assert.Equal(("ClothStation_1", 0.7f), (cloth.Name, cloth.Transform.LocalScale.X));
+        Assert.True(cloth.ActiveInHierarchy);
     }
 }
