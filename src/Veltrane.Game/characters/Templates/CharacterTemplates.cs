@@ -29,8 +29,13 @@ public static partial class CharacterTemplates
         {
             var asset = AssetUtil.GetTemplateAsset(name);
             if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
+            // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
+            RegisterGuestSkeleton(GuestSkeletonName(name));
         }
     }
+
+    private static void RegisterGuestSkeleton(string skeletonName) =>
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
