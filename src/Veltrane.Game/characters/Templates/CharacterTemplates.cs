@@ -34,9 +34,6 @@ public static partial class CharacterTemplates
         }
     }
 
-    private static void RegisterGuestSkeleton(string skeletonName) =>
-        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
-
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
 
