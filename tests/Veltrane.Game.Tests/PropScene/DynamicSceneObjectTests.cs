@@ -160,6 +160,7 @@ public sealed class DynamicSceneObjectTests
         Assert.Equal("Covered", table.SceneObj!.Name);
         Assert.Equal("ReceptionDesk_1", On<DynamicSceneObject>("ReceptionDesk/Counter/Look").SceneObj!.Name);
         Assert.Equal("HairTools_1", On<DynamicToolObject>("Places/HaircutTool").ToolObj!.Name);
+        Assert.Equal("TaxiTable_1", On<DynamicSceneObject>("InTaxiTable/Table/Look").SceneObj!.Name);
         var cloth = On<DynamicToolObject>("Places/Cloth").ToolObj!;
         Assert.Equal(("ClothStation_1", 0.7f), (cloth.Name, cloth.Transform.LocalScale.X));
         Assert.True(cloth.ActiveInHierarchy);
