@@ -51,6 +51,12 @@ public sealed class PlayerBot : IDisposable
     public int Passed { get; private set; }
     public int Failed { get; private set; }
 
+    /// <summary>Each finished attempt with its target, what was reached and the time left, for tuning the levels.</summary>
+    public List<BotLevelReport> Reports { get; } = new();
+
+    private int _revives;
+    private bool _newGuestShown;
+
     /// <summary>Seconds between two decisions: a good player acts quickly, a poor one dawdles.</summary>
     private double ThinkSeconds => Skill == BotSkill.Good ? 0.35 : 2.2;
 
@@ -79,13 +85,25 @@ public sealed class PlayerBot : IDisposable
         _subscribed = true;
         GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
         GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
+        GameEntry.Event.Subscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
     }
+
+    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    {
+        _revives = 0;
+        _newGuestShown = false;
+    }
+
+    private void OnRevived(object? sender, GameEventArgs e) => _revives++;
 
     public void Dispose()
     {
         if (!_subscribed || GameEntry.Event is null) return;
         GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
         GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        GameEntry.Event.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
+        GameEntry.Event.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
         _subscribed = false;
     }
 
@@ -94,15 +112,23 @@ public sealed class PlayerBot : IDisposable
         if (LevelController.Instance?.LastPass is not { } pass) return;
         Passed++;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} passed gold={2}", pass.MapId, pass.SaveLevel, pass.Credited));
+        Reports.Add(Report(pass.MapId, pass.SaveLevel, true, pass.Level, pass.Stat, 0));
     }
+
+    private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason) => new(
+        map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
+        GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown);
 
     private void OnFormOpened(object? sender, GameEventArgs e)
     {
-        if (((OpenUIFormSuccessEventArgs)e).UIForm.Logic is not GameOverPopup over) return;
+        var logic = ((OpenUIFormSuccessEventArgs)e).UIForm.Logic;
+        if (logic is NewRoleShowPopup) _newGuestShown = true;
+        if (logic is not GameOverPopup over) return;
         Failed++;
         var map = GameEntry.Map?.CurrentMapId ?? 1;
         var saved = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} failed gold={2}", map, saved, over.Consolation));
+        if (LevelController.Instance is { } lc) Reports.Add(Report(map, saved, false, lc.CurrentLevel, lc.Statistics, lc.Faile_Reason));
     }
 
     // --- What to tap -------------------------------------------------------------------------------
@@ -155,13 +181,24 @@ public sealed class PlayerBot : IDisposable
         var waiterBusy = TaskQueue.GetInstance(ServantRole.Waiter) is { IsFull: true };
 
         if (InLevelBooster() is { } booster) return booster.GameObject;
-        // A room that offers itself to the guest being checked in (its yes mark shows).
+        // A room that offers itself to the guest being checked in (its yes mark shows); a good player
+        // takes the one of the colour the guest asked for when it is free.
+        DressingRoom? offered = null;
         foreach (var room in DressingRoom.EnabledRoomList)
-            if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
-        // A guest at the desk whose bubble asks for the hostess.
+        {
+            if (room.suitYes is not { ActiveInHierarchy: true } || !room.IsUsable) continue;
+            if (Skill == BotSkill.Poor || room.DressingRoomType == WantedColour()) return room.GameObject;
+            offered ??= room;
+        }
+        if (offered is not null) return offered.GameObject;
+        // A guest at the desk or at a side table (taxi, water pot) whose bubble asks for the hostess.
         if (!hostessBusy)
+        {
             foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
+            foreach (var table in GameObject.FindObjectsOfType<ServiceStation>())
+                if (table.IsUnLock && table.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(table.GameObject)) return table.GameObject;
+        }
         // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
         if (!waiterBusy)
         {
@@ -172,10 +209,10 @@ public sealed class PlayerBot : IDisposable
                 foreach (var room in DressingRoom.EnabledRoomList)
                 {
                     if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;
-                    if (order is ItemOrder item && Producer(item.ItemType) is { } maker)
-                    {
-                        if (NotJustTapped(maker.GameObject)) return maker.GameObject;
-                    }
+                    // the stations on the way, in the order the waiter will work them
+                    if (order is ItemOrder item && !WaiterHolds(item.ItemType) && Makers(item.ItemType, 0) is { } makers)
+                        foreach (var maker in makers)
+                            if (NotJustTapped(maker)) return maker;
                     return room.GameObject;
                 }
             }
@@ -222,6 +259,47 @@ public sealed class PlayerBot : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Where to tap for an item, in order: a producer, the dressing table once it has a tool ready, or a
+    /// station that turns one item into it, after where its input comes from unless the waiter holds one.
+    /// </summary>
+    private static List<GameObject>? Makers(ItemType type, int depth)
+    {
+        if (depth > 3) return null;
+        if (Producer(type) is { } producer) return [producer.GameObject];
+        if (type == ItemType.HaircutTool)
+            foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
+                if (table.IsUnlock && !table.IsEmpty()) return [table.GameObject];
+        foreach (var exchange in GameObject.FindObjectsOfType<ExchangeStation>())
+            if (exchange.result == type && exchange.IsUnlock)
+                return Via(exchange.input, exchange.GameObject);
+        foreach (var variant in GameObject.FindObjectsOfType<VariantExchangeStation>())
+            foreach (var recipe in variant.recipes)
+                if (recipe.Result == type && variant.IsUnlock)
+                    return Via(recipe.Source, variant.GameObject);
+        return null;
+
+        List<GameObject>? Via(ItemType input, GameObject station)
+        {
+            if (WaiterHolds(input)) return [station];
+            return Makers(input, depth + 1) is { } before ? [.. before, station] : null;
+        }
+    }
+
+    private static DressingRoomType? WantedColour()
+    {
+        foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+            if (desk.CurrentGuest?.CurrentOrder is CheckOrder { State: OrderState.IN_SERVICE } check) return check.DressingRoomType;
+        return null;
+    }
+
+    private static bool WaiterHolds(ItemType type)
+    {
+        foreach (var servant in GameObject.FindObjectsOfType<ServantEntity>())
+            if (servant.GetRole() == ServantRole.Waiter && servant.HasItem(type)) return true;
+        return false;
+    }
+
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go) =>
         !_lastTapped.TryGetValue(go, out var at) || Now - at > RepeatSeconds;
@@ -260,6 +338,25 @@ public sealed class PlayerBot : IDisposable
         _lastTapped[go] = Now;
         return true;
     }
+}
+
+/// <summary>One finished attempt at a level as the bot saw it.</summary>
+public sealed record BotLevelReport(
+    int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,
+    bool NewGuestShown = false)
+{
+    /// <summary>How far past (or short of) the target, in percent of it.</summary>
+    public int MarginPercent => TargetNum <= 0 ? 0 : (int)MathF.Round(100f * (Reached - TargetNum) / TargetNum);
+
+    /// <summary>A pass earns one star, one more for beating the target by a fifth and one more for a fifth of the time left.</summary>
+    public int Stars => !Passed ? 0 : 1 + (MarginPercent >= 20 ? 1 : 0) + (SecondsLeft * 5 >= LevelSeconds ? 1 : 0);
+
+    public string Line => string.Format(CultureInfo.InvariantCulture,
+        "{0}-{1,-3} {2,-6} {3,-8} {4,3}/{5,-3} {6,5}% {7,4}s/{8,-4} {9} {10}{11}{12}",
+        Map, Level, Passed ? "pass" : "FAIL", Target, Reached, TargetNum, MarginPercent.ToString("+0;-0;0", CultureInfo.InvariantCulture),
+        SecondsLeft, LevelSeconds, new string('*', Stars).PadRight(3, '.'), Revives > 0 ? $" revived x{Revives}" : "",
+        NewGuestShown ? " new guest shown" : "",
+        Passed ? "" : FailReason switch { 2 => " (time up)", 1 => " (guests over)", 3 => " (order expired)", 4 => " (guest passed)", 5 => " (item dropped)", _ => "" });
 }
 
 /// <summary>How well the bot plays.</summary>

@@ -28,7 +28,7 @@ MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
     2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
         # The taxi table in the bottom right corner; the kerb is the street below the door.
-        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.55, -0.35)}},
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.05, 0.05)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
         "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
     4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
@@ -388,7 +388,7 @@ def map2_extras(theme):
 
 def magazine_stand(theme):
     """Map 2: the stand by the left wall where the waiter picks up a magazine for a guest's room."""
-    x, y, w, h = -4.7, -0.95, 1.0, 1.2
+    x, y, w, h = -4.7, -0.5, 1.0, 1.1
     path = "MagazineStand"
     obj = point(path, x, y, components=[
         component("Veltrane.Environment.ManualProducer", propType="Magazine", result="Magazine", needOperateTime=True,
