@@ -108,7 +108,7 @@ MAP_PROPS = {
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, True), (CLOTH2, 4, 6, True), (WATERPOT, 6, 6, True),
         (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
     4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
-        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 1, 6, True),
+        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 5, 6, True),
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, False), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
         (RAW, 5, 6, True), (CLOTH, 5, 6, False), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
         (RAW2, 8, 6, True)],
@@ -190,7 +190,8 @@ MAP_ORDERS = {
         [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
         ["Waterpot"]),
     4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
-        [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
+        # the sewing table makes cloth from the flower cream (level 5) and the second cloth from the milk cream (level 8)
+        [("Cloth", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("Cloth2", 8), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
 # item orders a map's lessons ask for that its levels do not draw
