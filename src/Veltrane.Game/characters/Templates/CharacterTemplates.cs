@@ -29,17 +29,22 @@ public static partial class CharacterTemplates
         {
             var asset = AssetUtil.GetTemplateAsset(name);
             if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
+            // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
+            RegisterGuestSkeleton(GuestSkeletonName(name));
         }
     }
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
 
+    /// <summary>The person skeleton of a guest look ("Guest_3"), its parts painted as that type's ("Guest3/...").</summary>
+    public static void RegisterGuestSkeleton(string skeletonName) =>
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+
     private static GameObject BuildGuest(string name)
     {
         var skeletonName = GuestSkeletonName(name);
-        var library = SkeletonDataLibrary.Current;
-        library.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+        RegisterGuestSkeleton(skeletonName);
 
         var go = new GameObject(skeletonName);
         go.AddComponent<NavMeshAgent>().Enabled = false;
