@@ -119,7 +119,7 @@ PROP_REVENUE = {NOCOLOR: 6, YELLOW: 7, BLUE: 7, PINK: 7, GREEN: 7, DESK: 4, HAIR
 PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAXI: 2.0, MAGAZINE: 1.5,
                WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
                WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
-STOVE_BURN = 10.0  # the seconds of fire a frozen guest needs to thaw
+STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a guest seated within 2 s of its lighting
 MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the

@@ -19,7 +19,7 @@ namespace Veltrane.Game.Tests.Stations;
 /// </summary>
 public sealed class WinterWorkshopTests
 {
-    internal static GameHarness BootAt(int mapId, int level, Action<string>? log = null)
+    internal static GameHarness BootAt(int mapId, int level)
     {
         var game = new GameHarness(new GameHarnessOptions { MapId = mapId });
         try
@@ -27,10 +27,10 @@ public sealed class WinterWorkshopTests
             GameEntry.Setting.SetRecord(string.Format(CultureInfo.InvariantCulture, LevelController.ChapterDataKey, mapId), new ChapterSaveData { Level = level });
             game.ReachMainView();
             game.StartLevel();
-            log?.Invoke($"started fill={GameDriver.FindForm<GameView>()?.timer?.FillAmount} t={game.Host.Context.Time.UnscaledTime}");
             game.WaitFor(() => LevelController.Instance is { IsStart: true }, "the level start", 30);
-            log?.Invoke($"isstart fill={GameDriver.FindForm<GameView>()?.timer?.FillAmount} t={game.Host.Context.Time.UnscaledTime}");
-            if (game.WaitUntil(() => GameDriver.FindForm<NewRoleShowPopup>() is not null, 3)) GameDriver.FindForm<NewRoleShowPopup>()!.OnClicked();
+            // A new guest type is shown once its first guest comes (waited for in game time, not on the wall clock).
+            for (var i = 0; i < 8 * 60 && GameDriver.FindForm<NewRoleShowPopup>() is null; i++) game.Step();
+            GameDriver.FindForm<NewRoleShowPopup>()?.OnClicked();
             game.RunSeconds(0.5);
             Assert.Equal(level, LevelController.Instance!.CurrentSaveLevelId);
             return game;
