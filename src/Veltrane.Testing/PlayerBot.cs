@@ -178,6 +178,13 @@ public sealed class PlayerBot : IDisposable
                     }
                     return room.GameObject;
                 }
+                // A VIP in its lounge is served the same way.
+                foreach (var lounge in GameObject.FindObjectsOfType<VipRoom>())
+                {
+                    if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
+                    if (order is ItemOrder item && Producer(item.ItemType) is { } maker && NotJustTapped(maker.GameObject)) return maker.GameObject;
+                    return lounge.GameObject;
+                }
             }
             // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)

@@ -50,8 +50,13 @@ public sealed class VipGuestController : MonoBehaviour
         get
         {
             if (startSpawn && guestIndex < guestGenerateList.Count) return false;
+            var entities = GameEntry.Entity;
             foreach (var (_, data) in guestGenerateList)
+            {
+                // One on its way onto the stage (its entity still loading) has not come yet either.
+                if (entities?.IsLoadingEntity(data.Id) ?? false) return false;
                 if (Find(data.Id) is { } vip && !vip.IsDone()) return false;
+            }
             return true;
         }
     }
