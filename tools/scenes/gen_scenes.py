@@ -296,7 +296,13 @@ def controllers():
             servantSpeed=4,
         )]),
         point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
+        servant_chat(),
     ]
+
+
+def servant_chat():
+    """One per map: the servants' word after a failed level."""
+    return point("ServantChat", 0, 0, components=[component("Veltrane.Character.Servant.ServantChatComponent")])
 
 
 def name_text(name, w, h, size, order):
@@ -442,6 +448,8 @@ def scene(map_id):
     objects += store_signs(theme)
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
+    prop_looks(map_id, theme, objects)
+    objects += street_details(map_id)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}
 
 
@@ -579,6 +587,99 @@ def furnish(map_id, objects):
         point("Waiter", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Waiter", maxQueueSize=4)]),
         point("Hostess", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Hostess", maxQueueSize=4)]),
     ]))
+
+
+# ---- prop looks: scene objects dressed in the look of their prop's level ------------------------
+# Each look is copied at run time from a template kept under an inactive "Looks" holder beside it.
+
+PROP_LOOK_LEVELS = {1: 5, 2: 5, 3: 6, 4: 6}
+
+
+def take_sprite(obj):
+    """Takes the object's own scene sprite off it and returns its properties: the look replaces it."""
+    c = next(c for c in obj["components"] if c["type"] == "Veltrane.Environment.SceneSprite")
+    obj["components"].remove(c)
+    return c["properties"]
+
+
+def look_sprite(name, sprite_name, props, scale=1.0, active=True):
+    w, h = props["Size"]
+    obj = point(name, 0, 0, components=[component("Veltrane.Environment.SceneSprite", SpriteName=sprite_name,
+        Size=[round(w / scale, 3), round(h / scale, 3)], Color=props["Color"], Order=props["Order"])])
+    if scale != 1.0:
+        obj["scale"] = [scale, scale, 1]
+    if not active:
+        obj["active"] = False
+    return obj
+
+
+def looks(path, theme, piece, props, levels, scale=1.0):
+    """The "Looks" holder with one template per prop level, and references to them."""
+    holder = point("Looks", 0, 0, children=[look_sprite(f"{piece}_{level}", f"PropLook/{theme}/{piece}_{level}", props, scale)
+                                            for level in range(1, levels + 1)])
+    holder["active"] = False
+    return holder, [ref(f"{path}/Looks/{piece}_{level}") for level in range(1, levels + 1)]
+
+
+def prop_looks(map_id, theme, objects):
+    levels = PROP_LOOK_LEVELS[map_id]
+
+    # The dressing table waits under a dust sheet until its level; the station on it keeps its taps.
+    table_path = "Places/DressingTable"
+    table = find(objects, table_path)
+    props = take_sprite(table)
+    holder, templates = looks(f"{table_path}/Look", theme, "DressingTable", props, levels)
+    table["children"].insert(0, point("Look", 0, 0, children=[
+        holder,
+        look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False),
+        point("EffectPoint", 0, 0.2),
+    ], components=[component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
+                             upgradeEffectPoint=ref(f"{table_path}/Look/EffectPoint"), unavailable=ref(f"{table_path}/Look/Covered"))]))
+
+    # The reception counter: the desk keeps its collider and press dip, the look grows under it.
+    counter_path = "ReceptionDesk/Counter"
+    counter = find(objects, counter_path)
+    props = take_sprite(counter)
+    holder, templates = looks(f"{counter_path}/Look", theme, "ReceptionDesk", props, levels)
+    add(counter, children=[point("Look", 0, 0, children=[holder, point("EffectPoint", 0, 0.2)], components=[
+        component("Veltrane.Environment.DynamicSceneObject", propType="ReceptionDesk", templates=templates,
+                  upgradeEffectPoint=ref(f"{counter_path}/Look/EffectPoint"))])])
+
+    # The hair-tool box and the clothes shelf are tools: no lock, a new look at every upgrade.
+    # Cloth tools stand at 0.7 after an upgrade, so their templates are authored at that scale.
+    for name, piece, prop_type, scale in [("HaircutTool", "HairTools", "HaircutTool", 1.0), ("Cloth", "ClothStation", "Cloth", 0.7)]:
+        path = f"Places/{name}"
+        place = find(objects, path)
+        props = take_sprite(place)
+        holder, templates = looks(path, theme, piece, props, levels, scale)
+        add(place, [component("Veltrane.Environment.DynamicToolObject", propType=prop_type, templates=templates,
+                              upgradeEffectPoint=ref(f"{path}/EffectPoint"), isExist=True)],
+            [holder, point("EffectPoint", 0, 0.2)])
+
+
+# ---- street details: people passing the shop front, seen only from afar ----------------------
+
+# (x, foot y, guest look, animation) of the townsfolk on the pavement either side of the door.
+STREET_PEOPLE = {
+    1: [(-4.1, -9.75, 1, "wave"), (3.9, -9.7, 2, "idle2")],
+    2: [(-4.4, -9.35, 4, "idle2"), (4.3, -9.35, 3, "wave")],
+    3: [(-4.2, -9.7, 3, "talk"), (4.0, -9.75, 1, "happy")],
+    4: [(-4.0, -9.7, 5, "idle"), (3.8, -9.75, 2, "wave")],
+}
+
+
+def street_details(map_id):
+    """People passing the shop front; they fade out as the camera closes in on the lobby."""
+    people = []
+    for i, (x, y, look, animation) in enumerate(STREET_PEOPLE[map_id]):
+        person = point(f"Passerby_{i + 1}", x, y, components=[
+            component("Veltrane.Engine.Skeleton.SkeletonAnimation", SkeletonDataName=f"Guest_{look}", StartingAnimation=animation,
+                      SortingOrder=order_at(y)),
+            component("Veltrane.Environment.SkeletonZoomLayer", layer="Facade"),
+        ])
+        person["scale"] = [1.5, 1.5, 1]
+        people.append(person)
+    return [point("Passersby", 0, 0, children=people)]
 
 
 def main():

@@ -29,9 +29,14 @@ public static partial class CharacterTemplates
         {
             var asset = AssetUtil.GetTemplateAsset(name);
             if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
+            // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
+            RegisterGuestSkeleton(GuestSkeletonName(name));
         }
         RegisterVipGuests(resources);
     }
+
+    private static void RegisterGuestSkeleton(string skeletonName) =>
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
@@ -39,8 +44,7 @@ public static partial class CharacterTemplates
     private static GameObject BuildGuest(string name)
     {
         var skeletonName = GuestSkeletonName(name);
-        var library = SkeletonDataLibrary.Current;
-        library.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+        RegisterGuestSkeleton(skeletonName);
 
         var go = new GameObject(skeletonName);
         go.AddComponent<NavMeshAgent>().Enabled = false;
