@@ -50,6 +50,10 @@ public static partial class CharacterTemplates
 
         var view = go.AddComponent<GuestView>();
         view.bubblePin = Child(go, "BubblePin", new Vector3(0.3f, GuestScale * 1.1f, 0));
+        var light = Child(go, "ShineyLight", new Vector3(0, GuestScale * 0.5f, 0));
+        light.GameObject.SetActive(false);
+        view.shineyLight = light.GameObject;
+        view.shiningShowPoint = Child(go, "ShiningShowPoint", new Vector3(0, GuestScale * 0.55f, 0));
         view.body = body;
         return go;
     }
