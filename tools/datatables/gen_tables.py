@@ -193,6 +193,9 @@ MAP_ORDERS = {
         [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
+# the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
+# only for colours a room can match, or its colour bonus and colour targets could never be met
+SCENE_ROOM_COLOURS = {2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
 # item orders a map's lessons ask for that its levels do not draw
 LESSON_ONLY_ORDERS = {}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
@@ -277,6 +280,7 @@ def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
         rooms, items, _ = MAP_ORDERS[map_id]
+        rooms = [k for k in rooms if k == "NoColorRoom" or k in SCENE_ROOM_COLOURS.get(map_id, [])]
         for level in range(1, count + 1):
             rid += 1
             start = 3 if map_id == 1 else 5
@@ -564,13 +568,14 @@ def profile_rows():
 def guest_rows():
     # TypeId 3 is the pet guest; hand heights: 0 raises the hand, anything else holds it at the middle
     HIGH, MIDDLE = 0, 1
+    # offsets are from the carrying hand's anchor: a left hand (HandDirection 0) holds things out to its left
     rows = [
-        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
+        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.2], 1.0, [-0.1, -0.1], 0],
         [2, 2, "Gentleman", "guest_2", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
         # the pet takes the other arm, so the pet lover carries everything at middle height
-        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
+        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [-0.1, 0.18], 0.9, [-0.1, -0.1], 0],
         [4, 4, "Tourist", "guest_4", 2, 6, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
-        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
+        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.22], 1.0, [-0.1, -0.12], 0],
     ]
     return rows
 

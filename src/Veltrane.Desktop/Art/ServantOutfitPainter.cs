@@ -253,7 +253,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 // Swept back into a high ponytail.
                 var hair = new SKColor(0x5B, 0x34, 0x20);
                 fill.Color = hair;
-                canvas.DrawOval(w / 2, h * 0.36f, w * 0.46f, h * 0.27f, fill);
+                canvas.DrawOval(w / 2, h * 0.3f, w * 0.46f, h * 0.22f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.04f, h * 0.34f, w * 0.18f, h * 0.6f), w * 0.07f, w * 0.07f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.82f, h * 0.34f, w * 0.96f, h * 0.6f), w * 0.07f, w * 0.07f, fill);
                 canvas.DrawOval(w * 0.86f, h * 0.4f, w * 0.12f, h * 0.34f, fill);
@@ -330,7 +330,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 // Long auburn waves to the shoulders.
                 var hair = new SKColor(0x8C, 0x3B, 0x1E);
                 fill.Color = hair;
-                canvas.DrawOval(w / 2, h * 0.34f, w * 0.47f, h * 0.28f, fill);
+                canvas.DrawOval(w / 2, h * 0.3f, w * 0.47f, h * 0.22f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.0f, h * 0.3f, w * 0.22f, h * 0.98f), w * 0.1f, w * 0.1f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.78f, h * 0.3f, w * 1.0f, h * 0.98f), w * 0.1f, w * 0.1f, fill);
                 line.Color = new SKColor(0xB0, 0x55, 0x2E);

@@ -68,8 +68,15 @@ public sealed class ServantDressUpTests
         GameEntry.Event.FireNow(null, DressUpActivitiesCompleteDataEventArgs.Create(2));
         Assert.Equal(1, GameEntry.Setting.GetInt("Waiter_Skin_Shirt"));
         Assert.Equal("crossDress2/shoes2", Worn(waiter, "shoes"));
-        waiter.GetComponent<ServantDressUp>()!.ResetServantSkin();
+        var dressUp = waiter.GetComponent<ServantDressUp>()!;
+        dressUp.ResetServantSkin();
         Assert.Equal(["crossDress1"], WornOutfits(waiter));
+
+        // A stored number that is no outfit is reported and the part falls back to the fresh one.
+        GameEntry.Setting.SetInt("Waiter_Skin_Shirt", 7);
+        dressUp.ResetServantSkin();
+        Assert.Equal("crossDress0/Shirt0", Worn(waiter, "shirt"));
+        Assert.Contains(game.Host.Errors, e => e.Contains("Waiter_Skin_Shirt", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -56,7 +56,12 @@ public sealed class ServantChat : MonoBehaviour
         Subscribe(MainViewBtnClickedEventArgs.EventId, (_, _) => CheckShowTalkingWidget());
     }
 
-    protected override void OnDisable() => UnsubscribeAll();
+    // A hidden servant keeps no pending line and no bubble.
+    protected override void OnDisable()
+    {
+        UnsubscribeAll();
+        DestroyWidget();
+    }
 
     // A chat that outlives its servant must not be called by the events it listened to.
     protected override void OnDestroy()

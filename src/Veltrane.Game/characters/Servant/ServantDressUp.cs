@@ -53,7 +53,14 @@ public sealed class ServantDressUp : MonoBehaviour
     {
         var setting = GameEntry.Setting;
         var fallback = (int)DefaultSkin(role);
-        ServantSkinType Read(string key) => (ServantSkinType)(setting?.GetInt(key, fallback) ?? fallback);
+        ServantSkinType Read(string key)
+        {
+            var value = setting?.GetInt(key, fallback) ?? fallback;
+            if (Enum.IsDefined((ServantSkinType)value)) return (ServantSkinType)value;
+            // An outfit the servants do not have would leave them half dressed.
+            Log.Error($"Setting '{key}' holds {value}, which is no servant outfit; the servant wears outfit {fallback}.");
+            return (ServantSkinType)fallback;
+        }
         return new ServantSkin
         {
             DressSkin = Read(DressKey(role)),
