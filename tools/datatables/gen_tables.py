@@ -549,13 +549,14 @@ def profile_rows():
 def guest_rows():
     # TypeId 3 is the pet guest; hand heights: 0 raises the hand, anything else holds it at the middle
     HIGH, MIDDLE = 0, 1
+    # offsets are from the carrying hand's anchor: a left hand (HandDirection 0) holds things out to its left
     rows = [
-        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
+        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.2], 1.0, [-0.1, -0.1], 0],
         [2, 2, "Gentleman", "guest_2", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
         # the pet takes the other arm, so the pet lover carries everything at middle height
-        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
+        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [-0.1, 0.18], 0.9, [-0.1, -0.1], 0],
         [4, 4, "Tourist", "guest_4", 2, 6, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
-        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
+        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.22], 1.0, [-0.1, -0.12], 0],
     ]
     return rows
 

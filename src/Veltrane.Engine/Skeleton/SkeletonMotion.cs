@@ -5,27 +5,42 @@ namespace Veltrane.Engine.Skeleton;
 /// <summary>
 /// Simple motion by animation name, so a skeleton without authored bones still reads as alive:
 /// idle bob, run bounce and stride, wave of the arm, happy jump, angry shake, raised hand.
-/// Track 0 moves the body; an emote on track 1 takes over; any "hand" pose raises the arm.
+/// Track 0 moves the body; an emote on track 1 takes over; any "hand" pose raises the arm, on the
+/// figure's left for a "handLeft..." pose, a little lower for a "...Middle" one.
 /// </summary>
 public static class SkeletonMotion
 {
-    public readonly record struct Pose(Vector2 BodyOffset, float BodyTilt, float ArmAngle, float Stride);
+    /// <param name="ArmLeft">The arm hangs from the figure's other shoulder, mirrored.</param>
+    public readonly record struct Pose(Vector2 BodyOffset, float BodyTilt, float ArmAngle, float Stride, bool ArmLeft = false);
+
+    public const float HandHighAngle = 150f;
+    public const float HandMiddleAngle = 45f;
 
     public static Pose Evaluate(SkeletonAnimationState? state)
     {
         if (state is null) return default;
         var body = state.GetCurrent(0);
         var emote = state.GetCurrent(1);
-        var main = emote is not null && emote.Delay <= 0 && !(emote.IsComplete && !emote.Loop) ? emote : body;
+        var emoting = emote is not null && emote.Delay <= 0 && !(emote.IsComplete && !emote.Loop);
+        // A raised hand on the emote track holds the arm up while the body goes on with its own motion.
+        var main = emoting && !IsHandPose(emote!.AnimationName) ? emote : body;
         var pose = main is null ? default : For(main.AnimationName, main.TrackTime, main.Animation.Duration);
+        if (emoting && IsHandPose(emote!.AnimationName)) pose = RaiseHand(pose, emote.AnimationName);
         for (var t = 2; t < state.TrackCount; t++)
         {
             var e = state.GetCurrent(t);
-            if (e is not null && e.AnimationName.Contains("hand", StringComparison.Ordinal))
-                pose = pose with { ArmAngle = 150f };
+            if (e is not null && IsHandPose(e.AnimationName)) pose = RaiseHand(pose, e.AnimationName);
         }
         return pose;
     }
+
+    private static bool IsHandPose(string name) => name.Contains("hand", StringComparison.Ordinal);
+
+    private static Pose RaiseHand(Pose pose, string name) => pose with
+    {
+        ArmAngle = name.EndsWith("Middle", StringComparison.Ordinal) ? HandMiddleAngle : HandHighAngle,
+        ArmLeft = name.StartsWith("handLeft", StringComparison.Ordinal),
+    };
 
     private static Pose For(string name, float time, float duration)
     {

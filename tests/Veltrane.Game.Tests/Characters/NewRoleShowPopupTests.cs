@@ -56,6 +56,9 @@ public sealed class NewRoleShowPopupTests
         using var game = Level();
         var popup = OpenNewGuest(game);
         Assert.Equal("wave", popup.skeletonView!.AnimationState!.GetCurrent(0)!.AnimationName);
+        var skin = popup.skeletonView.Skeleton!.Skin!;
+        Assert.Equal("custom", skin.Name);
+        Assert.Contains(skin.Attachments, a => a.SpriteName.EndsWith("crossDress1/crossDress1_face_normal", StringComparison.Ordinal));
         popup.OnClicked();
         popup.OnClicked();
         game.RunSeconds(1);

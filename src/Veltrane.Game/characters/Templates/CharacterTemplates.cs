@@ -34,11 +34,12 @@ public static partial class CharacterTemplates
         }
     }
 
-    private static void RegisterGuestSkeleton(string skeletonName) =>
-        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
-
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
+
+    /// <summary>The person skeleton of a guest look ("Guest_3"), its parts painted as that type's ("Guest3/...").</summary>
+    public static void RegisterGuestSkeleton(string skeletonName) =>
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
 
     private static GameObject BuildGuest(string name)
     {
