@@ -626,6 +626,18 @@ def prop_looks(map_id, theme, objects):
         component("Veltrane.Environment.DynamicSceneObject", propType="ReceptionDesk", templates=templates,
                   upgradeEffectPoint=ref(f"{counter_path}/Look/EffectPoint"))])])
 
+    # The later maps' service tables (taxi, water pot) grow the same way; the station keeps "Table" as its marker.
+    for tag, piece, prop_type in [("InTaxiTable", "TaxiTable", "Taxi"), ("InWaterpotTable", "WaterpotTable", "Waterpot")]:
+        if not any(o["name"] == tag for o in objects):
+            continue
+        path = f"{tag}/Table"
+        place = find(objects, path)
+        props = take_sprite(place)
+        holder, templates = looks(f"{path}/Look", theme, piece, props, levels)
+        add(place, children=[point("Look", 0, 0, children=[holder, point("EffectPoint", 0, 0.2)], components=[
+            component("Veltrane.Environment.DynamicSceneObject", propType=prop_type, templates=templates,
+                      upgradeEffectPoint=ref(f"{path}/Look/EffectPoint"))])])
+
     # The hair-tool box and the clothes shelf are tools: no lock, a new look at every upgrade.
     # Cloth tools stand at 0.7 after an upgrade, so their templates are authored at that scale.
     for name, piece, prop_type, scale in [("HaircutTool", "HairTools", "HaircutTool", 1.0), ("Cloth", "ClothStation", "Cloth", 0.7)]:

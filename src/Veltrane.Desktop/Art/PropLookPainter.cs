@@ -4,7 +4,7 @@ namespace Veltrane.Desktop.Art;
 
 /// <summary>
 /// Paints the looks props take as they are upgraded ("PropLook/&lt;theme&gt;/&lt;piece&gt;_&lt;level&gt;"): the
-/// map's own desk, dressing table, hair-tool box and clothes shelf, finer at every level (a gold trim,
+/// map's own desk, dressing table, hair-tool box, clothes shelf and service tables, finer at every level (a gold trim,
 /// flowers, a crest, sparkles, bunting), and the dressing table under its dust sheet before it opens
 /// ("PropLook/&lt;theme&gt;/DressingTableCovered").
 /// </summary>
@@ -30,17 +30,19 @@ public sealed class PropLookPainter : ISpritePainter
 
     // The piece each look is painted over, and where on it (fractions, y down) its body stands:
     // the trim goes round the body, the crest on its front, the flowers on its top right.
-    private sealed record Piece(string ScenePart, SKRect Body, SKPoint Crest, SKPoint Flowers);
+    private sealed record Piece(string BaseSprite, SKRect Body, SKPoint Crest, SKPoint Flowers);
 
     private static readonly Dictionary<string, Piece> Pieces = new(StringComparer.Ordinal)
     {
-        ["ReceptionDesk"] = new("ReceptionDesk", new SKRect(0.05f, 0.28f, 0.95f, 0.98f), new SKPoint(0.5f, 0.65f), new SKPoint(0.36f, 0.3f)),
-        ["DressingTable"] = new("DressingTable", new SKRect(0.04f, 0.52f, 0.96f, 0.66f), new SKPoint(0.5f, 0.59f), new SKPoint(0.86f, 0.5f)),
-        ["HairTools"] = new("HairTools", new SKRect(0.06f, 0.38f, 0.94f, 0.98f), new SKPoint(0.5f, 0.84f), new SKPoint(0.47f, 0.37f)),
-        ["ClothStation"] = new("ClothStation", new SKRect(0.06f, 0.04f, 0.94f, 0.98f), new SKPoint(0.5f, 0.93f), new SKPoint(0.8f, 0.17f)),
+        ["ReceptionDesk"] = new("Scene/{0}/ReceptionDesk", new SKRect(0.05f, 0.28f, 0.95f, 0.98f), new SKPoint(0.5f, 0.65f), new SKPoint(0.36f, 0.3f)),
+        ["DressingTable"] = new("Scene/{0}/DressingTable", new SKRect(0.04f, 0.52f, 0.96f, 0.66f), new SKPoint(0.5f, 0.59f), new SKPoint(0.86f, 0.5f)),
+        ["HairTools"] = new("Scene/{0}/HairTools", new SKRect(0.06f, 0.38f, 0.94f, 0.98f), new SKPoint(0.5f, 0.84f), new SKPoint(0.47f, 0.37f)),
+        ["ClothStation"] = new("Scene/{0}/ClothStation", new SKRect(0.06f, 0.04f, 0.94f, 0.98f), new SKPoint(0.5f, 0.93f), new SKPoint(0.8f, 0.17f)),
+        ["TaxiTable"] = new("MapPart/{0}/TaxiTable", new SKRect(0.1f, 0.45f, 0.9f, 0.8f), new SKPoint(0.5f, 0.63f), new SKPoint(0.88f, 0.33f)),
+        ["WaterpotTable"] = new("MapPart/{0}/WaterpotTable", new SKRect(0.1f, 0.45f, 0.9f, 0.8f), new SKPoint(0.5f, 0.63f), new SKPoint(0.88f, 0.33f)),
     };
 
-    private static readonly BoutiqueScenePainter Scene = new();
+    private static readonly ISpritePainter[] BasePainters = [new BoutiqueScenePainter(), new MapPartPainter()];
 
     public bool CanPaint(string spriteName) => Parse(spriteName) is not null;
 
@@ -69,7 +71,8 @@ public sealed class PropLookPainter : ISpritePainter
             Covered(canvas, w, h, u, accent);
             return;
         }
-        Scene.Paint(canvas, width, height, $"Scene/{theme}/{piece.ScenePart}");
+        var baseSprite = string.Format(System.Globalization.CultureInfo.InvariantCulture, piece.BaseSprite, theme);
+        BasePainters.First(p => p.CanPaint(baseSprite)).Paint(canvas, width, height, baseSprite);
         var body = new SKRect(piece.Body.Left * w, piece.Body.Top * h, piece.Body.Right * w, piece.Body.Bottom * h);
         if (level >= 2) Trim(canvas, body, u);
         if (level >= 3) Flowers(canvas, piece.Flowers.X * w, piece.Flowers.Y * h, u * 0.11f, accent);

@@ -72,15 +72,19 @@ public sealed class DynamicSceneObjectTests
         Assert.Equal(1, rebuilt);
         Assert.Equal(1f, table.SceneObj.GetComponent<SpriteRenderer>()!.Color.A, 3);
 
-        // Level 5 with three looks shows the third; the old look goes, and another prop's upgrade changes nothing.
+        // Two upgrades in quick succession: level 5 with three looks shows the third, and only it stays.
         var first = table.SceneObj;
+        GameEntry.Prop.SetCurrentMapPropLevel(PropType.DressingTable, 4);
+        GameEntry.Event.FireNow(null, PropUpgradeCompletedEventArgs.Create(PropType.DressingTable));
+        scene.Game.RunSeconds(0.2);
         GameEntry.Prop.SetCurrentMapPropLevel(PropType.DressingTable, 5);
         GameEntry.Event.FireNow(null, PropUpgradeCompletedEventArgs.Create(PropType.DressingTable));
         scene.Game.RunSeconds(3);
         Assert.True(IsCopyOf(table.SceneObj, looks[2], table));
         Assert.False(EngineObject.IsAlive(first));
-        Assert.Single(table.Transform.EnumerateChildren());
-        Assert.Equal(2, rebuilt);
+        Assert.Single(table.Transform.EnumerateChildren(), t => !t.IsDestroyed && !t.GameObject.IsDestroyPending);
+        Assert.Equal(3, rebuilt);
+        Assert.Equal(1f, table.SceneObj!.GetComponent<SpriteRenderer>()!.Color.A, 3);
         var third = table.SceneObj;
         GameEntry.Event.FireNow(null, PropUpgradeCompletedEventArgs.Create(PropType.Cloth));
         scene.Game.RunSeconds(3);
@@ -156,6 +160,7 @@ public sealed class DynamicSceneObjectTests
         Assert.Equal("Covered", table.SceneObj!.Name);
         Assert.Equal("ReceptionDesk_1", On<DynamicSceneObject>("ReceptionDesk/Counter/Look").SceneObj!.Name);
         Assert.Equal("HairTools_1", On<DynamicToolObject>("Places/HaircutTool").ToolObj!.Name);
+        Assert.Equal("TaxiTable_1", On<DynamicSceneObject>("InTaxiTable/Table/Look").SceneObj!.Name);
         var cloth = On<DynamicToolObject>("Places/Cloth").ToolObj!;
         Assert.Equal(("ClothStation_1", 0.7f), (cloth.Name, cloth.Transform.LocalScale.X));
         Assert.True(cloth.ActiveInHierarchy);

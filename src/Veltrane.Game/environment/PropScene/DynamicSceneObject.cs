@@ -22,6 +22,7 @@ public sealed class DynamicSceneObject : MonoBehaviour
 
     private bool isUnLock;
     private Action? OnLevelStartAction;
+    private Tween? upgrade;
 
     /// <summary>What is shown now: the placeholder or the look made for the current level.</summary>
     public GameObject? SceneObj { get; private set; }
@@ -99,7 +100,12 @@ public sealed class DynamicSceneObject : MonoBehaviour
 
     private void PlayUpgrade()
     {
-        var seq = Tweens.Sequence().SetTarget(this);
+        // One upgrade at a time: a second one finishes the first, so no old look is left standing.
+        if (upgrade is { IsActive: true }) upgrade.Complete();
+        Sequence? seq = null;
+        seq = Tweens.Sequence().SetTarget(this);
+        seq.OnKill(() => { if (upgrade == seq) upgrade = null; });
+        upgrade = seq;
         GameObject? old = null;
         seq.AppendInterval(0.5f);
         seq.AppendCallback(() =>

@@ -23,6 +23,7 @@ public sealed class DynamicToolObject : MonoBehaviour
     public bool isExist = true;
 
     private Action? OnLevelStartAction;
+    private Tween? upgrade;
 
     public GameObject? ToolObj { get; private set; }
 
@@ -76,7 +77,12 @@ public sealed class DynamicToolObject : MonoBehaviour
 
     private void PlayUpgrade()
     {
-        var seq = Tweens.Sequence().SetTarget(this);
+        // One upgrade at a time: a second one finishes the first, so no old look is left standing.
+        if (upgrade is { IsActive: true }) upgrade.Complete();
+        Sequence? seq = null;
+        seq = Tweens.Sequence().SetTarget(this);
+        seq.OnKill(() => { if (upgrade == seq) upgrade = null; });
+        upgrade = seq;
         var old = ToolObj;
         if (IsAlive(old))
         {
