@@ -193,6 +193,9 @@ MAP_ORDERS = {
         [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
+# the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
+# only for colours a room can match, or its colour bonus and colour targets could never be met
+SCENE_ROOM_COLOURS = {2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
 # item orders a map's lessons ask for that its levels do not draw
 LESSON_ONLY_ORDERS = {}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
@@ -261,6 +264,7 @@ def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
         rooms, items, _ = MAP_ORDERS[map_id]
+        rooms = [k for k in rooms if k == "NoColorRoom" or k in SCENE_ROOM_COLOURS.get(map_id, [])]
         for level in range(1, count + 1):
             rid += 1
             start = 3 if map_id == 1 else 5

@@ -28,7 +28,7 @@ MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
     2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
         # The taxi table in the bottom right corner; the kerb is the street below the door.
-        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3)}},
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.55, -0.35)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
         "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
     4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
@@ -383,7 +383,27 @@ def map2_extras(theme):
         part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
         part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
     ])
-    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2)]
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2), magazine_stand(theme)]
+
+
+def magazine_stand(theme):
+    """Map 2: the stand by the left wall where the waiter picks up a magazine for a guest's room."""
+    x, y, w, h = -4.7, -0.95, 1.0, 1.2
+    path = "MagazineStand"
+    obj = point(path, x, y, components=[
+        component("Veltrane.Environment.ManualProducer", propType="Magazine", result="Magazine", needOperateTime=True,
+                  personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"),
+                  hintType="Magazine", servantRole="Waiter"),
+        {"type": "Veltrane.Environment.SceneSprite",
+         "properties": {"SpriteName": f"MagazineStand/{theme}", "Size": [w, h], "Color": "#FFFFFF", "Order": order_at(y - h / 2)}},
+        box(w * 0.95, h * 0.95), component("Veltrane.Environment.PressFeedback"),
+    ], children=[
+        point("ServantPoint", 0.8, -0.1),
+        personal_space(path, ["ServantPoint"]),
+        point("Marker", 0, h / 2 + 0.15),
+        station_sprite("Lock", "Lock", 0, 0, 0.6, 0.6, 400, active=False),
+    ])
+    return obj
 
 
 def map3_extras(theme):

@@ -3,6 +3,7 @@ namespace Veltrane.Engine.UI;
 /// <summary>
 /// A choice among option texts: the caption shows the chosen one; a tap opens the list, whose rows
 /// the layout makes (<see cref="CreateItem"/>), and a tap on a row chooses it and closes the list.
+/// A tap beside the list, on the <see cref="Blocker"/>, closes it and chooses nothing.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
@@ -17,6 +18,21 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     /// <summary>Holds the rows while the list is open; hidden otherwise.</summary>
     public RectTransform? List { get; set; }
+
+    private Button? _blocker;
+
+    /// <summary>Shown under the open list to take the taps beside it.</summary>
+    public Button? Blocker
+    {
+        get => _blocker;
+        set
+        {
+            _blocker?.OnClick.RemoveListener(Hide);
+            _blocker = value;
+            _blocker?.OnClick.AddListener(Hide);
+            _blocker?.GameObject.SetActive(IsExpanded);
+        }
+    }
 
     /// <summary>Makes one row under the list for an option's text; the row's button chooses it.</summary>
     public Func<Transform, string, Button>? CreateItem { get; set; }
@@ -69,11 +85,13 @@ public class Dropdown : Selectable, IPointerClickHandler
                 Value = index;
             });
         }
+        _blocker?.GameObject.SetActive(true);
         List.GameObject.SetActive(true);
     }
 
     public void Hide()
     {
+        _blocker?.GameObject.SetActive(false);
         if (List is null) return;
         List.GameObject.SetActive(false);
         ClearRows();

@@ -49,6 +49,19 @@ public sealed class GuestPanelTests
         Assert.Equal(1, panel.guestPoint!.ChildCount);
         Assert.True(panel.Items[2].toggle!.IsOn);
         Assert.False(panel.Items[0].toggle!.IsOn);
+
+        // Closed and opened again, it starts over from the first type with one body.
+        var shown = panel.currentGuest.GameObject;
+        game.Tap(panel.closeButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<GuestPanel>() is null, "the page closed");
+        Assert.False(EngineObject.IsAlive(shown));
+        GameEntry.UI.OpenPopup(GuestPanel.PopupName, null);
+        var again = game.WaitForForm<GuestPanel>();
+        game.RunFrames(2);
+        Assert.Equal(1, again.currentId);
+        Assert.Equal("Guest_1", again.currentGuest!.GameObject.Name);
+        Assert.Equal(1, again.guestPoint!.ChildCount);
+        Assert.Equal(types, again.Items.Count);
     }
 
     [Theory]
@@ -114,7 +127,13 @@ public sealed class GuestPanelTests
         Assert.Equal("wave", track.AnimationName);
         Assert.True(track.Loop);
 
+        // A tap beside the open list closes it and chooses nothing.
         game.Tap(panel.ddSkin!.GameObject);
+        game.TapAt(new Vector2(game.Context.Screen.Width / 2f, game.Context.Screen.Height * 0.1f));
+        Assert.False(panel.ddSkin.IsExpanded);
+        Assert.Equal(0, panel.ddSkin.Value);
+
+        game.Tap(panel.ddSkin.GameObject);
         game.Tap(GameDriver.Find("DdSkinList/Dress 3")!);
         var skin = guest.body.Skeleton!.Skin!;
         Assert.Equal("custom", skin.Name);

@@ -34,6 +34,9 @@ public sealed class NewRoleShowPopupTests
         var newGuest = OpenNewGuest(game);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(newGuest.IsLightRotate);
+        var light = newGuest.m_RotateLight!.Transform.LocalRotation;
+        game.RunSeconds(0.2);
+        Assert.NotEqual(light, newGuest.m_RotateLight.Transform.LocalRotation); // it turns while the game stands
         GameEntry.UI.OpenPopup(GamePausePopup.PopupName, null);
         var pause = game.WaitForForm<GamePausePopup>();
         game.RunSeconds(0.5);
