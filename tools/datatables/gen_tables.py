@@ -260,6 +260,22 @@ def target_for(map_id, level):
     return [2, 5, 3, 1, 4][level % 5]
 
 
+def vip_plan(map_id, level):
+    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP who comes soon
+    after the doors open and asks for two items, a third item from level 12, a second VIP from level 15
+    who comes later. Every level waits for its VIPs to be served; from level 10 they also count in the
+    guest counter. Returns (VipGuestNum, VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount,
+    IsEffectedUserCountByVip)."""
+    if map_id != 3 or level < 5:
+        return [], [], [], 0, False
+    waves = [1] if level < 15 else [1, 1]
+    # the first VIP a little after the first guests; the second once the first has been seen to
+    spawn = [[8.0, 14.0], [35.0, 50.0]][:len(waves)]
+    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0]
+    orders = 2 if level < 12 else 3
+    return waves, spawn, cooldown, orders, level >= 10
+
+
 def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
@@ -287,10 +303,9 @@ def level_rows():
             limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
             guest_limit = 1 if per_guest <= 1.0 else 2 if per_guest <= 1.6 else 3
             ttype = target_for(map_id, level)
-            vip = map_id == 3 and level >= 5
-            vip_num = [1] if vip and level < 15 else [1, 1] if vip else []
-            vip_orders = 2 if vip else 0
-            total_orders = order_num + vip_orders * len(vip_num)
+            vip_num, vip_spawn, vip_cd, vip_orders, vip_counts = vip_plan(map_id, level)
+            vip = bool(vip_num)
+            total_orders = order_num + vip_orders * sum(vip_num)
             if ttype == 1:
                 target = guests if level <= 3 else guests - 1
             elif ttype == 2:
@@ -339,7 +354,7 @@ def level_rows():
                 guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, per_order,
                 hard or (level >= 12 and level % 7 == 0),
                 [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
-                vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,
+                vip_num, vip_spawn, vip_cd, vip_orders, vip, vip_counts,
                 additional,
             ])
     return rows

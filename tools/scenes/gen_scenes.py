@@ -30,7 +30,8 @@ MAPS = {
         # The taxi table in the bottom right corner; the kerb is the street below the door.
         "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.55, -0.35)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
-        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
+        # The VIP lounge's sofa is sat on, so it is no obstacle; nothing else leads anyone into that corner.
+        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3)}},
     4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
         "obstacles": {"fireplace": (4.3, 5.2, -3.1, -1.3), "woods": (-3.0, -2.0, -5.6, -5.0)}},
 }
@@ -408,14 +409,32 @@ def magazine_stand(theme):
 
 def map3_extras(theme):
     """Map 3: the water-pot table, and the VIP lounge where VIP guests are seen to by name."""
-    # The VIP lounge in the bottom left corner, below the hair tools.
-    vip = point("VipRoom", -4.7, -6.45, tag="VipCheckPoint", children=[
-        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3),
-        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3),
+    return vip_lounge(theme) + [service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+
+
+def vip_lounge(theme):
+    """The VIP lounge in the bottom left corner, below the hair tools: the VIP sits on the sofa and the
+    waiter serves it from the carpet's end. Tapping the carpet or the sofa sends the waiter; the VIPs
+    come in by the door behind the guests' own spawn point and count in at the lounge's check point."""
+    tap = [component("Veltrane.Environment.RoomSelector"), component("Veltrane.Environment.PressFeedback")]
+    vip = point("VipRoom", -4.7, -6.45, children=[
+        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3,
+             components=[box(2.2, 1.0)] + tap),
+        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3, components=[box(1.0, 1.3)] + tap),
         point("FacePos", 1.1, -0.05, components=[way_point("VipRoomFacePos")]),
+        point("ServantPoint", 1.45, 0.1),
+        point("Marker", 0, 1.25),
+        point("CheckPoint", 0.3, 0, tag="VipCheckPoint", components=[
+            component("Veltrane.Environment.LoiterRoom", col=ref("VipRoom/CheckPoint")), box(2.0, 1.3, trigger=True)]),
     ], components=[way_point("VipRoom"),
-                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[2.2, 1.0], Offset=[0.6, -0.05], IsTrigger=True)])
-    return [vip, service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+                   component("Veltrane.Environment.PersonalSpace", servantPoints=[ref("VipRoom/ServantPoint")]),
+                   component("Veltrane.Environment.VipRoom", personalSpace=ref("VipRoom"), marker=ref("VipRoom/Marker"),
+                             servantRole="Waiter"),
+                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[1.0, 0.8], Offset=[0, 0], IsTrigger=True)])
+    vips = point("VipGuestController", 0, 0, children=[point("SpawnPoint", -1.3, -8.8)], components=[
+        component("Veltrane.Character.Guest.VipGuestController", guestSpawnPoint=ref("VipGuestController/SpawnPoint"),
+                  guestSpeed=GUEST_SPEED)])
+    return [vip, vips]
 
 
 def map4_extras(theme):

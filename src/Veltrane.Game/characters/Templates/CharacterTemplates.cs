@@ -9,7 +9,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.Character;
 
-/// <summary>The entity templates of the two servants and the five guest looks, built in code.</summary>
+/// <summary>The entity templates of the two servants, the five guest looks and the VIP guest, built in code.</summary>
 public static partial class CharacterTemplates
 {
     public static readonly string[] Servants = ["Servant/Servant_1", "Servant/Servant_2"];
@@ -32,6 +32,7 @@ public static partial class CharacterTemplates
             // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
             RegisterGuestSkeleton(GuestSkeletonName(name));
         }
+        RegisterVipGuests(resources);
     }
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
