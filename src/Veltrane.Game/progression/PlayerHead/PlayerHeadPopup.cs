@@ -98,7 +98,7 @@ public sealed class PlayerHeadPopup : BasePopup
         var seq = Tweens.Sequence()
             .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), end, GuideScrollDown))
             .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), 0f, GuideScrollBack));
-        seq.SetRealTime().SetTarget(content);
+        seq.SetEase(Ease.Linear).SetRealTime().SetTarget(content);
         guideScrollSeq = seq.OnKill(() => { if (ReferenceEquals(guideScrollSeq, seq)) guideScrollSeq = null; });
     }
 
