@@ -73,19 +73,18 @@ public sealed class RewardPiggyBankItemTests
         Assert.False(string.IsNullOrEmpty(item.countdownTimer!.TextCountDownTimer!.Value));
 
         game.WaitFor(() => !popup.IsShowing, "the reward show to end", 15);
-        game.WaitFor(() => item.ShownCount == last, "the pig to count in the saving", 3);
+        game.RunSeconds(2);     // the gems fly in and the pig counts them, in game seconds
+        Assert.Equal(last, item.ShownCount);
         Assert.Equal(last.ToString(), item.inSavingCount.Value);
         Assert.Equal(flown.ToString(), popup.piggyBankRewardAmount!.Value);
         game.RunSeconds(0.5);
         Assert.Equal(fullAtEnd, item.iconSaveFull.ActiveSelf);
         Assert.Equal(!fullAtEnd, item.iconInSave.ActiveSelf);
-        if (bank == Bank.Full)
-        {
-            // a full pig takes no more: its gems burst and the scan light sweeps it
-            game.WaitFor(() => item.IsBursting, "the full pig's gems to burst", 3);
-            game.WaitFor(() => item.shiny!.Enabled, "the scan light once the gems arrive", 3);
-            game.WaitFor(() => !item.IsBursting, "the burst to settle", RewardPiggyBankItem.BurstSeconds + 1);
-        }
+        // a full pig takes no more: its gems burst and the scan light sweeps it
+        Assert.Equal(bank == Bank.Full, item.IsBursting);
+        Assert.Equal(bank == Bank.Full, item.shiny!.Enabled);
+        game.RunSeconds(RewardPiggyBankItem.BurstSeconds);
+        Assert.False(item.IsBursting);
         Assert.Equal(last, piggy.GetPiggyBankData().Count);
         Assert.Empty(game.Host.Errors);
     }
@@ -98,7 +97,8 @@ public sealed class RewardPiggyBankItemTests
         var piggy = GameEntry.PiggyBank;
         var item = popup.rewardPiggyBankItem!;
         game.WaitFor(() => !popup.IsShowing && !popup.IsSkipClick, "the reward show to end", 15);
-        game.WaitFor(() => item.ShownCount == 10, "the pig to count in the saving", 3);
+        game.RunSeconds(2);
+        Assert.Equal(10, item.ShownCount);
 
         game.Tap(item.GameObject);
         var bank = game.WaitForForm<PiggyBankPopup>();
@@ -121,7 +121,8 @@ public sealed class RewardPiggyBankItemTests
         item = popup.rewardPiggyBankItem!;
         Assert.Equal("0", item.inSavingCount!.Value);
         game.WaitFor(() => !popup.IsShowing, "the reward show to end", 15);
-        game.WaitFor(() => item.ShownCount == 10, "the pig to count in the saving", 3);
+        game.RunSeconds(2);
+        Assert.Equal(10, item.ShownCount);
         item.GameObject.SetActive(false);
         item.GameObject.SetActive(true);
         game.RunSeconds(1);

@@ -148,6 +148,12 @@ public sealed class GameCompletePopupLayout : IFormLayout
         button.TargetGraphic = node;
         item.button = button;
 
+        // the burst behind the pig, so the gems shoot off around it
+        var burst = FormKit.Image(node.Transform, "GemShootOff", "UI/PiggyItem/Burst", new Vector2(-62, 16), new Vector2(170, 150));
+        burst.RaycastTarget = false;
+        burst.GameObject.SetActive(false);
+        item.gemShootOff = burst.GameObject;
+
         var saving = FormKit.Image(node.Transform, "IconInSave", "UI/PiggyItem/Saving", new Vector2(-62, 6), new Vector2(100, 88));
         saving.RaycastTarget = false;
         item.iconInSave = saving.GameObject;
@@ -159,10 +165,6 @@ public sealed class GameCompletePopupLayout : IFormLayout
         shine.BandWidth = 0.45f;
         shine.Enabled = false;
         item.shiny = shine;
-        var burst = FormKit.Image(node.Transform, "GemShootOff", "UI/PiggyItem/Burst", new Vector2(-62, 16), new Vector2(170, 150));
-        burst.RaycastTarget = false;
-        burst.GameObject.SetActive(false);
-        item.gemShootOff = burst.GameObject;
 
         item.inSavingCount = FormKit.Label(node.Transform, "InSavingCount", "0", new Vector2(14, 16), new Vector2(76, 40), 30, FormKit.Ink);
         FormKit.Label(node.Transform, "Slash", "/", new Vector2(54, 16), new Vector2(20, 40), 28, FormKit.Ink);
