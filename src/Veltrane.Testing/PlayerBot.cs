@@ -178,6 +178,13 @@ public sealed class PlayerBot : IDisposable
                     }
                     return room.GameObject;
                 }
+                // A VIP in its lounge is served the same way, her tools fetched from the dressing table too.
+                foreach (var lounge in GameObject.FindObjectsOfType<VipRoom>())
+                {
+                    if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
+                    if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
+                    return lounge.GameObject;
+                }
             }
             // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)
@@ -213,6 +220,16 @@ public sealed class PlayerBot : IDisposable
 
         bool Usable(InsideBoosterItem? item) =>
             item is { GameObject.ActiveInHierarchy: true, IsCoolingDown: false, Booster: { } b } && GameEntry.Booster.GetBoosterAmount(b.Type) > 0 && NotJustTapped(item.GameObject);
+    }
+
+    // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
+    private static GameObject? Maker(ItemType type)
+    {
+        if (Producer(type) is { } producer) return producer.GameObject;
+        if (type != ItemType.HaircutTool) return null;
+        foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
+            if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
+        return null;
     }
 
     private static ManualProducer? Producer(ItemType type)

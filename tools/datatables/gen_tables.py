@@ -193,6 +193,9 @@ MAP_ORDERS = {
         [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
+# the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
+# only for colours a room can match, or its colour bonus and colour targets could never be met
+SCENE_ROOM_COLOURS = {2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
 # item orders a map's lessons ask for that its levels do not draw
 LESSON_ONLY_ORDERS = {}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
@@ -257,10 +260,27 @@ def target_for(map_id, level):
     return [2, 5, 3, 1, 4][level % 5]
 
 
+def vip_plan(map_id, level):
+    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP who comes soon
+    after the doors open and asks for two items, a third item from level 12, a second VIP from level 15
+    who comes later. Every level waits for its VIPs to be served; from level 10 they also count in the
+    guest counter. Returns (VipGuestNum, VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount,
+    IsEffectedUserCountByVip)."""
+    if map_id != 3 or level < 5:
+        return [], [], [], 0, False
+    waves = [1] if level < 15 else [1, 1]
+    # the first VIP a little after the first guests; the second once the first has been seen to
+    spawn = [[8.0, 14.0], [35.0, 50.0]][:len(waves)]
+    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0]
+    orders = 2 if level < 12 else 3
+    return waves, spawn, cooldown, orders, level >= 10
+
+
 def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
         rooms, items, _ = MAP_ORDERS[map_id]
+        rooms = [k for k in rooms if k == "NoColorRoom" or k in SCENE_ROOM_COLOURS.get(map_id, [])]
         for level in range(1, count + 1):
             rid += 1
             start = 3 if map_id == 1 else 5
@@ -283,10 +303,9 @@ def level_rows():
             limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
             guest_limit = 1 if per_guest <= 1.0 else 2 if per_guest <= 1.6 else 3
             ttype = target_for(map_id, level)
-            vip = map_id == 3 and level >= 5
-            vip_num = [1] if vip and level < 15 else [1, 1] if vip else []
-            vip_orders = 2 if vip else 0
-            total_orders = order_num + vip_orders * len(vip_num)
+            vip_num, vip_spawn, vip_cd, vip_orders, vip_counts = vip_plan(map_id, level)
+            vip = bool(vip_num)
+            total_orders = order_num + vip_orders * sum(vip_num)
             if ttype == 1:
                 target = guests if level <= 3 else guests - 1
             elif ttype == 2:
@@ -335,7 +354,7 @@ def level_rows():
                 guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, per_order,
                 hard or (level >= 12 and level % 7 == 0),
                 [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
-                vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,
+                vip_num, vip_spawn, vip_cd, vip_orders, vip, vip_counts,
                 additional,
             ])
     return rows
@@ -549,13 +568,14 @@ def profile_rows():
 def guest_rows():
     # TypeId 3 is the pet guest; hand heights: 0 raises the hand, anything else holds it at the middle
     HIGH, MIDDLE = 0, 1
+    # offsets are from the carrying hand's anchor: a left hand (HandDirection 0) holds things out to its left
     rows = [
-        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 0],
+        [1, 1, "Lady", "guest_1", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.2], 1.0, [-0.1, -0.1], 0],
         [2, 2, "Gentleman", "guest_2", 1, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.2], 1.0, [0.1, -0.1], 1],
         # the pet takes the other arm, so the pet lover carries everything at middle height
-        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [0.1, 0.18], 0.9, [0.1, -0.1], 0],
+        [3, 3, "Pet lover", "guest_3", 1, 15, [MIDDLE] * 4, [MIDDLE] * 4, 0.9, [-0.1, 0.18], 0.9, [-0.1, -0.1], 0],
         [4, 4, "Tourist", "guest_4", 2, 6, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.12, 0.2], 1.0, [0.12, -0.1], 1],
-        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [0.1, 0.22], 1.0, [0.1, -0.12], 0],
+        [5, 5, "Skier", "guest_5", 4, 1, [HIGH] * 4, [MIDDLE] * 4, 1.0, [-0.1, 0.22], 1.0, [-0.1, -0.12], 0],
     ]
     return rows
 

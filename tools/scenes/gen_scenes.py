@@ -28,9 +28,10 @@ MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
     2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
         # The taxi table in the bottom right corner; the kerb is the street below the door.
-        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3)}},
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.55, -0.35)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
-        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
+        # The VIP lounge's sofa is sat on, so it is no obstacle; nothing else leads anyone into that corner.
+        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3)}},
     4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
         "obstacles": {"fireplace": (4.3, 5.2, -3.1, -1.3), "woods": (-3.0, -2.0, -5.6, -5.0)}},
 }
@@ -295,7 +296,13 @@ def controllers():
             servantSpeed=4,
         )]),
         point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
+        servant_chat(),
     ]
+
+
+def servant_chat():
+    """One per map: the servants' word after a failed level."""
+    return point("ServantChat", 0, 0, components=[component("Veltrane.Character.Servant.ServantChatComponent")])
 
 
 def name_text(name, w, h, size, order):
@@ -377,19 +384,57 @@ def map2_extras(theme):
         part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
         part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
     ])
-    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2)]
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2), magazine_stand(theme)]
+
+
+def magazine_stand(theme):
+    """Map 2: the stand by the left wall where the waiter picks up a magazine for a guest's room."""
+    x, y, w, h = -4.7, -0.95, 1.0, 1.2
+    path = "MagazineStand"
+    obj = point(path, x, y, components=[
+        component("Veltrane.Environment.ManualProducer", propType="Magazine", result="Magazine", needOperateTime=True,
+                  personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"),
+                  hintType="Magazine", servantRole="Waiter"),
+        {"type": "Veltrane.Environment.SceneSprite",
+         "properties": {"SpriteName": f"MagazineStand/{theme}", "Size": [w, h], "Color": "#FFFFFF", "Order": order_at(y - h / 2)}},
+        box(w * 0.95, h * 0.95), component("Veltrane.Environment.PressFeedback"),
+    ], children=[
+        point("ServantPoint", 0.8, -0.1),
+        personal_space(path, ["ServantPoint"]),
+        point("Marker", 0, h / 2 + 0.15),
+        station_sprite("Lock", "Lock", 0, 0, 0.6, 0.6, 400, active=False),
+    ])
+    return obj
 
 
 def map3_extras(theme):
     """Map 3: the water-pot table, and the VIP lounge where VIP guests are seen to by name."""
-    # The VIP lounge in the bottom left corner, below the hair tools.
-    vip = point("VipRoom", -4.7, -6.45, tag="VipCheckPoint", children=[
-        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3),
-        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3),
+    return vip_lounge(theme) + [service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+
+
+def vip_lounge(theme):
+    """The VIP lounge in the bottom left corner, below the hair tools: the VIP sits on the sofa and the
+    waiter serves it from the carpet's end. Tapping the carpet or the sofa sends the waiter; the VIPs
+    come in by the door behind the guests' own spawn point and count in at the lounge's check point."""
+    tap = [component("Veltrane.Environment.RoomSelector"), component("Veltrane.Environment.PressFeedback")]
+    vip = point("VipRoom", -4.7, -6.45, children=[
+        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3,
+             components=[box(2.2, 1.0)] + tap),
+        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3, components=[box(1.0, 1.3)] + tap),
         point("FacePos", 1.1, -0.05, components=[way_point("VipRoomFacePos")]),
+        point("ServantPoint", 1.45, 0.1),
+        point("Marker", 0, 1.25),
+        point("CheckPoint", 0.3, 0, tag="VipCheckPoint", components=[
+            component("Veltrane.Environment.LoiterRoom", col=ref("VipRoom/CheckPoint")), box(2.0, 1.3, trigger=True)]),
     ], components=[way_point("VipRoom"),
-                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[2.2, 1.0], Offset=[0.6, -0.05], IsTrigger=True)])
-    return [vip, service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+                   component("Veltrane.Environment.PersonalSpace", servantPoints=[ref("VipRoom/ServantPoint")]),
+                   component("Veltrane.Environment.VipRoom", personalSpace=ref("VipRoom"), marker=ref("VipRoom/Marker"),
+                             servantRole="Waiter"),
+                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[1.0, 0.8], Offset=[0, 0], IsTrigger=True)])
+    vips = point("VipGuestController", 0, 0, children=[point("SpawnPoint", -1.3, -8.8)], components=[
+        component("Veltrane.Character.Guest.VipGuestController", guestSpawnPoint=ref("VipGuestController/SpawnPoint"),
+                  guestSpeed=GUEST_SPEED)])
+    return [vip, vips]
 
 
 def map4_extras(theme):
@@ -423,6 +468,8 @@ def scene(map_id):
     objects += store_signs(theme)
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
+    prop_looks(map_id, theme, objects)
+    objects += street_details(map_id)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}
 
 
@@ -560,6 +607,111 @@ def furnish(map_id, objects):
         point("Waiter", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Waiter", maxQueueSize=4)]),
         point("Hostess", 0, 0, components=[component("Veltrane.Character.Servant.TaskQueue", servantRole="Hostess", maxQueueSize=4)]),
     ]))
+
+
+# ---- prop looks: scene objects dressed in the look of their prop's level ------------------------
+# Each look is copied at run time from a template kept under an inactive "Looks" holder beside it.
+
+PROP_LOOK_LEVELS = {1: 5, 2: 5, 3: 6, 4: 6}
+
+
+def take_sprite(obj):
+    """Takes the object's own scene sprite off it and returns its properties: the look replaces it."""
+    c = next(c for c in obj["components"] if c["type"] == "Veltrane.Environment.SceneSprite")
+    obj["components"].remove(c)
+    return c["properties"]
+
+
+def look_sprite(name, sprite_name, props, scale=1.0, active=True):
+    w, h = props["Size"]
+    obj = point(name, 0, 0, components=[component("Veltrane.Environment.SceneSprite", SpriteName=sprite_name,
+        Size=[round(w / scale, 3), round(h / scale, 3)], Color=props["Color"], Order=props["Order"])])
+    if scale != 1.0:
+        obj["scale"] = [scale, scale, 1]
+    if not active:
+        obj["active"] = False
+    return obj
+
+
+def looks(path, theme, piece, props, levels, scale=1.0):
+    """The "Looks" holder with one template per prop level, and references to them."""
+    holder = point("Looks", 0, 0, children=[look_sprite(f"{piece}_{level}", f"PropLook/{theme}/{piece}_{level}", props, scale)
+                                            for level in range(1, levels + 1)])
+    holder["active"] = False
+    return holder, [ref(f"{path}/Looks/{piece}_{level}") for level in range(1, levels + 1)]
+
+
+def prop_looks(map_id, theme, objects):
+    levels = PROP_LOOK_LEVELS[map_id]
+
+    # The dressing table waits under a dust sheet until its level; the station on it keeps its taps.
+    table_path = "Places/DressingTable"
+    table = find(objects, table_path)
+    props = take_sprite(table)
+    holder, templates = looks(f"{table_path}/Look", theme, "DressingTable", props, levels)
+    table["children"].insert(0, point("Look", 0, 0, children=[
+        holder,
+        look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False),
+        point("EffectPoint", 0, 0.2),
+    ], components=[component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
+                             upgradeEffectPoint=ref(f"{table_path}/Look/EffectPoint"), unavailable=ref(f"{table_path}/Look/Covered"))]))
+
+    # The reception counter: the desk keeps its collider and press dip, the look grows under it.
+    counter_path = "ReceptionDesk/Counter"
+    counter = find(objects, counter_path)
+    props = take_sprite(counter)
+    holder, templates = looks(f"{counter_path}/Look", theme, "ReceptionDesk", props, levels)
+    add(counter, children=[point("Look", 0, 0, children=[holder, point("EffectPoint", 0, 0.2)], components=[
+        component("Veltrane.Environment.DynamicSceneObject", propType="ReceptionDesk", templates=templates,
+                  upgradeEffectPoint=ref(f"{counter_path}/Look/EffectPoint"))])])
+
+    # The later maps' service tables (taxi, water pot) grow the same way; the station keeps "Table" as its marker.
+    for tag, piece, prop_type in [("InTaxiTable", "TaxiTable", "Taxi"), ("InWaterpotTable", "WaterpotTable", "Waterpot")]:
+        if not any(o["name"] == tag for o in objects):
+            continue
+        path = f"{tag}/Table"
+        place = find(objects, path)
+        props = take_sprite(place)
+        holder, templates = looks(f"{path}/Look", theme, piece, props, levels)
+        add(place, children=[point("Look", 0, 0, children=[holder, point("EffectPoint", 0, 0.2)], components=[
+            component("Veltrane.Environment.DynamicSceneObject", propType=prop_type, templates=templates,
+                      upgradeEffectPoint=ref(f"{path}/Look/EffectPoint"))])])
+
+    # The hair-tool box and the clothes shelf are tools: no lock, a new look at every upgrade.
+    # Cloth tools stand at 0.7 after an upgrade, so their templates are authored at that scale.
+    for name, piece, prop_type, scale in [("HaircutTool", "HairTools", "HaircutTool", 1.0), ("Cloth", "ClothStation", "Cloth", 0.7)]:
+        path = f"Places/{name}"
+        place = find(objects, path)
+        props = take_sprite(place)
+        holder, templates = looks(path, theme, piece, props, levels, scale)
+        add(place, [component("Veltrane.Environment.DynamicToolObject", propType=prop_type, templates=templates,
+                              upgradeEffectPoint=ref(f"{path}/EffectPoint"), isExist=True)],
+            [holder, point("EffectPoint", 0, 0.2)])
+
+
+# ---- street details: people passing the shop front, seen only from afar ----------------------
+
+# (x, foot y, guest look, animation) of the townsfolk on the pavement either side of the door.
+STREET_PEOPLE = {
+    1: [(-4.1, -9.75, 1, "wave"), (3.9, -9.7, 2, "idle2")],
+    2: [(-4.4, -9.35, 4, "idle2"), (4.3, -9.35, 3, "wave")],
+    3: [(-4.2, -9.7, 3, "talk"), (4.0, -9.75, 1, "happy")],
+    4: [(-4.0, -9.7, 5, "idle"), (3.8, -9.75, 2, "wave")],
+}
+
+
+def street_details(map_id):
+    """People passing the shop front; they fade out as the camera closes in on the lobby."""
+    people = []
+    for i, (x, y, look, animation) in enumerate(STREET_PEOPLE[map_id]):
+        person = point(f"Passerby_{i + 1}", x, y, components=[
+            component("Veltrane.Engine.Skeleton.SkeletonAnimation", SkeletonDataName=f"Guest_{look}", StartingAnimation=animation,
+                      SortingOrder=order_at(y)),
+            component("Veltrane.Environment.SkeletonZoomLayer", layer="Facade"),
+        ])
+        person["scale"] = [1.5, 1.5, 1]
+        people.append(person)
+    return [point("Passersby", 0, 0, children=people)]
 
 
 def main():

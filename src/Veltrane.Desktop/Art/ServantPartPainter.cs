@@ -134,7 +134,8 @@ public sealed class ServantPartPainter : ISpritePainter
                 // A high bun under a small plum pillbox hat.
                 var hair = new SKColor(0xB0, 0x5A, 0x2A);
                 fill.Color = hair;
-                canvas.DrawOval(w / 2, h * 0.36f, w * 0.47f, h * 0.28f, fill);
+                // The fringe stops above the eyes.
+                canvas.DrawOval(w / 2, h * 0.3f, w * 0.47f, h * 0.22f, fill);
                 canvas.DrawCircle(w * 0.5f, h * 0.1f, w * 0.17f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.03f, h * 0.32f, w * 0.2f, h * 0.66f), w * 0.08f, w * 0.08f, fill);
                 canvas.DrawRoundRect(new SKRect(w * 0.8f, h * 0.32f, w * 0.97f, h * 0.66f), w * 0.08f, w * 0.08f, fill);

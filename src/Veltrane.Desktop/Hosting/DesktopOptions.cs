@@ -17,6 +17,8 @@ public sealed record DesktopOptions
     public bool Bot { get; init; }
     /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
     public int? Map { get; init; }
+    /// <summary>With <see cref="Map"/>: the level of that map to play next; 0 keeps the save's own.</summary>
+    public int Level { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -37,6 +39,7 @@ public sealed record DesktopOptions
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
+          --level N              with --map: play that map's level N next
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -89,6 +92,12 @@ public sealed record DesktopOptions
                             throw new FormatException($"--map needs a map number from 1 to 4, not '{m}'");
                         o = o with { Map = map };
                         break;
+                    case "--level":
+                        var l = Value();
+                        if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                            throw new FormatException($"--level needs a level number from 1, not '{l}'");
+                        o = o with { Level = level };
+                        break;
                     case "--window":
                         var (w, h) = ParseSize(Value());
                         o = o with { WindowWidth = w, WindowHeight = h };
@@ -102,6 +111,11 @@ public sealed record DesktopOptions
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.Level > 0 && o.Map is null)
+        {
+            error = "--level needs --map";
+            return null;
         }
         if (o.Bot && o.Demo is not null)
         {

@@ -40,6 +40,13 @@ public abstract class EngineObject
         EngineContext.Current.DestroyNow(obj);
     }
 
+    /// <summary>
+    /// Copies a template and everything under it into a new object (under <paramref name="parent"/>,
+    /// at the template's local pose, else a root of the active scene). The copy's behaviours wake
+    /// once every member is set, as an authored object's do; a copy left inactive stays asleep.
+    /// </summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null) => ObjectCloner.Clone(original, parent);
+
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
     {

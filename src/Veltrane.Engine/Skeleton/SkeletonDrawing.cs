@@ -27,9 +27,11 @@ public static class SkeletonDrawing
             {
                 case "arm":
                     // The arm turns about the shoulder, at the top of its box.
+                    // A left-hand pose mirrors it onto the other shoulder.
+                    var side = pose.ArmLeft ? -1f : 1f;
                     local = Matrix3x2.CreateTranslation(-size.X * 0.5f, -size.Y)
-                            * Matrix3x2.CreateRotation(pose.ArmAngle * MathF.PI / 180f)
-                            * Matrix3x2.CreateTranslation(centre.X, centre.Y + size.Y * 0.5f);
+                            * Matrix3x2.CreateRotation(side * pose.ArmAngle * MathF.PI / 180f)
+                            * Matrix3x2.CreateTranslation(side * centre.X, centre.Y + size.Y * 0.5f);
                     break;
                 case "shoes":
                     local = Matrix3x2.CreateTranslation(-size.X * 0.5f, -size.Y * 0.5f)

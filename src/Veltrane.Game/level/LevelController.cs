@@ -226,6 +226,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
             ev.Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
             ev.Unsubscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
         }
+        TimeScaleHold.EndKeeping(this);
         base.OnDisable();
     }
 
@@ -526,6 +527,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     private void OnLevelReset(object? sender, GameEventArgs e)
     {
+        EndRevive();
         isStart = false;
         isPause = false;
         foreach (var booster in boosterLst) GameEntry.Event.Fire(this, BoosterStopEventArgs.Create(booster));
@@ -572,9 +574,20 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     // --- Revive -------------------------------------------------------------------------------------
 
-    private void OnLevelRevive(object? sender, GameEventArgs e) => isRevive = true;
+    // The revive offer keeps the game stopped from the objectives-failed popup to the end of the offer.
+    private void OnLevelRevive(object? sender, GameEventArgs e)
+    {
+        isRevive = true;
+        TimeScaleHold.BeginKeeping(this);
+    }
 
-    private void OnLevelReviveFail(object? sender, GameEventArgs e) => isRevive = false;
+    private void OnLevelReviveFail(object? sender, GameEventArgs e) => EndRevive();
+
+    private void EndRevive()
+    {
+        isRevive = false;
+        TimeScaleHold.EndKeeping(this);
+    }
 
     private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
     {
@@ -592,7 +605,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
             if (type is not (BoosterType.PatienceRecovery or BoosterType.CleanAll)) boosterLst.Add(booster);
         }
-        isRevive = false;
+        EndRevive();
     }
 
     // --- Boosters -----------------------------------------------------------------------------------

@@ -126,4 +126,22 @@ public class SkeletonTests
         host.Step();
         Assert.Equal(1f, host.RenderList.GetSorted(0).Color.R);
     }
+
+    [Theory]
+    [InlineData(1, "handRightHigh", SkeletonMotion.HandHighAngle, false)]
+    [InlineData(1, "handLeftMiddle", SkeletonMotion.HandMiddleAngle, true)]
+    [InlineData(2, "handLeftHigh", SkeletonMotion.HandHighAngle, true)]
+    public void A_hand_pose_on_the_emote_track_or_above_raises_that_side_s_arm_over_the_body_s_motion(int track, string pose, float angle, bool left)
+    {
+        var (host, body, _) = Make();
+        using var _h = host;
+        var state = body.AnimationState!;
+        state.SetAnimation(0, "run", loop: true);
+        state.SetAnimation(track, pose, loop: true);
+        host.RunSeconds(0.15);
+        var evaluated = SkeletonMotion.Evaluate(state);
+        Assert.Equal(angle, evaluated.ArmAngle);
+        Assert.Equal(left, evaluated.ArmLeft);
+        Assert.NotEqual(0f, evaluated.Stride); // still running underneath
+    }
 }

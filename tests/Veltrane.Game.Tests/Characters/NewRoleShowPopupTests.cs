@@ -34,6 +34,9 @@ public sealed class NewRoleShowPopupTests
         var newGuest = OpenNewGuest(game);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(newGuest.IsLightRotate);
+        var light = newGuest.m_RotateLight!.Transform.LocalRotation;
+        game.RunSeconds(0.2);
+        Assert.NotEqual(light, newGuest.m_RotateLight.Transform.LocalRotation); // it turns while the game stands
         GameEntry.UI.OpenPopup(GamePausePopup.PopupName, null);
         var pause = game.WaitForForm<GamePausePopup>();
         game.RunSeconds(0.5);
@@ -56,6 +59,9 @@ public sealed class NewRoleShowPopupTests
         using var game = Level();
         var popup = OpenNewGuest(game);
         Assert.Equal("wave", popup.skeletonView!.AnimationState!.GetCurrent(0)!.AnimationName);
+        var skin = popup.skeletonView.Skeleton!.Skin!;
+        Assert.Equal("custom", skin.Name);
+        Assert.Contains(skin.Attachments, a => a.SpriteName.EndsWith("crossDress1/crossDress1_face_normal", StringComparison.Ordinal));
         popup.OnClicked();
         popup.OnClicked();
         game.RunSeconds(1);

@@ -336,6 +336,130 @@ public partial class TableContentTests
         }
     }
 
+    /// <summary>
+    /// A level may only deal what its boutique can serve by then: each item order has a station in the
+    /// map's scene that makes it (an exchange also needs its input made), each service order its table,
+    /// and a frozen guest its fireplace, unlocked by the level's saved level on its first play; a guest
+    /// asking for a colour finds a room of that colour, or its colour bonus could never be earned.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3, Skip = "the couture rack and the hairpin and necklace boxes of map 3 are still being placed in its scene")]
+    [InlineData(4, Skip = "the cream shelf, sewing table and ornament boxes of map 4 are still being placed in its scene")]
+    public void Every_order_a_level_deals_has_a_station_unlocked_by_then(int mapId)
+    {
+        var broken = UnservedOrders(mapId).ToList();
+        Assert.True(broken.Count == 0, $"map {mapId}:\n  " + string.Join("\n  ", broken));
+    }
+
+    private static IEnumerable<string> UnservedOrders(int mapId)
+    {
+        var stations = SceneStations(mapId);
+        var props = Props.Where(p => p.MapId == mapId && p.Level == 1).ToDictionary(p => (PropType)p.TypeId);
+        bool Unlocked(SceneStation s, int level) =>
+            props.TryGetValue(s.Prop, out var row) ? row.UnlockStage <= level : s.OpenWithoutRow;
+        bool Makes(ItemType item, int level, int depth) => depth < 4 && stations.Any(s =>
+            s.Makes.Any(m => m.Result == item && (m.Source == ItemType.None || Makes(m.Source, level, depth + 1))) && Unlocked(s, level));
+
+        var mapOrders = Orders.Where(o => o.MapId == mapId).ToDictionary(o => o.Id);
+        var colours = stations.Select(s => s.Room).OfType<string>().ToHashSet();
+        foreach (var level in Levels.Where(l => l.Chapter == mapId).OrderBy(l => l.Level))
+        {
+            var where = $"level {mapId}-{level.Level}";
+            var checkIns = level.CheckinOrderId.Cast<List<object>>().SelectMany(g => g.Select(o => int.Parse((string)o, CultureInfo.InvariantCulture)))
+                .Concat(level.ReviveCheckinOrderId).Distinct();
+            foreach (var id in checkIns)
+                if (mapOrders.TryGetValue(id, out var check) && check.Param != Constant.OrderConstant.DressingRoomType_NoColorRoom && !colours.Contains(check.Param))
+                    yield return $"{where} asks for a {check.Param} (order {id}), a colour no room of Scene_{mapId} has";
+            if (level.OrderNum > 0)
+                for (var i = 0; i < level.OrderType.Length; i++)
+                {
+                    if (level.OrderLimit[i] <= 0 || !mapOrders.TryGetValue(level.OrderType[i], out var order)) continue;
+                    if (!Enum.TryParse<ItemType>(order.Param, out var item)) continue;
+                    if (!Makes(item, level.Level, 0)) yield return $"{where} deals {item} (order {order.Id}), which no unlocked station of Scene_{mapId} makes";
+                }
+            // every guest of the taxi map leaves by car once the taxi stand is open
+            if (props.TryGetValue(PropType.Taxi, out var taxi) && taxi.UnlockStage <= level.Level && !stations.Any(s => s.Serves == PropType.Taxi && Unlocked(s, level.Level)))
+                yield return $"{where} sends guests home by taxi but Scene_{mapId} has no open taxi table";
+            if (level.AdditionalOrderCount <= 0) continue;
+            switch ((AdditionalOrderType)mapId)
+            {
+                case AdditionalOrderType.Waterpot when !stations.Any(s => s.Serves == PropType.Waterpot && Unlocked(s, level.Level)):
+                    yield return $"{where} deals water-pot orders but Scene_{mapId} has no open water-pot table";
+                    break;
+                case AdditionalOrderType.Frozen when !stations.Any(s => s.Type == "Fireplace"):
+                    yield return $"{where} sends frozen guests but Scene_{mapId} has no fireplace";
+                    break;
+            }
+        }
+    }
+
+    private sealed record SceneStation(string Type, PropType Prop, bool OpenWithoutRow, (ItemType Source, ItemType Result)[] Makes, PropType? Serves, string? Room = null);
+
+    /// <summary>The stations of a map's scene as authored: what each makes or serves and which prop locks it.</summary>
+    private static List<SceneStation> SceneStations(int mapId)
+    {
+        var found = new List<SceneStation>();
+        var path = Path.Combine(TableFiles.Folder, "..", "Scenes", $"Scene_{mapId}.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Visit(doc.RootElement);
+        return found;
+
+        void Visit(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray()) Visit(item);
+                return;
+            }
+            if (e.ValueKind != JsonValueKind.Object) return;
+            if (e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String && e.TryGetProperty("properties", out var p))
+                Add(t.GetString()!.Split('.')[^1], p);
+            else if (e.TryGetProperty("type", out t) && t.ValueKind == JsonValueKind.String)
+                Add(t.GetString()!.Split('.')[^1], default);
+            foreach (var member in e.EnumerateObject()) Visit(member.Value);
+        }
+
+        void Add(string type, JsonElement p)
+        {
+            T Get<T>(string name) where T : struct, Enum =>
+                p.ValueKind == JsonValueKind.Object && p.TryGetProperty(name, out var v) ? EnumOf<T>(v) : default;
+            switch (type)
+            {
+                case "ManualProducer":
+                    found.Add(new(type, Get<PropType>("propType"), true, [(ItemType.None, Get<ItemType>("result"))], null));
+                    break;
+                case "DressingTable":
+                    found.Add(new(type, PropType.DressingTable, false, [(ItemType.None, ItemType.HaircutTool)], null));
+                    break;
+                case "ExchangeStation":
+                    found.Add(new(type, Get<PropType>("propType"), false, [(Get<ItemType>("input"), Get<ItemType>("result"))], null));
+                    break;
+                case "VariantExchangeStation":
+                    var recipes = p.ValueKind == JsonValueKind.Object && p.TryGetProperty("recipes", out var r) && r.ValueKind == JsonValueKind.Array
+                        ? r.EnumerateArray().Select(x => (EnumOf<ItemType>(x.GetProperty("Source")), EnumOf<ItemType>(x.GetProperty("Result")))).ToArray()
+                        : [];
+                    found.Add(new(type, Get<PropType>("propType"), true, recipes, null));
+                    break;
+                case "ServiceStation":
+                    found.Add(new(type, Get<PropType>("propType"), false, [], Get<PropType>("propType")));
+                    break;
+                case "DressingRoom":
+                    var key = p.ValueKind == JsonValueKind.Object && p.TryGetProperty("dressingRoomType_Key", out var k) ? k.GetString() : null;
+                    found.Add(new(type, PropType.NoColorDressingRoom, true, [], null, key));
+                    break;
+                case "Fireplace":
+                    found.Add(new(type, PropType.Stove, true, [], null));
+                    break;
+            }
+        }
+
+        static T EnumOf<T>(JsonElement v) where T : struct, Enum => v.ValueKind == JsonValueKind.Number
+            ? (T)Enum.ToObject(typeof(T), v.GetInt32())
+            : Enum.TryParse<T>(v.GetString(), out var parsed) ? parsed : default;
+    }
+
     // --- helpers -----------------------------------------------------------------------------------
 
     private static readonly List<DRGuideConfig> Guide = TableFiles.Rows<DRGuideConfig>("GuideConfig");

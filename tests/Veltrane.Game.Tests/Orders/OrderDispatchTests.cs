@@ -123,6 +123,7 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
     {
         var level = Level(3, [103], [3]);
         level.VipGuestOrderCount = 1;
+        level.VipGuestNum = [1];
         level.AdditionalOrderCount = 2;
         Assert.Equal(expected, OrderTagHelper.ExpectedOrders(level, mapId));
     }

@@ -48,7 +48,8 @@ public sealed class UpgradeableSceneObjectTests
         GameEntry.Setting.RemoveSetting(UpgradeableSceneObject.UnlockKey(PropType.HaircutTool, 1));
         var unlocks = 0;
         var rebuilt = 0;
-        EventHandler<Veltrane.Framework.GameEventArgs> onRebuilt = (_, _) => rebuilt++;
+        // The map's own prop looks rebuild too; only the hair tools' count here.
+        EventHandler<Veltrane.Framework.GameEventArgs> onRebuilt = (_, e) => rebuilt += ((PropSceneObjRebuildedEventArgs)e).PropType == PropType.HaircutTool ? 1 : 0;
         GameEntry.Event.Subscribe(PropSceneObjRebuildedEventArgs.EventId, onRebuilt);
         var (obj, placeholder, tiers) = Furnish(scene, () => unlocks++);
 

@@ -71,8 +71,12 @@ public sealed class GuestSkin : MonoBehaviour
     {
         composed.Clear();
         composed.AddRange(names);
-        var skeleton = bodyView?.Skeleton;
-        if (skeleton is null) return;
+        if (bodyView?.Skeleton is { } skeleton) ComposeSkin(skeleton, names);
+    }
+
+    /// <summary>Dresses a person skeleton in one skin "custom" made of the named ones, slots in setup pose.</summary>
+    public static void ComposeSkin(Skeleton skeleton, IReadOnlyList<string> names)
+    {
         var custom = new Skin("custom");
         foreach (var name in names)
         {

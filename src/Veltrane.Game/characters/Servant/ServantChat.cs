@@ -56,7 +56,12 @@ public sealed class ServantChat : MonoBehaviour
         Subscribe(MainViewBtnClickedEventArgs.EventId, (_, _) => CheckShowTalkingWidget());
     }
 
-    protected override void OnDisable() => UnsubscribeAll();
+    // A hidden servant keeps no pending line and no bubble.
+    protected override void OnDisable()
+    {
+        UnsubscribeAll();
+        DestroyWidget();
+    }
 
     // A chat that outlives its servant must not be called by the events it listened to.
     protected override void OnDestroy()
@@ -78,7 +83,7 @@ public sealed class ServantChat : MonoBehaviour
         subscriptions.Clear();
     }
 
-    private static bool MainViewOpen =>
+    public static bool MainViewOpen =>
         GameEntry.UI is { } ui && ui.HasUIForm(AssetUtil.GetUIFormAsset(Veltrane.Procedure.ProcedureMain.MainViewForm));
 
     private static bool PopupOpen => GameEntry.UI?.GetUIGroup("Popup") is { UIFormCount: > 0 };
@@ -93,7 +98,13 @@ public sealed class ServantChat : MonoBehaviour
     {
         chatCall?.Kill();
         var delay = servantRole == ServantRole.Hostess ? Rand.Range(13f, 15f) : Rand.Range(10f, 12f);
-        chatCall = Tweens.DelayedCall(delay, ShowServantTalkingWidget);
+        // Tweens are pooled: the reference goes with its tween, so a later cancel never kills another's.
+        Tween? call = null;
+        call = Tweens.DelayedCall(delay, ShowServantTalkingWidget).SetTarget(this).OnKill(() =>
+        {
+            if (chatCall == call) chatCall = null;
+        });
+        chatCall = call;
     }
 
     public void ShowServantTalkingWidget()
@@ -127,14 +138,20 @@ public sealed class ServantChat : MonoBehaviour
 
     public void ShowNewGuestTips()
     {
-        if (servantRole != ServantRole.Hostess || servantView is null || GameEntry.Guest is not { } guests) return;
+        if (servantRole != ServantRole.Hostess || servantView is null || NewGuestTipsText() is not { } say) return;
+        servantView.ShowTalkingWidget(say, TalkingWiidgetShowType.NewGuest);
+    }
+
+    /// <summary>The hostess's word on the next new guest type of this map, or null when none is left.</summary>
+    public static string? NewGuestTipsText()
+    {
+        if (GameEntry.Guest is not { } guests) return null;
         var gap = guests.GetNewGuestLevelGap();
-        if (gap < 0) return;
+        if (gap < 0) return null;
         var localization = LocalizationService.Current;
-        var say = gap == 0
+        return gap == 0
             ? localization.GetString(NewGuestNowKey)
             : string.Format(CultureInfo.InvariantCulture, localization.GetString(NewGuestLaterKey), gap + (LevelController.Instance?.CurrentLevelId ?? 1));
-        servantView.ShowTalkingWidget(say, TalkingWiidgetShowType.NewGuest);
     }
 
     public void DestroyWidget()

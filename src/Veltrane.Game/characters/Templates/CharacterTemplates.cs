@@ -9,7 +9,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.Character;
 
-/// <summary>The entity templates of the two servants and the five guest looks, built in code.</summary>
+/// <summary>The entity templates of the two servants, the five guest looks and the VIP guest, built in code.</summary>
 public static partial class CharacterTemplates
 {
     public static readonly string[] Servants = ["Servant/Servant_1", "Servant/Servant_2"];
@@ -29,17 +29,23 @@ public static partial class CharacterTemplates
         {
             var asset = AssetUtil.GetTemplateAsset(name);
             if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
+            // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
+            RegisterGuestSkeleton(GuestSkeletonName(name));
         }
+        RegisterVipGuests(resources);
     }
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
     public static string GuestSkeletonName(string templateName) => templateName[(templateName.IndexOf('/') + 1)..];
 
+    /// <summary>The person skeleton of a guest look ("Guest_3"), its parts painted as that type's ("Guest3/...").</summary>
+    public static void RegisterGuestSkeleton(string skeletonName) =>
+        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+
     private static GameObject BuildGuest(string name)
     {
         var skeletonName = GuestSkeletonName(name);
-        var library = SkeletonDataLibrary.Current;
-        library.Register(PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal)));
+        RegisterGuestSkeleton(skeletonName);
 
         var go = new GameObject(skeletonName);
         go.AddComponent<NavMeshAgent>().Enabled = false;

@@ -4,7 +4,9 @@ using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.Animation;
 using Veltrane.Engine.Navigation;
+using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.Skeleton;
+using Veltrane.Environment;
 
 namespace Veltrane.Character;
 
@@ -20,8 +22,7 @@ public static partial class CharacterTemplates
     {
         var role = name.EndsWith("_2", StringComparison.Ordinal) ? ServantRole.Hostess : ServantRole.Waiter;
         var look = ServantLook(role);
-        var library = SkeletonDataLibrary.Current;
-        library.Register(PersonSkeleton.Create(look, look));
+        SkeletonDataLibrary.Current.Register(CreateServantSkeleton(role));
 
         var go = new GameObject(name[(name.IndexOf('/') + 1)..]);
         go.AddComponent<NavMeshAgent>().Enabled = false;
@@ -52,7 +53,49 @@ public static partial class CharacterTemplates
         var chat = go.AddComponent<Veltrane.Character.Servant.ServantChat>();
         chat.servantView = view;
         chat.servantRole = role;
+        go.AddComponent<ServantDressUp>();
+
+        // Between levels the camera sends taps to the "Chat" layer: the servant's body takes them there.
+        var tap = new GameObject(ServantChatTapName) { Layer = LayerMask.Define(BoundedCamera.ChatMask) };
+        tap.Transform.SetParent(go.Transform, false);
+        var hitBox = tap.AddComponent<BoxCollider2D>();
+        hitBox.Offset = new Vector2(0f, ServantScale * 0.5f);
+        hitBox.Size = new Vector2(ServantScale * 0.45f, ServantScale * 1.05f);
         return go;
+    }
+
+    public const string ServantChatTapName = "ChatTap";
+
+    /// <summary>The outfits whose hat or earrings are worn; the other outfits leave those parts bare.</summary>
+    public static bool ServantWearsHat(ServantRole role, int outfit) => role == ServantRole.Hostess ? outfit == 2 : outfit is 1 or 2;
+
+    public static bool ServantWearsEarrings(ServantRole role, int outfit) => role == ServantRole.Hostess && outfit is 0 or 2;
+
+    /// <summary>
+    /// A servant's skeleton: each outfit's dress carries its hairstyle and face too, so a composed outfit
+    /// is a whole person; the figure starts in the role's fresh-installation outfit.
+    /// </summary>
+    public static SkeletonData CreateServantSkeleton(ServantRole role)
+    {
+        var look = ServantLook(role);
+        var data = PersonSkeleton.Create(look, look);
+        for (var n = 0; n < PersonSkeleton.OutfitCount; n++)
+        {
+            var prefix = $"crossDress{n}/";
+            var dress = new Skin(prefix + $"crossDress{n}");
+            foreach (var part in new[] { $"crossDress{n}", $"crossDress{n}_hairstyer", $"crossDress{n}_face_normal" })
+                dress.AddSkin(data.FindSkin(prefix + part)!);
+            data.AddSkin(dress);
+            if (!ServantWearsHat(role, n)) data.AddSkin(new Skin(prefix + $"hat{n}"));
+            if (!ServantWearsEarrings(role, n)) data.AddSkin(new Skin(prefix + $"Earrings{n}"));
+        }
+        var outfit = (int)ServantDressUp.DefaultSkin(role);
+        var start = new Skin("default");
+        foreach (var part in new[] { "crossDress{0}", "Earrings{0}", "hat{0}", "Shirt{0}", "shoes{0}", "underClothes{0}" })
+            start.AddSkin(data.FindSkin($"crossDress{outfit}/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, part, outfit))!);
+        data.AddSkin(start);
+        data.DefaultSkin = start;
+        return data;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Veltrane.Base;
+using Veltrane.Character.Guest;
 using Veltrane.Engine;
 using Veltrane.Engine.Skeleton;
 using Veltrane.Engine.UI;
@@ -16,6 +17,9 @@ public sealed class NewRoleShowPopup : BasePopup
     public const string PopupName = "NewRoleShowPopup";
     public const string AnalyticsEvent = "NewGuest_Battle_Tips";
     public const float LightDegreesPerSecond = -30f;
+
+    /// <summary>The new guest is shown in its first dress, with its calm face.</summary>
+    public static readonly string[] RoleSkins = ["crossDress1/crossDress1", "crossDress1/crossDress1_hairstyer", "crossDress1/crossDress1_face_normal"];
 
     public SkeletonGraphic? skeletonView;
     /// <summary>One skeleton per guest type: entry n - 1 for type n.</summary>
@@ -65,8 +69,9 @@ public sealed class NewRoleShowPopup : BasePopup
         }
         skeletonView.SkeletonDataName = skeletonAssets[row.TypeId - 1];
         // The guest's own painted parts ("Guest4/..."), as its entity template registers them.
-        SkeletonDataLibrary.Current.Register(PersonSkeleton.Create(skeletonView.SkeletonDataName, skeletonView.SkeletonDataName.Replace("_", "", StringComparison.Ordinal)));
+        Veltrane.Character.CharacterTemplates.RegisterGuestSkeleton(skeletonView.SkeletonDataName);
         skeletonView.Initialize(true);
+        if (skeletonView.Skeleton is { } skeleton) GuestSkin.ComposeSkin(skeleton, RoleSkins);
         skeletonView.AnimationState?.SetAnimation(0, "wave", true);
     }
 

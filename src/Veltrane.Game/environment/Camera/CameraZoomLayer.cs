@@ -1,4 +1,5 @@
 using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
 
 namespace Veltrane.Environment;
 
@@ -7,6 +8,8 @@ public abstract class CameraZoomLayer : MonoBehaviour
 {
     public BoundedCamera.Layer layer;
     public bool isVisible;
+
+    private Tween? fade;
 
     protected override void Awake() => OnCreated();
 
@@ -31,5 +34,25 @@ public abstract class CameraZoomLayer : MonoBehaviour
 
     public virtual void UpdateVisibility(bool layerVisible)
     {
+    }
+
+    /// <summary>The fade running now, if any.</summary>
+    protected Tween? Fade => fade;
+
+    /// <summary>
+    /// Stops a fade still playing, turns the renderer on and fades the alpha from where it stands to
+    /// shown or hidden over <paramref name="time"/>; the renderer then stays on only while some of it shows.
+    /// </summary>
+    protected void FadeTo(bool shown, float time, Func<float> getAlpha, Action<float> setAlpha, Action<bool> setRendererOn)
+    {
+        if (fade is { IsActive: true, IsPlaying: true }) fade.Kill();
+        setRendererOn(true);
+        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
+        Tween? mine = null;
+        mine = Tweens.To(getAlpha, setAlpha, shown ? 1f : 0f, time)
+            .SetTarget(this)
+            .OnComplete(() => setRendererOn(getAlpha() > 0f))
+            .OnKill(() => { if (fade == mine) fade = null; });
+        fade = mine;
     }
 }

@@ -1,5 +1,4 @@
 using Veltrane.Engine;
-using Veltrane.Engine.Tweening;
 
 namespace Veltrane.Environment;
 
@@ -8,7 +7,6 @@ public sealed class SpriteRendererZoomLayer : CameraZoomLayer
 {
     public float time = 0.5f;
     private SpriteRenderer? sprite;
-    private Tween? seq;
 
     protected override void OnCreated() => sprite = GetComponent<SpriteRenderer>();
 
@@ -24,15 +22,8 @@ public sealed class SpriteRendererZoomLayer : CameraZoomLayer
     {
         sprite ??= GetComponent<SpriteRenderer>();
         if (sprite is null) return;
-        if (seq is { IsActive: true, IsPlaying: true }) seq.Kill();
         var s = sprite;
-        s.Enabled = true;
-        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
-        Tween? fade = null;
-        fade = Tweens.To(() => s.Color.A, SetAlpha, layerEnabled ? 1f : 0f, time)
-            .OnComplete(() => s.Enabled = s.Color.A > 0f)
-            .OnKill(() => { if (seq == fade) seq = null; });
-        seq = fade;
+        FadeTo(layerEnabled, time, () => s.Color.A, SetAlpha, on => s.Enabled = on);
     }
 
     private void SetAlpha(float a)

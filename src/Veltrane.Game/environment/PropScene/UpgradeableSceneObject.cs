@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
@@ -45,9 +46,19 @@ public class UpgradeableSceneObject : MonoBehaviour
     /// <summary>The look index of a prop: its row's level minus one, 0 without a row.</summary>
     internal static int LookIndex(PropType type) => GameEntry.Prop?.GetCurrentMapProp(type) is { } row ? row.Level - 1 : 0;
 
-    /// <summary>Tutorial parts other than these two hold an upgrade back until the next level start.</summary>
-    internal static bool DefersUpgrade() =>
-        GameEntry.Guide is { IsGuiding: true } guide && guide.RunningPart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom);
+    /// <summary>
+    /// Tutorial parts other than these two hold an upgrade back until the next level start; a tool
+    /// (<paramref name="duringAnyPart"/>) waits during every part.
+    /// </summary>
+    internal static bool DefersUpgrade(bool duringAnyPart = false) =>
+        GameEntry.Guide is { IsGuiding: true } guide && (duringAnyPart || guide.RunningPart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom));
+
+    /// <summary>The shine and chime that open every prop look's upgrade.</summary>
+    internal static void Shine(Vector3 at, float keepTime)
+    {
+        GameEntry.Effect?.ShowEffect(at, EffectEntityType.CleanShine, keepTime, 1f);
+        GameEntry.Sound?.PlaySoundLimited(Constant.SoundConstant.UpgradeShow, 1f, volumeInSoundGroup: 0.5f);
+    }
 
     protected bool KeyExists => GameEntry.Setting.HasSetting(UnLockPropKey);
 
@@ -144,9 +155,7 @@ public class UpgradeableSceneObject : MonoBehaviour
         seq.AppendInterval(0.5f);
         seq.AppendCallback(() =>
         {
-            var at = (upgradeEffectPoint ?? Transform).Position;
-            GameEntry.Effect?.ShowEffect(at, EffectEntityType.CleanShine, 2f, 1f);
-            GameEntry.Sound?.PlaySoundLimited(Constant.SoundConstant.UpgradeShow, 1f, volumeInSoundGroup: 0.5f);
+            Shine((upgradeEffectPoint ?? Transform).Position, 2f);
             if (unavailable is not null && tier == -1) old = unavailable;
             else
             {
@@ -176,12 +185,12 @@ public class UpgradeableSceneObject : MonoBehaviour
         });
     }
 
-    private static void Fade(GameObject go, float alpha)
+    internal static void Fade(GameObject go, float alpha)
     {
         foreach (var r in go.GetComponentsInChildren<SpriteRenderer>(true)) r.DoFade(alpha, FadeTime);
     }
 
-    private static void SetAlpha(GameObject go, float alpha)
+    internal static void SetAlpha(GameObject go, float alpha)
     {
         foreach (var r in go.GetComponentsInChildren<SpriteRenderer>(true))
         {

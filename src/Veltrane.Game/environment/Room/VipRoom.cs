@@ -49,5 +49,9 @@ public sealed class VipRoom : Interactable, ITriggerListener2D
 
     public void OnTriggerEnter2D(Collider2D other) => guest = other.GetComponentInParent<Guest>() is { Available: true } g ? g : null;
 
-    public void OnTriggerExit2D(Collider2D other) => guest = null;
+    // Only the room's own guest leaving empties it; anyone else brushing past changes nothing.
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (guest is not null && other.GetComponentInParent<Guest>() == guest) guest = null;
+    }
 }

@@ -1,5 +1,4 @@
 using Veltrane.Engine;
-using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Framework;
 
@@ -10,7 +9,6 @@ public sealed class StoreNameOutSide : CameraZoomLayer
 {
     public TextMesh? nameText;
     public GameObject? nameGo;
-    private Tween? seq;
     private float alpha = 1f;
 
     protected override void OnEnable()
@@ -23,7 +21,7 @@ public sealed class StoreNameOutSide : CameraZoomLayer
     {
         if (GameEntry.Event?.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange) == true)
             GameEntry.Event.Unsubscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
-        seq?.Complete();
+        Fade?.Complete();
     }
 
     private void OnStoreNameChange(object? sender, GameEventArgs e) => ShowName();
@@ -39,17 +37,8 @@ public sealed class StoreNameOutSide : CameraZoomLayer
         SetAlpha(visible ? 1f : 0f);
     }
 
-    public override void HandleVisibilityChanged(bool layerEnabled)
-    {
-        if (seq is { IsActive: true, IsPlaying: true }) seq.Kill();
-        nameGo?.SetActive(true);
-        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
-        Tween? fade = null;
-        fade = Tweens.To(() => alpha, SetAlpha, layerEnabled ? 1f : 0f, 0.5f)
-            .OnComplete(() => nameGo?.SetActive(alpha > 0f))
-            .OnKill(() => { if (seq == fade) seq = null; });
-        seq = fade;
-    }
+    public override void HandleVisibilityChanged(bool layerEnabled) =>
+        FadeTo(layerEnabled, 0.5f, () => alpha, SetAlpha, on => nameGo?.SetActive(on));
 
     private void SetAlpha(float a)
     {

@@ -55,5 +55,8 @@ public abstract class GuestLineStation : Interactable
 
     public Vector3? GetQueuePosition(GuestEntity guest) => Queue().Contains(guest) ? Queue().GetSeat(guest) : null;
 
+    /// <summary>Where a servable guest stands to be served; zero to stay where the line put it.</summary>
+    public virtual Vector3 GetServicePosition(GuestEntity guest) => Vector3.Zero;
+
     protected GuestQueue Queue() => guestQueue ??= GetComponent<GuestQueue>() ?? GameObject.AddComponent<GuestQueue>();
 }

@@ -47,7 +47,7 @@ public sealed class ReceptionDesk : GuestLineStation
     }
 
     /// <summary>Where the guest should stand; zero while the guest ahead has finished here (stay put).</summary>
-    public Vector3 GetServicePosition(GuestEntity guest)
+    public override Vector3 GetServicePosition(GuestEntity guest)
     {
         var queue = Queue();
         if (queue.GetPrevious(guest) is { } ahead && ahead.IsOrderServiceFinished()) return Vector3.Zero;

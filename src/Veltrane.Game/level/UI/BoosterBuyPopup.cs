@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -89,7 +90,7 @@ public sealed class BoosterBuyPopup : BasePopup
         GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
         GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
         Close(false);
-        Time.TimeScale = 1f;
+        ReleaseOpener();
         GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Success_{0}", item));
         GameEntry.Analysis.OnEvent(Key("Item_Gain_{0}", item), new Dictionary<string, string> { ["Amount"] = booster.BuyNum.ToString(CultureInfo.InvariantCulture) });
     }
@@ -101,12 +102,20 @@ public sealed class BoosterBuyPopup : BasePopup
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
         if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
-        Time.TimeScale = 1f;
+        ReleaseOpener();
+    }
+
+    // The in-level bar stops the level on this popup's record; a purchase or the close button lets the
+    // level run again, and any other close (handing over to the shop, which holds it itself) lets go too.
+    private void ReleaseOpener()
+    {
+        if (vo is not null) TimeScaleHold.Release(vo);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         if (Container is not null) Tweens.Kill(Container);
+        ReleaseOpener();
         var closed = vo?.OnClosed;
         vo = null;
         base.OnClose(isShutdown, userData);

@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Globalization;
 using Veltrane.Definition;
 using Veltrane.Engine;
@@ -132,7 +133,7 @@ public sealed class GameOverPopup : BasePopup
             Container.LocalScale = new System.Numerics.Vector3(0.6f);
             Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
         }
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
         GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
     }
 
@@ -248,7 +249,7 @@ public sealed class GameOverPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        Time.TimeScale = 1f;
+        TimeScaleHold.Release(this);
         liveTextTween?.Kill();
         calGoldRewardTween?.Kill();
         if (liveText is not null) Tweens.Kill(liveText);

@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Globalization;
 using System.Numerics;
 using Veltrane.Definition;
@@ -138,8 +139,10 @@ public sealed class InsideBoosterItem : MonoBehaviour
     public void OnAddItemClick()
     {
         if (booster is null || GameEntry.Booster.GetBoosterAmount(booster.Type) > 0) return;
-        Time.TimeScale = 0f;
-        GameEntry.UI.OpenPopup(BoosterBuyPopup.PopupName, new PopupVo { param = booster, OnClosed = RefreshAll });
+        // held on the popup's record: the buy popup lets go when it is done
+        var vo = new PopupVo { param = booster, OnClosed = RefreshAll };
+        TimeScaleHold.Hold(vo);
+        if (GameEntry.UI.OpenPopup(BoosterBuyPopup.PopupName, vo) is null) TimeScaleHold.Release(vo);
     }
 
     protected override void Update()

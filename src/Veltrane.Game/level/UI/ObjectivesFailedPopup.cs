@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Collections;
 using Veltrane.Definition;
 using Veltrane.Engine;
@@ -53,7 +54,7 @@ public sealed class ObjectivesFailedPopup : BasePopup
             }
         }
         if (objectiveDesc is not null) objectiveDesc.Value = LocalizationService.Current.GetString("UI/ObjectivesFailedPopup/Describe");
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
         StartCoroutine(CloseLater());
     }
 
@@ -67,8 +68,13 @@ public sealed class ObjectivesFailedPopup : BasePopup
     {
         if (failIcon is not null) Tweens.Kill(failIcon.Transform);
         base.OnClose(isShutdown, userData);
-        if (isShutdown) return;
+        if (isShutdown)
+        {
+            TimeScaleHold.Release(this);
+            return;
+        }
         vo?.OnClosed?.Invoke();
-        Time.TimeScale = vo is { IsCloseTimePause: true } ? 0f : 1f;
+        // before a revive offer the offer keeps the game stopped for the revive popup
+        TimeScaleHold.Release(this, vo is { IsCloseTimePause: true });
     }
 }

@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -90,7 +91,7 @@ public sealed class RevivePopup : BasePopup
         Container?.GameObject.SetActive(true);
         config = vo?.config;
         UpdateUI();
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
         if (Container is not null)
         {
             Container.LocalPosition = defaultContainerPos;
@@ -193,7 +194,7 @@ public sealed class RevivePopup : BasePopup
         Tweens.DelayedCall(ReviveEffectSeconds, () =>
         {
             GameEntry.Event.Fire(this, LevelReviveSuccessEventArgs.Create(row));
-            Time.TimeScale = 1f;
+            TimeScaleHold.Release(this);
             if (Available) Close(false);
         }, true).SetTarget(this);
     }
@@ -219,7 +220,7 @@ public sealed class RevivePopup : BasePopup
         if (isDone) return;
         isDone = true;
         GameEntry.Event.Fire(this, LevelReviveFailEventArgs.Create());
-        Time.TimeScale = 1f;
+        TimeScaleHold.Release(this);
         Close(0.2f, false, false);
         if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
     }
@@ -227,6 +228,7 @@ public sealed class RevivePopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         if (Container is not null) Tweens.Complete(Container);
+        TimeScaleHold.Release(this);
         base.OnClose(isShutdown, userData);
     }
 }

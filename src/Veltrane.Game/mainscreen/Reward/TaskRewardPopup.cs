@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -69,7 +70,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
         img_rewardBoxClose?.GameObject.SetActive(true);
         StartCoroutine(OpeningAnim());
         GameEntry.Event.Fire(this, LevelPausedEventArgs.Create());
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
     }
 
     private static void LoadBox(Image? image, string name)
@@ -150,6 +151,6 @@ public sealed class TaskRewardPopup : RewardPopupBase
         ClearFlyEffect();
         GameEntry.Event?.Fire(this, LevelResumedEventArgs.Create());
         GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
-        Time.TimeScale = vo?.IsCloseTimePause == true ? 0f : 1f;
+        TimeScaleHold.Release(this, vo?.IsCloseTimePause == true);
     }
 }

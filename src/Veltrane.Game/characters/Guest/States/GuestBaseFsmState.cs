@@ -127,6 +127,55 @@ public abstract class GuestBaseFsmState : FsmState<GuestEntity>
         return found;
     }
 
+    /// <summary>
+    /// The line a state queues at, found by its way point, with the guest sent towards its check point;
+    /// without one the guest leaves.
+    /// </summary>
+    protected T? JoinLine<T>(IFsm<GuestEntity> fsm, string tag) where T : GuestLineStation
+    {
+        var line = Need<T>(fsm, tag);
+        if (line is null)
+        {
+            ChangeState<GuestLeavedState>(fsm);
+            return null;
+        }
+        fsm.Owner.SetDestination(line.GuestCheckPoint, false);
+        return line;
+    }
+
+    /// <summary>
+    /// The first half of the line step that desks and side tables share: the guest asks its line once,
+    /// as soon as it has an order to be served with. True once it is in the line (from the next frame on).
+    /// </summary>
+    internal static bool InLine(GuestEntity guest, GuestLineStation line, ref bool isChecking)
+    {
+        if (isChecking) return true;
+        if (guest.CurrentOrder is null) return false;
+        if (line.AskChecking(guest)) guest.ChangedServable();
+        isChecking = true;
+        return false;
+    }
+
+    /// <summary>
+    /// The second half: while its order is not servable the guest keeps its seat in the line; once it is,
+    /// it walks to where the line serves it. Returns the order's state for the state to react to.
+    /// </summary>
+    internal static OrderState? StandInLine(GuestEntity guest, GuestLineStation line, ref Vector3 lastQueuePos)
+    {
+        var state = OrderStateOf(guest);
+        switch (state)
+        {
+            case OrderState.NON_SERVABLE:
+                KeepQueueSeat(guest, line, ref lastQueuePos);
+                break;
+            case OrderState.SERVABLE or OrderState.IN_SERVICE:
+                var place = line.GetServicePosition(guest);
+                if (place != Vector3.Zero) WalkTo(guest, place, ref lastQueuePos);
+                break;
+        }
+        return state;
+    }
+
     /// <summary>Where the queue step sends the guest; a new seat only when it moved.</summary>
     internal static void WalkTo(GuestEntity guest, Vector3 seat, ref Vector3 lastQueuePos)
     {

@@ -36,14 +36,8 @@ public sealed class GuestCheckInState : GuestBaseFsmState
         guest = owner;
         isArrived = false;
         // The desk is looked up each visit: the scene's way points fill only once it has woken.
-        receptionDesk = Need<ReceptionDesk>(fsm, InReceptionDesk);
-        if (receptionDesk is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        owner.CheckIn();
-        owner.SetDestination(receptionDesk.GuestCheckPoint, false);
+        receptionDesk = JoinLine<ReceptionDesk>(fsm, InReceptionDesk);
+        if (receptionDesk is not null) owner.CheckIn();
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
@@ -52,29 +46,15 @@ public sealed class GuestCheckInState : GuestBaseFsmState
         if (LeftOrSettled<GuestOrderFinishedState>(fsm)) return;
         var owner = fsm.Owner;
         var desk = receptionDesk;
-        if (desk is null || !owner.IsReadyForCheckIn()) return;
-        if (!isChecking)
-        {
-            if (desk.AskChecking(owner)) owner.ChangedServable();
-            isChecking = true;
-            return;
-        }
+        if (desk is null || !owner.IsReadyForCheckIn() || !InLine(owner, desk, ref isChecking)) return;
         if (owner.IsArrived && !isArrived)
         {
             isArrived = true;
             if (owner.CurrentOrder is { OrderType: OrderType.CheckIn })
                 GameEntry.Analysis.OnCustomerBehaviorEvent(owner.Data?.SpawnIndex ?? 0, "Checkin", null);
         }
-        switch (OrderStateOf(owner))
+        switch (StandInLine(owner, desk, ref lastQueuePos))
         {
-            case OrderState.NON_SERVABLE:
-                KeepQueueSeat(owner, desk, ref lastQueuePos);
-                break;
-            case OrderState.SERVABLE:
-            case OrderState.IN_SERVICE:
-                var place = desk.GetServicePosition(owner);
-                if (place != Vector3.Zero) WalkTo(owner, place, ref lastQueuePos);
-                break;
             case OrderState.COMPLETE:
                 desk.OnServiceFinished(owner);
                 desk.OnMoveOut(owner);

@@ -30,13 +30,7 @@ public sealed class GuestCheckOutState : GuestBaseFsmState
         base.OnEnter(fsm);
         isArrived = false;
         guest = fsm.Owner;
-        receptionDesk = Need<ReceptionDesk>(fsm, OutReceptionDesk);
-        if (receptionDesk is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        guest.SetDestination(receptionDesk.GuestCheckPoint, false);
+        receptionDesk = JoinLine<ReceptionDesk>(fsm, OutReceptionDesk);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
@@ -45,14 +39,7 @@ public sealed class GuestCheckOutState : GuestBaseFsmState
         if (LeftOrSettled<GuestOrderFinishedState>(fsm)) return;
         var owner = fsm.Owner;
         var desk = receptionDesk;
-        if (desk is null || !owner.IsReadyForCheckOut()) return;
-        if (!isChecking)
-        {
-            if (owner.CurrentOrder is null) return;
-            if (desk.AskChecking(owner)) owner.ChangedServable();
-            isChecking = true;
-            return;
-        }
+        if (desk is null || !owner.IsReadyForCheckOut() || !InLine(owner, desk, ref isChecking)) return;
         if (owner.IsArrived && !isArrived)
         {
             isArrived = true;
@@ -60,16 +47,8 @@ public sealed class GuestCheckOutState : GuestBaseFsmState
             if (owner.CurrentOrder is { OrderType: OrderType.CheckOut })
                 GameEntry.Analysis.OnCustomerBehaviorEvent(owner.Data?.SpawnIndex ?? 0, "Checkout", null);
         }
-        switch (OrderStateOf(owner))
+        switch (StandInLine(owner, desk, ref lastQueuePos))
         {
-            case OrderState.NON_SERVABLE:
-                KeepQueueSeat(owner, desk, ref lastQueuePos);
-                break;
-            case OrderState.SERVABLE:
-            case OrderState.IN_SERVICE:
-                var place = desk.GetServicePosition(owner);
-                if (place != Vector3.Zero) WalkTo(owner, place, ref lastQueuePos);
-                break;
             case OrderState.COMPLETE:
                 desk.OnServiceFinished(owner);
                 isStateFinished = true;

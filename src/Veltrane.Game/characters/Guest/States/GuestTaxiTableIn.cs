@@ -19,15 +19,9 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
     protected override void OnEnter(IFsm<GuestEntity> fsm)
     {
         base.OnEnter(fsm);
-        taxiTable = Need<ServiceStation>(fsm, InTaxiTable);
         isChecking = false;
         guest = fsm.Owner;
-        if (taxiTable is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        guest.SetDestination(taxiTable.GuestCheckPoint, false);
+        taxiTable = JoinLine<ServiceStation>(fsm, InTaxiTable);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
@@ -36,19 +30,9 @@ public sealed class GuestTaxiTableIn : GuestBaseFsmState
         if (LeftOrSettled<GuestLeavedState>(fsm)) return;
         var owner = fsm.Owner;
         var table = taxiTable;
-        if (table is null || owner.Data?.CurrentRoom is not null) return;
-        if (!isChecking)
+        if (table is null || owner.Data?.CurrentRoom is not null || !InLine(owner, table, ref isChecking)) return;
+        switch (StandInLine(owner, table, ref lastQueuePos))
         {
-            if (owner.CurrentOrder is null) return;
-            if (table.AskChecking(owner)) owner.ChangedServable();
-            isChecking = true;
-            return;
-        }
-        switch (OrderStateOf(owner))
-        {
-            case OrderState.NON_SERVABLE:
-                KeepQueueSeat(owner, table, ref lastQueuePos);
-                break;
             case OrderState.COMPLETE:
                 table.OnServiceFinished(owner);
                 isStateFinished = true;

@@ -18,14 +18,8 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
     protected override void OnEnter(IFsm<GuestEntity> fsm)
     {
         base.OnEnter(fsm);
-        serviceStation = Need<ServiceStation>(fsm, InWaterpotTable);
         isChecking = false;
-        if (serviceStation is null)
-        {
-            ChangeState<GuestLeavedState>(fsm);
-            return;
-        }
-        fsm.Owner.SetDestination(serviceStation.GuestCheckPoint, false);
+        serviceStation = JoinLine<ServiceStation>(fsm, InWaterpotTable);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)
@@ -36,19 +30,9 @@ public sealed class GuestWaterpotTableIn : GuestBaseFsmState
         var station = serviceStation;
         if (!isStateFinished)
         {
-            if (station is null || !owner.IsReadyForQueue()) return;
-            if (!isChecking)
+            if (station is null || !owner.IsReadyForQueue() || !InLine(owner, station, ref isChecking)) return;
+            switch (StandInLine(owner, station, ref lastQueuePos))
             {
-                if (owner.CurrentOrder is null) return;
-                if (station.AskChecking(owner)) owner.ChangedServable();
-                isChecking = true;
-                return;
-            }
-            switch (OrderStateOf(owner))
-            {
-                case OrderState.NON_SERVABLE:
-                    KeepQueueSeat(owner, station, ref lastQueuePos);
-                    break;
                 case OrderState.COMPLETE:
                     station.OnServiceFinished(owner);
                     isStateFinished = true;

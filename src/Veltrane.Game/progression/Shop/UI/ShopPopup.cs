@@ -1,3 +1,4 @@
+using Veltrane.Base;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
@@ -53,7 +54,7 @@ public sealed class ShopPopup : BasePopup
         standardGroup?.GameObject.SetActive(true);
         extensionGroup?.GameObject.SetActive(false);
         standardGroup?.ShowItemEvent();
-        Time.TimeScale = 0f;
+        TimeScaleHold.Hold(this);
         Report("IAP_SmallShop_Popup_Show");
     }
 
@@ -80,13 +81,15 @@ public sealed class ShopPopup : BasePopup
             standardGroup?.GameObject.SetActive(true);
             extensionGroup?.GameObject.SetActive(false);
         });
-        Time.TimeScale = vo?.IsCloseTimePause == true ? 0f : 1f;
+        TimeScaleHold.Release(this, vo?.IsCloseTimePause == true);
         CloseUnscaledTime(0.3f, false);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        // closed by a purchase, the reward chest that follows holds the game already
+        TimeScaleHold.Release(this);
         vo?.OnClosed?.Invoke();
     }
 }
