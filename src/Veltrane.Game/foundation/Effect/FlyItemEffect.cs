@@ -31,14 +31,20 @@ public class FlyItemEffect : Entity
     public const float UiPixelsPerUnit = 100f;
 
     /// <summary>Seconds a flight between two points of the forms takes at a speed in world units per second.</summary>
-    public static float FlightSeconds(Vector3 start, Vector3 end, float speed)
+    public static float FlightSeconds(Vector3 start, Vector3 end, float speed) => Vector3.Distance(start, end) / PixelsPerUnit / speed;
+
+    /// <summary>
+    /// Screen pixels per world unit of the flight speeds. The speeds are world units of a view some 13
+    /// units tall, but the forms stand in screen pixels: counted in pixels a flight took a minute;
+    /// counted in 100 reference pixels it takes the same short while on every window.
+    /// </summary>
+    public static float PixelsPerUnit
     {
-        // The speeds are world units of a view some 13 units tall, but the forms stand in screen pixels:
-        // counted in pixels a flight took a minute; counted in 100 reference pixels it takes the same
-        // short while on every window.
-        var scale = GameEntry.UI?.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        var pixelsPerUnit = UiPixelsPerUnit * (scale > 0f ? scale : 1f);
-        return Vector3.Distance(start, end) / pixelsPerUnit / speed;
+        get
+        {
+            var scale = GameEntry.UI?.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            return UiPixelsPerUnit * (scale > 0f ? scale : 1f);
+        }
     }
 
     protected override void OnInit(object? userData)
