@@ -261,19 +261,17 @@ def target_for(map_id, level):
 
 
 def vip_plan(map_id, level):
-    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP who comes soon
-    after the doors open and asks for two items, a third item from level 12, a second VIP from level 15
-    who comes later. Every level waits for its VIPs to be served; from level 10 they also count in the
-    guest counter. Returns (VipGuestNum, VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount,
-    IsEffectedUserCountByVip)."""
+    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP a level, since the
+    lounge has one sofa, who comes soon after the doors open and asks for two items, three from level 12
+    and four from level 25, a little closer together as the levels go on. Every level waits for its VIP
+    to be served; from level 10 she also counts in the guest counter. Returns (VipGuestNum,
+    VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount, IsEffectedUserCountByVip)."""
     if map_id != 3 or level < 5:
         return [], [], [], 0, False
-    waves = [1] if level < 15 else [1, 1]
-    # the first VIP a little after the first guests; the second once the first has been seen to
-    spawn = [[8.0, 14.0], [35.0, 50.0]][:len(waves)]
-    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0]
-    orders = 2 if level < 12 else 3
-    return waves, spawn, cooldown, orders, level >= 10
+    spawn = [[8.0, 14.0]]
+    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0] if level < 25 else [3.0, 5.0]
+    orders = 2 if level < 12 else 3 if level < 25 else 4
+    return [1], spawn, cooldown, orders, level >= 10
 
 
 def level_rows():

@@ -644,17 +644,15 @@ def looks(path, theme, piece, props, levels, scale=1.0):
 def prop_looks(map_id, theme, objects):
     levels = PROP_LOOK_LEVELS[map_id]
 
-    # The dressing table waits under a dust sheet until its level; the station on it keeps its taps.
+    # The dressing table waits under a dust sheet until its level. The look sits on the station itself,
+    # after it, so that at the scene's start it hides the tailor of a table still under its sheet last.
     table_path = "Places/DressingTable"
     table = find(objects, table_path)
     props = take_sprite(table)
-    holder, templates = looks(f"{table_path}/Look", theme, "DressingTable", props, levels)
-    table["children"].insert(0, point("Look", 0, 0, children=[
-        holder,
-        look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False),
-        point("EffectPoint", 0, 0.2),
-    ], components=[component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
-                             upgradeEffectPoint=ref(f"{table_path}/Look/EffectPoint"), unavailable=ref(f"{table_path}/Look/Covered"))]))
+    holder, templates = looks(table_path, theme, "DressingTable", props, levels)
+    add(table, [component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
+                          upgradeEffectPoint=ref(f"{table_path}/EffectPoint"), unavailable=ref(f"{table_path}/Covered"))],
+        [holder, look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False), point("EffectPoint", 0, 0.2)])
 
     # The reception counter: the desk keeps its collider and press dip, the look grows under it.
     counter_path = "ReceptionDesk/Counter"
