@@ -135,6 +135,7 @@ public sealed class VipGuestTests
         Assert.Equal([true, true], completed);
         game.WaitFor(ended, "the level's end once the VIP is done", 15);
         Assert.True(vip.IsDone());
+        Assert.Empty(game.Host.Errors);
     }
 
     // True once the level was won or lost.
