@@ -184,7 +184,9 @@ public sealed class PlayerBot : IDisposable
                     // Each step of the way (take, exchange, bring) is one queued job, the room last;
                     // a room already in the waiter's queue is on its way.
                     if (Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
-                    foreach (var step in StepsFor(item.ItemType))
+                    // Nothing makes it just now (an empty dressing table, say): come back to it later.
+                    if (StepsFor(item.ItemType) is not { } steps) continue;
+                    foreach (var step in steps)
                         if (!Queued(step) && NotJustTapped(step)) return step;
                     return room.GameObject;
                 }
@@ -199,8 +201,9 @@ public sealed class PlayerBot : IDisposable
             // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)
             {
-                if (room.doorDirty is not { ActiveInHierarchy: true } || !NotJustTapped(room.GameObject)) continue;
-                if (Producer(ItemType.Clean) is { } clean && NotJustTapped(clean.GameObject)) return clean.GameObject;
+                if (room.doorDirty is not { ActiveInHierarchy: true } || Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
+                var holdsClean = Waiter()?.HasItem(ItemType.Clean) ?? false;
+                if (!holdsClean && Producer(ItemType.Clean) is { } clean && !Queued(clean.GameObject) && NotJustTapped(clean.GameObject)) return clean.GameObject;
                 return room.GameObject;
             }
         }
@@ -260,11 +263,12 @@ public sealed class PlayerBot : IDisposable
     /// The stations to tap, in order, so the waiter ends up holding the item: where it is made, and
     /// first where what that station takes is made. Steps for what the waiter already holds are left out.
     /// </summary>
-    private static List<GameObject> StepsFor(ItemType type)
+    private static List<GameObject>? StepsFor(ItemType type)
     {
         var steps = new List<(GameObject Station, ItemType Gives)>();
-        AddSteps(type, steps, 0);
         var waiter = Waiter();
+        if (waiter?.HasItem(type) ?? false) return [];
+        if (!AddSteps(type, steps, 0)) return null;
         var from = 0;
         for (var i = steps.Count - 1; i >= 0 && waiter is not null; i--)
             if (waiter.HasItem(steps[i].Gives))
@@ -278,6 +282,8 @@ public sealed class PlayerBot : IDisposable
     private static bool AddSteps(ItemType type, List<(GameObject, ItemType)> steps, int depth)
     {
         if (depth > 3 || type == ItemType.None) return false;
+        // What the waiter already holds needs no station.
+        if (depth > 0 && (Waiter()?.HasItem(type) ?? false)) return true;
         if (Producer(type) is { } producer)
         {
             steps.Add((producer.GameObject, type));
@@ -285,7 +291,7 @@ public sealed class PlayerBot : IDisposable
         }
         if (type == ItemType.HaircutTool)
             foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
-                if (table.IsUnlock)
+                if (table.IsUnlock && !table.IsEmpty())
                 {
                     steps.Add((table.GameObject, type));
                     return true;
@@ -318,20 +324,27 @@ public sealed class PlayerBot : IDisposable
         if (Waiter() is not { } waiter || waiter.HasFreeHand() || TaskQueue.GetInstance(ServantRole.Waiter) is { IsEmpty: false }) return null;
         if (LevelController.Instance?.CurrentLevel?.Restriction.Contains((int)LevelRestrictionType.ItemDropped) ?? true) return null;
         if (GameDriver.FindForm<GameView>() is not { } view) return null;
-        var wanted = new HashSet<ItemType>();
+        // How many of each item the open orders, dirty rooms and a frozen guest's fire could still use.
+        var wanted = new Dictionary<ItemType, int>();
+        void Want(ItemType type) => wanted[type] = wanted.GetValueOrDefault(type) + 1;
         foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
             if (bubble.Order is ItemOrder { State: OrderState.SERVABLE or OrderState.IN_SERVICE } order)
             {
-                wanted.Add(order.ItemType);
-                foreach (var step in StepsFor(order.ItemType))
-                    if (step.GetComponent<ExchangeStation>() is { } exchange) wanted.Add(exchange.input);
+                Want(order.ItemType);
+                foreach (var step in StepsFor(order.ItemType) ?? [])
+                    if (step.GetComponent<ExchangeStation>() is { } exchange) Want(exchange.input);
                     else if (step.GetComponent<VariantExchangeStation>() is { } variant)
-                        foreach (var recipe in variant.recipes) wanted.Add(recipe.Source);
+                        foreach (var recipe in variant.recipes) Want(recipe.Source);
             }
-        if (DressingRoom.EnabledRoomList.Any(r => r.doorDirty is { ActiveInHierarchy: true })) wanted.Add(ItemType.Clean);
-        if (AlpsGuest.EnabledFrozenCount > 0) wanted.Add(ItemType.Woods);
-        if (!wanted.Contains(waiter.LeftHandItem) && view.leftDrop is { GameObject.ActiveInHierarchy: true } left && NotJustTapped(left.GameObject)) return left.GameObject;
-        if (!wanted.Contains(waiter.RightHandItem) && view.rightDrop is { GameObject.ActiveInHierarchy: true } right && NotJustTapped(right.GameObject)) return right.GameObject;
+        foreach (var room in DressingRoom.EnabledRoomList)
+            if (room.doorDirty is { ActiveInHierarchy: true }) Want(ItemType.Clean);
+        if (AlpsGuest.EnabledFrozenCount > 0) Want(ItemType.Woods);
+        var left = waiter.LeftHandItem;
+        var right = waiter.RightHandItem;
+        var keepLeft = wanted.GetValueOrDefault(left) > 0;
+        var keepRight = wanted.GetValueOrDefault(right) > (left == right && keepLeft ? 1 : 0);
+        if (!keepLeft && view.leftDrop is { GameObject.ActiveInHierarchy: true } l && NotJustTapped(l.GameObject)) return l.GameObject;
+        if (!keepRight && view.rightDrop is { GameObject.ActiveInHierarchy: true } r && NotJustTapped(r.GameObject)) return r.GameObject;
         return null;
     }
 
