@@ -160,7 +160,7 @@ public sealed class PlayerBot : IDisposable
             if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
         // A guest at the desk whose bubble asks for the hostess.
         if (!hostessBusy)
-            foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+            foreach (var desk in All<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
         // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
         if (!waiterBusy)
@@ -179,7 +179,7 @@ public sealed class PlayerBot : IDisposable
                     return room.GameObject;
                 }
                 // A VIP in its lounge is served the same way, her tools fetched from the dressing table too.
-                foreach (var lounge in GameObject.FindObjectsOfType<VipRoom>())
+                foreach (var lounge in All<VipRoom>())
                 {
                     if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
                     if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
@@ -223,21 +223,39 @@ public sealed class PlayerBot : IDisposable
     }
 
     // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
-    private static GameObject? Maker(ItemType type)
+    private GameObject? Maker(ItemType type)
     {
         if (Producer(type) is { } producer) return producer.GameObject;
         if (type != ItemType.HaircutTool) return null;
-        foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
+        foreach (var table in All<DressingTable>())
             if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
         return null;
     }
 
-    private static ManualProducer? Producer(ItemType type)
+    private ManualProducer? Producer(ItemType type)
     {
-        foreach (var producer in GameObject.FindObjectsOfType<ManualProducer>())
+        foreach (var producer in All<ManualProducer>())
             if (producer.result == type && producer.IsUnlock) return producer;
         return null;
     }
+
+    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
+    private T[] All<T>() where T : class
+    {
+        var frame = _context.Time.FrameCount;
+        if (frame != _foundFrame)
+        {
+            _found.Clear();
+            _foundFrame = frame;
+        }
+        if (_found.TryGetValue(typeof(T), out var known)) return (T[])known;
+        var all = GameObject.FindObjectsOfType<T>();
+        _found[typeof(T)] = all;
+        return all;
+    }
+
+    private readonly Dictionary<Type, object> _found = new();
+    private long _foundFrame = -1;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go) =>
