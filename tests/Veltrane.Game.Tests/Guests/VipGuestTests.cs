@@ -109,10 +109,12 @@ public sealed class VipGuestTests
         var lounge = GameObject.FindObjectsOfType<VipRoom>().Single();
         var cloakroom = GameObject.FindObjectsOfType<ManualProducer>().First(p => p.result == ItemType.Cloth);
         var waiter = GameObject.FindObjectsOfType<ServantEntity>().Single(s => s.GetRole() == ServantRole.Waiter);
-        // Another guest brushing past the sofa leaves the VIP the lounge's guest; only her own leaving empties it.
+        // Another guest walking over the sofa leaves the VIP the lounge's guest; only her own leaving empties it.
         GameEntry.Entity.ShowGuest(new GuestEntityData(40001, 1));
         game.WaitFor(() => GameEntry.Entity.HasEntity(40001), "a passer-by");
-        lounge.OnTriggerExit2D(GameEntry.Entity.GetEntity(40001)!.GetComponent<Collider2D>()!);
+        var passer = GameEntry.Entity.GetEntity(40001)!.GetComponent<Collider2D>()!;
+        lounge.OnTriggerEnter2D(passer);
+        lounge.OnTriggerExit2D(passer);
         Assert.Same(vip, lounge.guest);
         GameEntry.Entity.HideEntity(40001);
 
@@ -135,6 +137,7 @@ public sealed class VipGuestTests
         Assert.Equal([true, true], completed);
         game.WaitFor(ended, "the level's end once the VIP is done", 15);
         Assert.True(vip.IsDone());
+        Assert.Empty(game.Host.Errors);
     }
 
     // True once the level was won or lost.
