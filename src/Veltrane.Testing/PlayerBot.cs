@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Veltrane.Character.Guest;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
 using Veltrane.Engine;
@@ -155,6 +156,7 @@ public sealed class PlayerBot : IDisposable
         var waiterBusy = TaskQueue.GetInstance(ServantRole.Waiter) is { IsFull: true };
 
         if (InLevelBooster() is { } booster) return booster.GameObject;
+        if (UselessItemToDrop() is { } drop) return drop;
         // A room that offers itself to the guest being checked in (its yes mark shows).
         foreach (var room in DressingRoom.EnabledRoomList)
             if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
@@ -162,6 +164,8 @@ public sealed class PlayerBot : IDisposable
         if (!hostessBusy)
             foreach (var desk in All<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
+        // A frozen guest needs the fire: stoke it, and fetch wood for the basket when it is empty.
+        if (!waiterBusy && FireToStoke() is { } fire) return fire;
         // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
         if (!waiterBusy)
         {
@@ -171,11 +175,17 @@ public sealed class PlayerBot : IDisposable
                 if (bubble.Order is not { } order || !(order.State == OrderState.SERVABLE || order is ItemOrder { State: OrderState.IN_SERVICE })) continue;
                 foreach (var room in DressingRoom.EnabledRoomList)
                 {
-                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;
-                    if (order is ItemOrder item && Producer(item.ItemType) is { } maker)
+                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest)) continue;
+                    if (order is not ItemOrder item)
                     {
-                        if (NotJustTapped(maker.GameObject)) return maker.GameObject;
+                        if (NotJustTapped(room.GameObject)) return room.GameObject;
+                        continue;
                     }
+                    // Each step of the way (take, exchange, bring) is one queued job, the room last;
+                    // a room already in the waiter's queue is on its way.
+                    if (Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
+                    foreach (var step in StepsFor(item.ItemType))
+                        if (!Queued(step) && NotJustTapped(step)) return step;
                     return room.GameObject;
                 }
                 // A VIP in its lounge is served the same way, her tools fetched from the dressing table too.
@@ -223,7 +233,7 @@ public sealed class PlayerBot : IDisposable
     }
 
     // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
-    private GameObject? Maker(ItemType type)
+    private static GameObject? Maker(ItemType type)
     {
         if (Producer(type) is { } producer) return producer.GameObject;
         if (type != ItemType.HaircutTool) return null;
@@ -232,34 +242,143 @@ public sealed class PlayerBot : IDisposable
         return null;
     }
 
-    private ManualProducer? Producer(ItemType type)
+    private static ManualProducer? Producer(ItemType type)
     {
         foreach (var producer in All<ManualProducer>())
             if (producer.result == type && producer.IsUnlock) return producer;
         return null;
     }
 
-    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
-    private T[] All<T>() where T : class
+    private static ServantEntity? Waiter()
     {
-        var frame = _context.Time.FrameCount;
-        if (frame != _foundFrame)
+        foreach (var servant in All<ServantEntity>())
+            if (servant.GetRole() == ServantRole.Waiter) return servant;
+        return null;
+    }
+
+    /// <summary>
+    /// The stations to tap, in order, so the waiter ends up holding the item: where it is made, and
+    /// first where what that station takes is made. Steps for what the waiter already holds are left out.
+    /// </summary>
+    private static List<GameObject> StepsFor(ItemType type)
+    {
+        var steps = new List<(GameObject Station, ItemType Gives)>();
+        AddSteps(type, steps, 0);
+        var waiter = Waiter();
+        var from = 0;
+        for (var i = steps.Count - 1; i >= 0 && waiter is not null; i--)
+            if (waiter.HasItem(steps[i].Gives))
+            {
+                from = i + 1;
+                break;
+            }
+        return steps.Skip(from).Select(s => s.Station).ToList();
+    }
+
+    private static bool AddSteps(ItemType type, List<(GameObject, ItemType)> steps, int depth)
+    {
+        if (depth > 3 || type == ItemType.None) return false;
+        if (Producer(type) is { } producer)
         {
-            _found.Clear();
-            _foundFrame = frame;
+            steps.Add((producer.GameObject, type));
+            return true;
         }
-        if (_found.TryGetValue(typeof(T), out var known)) return (T[])known;
+        if (type == ItemType.HaircutTool)
+            foreach (var table in All<DressingTable>())
+                if (table.IsUnlock)
+                {
+                    steps.Add((table.GameObject, type));
+                    return true;
+                }
+        foreach (var exchange in All<ExchangeStation>())
+            if (exchange.result == type && exchange.IsUnlock && AddSteps(exchange.input, steps, depth + 1))
+            {
+                steps.Add((exchange.GameObject, type));
+                return true;
+            }
+        foreach (var variant in All<VariantExchangeStation>())
+        {
+            if (!variant.IsUnlock) continue;
+            foreach (var recipe in variant.recipes)
+                if (recipe.Result == type && AddSteps(recipe.Source, steps, depth + 1))
+                {
+                    steps.Add((variant.GameObject, type));
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    private static bool Queued(GameObject go) =>
+        TaskQueue.GetInstance(ServantRole.Waiter) is { } queue && queue.Tasks.Any(t => ReferenceEquals(t.GetTransform().GameObject, go));
+
+    // A waiter with both hands full of what nobody asks for any more can take nothing: a player throws one away.
+    private GameObject? UselessItemToDrop()
+    {
+        if (Waiter() is not { } waiter || waiter.HasFreeHand() || TaskQueue.GetInstance(ServantRole.Waiter) is { IsEmpty: false }) return null;
+        if (LevelController.Instance?.CurrentLevel?.Restriction.Contains((int)LevelRestrictionType.ItemDropped) ?? true) return null;
+        if (GameDriver.FindForm<GameView>() is not { } view) return null;
+        var wanted = new HashSet<ItemType>();
+        foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
+            if (bubble.Order is ItemOrder { State: OrderState.SERVABLE or OrderState.IN_SERVICE } order)
+            {
+                wanted.Add(order.ItemType);
+                foreach (var step in StepsFor(order.ItemType))
+                    if (step.GetComponent<ExchangeStation>() is { } exchange) wanted.Add(exchange.input);
+                    else if (step.GetComponent<VariantExchangeStation>() is { } variant)
+                        foreach (var recipe in variant.recipes) wanted.Add(recipe.Source);
+            }
+        if (DressingRoom.EnabledRoomList.Any(r => r.doorDirty is { ActiveInHierarchy: true })) wanted.Add(ItemType.Clean);
+        if (AlpsGuest.EnabledFrozenCount > 0) wanted.Add(ItemType.Woods);
+        if (!wanted.Contains(waiter.LeftHandItem) && view.leftDrop is { GameObject.ActiveInHierarchy: true } left && NotJustTapped(left.GameObject)) return left.GameObject;
+        if (!wanted.Contains(waiter.RightHandItem) && view.rightDrop is { GameObject.ActiveInHierarchy: true } right && NotJustTapped(right.GameObject)) return right.GameObject;
+        return null;
+    }
+
+    // Frozen guests warm only by a burning fire: a log from the basket lights it; an empty basket is
+    // filled with wood from the pile first.
+    private GameObject? FireToStoke()
+    {
+        if (AlpsGuest.EnabledFrozenCount == 0 || WayPoint.Get<Fireplace>(GuestWarmState.FireplaceTag) is not { IsWarm: false } fireplace) return null;
+        if (fireplace.GetComponent<FuelInteractable>() is not { IsUnlock: true } stove || !NotJustTapped(stove.GameObject, RepeatSeconds * 2)) return null;
+        if (stove.fuelSource.Source is { Value: <= 0f })
+        {
+            foreach (var basket in All<ItemConsumer>())
+            {
+                if (basket.itemType != ItemType.Woods || !basket.IsUnlock) continue;
+                var hasWood = Waiter()?.HasItem(ItemType.Woods) ?? false;
+                if (!hasWood && Producer(ItemType.Woods) is { } pile && NotJustTapped(pile.GameObject, RepeatSeconds * 2)) return pile.GameObject;
+                if (NotJustTapped(basket.GameObject, RepeatSeconds * 2)) return basket.GameObject;
+            }
+        }
+        return stove.GameObject;
+    }
+
+    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
+    private static T[] All<T>() where T : class
+    {
+        var context = EngineContext.Current;
+        var frame = context.Time.FrameCount;
+        var found = s_Found ??= new Dictionary<Type, object>();
+        if (!ReferenceEquals(context, s_FoundContext) || frame != s_FoundFrame)
+        {
+            found.Clear();
+            s_FoundContext = context;
+            s_FoundFrame = frame;
+        }
+        if (found.TryGetValue(typeof(T), out var known)) return (T[])known;
         var all = GameObject.FindObjectsOfType<T>();
-        _found[typeof(T)] = all;
+        found[typeof(T)] = all;
         return all;
     }
 
-    private readonly Dictionary<Type, object> _found = new();
-    private long _foundFrame = -1;
+    [ThreadStatic] private static Dictionary<Type, object>? s_Found;
+    [ThreadStatic] private static EngineContext? s_FoundContext;
+    [ThreadStatic] private static int s_FoundFrame;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
-    private bool NotJustTapped(GameObject go) =>
-        !_lastTapped.TryGetValue(go, out var at) || Now - at > RepeatSeconds;
+    private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>
+        !_lastTapped.TryGetValue(go, out var at) || Now - at > seconds;
 
     private const double RepeatSeconds = 4;
     private readonly Dictionary<GameObject, double> _lastTapped = new();

@@ -108,7 +108,7 @@ MAP_PROPS = {
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, True), (CLOTH2, 4, 6, True), (WATERPOT, 6, 6, True),
         (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
     4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
-        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 1, 6, True),
+        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 5, 6, True),
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, False), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
         (RAW, 5, 6, True), (CLOTH, 5, 6, False), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
         (RAW2, 8, 6, True)],
@@ -119,7 +119,7 @@ PROP_REVENUE = {NOCOLOR: 6, YELLOW: 7, BLUE: 7, PINK: 7, GREEN: 7, DESK: 4, HAIR
 PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAXI: 2.0, MAGAZINE: 1.5,
                WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
                WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
-STOVE_BURN = 10.0  # the seconds of fire a frozen guest needs to thaw
+STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a guest seated within 2 s of its lighting
 MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
@@ -190,7 +190,8 @@ MAP_ORDERS = {
         [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
         ["Waterpot"]),
     4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
-        [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
+        # the sewing table makes cloth from the flower cream (level 5) and the second cloth from the milk cream (level 8)
+        [("Cloth", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("Cloth2", 8), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
 # the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
@@ -261,19 +262,17 @@ def target_for(map_id, level):
 
 
 def vip_plan(map_id, level):
-    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP who comes soon
-    after the doors open and asks for two items, a third item from level 12, a second VIP from level 15
-    who comes later. Every level waits for its VIPs to be served; from level 10 they also count in the
-    guest counter. Returns (VipGuestNum, VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount,
-    IsEffectedUserCountByVip)."""
+    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP a level, since the
+    lounge has one sofa, who comes soon after the doors open and asks for two items, three from level 12
+    and four from level 25, a little closer together as the levels go on. Every level waits for its VIP
+    to be served; from level 10 she also counts in the guest counter. Returns (VipGuestNum,
+    VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount, IsEffectedUserCountByVip)."""
     if map_id != 3 or level < 5:
         return [], [], [], 0, False
-    waves = [1] if level < 15 else [1, 1]
-    # the first VIP a little after the first guests; the second once the first has been seen to
-    spawn = [[8.0, 14.0], [35.0, 50.0]][:len(waves)]
-    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0]
-    orders = 2 if level < 12 else 3
-    return waves, spawn, cooldown, orders, level >= 10
+    spawn = [[8.0, 14.0]]
+    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0] if level < 25 else [3.0, 5.0]
+    orders = 2 if level < 12 else 3 if level < 25 else 4
+    return [1], spawn, cooldown, orders, level >= 10
 
 
 def level_rows():

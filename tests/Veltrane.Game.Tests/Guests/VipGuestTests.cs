@@ -2,6 +2,7 @@ using Veltrane.Character.Guest;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Engine.Physics2D;
 using Veltrane.Environment;
 using Veltrane.Event;
 using Veltrane.Level;
@@ -108,6 +109,14 @@ public sealed class VipGuestTests
         var lounge = GameObject.FindObjectsOfType<VipRoom>().Single();
         var cloakroom = GameObject.FindObjectsOfType<ManualProducer>().First(p => p.result == ItemType.Cloth);
         var waiter = GameObject.FindObjectsOfType<ServantEntity>().Single(s => s.GetRole() == ServantRole.Waiter);
+        // Another guest walking over the sofa leaves the VIP the lounge's guest; only her own leaving empties it.
+        GameEntry.Entity.ShowGuest(new GuestEntityData(40001, 1));
+        game.WaitFor(() => GameEntry.Entity.HasEntity(40001), "a passer-by");
+        var passer = GameEntry.Entity.GetEntity(40001)!.GetComponent<Collider2D>()!;
+        lounge.OnTriggerEnter2D(passer);
+        lounge.OnTriggerExit2D(passer);
+        Assert.Same(vip, lounge.guest);
+        GameEntry.Entity.HideEntity(40001);
 
         for (var left = 1; left >= 0; left--)
         {
@@ -128,6 +137,7 @@ public sealed class VipGuestTests
         Assert.Equal([true, true], completed);
         game.WaitFor(ended, "the level's end once the VIP is done", 15);
         Assert.True(vip.IsDone());
+        Assert.Empty(game.Host.Errors);
     }
 
     // True once the level was won or lost.
@@ -151,6 +161,21 @@ public sealed class VipGuestTests
         var ended = LevelEnd();
         game.WaitFor(ended, "the level's end", 10);
         Assert.Null(Controller().GetFirstGuest());
+    }
+
+    [Fact]
+    public void A_vip_left_without_an_order_is_done_and_does_not_hold_the_level()
+    {
+        using var game = BootVipLevel(level =>
+        {
+            OneVipAlone(level);
+            // Nothing to draw from: the VIP's first ask is refused.
+            level.OrderType = [];
+        });
+        var ended = LevelEnd();
+        var vip = WaitForSeatedVip(game);
+        game.WaitFor(() => vip.IsDone(), "the VIP giving up asking");
+        game.WaitFor(ended, "the level's end", 10);
     }
 
     [Theory]

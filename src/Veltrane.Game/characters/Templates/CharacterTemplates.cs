@@ -72,7 +72,24 @@ public static partial class CharacterTemplates
         view.shiningShowPoint = shine;
         view.body = body;
         go.AddComponent<GuestSkin>().bodyView = body;
+        AddFrozenLook(go, model);
         return go;
+    }
+
+    // Any guest may come in frozen on the winter map: the marker stays off, the look switched off, until it does.
+    private static void AddFrozenLook(GameObject go, GameObject model)
+    {
+        model.AddComponent<SkeletonMaterialOverride>().Enabled = false;
+        var frost = Child(model, "Frost", new Vector3(0f, 0.56f, 0f)).GameObject;
+        var sprites = EngineContext.Current.Sprites;
+        if (!sprites.Contains(FreezeController.FrostSprite)) sprites.Register(new Sprite(FreezeController.FrostSprite, new Vector2(80, 120)));
+        var renderer = frost.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Get(FreezeController.FrostSprite);
+        renderer.Size = new Vector2(0.8f, 1.2f);
+        frost.SetActive(false);
+        var freeze = model.AddComponent<FreezeController>();
+        freeze.frost = renderer;
+        go.AddComponent<AlpsGuest>().Enabled = false;
     }
 
     private static Transform Child(GameObject parent, string name, Vector3 position)
