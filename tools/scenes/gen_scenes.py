@@ -531,7 +531,9 @@ def map4_workshop(theme, objects):
                           needOperateTime=True, operateTime=1.0, OnDone={"ref": "Workshop/Fireplace", "call": "EnableWarm"},
                           servantRole="Waiter")),
                       (4.0, -3.45), children=[
-                          ws_sprite("Flame", theme, "Flame", 0, -0.45, 0.6, 0.8, order=hearth_order + 1, active=False),
+                          # The flame grows from the hearth's floor: the burn-down scales this point, not the picture.
+                          dict(point("Flame", 0, -0.85, children=[ws_sprite("Fire", theme, "Flame", 0, 0.4, 0.6, 0.8, order=hearth_order + 1)]),
+                               active=False),
                           fireplace_seats("Area1", "FireplaceArea1", [(3.8, -1.7), (3.8, -2.7)], fx, fy),
                           fireplace_seats("Area2", "FireplaceArea2", [(3.15, -2.0), (3.15, -3.1)], fx, fy),
                       ])
