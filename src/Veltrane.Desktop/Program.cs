@@ -45,7 +45,7 @@ public static class Program
             build = () =>
             {
                 inner();
-                MapChoice.Create(chosenMap);
+                MapChoice.Create(chosenMap, options.Level);
             };
         }
 

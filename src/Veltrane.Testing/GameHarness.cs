@@ -34,7 +34,7 @@ public class GameHarness : GameDriver, IDisposable
         {
             // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are
             // unlocked, and the earlier ones played through as a player who got here would have.
-            Veltrane.Services.MapJump.Apply(mapId);
+            Veltrane.Services.MapJump.Apply(mapId, options.Level);
         }
         GameEntry.Analysis.EventReported += (id, _) => Reported.Add(id);
     }
@@ -97,7 +97,7 @@ public class GameHarness : GameDriver, IDisposable
         var game = new GameHarness(new GameHarnessOptions
         {
             DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory, ResourceMode = o.ResourceMode, Seed = o.Seed,
-            WallClock = o.WallClock, MapId = mapId, FrameSeconds = o.FrameSeconds, CaptureRenderList = o.CaptureRenderList,
+            WallClock = o.WallClock, MapId = mapId, Level = o.Level, FrameSeconds = o.FrameSeconds, CaptureRenderList = o.CaptureRenderList,
             RethrowCallbackErrors = o.RethrowCallbackErrors, BeforeStart = o.BeforeStart,
         });
         try

@@ -21,6 +21,9 @@ public sealed class GameHarnessOptions
     /// <summary>The map to start on: written into the save before the initial data is read. Null keeps the save's map.</summary>
     public int? MapId { get; init; }
 
+    /// <summary>With <see cref="MapId"/>: the saved level of that map, so that level is the one played.</summary>
+    public int Level { get; init; }
+
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
 
     public bool CaptureRenderList { get; init; }

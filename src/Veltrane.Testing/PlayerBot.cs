@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Veltrane.Character.Guest;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
 using Veltrane.Engine;
@@ -181,6 +182,7 @@ public sealed class PlayerBot : IDisposable
         var waiterBusy = TaskQueue.GetInstance(ServantRole.Waiter) is { IsFull: true };
 
         if (InLevelBooster() is { } booster) return booster.GameObject;
+        if (UselessItemToDrop() is { } drop) return drop;
         // A room that offers itself to the guest being checked in (its yes mark shows); a good player
         // takes the one of the colour the guest asked for when it is free.
         DressingRoom? offered = null;
@@ -194,11 +196,13 @@ public sealed class PlayerBot : IDisposable
         // A guest at the desk or at a side table (taxi, water pot) whose bubble asks for the hostess.
         if (!hostessBusy)
         {
-            foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+            foreach (var desk in All<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
-            foreach (var table in GameObject.FindObjectsOfType<ServiceStation>())
+            foreach (var table in All<ServiceStation>())
                 if (table.IsUnLock && table.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(table.GameObject)) return table.GameObject;
         }
+        // A frozen guest needs the fire: stoke it, and fetch wood for the basket when it is empty.
+        if (!waiterBusy && FireToStoke() is { } fire) return fire;
         // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
         if (!waiterBusy)
         {
@@ -208,19 +212,35 @@ public sealed class PlayerBot : IDisposable
                 if (bubble.Order is not { } order || !(order.State == OrderState.SERVABLE || order is ItemOrder { State: OrderState.IN_SERVICE })) continue;
                 foreach (var room in DressingRoom.EnabledRoomList)
                 {
-                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest) || !NotJustTapped(room.GameObject)) continue;
-                    // the stations on the way, in the order the waiter will work them
-                    if (order is ItemOrder item && !WaiterHolds(item.ItemType) && Makers(item.ItemType, 0) is { } makers)
-                        foreach (var maker in makers)
-                            if (NotJustTapped(maker)) return maker;
+                    if (room.CurrentGuest is not { } guest || !ReferenceEquals(order.Guest, guest)) continue;
+                    if (order is not ItemOrder item)
+                    {
+                        if (NotJustTapped(room.GameObject)) return room.GameObject;
+                        continue;
+                    }
+                    // Each step of the way (take, exchange, bring) is one queued job, the room last;
+                    // a room already in the waiter's queue is on its way.
+                    if (Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
+                    // Nothing makes it just now (an empty dressing table, say): come back to it later.
+                    if (StepsFor(item.ItemType) is not { } steps) continue;
+                    foreach (var step in steps)
+                        if (!Queued(step) && NotJustTapped(step)) return step;
                     return room.GameObject;
+                }
+                // A VIP in its lounge is served the same way, her tools fetched from the dressing table too.
+                foreach (var lounge in All<VipRoom>())
+                {
+                    if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
+                    if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
+                    return lounge.GameObject;
                 }
             }
             // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)
             {
-                if (room.doorDirty is not { ActiveInHierarchy: true } || !NotJustTapped(room.GameObject)) continue;
-                if (Producer(ItemType.Clean) is { } clean && NotJustTapped(clean.GameObject)) return clean.GameObject;
+                if (room.doorDirty is not { ActiveInHierarchy: true } || Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
+                var holdsClean = Waiter()?.HasItem(ItemType.Clean) ?? false;
+                if (!holdsClean && Producer(ItemType.Clean) is { } clean && !Queued(clean.GameObject) && NotJustTapped(clean.GameObject)) return clean.GameObject;
                 return room.GameObject;
             }
         }
@@ -252,57 +272,170 @@ public sealed class PlayerBot : IDisposable
             item is { GameObject.ActiveInHierarchy: true, IsCoolingDown: false, Booster: { } b } && GameEntry.Booster.GetBoosterAmount(b.Type) > 0 && NotJustTapped(item.GameObject);
     }
 
+    // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
+    private static GameObject? Maker(ItemType type)
+    {
+        if (Producer(type) is { } producer) return producer.GameObject;
+        if (type != ItemType.HaircutTool) return null;
+        foreach (var table in All<DressingTable>())
+            if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
+        return null;
+    }
+
     private static ManualProducer? Producer(ItemType type)
     {
-        foreach (var producer in GameObject.FindObjectsOfType<ManualProducer>())
+        foreach (var producer in All<ManualProducer>())
             if (producer.result == type && producer.IsUnlock) return producer;
         return null;
     }
 
-    /// <summary>
-    /// Where to tap for an item, in order: a producer, the dressing table once it has a tool ready, or a
-    /// station that turns one item into it, after where its input comes from unless the waiter holds one.
-    /// </summary>
-    private static List<GameObject>? Makers(ItemType type, int depth)
+    private static ServantEntity? Waiter()
     {
-        if (depth > 3) return null;
-        if (Producer(type) is { } producer) return [producer.GameObject];
-        if (type == ItemType.HaircutTool)
-            foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
-                if (table.IsUnlock && !table.IsEmpty()) return [table.GameObject];
-        foreach (var exchange in GameObject.FindObjectsOfType<ExchangeStation>())
-            if (exchange.result == type && exchange.IsUnlock)
-                return Via(exchange.input, exchange.GameObject);
-        foreach (var variant in GameObject.FindObjectsOfType<VariantExchangeStation>())
-            foreach (var recipe in variant.recipes)
-                if (recipe.Result == type && variant.IsUnlock)
-                    return Via(recipe.Source, variant.GameObject);
+        foreach (var servant in All<ServantEntity>())
+            if (servant.GetRole() == ServantRole.Waiter) return servant;
         return null;
+    }
 
-        List<GameObject>? Via(ItemType input, GameObject station)
+    /// <summary>
+    /// The stations to tap, in order, so the waiter ends up holding the item: where it is made, and
+    /// first where what that station takes is made. Steps for what the waiter already holds are left out.
+    /// </summary>
+    private static List<GameObject>? StepsFor(ItemType type)
+    {
+        var steps = new List<(GameObject Station, ItemType Gives)>();
+        var waiter = Waiter();
+        if (waiter?.HasItem(type) ?? false) return [];
+        if (!AddSteps(type, steps, 0)) return null;
+        var from = 0;
+        for (var i = steps.Count - 1; i >= 0 && waiter is not null; i--)
+            if (waiter.HasItem(steps[i].Gives))
+            {
+                from = i + 1;
+                break;
+            }
+        return steps.Skip(from).Select(s => s.Station).ToList();
+    }
+
+    private static bool AddSteps(ItemType type, List<(GameObject, ItemType)> steps, int depth)
+    {
+        if (depth > 3 || type == ItemType.None) return false;
+        // What the waiter already holds needs no station.
+        if (depth > 0 && (Waiter()?.HasItem(type) ?? false)) return true;
+        if (Producer(type) is { } producer)
         {
-            if (WaiterHolds(input)) return [station];
-            return Makers(input, depth + 1) is { } before ? [.. before, station] : null;
+            steps.Add((producer.GameObject, type));
+            return true;
         }
+        if (type == ItemType.HaircutTool)
+            foreach (var table in All<DressingTable>())
+                if (table.IsUnlock && !table.IsEmpty())
+                {
+                    steps.Add((table.GameObject, type));
+                    return true;
+                }
+        foreach (var exchange in All<ExchangeStation>())
+            if (exchange.result == type && exchange.IsUnlock && AddSteps(exchange.input, steps, depth + 1))
+            {
+                steps.Add((exchange.GameObject, type));
+                return true;
+            }
+        foreach (var variant in All<VariantExchangeStation>())
+        {
+            if (!variant.IsUnlock) continue;
+            foreach (var recipe in variant.recipes)
+                if (recipe.Result == type && AddSteps(recipe.Source, steps, depth + 1))
+                {
+                    steps.Add((variant.GameObject, type));
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    private static bool Queued(GameObject go) =>
+        TaskQueue.GetInstance(ServantRole.Waiter) is { } queue && queue.Tasks.Any(t => ReferenceEquals(t.GetTransform().GameObject, go));
+
+    // A waiter with both hands full of what nobody asks for any more can take nothing: a player throws one away.
+    private GameObject? UselessItemToDrop()
+    {
+        if (Waiter() is not { } waiter || waiter.HasFreeHand() || TaskQueue.GetInstance(ServantRole.Waiter) is { IsEmpty: false }) return null;
+        if (LevelController.Instance?.CurrentLevel?.Restriction.Contains((int)LevelRestrictionType.ItemDropped) ?? true) return null;
+        if (GameDriver.FindForm<GameView>() is not { } view) return null;
+        // How many of each item the open orders, dirty rooms and a frozen guest's fire could still use.
+        var wanted = new Dictionary<ItemType, int>();
+        void Want(ItemType type) => wanted[type] = wanted.GetValueOrDefault(type) + 1;
+        foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
+            if (bubble.Order is ItemOrder { State: OrderState.SERVABLE or OrderState.IN_SERVICE } order)
+            {
+                Want(order.ItemType);
+                foreach (var step in StepsFor(order.ItemType) ?? [])
+                    if (step.GetComponent<ExchangeStation>() is { } exchange) Want(exchange.input);
+                    else if (step.GetComponent<VariantExchangeStation>() is { } variant)
+                        foreach (var recipe in variant.recipes) Want(recipe.Source);
+            }
+        foreach (var room in DressingRoom.EnabledRoomList)
+            if (room.doorDirty is { ActiveInHierarchy: true }) Want(ItemType.Clean);
+        if (AlpsGuest.EnabledFrozenCount > 0) Want(ItemType.Woods);
+        var left = waiter.LeftHandItem;
+        var right = waiter.RightHandItem;
+        var keepLeft = wanted.GetValueOrDefault(left) > 0;
+        var keepRight = wanted.GetValueOrDefault(right) > (left == right && keepLeft ? 1 : 0);
+        if (!keepLeft && view.leftDrop is { GameObject.ActiveInHierarchy: true } l && NotJustTapped(l.GameObject)) return l.GameObject;
+        if (!keepRight && view.rightDrop is { GameObject.ActiveInHierarchy: true } r && NotJustTapped(r.GameObject)) return r.GameObject;
+        return null;
+    }
+
+    // Frozen guests warm only by a burning fire: a log from the basket lights it; an empty basket is
+    // filled with wood from the pile first.
+    private GameObject? FireToStoke()
+    {
+        if (AlpsGuest.EnabledFrozenCount == 0 || WayPoint.Get<Fireplace>(GuestWarmState.FireplaceTag) is not { IsWarm: false } fireplace) return null;
+        if (fireplace.GetComponent<FuelInteractable>() is not { IsUnlock: true } stove || !NotJustTapped(stove.GameObject, RepeatSeconds * 2)) return null;
+        if (stove.fuelSource.Source is { Value: <= 0f })
+        {
+            foreach (var basket in All<ItemConsumer>())
+            {
+                if (basket.itemType != ItemType.Woods || !basket.IsUnlock) continue;
+                var hasWood = Waiter()?.HasItem(ItemType.Woods) ?? false;
+                if (!hasWood && Producer(ItemType.Woods) is { } pile && NotJustTapped(pile.GameObject, RepeatSeconds * 2)) return pile.GameObject;
+                if (NotJustTapped(basket.GameObject, RepeatSeconds * 2)) return basket.GameObject;
+            }
+        }
+        return stove.GameObject;
     }
 
     private static DressingRoomType? WantedColour()
     {
-        foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+        foreach (var desk in All<ReceptionDesk>())
             if (desk.CurrentGuest?.CurrentOrder is CheckOrder { State: OrderState.IN_SERVICE } check) return check.DressingRoomType;
         return null;
     }
 
-    private static bool WaiterHolds(ItemType type)
+    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
+    private static T[] All<T>() where T : class
     {
-        foreach (var servant in GameObject.FindObjectsOfType<ServantEntity>())
-            if (servant.GetRole() == ServantRole.Waiter && servant.HasItem(type)) return true;
-        return false;
+        var context = EngineContext.Current;
+        var frame = context.Time.FrameCount;
+        var found = s_Found ??= new Dictionary<Type, object>();
+        if (!ReferenceEquals(context, s_FoundContext) || frame != s_FoundFrame)
+        {
+            found.Clear();
+            s_FoundContext = context;
+            s_FoundFrame = frame;
+        }
+        if (found.TryGetValue(typeof(T), out var known)) return (T[])known;
+        var all = GameObject.FindObjectsOfType<T>();
+        found[typeof(T)] = all;
+        return all;
     }
 
+    [ThreadStatic] private static Dictionary<Type, object>? s_Found;
+    [ThreadStatic] private static EngineContext? s_FoundContext;
+    [ThreadStatic] private static int s_FoundFrame;
+
     // A job already asked for is in a servant's queue: asking again only queues it twice.
-    private bool NotJustTapped(GameObject go) =>
-        !_lastTapped.TryGetValue(go, out var at) || Now - at > RepeatSeconds;
+    private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>
+        !_lastTapped.TryGetValue(go, out var at) || Now - at > seconds;
 
     private const double RepeatSeconds = 4;
     private readonly Dictionary<GameObject, double> _lastTapped = new();

@@ -108,7 +108,7 @@ MAP_PROPS = {
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, True), (CLOTH2, 4, 6, True), (WATERPOT, 6, 6, True),
         (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
     4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
-        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 1, 6, True),
+        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 5, 6, True),
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, False), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
         (RAW, 5, 6, True), (CLOTH, 5, 6, False), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
         (RAW2, 8, 6, True)],
@@ -119,7 +119,7 @@ PROP_REVENUE = {NOCOLOR: 6, YELLOW: 7, BLUE: 7, PINK: 7, GREEN: 7, DESK: 4, HAIR
 PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAXI: 2.0, MAGAZINE: 1.5,
                WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
                WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
-STOVE_BURN = 10.0  # the seconds of fire a frozen guest needs to thaw
+STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a guest seated within 2 s of its lighting
 MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
@@ -190,7 +190,8 @@ MAP_ORDERS = {
         [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
         ["Waterpot"]),
     4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
-        [("Cloth", 1), ("Cloth2", 5), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("ClothRawMaterial2", 8),
+        # the sewing table makes cloth from the flower cream (level 5) and the second cloth from the milk cream (level 8)
+        [("Cloth", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("Cloth2", 8), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
 # the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
@@ -275,6 +276,20 @@ LATER_MAP_SPACING = [3.0, 6.0]
 LATER_MAP_RESTRICTED = {"spacing": [10.0, 14.0], "fewer_guests": 2, "orders": 0.6}
 
 
+def vip_plan(map_id, level):
+    """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP a level, since the
+    lounge has one sofa, who comes soon after the doors open and asks for two items, three from level 12
+    and four from level 25, a little closer together as the levels go on. Every level waits for its VIP
+    to be served; from level 10 she also counts in the guest counter. Returns (VipGuestNum,
+    VipGuestSpawnTime, VipGuestOrderCD, VipGuestOrderCount, IsEffectedUserCountByVip)."""
+    if map_id != 3 or level < 5:
+        return [], [], [], 0, False
+    spawn = [[8.0, 14.0]]
+    cooldown = [5.0, 7.0] if level < 12 else [4.0, 6.0] if level < 25 else [3.0, 5.0]
+    orders = 2 if level < 12 else 3 if level < 25 else 4
+    return [1], spawn, cooldown, orders, level >= 10
+
+
 def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
@@ -316,10 +331,9 @@ def level_rows():
             limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
             guest_limit = 1 if per_guest <= 1.0 else 2 if per_guest <= 1.6 else 3
             ttype = target_for(map_id, level)
-            vip = map_id == 3 and level >= 5
-            vip_num = [1] if vip and level < 15 else [1, 1] if vip else []
-            vip_orders = 2 if vip else 0
-            total_orders = order_num + vip_orders * len(vip_num)
+            vip_num, vip_spawn, vip_cd, vip_orders, vip_counts = vip_plan(map_id, level)
+            vip = bool(vip_num)
+            total_orders = order_num + vip_orders * sum(vip_num)
             if ttype == 1 and map_id > 1:
                 # a new boutique's second and third levels leave two guests to spare while its side tables are learnt
                 target = guests - (2 if level in (2, 3) else 1 + level // 12)
@@ -370,7 +384,7 @@ def level_rows():
                 guest_limit, order_num, interval, per_cycle, incr_times, 1, 5, order_ids, limits, per_order,
                 hard or (level >= 12 and level % 7 == 0),
                 [3.0, 5.0], [4.0, 6.0], [2.0, 3.0], [1.0, 2.0], [2.0, 3.0], [],
-                vip_num, [[20.0, 30.0]] * len(vip_num), [4.0, 6.0] if vip else [], vip_orders, vip, False,
+                vip_num, vip_spawn, vip_cd, vip_orders, vip, vip_counts,
                 additional,
             ])
     return rows

@@ -30,9 +30,9 @@ MAPS = {
         # The taxi table in the bottom right corner; the kerb is the street below the door.
         "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.05, 0.05)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
-        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3), "vip_sofa": (-5.2, -4.2, -7.0, -6.1)}},
-    4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"],
-        "obstacles": {"fireplace": (4.3, 5.2, -3.1, -1.3), "woods": (-3.0, -2.0, -5.6, -5.0)}},
+        # The VIP lounge's sofa is sat on, so it is no obstacle; nothing else leads anyone into that corner.
+        "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3)}},
+    4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"]},
 }
 
 # The shop: back wall above BACK_Y, floor below it, entrance corridor at the bottom.
@@ -408,30 +408,180 @@ def magazine_stand(theme):
 
 def map3_extras(theme):
     """Map 3: the water-pot table, and the VIP lounge where VIP guests are seen to by name."""
-    # The VIP lounge in the bottom left corner, below the hair tools.
-    vip = point("VipRoom", -4.7, -6.45, tag="VipCheckPoint", children=[
-        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3),
-        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3),
+    return vip_lounge(theme) + [service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+
+
+def vip_lounge(theme):
+    """The VIP lounge in the bottom left corner, below the hair tools: the VIP sits on the sofa and the
+    waiter serves it from the carpet's end. Tapping the carpet or the sofa sends the waiter; the VIPs
+    come in by the door behind the guests' own spawn point and count in at the lounge's check point."""
+    tap = [component("Veltrane.Environment.RoomSelector"), component("Veltrane.Environment.PressFeedback")]
+    vip = point("VipRoom", -4.7, -6.45, children=[
+        part("Carpet", theme, "VipCarpet", 0.6, -0.05, 2.2, 1.0, order=3,
+             components=[box(2.2, 1.0)] + tap),
+        part("Sofa", theme, "VipSofa", 0, 0.1, 1.0, 1.3, components=[box(1.0, 1.3)] + tap),
         point("FacePos", 1.1, -0.05, components=[way_point("VipRoomFacePos")]),
+        point("ServantPoint", 1.45, 0.1),
+        point("Marker", 0, 1.25),
+        point("CheckPoint", 0.3, 0, tag="VipCheckPoint", components=[
+            component("Veltrane.Environment.LoiterRoom", col=ref("VipRoom/CheckPoint")), box(2.0, 1.3, trigger=True)]),
     ], components=[way_point("VipRoom"),
-                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[2.2, 1.0], Offset=[0.6, -0.05], IsTrigger=True)])
-    return [vip, service_table(theme, "InWaterpotTable", "WaterpotTable", 12, 0, 2)]
+                   component("Veltrane.Environment.PersonalSpace", servantPoints=[ref("VipRoom/ServantPoint")]),
+                   component("Veltrane.Environment.VipRoom", personalSpace=ref("VipRoom"), marker=ref("VipRoom/Marker"),
+                             servantRole="Waiter"),
+                   component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[1.0, 0.8], Offset=[0, 0], IsTrigger=True)])
+    vips = point("VipGuestController", 0, 0, children=[point("SpawnPoint", -1.3, -8.8)], components=[
+        component("Veltrane.Character.Guest.VipGuestController", guestSpawnPoint=ref("VipGuestController/SpawnPoint"),
+                  guestSpeed=GUEST_SPEED)])
+    return [vip, vips]
 
 
 def map4_extras(theme):
-    """Map 4: the fireplace that warms frozen guests, its wood pile and fuel gauge."""
-    fire = part("Fireplace", theme, "Fireplace", 4.75, -2.2, 1.0, 2.0, components=[
-        way_point("Fireplace"), component("Veltrane.Environment.Fireplace"),
-        component("Veltrane.Environment.FuelTank", DefaultValue=3.0)], children=[
-        point("Area1", -1.0, 0.45, components=[way_point("FireplaceArea1")]),
-        point("Area2", -1.0, -0.55, components=[way_point("FireplaceArea2")]),
-        part("FuelTank", theme, "FuelTank", -0.25, 1.25, 0.5, 0.5, order=order_at(-3.2)),
-    ])
-    woods = part("Woods", theme, "Woods", -2.5, -5.3, 1.0, 0.7, components=[way_point("Woods")])
-    return [fire, woods]
+    """Map 4: the fireplace that warms frozen guests, its wood pile and log basket (see map4_workshop)."""
+    return []
 
 
 EXTRAS = {2: map2_extras, 3: map3_extras, 4: map4_extras}
+
+
+# ---- the workshops of maps 3 and 4: fire, fuel and the stations that turn one item into another ----
+# Everything stands under one root "Workshop" in world units; sprites are "Workshop/<theme>/<piece>".
+
+WORKSHOP_OBSTACLES = {
+    3: {"couture_rack": (-5.2, -4.3, -2.25, -0.65), "ornament_table": (-3.0, -1.9, -6.95, -6.05)},
+    4: {"fireplace": (4.3, 5.2, -3.1, -1.3), "log_basket": (4.2, 5.2, -1.0, -0.3), "woods": (-3.0, -2.0, -5.6, -5.0),
+        "sewing_table": (-5.15, -3.75, -6.95, -5.95),
+        "ornament_table": (-3.2, -1.9, -6.95, -6.05)},
+}
+for _map_id, _boxes in WORKSHOP_OBSTACLES.items():
+    MAPS[_map_id].setdefault("obstacles", {}).update(_boxes)
+
+
+def ws_sprite(name, theme, piece, x, y, w, h, order=None, active=True):
+    obj = sprite(name, theme, piece, x, y, w, h, order=order)
+    obj["components"][0]["properties"]["SpriteName"] = f"Workshop/{theme}/{piece}"
+    if not active:
+        obj["active"] = False
+    return obj
+
+
+def ws_station(path, theme, piece, x, y, w, h, station, servant, children=(), art=None, foot=None):
+    """A tappable station at world (x, y): its art, collider, press dip, lock badge, queue marker and
+    the point its servant stands at (servant, world units). `station` is (type, properties)."""
+    name = path.split("/")[-1]
+    order = order_at(foot if foot is not None else y - h / 2)
+    type_name, props = station
+    props = dict(props, personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"))
+    obj = ws_sprite(name, theme, art or piece, x, y, w, h, order=order)
+    obj["components"] = [component(type_name, **props)] + obj["components"] + [
+        box(w * 0.95, h * 0.95), component("Veltrane.Environment.PressFeedback")]
+    obj["children"] = list(children) + [
+        point("ServantPoint", servant[0] - x, servant[1] - y),
+        personal_space(path, ["ServantPoint"]),
+        point("Marker", 0, h / 2 + 0.15),
+        station_sprite("Lock", "Lock", 0, 0, 0.6, 0.6, 400, active=False),
+    ]
+    return obj
+
+
+def fireplace_seats(name, tag, seats, fx, fy):
+    children = [point(f"Seat_{i + 1}", sx - fx, sy - fy) for i, (sx, sy) in enumerate(seats)]
+    return point(name, 0, 0, children=children, components=[
+        way_point(tag),
+        component("Veltrane.Environment.SeatPool", seats=[ref(f"Workshop/Fireplace/{name}/Seat_{i + 1}") for i in range(len(seats))]),
+    ])
+
+
+def ornament_table(theme, x, y):
+    """Two boxes on one table: a haircut tool from the dressing table comes back as a hairpin or a necklace."""
+    path = "Workshop/OrnamentTable"
+    servant = (x, y + 0.62)
+    boxes = []
+    for piece, dx, item in (("HairpinBox", -0.3, "HaircutToolHairpin"), ("NecklaceBox", 0.3, "HaircutToolNecklace")):
+        child = ws_station(f"{path}/{piece}", theme, piece, x + dx, y + 0.08, 0.55, 0.55,
+                           ("Veltrane.Environment.ExchangeStation", dict(
+                               propType=item, input="HaircutTool", result=item, needHintType="HaircutTool",
+                               needOperateTime=True, hintType=item, servantRole="Waiter")),
+                           servant, foot=y - 0.46)
+        child["position"] = [round(dx, 3), 0.08]
+        boxes.append(child)
+    table = ws_sprite("OrnamentTable", theme, "OrnamentTable", x, y, 1.3, 0.9)
+    table["children"] = boxes
+    return table
+
+
+def map3_workshop(theme, objects):
+    """Map 3: the couture rack trims a plain dress into the second cloth; hairpins and necklaces."""
+    rack = ws_station("Workshop/CoutureRack", theme, "CoutureRack", -4.75, -1.45, 0.9, 1.6,
+                      ("Veltrane.Environment.ExchangeStation", dict(
+                          propType="Cloth2", input="Cloth", result="Cloth2", needHintType="Cloth",
+                          needOperateTime=True, hintType="Cloth2", servantRole="Waiter")),
+                      (-3.95, -1.45))
+    return [point("Workshop", 0, 0, children=[rack, ornament_table(theme, -2.45, -6.5)])]
+
+
+def map4_workshop(theme, objects):
+    """Map 4: wood from the pile fills the log basket, a log stoked into the fireplace burns for the
+    stove's time and thaws the guests seated round it; creams from the shelf are sewn into cloth."""
+    fx, fy = 4.75, -2.2
+    hearth_order = order_at(fy - 1.0)
+    fire = ws_station("Workshop/Fireplace", theme, "Hearth", fx, fy, 1.0, 2.0,
+                      ("Veltrane.Environment.FuelInteractable", dict(
+                          propType="Stove", neededHintType="Woods", fuelSource={"Source": ref("Workshop/LogBasket"), "Amount": 1.0},
+                          needOperateTime=True, operateTime=1.0, OnDone={"ref": "Workshop/Fireplace", "call": "EnableWarm"},
+                          servantRole="Waiter")),
+                      (4.0, -3.45), children=[
+                          # The flame grows from the hearth's floor: the burn-down scales this point, not the picture.
+                          dict(point("Flame", 0, -0.85, children=[ws_sprite("Fire", theme, "Flame", 0, 0.4, 0.6, 0.8, order=hearth_order + 1)]),
+                               active=False),
+                          fireplace_seats("Area1", "FireplaceArea1", [(3.8, -1.7), (3.8, -2.7)], fx, fy),
+                          fireplace_seats("Area2", "FireplaceArea2", [(3.15, -2.0), (3.15, -3.1)], fx, fy),
+                      ])
+    fire["components"] += [way_point("Fireplace"),
+                           component("Veltrane.Environment.Fireplace", timer={"Flame": ref("Workshop/Fireplace/Flame")})]
+
+    bx, by = 4.65, -0.65
+    basket_order = order_at(by - 0.35)
+    logs = [ws_sprite(f"Log_{i + 1}", theme, "Log", lx, ly, 0.42, 0.2, order=basket_order + 1 + i)
+            for i, (lx, ly) in enumerate([(-0.14, -0.02), (0.14, -0.02), (0.0, 0.12)])]
+    basket = ws_station("Workshop/LogBasket", theme, "LogBasket", bx, by, 0.9, 0.65,
+                        ("Veltrane.Environment.ItemConsumer", dict(
+                            propType="WoodsShelf", itemType="Woods", onDone={"ref": "Workshop/LogBasket", "call": "Refill"},
+                            hintType="WoodsShelf", servantRole="Waiter")),
+                        (4.6, -1.15), children=logs)
+    basket["components"].append(component("Veltrane.Environment.FuelTank", DefaultValue=3.0, thresholds=[
+        {"Object": ref(f"Workshop/LogBasket/Log_{i + 1}"), "threshold": float(i + 1)} for i in range(3)]))
+
+    woods = ws_station("Workshop/Woods", theme, "WoodPile", -2.5, -5.3, 1.0, 0.7,
+                       ("Veltrane.Environment.ManualProducer", dict(
+                           propType="Woods", result="Woods", needOperateTime=True, hintType="Woods", servantRole="Waiter")),
+                       (-1.75, -5.5))
+    woods["components"].append(way_point("Woods"))
+
+    # The creams stand where map 1 keeps its box of hair tools (the dressing table makes those here).
+    find(objects, "Places/HaircutTool")["active"] = False
+    sx, sy = -4.5, -5.0
+    shelf = ws_sprite("CreamShelf", theme, "CreamShelf", sx, sy, 1.4, 1.1)
+    shelf["children"] = []
+    for piece, dx, item in (("FlowerCream", -0.34, "ClothRawMaterial"), ("MilkCream", 0.34, "ClothRawMaterial2")):
+        jar = ws_station(f"Workshop/CreamShelf/{piece}", theme, piece, sx + dx, sy + 0.12, 0.6, 0.68,
+                         ("Veltrane.Environment.ManualProducer", dict(
+                             propType=item, result=item, needOperateTime=True, hintType=item, servantRole="Waiter")),
+                         (-3.45, -5.0), foot=sy - 0.56)
+        jar["position"] = [round(dx, 3), 0.12]
+        shelf["children"].append(jar)
+
+    sewing = ws_station("Workshop/SewingTable", theme, "SewingTable", -4.45, -6.45, 1.4, 1.0,
+                        ("Veltrane.Environment.VariantExchangeStation", dict(
+                            propType="Cloth2", needOperateTime=True, hintType="Cloth2", servantRole="Waiter", recipes=[
+                                {"Source": "ClothRawMaterial", "Result": "Cloth", "Hint": "ClothRawMaterial", "GuestOrderHint": "Cloth"},
+                                {"Source": "ClothRawMaterial2", "Result": "Cloth2", "Hint": "ClothRawMaterial2", "GuestOrderHint": "Cloth2"},
+                            ])),
+                        (-3.45, -6.45))
+    return [point("Workshop", 0, 0, children=[fire, basket, woods, shelf, sewing, ornament_table(theme, -2.55, -6.5)])]
+
+
+WORKSHOPS = {3: map3_workshop, 4: map4_workshop}
 
 
 def scene(map_id):
@@ -449,6 +599,7 @@ def scene(map_id):
     objects += store_signs(theme)
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
+    objects += WORKSHOPS.get(map_id, lambda *_: [])(theme, objects)
     prop_looks(map_id, theme, objects)
     objects += street_details(map_id)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}
@@ -625,17 +776,15 @@ def looks(path, theme, piece, props, levels, scale=1.0):
 def prop_looks(map_id, theme, objects):
     levels = PROP_LOOK_LEVELS[map_id]
 
-    # The dressing table waits under a dust sheet until its level; the station on it keeps its taps.
+    # The dressing table waits under a dust sheet until its level. The look sits on the station itself,
+    # after it, so that at the scene's start it hides the tailor of a table still under its sheet last.
     table_path = "Places/DressingTable"
     table = find(objects, table_path)
     props = take_sprite(table)
-    holder, templates = looks(f"{table_path}/Look", theme, "DressingTable", props, levels)
-    table["children"].insert(0, point("Look", 0, 0, children=[
-        holder,
-        look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False),
-        point("EffectPoint", 0, 0.2),
-    ], components=[component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
-                             upgradeEffectPoint=ref(f"{table_path}/Look/EffectPoint"), unavailable=ref(f"{table_path}/Look/Covered"))]))
+    holder, templates = looks(table_path, theme, "DressingTable", props, levels)
+    add(table, [component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
+                          upgradeEffectPoint=ref(f"{table_path}/EffectPoint"), unavailable=ref(f"{table_path}/Covered"))],
+        [holder, look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False), point("EffectPoint", 0, 0.2)])
 
     # The reception counter: the desk keeps its collider and press dip, the look grows under it.
     counter_path = "ReceptionDesk/Counter"

@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public int? Levels { get; init; }
     /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
     public int? Map { get; init; }
+    /// <summary>With <see cref="Map"/>: the level of that map to play next; 0 keeps the save's own.</summary>
+    public int Level { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -41,6 +43,7 @@ public sealed record DesktopOptions
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
+          --level N              with --map: play that map's level N next
           --skill good|poor      how well the bot plays (default good)
           --levels N             with --headless --bot: lives never run out, the run stops once
                                  N levels are passed, and a table of every attempt follows (target
@@ -110,10 +113,16 @@ public sealed record DesktopOptions
                         };
                         break;
                     case "--levels":
-                        var l = Value();
-                        if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
-                            throw new FormatException($"--levels needs a whole number of at least 1, not '{l}'");
+                        var levelsText = Value();
+                        if (!int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
+                            throw new FormatException($"--levels needs a whole number of at least 1, not '{levelsText}'");
                         o = o with { Levels = levels };
+                        break;
+                    case "--level":
+                        var l = Value();
+                        if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                            throw new FormatException($"--level needs a level number from 1, not '{l}'");
+                        o = o with { Level = level };
                         break;
                     case "--window":
                         var (w, h) = ParseSize(Value());
@@ -128,6 +137,11 @@ public sealed record DesktopOptions
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.Level > 0 && o.Map is null)
+        {
+            error = "--level needs --map";
+            return null;
         }
         if (o.Bot && o.Demo is not null)
         {

@@ -9,17 +9,20 @@ namespace Veltrane.Desktop.Hosting;
 public sealed class MapChoice : MonoBehaviour
 {
     private int mapId;
+    private int level;
 
-    public static void Create(int mapId)
+    public static void Create(int mapId, int level = 0)
     {
         var go = new GameObject("Map choice");
-        go.AddComponent<MapChoice>().mapId = mapId;
+        var choice = go.AddComponent<MapChoice>();
+        choice.mapId = mapId;
+        choice.level = level;
     }
 
     protected override void LateUpdate()
     {
         if (GameEntry.Map is null || GameEntry.Game is null) return;
-        Veltrane.Services.MapJump.Apply(mapId);
+        Veltrane.Services.MapJump.Apply(mapId, level);
         Destroy(GameObject);
     }
 }

@@ -34,6 +34,8 @@ public static class SkeletonMotion
         return pose;
     }
 
+    private const float SeatDrop = -0.14f;
+
     private static bool IsHandPose(string name) => name.Contains("hand", StringComparison.Ordinal);
 
     private static Pose RaiseHand(Pose pose, string name) => pose with
@@ -44,6 +46,12 @@ public static class SkeletonMotion
 
     private static Pose For(string name, float time, float duration)
     {
+        // "sitHappy", "sitAngry", ...: the reaction played from a seat.
+        if (name.Length > 3 && name.StartsWith("sit", StringComparison.Ordinal) && char.IsUpper(name[3]) && name is not ("sitDown" or "sitIdle"))
+        {
+            var standing = For(char.ToLowerInvariant(name[3]) + name[4..], time, duration);
+            return standing with { BodyOffset = new Vector2(standing.BodyOffset.X, MathF.Min(standing.BodyOffset.Y, 0.06f) + SeatDrop) };
+        }
         var cycle = duration > 0 ? time / duration : time;
         var tau = MathF.PI * 2f;
         switch (name)
@@ -61,6 +69,12 @@ public static class SkeletonMotion
                 return new Pose(new Vector2(MathF.Sin(time * 45f) * 0.03f, 0), 0f, 20f, 0f);
             case "accept":
                 return new Pose(new Vector2(0, MathF.Sin(cycle * tau) * 0.03f), 4f * MathF.Sin(cycle * tau), 60f, 0f);
+            case "sitDown":
+            case "sitIdle":
+                // Seated: the figure sinks onto the seat behind it.
+                return new Pose(new Vector2(0, SeatDrop + MathF.Sin(cycle * tau) * 0.006f), 0f, 10f, 0f);
+            case "ordering":
+                return new Pose(new Vector2(0, SeatDrop), 0f, 140f + MathF.Sin(time * 10f) * 20f, 0f);
             case "work":
             case "pick":
                 return new Pose(new Vector2(0, MathF.Sin(cycle * tau) * 0.015f), 8f, 70f + MathF.Sin(cycle * tau) * 20f, 0f);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Veltrane.Engine;
 
@@ -9,8 +10,10 @@ namespace Veltrane.Framework;
 /// <summary>
 /// Turns a JSON value of a scene file into a member's type: numbers, strings, bools, enums (by
 /// name or number), vectors and quaternions (arrays; a quaternion of three is Euler degrees),
-/// colours ("#RRGGBB[AA]" or an array), arrays and lists of these, and references to scene objects
-/// ({"ref": "Root/Child"}) as objects, transforms or components.
+/// colours ("#RRGGBB[AA]" or an array), arrays and lists of these, references to scene objects
+/// ({"ref": "Root/Child"}) as objects, transforms or components, scene callbacks ({"ref": "Root/Child",
+/// "call": "Method"}: a public parameterless method of the first component there that has one, as an
+/// <see cref="Action"/>), and plain records (an object of their public fields and properties).
 /// </summary>
 internal static class SceneValueReader
 {
@@ -50,6 +53,7 @@ internal static class SceneValueReader
         }
         if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return Reference(value, type, findObject);
+        if (type == typeof(Action)) return Callback(value, findObject);
         if (type.IsArray)
         {
             var element = type.GetElementType()!;
@@ -64,7 +68,45 @@ internal static class SceneValueReader
             foreach (var item in Items(value, type.GetGenericArguments()[0], findObject)) list.Add(item);
             return list;
         }
+        if (value.ValueKind == JsonValueKind.Object && IsRecord(type)) return Record(value, type, findObject);
         throw new FormatException($"Scene files cannot set values of type {type.Name}.");
+    }
+
+    // Value types and plain classes with a parameterless constructor; never delegates or engine objects.
+    private static bool IsRecord(Type type) =>
+        !type.IsPrimitive && !type.IsEnum && !typeof(Delegate).IsAssignableFrom(type) && !typeof(EngineObject).IsAssignableFrom(type)
+        && (type.IsValueType || (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null));
+
+    private static object Record(JsonElement value, Type type, Func<string, GameObject?> findObject)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var p in value.EnumerateObject())
+        {
+            var prop = type.GetProperty(p.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (prop is not null && prop.SetMethod is { IsPublic: true })
+            {
+                prop.SetValue(record, Read(p.Value, prop.PropertyType, findObject));
+                continue;
+            }
+            var field = type.GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.IsInitOnly) throw new FormatException($"{type.Name} has no public settable member '{p.Name}'.");
+            field.SetValue(record, Read(p.Value, field.FieldType, findObject));
+        }
+        return record;
+    }
+
+    private static Action Callback(JsonElement value, Func<string, GameObject?> findObject)
+    {
+        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("call", out var call) || call.ValueKind != JsonValueKind.String)
+            throw new FormatException("A callback is written as {\"ref\": \"path/of/object\", \"call\": \"Method\"}.");
+        var go = (GameObject)Reference(value, typeof(GameObject), findObject);
+        var name = call.GetString()!;
+        foreach (var component in go.GetComponents<Component>())
+        {
+            var method = component.GetType().GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), component, method);
+        }
+        throw new FormatException($"No component of '{value.GetProperty("ref").GetString()}' has a public method {name}().");
     }
 
     private static List<object?> Items(JsonElement value, Type element, Func<string, GameObject?> findObject)

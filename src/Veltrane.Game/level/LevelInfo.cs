@@ -38,6 +38,9 @@ public sealed class LevelInfo
     public float[] VipGuestOrderCD = [];
     public bool IsEffectedSettleByVip;
     public bool IsEffectedUserCountByVip;
+
+    /// <summary>The item orders all the level's VIP guests place: each asks <see cref="VipGuestOrderCount"/> times.</summary>
+    public int VipItemOrderCount => VipGuestOrderCount * Math.Max(0, VipGuestNum.Sum());
     public float[] NoOrderGuestStopTime = [];
     public float[] NoOrderGuestSleepTime = [];
     public float[] NoOrderGuestLeaveStopTime = [];

@@ -345,8 +345,8 @@ public partial class TableContentTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3, Skip = "the couture rack and the hairpin and necklace boxes of map 3 are still being placed in its scene")]
-    [InlineData(4, Skip = "the cream shelf, sewing table and ornament boxes of map 4 are still being placed in its scene")]
+    [InlineData(3)]
+    [InlineData(4)]
     public void Every_order_a_level_deals_has_a_station_unlocked_by_then(int mapId)
     {
         var broken = UnservedOrders(mapId).ToList();

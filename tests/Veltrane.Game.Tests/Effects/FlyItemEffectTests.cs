@@ -55,7 +55,7 @@ public sealed class FlyItemEffectTests
     {
         using var game = new GameHost();
         Time.TimeScale = 0f;
-        var f = Start(game, gem, amount, new Vector3(3f, 2f, 0f));
+        var f = Start(game, gem, amount, new Vector3(3f * FlyItemEffect.PixelsPerUnit, 2f * FlyItemEffect.PixelsPerUnit, 0f));
 
         Assert.True(game.Host.RunUntil(() => !GameEntry.Entity.HasEntity(f.Id), 600), "the flight never hid itself");
 
@@ -69,8 +69,8 @@ public sealed class FlyItemEffectTests
     {
         using var game = new GameHost();
         Time.TimeScale = 0f;
-        // 7.18 units at 7.18 units a second: each burst flies exactly one second.
-        var f = Start(game, false, 2000, new Vector3(7.18f, 0f, 0f));
+        // 7.18 units (of 100 reference pixels) at 7.18 units a second: each burst flies exactly one second.
+        var f = Start(game, false, 2000, new Vector3(7.18f * FlyItemEffect.PixelsPerUnit, 0f, 0f));
         double hiddenAt = 0;
         game.Host.RunUntil(() =>
         {
@@ -89,7 +89,7 @@ public sealed class FlyItemEffectTests
     public void Gem_bursts_are_three_tenths_apart_and_fly_distance_over_six_and_a_half()
     {
         using var game = new GameHost();
-        var f = Start(game, true, 10, new Vector3(0f, 6.5f, 0f));
+        var f = Start(game, true, 10, new Vector3(0f, 6.5f * FlyItemEffect.PixelsPerUnit, 0f));
         game.Host.RunUntil(() => !GameEntry.Entity.HasEntity(f.Id), 600);
 
         Assert.Equal(new[] { 1.0, 1.3, 1.6 }, f.Steps.ToArray(), new NearComparer(3 * Frame));
@@ -101,7 +101,7 @@ public sealed class FlyItemEffectTests
     {
         using var game = new GameHost();
         Time.TimeScale = 0f;
-        var f = Start(game, true, 20, new Vector3(0f, 13f, 0f));
+        var f = Start(game, true, 20, new Vector3(0f, 13f * FlyItemEffect.PixelsPerUnit, 0f));
         // Two of the four bursts (0 s and 0.3 s) have set off; none has arrived (2 s flights).
         game.Host.RunSeconds(0.4);
         Assert.Empty(f.First);

@@ -115,6 +115,16 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
         Assert.False(world.Controller.AddWaitingGuest(world.NewGuest()));
     }
 
+    [Fact]
+    public void Each_vip_brings_its_own_item_orders()
+    {
+        var level = Level(3, [103], [20]);
+        level.VipGuestNum = [1, 2];
+        level.VipGuestOrderCount = 2;
+        world.Controller.StartLevel(level);
+        Assert.Equal(3 + 3 * 2, world.Controller.AllOrderNum);
+    }
+
     [Theory]
     [InlineData(1, 2 * 5 + 4)]     // a check-in and a check-out per guest plus the item orders
     [InlineData(2, 5 + 2 * 5 + 4)] // map 2 adds one per guest
@@ -123,6 +133,7 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
     {
         var level = Level(3, [103], [3]);
         level.VipGuestOrderCount = 1;
+        level.VipGuestNum = [1];
         level.AdditionalOrderCount = 2;
         Assert.Equal(expected, OrderTagHelper.ExpectedOrders(level, mapId));
     }

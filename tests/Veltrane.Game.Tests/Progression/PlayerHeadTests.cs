@@ -1,4 +1,7 @@
 using Veltrane.Base;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Event;
 using Veltrane.Utils;
 using Veltrane.Progression;
 using Veltrane.Testing;
@@ -88,5 +91,34 @@ public sealed class PlayerHeadTests
         game.RunFrames(5);
         Assert.Equal("VELVET", profile.playerNameText!.Value);
         Assert.Equal("VELVET", GameDriver.FindForm<MainView>()!.storeNameText!.Value);
+    }
+
+    [Theory]
+    // the completed step's part, the step number of its guide row, whether the grid scrolls
+    [InlineData(GuidePart.PlayerHead, 2, true)]
+    [InlineData(GuidePart.PlayerHead, 1, false)]
+    [InlineData(GuidePart.Basic, 2, false)]
+    public void The_profile_lessons_second_step_scrolls_the_grid_to_its_end_and_back_on_real_time(GuidePart part, int stepNumber, bool scrolls)
+    {
+        using var game = Boot(12);
+        var row = GameEntry.DataTable.GetDataTable<DRGuideConfig>()!.GetAllDataRows().First(r => r.Part == (int)part && r.Step == stepNumber);
+        game.Tap("BtnPlayerHead");
+        var popup = game.WaitForForm<PlayerHeadPopup>();
+        var content = popup.headItemContent!;
+        var end = popup.GridScrollEnd;
+        Assert.True(end > 0, "the grid has avatars below its view");
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        Time.TimeScale = 0f;    // a lesson stops the game; the scroll goes on
+        GameEntry.Event.Fire(this, GuideStepCompletedEventArgs.Create(part, row.Id));
+        // the deepest point is the grid's end, reached after the way down; the way back ends at the top
+        var deepest = 0f;
+        game.EachFrame = () => deepest = Math.Max(deepest, content.AnchoredPosition.Y);
+        game.RunSeconds(PlayerHeadPopup.GuideScrollDown + PlayerHeadPopup.GuideScrollBack + 0.1);
+        game.EachFrame = null;
+        Assert.Equal(scrolls ? end : 0f, deepest, 1);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        Time.TimeScale = 1f;
+        Assert.Empty(game.Host.Errors);
     }
 }

@@ -34,7 +34,7 @@ public sealed class DynamicSceneObjectTests
     {
         using var scene = new StationScene();
         // The map's own table look shares the unlock key; it steps aside for this one.
-        Veltrane.Testing.GameDriver.Find("Places/DressingTable/Look")!.SetActive(false);
+        Veltrane.Testing.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!.Enabled = false;
         // Map 1's dressing table opens at level 2.
         LevelController.Instance!.CurrentSaveLevelId = 1;
         GameEntry.Setting.RemoveSetting("DressingTable_TableShow");
@@ -155,7 +155,7 @@ public sealed class DynamicSceneObjectTests
         game.Host.Step();
         static T On<T>(string path) where T : Component => Veltrane.Testing.GameDriver.Find(path)!.GetComponent<T>()!;
         // Map 2's dressing table opens at level 4.
-        var table = On<DynamicSceneObject>("Places/DressingTable/Look");
+        var table = On<DynamicSceneObject>("Places/DressingTable");
         Assert.Equal("DressingTable_TableShow2", table.UnLockPropKey);
         Assert.Equal("Covered", table.SceneObj!.Name);
         Assert.Equal("ReceptionDesk_1", On<DynamicSceneObject>("ReceptionDesk/Counter/Look").SceneObj!.Name);
@@ -164,5 +164,29 @@ public sealed class DynamicSceneObjectTests
         var cloth = On<DynamicToolObject>("Places/Cloth").ToolObj!;
         Assert.Equal(("ClothStation_1", 0.7f), (cloth.Name, cloth.Transform.LocalScale.X));
         Assert.True(cloth.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_table_opened_by_the_saved_level_but_not_yet_revealed_keeps_its_sheet_and_no_tailor_until_play()
+    {
+        var data = Directory.CreateTempSubdirectory("veltrane-table-").FullName;
+        using (var first = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { DataDirectory = data }))
+        {
+            GameEntry.Setting.SetString(string.Format(LevelController.ChapterDataKey, 1), "{\"Level\":2}");
+            GameEntry.Setting.Save();
+        }
+        using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { DataDirectory = data });
+        game.Host.Step();
+        var table = Veltrane.Testing.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!;
+        Assert.Equal(2, LevelController.Instance!.CurrentSaveLevelId);
+        Assert.Equal("Covered", table.SceneObj!.Name);
+        Assert.False(LevelController.Instance.tailorRole!.GameObject.ActiveSelf);
+
+        game.StartLevel();
+        game.WaitFor(() => LevelController.Instance is { IsStart: true }, "the level start");
+        game.RunSeconds(3);
+        Assert.Equal("DressingTable_1", table.SceneObj!.Name);
+        Assert.True(LevelController.Instance.tailorRole.GameObject.ActiveSelf);
+        Assert.True(GameEntry.Setting.GetBool("DressingTable_TableShow"));
     }
 }

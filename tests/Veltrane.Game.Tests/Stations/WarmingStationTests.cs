@@ -47,20 +47,20 @@ public sealed class WarmingStationTests
         Assert.False(fire.IsWarm);
 
         fire.EnableWarm();
-        Assert.Equal(10f, fire.WarmDuration);
+        Assert.Equal(12f, fire.WarmDuration);
         game.RunSeconds(6.5);
         Assert.True(fire.IsWarm);
         GameEntry.Event.FireNow(null, LevelResetEventArgs.Create());
         Assert.False(fire.IsWarm);
         fire.EnableWarm();
-        game.RunSeconds(10.2);
+        game.RunSeconds(12.2);
         Assert.False(fire.IsWarm);
         fire.EnableWarm();
         game.Step();
         GameEntry.Event.Unsubscribe(AchievementUpdateEventArgs.EventId, onAchievement);
 
-        // 6.5 s rounds to the even 6; the full burn counts 10 when it ends, and nothing again on relighting.
-        Assert.Equal([6, 10], warmth);
+        // 6.5 s rounds to the even 6; the full burn counts 12 when it ends, and nothing again on relighting.
+        Assert.Equal([6, 12], warmth);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class GuestComponent : FrameworkComponent
 {
     private IDataTable<DRGuestConfig>? _dataTable;
     private GuestController? guestCtrl;
+    private VipGuestController? vipGuestCtrl;
     private readonly Dictionary<int, DRGuestConfig> guestDic = new();
 
     protected override void Start() => GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
@@ -37,8 +38,22 @@ public sealed class GuestComponent : FrameworkComponent
     public int WaitingCount => GuestCtrl?.WaitingCount ?? 0;
     public bool IsGuestFinished => GuestCtrl?.IsFinished ?? false;
 
-    /// <summary>No VIP guest is left in the scene: a VIP guest is done once it has gone.</summary>
-    public bool IsVipGuestFinished => Engine.GameObject.FindObjectOfType<VipGuestEntity>() is null;
+    /// <summary>The scene's VIP guest controller (maps with a VIP lounge); looked up again once the cached one is gone with its scene.</summary>
+    public VipGuestController? VipGuestCtrl
+    {
+        get
+        {
+            if (!Engine.EngineObject.IsAlive(vipGuestCtrl)) vipGuestCtrl = Engine.GameObject.FindObjectOfType<VipGuestController>();
+            return vipGuestCtrl;
+        }
+    }
+
+    public bool IsVipGuestStartSpawn => VipGuestCtrl?.IsStartSpawn ?? false;
+    public Vector3 VipGuestSpawnPoint => VipGuestCtrl?.GuestSpawnPoint ?? Vector3.Zero;
+    public bool IsEffectedUserCountByVip => VipGuestCtrl?.IsEffectedUserCountByVip ?? false;
+    /// <summary>Every VIP guest of the level came and wants nothing more; true on a map without VIPs.</summary>
+    public bool IsVipGuestFinished => VipGuestCtrl?.IsFinished ?? true;
+    public VipGuestEntity? GetFirstVipGuest() => VipGuestCtrl?.GetFirstGuest();
 
     public void StartSpawn() => GuestCtrl?.StartAutoSpawn();
     public void PauseSpawn() => GuestCtrl?.PauseAutoSpawn();

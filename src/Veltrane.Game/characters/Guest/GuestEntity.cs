@@ -179,6 +179,12 @@ public class GuestEntity : Guest
         }
         if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
         fsm = null;
+        // The winter marker and look end with the guest; the pooled object comes back unfrozen.
+        if (GetComponent<AlpsGuest>() is { } alps)
+        {
+            alps.WarmGuest();
+            alps.Enabled = false;
+        }
         // A pooled guest object must not carry this guest's visit into the next one.
         currentOrder = null;
         selectedDressingRoom = null;

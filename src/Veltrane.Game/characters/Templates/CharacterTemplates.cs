@@ -9,7 +9,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.Character;
 
-/// <summary>The entity templates of the two servants and the five guest looks, built in code.</summary>
+/// <summary>The entity templates of the two servants, the five guest looks and the VIP guest, built in code.</summary>
 public static partial class CharacterTemplates
 {
     public static readonly string[] Servants = ["Servant/Servant_1", "Servant/Servant_2"];
@@ -32,6 +32,7 @@ public static partial class CharacterTemplates
             // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
             RegisterGuestSkeleton(GuestSkeletonName(name));
         }
+        RegisterVipGuests(resources);
     }
 
     /// <summary>The body of a guest type: the person skeleton, its parts painted per type ("Guest3/...").</summary>
@@ -71,7 +72,25 @@ public static partial class CharacterTemplates
         view.shiningShowPoint = shine;
         view.body = body;
         go.AddComponent<GuestSkin>().bodyView = body;
+        AddFrozenLook(go, model);
         return go;
+    }
+
+    // Any guest may come in frozen on the winter map: the marker stays off, the look switched off, until it does.
+    private static void AddFrozenLook(GameObject go, GameObject model)
+    {
+        model.AddComponent<SkeletonMaterialOverride>().Enabled = false;
+        var frost = Child(model, "Frost", new Vector3(0f, 0.56f, 0f)).GameObject;
+        var sprites = EngineContext.Current.Sprites;
+        if (!sprites.Contains(FreezeController.FrostSprite)) sprites.Register(new Sprite(FreezeController.FrostSprite, new Vector2(80, 120)));
+        var renderer = frost.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Get(FreezeController.FrostSprite);
+        renderer.Size = new Vector2(0.8f, 1.2f);
+        frost.SetActive(false);
+        var freeze = model.AddComponent<FreezeController>();
+        freeze.frost = renderer;
+        freeze.Enabled = false;
+        go.AddComponent<AlpsGuest>().Enabled = false;
     }
 
     private static Transform Child(GameObject parent, string name, Vector3 position)

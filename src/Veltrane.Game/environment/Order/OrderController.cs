@@ -144,7 +144,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
         levelConfig = level;
         orderIncrTimes = RandomInt(level.OrderIncrTimes);
         ResetOrderIntervalTime();
-        orderNum = allOrderNum = level.OrderNum + level.VipGuestOrderCount;
+        orderNum = allOrderNum = level.OrderNum + level.VipItemOrderCount;
         orderLimitDic.Clear();
         waitingQueue.Clear();
         for (var i = 0; i < level.OrderLimit.Length; i++) orderLimitDic[i] = level.OrderLimit[i];
@@ -186,8 +186,8 @@ public sealed class OrderController : SceneSingleton<OrderController>
         }
         if (level.OrderLimit.Length < level.OrderType.Length && level.OrderType.Length > 1)
             VeltraneLogger.LogError(TAG, $"Level row {level.Id}: OrderLimit has {level.OrderLimit.Length} entries for {level.OrderType.Length} order types; the missing limits are 0.");
-        if (drawable.Count == 0 && level.OrderNum + level.VipGuestOrderCount > 0)
-            VeltraneLogger.LogError(TAG, $"Level row {level.Id}: {level.OrderNum + level.VipGuestOrderCount} item orders but no item order row to draw them from; the level has none.");
+        if (drawable.Count == 0 && level.OrderNum + level.VipItemOrderCount > 0)
+            VeltraneLogger.LogError(TAG, $"Level row {level.Id}: {level.OrderNum + level.VipItemOrderCount} item orders but no item order row to draw them from; the level has none.");
     }
 
     /// <summary>Draws up to <paramref name="num"/> item orders onto the end of the list; returns how many.</summary>

@@ -80,7 +80,7 @@ public sealed class OrderTagHelper
             3 => level.AdditionalOrderCount,
             _ => 0,
         };
-        return extra + 2 * guests + level.OrderNum + level.VipGuestOrderCount;
+        return extra + 2 * guests + level.OrderNum + level.VipItemOrderCount;
     }
 
     /// <summary>A guest gone at check-in takes its later orders with it.</summary>

@@ -14,7 +14,11 @@ public abstract class RoomBase : Entity, ITriggerListener2D
     protected static GuestEntity? GuestOf(Collider2D other) =>
         other.GetComponentInParent<GuestEntity>() is { Available: true } guest ? guest : null;
 
-    public virtual void OnTriggerEnter2D(Collider2D other) => GuestOf(other)?.EnterRoom(this);
+    // Any guest, VIP guests too: a VIP is told the rooms on its way as well (its check point).
+    protected static Guest? AnyGuestOf(Collider2D other) =>
+        other.GetComponentInParent<Guest>() is { Available: true } guest ? guest : null;
 
-    public virtual void OnTriggerExit2D(Collider2D other) => GuestOf(other)?.ExitRoom(this);
+    public virtual void OnTriggerEnter2D(Collider2D other) => AnyGuestOf(other)?.EnterRoom(this);
+
+    public virtual void OnTriggerExit2D(Collider2D other) => AnyGuestOf(other)?.ExitRoom(this);
 }

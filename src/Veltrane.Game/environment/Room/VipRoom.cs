@@ -47,7 +47,16 @@ public sealed class VipRoom : Interactable, ITriggerListener2D
         guest.FinishedOrder();
     }
 
-    public void OnTriggerEnter2D(Collider2D other) => guest = other.GetComponentInParent<Guest>() is { Available: true } g ? g : null;
+    // The seat is taken by the first guest on it; another walking over it does not take the VIP's place.
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (guest is { Available: true }) return;
+        guest = other.GetComponentInParent<Guest>() is { Available: true } g ? g : null;
+    }
 
-    public void OnTriggerExit2D(Collider2D other) => guest = null;
+    // Only the room's own guest leaving empties it; anyone else brushing past changes nothing.
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (guest is not null && other.GetComponentInParent<Guest>() == guest) guest = null;
+    }
 }

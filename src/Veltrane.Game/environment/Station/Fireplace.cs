@@ -17,10 +17,16 @@ public sealed class Fireplace : MonoBehaviour
     {
         public Image? FillImage;
         public Animator? animator;
+        /// <summary>The fire in the hearth: shown while it burns, smaller as it burns down.</summary>
+        public Transform? Flame;
 
         public bool Enabled
         {
-            set => animator?.SetBool("enabled", value);
+            set
+            {
+                animator?.SetBool("enabled", value);
+                Flame?.GameObject.SetActive(value);
+            }
         }
 
         public float FillAmount
@@ -28,6 +34,11 @@ public sealed class Fireplace : MonoBehaviour
             set
             {
                 if (FillImage is not null) FillImage.FillAmount = value;
+                if (Flame is null) return;
+                // A lively flicker over a fire that sinks to embers as its fuel runs out.
+                var flicker = 1f + 0.06f * MathF.Sin(Time.TimeSinceStart * 11f) + 0.03f * MathF.Sin(Time.TimeSinceStart * 27f);
+                var size = (0.35f + 0.65f * Math.Clamp(value, 0f, 1f)) * flicker;
+                Flame.LocalScale = new System.Numerics.Vector3(size, size, 1f);
             }
         }
     }
@@ -45,6 +56,7 @@ public sealed class Fireplace : MonoBehaviour
     protected override void Start()
     {
         isWarm = false;
+        timer.Enabled = false;
         WarmDuration = StoveTime();
     }
 

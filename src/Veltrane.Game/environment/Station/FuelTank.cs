@@ -45,5 +45,8 @@ public sealed class FuelTank : MonoBehaviour
         return true;
     }
 
+    /// <summary>An armful of fuel carried to the tank fills it again.</summary>
+    public void Refill() => Value = DefaultValue;
+
     private void OnLevelReset(object? sender, GameEventArgs e) => Value = DefaultValue;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
 
 namespace Veltrane;
 
@@ -26,6 +27,26 @@ public class FlyItemEffect : Entity
     private Tween? arrivedTween;
     private Coroutine? m_Sequence;
 
+    /// <summary>Reference pixels of the forms per world unit of the flight speeds.</summary>
+    public const float UiPixelsPerUnit = 100f;
+
+    /// <summary>Seconds a flight between two points of the forms takes at a speed in world units per second.</summary>
+    public static float FlightSeconds(Vector3 start, Vector3 end, float speed) => Vector3.Distance(start, end) / PixelsPerUnit / speed;
+
+    /// <summary>
+    /// Screen pixels per world unit of the flight speeds. The speeds are world units of a view some 13
+    /// units tall, but the forms stand in screen pixels: counted in pixels a flight took a minute;
+    /// counted in 100 reference pixels it takes the same short while on every window.
+    /// </summary>
+    public static float PixelsPerUnit
+    {
+        get
+        {
+            var scale = GameEntry.UI?.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            return UiPixelsPerUnit * (scale > 0f ? scale : 1f);
+        }
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -38,14 +59,13 @@ public class FlyItemEffect : Entity
         base.OnShow(userData);
         effectData = userData as FlyItemEffectData;
         if (effectData is null) return;
-        var distance = Vector3.Distance(effectData.startPos, effectData.endPos);
         switch ((EffectEntityType)effectData.TypeId)
         {
             case EffectEntityType.FlyGemEffect:
-                effectData.time = distance / FlyGemEffectSpeed;
+                effectData.time = FlightSeconds(effectData.startPos, effectData.endPos, FlyGemEffectSpeed);
                 break;
             case EffectEntityType.FlyGoldEffect:
-                effectData.time = distance / FlyGoldEffectSpeed;
+                effectData.time = FlightSeconds(effectData.startPos, effectData.endPos, FlyGoldEffectSpeed);
                 break;
             default:
                 return;

@@ -54,6 +54,14 @@ public static class EntityExtension
     public static void ShowGuest(this EntityComponent entityComponent, GuestEntityData data) =>
         entityComponent.ShowEntity(data.Id, typeof(GuestEntity), GetGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
 
+    /// <summary>Shows a VIP guest of the data's type ("Guest/Vip/VipGuest_{type}") in the guest group.</summary>
+    public static void ShowVipGuest(this EntityComponent entityComponent, VipGuestEntityData data) =>
+        entityComponent.ShowEntity(data.Id, typeof(VipGuestEntity), GetVipGuestAsset(data.TypeId), GuestGroup, LoadPriority, data);
+
+    /// <summary>The VIP guest logic of a shown entity, or null when the service has no entity of that id.</summary>
+    public static VipGuestEntity? GetVipGuestEntity(this EntityComponent entityComponent, int entityId) =>
+        entityComponent.GetEntity(entityId)?.GetComponent<VipGuestEntity>();
+
     /// <summary>Shows a taxi car of the current map ("Env/{scene}/GuestTransport/TaxiCarEntity") in the "Env" group.</summary>
     public static void ShowTaxiCarEntity(this EntityComponent entityComponent, Veltrane.Environment.TaxiCarEntityData data) =>
         entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.TaxiCarEntity),

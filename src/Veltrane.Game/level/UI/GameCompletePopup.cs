@@ -43,10 +43,12 @@ public sealed class GameCompletePopup : BasePopup
     public GameObject? hardMark;
     public CanvasGroup? doubleMarkCG;
     public ItemStarBzMove? itemStar;
+    public GameObject? coinRewardBg;
     public GameObject? piggyBankReward;
     public Text? piggyBankRewardAmount;
+    public RewardPiggyBankItem? rewardPiggyBankItem;
     public Transform? piggyBankRewardGemTrf;
-    public Transform? piggyBankTarget;
+    public RectTransform? rewardPiggyBankItemRect;
 
     private PopupVo? vo;
     private LevelPassSnapshot? pass;
@@ -57,6 +59,8 @@ public sealed class GameCompletePopup : BasePopup
     private Tween? purseTween;
     private Tween? calGemRewardTween;
     private System.Numerics.Vector2 btnNextAnchorPos;
+    private System.Numerics.Vector2 piggyItemAnchorPos;
+    private Tween? piggyItemSlideTween;
     private bool showPiggyBank;
     private bool adDoubled;
     private readonly List<int> flyEffectIdLst = [];
@@ -77,6 +81,7 @@ public sealed class GameCompletePopup : BasePopup
         skipBtn?.OnClick.AddListener(OnNextBtnClicked);
         adsBtn?.OnClick.AddListener(OnDoubleBtnClicked);
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) btnNextAnchorPos = next.AnchoredPosition;
+        if (rewardPiggyBankItemRect is not null) piggyItemAnchorPos = rewardPiggyBankItemRect.AnchoredPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -89,9 +94,7 @@ public sealed class GameCompletePopup : BasePopup
         pass = level?.LastPass;
         if (pass is null) VeltraneLogger.LogError(PopupName, "Opened without a passed level to show.");
         var snapshot = pass ?? new LevelPassSnapshot(1, 1, 1, new LevelInfo(), new LevelController.LevelStatistics(), 0, 0, 0, 0);
-        showPiggyBank = GameEntry.PiggyBank?.isShowPiggyBank() ?? false;
-        piggyBankReward?.SetActive(showPiggyBank);
-        if (piggyBankRewardAmount is not null) piggyBankRewardAmount.Value = "0";
+        ShowPiggyBankBlock();
         popupMask?.SetActive(true);
         skipMask?.SetActive(false);
         container?.GameObject.SetActive(true);
@@ -124,6 +127,30 @@ public sealed class GameCompletePopup : BasePopup
         GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
         GameEntry.Analysis?.OnEvent("Settle_Popup_Show");
     }
+
+    /// <summary>The piggy bank's block while the bank is offered (its item slides in), the plain background otherwise.</summary>
+    private void ShowPiggyBankBlock()
+    {
+        showPiggyBank = GameEntry.PiggyBank?.isShowPiggyBank() ?? false;
+        piggyBankReward?.SetActive(showPiggyBank);
+        coinRewardBg?.SetActive(!showPiggyBank);
+        rewardPiggyBankItem?.GameObject.SetActive(showPiggyBank);
+        if (piggyBankRewardAmount is not null) piggyBankRewardAmount.Value = "0";
+        piggyItemSlideTween?.Kill();
+        if (!showPiggyBank || rewardPiggyBankItemRect is not { } rect) return;
+        rect.AnchoredPosition = new System.Numerics.Vector2(rect.SizeDelta.X / 2f, piggyItemAnchorPos.Y);
+        var slide = Tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = new System.Numerics.Vector2(x, piggyItemAnchorPos.Y), piggyItemAnchorPos.X, 0.3f)
+            .SetTarget(rect);
+        piggyItemSlideTween = slide.OnKill(() =>
+        {
+            if (!ReferenceEquals(piggyItemSlideTween, slide)) return;
+            piggyItemSlideTween = null;
+            rect.AnchoredPosition = piggyItemAnchorPos;
+        });
+    }
+
+    /// <summary>Forwards to the piggy item.</summary>
+    public void PlayPiggyBankUpdateAnim(bool isSkip) => rewardPiggyBankItem?.PlayUpdateAnim(isSkip);
 
     private void DoubleGoldAdsUpdate(LevelPassSnapshot snapshot)
     {
@@ -220,23 +247,60 @@ public sealed class GameCompletePopup : BasePopup
         skipMask?.SetActive(false);
     }
 
-    /// <summary>The piggy bank's saving for this pass: counted, then flown into the pig. The bank itself saved it at the pass.</summary>
+    /// <summary>
+    /// The piggy bank's saving for this pass: counted, then flown into the pig, which counts it in. The
+    /// bank saved it at the pass; the amount is the one that pass saved, whatever stage the bank is in now.
+    /// </summary>
     private void FlyPiggyBankGem()
     {
-        var amount = GameEntry.PiggyBank?.GetCurrentStagePiggyBankData()?.SaveAmount ?? 0;
+        var amount = rewardPiggyBankItem?.SaveAmount ?? 0;
         calGemRewardTween?.Kill();
         if (piggyBankRewardAmount is null) return;
         var text = piggyBankRewardAmount;
         float v = 0;
-        calGemRewardTween = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, amount, 0.3f)
-            .SetEase(Ease.Linear).SetTarget(text)
+        var count = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, amount, 0.3f)
+            .SetEase(Ease.Linear).SetTarget(text);
+        calGemRewardTween = count
             .OnComplete(() =>
             {
                 text.Value = amount.ToString(CultureInfo.InvariantCulture);
-                if (amount > 0 && piggyBankRewardGemTrf is not null && piggyBankTarget is not null && GameEntry.Effect is { } effect)
-                    flyEffectIdLst.Add(effect.ShowFlyGemItemEffect(amount, piggyBankRewardGemTrf.Position, piggyBankTarget.Position, null));
+                FlyGemsIntoPig(amount);
             })
-            .OnKill(() => calGemRewardTween = null);
+            .OnKill(() => { if (ReferenceEquals(calGemRewardTween, count)) calGemRewardTween = null; });
+    }
+
+    private void FlyGemsIntoPig(int amount)
+    {
+        if (rewardPiggyBankItem is not { } item) return;
+        var full = item.IsSaveFull();
+        if (amount > 0 && piggyBankRewardGemTrf is not null && GameEntry.Effect is { } effect)
+        {
+            flyEffectIdLst.Add(effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
+            {
+                num = amount,
+                startPos = piggyBankRewardGemTrf.Position,
+                endPos = item.Transform.Position,
+                startSound = Constant.SoundConstant.CrtstalFly,
+                arrivedSound = full ? null : Constant.SoundConstant.CrystalArrive,
+                onFirstArrived = item.PlayGemCrashSound,
+                onOver = () =>
+                {
+                    if (full) item.PlayScanLightAnim();
+                    else item.PlayUpdateAnim(false);
+                },
+            }));
+        }
+        else if (!full)
+        {
+            item.PlayUpdateAnim(false);
+        }
+        if (full) StartCoroutine(FullPigLater(item));
+    }
+
+    private static IEnumerator FullPigLater(RewardPiggyBankItem item)
+    {
+        yield return new WaitForSeconds(0.9f);
+        item.PlayUpdateAnim(false);
     }
 
     private IEnumerator CalGoldReward(int startNum, int endNum, float delayFlyTime)
@@ -256,10 +320,11 @@ public sealed class GameCompletePopup : BasePopup
         var text = goldText;
         float v = startNum;
         text.Value = startNum.ToString(CultureInfo.InvariantCulture);
-        calGoldRewardTween = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, endNum, seconds)
-            .SetEase(Ease.Linear).SetTarget(text)
+        var count = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, endNum, seconds)
+            .SetEase(Ease.Linear).SetTarget(text);
+        calGoldRewardTween = count
             .OnComplete(() => text.Value = endNum.ToString(CultureInfo.InvariantCulture))
-            .OnKill(() => calGoldRewardTween = null);
+            .OnKill(() => { if (ReferenceEquals(calGoldRewardTween, count)) calGoldRewardTween = null; });
     }
 
     private void GoldFly(int startNum, int endNum)
@@ -280,8 +345,9 @@ public sealed class GameCompletePopup : BasePopup
     {
         purseTween?.Kill();
         float v = startNum;
-        purseTween = Tweens.To(() => v, x => { v = x; SetPurse((int)x); }, endNum, 0.5f)
-            .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum)).OnKill(() => purseTween = null);
+        var purse = Tweens.To(() => v, x => { v = x; SetPurse((int)x); }, endNum, 0.5f)
+            .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum));
+        purseTween = purse.OnKill(() => { if (ReferenceEquals(purseTween, purse)) purseTween = null; });
     }
 
     /// <summary>
@@ -353,7 +419,8 @@ public sealed class GameCompletePopup : BasePopup
         {
             calGemRewardTween?.Kill();
             if (piggyBankRewardAmount is not null)
-                piggyBankRewardAmount.Value = (GameEntry.PiggyBank?.GetCurrentStagePiggyBankData()?.SaveAmount ?? 0).ToString(CultureInfo.InvariantCulture);
+                piggyBankRewardAmount.Value = (rewardPiggyBankItem?.SaveAmount ?? 0).ToString(CultureInfo.InvariantCulture);
+            PlayPiggyBankUpdateAnim(true);
         }
         if (snapshot.Level.IsHard) RewardDouble(false);
         else if (adDoubled)
@@ -391,6 +458,7 @@ public sealed class GameCompletePopup : BasePopup
         StopAllCoroutines();
         calGoldRewardTween?.Complete();
         purseTween?.Complete();
+        calGemRewardTween?.Kill(true);
         ClearFlyEffect();
         StartCoroutine(CloseEvent());
         GameEntry.Analysis?.OnEvent("Settle_Popup_Close");
@@ -432,6 +500,7 @@ public sealed class GameCompletePopup : BasePopup
         calGoldRewardTween?.Kill();
         purseTween?.Kill();
         calGemRewardTween?.Kill();
+        piggyItemSlideTween?.Kill();
         ClearFlyEffect();
         GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);

@@ -28,17 +28,18 @@ public sealed class GameCompletePopupLayout : IFormLayout
         popup.goldTarget = purseIcon.Transform;
         popup.purseText = FormKit.Label(purse.Transform, "Value", "0", new Vector2(21, 0), new Vector2(138, 44), 28, FormKit.Ink);
 
-        var container = FormKit.Node(root, "Container", new Vector2(0, 28), new Vector2(552, 759));
+        // The card grows downwards for the piggy bank's block; its content keeps its place from the top.
+        var container = FormKit.Node(root, "Container", new Vector2(0, 28 - Lift), new Vector2(552, 759 + 2 * Lift));
         popup.container = container;
-        var card = FormKit.Image(container, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(552, 759), sliced: true);
+        var card = FormKit.Image(container, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(552, 759 + 2 * Lift), sliced: true);
         card.Color = new Color(1f, 0.97f, 0.98f);
-        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 352), new Vector2(455, 90), sliced: true);
+        var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 352 + Lift), new Vector2(455, 90), sliced: true);
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.titleText = FormKit.Label(ribbon.Transform, "Title", "", new Vector2(0, 4), new Vector2(428, 69), 34);
-        var hard = FormKit.Image(card.Transform, "Hard", "UI/Icon/Fire", new Vector2(228, 366), new Vector2(62, 62));
+        var hard = FormKit.Image(card.Transform, "Hard", "UI/Icon/Fire", new Vector2(228, 366 + Lift), new Vector2(62, 62));
         popup.hardMark = hard.GameObject;
 
-        var starNode = FormKit.Node(card.Transform, "ItemStar", new Vector2(0, 255), new Vector2(103, 103));
+        var starNode = FormKit.Node(card.Transform, "ItemStar", new Vector2(0, 255 + Lift), new Vector2(103, 103));
         var star = FormKit.Image(starNode, "Star", "UI/Icon/Star", Vector2.Zero, new Vector2(103, 103));
         star.RaycastTarget = false;
         var itemStar = starNode.GameObject.AddComponent<ItemStarBzMove>();
@@ -49,33 +50,23 @@ public sealed class GameCompletePopupLayout : IFormLayout
         itemStar.endPoint = FormKit.Node(starNode, "End", new Vector2(0, 621), Vector2.Zero);
         popup.itemStar = itemStar;
 
-        var goldPlate = FormKit.Image(card.Transform, "GoldPlate", "UI/Panel/Capsule", new Vector2(0, 152), new Vector2(317, 76), sliced: true);
+        var goldPlate = FormKit.Image(card.Transform, "GoldPlate", "UI/Panel/Capsule", new Vector2(0, 152 + Lift), new Vector2(317, 76), sliced: true);
         goldPlate.Color = new Color(1f, 0.92f, 0.7f);
         var coin = FormKit.Image(goldPlate.Transform, "Coin", "UI/Icon/Coin", new Vector2(-110, 0), new Vector2(62, 62));
         popup.coinAward = coin.Transform;
         popup.goldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(28, 0), new Vector2(207, 62), 43, FormKit.Ink);
 
-        // The piggy bank's saving beside the gold while the bank runs.
-        var piggy = FormKit.Image(card.Transform, "PiggyBank", "UI/Panel/Capsule", new Vector2(0, -244), new Vector2(240, 50), sliced: true);
-        piggy.Color = new Color(1f, 0.88f, 0.93f);
-        var pig = FormKit.Image(piggy.Transform, "Pig", "UI/PiggyBank/Pig", new Vector2(-88, 4), new Vector2(64, 56));
-        pig.RaycastTarget = false;
-        popup.piggyBankTarget = pig.Transform;
-        var gem = FormKit.Image(piggy.Transform, "Gem", "UI/Icon/Gem", new Vector2(-20, 0), new Vector2(40, 40));
-        gem.RaycastTarget = false;
-        popup.piggyBankRewardGemTrf = gem.Transform;
-        popup.piggyBankRewardAmount = FormKit.Label(piggy.Transform, "Amount", "0", new Vector2(55, 0), new Vector2(110, 44), 28, FormKit.Ink);
-        popup.piggyBankReward = piggy.GameObject;
+        PiggyBankBlock(popup, card.Transform, new Vector2(0, -294 + Lift));
 
-        popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80);
-        popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20);
-        popup.colorSettle = Row(card.Transform, "Color", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120);
+        popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80 + Lift);
+        popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20 + Lift);
+        popup.colorSettle = Row(card.Transform, "Color", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120 + Lift);
 
         var rules = new RestrictionSettle[3];
         for (var i = 0; i < rules.Length; i++)
         {
             var type = (LevelRestrictionType)(i + 1);
-            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-152 + i * 152, -172), new Vector2(138, 90));
+            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-152 + i * 152, -190 + Lift), new Vector2(138, 90));
             var settle = cell.GameObject.AddComponent<RestrictionSettle>();
             settle.levelRestrictionType = type;
             var plate = FormKit.Image(cell, "Plate", "UI/Panel/Round", new Vector2(0, 7), new Vector2(69, 69), sliced: true);
@@ -91,14 +82,14 @@ public sealed class GameCompletePopupLayout : IFormLayout
         }
         popup.restrictionSettles = rules;
 
-        var stamp = FormKit.Image(card.Transform, "Double", "UI/Panel/Tag", new Vector2(172, 152), new Vector2(117, 55), sliced: true);
+        var stamp = FormKit.Image(card.Transform, "Double", "UI/Panel/Tag", new Vector2(172, 152 + Lift), new Vector2(117, 55), sliced: true);
         stamp.Color = new Color(0.95f, 0.35f, 0.45f);
         FormKit.Label(stamp.Transform, "Label", "x2", Vector2.Zero, new Vector2(103, 48), 30);
         popup.doubleMarkCG = stamp.GameObject.AddComponent<CanvasGroup>();
 
         // Side by side when the advert doubling is offered; the popup centres next otherwise.
-        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(-135, -316), new Vector2(240, 90), 37);
-        popup.adsBtn = FormKit.Button(card.Transform, "BtnAds", "UI/Button/Blue", "", new Vector2(135, -316), new Vector2(240, 90));
+        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(-135, -405 + Lift), new Vector2(240, 90), 37);
+        popup.adsBtn = FormKit.Button(card.Transform, "BtnAds", "UI/Button/Blue", "", new Vector2(135, -405 + Lift), new Vector2(240, 90));
         FormKit.Image(popup.adsBtn.Transform, "Play", "UI/Icon/Play", new Vector2(-62, 2), new Vector2(52, 52)).RaycastTarget = false;
         FormKit.Label(popup.adsBtn.Transform, "Label", "x2", new Vector2(28, 3), new Vector2(120, 70), 40);
 
@@ -112,6 +103,78 @@ public sealed class GameCompletePopupLayout : IFormLayout
         mask.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         popup.popupMask = mask.GameObject;
         return go;
+    }
+
+    /// <summary>Pixels the card grows by at each end; the content above the piggy block keeps its place.</summary>
+    private const float Lift = 45f;
+
+    /// <summary>
+    /// While the bank runs: the gems this level saves, flying into the pig on the right (the item, which
+    /// slides in from the edge). Otherwise a plain strip of coins holds the place.
+    /// </summary>
+    private static void PiggyBankBlock(GameCompletePopup popup, Transform card, Vector2 at)
+    {
+        var plain = FormKit.Image(card, "CoinRewardBg", "UI/Panel/Capsule", at, new Vector2(300, 56), sliced: true);
+        plain.Color = new Color(1f, 0.92f, 0.7f);
+        plain.RaycastTarget = false;
+        for (var i = 0; i < 3; i++)
+            FormKit.Image(plain.Transform, "Coin" + i, "UI/Icon/Coin", new Vector2(-60 + i * 60, 0), new Vector2(40, 40)).RaycastTarget = false;
+        popup.coinRewardBg = plain.GameObject;
+
+        var block = FormKit.Image(card, "PiggyBankReward", "UI/Panel/Capsule", at, new Vector2(470, 96), sliced: true);
+        block.Color = new Color(1f, 0.88f, 0.93f);
+        block.RaycastTarget = false;
+        popup.piggyBankReward = block.GameObject;
+        var gem = FormKit.Image(block.Transform, "Gem", "UI/Icon/Gem", new Vector2(-180, 0), new Vector2(50, 50));
+        gem.RaycastTarget = false;
+        popup.piggyBankRewardGemTrf = gem.Transform;
+        FormKit.Label(block.Transform, "Plus", "+", new Vector2(-140, 2), new Vector2(30, 44), 30, FormKit.Ink);
+        popup.piggyBankRewardAmount = FormKit.Label(block.Transform, "Amount", "0", new Vector2(-100, 0), new Vector2(70, 44), 32, FormKit.Ink);
+        FormKit.Image(block.Transform, "Arrow", "UI/Icon/Arrow", new Vector2(-40, 0), new Vector2(36, 36)).RaycastTarget = false;
+        popup.rewardPiggyBankItem = PiggyItem(block.Transform, out var rect);
+        popup.rewardPiggyBankItemRect = rect;
+    }
+
+    /// <summary>The pig (saving, or full with its scan light and gem burst), its count out of the capacity, and the time left.</summary>
+    private static RewardPiggyBankItem PiggyItem(Transform block, out RectTransform rect)
+    {
+        // Anchored to the block's right edge, so the slide-in starts half outside it.
+        var node = FormKit.Image(block, "RewardPiggyBankItem", "UI/PiggyItem/Plate", Vector2.Zero, new Vector2(230, 96), sliced: true);
+        rect = node.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-122, 0);
+        var item = node.GameObject.AddComponent<RewardPiggyBankItem>();
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = node;
+        item.button = button;
+
+        // the burst behind the pig, so the gems shoot off around it
+        var burst = FormKit.Image(node.Transform, "GemShootOff", "UI/PiggyItem/Burst", new Vector2(-62, 16), new Vector2(170, 150));
+        burst.RaycastTarget = false;
+        burst.GameObject.SetActive(false);
+        item.gemShootOff = burst.GameObject;
+
+        var saving = FormKit.Image(node.Transform, "IconInSave", "UI/PiggyItem/Saving", new Vector2(-62, 6), new Vector2(100, 88));
+        saving.RaycastTarget = false;
+        item.iconInSave = saving.GameObject;
+        var full = FormKit.Image(node.Transform, "IconSaveFull", "UI/PiggyItem/Full", new Vector2(-62, 6), new Vector2(100, 88));
+        full.RaycastTarget = false;
+        item.iconSaveFull = full.GameObject;
+        var shine = full.GameObject.AddComponent<ShineEffect>();
+        shine.SpriteName = "UI/PiggyItem/ScanLight";
+        shine.BandWidth = 0.45f;
+        shine.Enabled = false;
+        item.shiny = shine;
+
+        item.inSavingCount = FormKit.Label(node.Transform, "InSavingCount", "0", new Vector2(14, 16), new Vector2(76, 40), 30, FormKit.Ink);
+        FormKit.Label(node.Transform, "Slash", "/", new Vector2(54, 16), new Vector2(20, 40), 28, FormKit.Ink);
+        item.saveFullCount = FormKit.Label(node.Transform, "SaveFullCount", "0", new Vector2(88, 16), new Vector2(60, 40), 24, FormKit.Ink);
+        FormKit.Image(node.Transform, "Clock", "UI/Icon/Clock", new Vector2(2, -24), new Vector2(26, 26)).RaycastTarget = false;
+        var time = FormKit.Label(node.Transform, "Countdown", "", new Vector2(58, -24), new Vector2(90, 30), 20, FormKit.Ink);
+        var timer = time.GameObject.AddComponent<CountdownTimer>();
+        timer.TextCountDownTimer = time;
+        item.countdownTimer = timer;
+        return item;
     }
 
     private static ItemTargetSettle Row(Transform card, string name, LevelTargetType type, string sprite, float y)

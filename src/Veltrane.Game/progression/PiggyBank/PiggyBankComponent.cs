@@ -35,8 +35,21 @@ public sealed class PiggyBankComponent : FrameworkComponent
     // Once per won level: the complete popup's item may be shown and hidden again without saving twice.
     private void OnLevelSucceeded(object? sender, GameEventArgs e)
     {
-        if (isShowPiggyBank()) AddLevelGems();
+        if (!isShowPiggyBank()) return;
+        var before = GetPiggyBankData().Count;
+        var amount = AddLevelGems();
+        LastSaving = new PiggyBankSaving(LevelController.Instance?.LastPass, before, amount);
     }
+
+    /// <summary>
+    /// What the last won level saved: the count before it and its stage's amount, with the pass it
+    /// belongs to, so the complete popup can show the saving without making it again.
+    /// </summary>
+    public PiggyBankSaving? LastSaving { get; private set; }
+
+    /// <summary>The saving of that pass, or null when the bank saved nothing for it.</summary>
+    public PiggyBankSaving? GetSaving(LevelPassSnapshot? pass) =>
+        pass is not null && LastSaving is { } saving && ReferenceEquals(saving.Pass, pass) ? saving : null;
 
     public List<DRPiggyBankConfig> GetPiggyBankConfig()
     {
@@ -101,13 +114,14 @@ public sealed class PiggyBankComponent : FrameworkComponent
         return rows.Count - 1;
     }
 
-    /// <summary>Adds this stage's gems for a won level.</summary>
-    public void AddLevelGems()
+    /// <summary>Adds this stage's gems for a won level; returns the stage's amount.</summary>
+    public int AddLevelGems()
     {
         var record = GetPiggyBankData();
-        if (GetCurrentStagePiggyBankData() is not { } row) return;
+        if (GetCurrentStagePiggyBankData() is not { } row) return 0;
         record.Count += row.SaveAmount;
         SavePiggyBankData(record);
+        return row.SaveAmount;
     }
 
     public void SavePiggyBankData(PiggyBankData record)

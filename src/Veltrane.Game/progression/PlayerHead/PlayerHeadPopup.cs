@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
 using Veltrane.Engine.Localization;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
@@ -17,6 +19,7 @@ public sealed class PlayerHeadPopup : BasePopup
     public Text? playerNameText;
     public Image? curHeadImage;
     public Image? CurHeadBGImage;
+    public ScrollRect? headItemScroll;
     public RectTransform? headItemContent;
     public RectTransform? lockTipTransform;
     public Text? locktipText;
@@ -28,6 +31,13 @@ public sealed class PlayerHeadPopup : BasePopup
     public readonly Dictionary<int, ItemPlayerHeadPopup> itemHeadDic = new();
     public int curSelectHeadId = -1;
     public bool IsSelected;
+
+    /// <summary>Grid cell pitch and the space above the first row, in the content's pixels.</summary>
+    public const float ItemPitchX = 140f, ItemPitchY = 150f, ContentPadding = 10f;
+    /// <summary>Real seconds the profile lesson's scroll takes down the grid and back up.</summary>
+    public const float GuideScrollDown = 1.3f, GuideScrollBack = 1f;
+
+    private Sequence? guideScrollSeq;
 
     protected override void OnInit(object? userData)
     {
@@ -44,6 +54,7 @@ public sealed class PlayerHeadPopup : BasePopup
         BuildGrid();
         ShowName();
         GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        GameEntry.Event.Subscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
         if (vo is not { notResetHead: true })
         {
             SelectItem(GameEntry.PlayerHead.GetPlayerHeadId());
@@ -57,10 +68,39 @@ public sealed class PlayerHeadPopup : BasePopup
         lockTipTransform?.GameObject.SetActive(false);
         if (GameEntry.Event?.Check(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName) == true)
             GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        if (GameEntry.Event?.Check(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted) == true)
+            GameEntry.Event.Unsubscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
+        guideScrollSeq?.Kill();
         base.OnClose(isShutdown, userData);
     }
 
     private void OnUpdatePlayerName(object? sender, GameEventArgs e) => ShowName();
+
+    // The profile lesson's second step shows that more avatars wait further down the grid.
+    private void OnGuideStepCompleted(object? sender, GameEventArgs e)
+    {
+        if (e is not GuideStepCompletedEventArgs { GuidePart: GuidePart.PlayerHead } step) return;
+        if (GameEntry.Guide?.GetDRGuideConfig(step.Step) is not { Step: 2 }) return;
+        ScrollGridToEndAndBack();
+    }
+
+    /// <summary>How far the grid's content can move up: its height less the view's, never below 0.</summary>
+    public float GridScrollEnd =>
+        headItemContent is null || headItemScroll?.Viewport is not { } view ? 0f
+            : Math.Max(0f, headItemContent.SizeDelta.Y - view.Rect.Height);
+
+    private void ScrollGridToEndAndBack()
+    {
+        if (headItemContent is not { } content) return;
+        headItemScroll?.StopMovement();
+        guideScrollSeq?.Kill();
+        var end = GridScrollEnd;
+        var seq = Tweens.Sequence()
+            .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), end, GuideScrollDown))
+            .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), 0f, GuideScrollBack));
+        seq.SetEase(Ease.Linear).SetRealTime().SetTarget(content);
+        guideScrollSeq = seq.OnKill(() => { if (ReferenceEquals(guideScrollSeq, seq)) guideScrollSeq = null; });
+    }
 
     private void ShowName()
     {
@@ -82,9 +122,20 @@ public sealed class PlayerHeadPopup : BasePopup
                 item.clickCallback = SelectItem;
                 itemHeadDic[row.Id] = item;
             }
-            if (item.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(-210 + i % 4 * 140, 150 - i / 4 * 150);
+            if (item.Transform is RectTransform rt)
+            {
+                rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+                rt.AnchoredPosition = new Vector2(-1.5f * ItemPitchX + i % 4 * ItemPitchX, -ContentPadding - ItemPitchY / 2f - i / 4 * ItemPitchY);
+            }
             item.SetData(row);
         }
+        if (headItemContent is { } content)
+        {
+            var rowsShown = (ordered.Count + 3) / 4;
+            content.SizeDelta = new Vector2(content.SizeDelta.X, rowsShown * ItemPitchY + 2 * ContentPadding);
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        }
+        headItemScroll?.StopMovement();
     }
 
     public void SelectItem(int id)
@@ -120,7 +171,9 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         if (lockTipTransform is null || item.Transform is not RectTransform rt) return;
         var row = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id);
-        var y = Math.Clamp(rt.AnchoredPosition.Y + 100 + (headItemContent?.AnchoredPosition.Y ?? 0), -400, 50);
+        // the item's place in the card: the grid's top, less the scroll, plus the item's place from the content's top
+        var top = headItemScroll?.RectTransform is { } scroll ? scroll.AnchoredPosition.Y + scroll.SizeDelta.Y / 2f : 0f;
+        var y = Math.Clamp(top + rt.AnchoredPosition.Y + 100 + (headItemContent?.AnchoredPosition.Y ?? 0), -400, 50);
         lockTipTransform.AnchoredPosition = new Vector2(rt.AnchoredPosition.X - 200, y);
         if (locktipText is not null && row is { Level.Length: >= 3 })
         {

@@ -9,7 +9,8 @@ namespace Veltrane.Services;
 /// </summary>
 public static class MapJump
 {
-    public static void Apply(int mapId)
+    /// <param name="level">When above 0, the saved level of the chosen map, so a later level of it is played next.</param>
+    public static void Apply(int mapId, int level = 0)
     {
         for (var m = 1; m <= mapId; m++) GameEntry.Map.SetMapUnLock(m);
         for (var m = 1; m < mapId; m++)
@@ -19,6 +20,9 @@ public static class MapJump
             var record = GameEntry.Setting.GetRecord<ChapterSaveData>(key);
             if (record is null || record.Level <= passed) GameEntry.Setting.SetRecord(key, new ChapterSaveData { Level = passed + 1 });
         }
+        if (level > 0)
+            GameEntry.Setting.SetRecord(string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelController.ChapterDataKey, mapId),
+                new ChapterSaveData { Level = level });
         GameEntry.Game.SetGameSaveData(mapId);
     }
 }

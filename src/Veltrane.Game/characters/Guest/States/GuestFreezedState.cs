@@ -16,6 +16,7 @@ public sealed class GuestFreezedState : FsmState<GuestEntity>
     public const string FireplaceArea1 = "FireplaceArea1";
     public const string FireplaceArea2 = "FireplaceArea2";
 
+    private AlpsGuest? alpsGuest;
     private SeatPool? area;
     private GuestEntity? guest;
     private ReceptionDesk? receptionDesk;
@@ -30,6 +31,12 @@ public sealed class GuestFreezedState : FsmState<GuestEntity>
         receptionDesk = WayPoint.Get<ReceptionDesk>(GuestCheckInState.InReceptionDesk);
         GameEntry.Event.Subscribe(FireplaceStationSeatReadyEventArgs.EventId, OnSeatReady);
         subscribed = true;
+        alpsGuest = guest.GetComponent<AlpsGuest>();
+        if (alpsGuest is not null)
+        {
+            alpsGuest.Enabled = true;
+            alpsGuest.FreezeGuest();
+        }
         area = WayPoint.Get<SeatPool>(FireplaceArea1);
         GameObject? seat;
         if (area is { HasFreeSeats: true })

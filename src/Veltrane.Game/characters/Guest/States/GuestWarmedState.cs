@@ -15,6 +15,8 @@ public sealed class GuestWarmedState : GuestBaseFsmState
     {
         base.OnEnter(fsm);
         var guest = fsm.Owner;
+        // Thawed: the frozen look goes, the marker stays on until the guest is hidden.
+        guest.GetComponent<AlpsGuest>()?.WarmGuest();
         if (fsm.HasData(GuestFreezedState.FireplaceAreaData)
             && WayPoint.Get<SeatPool>(fsm.GetData<string>(GuestFreezedState.FireplaceAreaData)) is { } pool)
             pool.ReleaseSeat(guest.GameObject);

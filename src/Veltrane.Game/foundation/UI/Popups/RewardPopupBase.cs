@@ -114,7 +114,7 @@ public abstract class RewardPopupBase : BasePopup
             ? GameEntry.Effect.ShowFlyGemItemEffect(amount, start, end, () => global::UI.Common.Effect.PlayScaleAnimOut(target, null))
             : GameEntry.Effect.ShowFlyGoldItemEffect(amount, start, end, () => global::UI.Common.Effect.PlayScaleAnimOut(target, null));
         flyEffectIdLst.Add(id);
-        return Math.Min(Vector3.Distance(start, end) / speed, MaxFlightDelay);
+        return Math.Min(FlyItemEffect.FlightSeconds(start, end, speed), MaxFlightDelay);
     }
 
     public void ClearFlyEffect()
