@@ -231,7 +231,14 @@ public sealed class PlayerBot : IDisposable
                 foreach (var lounge in All<VipRoom>())
                 {
                     if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
-                    if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
+                    if (Queued(lounge.GameObject)) continue;
+                    if (order is ItemOrder item)
+                    {
+                        // Through the exchanges too (a hairpin from a tool, the second cloth); nothing to make it yet: later.
+                        if (StepsFor(item.ItemType) is not { } steps) continue;
+                        foreach (var step in steps)
+                            if (!Queued(step) && NotJustTapped(step)) return step;
+                    }
                     return lounge.GameObject;
                 }
             }
@@ -270,16 +277,6 @@ public sealed class PlayerBot : IDisposable
 
         bool Usable(InsideBoosterItem? item) =>
             item is { GameObject.ActiveInHierarchy: true, IsCoolingDown: false, Booster: { } b } && GameEntry.Booster.GetBoosterAmount(b.Type) > 0 && NotJustTapped(item.GameObject);
-    }
-
-    // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
-    private static GameObject? Maker(ItemType type)
-    {
-        if (Producer(type) is { } producer) return producer.GameObject;
-        if (type != ItemType.HaircutTool) return null;
-        foreach (var table in All<DressingTable>())
-            if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
-        return null;
     }
 
     private static ManualProducer? Producer(ItemType type)

@@ -522,12 +522,13 @@ def map3_workshop(theme, objects):
 
 def map4_workshop(theme, objects):
     """Map 4: wood from the pile fills the log basket, a log stoked into the fireplace burns for the
-    stove's time and thaws the guests seated round it; creams from the shelf are sewn into cloth."""
+    stove's time and thaws the guests seated round it; creams from the shelf are sewn into cloth.
+    A fire refused for an empty basket points at the basket, the basket at the wood pile."""
     fx, fy = 4.75, -2.2
     hearth_order = order_at(fy - 1.0)
     fire = ws_station("Workshop/Fireplace", theme, "Hearth", fx, fy, 1.0, 2.0,
                       ("Veltrane.Environment.FuelInteractable", dict(
-                          propType="Stove", neededHintType="Woods", fuelSource={"Source": ref("Workshop/LogBasket"), "Amount": 1.0},
+                          propType="Stove", neededHintType="WoodsShelf", fuelSource={"Source": ref("Workshop/LogBasket"), "Amount": 1.0},
                           needOperateTime=True, operateTime=1.0, OnDone={"ref": "Workshop/Fireplace", "call": "EnableWarm"},
                           servantRole="Waiter")),
                       (4.0, -3.45), children=[
