@@ -263,8 +263,8 @@ def target_for(map_id, level):
 
 # Maps 2 to 4, tuned with the bot (`--headless --bot --map N --levels N`, see README): two rooms seat about
 # one guest every 20 s, so the guests grow slowly, the time grows with them, and a check-in target leaves a
-# guest to spare (two on the second and third levels and from level 12, three from 24), since a guest nobody
-# could seat in time is lost.
+# guest to spare (two on the second and third levels, with water-pot or frozen guests, and from level 12,
+# three from 24), since a guest nobody could seat in time is lost.
 LATER_MAP_GUESTS = (5, 0.3)  # guests of a map's first level, guests added per level
 LATER_MAP_TIME = (160, 3)  # seconds of a map's first level, seconds added per level
 LATER_MAP_REVENUE_GROWTH = 0.35  # a revenue target's growth per quarter of the map's levels, for its props' upgrades
@@ -273,6 +273,10 @@ LATER_MAP_FIRST_ORDERS = 0.4  # item orders per guest on a map's first level, wh
 # seconds between two guests; where a guest leaving unseated or an order running out fails the level at
 # once, fewer guests with fewer orders come no faster than the two rooms can seat them
 LATER_MAP_SPACING = [3.0, 6.0]
+# a water-pot guest keeps her room while she waits at the table, so those levels send guests more slowly;
+# and with the VIP to serve too, map 3's guests ask for fewer items
+WATERPOT_SPACING = [5.0, 9.0]
+VIP_MAP_ORDERS = 0.75
 LATER_MAP_RESTRICTED = {"spacing": [10.0, 14.0], "fewer_guests": 2, "orders": 0.6}
 
 
@@ -314,7 +318,7 @@ def level_rows():
             first_wave = [2.0, max(4.0, 44.0 - level * 4.0)] if map_id == 1 and 2 <= level <= 10 else [2.0, 4.0]
             later_waves = [max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)]
             if map_id > 1 and level > 1:
-                first_wave = LATER_MAP_RESTRICTED["spacing"] if strict else LATER_MAP_SPACING
+                first_wave = LATER_MAP_RESTRICTED["spacing"] if strict else WATERPOT_SPACING if map_id == 3 and level >= 6 else LATER_MAP_SPACING
                 later_waves = first_wave
             spawn = [first_wave] + [later_waves for _ in range(waves - 1)]
             spawn = [[round(a, 1), round(b, 1)] for a, b in spawn]
@@ -326,17 +330,25 @@ def level_rows():
                 per_guest = LATER_MAP_FIRST_ORDERS
             if strict:
                 per_guest *= LATER_MAP_RESTRICTED["orders"]
+            if map_id == 3 and level >= 5:
+                per_guest *= VIP_MAP_ORDERS
             order_num = round(guests * per_guest)
             order_ids = [ORDER_IDS[(map_id, p)] for p in available]
             limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
             guest_limit = 1 if per_guest <= 1.0 else 2 if per_guest <= 1.6 else 3
             ttype = target_for(map_id, level)
+            additional = 0
+            if map_id == 3 and level >= 6:
+                additional = min(guests // 3, 1 + level // 8)
+            if map_id == 4 and level >= 4:
+                additional = min(guests // 3, 1 + level // 10)
             vip_num, vip_spawn, vip_cd, vip_orders, vip_counts = vip_plan(map_id, level)
             vip = bool(vip_num)
             total_orders = order_num + vip_orders * sum(vip_num)
             if ttype == 1 and map_id > 1:
-                # a new boutique's second and third levels leave two guests to spare while its side tables are learnt
-                target = guests - (2 if level in (2, 3) else 1 + level // 12)
+                # a new boutique's second and third levels leave two guests to spare while its side tables are
+                # learnt, and so do levels whose guests stop at a water pot or the fire before their room
+                target = guests - (2 if level in (2, 3) or additional else 1 + level // 12)
             elif ttype == 1:
                 target = guests if level <= 3 else guests - 1
             elif ttype == 2:
@@ -371,11 +383,6 @@ def level_rows():
                 pairs = [(i, c) for i, c in zip(ids, counts) if c > 0]
                 checkin_ids, checkin_counts = [[i for i, _ in pairs]], [[c for _, c in pairs]]
                 revive_ids = [ORDER_IDS[(map_id, k)] for k in rooms]
-            additional = 0
-            if map_id == 3 and level >= 6:
-                additional = min(guests // 3, 1 + level // 8)
-            if map_id == 4 and level >= 4:
-                additional = min(guests // 3, 1 + level // 10)
             rows.append([
                 rid, map_id, level, ttype, target, time, restriction, hard,
                 3 if level < 10 else 4 if level < 25 else 5,
