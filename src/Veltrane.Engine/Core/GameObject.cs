@@ -277,13 +277,28 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every live component of a type on the loaded scenes' objects, in hierarchy order (slow; for start-up and tools).</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
+        // A plain walk: the iterator's stack of pending objects cost more than the search itself.
         var list = new List<T>();
-        foreach (var go in EnumerateAll(includeInactive))
-            for (var i = 0; i < go.Components.Count; i++)
-                if (go.Components[i] is T t && !go.Components[i].IsDestroyed) list.Add(t);
+        var scenes = SceneManager.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++) CollectComponents(roots[i], includeInactive, list);
+        }
         return list.ToArray();
+    }
+
+    private static void CollectComponents<T>(GameObject go, bool includeInactive, List<T> into) where T : class
+    {
+        if (!includeInactive && !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectComponents(children[i].GameObject, includeInactive, into);
     }
 
     private static IEnumerable<GameObject> EnumerateActive() => EnumerateAll(false);

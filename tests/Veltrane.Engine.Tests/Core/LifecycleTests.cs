@@ -117,6 +117,31 @@ public class LifecycleTests : IDisposable
         Assert.Same(button.Transform, canvas.Transform.Find("Popup/Button"));
     }
 
+    private sealed class Marker : MonoBehaviour
+    {
+    }
+
+    [Fact]
+    public void Objects_of_a_type_are_found_in_hierarchy_order_without_inactive_or_destroyed_ones()
+    {
+        var a = new GameObject("A");
+        var a1 = new GameObject("A1");
+        a1.Transform.SetParent(a.Transform);
+        var a2 = new GameObject("A2");
+        a2.Transform.SetParent(a.Transform);
+        var a2x = new GameObject("A2x");
+        a2x.Transform.SetParent(a2.Transform);
+        var b = new GameObject("B");
+        var m = new[] { a, a1, a2, a2x, b, b }.Select(go => go.AddComponent<Marker>()).ToArray();
+        Assert.Equal(m, GameObject.FindObjectsOfType<Marker>());
+
+        a2.SetActive(false);
+        EngineObject.DestroyImmediate(m[1]);
+        Assert.Equal([m[0], m[4], m[5]], GameObject.FindObjectsOfType<Marker>());
+        Assert.Equal([m[0], m[2], m[3], m[4], m[5]], GameObject.FindObjectsOfType<Marker>(includeInactive: true));
+        Assert.Same(m[0], GameObject.FindObjectOfType<Marker>());
+    }
+
     [Fact]
     public void Kept_objects_survive_a_single_scene_load()
     {
