@@ -355,29 +355,22 @@ public sealed class PlayerBot : IDisposable
         return stove.GameObject;
     }
 
-    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again,
-    // so the scene is walked once and each kind picked from what it holds, in the same order. The lists
-    // are kept from frame to frame, as the bot runs every frame.
+    // The scene's objects of a kind: a decision asks for them again and again, every frame, so the
+    // scene is walked only when its hierarchy changed, and each kind picked once from what it holds,
+    // in the same order.
     private static List<T> All<T>() where T : class
     {
         var context = EngineContext.Current;
-        var frame = context.Time.FrameCount;
+        var version = GameObject.HierarchyVersion;
         var found = s_Found ??= new Dictionary<Type, IList>();
         var components = s_Components ??= new List<Component>();
         var filled = s_Filled ??= new HashSet<Type>();
-        if (!ReferenceEquals(context, s_FoundContext) || frame != s_FoundFrame)
+        if (!ReferenceEquals(context, s_FoundContext) || version != s_FoundVersion)
         {
             foreach (var list in found.Values) list.Clear();
-            components.Clear();
-            var scratch = s_Scratch ??= new List<Component>();
-            var scenes = SceneManager.LoadedScenes;
-            for (var s = 0; s < scenes.Count; s++)
-            {
-                var roots = scenes[s].RootObjects;
-                for (var r = 0; r < roots.Count; r++) Collect(roots[r], components, scratch);
-            }
+            GameObject.FindObjectsOfType(components);
             s_FoundContext = context;
-            s_FoundFrame = frame;
+            s_FoundVersion = version;
             filled.Clear();
         }
         if (!found.TryGetValue(typeof(T), out var known)) found[typeof(T)] = known = new List<T>();
@@ -388,21 +381,11 @@ public sealed class PlayerBot : IDisposable
         return all;
     }
 
-    private static void Collect(GameObject go, List<Component> into, List<Component> scratch)
-    {
-        if (!go.ActiveInHierarchy) return;
-        go.GetComponents(scratch);
-        into.AddRange(scratch);
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, into, scratch);
-    }
-
     [ThreadStatic] private static Dictionary<Type, IList>? s_Found;
     [ThreadStatic] private static List<Component>? s_Components;
     [ThreadStatic] private static EngineContext? s_FoundContext;
-    [ThreadStatic] private static int s_FoundFrame;
+    [ThreadStatic] private static int s_FoundVersion;
     [ThreadStatic] private static HashSet<Type>? s_Filled;
-    [ThreadStatic] private static List<Component>? s_Scratch;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>
