@@ -88,10 +88,22 @@ public class GameDriver
     public static T? FindForm<T>() where T : UIFormLogic
     {
         if (GameEntry.UI is not { } ui) return null;
-        foreach (var form in ui.GetAllLoadedUIForms())
-            if (form.Logic is T logic && !logic.IsDestroyed) return logic;
-        return null;
+        // The bot looks for forms every frame: one list, kept.
+        var forms = s_Forms ??= new List<UIForm>();
+        ui.GetAllLoadedUIForms(forms);
+        try
+        {
+            foreach (var form in forms)
+                if (form.Logic is T logic && !logic.IsDestroyed) return logic;
+            return null;
+        }
+        finally
+        {
+            forms.Clear();
+        }
     }
+
+    [ThreadStatic] private static List<UIForm>? s_Forms;
 
     /// <summary>
     /// An active object by path ("Root/Child") or by name anywhere in the loaded scenes (first in

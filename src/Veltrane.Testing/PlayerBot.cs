@@ -162,7 +162,7 @@ public sealed class PlayerBot : IDisposable
             if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
         // A guest at the desk whose bubble asks for the hostess.
         if (!hostessBusy)
-            foreach (var desk in GameObject.FindObjectsOfType<ReceptionDesk>())
+            foreach (var desk in All<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
         // A frozen guest needs the fire: stoke it, and fetch wood for the basket when it is empty.
         if (!waiterBusy && FireToStoke() is { } fire) return fire;
@@ -189,7 +189,7 @@ public sealed class PlayerBot : IDisposable
                     return room.GameObject;
                 }
                 // A VIP in its lounge is served the same way, her tools fetched from the dressing table too.
-                foreach (var lounge in GameObject.FindObjectsOfType<VipRoom>())
+                foreach (var lounge in All<VipRoom>())
                 {
                     if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
                     if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
@@ -237,21 +237,21 @@ public sealed class PlayerBot : IDisposable
     {
         if (Producer(type) is { } producer) return producer.GameObject;
         if (type != ItemType.HaircutTool) return null;
-        foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
+        foreach (var table in All<DressingTable>())
             if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
         return null;
     }
 
     private static ManualProducer? Producer(ItemType type)
     {
-        foreach (var producer in GameObject.FindObjectsOfType<ManualProducer>())
+        foreach (var producer in All<ManualProducer>())
             if (producer.result == type && producer.IsUnlock) return producer;
         return null;
     }
 
     private static ServantEntity? Waiter()
     {
-        foreach (var servant in GameObject.FindObjectsOfType<ServantEntity>())
+        foreach (var servant in All<ServantEntity>())
             if (servant.GetRole() == ServantRole.Waiter) return servant;
         return null;
     }
@@ -284,19 +284,19 @@ public sealed class PlayerBot : IDisposable
             return true;
         }
         if (type == ItemType.HaircutTool)
-            foreach (var table in GameObject.FindObjectsOfType<DressingTable>())
+            foreach (var table in All<DressingTable>())
                 if (table.IsUnlock)
                 {
                     steps.Add((table.GameObject, type));
                     return true;
                 }
-        foreach (var exchange in GameObject.FindObjectsOfType<ExchangeStation>())
+        foreach (var exchange in All<ExchangeStation>())
             if (exchange.result == type && exchange.IsUnlock && AddSteps(exchange.input, steps, depth + 1))
             {
                 steps.Add((exchange.GameObject, type));
                 return true;
             }
-        foreach (var variant in GameObject.FindObjectsOfType<VariantExchangeStation>())
+        foreach (var variant in All<VariantExchangeStation>())
         {
             if (!variant.IsUnlock) continue;
             foreach (var recipe in variant.recipes)
@@ -343,7 +343,7 @@ public sealed class PlayerBot : IDisposable
         if (fireplace.GetComponent<FuelInteractable>() is not { IsUnlock: true } stove || !NotJustTapped(stove.GameObject, RepeatSeconds * 2)) return null;
         if (stove.fuelSource.Source is { Value: <= 0f })
         {
-            foreach (var basket in GameObject.FindObjectsOfType<ItemConsumer>())
+            foreach (var basket in All<ItemConsumer>())
             {
                 if (basket.itemType != ItemType.Woods || !basket.IsUnlock) continue;
                 var hasWood = Waiter()?.HasItem(ItemType.Woods) ?? false;
@@ -353,6 +353,28 @@ public sealed class PlayerBot : IDisposable
         }
         return stove.GameObject;
     }
+
+    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
+    private static T[] All<T>() where T : class
+    {
+        var context = EngineContext.Current;
+        var frame = context.Time.FrameCount;
+        var found = s_Found ??= new Dictionary<Type, object>();
+        if (!ReferenceEquals(context, s_FoundContext) || frame != s_FoundFrame)
+        {
+            found.Clear();
+            s_FoundContext = context;
+            s_FoundFrame = frame;
+        }
+        if (found.TryGetValue(typeof(T), out var known)) return (T[])known;
+        var all = GameObject.FindObjectsOfType<T>();
+        found[typeof(T)] = all;
+        return all;
+    }
+
+    [ThreadStatic] private static Dictionary<Type, object>? s_Found;
+    [ThreadStatic] private static EngineContext? s_FoundContext;
+    [ThreadStatic] private static int s_FoundFrame;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>

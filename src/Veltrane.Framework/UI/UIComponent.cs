@@ -53,6 +53,8 @@ public sealed class UIComponent : FrameworkComponent
 
     public UIForm[] GetAllLoadedUIForms() => Module.GetAllLoadedUIForms();
 
+    public void GetAllLoadedUIForms(List<UIForm> results) => Module.GetAllLoadedUIForms(results);
+
     public int[] GetAllLoadingUIFormSerialIds() => Module.GetAllLoadingUIFormSerialIds();
 
     public bool IsValidUIForm(UIForm? form) => Module.IsValidUIForm(form);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -103,6 +104,11 @@ public sealed class UIGroup
     /// <summary>Every form, top first.</summary>
     public UIForm[] GetAllUIForms() => _entries.Select(e => e.Form).ToArray();
 
+    internal void AddAllUIForms(List<UIForm> results)
+    {
+        foreach (var e in _entries) results.Add(e.Form);
+    }
+
     private int IndexOf(int serialId)
     {
         for (var i = 0; i < _entries.Count; i++)
@@ -193,11 +199,23 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var e in _entries.ToArray())
+        // A snapshot, as an update may open or close forms; pooled, as this runs every frame.
+        var count = _entries.Count;
+        var entries = ArrayPool<Entry>.Shared.Rent(count);
+        _entries.CopyTo(entries);
+        try
         {
-            if (e.Paused) break;
-            if (!_entries.Contains(e)) continue;
-            e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+            for (var i = 0; i < count; i++)
+            {
+                var e = entries[i];
+                if (e.Paused) break;
+                if (!_entries.Contains(e)) continue;
+                e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+            }
+        }
+        finally
+        {
+            ArrayPool<Entry>.Shared.Return(entries, clearArray: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -90,6 +91,14 @@ public sealed class UIModule : FrameworkModule
     public UIForm[] GetUIForms(string uiFormAssetName) => _groupOrder.SelectMany(g => g.GetUIForms(uiFormAssetName)).ToArray();
 
     public UIForm[] GetAllLoadedUIForms() => _groupOrder.SelectMany(g => g.GetAllUIForms()).ToArray();
+
+    /// <summary>Fills the list with every open form, group by group, top first; for callers that look every frame.</summary>
+    public void GetAllLoadedUIForms(List<UIForm> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var g in _groupOrder) g.AddAllUIForms(results);
+    }
 
     public bool IsValidUIForm(UIForm? form) => form is not null && !form.IsDestroyed && HasUIForm(form.SerialId);
 
@@ -238,7 +247,18 @@ public sealed class UIModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var group in _groupOrder.ToArray()) group.Update(elapseSeconds, realElapseSeconds);
+        // A snapshot, as a form's update may add a group; pooled, as this runs every frame.
+        var count = _groupOrder.Count;
+        var groups = ArrayPool<UIGroup>.Shared.Rent(count);
+        _groupOrder.CopyTo(groups);
+        try
+        {
+            for (var i = 0; i < count; i++) groups[i].Update(elapseSeconds, realElapseSeconds);
+        }
+        finally
+        {
+            ArrayPool<UIGroup>.Shared.Return(groups, clearArray: true);
+        }
     }
 
     public override void Shutdown()

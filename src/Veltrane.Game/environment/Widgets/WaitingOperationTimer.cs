@@ -21,7 +21,10 @@ public sealed class WaitingOperationTimer : BaseWidget
     public const string WidgetName = "WaitOperatingTimer";
 
     /// <summary>Every open bubble in opening order.</summary>
-    public static readonly LinkedList<WaitingOperationTimer> EnabledBubbleList = new();
+    public static LinkedList<WaitingOperationTimer> EnabledBubbleList => s_EnabledBubbles.Value;
+
+    // Per run: bubbles still open when a run ends are never closed, and must not reach the next run.
+    private static readonly RunLocal<LinkedList<WaitingOperationTimer>> s_EnabledBubbles = new(() => new LinkedList<WaitingOperationTimer>());
 
     // Parts, set by the layout.
     public GameObject bubble = null!;
@@ -145,7 +148,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         effect_bubbleSmoke.SetActive(false);
         if (listNode is not null)
         {
-            EnabledBubbleList.Remove(listNode);
+            listNode.List?.Remove(listNode);
             listNode = null;
         }
         Tweens.Kill(smileyGraphic);

@@ -56,7 +56,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
         popup.coinAward = coin.Transform;
         popup.goldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(28, 0), new Vector2(207, 62), 43, FormKit.Ink);
 
-        PiggyBankBlock(popup, card.Transform, new Vector2(0, -270 + Lift));
+        PiggyBankBlock(popup, card.Transform, new Vector2(0, -294 + Lift));
 
         popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80 + Lift);
         popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20 + Lift);
@@ -66,7 +66,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
         for (var i = 0; i < rules.Length; i++)
         {
             var type = (LevelRestrictionType)(i + 1);
-            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-152 + i * 152, -172 + Lift), new Vector2(138, 90));
+            var cell = FormKit.Node(card.Transform, "Restriction" + (i + 1), new Vector2(-152 + i * 152, -190 + Lift), new Vector2(138, 90));
             var settle = cell.GameObject.AddComponent<RestrictionSettle>();
             settle.levelRestrictionType = type;
             var plate = FormKit.Image(cell, "Plate", "UI/Panel/Round", new Vector2(0, 7), new Vector2(69, 69), sliced: true);
@@ -88,8 +88,8 @@ public sealed class GameCompletePopupLayout : IFormLayout
         popup.doubleMarkCG = stamp.GameObject.AddComponent<CanvasGroup>();
 
         // Side by side when the advert doubling is offered; the popup centres next otherwise.
-        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(-135, -378 + Lift), new Vector2(240, 90), 37);
-        popup.adsBtn = FormKit.Button(card.Transform, "BtnAds", "UI/Button/Blue", "", new Vector2(135, -378 + Lift), new Vector2(240, 90));
+        popup.nextBtn = FormKit.Button(card.Transform, "BtnNext", "UI/Button/Green", "Next", new Vector2(-135, -405 + Lift), new Vector2(240, 90), 37);
+        popup.adsBtn = FormKit.Button(card.Transform, "BtnAds", "UI/Button/Blue", "", new Vector2(135, -405 + Lift), new Vector2(240, 90));
         FormKit.Image(popup.adsBtn.Transform, "Play", "UI/Icon/Play", new Vector2(-62, 2), new Vector2(52, 52)).RaycastTarget = false;
         FormKit.Label(popup.adsBtn.Transform, "Label", "x2", new Vector2(28, 3), new Vector2(120, 70), 40);
 
@@ -106,7 +106,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
     }
 
     /// <summary>Pixels the card grows by at each end; the content above the piggy block keeps its place.</summary>
-    private const float Lift = 30f;
+    private const float Lift = 45f;
 
     /// <summary>
     /// While the bank runs: the gems this level saves, flying into the pig on the right (the item, which
@@ -121,7 +121,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
             FormKit.Image(plain.Transform, "Coin" + i, "UI/Icon/Coin", new Vector2(-60 + i * 60, 0), new Vector2(40, 40)).RaycastTarget = false;
         popup.coinRewardBg = plain.GameObject;
 
-        var block = FormKit.Image(card, "PiggyBankReward", "UI/Panel/Capsule", at, new Vector2(470, 104), sliced: true);
+        var block = FormKit.Image(card, "PiggyBankReward", "UI/Panel/Capsule", at, new Vector2(470, 96), sliced: true);
         block.Color = new Color(1f, 0.88f, 0.93f);
         block.RaycastTarget = false;
         popup.piggyBankReward = block.GameObject;
