@@ -52,6 +52,12 @@ public sealed class PlayerBot : IDisposable
     public int Passed { get; private set; }
     public int Failed { get; private set; }
 
+    /// <summary>Each finished attempt with its target, what was reached and the time left, for tuning the levels.</summary>
+    public List<BotLevelReport> Reports { get; } = new();
+
+    private int _revives;
+    private bool _newGuestShown;
+
     /// <summary>Seconds between two decisions: a good player acts quickly, a poor one dawdles.</summary>
     private double ThinkSeconds => Skill == BotSkill.Good ? 0.35 : 2.2;
 
@@ -80,13 +86,25 @@ public sealed class PlayerBot : IDisposable
         _subscribed = true;
         GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
         GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
+        GameEntry.Event.Subscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
     }
+
+    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    {
+        _revives = 0;
+        _newGuestShown = false;
+    }
+
+    private void OnRevived(object? sender, GameEventArgs e) => _revives++;
 
     public void Dispose()
     {
         if (!_subscribed || GameEntry.Event is null) return;
         GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
         GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        GameEntry.Event.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
+        GameEntry.Event.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
         _subscribed = false;
     }
 
@@ -95,15 +113,23 @@ public sealed class PlayerBot : IDisposable
         if (LevelController.Instance?.LastPass is not { } pass) return;
         Passed++;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} passed gold={2}", pass.MapId, pass.SaveLevel, pass.Credited));
+        Reports.Add(Report(pass.MapId, pass.SaveLevel, true, pass.Level, pass.Stat, 0));
     }
+
+    private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason) => new(
+        map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
+        GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown);
 
     private void OnFormOpened(object? sender, GameEventArgs e)
     {
-        if (((OpenUIFormSuccessEventArgs)e).UIForm.Logic is not GameOverPopup over) return;
+        var logic = ((OpenUIFormSuccessEventArgs)e).UIForm.Logic;
+        if (logic is NewRoleShowPopup) _newGuestShown = true;
+        if (logic is not GameOverPopup over) return;
         Failed++;
         var map = GameEntry.Map?.CurrentMapId ?? 1;
         var saved = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} failed gold={2}", map, saved, over.Consolation));
+        if (LevelController.Instance is { } lc) Reports.Add(Report(map, saved, false, lc.CurrentLevel, lc.Statistics, lc.Faile_Reason));
     }
 
     // --- What to tap -------------------------------------------------------------------------------
@@ -157,13 +183,24 @@ public sealed class PlayerBot : IDisposable
 
         if (InLevelBooster() is { } booster) return booster.GameObject;
         if (UselessItemToDrop() is { } drop) return drop;
-        // A room that offers itself to the guest being checked in (its yes mark shows).
+        // A room that offers itself to the guest being checked in (its yes mark shows); a good player
+        // takes the one of the colour the guest asked for when it is free.
+        DressingRoom? offered = null;
         foreach (var room in DressingRoom.EnabledRoomList)
-            if (room.suitYes is { ActiveInHierarchy: true } && room.IsUsable) return room.GameObject;
-        // A guest at the desk whose bubble asks for the hostess.
+        {
+            if (room.suitYes is not { ActiveInHierarchy: true } || !room.IsUsable) continue;
+            if (Skill == BotSkill.Poor || room.DressingRoomType == WantedColour()) return room.GameObject;
+            offered ??= room;
+        }
+        if (offered is not null) return offered.GameObject;
+        // A guest at the desk or at a side table (taxi, water pot) whose bubble asks for the hostess.
         if (!hostessBusy)
+        {
             foreach (var desk in All<ReceptionDesk>())
                 if (desk.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(desk.GameObject)) return desk.GameObject;
+            foreach (var table in All<ServiceStation>())
+                if (table.IsUnLock && table.CurrentGuest is { CurrentOrder.State: OrderState.SERVABLE } && NotJustTapped(table.GameObject)) return table.GameObject;
+        }
         // A frozen guest needs the fire: stoke it, and fetch wood for the basket when it is empty.
         if (!waiterBusy && FireToStoke() is { } fire) return fire;
         // A guest in a room waiting for an item: fetch it where it is made, then take it to the room.
@@ -184,7 +221,9 @@ public sealed class PlayerBot : IDisposable
                     // Each step of the way (take, exchange, bring) is one queued job, the room last;
                     // a room already in the waiter's queue is on its way.
                     if (Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
-                    foreach (var step in StepsFor(item.ItemType))
+                    // Nothing makes it just now (an empty dressing table, say): come back to it later.
+                    if (StepsFor(item.ItemType) is not { } steps) continue;
+                    foreach (var step in steps)
                         if (!Queued(step) && NotJustTapped(step)) return step;
                     return room.GameObject;
                 }
@@ -192,15 +231,23 @@ public sealed class PlayerBot : IDisposable
                 foreach (var lounge in All<VipRoom>())
                 {
                     if (lounge.guest is null || !ReferenceEquals(order.Guest, lounge.guest) || !NotJustTapped(lounge.GameObject)) continue;
-                    if (order is ItemOrder item && Maker(item.ItemType) is { } maker && NotJustTapped(maker)) return maker;
+                    if (Queued(lounge.GameObject)) continue;
+                    if (order is ItemOrder item)
+                    {
+                        // Through the exchanges too (a hairpin from a tool, the second cloth); nothing to make it yet: later.
+                        if (StepsFor(item.ItemType) is not { } steps) continue;
+                        foreach (var step in steps)
+                            if (!Queued(step) && NotJustTapped(step)) return step;
+                    }
                     return lounge.GameObject;
                 }
             }
             // A dirty room: cleaning things first, then the room.
             foreach (var room in DressingRoom.EnabledRoomList)
             {
-                if (room.doorDirty is not { ActiveInHierarchy: true } || !NotJustTapped(room.GameObject)) continue;
-                if (Producer(ItemType.Clean) is { } clean && NotJustTapped(clean.GameObject)) return clean.GameObject;
+                if (room.doorDirty is not { ActiveInHierarchy: true } || Queued(room.GameObject) || !NotJustTapped(room.GameObject)) continue;
+                var holdsClean = Waiter()?.HasItem(ItemType.Clean) ?? false;
+                if (!holdsClean && Producer(ItemType.Clean) is { } clean && !Queued(clean.GameObject) && NotJustTapped(clean.GameObject)) return clean.GameObject;
                 return room.GameObject;
             }
         }
@@ -232,16 +279,6 @@ public sealed class PlayerBot : IDisposable
             item is { GameObject.ActiveInHierarchy: true, IsCoolingDown: false, Booster: { } b } && GameEntry.Booster.GetBoosterAmount(b.Type) > 0 && NotJustTapped(item.GameObject);
     }
 
-    // Where the item is fetched: its producer, or the dressing table for a tool the tailor has made.
-    private static GameObject? Maker(ItemType type)
-    {
-        if (Producer(type) is { } producer) return producer.GameObject;
-        if (type != ItemType.HaircutTool) return null;
-        foreach (var table in All<DressingTable>())
-            if (table.IsUnlock && !table.IsEmpty()) return table.GameObject;
-        return null;
-    }
-
     private static ManualProducer? Producer(ItemType type)
     {
         foreach (var producer in All<ManualProducer>())
@@ -260,11 +297,12 @@ public sealed class PlayerBot : IDisposable
     /// The stations to tap, in order, so the waiter ends up holding the item: where it is made, and
     /// first where what that station takes is made. Steps for what the waiter already holds are left out.
     /// </summary>
-    private static List<GameObject> StepsFor(ItemType type)
+    private static List<GameObject>? StepsFor(ItemType type)
     {
         var steps = new List<(GameObject Station, ItemType Gives)>();
-        AddSteps(type, steps, 0);
         var waiter = Waiter();
+        if (waiter?.HasItem(type) ?? false) return [];
+        if (!AddSteps(type, steps, 0)) return null;
         var from = 0;
         for (var i = steps.Count - 1; i >= 0 && waiter is not null; i--)
             if (waiter.HasItem(steps[i].Gives))
@@ -278,6 +316,8 @@ public sealed class PlayerBot : IDisposable
     private static bool AddSteps(ItemType type, List<(GameObject, ItemType)> steps, int depth)
     {
         if (depth > 3 || type == ItemType.None) return false;
+        // What the waiter already holds needs no station.
+        if (depth > 0 && (Waiter()?.HasItem(type) ?? false)) return true;
         if (Producer(type) is { } producer)
         {
             steps.Add((producer.GameObject, type));
@@ -285,7 +325,7 @@ public sealed class PlayerBot : IDisposable
         }
         if (type == ItemType.HaircutTool)
             foreach (var table in All<DressingTable>())
-                if (table.IsUnlock)
+                if (table.IsUnlock && !table.IsEmpty())
                 {
                     steps.Add((table.GameObject, type));
                     return true;
@@ -318,20 +358,27 @@ public sealed class PlayerBot : IDisposable
         if (Waiter() is not { } waiter || waiter.HasFreeHand() || TaskQueue.GetInstance(ServantRole.Waiter) is { IsEmpty: false }) return null;
         if (LevelController.Instance?.CurrentLevel?.Restriction.Contains((int)LevelRestrictionType.ItemDropped) ?? true) return null;
         if (GameDriver.FindForm<GameView>() is not { } view) return null;
-        var wanted = new HashSet<ItemType>();
+        // How many of each item the open orders, dirty rooms and a frozen guest's fire could still use.
+        var wanted = new Dictionary<ItemType, int>();
+        void Want(ItemType type) => wanted[type] = wanted.GetValueOrDefault(type) + 1;
         foreach (var bubble in WaitingOperationTimer.EnabledBubbleList)
             if (bubble.Order is ItemOrder { State: OrderState.SERVABLE or OrderState.IN_SERVICE } order)
             {
-                wanted.Add(order.ItemType);
-                foreach (var step in StepsFor(order.ItemType))
-                    if (step.GetComponent<ExchangeStation>() is { } exchange) wanted.Add(exchange.input);
+                Want(order.ItemType);
+                foreach (var step in StepsFor(order.ItemType) ?? [])
+                    if (step.GetComponent<ExchangeStation>() is { } exchange) Want(exchange.input);
                     else if (step.GetComponent<VariantExchangeStation>() is { } variant)
-                        foreach (var recipe in variant.recipes) wanted.Add(recipe.Source);
+                        foreach (var recipe in variant.recipes) Want(recipe.Source);
             }
-        if (DressingRoom.EnabledRoomList.Any(r => r.doorDirty is { ActiveInHierarchy: true })) wanted.Add(ItemType.Clean);
-        if (AlpsGuest.EnabledFrozenCount > 0) wanted.Add(ItemType.Woods);
-        if (!wanted.Contains(waiter.LeftHandItem) && view.leftDrop is { GameObject.ActiveInHierarchy: true } left && NotJustTapped(left.GameObject)) return left.GameObject;
-        if (!wanted.Contains(waiter.RightHandItem) && view.rightDrop is { GameObject.ActiveInHierarchy: true } right && NotJustTapped(right.GameObject)) return right.GameObject;
+        foreach (var room in DressingRoom.EnabledRoomList)
+            if (room.doorDirty is { ActiveInHierarchy: true }) Want(ItemType.Clean);
+        if (AlpsGuest.EnabledFrozenCount > 0) Want(ItemType.Woods);
+        var left = waiter.LeftHandItem;
+        var right = waiter.RightHandItem;
+        var keepLeft = wanted.GetValueOrDefault(left) > 0;
+        var keepRight = wanted.GetValueOrDefault(right) > (left == right && keepLeft ? 1 : 0);
+        if (!keepLeft && view.leftDrop is { GameObject.ActiveInHierarchy: true } l && NotJustTapped(l.GameObject)) return l.GameObject;
+        if (!keepRight && view.rightDrop is { GameObject.ActiveInHierarchy: true } r && NotJustTapped(r.GameObject)) return r.GameObject;
         return null;
     }
 
@@ -352,6 +399,13 @@ public sealed class PlayerBot : IDisposable
             }
         }
         return stove.GameObject;
+    }
+
+    private static DressingRoomType? WantedColour()
+    {
+        foreach (var desk in All<ReceptionDesk>())
+            if (desk.CurrentGuest?.CurrentOrder is CheckOrder { State: OrderState.IN_SERVICE } check) return check.DressingRoomType;
+        return null;
     }
 
     // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
@@ -414,6 +468,25 @@ public sealed class PlayerBot : IDisposable
         _lastTapped[go] = Now;
         return true;
     }
+}
+
+/// <summary>One finished attempt at a level as the bot saw it.</summary>
+public sealed record BotLevelReport(
+    int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,
+    bool NewGuestShown = false)
+{
+    /// <summary>How far past (or short of) the target, in percent of it.</summary>
+    public int MarginPercent => TargetNum <= 0 ? 0 : (int)MathF.Round(100f * (Reached - TargetNum) / TargetNum);
+
+    /// <summary>A pass earns one star, one more for beating the target by a fifth and one more for a fifth of the time left.</summary>
+    public int Stars => !Passed ? 0 : 1 + (MarginPercent >= 20 ? 1 : 0) + (SecondsLeft * 5 >= LevelSeconds ? 1 : 0);
+
+    public string Line => string.Format(CultureInfo.InvariantCulture,
+        "{0}-{1,-3} {2,-6} {3,-8} {4,3}/{5,-3} {6,5}% {7,4}s/{8,-4} {9} {10}{11}{12}",
+        Map, Level, Passed ? "pass" : "FAIL", Target, Reached, TargetNum, MarginPercent.ToString("+0;-0;0", CultureInfo.InvariantCulture),
+        SecondsLeft, LevelSeconds, new string('*', Stars).PadRight(3, '.'), Revives > 0 ? $" revived x{Revives}" : "",
+        NewGuestShown ? " new guest shown" : "",
+        Passed ? "" : FailReason switch { 2 => " (time up)", 1 => " (guests over)", 3 => " (order expired)", 4 => " (guest passed)", 5 => " (item dropped)", _ => "" });
 }
 
 /// <summary>How well the bot plays.</summary>

@@ -261,6 +261,21 @@ def target_for(map_id, level):
     return [2, 5, 3, 1, 4][level % 5]
 
 
+# Maps 2 to 4, tuned with the bot (`--headless --bot --map N --levels N`, see README): two rooms seat about
+# one guest every 20 s, so the guests grow slowly, the time grows with them, and a check-in target leaves a
+# guest to spare (two on the second and third levels and from level 12, three from 24), since a guest nobody
+# could seat in time is lost.
+LATER_MAP_GUESTS = (5, 0.3)  # guests of a map's first level, guests added per level
+LATER_MAP_TIME = (160, 3)  # seconds of a map's first level, seconds added per level
+LATER_MAP_REVENUE_GROWTH = 0.35  # a revenue target's growth per quarter of the map's levels, for its props' upgrades
+LATER_MAP_SMILES = 0.3  # smiles asked per guest: a perfect service is rarer with the side tables in the way
+LATER_MAP_FIRST_ORDERS = 0.4  # item orders per guest on a map's first level, which also teaches its basics
+# seconds between two guests; where a guest leaving unseated or an order running out fails the level at
+# once, fewer guests with fewer orders come no faster than the two rooms can seat them
+LATER_MAP_SPACING = [3.0, 6.0]
+LATER_MAP_RESTRICTED = {"spacing": [10.0, 14.0], "fewer_guests": 2, "orders": 0.6}
+
+
 def vip_plan(map_id, level):
     """Map 3's VIP guests, from its fifth level (where they are introduced): one VIP a level, since the
     lounge has one sofa, who comes soon after the doors open and asks for two items, three from level 12
@@ -282,8 +297,14 @@ def level_rows():
         rooms = [k for k in rooms if k == "NoColorRoom" or k in SCENE_ROOM_COLOURS.get(map_id, [])]
         for level in range(1, count + 1):
             rid += 1
-            start = 3 if map_id == 1 else 5
-            guests = min(24, start + round(level * (0.36 if map_id == 1 else 0.42)))
+            start, growth = (3, 0.36) if map_id == 1 else LATER_MAP_GUESTS
+            guests = min(24, start + round(level * growth))
+            restriction = RESTRICTION_LESSONS.get((map_id, level), [])
+            if not restriction and level >= 18 and level % 6 == 0:
+                restriction = [[2], [3], [1]][(level // 6) % 3]
+            strict = map_id > 1 and restriction in ([1], [2])
+            if strict:
+                guests -= LATER_MAP_RESTRICTED["fewer_guests"]
             if map_id == 1 and level == 1:
                 guests = 3
             waves = 1 if guests <= 6 else 2 if guests <= 14 else 3
@@ -291,12 +312,20 @@ def level_rows():
             # map 1's first levels after the first send their guests one by one so each check-in can be learnt; the
             # spread closes as the levels go on until they all come at once
             first_wave = [2.0, max(4.0, 44.0 - level * 4.0)] if map_id == 1 and 2 <= level <= 10 else [2.0, 4.0]
-            spawn = [first_wave] + [[max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)] for _ in range(waves - 1)]
+            later_waves = [max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)]
+            if map_id > 1 and level > 1:
+                first_wave = LATER_MAP_RESTRICTED["spacing"] if strict else LATER_MAP_SPACING
+                later_waves = first_wave
+            spawn = [first_wave] + [later_waves for _ in range(waves - 1)]
             spawn = [[round(a, 1), round(b, 1)] for a, b in spawn]
             available = [p for p, first in items if level >= first]
             per_guest = 0.0 if not available else min(2.0, 0.6 + level * 0.03)
             if map_id == 1 and level < 2:
                 per_guest = 0.0
+            if map_id > 1 and level == 1 and available:
+                per_guest = LATER_MAP_FIRST_ORDERS
+            if strict:
+                per_guest *= LATER_MAP_RESTRICTED["orders"]
             order_num = round(guests * per_guest)
             order_ids = [ORDER_IDS[(map_id, p)] for p in available]
             limits = [math.ceil(order_num / len(order_ids)) + 1 for _ in order_ids] if order_ids else []
@@ -305,22 +334,24 @@ def level_rows():
             vip_num, vip_spawn, vip_cd, vip_orders, vip_counts = vip_plan(map_id, level)
             vip = bool(vip_num)
             total_orders = order_num + vip_orders * sum(vip_num)
-            if ttype == 1:
+            if ttype == 1 and map_id > 1:
+                # a new boutique's second and third levels leave two guests to spare while its side tables are learnt
+                target = guests - (2 if level in (2, 3) else 1 + level // 12)
+            elif ttype == 1:
                 target = guests if level <= 3 else guests - 1
             elif ttype == 2:
-                revenue_level = 1 + 0.5 * (level - 1) / (count / 4)  # props grow about 2.4 times by their top level
+                # props grow about 2.4 times by their top level; the later maps count on slower upgrades, their
+                # props costing more gold
+                revenue_level = 1 + (0.5 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
                 target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * MAP_PRICE[map_id] ** 0.3 / 5) * 5)
             elif ttype == 3:
                 target = max(2, round((guests * 2 + total_orders) * 0.3))
             elif ttype == 4:
-                target = max(2, round(guests * 0.35))
+                target = max(2, round(guests * (0.35 if map_id == 1 else LATER_MAP_SMILES)))
             else:
                 target = max(2, round(guests * 0.45))
-            restriction = RESTRICTION_LESSONS.get((map_id, level), [])
-            if not restriction and level >= 18 and level % 6 == 0:
-                restriction = [[2], [3], [1]][(level // 6) % 3]
             hard = level >= 15 and level % 10 == 5
-            time = min(240, 150 + 2 * level) + (20 if hard else 0)
+            time = min(240, 150 + 2 * level if map_id == 1 else LATER_MAP_TIME[0] + LATER_MAP_TIME[1] * level) + (20 if hard else 0)
             if map_id == 1 and level <= 3:
                 time = 180
             # pause before each round of item orders; map 1's first levels leave time to learn the table

@@ -28,7 +28,7 @@ MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
     2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
         # The taxi table in the bottom right corner; the kerb is the street below the door.
-        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.55, -0.35)}},
+        "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.05, 0.05)}},
     3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
         # The VIP lounge's sofa is sat on, so it is no obstacle; nothing else leads anyone into that corner.
         "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3)}},
@@ -388,7 +388,7 @@ def map2_extras(theme):
 
 def magazine_stand(theme):
     """Map 2: the stand by the left wall where the waiter picks up a magazine for a guest's room."""
-    x, y, w, h = -4.7, -0.95, 1.0, 1.2
+    x, y, w, h = -4.7, -0.5, 1.0, 1.1
     path = "MagazineStand"
     obj = point(path, x, y, components=[
         component("Veltrane.Environment.ManualProducer", propType="Magazine", result="Magazine", needOperateTime=True,
@@ -522,16 +522,19 @@ def map3_workshop(theme, objects):
 
 def map4_workshop(theme, objects):
     """Map 4: wood from the pile fills the log basket, a log stoked into the fireplace burns for the
-    stove's time and thaws the guests seated round it; creams from the shelf are sewn into cloth."""
+    stove's time and thaws the guests seated round it; creams from the shelf are sewn into cloth.
+    A fire refused for an empty basket points at the basket, the basket at the wood pile."""
     fx, fy = 4.75, -2.2
     hearth_order = order_at(fy - 1.0)
     fire = ws_station("Workshop/Fireplace", theme, "Hearth", fx, fy, 1.0, 2.0,
                       ("Veltrane.Environment.FuelInteractable", dict(
-                          propType="Stove", neededHintType="Woods", fuelSource={"Source": ref("Workshop/LogBasket"), "Amount": 1.0},
+                          propType="Stove", neededHintType="WoodsShelf", fuelSource={"Source": ref("Workshop/LogBasket"), "Amount": 1.0},
                           needOperateTime=True, operateTime=1.0, OnDone={"ref": "Workshop/Fireplace", "call": "EnableWarm"},
                           servantRole="Waiter")),
                       (4.0, -3.45), children=[
-                          ws_sprite("Flame", theme, "Flame", 0, -0.45, 0.6, 0.8, order=hearth_order + 1, active=False),
+                          # The flame grows from the hearth's floor: the burn-down scales this point, not the picture.
+                          dict(point("Flame", 0, -0.85, children=[ws_sprite("Fire", theme, "Flame", 0, 0.4, 0.6, 0.8, order=hearth_order + 1)]),
+                               active=False),
                           fireplace_seats("Area1", "FireplaceArea1", [(3.8, -1.7), (3.8, -2.7)], fx, fy),
                           fireplace_seats("Area2", "FireplaceArea2", [(3.15, -2.0), (3.15, -3.1)], fx, fy),
                       ])

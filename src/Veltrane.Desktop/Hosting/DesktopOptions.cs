@@ -15,6 +15,10 @@ public sealed record DesktopOptions
     public string? Demo { get; init; }
     public bool Headless { get; init; }
     public bool Bot { get; init; }
+    /// <summary>How well the bot plays.</summary>
+    public Veltrane.Testing.BotSkill Skill { get; init; } = Veltrane.Testing.BotSkill.Good;
+    /// <summary>With the headless bot: stop once this many levels are passed and print each attempt's margins.</summary>
+    public int? Levels { get; init; }
     /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
     public int? Map { get; init; }
     /// <summary>With <see cref="Map"/>: the level of that map to play next; 0 keeps the save's own.</summary>
@@ -40,6 +44,10 @@ public sealed record DesktopOptions
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
           --level N              with --map: play that map's level N next
+          --skill good|poor      how well the bot plays (default good)
+          --levels N             with --headless --bot: lives never run out, the run stops once
+                                 N levels are passed, and a table of every attempt follows (target
+                                 reached, margin, seconds left, stars, revives)
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -92,6 +100,24 @@ public sealed record DesktopOptions
                             throw new FormatException($"--map needs a map number from 1 to 4, not '{m}'");
                         o = o with { Map = map };
                         break;
+                    case "--skill":
+                        var k = Value();
+                        o = o with
+                        {
+                            Skill = k switch
+                            {
+                                "good" => Veltrane.Testing.BotSkill.Good,
+                                "poor" => Veltrane.Testing.BotSkill.Poor,
+                                _ => throw new FormatException($"--skill needs good or poor, not '{k}'"),
+                            },
+                        };
+                        break;
+                    case "--levels":
+                        var levelsText = Value();
+                        if (!int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
+                            throw new FormatException($"--levels needs a whole number of at least 1, not '{levelsText}'");
+                        o = o with { Levels = levels };
+                        break;
                     case "--level":
                         var l = Value();
                         if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
@@ -120,6 +146,11 @@ public sealed record DesktopOptions
         if (o.Bot && o.Demo is not null)
         {
             error = "--bot plays the game, not a demo";
+            return null;
+        }
+        if (o.Levels is not null && !(o.Bot && o.Headless))
+        {
+            error = "--levels counts the headless bot's levels: give --headless --bot";
             return null;
         }
         if (framesGiven && o.ScreenshotPath is null && !o.Headless && !o.Help)

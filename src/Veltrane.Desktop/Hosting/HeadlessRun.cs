@@ -18,10 +18,21 @@ public static class HeadlessRun
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         build();
-        using var bot = options.Bot ? new Veltrane.Testing.PlayerBot(host.Context) : null;
+        using var bot = options.Bot ? new Veltrane.Testing.PlayerBot(host.Context, options.Skill) : null;
         var frames = options.Frames;
+        var livesGiven = false;
         for (var i = 0; i < frames; i++)
         {
+            if (options.Levels is { } levels && bot is not null)
+            {
+                if (bot.Passed >= levels) break;
+                // every failure is tried again, however many lives it costs
+                if (!livesGiven && GameEntry.Sp is { } sp && GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain)
+                {
+                    sp.SetUnlimitedUsageTime(100_000_000);
+                    livesGiven = true;
+                }
+            }
             bot?.BeforeFrame();
             host.Step();
             // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
@@ -31,6 +42,11 @@ public static class HeadlessRun
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)
             Console.WriteLine("Loading page: " + error);
         foreach (var line in bot?.Results ?? []) Console.WriteLine(line);
+        if (options.Levels is not null && bot is not null)
+        {
+            Console.WriteLine($"attempts ({options.Skill} bot): level, result, target, reached/target, margin, seconds left/level time, stars");
+            foreach (var report in bot.Reports) Console.WriteLine("  " + report.Line);
+        }
         var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
         Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
         return 0;

@@ -20,7 +20,8 @@ public sealed class SceneFileTests : IDisposable
             { "type": "Veltrane.Framework.Tests.Scene.SeatProbe",
               "properties": { "Capacity": 3, "Speed": 1.5, "Label": "desk", "Open": true, "Offset": [4, 5],
                               "Tint": "#FF000080", "Kind": "Vip", "Target": { "ref": "Lobby/Seats/B" },
-                              "Seats": [ { "ref": "Lobby/Seats/A" }, { "ref": "Lobby/Seats/B" } ], "Levels": [1, 2] } }
+                              "Seats": [ { "ref": "Lobby/Seats/A" }, { "ref": "Lobby/Seats/B" } ], "Levels": [1, 2],
+                              "Rule": { "Limit": 4, "Spare": { "ref": "Lobby/Seats/A" } }, "OnFull": { "ref": "Lobby", "call": "Ring" } } }
           ],
           "children": [
             { "name": "Seats", "children": [ { "name": "A", "position": [0, 1, 0] }, { "name": "B", "active": false } ] },
@@ -63,6 +64,9 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(b, probe.Target);
         Assert.Equal(new[] { lobby.Transform.Find("Seats/A"), b }, probe.Seats);
         Assert.Equal(2, probe.SeatCountAtAwake); // members are set before the object wakes
+        Assert.Equal((4, lobby.Transform.Find("Seats/A")), (probe.Rule.Limit, probe.Rule.Spare));
+        probe.OnFull!();
+        Assert.Equal(1, probe.Rings);
         Assert.False(b.GameObject.ActiveSelf);
         Assert.True(lobby.Transform.Find("Seats/A")!.GameObject.ActiveInHierarchy);
         var car = lobby.Transform.Find("Car")!;
@@ -96,6 +100,8 @@ public sealed class SceneFileTests : IDisposable
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "No.Such.Type" } ] } ] }""", "No.Such.Type")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Veltrane.Framework.Tests.Scene.SeatProbe", "properties": { "Missing": 1 } } ] } ] }""", "Missing")]
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Veltrane.Framework.Tests.Scene.SeatProbe", "properties": { "Target": { "ref": "Nowhere" } } } ] } ] }""", "Nowhere")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Veltrane.Framework.Tests.Scene.SeatProbe", "properties": { "OnFull": { "ref": "X", "call": "Explode" } } } ] } ] }""", "Explode()")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Veltrane.Framework.Tests.Scene.SeatProbe", "properties": { "Rule": { "Nope": 1 } } } ] } ] }""", "Nope")]
     [InlineData("""{ "objects": [ { "name": "X", """, "not valid JSON")]
     public void A_bad_scene_file_fails_and_leaves_nothing_loaded(string json, string expected)
     {

@@ -5,6 +5,13 @@ namespace Veltrane.Framework.Tests.Scene;
 
 public enum SeatKind { Plain, Vip }
 
+/// <summary>A plain record set member by member.</summary>
+public struct SeatRule
+{
+    public int Limit;
+    public Transform? Spare;
+}
+
 /// <summary>A scene script with one member of each kind a scene file can set.</summary>
 public sealed class SeatProbe : MonoBehaviour
 {
@@ -19,6 +26,11 @@ public sealed class SeatProbe : MonoBehaviour
     public List<Transform> Seats { get; set; } = new();
     public int[] Levels = Array.Empty<int>();
     public int SeatCountAtAwake = -1;
+    public SeatRule Rule;
+    public Action? OnFull;
+    public int Rings;
+
+    public void Ring() => Rings++;
 
     protected override void Awake() => SeatCountAtAwake = Seats.Count;
 }

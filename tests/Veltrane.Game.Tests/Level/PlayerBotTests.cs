@@ -44,6 +44,9 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         Assert.StartsWith("level 1-1 ", bot.Results[0]);
         Assert.Equal(["ProcedureMain", "ProcedureGame", "ProcedureMain"], game.Road);
         Assert.Equal("level 1-1 passed gold=" + LevelController.Instance!.LastPass?.Credited, bot.Results[0]);
+        var report = Assert.Single(bot.Reports);
+        Assert.Equal((1, 1, true, LevelController.Instance.LastPass!.Level.TargetNum), (report.Map, report.Level, report.Passed, report.TargetNum));
+        Assert.True(report.Reached >= report.TargetNum && report.Stars >= 1, report.Line);
         Assert.True(game.MainViewOpen || GameDriver.FindForm<Veltrane.UI.MainView>() is not null || game.WaitUntil(() => game.MainViewOpen, 5));
         Assert.Equal(2, LevelController.Instance.CurrentSaveLevelId);
         Assert.Empty(game.Host.Errors);

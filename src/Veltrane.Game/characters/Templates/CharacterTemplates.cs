@@ -89,6 +89,7 @@ public static partial class CharacterTemplates
         frost.SetActive(false);
         var freeze = model.AddComponent<FreezeController>();
         freeze.frost = renderer;
+        freeze.Enabled = false;
         go.AddComponent<AlpsGuest>().Enabled = false;
     }
 
