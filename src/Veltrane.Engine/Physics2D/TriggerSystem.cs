@@ -14,7 +14,6 @@ public sealed class TriggerSystem : EngineSystem
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D?> _bodyOf = new();
-    private readonly List<Collider2D> _scratch = new();
     private readonly List<ITriggerListener2D> _listeners = new();
     private List<ContactPair> _contacts = new();
     private List<ContactPair> _next = new();
@@ -89,28 +88,36 @@ public sealed class TriggerSystem : EngineSystem
     {
         _colliders.Clear();
         _bodyOf.Clear();
-        foreach (var scene in SceneManager.LoadedScenes)
+        var scenes = SceneManager.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.RootObjects;
+            var roots = scenes[s].RootObjects;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
         }
     }
 
+    // Runs over every object each step, so it reads the component lists in place.
     private void Visit(GameObject go, Rigidbody2D? body)
     {
         if (!go.ActiveInHierarchy) return;
-        var own = go.GetComponent<Rigidbody2D>();
+        var components = go.Components;
+        Rigidbody2D? own = null;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody2D { IsDestroyed: false } r)
+            {
+                own = r;
+                break;
+            }
         if (own is { IsActiveAndEnabled: true, Simulated: true }) body = own;
         else if (own is not null) body = null;
-        go.GetComponents(_scratch);
-        for (var i = 0; i < _scratch.Count; i++)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!_scratch[i].IsActiveAndEnabled) continue;
-            _colliders.Add(_scratch[i]);
+            if (components[i] is not Collider2D { IsDestroyed: false } collider || !collider.IsActiveAndEnabled) continue;
+            _colliders.Add(collider);
             _bodyOf.Add(body);
         }
-        var children = go.Transform;
-        for (var i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).GameObject, body);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, body);
     }
 
     private void Tell(Collider2D self, Collider2D other, bool enter)
