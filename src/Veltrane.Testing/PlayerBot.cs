@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Veltrane.Character.Guest;
@@ -408,27 +409,37 @@ public sealed class PlayerBot : IDisposable
         return null;
     }
 
-    // The scene's objects of a kind, looked up once a frame: a decision asks for them again and again.
-    private static T[] All<T>() where T : class
+    // The scene's objects of a kind: a decision asks for them again and again, every frame, so the
+    // scene is walked only when its hierarchy changed, and each kind picked once from what it holds,
+    // in the same order.
+    private static List<T> All<T>() where T : class
     {
         var context = EngineContext.Current;
-        var frame = context.Time.FrameCount;
-        var found = s_Found ??= new Dictionary<Type, object>();
-        if (!ReferenceEquals(context, s_FoundContext) || frame != s_FoundFrame)
+        var version = GameObject.HierarchyVersion;
+        var found = s_Found ??= new Dictionary<Type, IList>();
+        var components = s_Components ??= new List<Component>();
+        var filled = s_Filled ??= new HashSet<Type>();
+        if (!ReferenceEquals(context, s_FoundContext) || version != s_FoundVersion)
         {
-            found.Clear();
+            foreach (var list in found.Values) list.Clear();
+            GameObject.FindObjectsOfType(components);
             s_FoundContext = context;
-            s_FoundFrame = frame;
+            s_FoundVersion = version;
+            filled.Clear();
         }
-        if (found.TryGetValue(typeof(T), out var known)) return (T[])known;
-        var all = GameObject.FindObjectsOfType<T>();
-        found[typeof(T)] = all;
+        if (!found.TryGetValue(typeof(T), out var known)) found[typeof(T)] = known = new List<T>();
+        var all = (List<T>)known;
+        if (filled.Add(typeof(T)))
+            foreach (var component in components)
+                if (component is T t) all.Add(t);
         return all;
     }
 
-    [ThreadStatic] private static Dictionary<Type, object>? s_Found;
+    [ThreadStatic] private static Dictionary<Type, IList>? s_Found;
+    [ThreadStatic] private static List<Component>? s_Components;
     [ThreadStatic] private static EngineContext? s_FoundContext;
-    [ThreadStatic] private static int s_FoundFrame;
+    [ThreadStatic] private static int s_FoundVersion;
+    [ThreadStatic] private static HashSet<Type>? s_Filled;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>

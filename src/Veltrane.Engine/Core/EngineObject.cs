@@ -15,7 +15,18 @@ public abstract class EngineObject
     }
 
     /// <summary>True once destroyed (at the end of the frame of a <see cref="Destroy"/> call).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            GameObject.HierarchyChanged();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>True while a destroy is queued for the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }

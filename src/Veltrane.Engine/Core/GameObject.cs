@@ -66,6 +66,7 @@ public sealed class GameObject : EngineObject
         var now = parentActive && _activeSelf;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        HierarchyChanged();
         for (var i = 0; i < Components.Count; i++)
             if (Components[i] is Behaviour b) RefreshBehaviour(b);
         var children = Transform.Children;
@@ -123,6 +124,7 @@ public sealed class GameObject : EngineObject
             return t;
         }
         Components.Add(c);
+        HierarchyChanged();
         if (c is Behaviour b && !EngineContext.Current.HoldIfHeld(b)) RefreshBehaviour(b);
         return c;
     }
@@ -277,13 +279,47 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every live component of a type on the loaded scenes' objects, in hierarchy order (slow; for start-up and tools).</summary>
+    /// <summary>
+    /// Changes whenever an object or component is added or destroyed, an object is activated,
+    /// deactivated, moved in the hierarchy or reordered, or a scene is loaded or unloaded: what a search
+    /// of the scenes found stays true while this number stays the same.
+    /// </summary>
+    public static int HierarchyVersion => s_HierarchyVersion;
+
+    private static int s_HierarchyVersion;
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref s_HierarchyVersion);
+
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
+        // A plain walk: the iterator's stack of pending objects cost more than the search itself.
         var list = new List<T>();
-        foreach (var go in EnumerateAll(includeInactive))
-            for (var i = 0; i < go.Components.Count; i++)
-                if (go.Components[i] is T t && !go.Components[i].IsDestroyed) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills the list with what <see cref="FindObjectsOfType{T}(bool)"/> returns, for callers that search every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var scenes = SceneManager.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++) CollectComponents(roots[i], includeInactive, results);
+        }
+    }
+
+    private static void CollectComponents<T>(GameObject go, bool includeInactive, List<T> into) where T : class
+    {
+        if (!includeInactive && !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectComponents(children[i].GameObject, includeInactive, into);
     }
 
     private static IEnumerable<GameObject> EnumerateActive() => EnumerateAll(false);

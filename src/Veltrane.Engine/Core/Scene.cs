@@ -30,12 +30,14 @@ public sealed class Scene
     {
         go.SceneOfRoot = this;
         Roots.Add(go);
+        GameObject.HierarchyChanged();
     }
 
     internal void RemoveRoot(GameObject go)
     {
         Roots.Remove(go);
         if (go.SceneOfRoot == this) go.SceneOfRoot = null;
+        GameObject.HierarchyChanged();
     }
 
     internal int RootIndexOf(GameObject go) => Roots.IndexOf(go);
@@ -44,6 +46,7 @@ public sealed class Scene
     {
         Roots.Remove(go);
         Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
+        GameObject.HierarchyChanged();
     }
 
     public override string ToString() => Name;

@@ -51,6 +51,7 @@ public static class SceneManager
         if (GetSceneByName(name) is not null) throw new InvalidOperationException($"Scene '{name}' is already loaded.");
         var scene = new Scene(name, false);
         S.Loaded.Add(scene);
+        GameObject.HierarchyChanged();
         return scene;
     }
 
@@ -93,6 +94,7 @@ public static class SceneManager
         foreach (var root in scene.Roots.ToArray()) EngineObject.DestroyImmediate(root);
         scene.IsLoaded = false;
         S.Loaded.Remove(scene);
+        GameObject.HierarchyChanged();
         if (S.Active == scene) S.Active = S.Loaded[0];
         S.OnUnloaded?.Invoke(scene);
     }

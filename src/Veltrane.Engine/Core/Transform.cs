@@ -155,6 +155,7 @@ public class Transform : Component
         _parent = parent;
         if (parent is not null) parent.Children.Add(this);
         else (oldScene ?? SceneManager.ActiveScene).AddRoot(GameObject);
+        GameObject.HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -186,6 +187,7 @@ public class Transform : Component
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
+        GameObject.HierarchyChanged();
         _parent!.Version++;
         MarkDirty();
     }
@@ -255,6 +257,7 @@ public class Transform : Component
         }
         old.Children.Clear();
         old._parent = null;
+        GameObject.HierarchyChanged();
         MarkDirty();
     }
 }

@@ -7,14 +7,17 @@ namespace Veltrane.Engine.Physics2D;
 /// the same body never pair). All exits of a step are told before its enters, the body's side of a pair first; each side hears it
 /// on the collider's object and, when different, on its body's object. A collider that is disabled
 /// or destroyed ends its contacts with an exit to the other side. Static colliders are found by
-/// walking the loaded scenes each step, and only while some body exists.
+/// walking the loaded scenes, only while some body exists, and again only once the hierarchy changed.
 /// </summary>
 public sealed class TriggerSystem : EngineSystem
 {
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D?> _bodyOf = new();
-    private readonly List<Collider2D> _scratch = new();
+    private readonly List<Collider2D> _found = new();
+    private readonly List<Rigidbody2D?> _foundBody = new();
+    private bool _walked;
+    private int _walkedVersion;
     private readonly List<ITriggerListener2D> _listeners = new();
     private List<ContactPair> _contacts = new();
     private List<ContactPair> _next = new();
@@ -87,30 +90,54 @@ public sealed class TriggerSystem : EngineSystem
 
     private void Gather()
     {
+        // The walk finds what only a change of the hierarchy changes; whether each collider and body
+        // is enabled and simulated is read afresh every step.
+        var version = GameObject.HierarchyVersion;
+        if (!_walked || version != _walkedVersion)
+        {
+            _found.Clear();
+            _foundBody.Clear();
+            var scenes = SceneManager.LoadedScenes;
+            for (var s = 0; s < scenes.Count; s++)
+            {
+                var roots = scenes[s].RootObjects;
+                for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
+            }
+            _walked = true;
+            _walkedVersion = version;
+        }
         _colliders.Clear();
         _bodyOf.Clear();
-        foreach (var scene in SceneManager.LoadedScenes)
+        for (var i = 0; i < _found.Count; i++)
         {
-            var roots = scene.RootObjects;
-            for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
+            var collider = _found[i];
+            if (!collider.IsActiveAndEnabled) continue;
+            var body = _foundBody[i];
+            _colliders.Add(collider);
+            _bodyOf.Add(body is { IsActiveAndEnabled: true, Simulated: true } ? body : null);
         }
     }
 
-    private void Visit(GameObject go, Rigidbody2D? body)
+    // Every collider on an active object, in hierarchy order, with the nearest body component at or
+    // above its object (an object's own body, even when disabled, hides those of its parents).
+    private void Visit(GameObject go, Rigidbody2D? nearest)
     {
         if (!go.ActiveInHierarchy) return;
-        var own = go.GetComponent<Rigidbody2D>();
-        if (own is { IsActiveAndEnabled: true, Simulated: true }) body = own;
-        else if (own is not null) body = null;
-        go.GetComponents(_scratch);
-        for (var i = 0; i < _scratch.Count; i++)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody2D { IsDestroyed: false } own)
+            {
+                nearest = own;
+                break;
+            }
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!_scratch[i].IsActiveAndEnabled) continue;
-            _colliders.Add(_scratch[i]);
-            _bodyOf.Add(body);
+            if (components[i] is not Collider2D { IsDestroyed: false } collider) continue;
+            _found.Add(collider);
+            _foundBody.Add(nearest);
         }
-        var children = go.Transform;
-        for (var i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).GameObject, body);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, nearest);
     }
 
     private void Tell(Collider2D self, Collider2D other, bool enter)

@@ -124,7 +124,7 @@ public sealed class EventSystem : EngineSystem
             for (var i = 0; i < roots.Count; i++) RaycastCanvas(roots[i], screen, cams);
         }
         RaycastWorld(screen, cams);
-        CollectionsMarshal.AsSpan(_hits).Sort(new HitComparer());
+        SortHits(CollectionsMarshal.AsSpan(_hits));
         for (var i = 0; i < _hits.Count; i++) results.Add(_hits[i].Result);
         _hits.Clear();
     }
@@ -383,6 +383,24 @@ public sealed class EventSystem : EngineSystem
         _selected = null;
         _results.Clear();
         _pointer.Hovered.Clear();
+    }
+
+    // Insertion sort: a point has only a few hits, and a span sort with a comparer allocates on every
+    // call. No two hits compare equal (each has its own depth or collider index), so the order is the same.
+    private static void SortHits(Span<Hit> hits)
+    {
+        var comparer = new HitComparer();
+        for (var i = 1; i < hits.Length; i++)
+        {
+            var h = hits[i];
+            var j = i - 1;
+            while (j >= 0 && comparer.Compare(hits[j], h) > 0)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 
     private readonly record struct Hit(int Group, int Kind, int Layer, int Order, float Depth, int Index, RaycastResult Result);

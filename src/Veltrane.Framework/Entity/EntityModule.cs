@@ -1,3 +1,4 @@
+using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -288,8 +289,22 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var info in _order.ToArray())
-            if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+        // A snapshot, as an update may show or hide entities; pooled, as this runs every frame.
+        var count = _order.Count;
+        var order = ArrayPool<Info>.Shared.Rent(count);
+        _order.CopyTo(order);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var info = order[i];
+                if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+            }
+        }
+        finally
+        {
+            ArrayPool<Info>.Shared.Return(order, clearArray: true);
+        }
         foreach (var g in _groupOrder) g.Update(realElapseSeconds);
     }
 

@@ -117,6 +117,66 @@ public class LifecycleTests : IDisposable
         Assert.Same(button.Transform, canvas.Transform.Find("Popup/Button"));
     }
 
+    private sealed class Marker : MonoBehaviour
+    {
+    }
+
+    [Fact]
+    public void Objects_of_a_type_are_found_in_hierarchy_order_without_inactive_or_destroyed_ones()
+    {
+        var a = new GameObject("A");
+        var a1 = new GameObject("A1");
+        a1.Transform.SetParent(a.Transform);
+        var a2 = new GameObject("A2");
+        a2.Transform.SetParent(a.Transform);
+        var a2x = new GameObject("A2x");
+        a2x.Transform.SetParent(a2.Transform);
+        var b = new GameObject("B");
+        var m = new[] { a, a1, a2, a2x, b, b }.Select(go => go.AddComponent<Marker>()).ToArray();
+        Assert.Equal(m, GameObject.FindObjectsOfType<Marker>());
+
+        a2.SetActive(false);
+        EngineObject.DestroyImmediate(m[1]);
+        Assert.Equal([m[0], m[4], m[5]], GameObject.FindObjectsOfType<Marker>());
+        Assert.Equal([m[0], m[2], m[3], m[4], m[5]], GameObject.FindObjectsOfType<Marker>(includeInactive: true));
+        Assert.Same(m[0], GameObject.FindObjectOfType<Marker>());
+        var kept = new List<Marker> { m[1] };
+        GameObject.FindObjectsOfType(kept, includeInactive: true);
+        Assert.Equal([m[0], m[2], m[3], m[4], m[5]], kept);
+    }
+
+    [Fact]
+    public void The_hierarchy_version_changes_with_what_a_scene_search_sees_and_only_then()
+    {
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        var marker = b.AddComponent<Marker>();
+        var changes = new (string What, Action Change)[]
+        {
+            ("new object", () => _ = new GameObject("C")),
+            ("component", () => a.AddComponent<Marker>()),
+            ("reparent", () => b.Transform.SetParent(a.Transform)),
+            ("reorder", () => b.Transform.SetAsFirstSibling()),
+            ("deactivate", () => a.SetActive(false)),
+            ("activate", () => a.SetActive(true)),
+            ("destroy component", () => EngineObject.DestroyImmediate(marker)),
+            ("destroy object", () => EngineObject.DestroyImmediate(b)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            var before = GameObject.HierarchyVersion;
+            change();
+            Assert.True(before != GameObject.HierarchyVersion, what);
+        }
+
+        var still = GameObject.HierarchyVersion;
+        a.Transform.Position = new System.Numerics.Vector3(3, 4, 0);
+        a.Name = "Renamed";
+        a.GetComponent<Marker>()!.Enabled = false;
+        _host.Step();
+        Assert.Equal(still, GameObject.HierarchyVersion);
+    }
+
     [Fact]
     public void Kept_objects_survive_a_single_scene_load()
     {

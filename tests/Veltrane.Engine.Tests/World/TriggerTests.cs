@@ -81,4 +81,32 @@ public class TriggerTests
         Assert.Equal(1, system.ContactCount);
         Assert.True(system.IsTouching(handZone, wall));
     }
+    [Fact]
+    public void Contacts_follow_colliders_and_bodies_switched_off_and_on_in_place()
+    {
+        using var host = new HeadlessHost();
+        var system = host.Context.GetSystem<TriggerSystem>();
+        var zone = new GameObject("zone").AddComponent<BoxCollider2D>();
+        zone.IsTrigger = true;
+        var guest = new GameObject("guest");
+        var body = guest.AddComponent<Rigidbody2D>();
+        var circle = guest.AddComponent<CircleCollider2D>();
+        var toggles = new (string What, Action Off, Action On)[]
+        {
+            ("collider", () => circle.Enabled = false, () => circle.Enabled = true),
+            ("body", () => body.Enabled = false, () => body.Enabled = true),
+            ("simulation", () => body.Simulated = false, () => body.Simulated = true),
+        };
+        host.RunFrames(3);
+        Assert.True(system.IsTouching(circle, zone));
+        foreach (var (what, off, on) in toggles)
+        {
+            off();
+            host.RunFrames(3);
+            Assert.False(system.IsTouching(circle, zone), what);
+            on();
+            host.RunFrames(3);
+            Assert.True(system.IsTouching(circle, zone), what);
+        }
+    }
 }

@@ -56,11 +56,15 @@ public sealed class LevelTarget : MonoBehaviour
     protected override void OnDisable()
     {
         var ev = GameEntry.Event;
+        // At shutdown the event service may already have dropped every handler.
         if (ev is not null)
         {
-            ev.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
-            ev.Unsubscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
-            ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+            if (ev.Check(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly))
+                ev.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
+            if (ev.Check(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly))
+                ev.Unsubscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
+            if (ev.Check(LevelResetEventArgs.EventId, OnLevelReset))
+                ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
         }
         StopAllCoroutines();
         KillCount();
