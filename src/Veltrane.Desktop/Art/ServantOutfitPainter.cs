@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Veltrane.Desktop.Art.ServantBrush;
 
 namespace Veltrane.Desktop.Art;
 
@@ -11,9 +12,6 @@ namespace Veltrane.Desktop.Art;
 /// </summary>
 public sealed class ServantOutfitPainter : ISpritePainter
 {
-    private static readonly SKColor Ink = new(0x3A, 0x22, 0x22);
-    private static readonly SKColor Tone = new(0xF4, 0xCF, 0xB2);
-    private static readonly SKColor Gold = new(0xF2, 0xC8, 0x4B);
     private static readonly string[] OwnParts = ["shirt", "arm", "skirt", "shoes", "hair", "hat", "earrings"];
 
     public bool CanPaint(string spriteName) => Parse(spriteName) is not null;
@@ -61,7 +59,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 fill.Color = SKColors.White;
                 for (var x = 0.16f; x < 0.9f; x += 0.14f) canvas.DrawRect(w * x, h * 0.04f, w * 0.03f, h * 0.9f, fill);
                 fill.Color = teal;
-                Vest(canvas, w, h, fill, 0.5f);
+                ServantBrush.Vest(canvas, w, h, fill, 0.5f);
                 fill.Color = new SKColor(0xF4, 0xEA, 0xD0);
                 for (var i = 0; i < 3; i++) canvas.DrawCircle(w * 0.5f, h * (0.66f + i * 0.1f), w * 0.03f, fill);
                 // A narrow knitted tie under the open V.
@@ -87,7 +85,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 canvas.DrawRoundRect(new SKRect(w * 0.12f, h * 0.52f, w * 0.88f, h), w * 0.4f, w * 0.4f, fill);
                 break;
             case "skirt":
-                Trousers(canvas, w, h, fill, new SKColor(0x7C, 0x74, 0x70));
+                ServantBrush.Trousers(canvas, w, h, fill, new SKColor(0x7C, 0x74, 0x70));
                 fill.Color = new SKColor(0x5E, 0x57, 0x54);
                 canvas.DrawRect(w * 0.2f, h * 0.88f, w * 0.28f, h * 0.12f, fill);
                 canvas.DrawRect(w * 0.52f, h * 0.88f, w * 0.28f, h * 0.12f, fill);
@@ -157,7 +155,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                     lapels.Close();
                     canvas.DrawPath(lapels, fill);
                 }
-                Bow(canvas, w, h, fill, black);
+                ServantBrush.Bow(canvas, w, h, fill, black);
                 fill.Color = SKColors.White;
                 canvas.DrawRect(w * 0.7f, h * 0.34f, w * 0.14f, h * 0.06f, fill);
                 fill.Color = Gold;
@@ -175,7 +173,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 canvas.DrawRoundRect(new SKRect(w * 0.1f, h * 0.7f, w * 0.9f, h), w * 0.4f, w * 0.4f, fill);
                 break;
             case "skirt":
-                Trousers(canvas, w, h, fill, black);
+                ServantBrush.Trousers(canvas, w, h, fill, black);
                 fill.Color = new SKColor(0x4A, 0x48, 0x56);
                 canvas.DrawRect(w * 0.22f, h * 0.14f, w * 0.04f, h * 0.86f, fill);
                 canvas.DrawRect(w * 0.74f, h * 0.14f, w * 0.04f, h * 0.86f, fill);
@@ -216,7 +214,7 @@ public sealed class ServantOutfitPainter : ISpritePainter
             case "shirt":
                 fill.Color = cream;
                 canvas.DrawRoundRect(new SKRect(w * 0.05f, h * 0.02f, w * 0.95f, h * 0.98f), w * 0.2f, w * 0.2f, fill);
-                Bow(canvas, w, h, fill, navy);
+                ServantBrush.Bow(canvas, w, h, fill, navy);
                 fill.Color = navy;
                 for (var i = 0; i < 3; i++) canvas.DrawCircle(w * 0.5f, h * (0.42f + i * 0.16f), w * 0.03f, fill);
                 fill.Color = new SKColor(0xE2, 0xD2, 0xBE);
@@ -364,42 +362,5 @@ public sealed class ServantOutfitPainter : ISpritePainter
                 ArtBrush.CirclePair(canvas, w * 0.09f, w * 0.91f, h * 0.62f, h * 0.3f, fill);
                 break;
         }
-    }
-
-    private static void Vest(SKCanvas canvas, float w, float h, SKPaint fill, float neckDepth)
-    {
-        using var vest = new SKPath();
-        vest.MoveTo(w * 0.1f, h * 0.12f);
-        vest.LineTo(w * 0.42f, h * 0.12f);
-        vest.LineTo(w * 0.5f, h * neckDepth);
-        vest.LineTo(w * 0.58f, h * 0.12f);
-        vest.LineTo(w * 0.9f, h * 0.12f);
-        vest.LineTo(w * 0.92f, h * 0.96f);
-        vest.LineTo(w * 0.08f, h * 0.96f);
-        vest.Close();
-        canvas.DrawPath(vest, fill);
-    }
-
-    private static void Bow(SKCanvas canvas, float w, float h, SKPaint fill, SKColor color)
-    {
-        fill.Color = color;
-        using var bow = new SKPath();
-        bow.MoveTo(w * 0.5f, h * 0.1f);
-        bow.LineTo(w * 0.3f, h * 0.0f);
-        bow.LineTo(w * 0.3f, h * 0.22f);
-        bow.Close();
-        bow.MoveTo(w * 0.5f, h * 0.1f);
-        bow.LineTo(w * 0.7f, h * 0.0f);
-        bow.LineTo(w * 0.7f, h * 0.22f);
-        bow.Close();
-        canvas.DrawPath(bow, fill);
-    }
-
-    private static void Trousers(SKCanvas canvas, float w, float h, SKPaint fill, SKColor color)
-    {
-        fill.Color = color;
-        canvas.DrawRect(w * 0.2f, 0, w * 0.6f, h * 0.2f, fill);
-        canvas.DrawRoundRect(new SKRect(w * 0.2f, h * 0.1f, w * 0.48f, h), w * 0.06f, w * 0.06f, fill);
-        canvas.DrawRoundRect(new SKRect(w * 0.52f, h * 0.1f, w * 0.8f, h), w * 0.06f, w * 0.06f, fill);
     }
 }

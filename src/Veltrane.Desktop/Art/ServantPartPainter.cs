@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Veltrane.Desktop.Art.ServantBrush;
 
 namespace Veltrane.Desktop.Art;
 
@@ -10,9 +11,6 @@ namespace Veltrane.Desktop.Art;
 /// </summary>
 public sealed class ServantPartPainter : ISpritePainter
 {
-    private static readonly SKColor Ink = new(0x3A, 0x22, 0x22);
-    private static readonly SKColor Tone = new(0xF4, 0xCF, 0xB2);
-    private static readonly SKColor Gold = new(0xF2, 0xC8, 0x4B);
 
     public bool CanPaint(string spriteName) =>
         spriteName == "Servant/LightingTail"
@@ -63,34 +61,11 @@ public sealed class ServantPartPainter : ISpritePainter
                 canvas.DrawRoundRect(new SKRect(w * 0.06f, h * 0.02f, w * 0.94f, h * 0.98f), w * 0.18f, w * 0.18f, fill);
                 // Waistcoat over the shirt, open in a V.
                 fill.Color = black;
-                using (var vest = new SKPath())
-                {
-                    vest.MoveTo(w * 0.1f, h * 0.12f);
-                    vest.LineTo(w * 0.42f, h * 0.12f);
-                    vest.LineTo(w * 0.5f, h * 0.55f);
-                    vest.LineTo(w * 0.58f, h * 0.12f);
-                    vest.LineTo(w * 0.9f, h * 0.12f);
-                    vest.LineTo(w * 0.92f, h * 0.96f);
-                    vest.LineTo(w * 0.08f, h * 0.96f);
-                    vest.Close();
-                    canvas.DrawPath(vest, fill);
-                }
+                ServantBrush.Vest(canvas, w, h, fill, 0.55f);
                 fill.Color = Gold;
                 for (var i = 0; i < 3; i++) canvas.DrawCircle(w * 0.5f, h * (0.64f + i * 0.11f), w * 0.035f, fill);
                 // Bow tie.
-                fill.Color = new SKColor(0xC8, 0x1E, 0x3A);
-                using (var bow = new SKPath())
-                {
-                    bow.MoveTo(w * 0.5f, h * 0.1f);
-                    bow.LineTo(w * 0.3f, h * 0.0f);
-                    bow.LineTo(w * 0.3f, h * 0.22f);
-                    bow.Close();
-                    bow.MoveTo(w * 0.5f, h * 0.1f);
-                    bow.LineTo(w * 0.7f, h * 0.0f);
-                    bow.LineTo(w * 0.7f, h * 0.22f);
-                    bow.Close();
-                    canvas.DrawPath(bow, fill);
-                }
+                ServantBrush.Bow(canvas, w, h, fill, new SKColor(0xC8, 0x1E, 0x3A));
                 break;
             }
             case "arm":
@@ -100,11 +75,7 @@ public sealed class ServantPartPainter : ISpritePainter
                 canvas.DrawRoundRect(new SKRect(w * 0.1f, h * 0.66f, w * 0.9f, h), w * 0.4f, w * 0.4f, fill);
                 break;
             case "skirt":
-                // Trousers: two straight legs.
-                fill.Color = black;
-                canvas.DrawRect(w * 0.2f, 0, w * 0.6f, h * 0.2f, fill);
-                canvas.DrawRoundRect(new SKRect(w * 0.2f, h * 0.1f, w * 0.48f, h), w * 0.06f, w * 0.06f, fill);
-                canvas.DrawRoundRect(new SKRect(w * 0.52f, h * 0.1f, w * 0.8f, h), w * 0.06f, w * 0.06f, fill);
+                ServantBrush.Trousers(canvas, w, h, fill, black);
                 break;
             case "shoes":
                 fill.Color = new SKColor(0x14, 0x12, 0x16);
