@@ -38,16 +38,14 @@ public sealed class GuestBodyPainter : ISpritePainter
         var look = Types[(type - 1 + Types.Length) % Types.Length];
         float w = width, h = height;
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(2, MathF.Min(w, h) * 0.06f), Color = Ink, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var line = Outline(w, h, Ink);
         var fancy = dress > 1;
         var top = fancy ? Gowns[dress % Gowns.Length] : look.Top;
         var bottom = fancy ? Gowns[dress % Gowns.Length] : look.Bottom;
         switch (part)
         {
             case "head":
-                fill.Color = look.Skin;
-                canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, fill);
-                canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, line);
+                Head(canvas, w, h, fill, line, look.Skin);
                 break;
             case "face":
                 Face(canvas, w, h, fill, line, skin);
@@ -121,15 +119,31 @@ public sealed class GuestBodyPainter : ISpritePainter
                 break;
             }
             case "shoes":
-                fill.Color = fancy ? new SKColor(0xD0, 0x90, 0x1C) : new SKColor(0x4A, 0x2C, 0x2A);
-                // Toes point to the figure's left.
-                ArtBrush.OvalPair(canvas, w * 0.28f, w * 0.66f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
+                Shoes(canvas, w, h, fill, fancy ? new SKColor(0xD0, 0x90, 0x1C) : new SKColor(0x4A, 0x2C, 0x2A));
                 break;
             default:
                 fill.Color = top;
                 canvas.DrawRoundRect(new SKRect(0, 0, w, h), w * 0.2f, w * 0.2f, fill);
                 break;
         }
+    }
+
+    // The figure every guest shares, the VIP's too (GuestVipPainter).
+    internal static SKPaint Outline(float w, float h, SKColor ink) =>
+        new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(2, MathF.Min(w, h) * 0.06f), Color = ink, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+
+    internal static void Head(SKCanvas canvas, float w, float h, SKPaint fill, SKPaint line, SKColor skin)
+    {
+        fill.Color = skin;
+        canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, fill);
+        canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, line);
+    }
+
+    internal static void Shoes(SKCanvas canvas, float w, float h, SKPaint fill, SKColor color)
+    {
+        fill.Color = color;
+        // Toes point to the figure's left.
+        ArtBrush.OvalPair(canvas, w * 0.28f, w * 0.66f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
     }
 
     private static void Face(SKCanvas c, float w, float h, SKPaint fill, SKPaint line, string skin)

@@ -26,13 +26,11 @@ public sealed class GuestVipPainter : ISpritePainter
         var (part, skin) = Parse(spriteName)!.Value;
         float w = width, h = height;
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(2, MathF.Min(w, h) * 0.06f), Color = Ink, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var line = GuestBodyPainter.Outline(w, h, Ink);
         switch (part)
         {
             case "head":
-                fill.Color = Skin;
-                canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, fill);
-                canvas.DrawOval(w / 2, h * 0.52f, w * 0.42f, h * 0.45f, line);
+                GuestBodyPainter.Head(canvas, w, h, fill, line, Skin);
                 break;
             case "face":
                 Face(canvas, w, h, fill, line, skin);
@@ -56,8 +54,7 @@ public sealed class GuestVipPainter : ISpritePainter
                 Skirt(canvas, w, h, fill, line);
                 break;
             case "shoes":
-                fill.Color = Gold;
-                ArtBrush.OvalPair(canvas, w * 0.28f, w * 0.66f, h * 0.55f, w * 0.2f, h * 0.42f, fill);
+                GuestBodyPainter.Shoes(canvas, w, h, fill, Gold);
                 break;
             default:
                 fill.Color = Gold;
