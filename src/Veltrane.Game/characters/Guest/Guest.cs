@@ -22,8 +22,10 @@ public abstract class Guest : PersonWalker
     public virtual int SerialNum => serialNum;
     public virtual Order? CurrentOrder => storedOrder;
     public virtual bool IsSmiley => isSmiley;
-    /// <summary>The anchor above the head that bubbles follow.</summary>
-    public virtual Transform? BubblePin { get => bubblePin; set => bubblePin = value; }
+    /// <summary>The body's view, found when the guest is shown; none before.</summary>
+    public GuestView? View { get; protected set; }
+    /// <summary>The anchor above the head that bubbles follow: the view's pin where it has one.</summary>
+    public virtual Transform? BubblePin { get => View?.bubblePin ?? bubblePin; set => bubblePin = value; }
     public virtual bool IsIdle => isIdle;
 
     /// <summary>Where order bubbles and timers sit.</summary>
@@ -43,4 +45,7 @@ public abstract class Guest : PersonWalker
     public virtual void EnterRoom(RoomBase room) { }
     public virtual void ExitRoom(RoomBase room) { }
     public virtual float GetReceivedReward() => 0;
+
+    /// <summary>A uniform time between the two values; anything but two values gives 0.</summary>
+    public static float RandomTime(float[]? times) => times is { Length: 2 } ? Rand.Range(times[0], times[1]) : 0f;
 }

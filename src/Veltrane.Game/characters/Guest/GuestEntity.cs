@@ -58,8 +58,6 @@ public class GuestEntity : Guest
     /// <summary>The body's skeleton: track 0 body animations, track 1 emotes, track 2 the raised hand.</summary>
     public SkeletonAnimation? Animatior { get; private set; }
 
-    public GuestView? View { get; private set; }
-
     /// <summary>What the guest was shown with; none before its first show.</summary>
     public GuestEntityData? Data => data;
 
@@ -87,12 +85,6 @@ public class GuestEntity : Guest
     public override int SerialNum => data?.SerialNum ?? 0;
 
     public override Order? CurrentOrder => currentOrder;
-
-    public override Transform? BubblePin
-    {
-        get => View?.bubblePin ?? base.BubblePin;
-        set => base.BubblePin = value;
-    }
 
     public override bool IsSmiley => unSmilingCount == 0 && (LevelController.Instance?.IsSystemUnlock(20, 1) ?? false);
 
@@ -349,9 +341,6 @@ public class GuestEntity : Guest
 
     /// <summary>The gold of the guest's other orders, paid out with its check-out.</summary>
     public override float GetReceivedReward() => currentOrder is { OrderType: OrderType.CheckOut } ? receivedReward : 0;
-
-    /// <summary>A uniform time between the two values; anything but two values gives 0.</summary>
-    public static float RandomTime(float[]? times) => times is { Length: 2 } ? Rand.Range(times[0], times[1]) : 0f;
 
     // ---- places ----------------------------------------------------------------------------------
 

@@ -54,8 +54,6 @@ public class VipGuestEntity : Guest
     private Tween? fadeTween;
     private Tween? hideItemTween;
 
-    public GuestView? View { get; private set; }
-
     public VipGuestEntityData? Data => data;
 
     public Animator? BodyController => bodyController;
@@ -63,12 +61,6 @@ public class VipGuestEntity : Guest
     public override int TypeId => data?.TypeId ?? 0;
 
     public override Order? CurrentOrder => currentOrder;
-
-    public override Transform? BubblePin
-    {
-        get => View?.bubblePin ?? base.BubblePin;
-        set => base.BubblePin = value;
-    }
 
     public override bool IsIdle => bodyController is { LayerCount: > 0 } body && body.IsInState(BaseIndex(body), IdleState);
 
@@ -231,9 +223,6 @@ public class VipGuestEntity : Guest
     public bool IsDone() => data is { OrderCount: <= 0 } && IsIdle;
 
     public bool HasItemOrder() => data is { OrderCount: > 0 };
-
-    /// <summary>A uniform time between the two values; anything but two values gives 0.</summary>
-    public static float RandomTime(float[]? times) => GuestEntity.RandomTime(times);
 
     /// <summary>The VIP's asks, one after another, once it sits.</summary>
     private IEnumerator DoItemOrder()
