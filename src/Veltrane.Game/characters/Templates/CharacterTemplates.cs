@@ -20,15 +20,10 @@ public static partial class CharacterTemplates
 
     public static void RegisterAll(ResourceModule resources)
     {
-        foreach (var name in Servants)
-        {
-            var asset = AssetUtil.GetTemplateAsset(name);
-            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildServant(name));
-        }
+        foreach (var name in Servants) RegisterTemplate(resources, name, BuildServant);
         foreach (var name in Guests)
         {
-            var asset = AssetUtil.GetTemplateAsset(name);
-            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildGuest(name));
+            RegisterTemplate(resources, name, BuildGuest);
             // Known from the start, so townsfolk drawn in the map scenes wear the guests' looks too.
             RegisterGuestSkeleton(GuestSkeletonName(name));
         }
@@ -47,14 +42,7 @@ public static partial class CharacterTemplates
         var skeletonName = GuestSkeletonName(name);
         RegisterGuestSkeleton(skeletonName);
 
-        var go = new GameObject(skeletonName);
-        go.AddComponent<NavMeshAgent>().Enabled = false;
-        go.AddComponent<Rigidbody2D>();
-        go.AddComponent<CircleCollider2D>().Radius = 0.2f;
-
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
-        model.Transform.LocalScale = new Vector3(GuestScale, GuestScale, 1);
+        var go = GuestRoot(skeletonName, out var model);
         var body = model.AddComponent<SkeletonAnimation>();
         body.SkeletonDataName = skeletonName;
         body.StartingAnimation = "idle";
@@ -73,6 +61,27 @@ public static partial class CharacterTemplates
         view.body = body;
         go.AddComponent<GuestSkin>().bodyView = body;
         AddFrozenLook(go, model);
+        return go;
+    }
+
+    private static void RegisterTemplate(ResourceModule resources, string name, Func<string, GameObject> build)
+    {
+        var asset = AssetUtil.GetTemplateAsset(name);
+        if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => build(name));
+    }
+
+    // A guest's root, the VIP's too: it walks on the nav mesh (off until it walks) and bumps with a small
+    // circle; its body hangs under "Model" at guest scale.
+    private static GameObject GuestRoot(string skeletonName, out GameObject model)
+    {
+        var go = new GameObject(skeletonName);
+        go.AddComponent<NavMeshAgent>().Enabled = false;
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>().Radius = 0.2f;
+
+        model = new GameObject("Model");
+        model.Transform.SetParent(go.Transform, false);
+        model.Transform.LocalScale = new Vector3(GuestScale, GuestScale, 1);
         return go;
     }
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Veltrane.Character.Guest;
 using Veltrane.Engine;
 using Veltrane.Engine.Animation;
-using Veltrane.Engine.Navigation;
-using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.Skeleton;
 using Veltrane.Framework;
 using Veltrane.Utils;
@@ -19,11 +17,7 @@ public static partial class CharacterTemplates
 
     private static void RegisterVipGuests(ResourceModule resources)
     {
-        foreach (var name in VipGuests)
-        {
-            var asset = AssetUtil.GetTemplateAsset(name);
-            if (!resources.HasPrefab(asset)) resources.RegisterPrefab(asset, () => BuildVipGuest(name));
-        }
+        foreach (var name in VipGuests) RegisterTemplate(resources, name, BuildVipGuest);
     }
 
     // "Guest/Vip/VipGuest_1" -> skeleton "VipGuest_1", parts painted as "VipGuest1/...".
@@ -35,14 +29,7 @@ public static partial class CharacterTemplates
         foreach (var (clip, duration) in VipClips) data.AddAnimation(new SkeletonClip(clip, duration));
         library.Register(data);
 
-        var go = new GameObject(skeletonName);
-        go.AddComponent<NavMeshAgent>().Enabled = false;
-        go.AddComponent<Rigidbody2D>();
-        go.AddComponent<CircleCollider2D>().Radius = 0.2f;
-
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
-        model.Transform.LocalScale = new Vector3(GuestScale, GuestScale, 1);
+        var go = GuestRoot(skeletonName, out var model);
         model.AddComponent<Animator>().Controller = VipGuestBodyController;
         var body = model.AddComponent<SkeletonAnimator>();
         body.SkeletonDataName = skeletonName;
