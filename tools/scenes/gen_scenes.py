@@ -315,15 +315,17 @@ def sign_board(kind, theme, x, y, w, h, order, text):
     return obj
 
 
-def store_signs(theme):
+def store_signs(theme, lobby_y=LOBBY[1]):
     """The store's name on a board inside (revealed by the first rename) and on the shop front."""
     inside_path, outside_path = "StoreNameSign", "StoreNameFront"
+    # The board hangs a fixed step below the top of the lobby view, clear of the level bar on every map.
+    sign_y = round(7.0 + lobby_y - LOBBY[1], 2)
     inside = point(inside_path, 0, 0, components=[way_point("StoreNameInside"), component(
         "Veltrane.Environment.StoreNameInSide", nameGo=ref(f"{inside_path}/Board"), nameText=ref(f"{inside_path}/Board/Name"),
         idlePoint=ref(f"{inside_path}/IdlePoint"), middlePoint=ref(f"{inside_path}/MiddlePoint"))], children=[
-        point("IdlePoint", 3.95, 7.2),
+        point("IdlePoint", 3.95, sign_y),
         point("MiddlePoint", 0, 0.6),
-        sign_board("Inside", theme, 3.95, 7.2, 2.3, 0.8, 450, name_text("Name", 2.1, 0.6, 0.3, 451)),
+        sign_board("Inside", theme, 3.95, sign_y, 2.3, 0.8, 450, name_text("Name", 2.1, 0.6, 0.3, 451)),
     ])
     front_order = order_at(-9.3) + 1
     outside = point(outside_path, 0, 0, components=[component(
@@ -597,7 +599,7 @@ def scene(map_id):
     ])
     camera["position"] = [0, data.get("camera_y", 0), -10]
     objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()
-    objects += store_signs(theme)
+    objects += store_signs(theme, data.get("lobby_y", LOBBY[1]))
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
     objects += WORKSHOPS.get(map_id, lambda *_: [])(theme, objects)
