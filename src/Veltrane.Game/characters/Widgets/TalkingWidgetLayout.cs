@@ -31,11 +31,12 @@ public sealed class TalkingWidgetLayout : IFormLayout
         bg.Color = new Color(1f, 0.98f, 0.99f);
         bg.RaycastTarget = false;
         widget.talkingBgRtf = bg.RectTransform;
-        var shadow = FormKit.Image(content, "PersonShadow", "UI/Icon/Guest", new Vector2(-110, 0), new Vector2(70, 70));
+        var shadow = FormKit.Image(content, "PersonShadow", "UI/Icon/Guest", new Vector2(-114, 0), new Vector2(56, 56));
         shadow.Color = new Color(0.36f, 0.16f, 0.3f, 0.55f);
         shadow.RaycastTarget = false;
         widget.personShadow = shadow.RectTransform;
-        var text = FormKit.Label(content, "Say", "", new Vector2(20, 0), new Vector2(240, 100), 24, FormKit.Ink);
+        // Right of the guest's shadow, so a new guest's announcement never runs over it.
+        var text = FormKit.Label(content, "Say", "", new Vector2(32, 0), new Vector2(224, 100), 24, FormKit.Ink);
         text.RaycastTarget = false;
         widget.sayContent = text;
         return go;
