@@ -31,11 +31,31 @@ public sealed class TalkingWidget : BaseWidget
         base.OnOpen(userData);
         _vo = userData as TalkingWidgetVo;
         if (_vo is null) return;
-        personShadow?.GameObject.SetActive(_vo.ShowType == TalkingWiidgetShowType.NewGuest);
-        if (sayContent is not null) sayContent.Value = _vo.Say ?? "";
+        var newGuest = _vo.ShowType == TalkingWiidgetShowType.NewGuest;
+        personShadow?.GameObject.SetActive(newGuest);
+        if (sayContent is not null)
+        {
+            sayContent.Value = _vo.Say ?? "";
+            FitSay(newGuest);
+        }
         ShowAnimation();
         if (_vo.ShowType == TalkingWiidgetShowType.Gossip) Close(GossipSeconds);
         else GameEntry.Analysis?.OnPlayerEvent(AnalyticsEvent, new Dictionary<string, object>());
+    }
+
+    /// <summary>The text fills the bubble, starting right of the guest's shadow when that shows.</summary>
+    private void FitSay(bool besideShadow)
+    {
+        if (sayContent is null || talkingBgRtf is null) return;
+        const float margin = 20f;
+        var half = talkingBgRtf.SizeDelta.X / 2f;
+        var left = -half + margin;
+        if (besideShadow && personShadow is not null)
+            left = personShadow.AnchoredPosition.X + personShadow.SizeDelta.X / 2f + 8f;
+        var right = half - margin;
+        var say = sayContent.RectTransform;
+        say.AnchoredPosition = new Vector2((left + right) / 2f, say.AnchoredPosition.Y);
+        say.SizeDelta = new Vector2(right - left, say.SizeDelta.Y);
     }
 
     public void ShowAnimation()
