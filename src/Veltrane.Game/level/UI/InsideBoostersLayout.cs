@@ -10,13 +10,15 @@ public static class InsideBoostersLayout
 {
     public static InsideBoosters Build(Transform root)
     {
-        var barNode = FormKit.Node(root, "InsideBoosters", new Vector2(-80, 330), new Vector2(130, 300));
+        // In a row beside the hands' boards, below the floor, so no station or queue hides behind it.
+        var barNode = FormKit.Node(root, "InsideBoosters", new Vector2(-125, 83), new Vector2(250, 130));
         barNode.AnchorMin = barNode.AnchorMax = new Vector2(1, 0);
+        barNode.LocalScale = new Vector3(0.86f);
         var bar = barNode.GameObject.AddComponent<InsideBoosters>();
         bar.insideBoosterItems =
         [
-            Item(barNode, "ItemCandy", BoosterType.PatienceRecovery, "booster_candy", new Vector2(0, 70)),
-            Item(barNode, "ItemMagicWand", BoosterType.CleanAll, "booster_wand", new Vector2(0, -70)),
+            Item(barNode, "ItemCandy", BoosterType.PatienceRecovery, "booster_candy", new Vector2(-57, 0)),
+            Item(barNode, "ItemMagicWand", BoosterType.CleanAll, "booster_wand", new Vector2(57, 0)),
         ];
 
         var fxNode = FormKit.Node(root, "GvEffectItem", Vector2.Zero, Vector2.Zero);
