@@ -39,19 +39,8 @@ public sealed class BoosterIntroductionPopupLayout : IFormLayout
         var info = row.GameObject.AddComponent<ItemBoosterInfo>();
         FormKit.Image(row.Transform, "Icon", "main-icon/booster/" + icon, new Vector2(-200, 0), new Vector2(120, 120)).RaycastTarget = false;
         FormKit.Label(row.Transform, "Text", text, new Vector2(60, 30), new Vector2(400, 70), 28, FormKit.Ink);
-        var track = FormKit.Image(row.Transform, "Track", "UI/Panel/Capsule", new Vector2(20, -35), new Vector2(300, 34), sliced: true);
-        track.Color = new Color(0.93f, 0.84f, 0.89f);
-        track.RaycastTarget = false;
-        var area = FormKit.Node(track.Transform, "FillArea", Vector2.Zero, new Vector2(-8, -8));
-        area.Stretch();
-        area.SizeDelta = new Vector2(-8, -8);
-        var fill = FormKit.Image(area, "Fill", "UI/Panel/Capsule", Vector2.Zero, Vector2.Zero, sliced: true);
-        fill.Color = new Color(0.55f, 0.78f, 1f);
-        fill.RectTransform.Stretch();
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.Interactable = false;
-        info.m_Slider = slider;
+        info.m_Slider = FormKit.Meter(row.Transform, "Track", new Vector2(20, -35), new Vector2(300, 34), 8,
+            new Color(0.93f, 0.84f, 0.89f), new Color(0.55f, 0.78f, 1f), raycast: false);
         info.m_Progress = FormKit.Label(row.Transform, "Progress", "0/10", new Vector2(215, -35), new Vector2(100, 44), 30, FormKit.Ink);
         return info;
     }

@@ -46,19 +46,8 @@ public sealed class GameViewLayout : IFormLayout
         iconImage.RaycastTarget = false;
         target.icon = iconImage.GameObject.AddComponent<LevelTargetIcon>();
         target.icon.isLevelTarget = true;
-        var track = FormKit.Image(bar, "Progress", "UI/Panel/Capsule", new Vector2(28, -15), new Vector2(221, 23), sliced: true);
-        track.Color = new Color(0.93f, 0.84f, 0.89f);
-        var area = FormKit.Node(track.Transform, "FillArea", Vector2.Zero, new Vector2(-7, -7));
-        area.Stretch();
-        area.SizeDelta = new Vector2(-7, -7);
-        var fill = FormKit.Image(area, "Fill", "UI/Panel/Capsule", Vector2.Zero, Vector2.Zero, sliced: true);
-        fill.Color = new Color(1f, 0.55f, 0.7f);
-        fill.RectTransform.Stretch();
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.Interactable = false;
-        slider.Value = 0f;
-        target.progress = slider;
+        target.progress = FormKit.Meter(bar, "Progress", new Vector2(28, -15), new Vector2(221, 23), 7,
+            new Color(0.93f, 0.84f, 0.89f), new Color(1f, 0.55f, 0.7f));
         target.targetNumText = FormKit.Label(bar, "TargetNum", "0/0", new Vector2(28, 17), new Vector2(221, 34), 25, FormKit.Ink);
         var done = FormKit.Image(bar, "Completed", "UI/Icon/Medal", new Vector2(-103, -21), new Vector2(33, 33));
         done.RaycastTarget = false;

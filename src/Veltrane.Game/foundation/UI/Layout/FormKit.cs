@@ -37,6 +37,26 @@ public static class FormKit
         return image;
     }
 
+    /// <summary>A read-only meter: a capsule track with a capsule fill inset by <paramref name="inset"/> on each side, starting empty.</summary>
+    public static Slider Meter(Transform parent, string name, Vector2 position, Vector2 size, float inset, Color track, Color fill,
+        bool raycast = true)
+    {
+        var trackImage = Image(parent, name, "UI/Panel/Capsule", position, size, sliced: true);
+        trackImage.Color = track;
+        trackImage.RaycastTarget = raycast;
+        var area = Node(trackImage.Transform, "FillArea", Vector2.Zero, new Vector2(-inset, -inset));
+        area.Stretch();
+        area.SizeDelta = new Vector2(-inset, -inset);
+        var fillImage = Image(area, "Fill", "UI/Panel/Capsule", Vector2.Zero, Vector2.Zero, sliced: true);
+        fillImage.Color = fill;
+        fillImage.RectTransform.Stretch();
+        var slider = trackImage.GameObject.AddComponent<Slider>();
+        slider.FillRect = fillImage.RectTransform;
+        slider.Interactable = false;
+        slider.Value = 0f;
+        return slider;
+    }
+
     /// <summary>A dark see-through layer over the whole screen that also takes the taps behind a popup.</summary>
     public static Image Dim(Transform parent, float alpha = 0.55f)
     {

@@ -81,18 +81,7 @@ public static class LoadingPageLayout
 
     private static Slider Bar(Transform parent)
     {
-        var track = FormKit.Image(parent, "Progress", "UI/Panel/Capsule", Vector2.Zero, new Vector2(560, 44), sliced: true);
-        track.Color = new Color(1f, 0.97f, 0.98f);
-        var area = FormKit.Node(track.Transform, "FillArea", Vector2.Zero, new Vector2(-12, -12));
-        area.Stretch();
-        area.SizeDelta = new Vector2(-12, -12);
-        var fill = FormKit.Image(area, "Fill", "UI/Panel/Capsule", Vector2.Zero, Vector2.Zero, sliced: true);
-        fill.Color = new Color(1f, 0.55f, 0.7f);
-        fill.RectTransform.Stretch();
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.Interactable = false;
-        slider.Value = 0f;
-        return slider;
+        return FormKit.Meter(parent, "Progress", Vector2.Zero, new Vector2(560, 44), 12,
+            new Color(1f, 0.97f, 0.98f), new Color(1f, 0.55f, 0.7f));
     }
 }
