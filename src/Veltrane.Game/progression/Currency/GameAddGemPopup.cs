@@ -65,8 +65,8 @@ public sealed class GameAddGemPopup : BasePopup
             women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
             women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
         }
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Show");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Show);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
     }
 
     protected override void Update()
@@ -81,23 +81,24 @@ public sealed class GameAddGemPopup : BasePopup
     private void OnAdsClick()
     {
         if (isRewardAd) return;
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Click);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(OnAdRewarded);
     }
 
     private void OnAdRewarded()
     {
         if (!Available) return;
+        // No view left on the counter: the advert earns nothing.
+        if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem) != true) return;
         tr_AdsView?.SetActive(false);
         tr_ReceiveView?.SetActive(true);
         btn_Receive?.GameObject.SetActive(true);
         btn_Close?.GameObject.SetActive(false);
         btn_MaskClose?.GameObject.SetActive(false);
-        GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem);
         vo?.OnAccept?.Invoke();
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Success");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Success);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
     }
 
     /// <summary>Whether the advert has been watched and the gem waits to be collected.</summary>

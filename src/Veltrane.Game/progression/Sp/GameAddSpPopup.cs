@@ -77,8 +77,8 @@ public sealed class GameAddSpPopup : BasePopup
             btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
         if (advert)
         {
-            GameEntry.Analysis?.OnEvent("AD_AddLive_Popup_Show");
-            GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Popup_Show);
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
         }
         if (Container is not null)
         {
@@ -87,16 +87,23 @@ public sealed class GameAddSpPopup : BasePopup
             UiEffect.PlayDownAnim(Container, null, 500f);
         }
         itemHeart?.SetActive(false);
-        GameEntry.Analysis?.OnEvent("Live_AddPopup_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
     }
 
     private void OnGemBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnEvent("Live_AddPopup_Click");
-        if (GameEntry.Currency.Sub(CurrencyType.Gem, GemPrice))
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Click);
+        bool paid;
+        // The gems and the life reach the save together; the heart's flight only shows it.
+        using (GameEntry.Setting.DeferSaves())
         {
-            GameEntry.Analysis?.OnEvent("Live_AddPopup_Success");
+            paid = GameEntry.Currency.Sub(CurrencyType.Gem, GemPrice);
+            if (paid) GameEntry.Sp.AddSp(1, notice: false);
+        }
+        if (paid)
+        {
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Success);
             FlyLife(false);
         }
         else
@@ -109,15 +116,20 @@ public sealed class GameAddSpPopup : BasePopup
     private void OnAdsBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnEvent("AD_AddLive_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Click);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(() =>
         {
             if (!Available || needAddSp) return;
-            GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp);
+            using (GameEntry.Setting.DeferSaves())
+            {
+                // No view left on the counter: the advert earns nothing.
+                if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp) != true) return;
+                GameEntry.Sp.AddSp(GameEntry.Sp.AdAdd, notice: false);
+            }
             FlyLife(true);
-            GameEntry.Analysis?.OnEvent("AD_AddLive_Success");
-            GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Success);
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
         });
     }
 
@@ -139,8 +151,7 @@ public sealed class GameAddSpPopup : BasePopup
     private void Arrived(bool byAdvert)
     {
         needAddSp = false;
-        if (byAdvert) GameEntry.Sp.AddSpByAd();
-        else GameEntry.Sp.AddSp(1);
+        GameEntry.Sp.NoticeSpAdded(byAdvert ? GameEntry.Sp.AdAdd : 1);
         itemHeart?.SetActive(false);
         m_StarEffect?.SetActive(true);
         GameEntry.Common.SetTransparentScreen(false);
@@ -169,12 +180,12 @@ public sealed class GameAddSpPopup : BasePopup
         delayedCall?.Kill();
         delayedCall2?.Kill();
         delayedCall = delayedCall2 = null;
-        // Closed with the heart still in flight: the life arrives now and the input block goes,
-        // so neither the paid life nor the player's taps are lost.
+        // Closed with the heart still in flight: the bars learn of the stored life now and the
+        // input block goes, so the player's taps are not lost.
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.AddSp(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
+            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
             GameEntry.Common?.SetTransparentScreen(false);
         }
         base.OnDisable();
@@ -182,11 +193,11 @@ public sealed class GameAddSpPopup : BasePopup
 
     protected override void OnDestroy()
     {
-        // A life paid for but still in flight is not lost.
+        // The life is stored at payment; only the notice may still be pending.
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.AddSp(1);
+            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
         }
         base.OnDestroy();
     }
