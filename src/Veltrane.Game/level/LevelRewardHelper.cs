@@ -62,6 +62,7 @@ public sealed class LevelRewardHelper
         {
             ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture), ["source"] = "Level", ["reason"] = "Win",
         });
+        if (GameEntry.Activity.IsStartConsecutiveActivity()) GameEntry.Activity.CollectConsecutivePassLevelReward(levelConfig.Level);
         return amount;
     }
 }

@@ -25,6 +25,14 @@ public static class AnalysisExtension
         analysis.OnPlayerEvent("Customer_Behaviour", new Dictionary<string, object> { ["Level_ProductId"] = id });
     }
 
+    /// <summary>An event naming a map's activity row: "Level_ProductId" = map, level and the row's name.</summary>
+    public static void OnLevelMapNameEvent(this AnalysisComponent? analysis, string eventId, string name)
+    {
+        var map = GameEntry.Map?.CurrentMapId ?? 0;
+        var level = Veltrane.Level.LevelController.Instance?.CurrentLevelId ?? 0;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, object> { ["Level_ProductId"] = $"{map}_{level}_{name}" });
+    }
+
     /// <summary>A guest stuck with its room: "Customer_RoomError" with map, level, question and guest index.</summary>
     public static void OnCustomRoomErrorEvent(this AnalysisComponent? analysis, int qId, int guestIndex)
     {
