@@ -223,6 +223,45 @@ public sealed class SettingTests
     }
 
     [Fact]
+    public void Saves_held_by_nested_scopes_reach_the_file_together_at_the_outermost_end()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        s.SetInt("gems", 1);
+        Assert.True(s.Save());
+        string? OnFile(string key)
+        {
+            using var check = new SqliteConnection($"Data Source={s.DatabasePath};Pooling=False");
+            check.Open();
+            using var cmd = check.CreateCommand();
+            cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
+            cmd.Parameters.AddWithValue("$k", key);
+            return cmd.ExecuteScalar() as string;
+        }
+
+        using (s.HoldSaves())
+        {
+            s.SetInt("gems", 2);
+            Assert.True(s.Save());
+            using (s.HoldSaves())
+            {
+                s.SetBool("collected", true);
+                s.Save();
+            }
+            Assert.True(s.IsHoldingSaves);
+            Assert.Equal(("1", null), (OnFile("gems"), OnFile("collected")));
+        }
+
+        Assert.False(s.IsHoldingSaves);
+        Assert.Equal(("2", "true"), (OnFile("gems"), OnFile("collected")));
+        // a scope with nothing saved inside writes nothing: a change never saved stays off the file
+        s.SetInt("gems", 3);
+        using (s.HoldSaves()) { }
+        Assert.Equal("2", OnFile("gems"));
+    }
+
+    [Fact]
     public void A_save_that_finds_the_file_busy_fails_at_once_and_keeps_its_changes_for_the_next()
     {
         using var dir = new TempFolder();

@@ -90,5 +90,48 @@ public sealed class SettingComponent : FrameworkComponent
     public void SetObject<T>(string settingName, T value) => TypedValues.SetObject(Table, settingName, value);
 
     /// <summary>Writes every change since the last save in one transaction; false (logged) when it did not complete.</summary>
-    public bool Save() => Database.Save(Table);
+    private int _holds;
+    private bool _saveHeld;
+
+    /// <summary>
+    /// Writes the pending changes, one transaction. Inside <see cref="HoldSaves"/> it only notes that
+    /// a save is due; the outermost hold's end writes everything at once.
+    /// </summary>
+    public bool Save()
+    {
+        if (_holds == 0) return Database.Save(Table);
+        _saveHeld = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Puts off every save until the returned scope ends, so changes made by several components
+    /// (a payment and its goods) reach the file together or not at all. Scopes nest.
+    /// </summary>
+    public SaveHold HoldSaves()
+    {
+        _holds++;
+        return new SaveHold(this);
+    }
+
+    /// <summary>True while a <see cref="HoldSaves"/> scope is open.</summary>
+    public bool IsHoldingSaves => _holds > 0;
+
+    private void EndHold()
+    {
+        if (_holds == 0) return;
+        if (--_holds > 0 || !_saveHeld) return;
+        _saveHeld = false;
+        Database.Save(Table);
+    }
+
+    /// <summary>The scope of <see cref="HoldSaves"/>; its end writes what was held.</summary>
+    public readonly struct SaveHold : IDisposable
+    {
+        private readonly SettingComponent? _owner;
+
+        internal SaveHold(SettingComponent owner) => _owner = owner;
+
+        public void Dispose() => _owner?.EndHold();
+    }
 }
