@@ -58,9 +58,9 @@ public sealed class MapSceneTests
         };
         places.AddRange(desk.guestQueue.seats.Select((s, i) => ($"queue seat {i + 1}", s.Position)));
         places.AddRange(racks.seats.Select((s, i) => ($"rack seat {i + 1}", s.Transform.Position)));
-        // Map 3's two rooms are numbered 2 and 3.
-        var roomTags = mapId == 3 ? new[] { "Room02", "Room03" } : new[] { "Room01", "Room02" };
-        places.AddRange(roomTags.Select(tag => ($"{tag} place", WayPoint.Get(tag)!.Transform.Find("PlacePoint")!.Position)));
+        var rooms = GameObject.FindObjectsOfType<DressingRoom>().ToList();
+        Assert.Equal(mapId == 1 ? 2 : 3, rooms.Count);
+        places.AddRange(rooms.Select(room => ($"{room.GameObject.Name} place", room.GetPlacePosition())));
         var path = new NavMeshPath();
         foreach (var (name, at) in places)
         {
