@@ -21,9 +21,9 @@ public sealed class OpenNewMapPopup : RewardPopupBase
     public Transform? rewardGroup2;
     public Button? goBtn;
     public Text? nextMapText;
-    public Transform? rewardGroup;
-    public DRMapConfig? currentMapConfig;
-    public DRMapConfig? nextMapConfig;
+    private Transform? rewardGroup;
+    private DRMapConfig? currentMapConfig;
+    private DRMapConfig? nextMapConfig;
 
     protected override void OnInit(object? userData)
     {
