@@ -150,26 +150,6 @@ public class GameHarness : GameDriver, IDisposable
         RunFrames(frames);
     }
 
-    /// <summary>
-    /// What a kill at this moment would leave: the save file as it is on disk now (its write-ahead log
-    /// included), copied to a new folder. Boot a harness on the returned folder; the caller deletes it.
-    /// </summary>
-    public string CrashCopy()
-    {
-        var copy = Path.Combine(Path.GetTempPath(), "veltrane-crash-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
-        foreach (var file in Directory.GetFiles(DataDirectory))
-        {
-            var name = Path.GetFileName(file);
-            // the folder lock belongs to the running copy; a killed game leaves nothing holding it
-            if (!name.StartsWith(Framework.SettingDatabase.FileName, StringComparison.Ordinal) || name.EndsWith("-shm", StringComparison.Ordinal)) continue;
-            using var from = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var to = File.Create(Path.Combine(copy, name));
-            from.CopyTo(to);
-        }
-        return copy;
-    }
-
     private static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

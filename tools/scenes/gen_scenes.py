@@ -185,11 +185,18 @@ def ref(path):
     return {"ref": path}
 
 
-def trigger_zone(name, box, components):
+IGNORE_RAYCAST = 2
+
+
+def trigger_zone(name, box, components, tappable=False):
     x0, x1, y0, y1 = box
-    return point(name, round((x0 + x1) / 2, 3), round((y0 + y1) / 2, 3), tag=name, components=components + [
+    obj = point(name, round((x0 + x1) / 2, 3), round((y0 + y1) / 2, 3), tag=name, components=components + [
         component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[round(x1 - x0, 3), round(y1 - y0, 3)], IsTrigger=True),
     ])
+    # An area nobody taps must not catch the taps meant for the stations inside it.
+    if not tappable:
+        obj["layer"] = IGNORE_RAYCAST
+    return obj
 
 
 def backdrop(theme, map_id):
@@ -261,7 +268,8 @@ def reception(theme):
     queue = [(2.4, -2.6), (2.4, -3.5), (2.4, -4.4), (2.4, -5.3)]
     children = [
         point("CheckPoint", 2.4 - desk_x, -1.5 - desk_y),
-        point("LeavePoint", -0.8 - desk_x, -6.8 - desk_y),
+        # Below the dead zone, so a leaving guest crosses it and fades out before it is hidden.
+        point("LeavePoint", -0.8 - desk_x, -8.2 - desk_y),
         point("HostessPoint", 0, 0.8),
         sprite("Counter", theme, "ReceptionDesk", 0, 0, 3.0, 1.6, order=order_at(desk_y - 0.6)),
     ]
@@ -361,13 +369,13 @@ def part(name, theme, piece, x, y, w, h, order=None, children=None, components=N
     return obj
 
 
-def service_table(theme, tag, piece, prop_type, job_type, role):
+def service_table(theme, tag, piece, prop_type, job_type, role, check=(3.3, -6.6), servant=(4.45, -6.0)):
     """A side table in the bottom right corner where guests line up for a service (taxi, water pot)."""
     x, y = 4.45, -6.65
     queue = [(2.6, -6.6), (1.9, -6.6), (1.2, -6.6)]
     children = [
-        point("CheckPoint", 3.3 - x, -6.6 - y),
-        point("ServantPoint", 4.45 - x, -6.0 - y),
+        point("CheckPoint", check[0] - x, check[1] - y),
+        point("ServantPoint", servant[0] - x, servant[1] - y),
         part("Table", theme, piece, 0, 0.25, 1.5, 1.2, order=order_at(y - 0.35)),
     ]
     children += [point(f"Seat_{i + 1}", qx - x, qy - y) for i, (qx, qy) in enumerate(queue)]
@@ -403,7 +411,9 @@ def map2_extras(theme):
         part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
         part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
     ])
-    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2), magazine_stand(theme)]
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2,
+                                                  # A guest books a taxi standing in no room: right of the check-out hall, clear of its body.
+                                                  check=(4.1, -5.95), servant=(4.85, -5.95)), magazine_stand(theme)]
 
 
 def magazine_stand(theme):

@@ -12,7 +12,7 @@ public sealed class SettingComponent : FrameworkComponent
     private SettingDatabase? _database;
     private SqlitePlayerPrefsStore? _playerPrefs;
 
-    private SettingDatabase Database => _database ?? throw new FrameworkException("The settings store is closed.");
+    internal SettingDatabase Database => _database ?? throw new FrameworkException("The settings store is closed.");
 
     private KeyValueTable Table => Database.Settings;
 
@@ -89,49 +89,51 @@ public sealed class SettingComponent : FrameworkComponent
 
     public void SetObject<T>(string settingName, T value) => TypedValues.SetObject(Table, settingName, value);
 
-    /// <summary>Writes every change since the last save in one transaction; false (logged) when it did not complete.</summary>
-    private int _holds;
-    private bool _saveHeld;
+    private int _deferDepth;
+    private bool _deferredSave;
+
+    /// <summary>Runs after each save that reached the file.</summary>
+    public event Action? Saved;
 
     /// <summary>
-    /// Writes the pending changes, one transaction. Inside <see cref="HoldSaves"/> it only notes that
-    /// a save is due; the outermost hold's end writes everything at once.
+    /// Writes every change since the last save in one transaction; false (logged) when it did not
+    /// complete. Inside <see cref="DeferSaves"/> it only notes that a save is due.
     /// </summary>
     public bool Save()
     {
-        if (_holds == 0) return Database.Save(Table);
-        _saveHeld = true;
+        if (_deferDepth > 0)
+        {
+            _deferredSave = true;
+            return true;
+        }
+        if (!Database.Save(Table)) return false;
+        Saved?.Invoke();
         return true;
     }
 
     /// <summary>
-    /// Puts off every save until the returned scope ends, so changes made by several components
-    /// (a payment and its goods) reach the file together or not at all. Scopes nest.
+    /// Holds back the saves of the steps inside the scope and makes them one save when it ends, so a
+    /// payment and what it buys reach the file together or not at all. Scopes nest.
     /// </summary>
-    public SaveHold HoldSaves()
+    public SaveScope DeferSaves()
     {
-        _holds++;
-        return new SaveHold(this);
+        _deferDepth++;
+        return new SaveScope(this);
     }
 
-    /// <summary>True while a <see cref="HoldSaves"/> scope is open.</summary>
-    public bool IsHoldingSaves => _holds > 0;
-
-    private void EndHold()
+    private void EndDeferral()
     {
-        if (_holds == 0) return;
-        if (--_holds > 0 || !_saveHeld) return;
-        _saveHeld = false;
-        Database.Save(Table);
+        if (_deferDepth == 0 || --_deferDepth > 0 || !_deferredSave) return;
+        _deferredSave = false;
+        Save();
     }
 
-    /// <summary>The scope of <see cref="HoldSaves"/>; its end writes what was held.</summary>
-    public readonly struct SaveHold : IDisposable
+    public readonly struct SaveScope : IDisposable
     {
-        private readonly SettingComponent? _owner;
+        private readonly SettingComponent _owner;
 
-        internal SaveHold(SettingComponent owner) => _owner = owner;
+        internal SaveScope(SettingComponent owner) => _owner = owner;
 
-        public void Dispose() => _owner?.EndHold();
+        public void Dispose() => _owner?.EndDeferral();
     }
 }

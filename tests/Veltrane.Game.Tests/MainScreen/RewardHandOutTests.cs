@@ -1,5 +1,6 @@
 using Veltrane.Definition;
 using Veltrane.Game.Tests.Shop;
+using Veltrane.Game.Tests.Support;
 using Veltrane.Level;
 using Veltrane.Progression;
 using Veltrane.Services;
@@ -54,24 +55,17 @@ public sealed class RewardHandOutTests
         return first.RewardAmount![Array.IndexOf(first.RewardTypes!, (int)TaskRewardType.Gold)];
     }
 
-    public static TheoryData<string, string> KillPoints()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var bundle in new[] { "paid purchase", "piggy bank purchase", "task chest" })
-            foreach (var point in new[] { "chest open", "the click", "mid flight" })
-                data.Add(bundle, point);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(KillPoints))]
-    public void A_kill_at_any_moment_of_a_chest_grants_each_good_exactly_once(string bundleName, string killPoint)
+    [InlineData("paid purchase")]
+    [InlineData("piggy bank purchase")]
+    [InlineData("task chest")]
+    public void A_kill_at_any_moment_of_a_chest_grants_each_good_exactly_once(string bundleName)
     {
         var bundle = Make(bundleName);
-        string copy;
+        var clock = new ManualClock(new DateTimeOffset(2026, 7, 1, 10, 0, 0, TimeSpan.Zero));
+        using var copies = new CrashCopies();
         int before;
-        bool? chestDue = null;
-        using (var game = GameHarness.BootToMainView())
+        using (var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock }))
         {
             before = bundle.Count();
             bundle.Hand(game);
@@ -79,42 +73,29 @@ public sealed class RewardHandOutTests
             game.WaitFor(() => popup.OpenBoxBtn!.GameObject.ActiveInHierarchy, "the chest's open button");
             game.Tap(popup.OpenBoxBtn!.GameObject);
             game.WaitFor(() => popup.CollectBtn!.GameObject.ActiveInHierarchy, "the collect button", 10);
-            if (killPoint != "chest open")
-            {
-                game.Tap(popup.CollectBtn!.GameObject);
-                game.Step();
-                if (killPoint == "mid flight") game.RunSeconds(0.3);
-                // the flight has not landed: the popup's counter still shows the old balance
-                Assert.True(GameEntry.UI.HasPopup(TaskRewardPopup.PopupName));
-            }
-            copy = game.CrashCopy();
+            // from the chest open to the end of the flights: a copy before and after every save
+            copies.Arm();
+            game.Tap(popup.CollectBtn!.GameObject);
+            game.Step();
+            Assert.Equal(before + bundle.Amount, bundle.Count());
+            game.WaitFor(() => !GameEntry.UI.HasPopup(TaskRewardPopup.PopupName), "the chest to close", 10);
+            copies.Disarm();
         }
-        try
+        Assert.True(copies.Folders.Count >= 2, "the collect made no save");
+        var found = copies.BootEach(again =>
         {
-            for (var start = 0; start < 2; start++)
-            {
-                using var again = new GameHarness(new GameHarnessOptions { DataDirectory = copy });
-                again.ReachMainView();
-                again.RunSeconds(1.5);
-                var reopened = GameDriver.FindForm<TaskRewardPopup>();
-                if (killPoint == "chest open" && bundle.Stored && start == 0)
-                {
-                    Assert.NotNull(reopened);
-                    ShopTests.Collect(again, reopened!);
-                }
-                else Assert.Null(reopened);
-                var granted = killPoint != "chest open" || bundle.Stored;
-                Assert.Equal(before + (granted ? bundle.Amount : 0), bundle.Count());
-                Assert.False(RewardHandOut.HasPending);
-                Assert.Empty(GameEntry.Purchase.UnconfirmedTransactions());
-                // a task chest is its collected flag: still due after a kill before the click, gone after it
-                if (!bundle.Stored) chestDue = GameEntry.Task.IsShowTaskRewardPopup();
-            }
-            if (!bundle.Stored) Assert.Equal(killPoint == "chest open", chestDue);
-        }
-        finally
-        {
-            Directory.Delete(copy, true);
-        }
+            again.RunSeconds(1.5);
+            var reopened = GameDriver.FindForm<TaskRewardPopup>();
+            if (reopened is not null) ShopTests.Collect(again, reopened);
+            again.RunSeconds(1.5);
+            Assert.Null(GameDriver.FindForm<TaskRewardPopup>());
+            Assert.False(RewardHandOut.HasPending);
+            Assert.Empty(GameEntry.Purchase.UnconfirmedTransactions());
+            return (Granted: bundle.Count() - before, Reopened: reopened is not null, Due: GameEntry.Task.IsShowTaskRewardPopup());
+        }, clock);
+        // before the click a stored bundle reopens and is collected; a task chest is still due
+        Assert.Equal(bundle.Stored ? (bundle.Amount, true, false) : (0, false, true), found[0]);
+        // from the click on every copy holds the goods once, and nothing is offered again
+        Assert.All(found.Skip(1), f => Assert.Equal((bundle.Amount, false, false), f));
     }
 }

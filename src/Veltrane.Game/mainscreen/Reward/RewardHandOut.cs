@@ -72,7 +72,7 @@ public static class RewardHandOut
         // a stored bundle not on screen is never replaced: the new one waits behind it
         if (IsShowing || state.Waiting.Count > 0 || GameEntry.Setting.HasSetting(RewardPopupBase.RewardInfoTag))
         {
-            using (GameEntry.Setting.HoldSaves())
+            using (GameEntry.Setting.DeferSaves())
             {
                 state.Waiting.Add(record);
                 StoreWaiting(state);
@@ -184,7 +184,7 @@ public static class RewardHandOut
                 }
                 var next = state.Waiting[0];
                 state.Waiting.RemoveAt(0);
-                using (GameEntry.Setting.HoldSaves())
+                using (GameEntry.Setting.DeferSaves())
                 {
                     StoreWaiting(state);
                     OpenNow(next);

@@ -67,7 +67,7 @@ public abstract class RewardPopupBase : BasePopup
         if (needSaveData) return;
         needSaveData = true;
         var reward = TaskReward;
-        using (GameEntry.Setting.HoldSaves())
+        using (GameEntry.Setting.DeferSaves())
         {
             if (reward is not null && IsTaskReward(reward))
             {
@@ -216,7 +216,7 @@ public abstract class RewardPopupBase : BasePopup
     {
         var types = record.TaskReward?.RewardTypes ?? [];
         var amounts = record.TaskReward?.RewardAmount ?? [];
-        using (GameEntry.Setting.HoldSaves())
+        using (GameEntry.Setting.DeferSaves())
         {
             if (record.TaskReward is { } task && IsTaskReward(task)) GameEntry.Task.CollectTaskReward(task.RewardLevel, task.MapId);
             for (var i = 0; i < types.Length; i++) GrantGoods((TaskRewardType)types[i], i < amounts.Length ? amounts[i] : 0);
