@@ -36,7 +36,7 @@ public sealed class TaskComponent : FrameworkComponent
     protected override void Start()
     {
         base.Start();
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
     }
 
     private void OnPreloadFinished(object? sender, GameEventArgs e)
