@@ -247,7 +247,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         if (BuyInProgress) return;
         BuyInProgress = true;
         var isIAP = dROfferConfig.PriceType == 1;
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Buy", dROfferConfig.Id, false, isIAP);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Buy, dROfferConfig.Id, false, isIAP);
         switch (dROfferConfig.PriceType)
         {
             case 2:
@@ -256,9 +256,9 @@ public sealed partial class ShopComponent : FrameworkComponent
                     var price = (int)dROfferConfig.Price;
                     if (GameEntry.Currency.Get(CurrencyType.Gem) >= dROfferConfig.Price && GameEntry.Currency.Sub(CurrencyType.Gem, price))
                     {
-                        GameEntry.Analysis.OnResourceLevelEvent(false, "crystalA", price);
+                        GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.IAP, dROfferConfig.Id.ToString(CultureInfo.InvariantCulture));
                         OpenSaleReward(dROfferConfig, rewardBoxId, successCallBack, null);
-                        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", dROfferConfig.Id, true, false);
+                        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, dROfferConfig.Id, true, false);
                     }
                     else
                     {
@@ -292,17 +292,19 @@ public sealed partial class ShopComponent : FrameworkComponent
         GameEntry.Currency.UpdatePayTierSub();
         OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId);
         GameEntry.Event.Fire(this, ProductPurchasedEventArgs.Create(offer.Id, offer.Price));
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", offer.Id, true, true);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, offer.Id, true, true);
+        // counted after the report, so the first purchase reports itself as the first
+        GameEntry.Purchase.AddUserPurchaseCount(1);
         var level = LevelController.Instance?.CurrentSaveLevelId ?? 0;
         if (level <= 9999)
         {
             var product = GameEntry.Purchase.GetProduct(offer.ProductName);
-            GameEntry.Analysis?.OnEvent("fb_mobile_purchase", new Dictionary<string, string>
+            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.FACEBOOK_PURCHASE_SUCCESS, new Dictionary<string, string>
             {
-                ["valueToSum"] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
-                ["fb_currency"] = product?.CurrencyCode ?? "USD",
-                ["currentLevel"] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
-                ["goods_id"] = offer.Id.ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.ValueToSum] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.FbCurrency] = product?.CurrencyCode ?? "USD",
+                [Constant.AnalysisParam.FbCurrentLevel] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.GoodsId] = offer.Id.ToString(CultureInfo.InvariantCulture),
             });
         }
     }
