@@ -53,7 +53,7 @@ public sealed class OpenNewMapPopup : RewardPopupBase
         var next = map.GetMapConfig(map.CurrentMapId + 1);
         if (nextMapText is not null) nextMapText.Value = next is null ? "" : LocalizationService.Current.GetString(next.Name);
         if (goBtn is not null) goBtn.Interactable = true;
-        if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnEvent("Task_Reward_Popup_Show");
+        if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Task_Reward_Popup_Show);
     }
 
     public override void OnCollectBtnClicked()
@@ -67,7 +67,7 @@ public sealed class OpenNewMapPopup : RewardPopupBase
         nextMapConfig = map.GetMapConfig(map.CurrentMapId + 1);
         if (nextMapConfig is not null) map.SetMapUnLock(nextMapConfig.Id);
         StartCoroutine(OnCollectBtnClickedCor());
-        if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnEvent("Task_Reward_Popup_Collect");
+        if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Task_Reward_Popup_Collect);
     }
 
     public override IEnumerator OnCollectBtnClickedCor()

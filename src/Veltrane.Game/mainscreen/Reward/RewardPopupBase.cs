@@ -86,8 +86,7 @@ public abstract class RewardPopupBase : BasePopup
                     // the counters hear of gems and gold when their flight lands
                     GrantGoods(type, amount, noticed: false);
                     if (type is >= TaskRewardType.Shoe and <= TaskRewardType.MagicWand)
-                        GameEntry.Analysis.OnEvent(string.Format(CultureInfo.InvariantCulture, "Item_Gain_{0}", (int)type),
-                            new Dictionary<string, string> { ["Level_ProductId"] = amount.ToString(CultureInfo.InvariantCulture) });
+                        GameEntry.Analysis.OnItemGainEvent(Constant.AnalysisConstant.Item_Gain_X, (int)type, amount);
                 }
             }
             finally
