@@ -71,7 +71,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         BuildList();
         if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide?.IsGuiding ?? false);
         Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(StorageUpgradedProp);
-        GameEntry.Analysis?.OnEvent("Upgrade_Popup_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
     }
 
     private void BuildList()
