@@ -3,6 +3,7 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
+using Veltrane.LiveOps;
 using Veltrane.UI;
 using Veltrane.Utils;
 
@@ -50,6 +51,7 @@ public sealed class ProcedureGame : ProcedureBase
         Subscriptions.Subscribe<LevelReviveEventArgs>(OnLevelRevive);
         Subscriptions.Subscribe<LevelRevivedReadyEventArgs>(OnLevelRevivedReady);
         Subscriptions.Subscribe<LevelReviveFailEventArgs>(OnLevelReviveFail);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
         isRestart_ReturnMain = false;
         isReviveState = false;
         isFinished = false;
@@ -93,8 +95,11 @@ public sealed class ProcedureGame : ProcedureBase
     }
 
 
+    private void OnLevelStart(LevelStartEventArgs e) => GameEntry.Activity.SetIsConsecutiveActivityPlaying(true);
+
     private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
         // Real time: the pass shows its popup even while a popup holds the game at time scale 0.
         Tweens.DelayedCall(CompletePopupDelay, () => GameEntry.UI.OpenPopup(GameCompletePopupName, new PopupVo { OnClosed = ReturnToMain }), true);
     }
@@ -109,6 +114,7 @@ public sealed class ProcedureGame : ProcedureBase
     private void OnLevelFailed(LevelFailedEventArgs e)
     {
         ClearLevelCacheType();
+        BreakWinStreak();
         if (isReviveState)
         {
             isReviveState = false;
@@ -170,6 +176,14 @@ public sealed class ProcedureGame : ProcedureBase
     private void OnLevelInterupted(LevelInteruptedEventArgs e)
     {
         ReturnToMain();
+        BreakWinStreak();
+    }
+
+    // A failed or quit level loses the win streak; the played mark is cleared first, while the streak still runs.
+    private static void BreakWinStreak()
+    {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
+        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivity.StateFailed);
     }
 
     private void OnLevelRestart(LevelRestartEventArgs e)
