@@ -157,6 +157,16 @@ public sealed class PropContent : MonoBehaviour
             StartCountDownTime(CompleteTime(), false);
             WriteSpeedupPrice();
         }
+        else if (Props.GetPropDeliveryStatus(row.MapId, Type))
+        {
+            // Paid and arrived (while another prop was shown, or before a restart) but not signed
+            // for: the parcel is signed for here, never offered for sale again.
+            StopCountDownTime();
+            SetPropUpgradeCompleteTime(0);
+            propUpgradeCountDown?.GameObject.SetActive(true);
+            OnUpgradeSucceeded(true);
+            return;
+        }
         else
         {
             StopCountDownTime();
