@@ -127,6 +127,7 @@ public class VipGuestEntity : Guest
             if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
         }
         HideDeliveredItem();
+        currentOrder?.Release();
         currentOrder = null;
         isOrderingItem = false;
     }
