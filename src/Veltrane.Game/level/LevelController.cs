@@ -488,8 +488,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (!activity.IsStartComeBackActivity()) return;
         activity.AddComeBackActivityPassLevel(1);
         if (activity.GetCurrentDRComeBackActivityConfig() is { } row && activity.CurrentComeBackActivityPassLevel() is >= 1 and <= 3 and var passed)
-            GameEntry.Analysis.OnLevelMapNameEvent("Return_Challenge_Pass_" + passed.ToString(CultureInfo.InvariantCulture), row.Name);
+            GameEntry.Analysis.OnLevelMapNameEvent(ChallengePassEvents[passed - 1], row.Name);
     }
+
+    private static readonly string[] ChallengePassEvents =
+    [
+        Constant.AnalysisConstant.Return_Challenge_Pass_1, Constant.AnalysisConstant.Return_Challenge_Pass_2, Constant.AnalysisConstant.Return_Challenge_Pass_3,
+    ];
 
     // The servants are remembered by their fixed entity ids as they are shown.
     private void OnEntitySuccess(ShowEntitySuccessEventArgs e)
