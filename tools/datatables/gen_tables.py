@@ -125,7 +125,7 @@ STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a 
 # who plays its levels and collects its idle revenue has bought them all by the time its levels loop, measured
 # with the bot (tools/tuning/bot_table.py): map 1 by about level 25 of 30, the later maps by about 18 of 20.
 MAP_REVENUE = {1: 1.0, 2: 2.5, 3: 4.0, 4: 5.0}
-MAP_PRICE = {1: 0.9, 2: 0.95, 3: 1.0, 4: 1.1}
+MAP_PRICE = {1: 0.9, 2: 0.75, 3: 0.7, 4: 0.7}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
 # first round of upgrades comes every level or two and the last ones only near level 50.
@@ -306,7 +306,7 @@ def vip_plan(map_id, level):
 
 
 # a revenue target grows with what the map's orders pay, leaving the poor bot its margin
-REVENUE_TARGET = {m: 1.0 if m == 1 else 1.2 * r for m, r in MAP_REVENUE.items()}
+REVENUE_TARGET = {m: 1.0 if m == 1 else 1.8 * r for m, r in MAP_REVENUE.items()}
 
 
 def is_hard(level):
@@ -379,10 +379,10 @@ def level_rows():
             if ttype == 1 and map_id > 1:
                 # a new boutique's second and third levels leave two guests to spare while its side tables are
                 # learnt, and so do levels whose guests stop at a water pot or the fire before their room
-                target = guests - (2 if level in (2, 3) or additional else 1 + level // 12)
+                target = min(guests - (2 if level in (2, 3) or additional else 1 + level // 12), int(time_for(map_id, level) / 36))
             elif ttype == 1:
-                # two rooms seat a guest about every 30 s however many come, so a long level asks for no more
-                target = guests if level <= 3 else min(guests - 1 - level // 12, int(time_for(map_id, level) / 32))
+                # a slow player seats a guest about every 36 s however many come, so a long level asks no more
+                target = guests if level <= 3 else min(guests - 1 - level // 12, int(time_for(map_id, level) / 36))
             elif ttype == 2:
                 # props grow about 2.4 times by their top level; the later maps count on slower upgrades, their
                 # props costing more gold
@@ -393,7 +393,8 @@ def level_rows():
             elif ttype == 4:
                 target = max(2, round(guests * (0.28 if map_id == 1 else LATER_MAP_SMILES)))
             else:
-                target = max(2, round(guests * 0.45))
+                # colour matches: a player who takes whatever room is free matches about one guest in three
+                target = max(2, round(guests * 0.22))
             hard = is_hard(level)
             time = time_for(map_id, level)
             # pause before each round of item orders; map 1's first levels leave time to learn the table
@@ -434,12 +435,16 @@ def level_rows():
 MAP_IDLE_REVENUE = {m: (hours * 3600, round(150 * MAP_REVENUE[m])) for m, hours in {1: 4, 2: 4, 3: 6, 4: 8}.items()}
 
 
+# the extra gold of a check-in to the room of the colour asked for, growing with what each map's orders pay
+COLOUR_MATCH_GOLD = {1: 0, 2: 10, 3: 20, 4: 25}
+
+
 def map_rows():
     rows = []
     for m in range(1, 5):
         rows.append([m, text(f"UI/Map/Name_{m}", MAP_NAMES[m]), 1, MAP_PASS[m], list(MAP_CYCLE[m]),
                      task_stage_count(m), MAP_IDLE_REVENUE[m][0], MAP_IDLE_REVENUE[m][1], f"map_{m}", True,
-                     0 if m == 1 else round(5 * MAP_REVENUE[m])])
+                     COLOUR_MATCH_GOLD[m]])
     return rows
 
 
