@@ -27,7 +27,7 @@ public sealed class RatingsViewDialog : BasePopup
     public void Pick(int score)
     {
         Score = score;
-        for (var i = 0; i < stars.Count; i++) stars[i].Color = i < score ? new Color(1f, 0.8f, 0.25f) : new Color(0.85f, 0.8f, 0.85f);
+        for (var i = 0; i < stars.Count; i++) stars[i].Color = i < score ? new Color(1f, 0.8f, 0.25f) : new Color(0.72f, 0.68f, 0.76f, 0.5f);
         if (btnSubmit is not null) btnSubmit.Interactable = score > 0;
     }
 

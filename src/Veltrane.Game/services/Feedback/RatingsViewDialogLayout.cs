@@ -15,7 +15,7 @@ public sealed class RatingsViewDialogLayout : IFormLayout
     {
         var (go, dialog) = FormKit.Root<RatingsViewDialog>(RatingsViewDialog.PopupName, 90);
         FormKit.Dim(go.Transform, 0.7f);
-        var sheet = FormKit.Image(go.Transform, "Sheet", "UI/Panel/Round", Vector2.Zero, new Vector2(600, 520), sliced: true);
+        var sheet = FormKit.Image(go.Transform, "Sheet", "UI/Panel/Card", Vector2.Zero, new Vector2(600, 520), sliced: true);
         sheet.Color = new Color(0.97f, 0.97f, 0.98f);
         FormKit.Label(sheet.Transform, "Title", "Enjoying Veltrane?", new Vector2(0, 190), new Vector2(540, 70), 40, new Color(0.2f, 0.2f, 0.26f));
         FormKit.Label(sheet.Transform, "Ask", "Tap a star to rate it in the store.", new Vector2(0, 120), new Vector2(540, 50), 28, new Color(0.45f, 0.45f, 0.5f));

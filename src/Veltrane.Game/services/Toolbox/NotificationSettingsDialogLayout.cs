@@ -15,7 +15,7 @@ public sealed class NotificationSettingsDialogLayout : IFormLayout
     {
         var (go, dialog) = FormKit.Root<NotificationSettingsDialog>(NotificationSettingsDialog.PopupName, 90);
         FormKit.Dim(go.Transform, 0.7f);
-        var sheet = FormKit.Image(go.Transform, "Sheet", "UI/Panel/Round", new Vector2(0, 0), new Vector2(600, 560), sliced: true);
+        var sheet = FormKit.Image(go.Transform, "Sheet", "UI/Panel/Card", new Vector2(0, 0), new Vector2(600, 560), sliced: true);
         sheet.Color = new Color(0.95f, 0.95f, 0.97f);
         FormKit.Label(sheet.Transform, "Header", "Settings · Notifications", new Vector2(0, 220), new Vector2(560, 60), 32, new Color(0.3f, 0.3f, 0.36f));
         FormKit.Image(sheet.Transform, "Bell", "UI/Icon/Bell", new Vector2(-200, 80), new Vector2(110, 110)).RaycastTarget = false;
