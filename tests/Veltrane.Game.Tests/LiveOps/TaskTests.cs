@@ -72,18 +72,20 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void The_stage_moves_on_once_all_its_chests_are_collected_whatever_the_bar_shows()
+    public void The_stage_moves_on_when_its_big_chest_is_collected_whatever_the_bar_shows()
     {
         using var game = GameHarness.BootToMainView();
         var task = GameEntry.Task;
         Assert.Equal(1, task.GetCurrentTaskStage(1));
-        // the big chest first (a restart lost the earlier chance), then the others
-        Assert.False(task.CollectTaskReward(10, 1));
         Assert.False(task.CollectTaskReward(3, 1));
-        Assert.True(task.CollectTaskReward(6, 1));
+        Assert.Equal(1, task.GetCurrentTaskStage(1));
+        // the chest of level 6 was never taken (its chance passed); the big chest still ends the stage
+        Assert.True(task.CollectTaskReward(10, 1));
         Assert.Equal(2, task.GetCurrentTaskStage(1));
         Assert.Equal([13, 16, 20], task.GetCurrentTaskStageRewards().Select(r => r.RewardLevel));
-        Assert.True(GameEntry.Setting.GetBool("Task_6_Reward"));
+        Assert.True(GameEntry.Setting.GetBool("Task_10_Reward"));
+        Assert.False(task.CollectTaskReward(10, 1));
+        Assert.Equal(2, task.GetCurrentTaskStage(1));
     }
 
     [Fact]
