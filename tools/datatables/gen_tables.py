@@ -860,20 +860,58 @@ GUIDE = [
     (48, 4, 8, 1, True, True, True, "Milk cream is the Lodge's favourite. Bring some."),
     (49, 4, 10, 1, True, True, True, "Bring the guest a necklace."),
 ]
-STEP_LINES = ["Tap here to continue.", "Well done!", "Now tap the highlighted spot.", "Almost there.",
+ANCHORS = {"hide": 0, "top_left": 1, "top": 2, "top_right": 3, "left": 4, "center": 5, "right": 6,
+           "bottom_left": 7, "bottom": 8, "bottom_right": 9}
+WAITER, HOSTESS = 1, 2
+G_DESK, G_ROOM1, G_ROOM2 = "ReceptionDesk", "Places/DressingRoom_1", "Places/DressingRoom_2"
+G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/DressingTable"
+
+
+def say(line, anchor="center", who=HOSTESS, mask=(), hint=False, black=True, delay=0.0, finger=0):
+    """One step as the popup shows it: who speaks where, what it points at, and whether only that may be tapped."""
+    return {"line": line, "anchor": ANCHORS[anchor], "who": who, "mask": list(mask), "hint": hint, "black": black,
+            "delay": delay, "finger": finger}
+
+
+# The lessons of map 1, step by step; the scripts fix when each step shows.
+LESSONS = {
+    1: [  # Basic
+        say("Welcome to your very own boutique! I'm your hostess, and I'll show you how we look after our guests."),
+        say("What a lovely name! Our first guest is on her way in. Let's look after her together."),
+        say("She is waiting at the reception desk. Tap the desk and I'll check her in.", "top", mask=[G_DESK], hint=True),
+        say("She needs a dressing room. Tap the free room to show her in.", "bottom", mask=[G_ROOM2], hint=True),
+        say("She loved trying on our clothes! Now she is on her way back to the desk to pay.", "bottom", mask=[G_ROOM2]),
+        say("Tap the desk again so I can take her payment.", "top", mask=[G_DESK], hint=True, delay=1.5),
+        say("Thank you, come again! Every guest who leaves happy pays us in gold.", "center", who=WAITER),
+        say("Her room needs tidying before the next guest. Tap the cleaning cupboard and I'll fetch my things.", "bottom",
+            who=WAITER, mask=[G_CLEAN], hint=True),
+        say("Now tap the dirty room and I'll make it sparkle.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
+        say("Spotless! A clean room is ready for the next guest.", "center", who=WAITER),
+        say("Watch the bubble over each guest: if it runs out before we serve her, she walks out unhappy.", "center"),
+        say("The goal at the top tells you how many guests to serve before the clock runs down.", "center"),
+        say("More guests are coming. Serve them just as we did together, and the day is yours!", "center"),
+    ],
+}
+STEP_LINES = ["Tap to carry on.", "Well done!", "Let's see what happens next.", "Almost there.",
               "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
 
 
 def guide_rows():
     rows, rid = [], 0
     for part, map_id, level, steps, in_game, at_start, saved, first_line in GUIDE:
+        lesson = LESSONS.get(part)
+        if lesson is not None:
+            assert len(lesson) == steps, part
         for step in range(1, steps + 1):
             rid += 1
-            line = first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)]
-            key = text(f"Guide/Part{part}_Step{step}", line)
-            # a hint step waits for a tap on its target, so it needs a target a scene really has; none names one yet
-            rows.append([rid, part, step, map_id, level, key, 0, 1 + step % 2, 1 + (part + step) % 2, True,
-                         in_game, False, 1 + step % 4, 0.5 if step == 1 else 0.0, [], in_game, at_start, saved])
+            if lesson is not None:
+                st = lesson[step - 1]
+            else:
+                st = say(first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)], "center", who=1 + (part + step) % 2)
+            key = text(f"Guide/Part{part}_Step{step}", st["line"])
+            # a step that asks for a tap on its target moves on only through the hole; any other with a tap anywhere
+            rows.append([rid, part, step, map_id, level, key, st["anchor"], 0 if st["who"] == HOSTESS else 1, st["who"], not st["hint"],
+                         st["black"], st["hint"], st["finger"], st["delay"], st["mask"], in_game, at_start, saved])
     return rows
 
 

@@ -209,7 +209,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
             subscribed = false;
         }
         var guide = GameEntry.Guide;
-        var quiet = guide is { IsGuiding: true } && guide.RunningPart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
+        var quiet = guide is { IsGuiding: true } && guide.CurrentGuidePart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
         if (!isShutdown && !quiet) GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
     }
 }
