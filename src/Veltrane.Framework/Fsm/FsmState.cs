@@ -25,7 +25,20 @@ public abstract class FsmState<T> : IReference where T : class
     internal void RunInit(IFsm<T> fsm) => OnInit(fsm);
     internal void RunEnter(IFsm<T> fsm) => OnEnter(fsm);
     internal void RunUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) => OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-    internal void RunLeave(IFsm<T> fsm, bool isShutdown) => OnLeave(fsm, isShutdown);
+    internal void RunLeave(IFsm<T> fsm, bool isShutdown)
+    {
+        try
+        {
+            OnLeave(fsm, isShutdown);
+        }
+        finally
+        {
+            AfterLeave();
+        }
+    }
+
+    // Runs after every leave, whether or not an override calls its base.
+    private protected virtual void AfterLeave() { }
     internal void RunDestroy(IFsm<T> fsm) => OnDestroy(fsm);
 
     /// <summary>Leaves this state and enters the state of the given type, at once.</summary>

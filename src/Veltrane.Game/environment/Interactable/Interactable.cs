@@ -14,7 +14,7 @@ namespace Veltrane.Environment;
 /// Base of the tappable stations. A tap queues the station for its role; the defaults accept a
 /// servant with a free hand, need no work time and show the marker over <see cref="marker"/>.
 /// </summary>
-public abstract class Interactable : MonoBehaviour, IInteractable
+public abstract class Interactable : SubscriberBehaviour, IInteractable
 {
     public const string ItemProduceTipsWidget = "ItemProduceTips";
 
