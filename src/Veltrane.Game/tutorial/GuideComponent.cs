@@ -60,16 +60,16 @@ public sealed class GuideComponent : FrameworkComponent
 
     protected override void Start()
     {
-        var ev = GameEntry.Event;
-        ev.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        ev.Subscribe(GuideStepStartedEventArgs.EventId, OnGuideStepStarted);
-        ev.Subscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
-        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelStopped);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelStopped);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        ev.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+        var on = Subscriptions;
+        on.Subscribe<PreloadFinishedEventArgs>(_ => Build());
+        on.Subscribe<GuideStepStartedEventArgs>(e => Report(Constant.AnalysisConstant.Guide_Show, e.Step));
+        on.Subscribe<GuideStepCompletedEventArgs>(e => Report(Constant.AnalysisConstant.Guide_Complete, e.Step));
+        on.Subscribe<LevelInteruptedEventArgs>(_ => OnLevelStopped());
+        on.Subscribe<LevelFailedEventArgs>(_ => OnLevelStopped());
+        on.Subscribe<LevelSucceededEventArgs>(_ => OnLevelSucceeded());
+        on.Subscribe<LevelStartEventArgs>(_ => OnLevelStart());
+        on.Subscribe<LevelPreparedEventArgs>(_ => OnLevelPrepared());
+        on.Subscribe<SwitchGameMapEventArgs>(_ => controller = null);
     }
 
     public static string SaveKey(GuidePart part) => SaveKeyPrefix + part.ToString().ToLowerInvariant();
@@ -191,8 +191,6 @@ public sealed class GuideComponent : FrameworkComponent
 
     // ---- building --------------------------------------------------------------------------------
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => Build();
-
     // Preloading builds the records; a caller before that (a test host) builds them on demand.
     private void EnsureBuilt()
     {
@@ -238,7 +236,7 @@ public sealed class GuideComponent : FrameworkComponent
 
     // ---- level events ----------------------------------------------------------------------------
 
-    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    private void OnLevelPrepared()
     {
         var mapId = GameEntry.Map?.CurrentMapId ?? 1;
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
@@ -258,7 +256,7 @@ public sealed class GuideComponent : FrameworkComponent
         if (EngineObject.IsAlive(hostess) && Constant.HostessFace.TryGetValue(mapId, out var isRight)) hostess.View?.SetFace(isRight);
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart()
     {
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         foreach (var guide in guideList.ToArray())
@@ -266,7 +264,7 @@ public sealed class GuideComponent : FrameworkComponent
                 StartGuide(guide.Id);
     }
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnLevelSucceeded()
     {
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         foreach (var guide in guideList)
@@ -274,22 +272,14 @@ public sealed class GuideComponent : FrameworkComponent
                 CompleteAndSave(guide.Id);
     }
 
-    private void OnLevelStopped(object? sender, GameEventArgs e)
+    private void OnLevelStopped()
     {
         if (Controller is not { } ctrl) return;
         if (guides.TryGetValue(ctrl.CurrentGuide, out var guide)) guide.LastCompletedStep = 0;
         ctrl.ResetState();
     }
 
-    private void OnSwitchGameMap(object? sender, GameEventArgs e) => controller = null;
-
     // ---- analytics -------------------------------------------------------------------------------
-
-    private void OnGuideStepStarted(object? sender, GameEventArgs e) =>
-        Report(Constant.AnalysisConstant.Guide_Show, ((GuideStepStartedEventArgs)e).Step);
-
-    private void OnGuideStepCompleted(object? sender, GameEventArgs e) =>
-        Report(Constant.AnalysisConstant.Guide_Complete, ((GuideStepCompletedEventArgs)e).Step);
 
     private void Report(string eventId, int rowId)
     {

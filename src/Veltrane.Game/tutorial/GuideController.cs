@@ -11,7 +11,7 @@ namespace Veltrane.Guide;
 /// The map scene's guide controller: one part script per part this map teaches, found by the scene's
 /// namespace. Runs one part at a time; a part asked for while another runs waits for it to end.
 /// </summary>
-public sealed class GuideController : MonoBehaviour
+public sealed class GuideController : SubscriberBehaviour
 {
     public const string TAG = "Guide";
     public const string ScriptNamespace = "Veltrane.Guide.PartController.Scene{0}";
@@ -20,7 +20,6 @@ public sealed class GuideController : MonoBehaviour
     // Parts asked for while another part ran, started in turn once it ends.
     private readonly List<GuidePart> waiting = new();
     private Coroutine? co;
-    private bool subscribed;
 
     public GuidePartController? CurrentController { get; private set; }
 
@@ -44,19 +43,7 @@ public sealed class GuideController : MonoBehaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (GameEntry.Event is not { } ev) return;
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        GameEntry.Event?.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-    }
+    protected override void OnEnable() => Subscriptions.Subscribe<LevelResetEventArgs>(_ => ResetState());
 
     public GuidePartController? FindController(GuidePart part)
     {
@@ -119,8 +106,6 @@ public sealed class GuideController : MonoBehaviour
             return;
         }
     }
-
-    private void OnLevelReset(object? sender, GameEventArgs e) => ResetState();
 
     public sealed record Setting(GuidePart Guide, GuidePartController Controller);
 }
