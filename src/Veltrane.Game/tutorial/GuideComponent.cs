@@ -139,7 +139,12 @@ public sealed class GuideComponent : FrameworkComponent
     public void StartGuide(GuidePart part)
     {
         EnsureBuilt();
-        if (Controller is { } ctrl) ctrl.StartGuide(part);
+        if (Controller is { } ctrl)
+        {
+            ctrl.StartGuide(part);
+            // A part waiting for the running one becomes current when it really starts.
+            if (ctrl.CurrentGuide != part && ctrl.FindController(part) is not null) return;
+        }
         else VeltraneLogger.LogError(TAG, $"No guide controller in this scene for guide {part}");
         CurrentGuidePart = part;
     }
