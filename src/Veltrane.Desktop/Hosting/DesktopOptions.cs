@@ -47,7 +47,8 @@ public sealed record DesktopOptions
           --skill good|poor      how well the bot plays (default good)
           --levels N             with --headless --bot: lives never run out, the run stops once
                                  N levels are passed, and a table of every attempt follows (target
-                                 reached, margin, seconds left, stars, revives)
+                                 reached, margin, seconds left, stars, revives, day, gold, gems,
+                                 upgrades bought); the run's clock passes three 20-minute sessions a day
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>

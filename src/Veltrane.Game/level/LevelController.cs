@@ -393,8 +393,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (isSettled) return;
         if (LevelResultType is LevelResultType.LevelFail or LevelResultType.LevelSuccess or LevelResultType.LevelInterupted) return;
         isSettled = true;
-        GameEntry.Analysis?.OnEvent("Level_Win", LevelParameters());
-        GameEntry.Analysis?.OnEvent("Level_Win_Detail", LevelParameters());
+        GameEntry.Analysis.OnPlayerEventMod1(Constant.AnalysisConstant.Level_Win);
+        GameEntry.Analysis.OnLevelResultDetailEvent(Constant.AnalysisConstant.Level_Win_Detail);
         var level = CurrentLevel;
         var stat = Statistics;
         var reward = LevelRewardHelper.GetPassLevelTotalReward(stat, level);
@@ -413,12 +413,6 @@ public sealed class LevelController : SceneSingleton<LevelController>
         GameEntry.Event.Fire(this, LevelSucceededEventArgs.Create());
     }
 
-    private Dictionary<string, string> LevelParameters() => new()
-    {
-        ["Level"] = chapterSaveData.Level.ToString(CultureInfo.InvariantCulture),
-        ["Map"] = CurrentMapId.ToString(CultureInfo.InvariantCulture),
-    };
-
     // --- Level events -------------------------------------------------------------------------------
 
     private void OnLevelPrepared(object? sender, GameEventArgs e)
@@ -428,7 +422,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         diffHelper.Init(CurrentLevel, mapId, currentLevelId);
         var fired = diffHelper.Adjust();
         if (fired.Count > 0)
-            GameEntry.Analysis?.OnEvent("Level_DifficultyChange", new Dictionary<string, string> { ["Level_ProductId"] = string.Join("_", fired) });
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_DifficultyChange, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = string.Join("_", fired) });
     }
 
     private void OnLevelRestart(object? sender, GameEventArgs e) => isRestartGame = ((LevelRestartEventArgs)e).IsRestartGame;
@@ -446,7 +440,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         foreach (var booster in boosterLst)
         {
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
-            GameEntry.Analysis?.OnEvent("Item_Use_" + ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_Use_X, ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         }
         // Boosters under unlimited use apply to every level without being chosen or spent.
         foreach (var booster in GameEntry.Booster?.GetBoostersOnGameStart().Values ?? Enumerable.Empty<Booster>())
@@ -459,7 +453,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
         IsUnlimitedLiveEnter = GameEntry.Sp?.IsUnlimitedUse ?? false;
         CheckFirstTry();
-        GameEntry.Analysis?.OnEvent("Level_Distribution", new Dictionary<string, string>
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_Distribution, new Dictionary<string, string>
         {
             ["IsFirstTry"] = IsFirstTry ? "1" : "0",
             ["Use_Item_1"] = OnCheckBoosterUse(BoosterType.SpeedAccelerator) ? "1" : "0",
@@ -504,13 +498,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
             failTagetData.FailCount = 0;
         }
         failTagetData.FailCount++;
-        var lose = new Dictionary<string, string>
-        {
-            ["Reason"] = Faile_Reason.ToString(CultureInfo.InvariantCulture),
-            ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
-        };
-        GameEntry.Analysis?.OnEvent("Level_Lose", lose);
-        GameEntry.Analysis?.OnEvent("Level_Lose_Detail", lose);
+        GameEntry.Analysis.OnPlayerEventMod2(Constant.AnalysisConstant.Level_Lose, Faile_Reason, ReviveCount);
+        GameEntry.Analysis.OnLevelResultDetailEvent(Constant.AnalysisConstant.Level_Lose_Detail);
         // The first levels of map 1 teach the loop; the booster hint only follows failures after them.
         if (CurrentMapId == 1 && currentLevelId < 9) return;
         UpdateBoosterHint(CurrentMapId, (int)target);
@@ -534,10 +523,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
     private void OnLevelInterupted(object? sender, GameEventArgs e)
     {
         Stop(LevelResultType.LevelInterupted);
-        GameEntry.Analysis?.OnEvent("Level_Lose", new Dictionary<string, string>
-        {
-            ["Reason"] = "0", ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
-        });
+        GameEntry.Analysis.OnPlayerEventMod2(Constant.AnalysisConstant.Level_Lose, 0, ReviveCount);
     }
 
     private void OnLevelReset(object? sender, GameEventArgs e)

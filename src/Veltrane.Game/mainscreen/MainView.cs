@@ -161,7 +161,7 @@ public sealed class MainView : BaseView
         if (GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.AddGem) is not { count: > 0 }) return;
         if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
         GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo { param = gemBar, OnAccept = RefreshPurse });
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_MainBtn_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Click);
     }
 
     /// <summary>Shows the balances as they are now (after silent payouts such as level rewards).</summary>

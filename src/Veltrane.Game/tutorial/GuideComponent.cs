@@ -291,7 +291,7 @@ public sealed class GuideComponent : FrameworkComponent
         if (!guideSteps.TryGetValue(rowId, out var row)) return;
         var product = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", GameEntry.Map?.CurrentMapId ?? 1,
             LevelController.Instance?.CurrentSaveLevelId ?? 1, row.Part, row.Step);
-        GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, object> { ["Level_ProductId"] = product });
+        GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = product });
     }
 }
 

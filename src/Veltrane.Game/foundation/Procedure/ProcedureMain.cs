@@ -163,8 +163,8 @@ public sealed class ProcedureMain : ProcedureBase
         isFirstEnter = false;
         GameEntry.Game.ShowSaveFileNotice();
         foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
-            if (sdk.isInitialized)
-                GameEntry.Analysis.OnEvent("SDK_Loading_Success", new Dictionary<string, string> { ["Level_ProductId"] = sdk.SDKName });
+            if (sdk.IsInitialized)
+                GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.SDK_Loading_Success, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = sdk.SDKName });
     }
 
     private void OnSwitchGameMap(object? sender, GameEventArgs e)

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Engine.Preferences;
@@ -63,11 +64,11 @@ public sealed class ProcedurePreload : ProcedureBase
         // The player preference, not the settings store, remembers the very first start.
         if (!PlayerPrefs.HasKey(FirstStartKey))
         {
-            GameEntry.Analysis.OnEvent("FirstStart");
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.FirstStart);
             PlayerPrefs.SetInt(FirstStartKey, 1);
             PlayerPrefs.Save();
         }
-        GameEntry.Analysis.OnEvent("First_Enter");
+        GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.First_Enter);
         ChangeState<ProcedureCheckInitData>(procedureOwner);
     }
 

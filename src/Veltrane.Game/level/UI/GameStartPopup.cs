@@ -181,7 +181,7 @@ public sealed class GameStartPopup : BasePopup
         itemBubbleTips?.Init();
         var newGuest = GameEntry.Guest?.GetNewGuestLevelGap() == 0;
         PersonShadow?.SetActive(newGuest);
-        if (newGuest) GameEntry.Analysis.OnEvent("NewGuest_Detail_Tips");
+        if (newGuest) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.NewGuest_Detail_Tips);
     }
 
     private void ShowTarget()
@@ -277,7 +277,7 @@ public sealed class GameStartPopup : BasePopup
     {
         if (isClose) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
-        GameEntry.Analysis.OnEvent("Level_Detail_Click");
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_Detail_Click);
         if (!GameEntry.Sp.SubSp(1))
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);

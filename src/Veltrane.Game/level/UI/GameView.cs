@@ -311,7 +311,7 @@ public sealed class GameView : BaseView
     {
         var board = isLeft ? leftBoard : rightBoard;
         if (board is null || !board.ActiveSelf) return;
-        GameEntry.Analysis?.OnEvent(isLeft ? "Click_LeftHand" : "Click_RightHand");
+        GameEntry.Analysis.OnPlayerBehaviorEvent(isLeft ? "Click_LeftHand" : "Click_RightHand");
         board.SetActive(false);
         var type = isLeft ? leftItemType : rightItemType;
         GameEntry.Event.FireNow(this, ItemDroppedEventArgs.Create(type, isLeft));

@@ -132,7 +132,7 @@ public sealed class InsideBoosterItem : MonoBehaviour
         GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
         cdTimer = Time.RealtimeSinceStartup;
         if (cdTimer <= 0f) cdTimer = float.Epsilon;
-        GameEntry.Analysis.OnEvent(string.Format(CultureInfo.InvariantCulture, "Item_Use_{0}", (int)booster.Type + 1));
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_Use_X, ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         Refresh();
     }
 

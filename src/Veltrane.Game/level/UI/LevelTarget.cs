@@ -167,6 +167,11 @@ public sealed class LevelTarget : MonoBehaviour
     }
 
     private static readonly float[] Thresholds = [0.25f, 0.5f, 0.75f, 1f];
+    private static readonly string[] ProgressEvents =
+    [
+        Constant.AnalysisConstant.Level_Progress_25, Constant.AnalysisConstant.Level_Progress_50,
+        Constant.AnalysisConstant.Level_Progress_75, Constant.AnalysisConstant.Level_Progress_100,
+    ];
 
     private void ReportProgress(float ratio)
     {
@@ -176,7 +181,7 @@ public sealed class LevelTarget : MonoBehaviour
             if (!targetProgressFlags[i])
             {
                 targetProgressFlags[i] = true;
-                GameEntry.Analysis?.OnEvent("Level_Progress_" + (int)(Thresholds[i] * 100));
+                GameEntry.Analysis.OnPlayerEventMod1(ProgressEvents[i]);
             }
             return;
         }

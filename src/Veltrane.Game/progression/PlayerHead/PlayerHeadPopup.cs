@@ -58,7 +58,7 @@ public sealed class PlayerHeadPopup : BasePopup
         if (vo is not { notResetHead: true })
         {
             SelectItem(GameEntry.PlayerHead.GetPlayerHeadId());
-            GameEntry.Analysis?.OnEvent("Profile_Popup_Show");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_Popup_Show);
         }
         IsSelected = false;
     }
@@ -203,7 +203,7 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         if (curSelectHeadId != GameEntry.PlayerHead.GetPlayerHeadId() && curSelectHeadId >= 0)
             GameEntry.Event.Fire(this, UpdatePlayerHeadEventArgs.Create(curSelectHeadId));
-        GameEntry.Analysis?.OnEvent("Profile_ChangeAvatar_Success", new Dictionary<string, string> { ["Level_ProductId"] = curSelectHeadId.ToString(CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.Profile_ChangeAvatar_Success, curSelectHeadId);
         Close(false);
         GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
@@ -217,7 +217,7 @@ public sealed class PlayerHeadPopup : BasePopup
     public void OnRenameClick()
     {
         Close(true);
-        GameEntry.Analysis?.OnEvent("Profile_ChangeName_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Click);
         GameEntry.UI.OpenPopup(ChangeStoreNamePopup.PopupName, ChangeStoreNamePopup.EnterFromProfile);
     }
 

@@ -73,7 +73,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide?.IsGuiding ?? false);
         GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, StorageUpgradedProp);
         subscribed = true;
-        GameEntry.Analysis?.OnEvent("Upgrade_Popup_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
     }
 
     private void BuildList()

@@ -247,7 +247,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         if (BuyInProgress) return;
         BuyInProgress = true;
         var isIAP = dROfferConfig.PriceType == 1;
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Buy", dROfferConfig.Id, false, isIAP);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Buy, dROfferConfig.Id, false, isIAP);
         switch (dROfferConfig.PriceType)
         {
             case 2:
@@ -256,9 +256,9 @@ public sealed partial class ShopComponent : FrameworkComponent
                     var price = (int)dROfferConfig.Price;
                     if (GameEntry.Currency.Get(CurrencyType.Gem) >= dROfferConfig.Price && GameEntry.Currency.Sub(CurrencyType.Gem, price))
                     {
-                        GameEntry.Analysis.OnResourceLevelEvent(false, "crystalA", price);
+                        GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.IAP, dROfferConfig.Id.ToString(CultureInfo.InvariantCulture));
                         OpenSaleReward(dROfferConfig, rewardBoxId, successCallBack, null);
-                        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", dROfferConfig.Id, true, false);
+                        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, dROfferConfig.Id, true, false);
                     }
                     else
                     {
@@ -292,17 +292,19 @@ public sealed partial class ShopComponent : FrameworkComponent
         GameEntry.Currency.UpdatePayTierSub();
         OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId);
         GameEntry.Event.Fire(this, ProductPurchasedEventArgs.Create(offer.Id, offer.Price));
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", offer.Id, true, true);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, offer.Id, true, true);
+        // counted after the report, so the first purchase reports itself as the first
+        GameEntry.Purchase.AddUserPurchaseCount(1);
         var level = LevelController.Instance?.CurrentSaveLevelId ?? 0;
         if (level <= 9999)
         {
             var product = GameEntry.Purchase.GetProduct(offer.ProductName);
-            GameEntry.Analysis?.OnEvent("fb_mobile_purchase", new Dictionary<string, string>
+            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.FACEBOOK_PURCHASE_SUCCESS, new Dictionary<string, string>
             {
-                ["valueToSum"] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
-                ["fb_currency"] = product?.CurrencyCode ?? "USD",
-                ["currentLevel"] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
-                ["goods_id"] = offer.Id.ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.ValueToSum] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.FbCurrency] = product?.CurrencyCode ?? "USD",
+                [Constant.AnalysisParam.FbCurrentLevel] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.GoodsId] = offer.Id.ToString(CultureInfo.InvariantCulture),
             });
         }
     }
@@ -336,30 +338,29 @@ public sealed partial class ShopComponent : FrameworkComponent
     };
 
     /// <summary>
-    /// Hands a sale's goods to the reward popup. A paid transaction is confirmed to the store only
-    /// after the pending reward is written, so a crash in between grants once: either the store hands
-    /// the transaction back, or the pending reward reopens (and names the transaction, which is then
-    /// only confirmed).
+    /// Hands a sale's goods out through the reward popups. A paid transaction is confirmed to the store
+    /// only after the goods are stored as pending, so a crash in between grants once: either the store
+    /// hands the transaction back, or the pending reward reopens (and names the transaction, which is
+    /// then only confirmed). The success action runs once the chest is on screen, or at once when the
+    /// goods wait behind another reward.
     /// </summary>
     private void OpenSaleReward(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId)
     {
         var vo = SaleRewardVo(offer, rewardBoxId);
         vo.TransactionId = transactionId;
-        RewardPopupBase.SaveRewardInfo(vo);
-        // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
-        if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
-        if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
         CacheBuyCallBack = successCallBack;
-        if (GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, vo) is null)
+        bool opened;
+        using (GameEntry.Setting.DeferSaves())
         {
-            // the goods are the player's even when their popup cannot show now
-            VeltraneLogger.LogWarning(TAG, $"The reward popup of offer {offer.Id} could not open; its goods are granted at once.");
-            RewardPopupBase.GrantAtOnce(vo);
-            RewardPopupBase.RemoveRewardInfo();
-            var cached = CacheBuyCallBack;
-            CacheBuyCallBack = null;
-            cached?.Invoke();
+            opened = RewardHandOut.Open(vo);
+            // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
+            if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
         }
+        if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
+        if (opened) return;
+        var cached = CacheBuyCallBack;
+        CacheBuyCallBack = null;
+        cached?.Invoke();
     }
 
     private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
@@ -397,23 +398,21 @@ public sealed partial class ShopComponent : FrameworkComponent
     }
 
     /// <summary>
-    /// After a start: reopens a reward left pending, and grants through the sale's road every paid
-    /// transaction the store still holds unconfirmed. Run by the main view when it opens. False
+    /// After a start: grants through the sale's road every paid transaction the store still holds
+    /// unconfirmed, then reopens the rewards left pending. Run by the main view when it opens. False
     /// while something is pending that could not be shown yet (a popup may not open now).
     /// </summary>
     public bool ResumePendingRewards()
     {
         if (!IsInited) return false;
-        if (GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) return true;
-        var info = RewardPopupBase.LoadRewardInfo();
+        var stored = RewardHandOut.StoredRecords().Select(r => r.TransactionId).Where(id => id is not null).ToHashSet();
         foreach (var tx in GameEntry.Purchase.UnconfirmedTransactions())
         {
-            if (info?.TransactionId == tx.TransactionId)
+            if (stored.Contains(tx.TransactionId))
             {
                 GameEntry.Purchase.ConfirmTransaction(tx.TransactionId);
                 continue;
             }
-            if (info is not null) continue; // one reward at a time; the rest wait for the next opening
             var offer = Array.Find(DROfferConfigs, o => o.PriceType == 1 && string.Equals(o.ProductName, tx.ProductName, StringComparison.Ordinal));
             if (offer is null)
             {
@@ -421,8 +420,7 @@ public sealed partial class ShopComponent : FrameworkComponent
                 continue;
             }
             OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId);
-            return true;
         }
-        return info is null || GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, info) is not null;
+        return RewardHandOut.ResumePending();
     }
 }

@@ -18,7 +18,7 @@ public sealed class SpBar : MonoBehaviour
     public const string FullKey = "UI/Full";
     public const string DownTipsKey = "UI/MainView/SpBarDownTips";
     public const string LifeFullKey = "UI/MainView/LifeFull";
-    public const string AddLiveShowEvent = "AD_AddLive_MainBtn_Show";
+    public const string AddLiveShowEvent = Constant.AnalysisConstant.AD_AddLive_MainBtn_Show;
 
     public Text? timeText;
     public Text? spText;
@@ -107,7 +107,7 @@ public sealed class SpBar : MonoBehaviour
         var show = sp.Sp <= 0 && !sp.IsUnlimitedUse && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
             && Level.LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
         addImg.SetActive(show);
-        if (show && report) GameEntry.Analysis?.OnEvent(AddLiveShowEvent);
+        if (show && report) GameEntry.Analysis.OnPlayerEvent(AddLiveShowEvent);
     }
 
     private void OnCountdown()
