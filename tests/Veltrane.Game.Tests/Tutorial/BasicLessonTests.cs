@@ -54,4 +54,29 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
         Assert.True(GameEntry.Setting.HasSetting("guide_basic"));
         Assert.Empty(game.Host.Errors);
     }
+
+    [Theory]
+    [InlineData(4, GuidePart.MakeMoney)]
+    [InlineData(6, GuidePart.GetLike)]
+    [InlineData(7, GuidePart.UseSpeedBooster)]
+    public void A_later_lesson_of_map_1_shows_each_of_its_steps_on_its_level_and_the_bot_passes_the_level(int level, GuidePart part)
+    {
+        using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = level });
+        var shown = new List<int>();
+        game.WaitFor(() => GameEntry.Event is not null, "the hub");
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
+        {
+            var step = (GuideStepStartedEventArgs)e;
+            if (step.GuidePart == part) shown.Add(GameEntry.Guide.GetDRGuideConfig(step.Step)!.Step);
+        });
+        using var bot = new PlayerBot(game.Context);
+        var done = Play(game, bot, () => bot.Results.Count > 0, 400);
+        output.WriteLine(string.Join("\n", bot.Results) + "\nsteps: " + string.Join(",", shown) + "; refused: " + bot.LastRefusal);
+        output.WriteLine(game.Failure("at the end").Message);
+        Assert.True(done, $"level {level} came to no result");
+        Assert.Equal(Enumerable.Range(1, GameEntry.Guide.GetGuide(part)!.Steps), shown);
+        Assert.StartsWith($"level 1-{level} passed", bot.Results[0]);
+        Assert.True(GameEntry.Guide.IsCompleted(part));
+        Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(part)));
+    }
 }
