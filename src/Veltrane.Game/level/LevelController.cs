@@ -61,6 +61,12 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public const string BoosterGuideDataKey = "boosterGuideData_";
     private const string LogTag = "Level";
 
+    /// <summary>The two servants once shown; null until their entities report in.</summary>
+    public Veltrane.Character.Servant.ServantEntity? Waiter { get; private set; }
+    public Veltrane.Character.Servant.ServantEntity? Hostess { get; private set; }
+
+    public Veltrane.Environment.TailorRole? TailorRole => tailorRole;
+
     public Vector3 WaiterSpawnPoint => waiterSpawnPoint?.Position ?? Vector3.Zero;
     public Vector3 HostessSpawnPoint => hostessSpawnPoint?.Position ?? Vector3.Zero;
 
@@ -206,6 +212,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
         ev.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
         ev.Subscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
+        Subscriptions.Subscribe<ShowEntitySuccessEventArgs>(OnEntitySuccess);
     }
 
     protected override void OnDisable()
@@ -486,6 +493,19 @@ public sealed class LevelController : SceneSingleton<LevelController>
     {
         Stop(LevelResultType.LevelSuccess);
         failTagetData = new LevelFailTagetData();
+        var activity = GameEntry.Activity;
+        if (!activity.IsStartComeBackActivity()) return;
+        activity.AddComeBackActivityPassLevel(1);
+        if (activity.GetCurrentDRComeBackActivityConfig() is { } row && activity.CurrentComeBackActivityPassLevel() is >= 1 and <= 3 and var passed)
+            GameEntry.Analysis.OnLevelMapNameEvent("Return_Challenge_Pass_" + passed.ToString(CultureInfo.InvariantCulture), row.Name);
+    }
+
+    // The servants are remembered by their fixed entity ids as they are shown.
+    private void OnEntitySuccess(ShowEntitySuccessEventArgs e)
+    {
+        if (e.UserData is not Veltrane.Character.Servant.ServantEntityData || e.Entity.Logic is not Veltrane.Character.Servant.ServantEntity servant) return;
+        if (e.Entity.Id == Constant.EntityId.HostessEntityId) Hostess = servant;
+        else if (e.Entity.Id == Constant.EntityId.WaiterEntityId) Waiter = servant;
     }
 
     private void OnLevelFailed(object? sender, GameEventArgs e)

@@ -299,7 +299,10 @@ public class GuestEntity : Guest
     /// <summary>An item order from the dispatcher, taken only while the guest stands in its room.</summary>
     public override void AssignOrder(Order order)
     {
-        if (order is not ItemOrder || data?.CurrentRoom is null) return;
+        if (order is not ItemOrder || data?.CurrentRoom is not { } room) return;
+        // The room's patience upgrade lengthens the green zone of every order placed in it.
+        if (room is DressingRoom { dressingRoomType_Key.Length: > 0 } dressing)
+            order.TimeConfig.Slow += GameEntry.Prop.GetCurrentMapProp(dressing.PropType)?.UpgradePatienceTime ?? 0f;
         currentOrder = order;
     }
 

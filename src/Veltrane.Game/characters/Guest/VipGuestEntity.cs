@@ -332,13 +332,13 @@ public class VipGuestEntity : Guest
         ApplyMood();
     }
 
-    /// <summary>The VIP's one outfit, with the face of its mood.</summary>
+    /// <summary>The VIP's one outfit, always with the normal face: her mood shows in her animations only.</summary>
     public void SetSkin()
     {
         if (bodySkeleton?.Skeleton is not { } skeleton) return;
         var dress = Constant.DEFALUT_VIP_SKIN;
         var custom = new Skin("custom");
-        foreach (var name in new[] { Constant.GetSkinName(dress), Constant.GetHairSkinName(dress), Constant.GetFaceSkinName(dress, data?.Mood ?? Constant.MOOD_NORMAL) })
+        foreach (var name in new[] { Constant.GetSkinName(dress), Constant.GetHairSkinName(dress), Constant.GetFaceSkinName(dress, Constant.MOOD_NORMAL) })
             if (skeleton.Data.FindSkin(name) is { } part) custom.AddSkin(part);
         skeleton.SetSkin(custom);
         skeleton.SetSlotsToSetupPose();
@@ -348,7 +348,6 @@ public class VipGuestEntity : Guest
     {
         if (data is null) return;
         bodyController?.SetInteger(MoodParam, data.Mood);
-        SetSkin();
     }
 
     private void OnBoosterUse(object? sender, GameEventArgs e)

@@ -91,6 +91,9 @@ public abstract class PersonWalker : Entity
         isPathing = false;
         isWalking = false;
         speedErrorLogged = false;
+        // A pooled walker comes back without the last visit's walk: not arrived, going nowhere.
+        IsArrived = false;
+        NextPosition = Vector3.Zero;
         GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
     }
 

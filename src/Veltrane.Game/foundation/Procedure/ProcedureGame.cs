@@ -3,6 +3,7 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
+using Veltrane.LiveOps;
 using Veltrane.UI;
 using Veltrane.Utils;
 
@@ -51,6 +52,7 @@ public sealed class ProcedureGame : ProcedureBase
         ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
         ev.Subscribe(LevelRevivedReadyEventArgs.EventId, OnLevelRevivedReady);
         ev.Subscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
         isRestart_ReturnMain = false;
         isReviveState = false;
         isFinished = false;
@@ -104,8 +106,11 @@ public sealed class ProcedureGame : ProcedureBase
     }
 
 
+    private void OnLevelStart(LevelStartEventArgs e) => GameEntry.Activity.SetIsConsecutiveActivityPlaying(true);
+
     private void OnLevelSucceeded(object? sender, GameEventArgs e)
     {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
         // Real time: the pass shows its popup even while a popup holds the game at time scale 0.
         Tweens.DelayedCall(CompletePopupDelay, () => GameEntry.UI.OpenPopup(GameCompletePopupName, new PopupVo { OnClosed = ReturnToMain }), true);
     }
@@ -120,6 +125,7 @@ public sealed class ProcedureGame : ProcedureBase
     private void OnLevelFailed(object? sender, GameEventArgs e)
     {
         ClearLevelCacheType();
+        BreakWinStreak();
         if (isReviveState)
         {
             isReviveState = false;
@@ -182,6 +188,14 @@ public sealed class ProcedureGame : ProcedureBase
     private void OnLevelInterupted(object? sender, GameEventArgs e)
     {
         ReturnToMain();
+        BreakWinStreak();
+    }
+
+    // A failed or quit level loses the win streak; the played mark is cleared first, while the streak still runs.
+    private static void BreakWinStreak()
+    {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
+        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivity.StateFailed);
     }
 
     private void OnLevelRestart(object? sender, GameEventArgs e)

@@ -99,7 +99,8 @@ public sealed class GameOverPopup : BasePopup
         if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
 
         failOfferConditionData = null;
-        var ad = IsShowAd();
+        // A lost win streak offers no advert: retry stands alone.
+        var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         SetRetryBeside(ad);
         BtnAd?.GameObject.SetActive(ad);
         // Only retry on the very first level without an advert: nothing to leave to yet.
@@ -173,7 +174,7 @@ public sealed class GameOverPopup : BasePopup
         if (failOfferConditionData is null) return;
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
         BtnOffer?.SetActive(false);
-        var ad = IsShowAd();
+        var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         BtnAd?.GameObject.SetActive(ad);
         SetRetryBeside(ad);
         if (ad) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);

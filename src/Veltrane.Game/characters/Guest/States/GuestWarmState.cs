@@ -33,6 +33,10 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
         base.OnEnter(fsm);
         // Looked up on entry: a pooled state outlives the scene it was first used in.
         fireplace = WayPoint.Get<Fireplace>(FireplaceTag);
+        // The state is pooled: a new warming starts from nothing.
+        warmProcess = 0f;
+        warming = false;
+        timer = null;
         GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
         GameEntry.UI?.ShowWidget(WarmProcessTimer.WidgetName, new WidgetVo { UserData = this, Position = fsm.Owner.BubblePos });
     }
@@ -68,13 +72,15 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
 
     protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
     {
-        if (!isShutdown)
+        // Also when the guest is hidden mid-warming (its machine is destroyed): nothing of it may stay behind.
+        if (GameEntry.Event is { } ev && ev.Check(OpenUIFormSuccessEventArgs.EventId, OnFormOpened))
+            ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        if (timer is { Available: true } open)
         {
-            if (GameEntry.Event is { } ev && ev.Check(OpenUIFormSuccessEventArgs.EventId, OnFormOpened))
-                ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-            timer?.Hide();
-            timer = null;
+            if (isShutdown) open.HideImmediately();
+            else open.Hide();
         }
+        timer = null;
         base.OnLeave(fsm, isShutdown);
     }
 
