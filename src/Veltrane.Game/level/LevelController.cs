@@ -70,15 +70,6 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public Vector3 WaiterSpawnPoint => waiterSpawnPoint?.Position ?? Vector3.Zero;
     public Vector3 HostessSpawnPoint => hostessSpawnPoint?.Position ?? Vector3.Zero;
 
-    /// <summary>The map's waiter once shown, else null.</summary>
-    public Veltrane.Character.Servant.ServantEntity? Waiter => ShownServant(Constant.EntityId.WaiterEntityId);
-
-    /// <summary>The map's hostess once shown, else null.</summary>
-    public Veltrane.Character.Servant.ServantEntity? Hostess => ShownServant(Constant.EntityId.HostessEntityId);
-
-    private static Veltrane.Character.Servant.ServantEntity? ShownServant(int entityId) =>
-        GameEntry.Entity?.GetEntity(entityId)?.Logic is Veltrane.Character.Servant.ServantEntity { Available: true } servant ? servant : null;
-
     /// <summary>A level runs and is not paused.</summary>
     public bool IsStart => isStart && !isPause;
 
