@@ -16,4 +16,12 @@ public sealed class GuideCollector : MonoBehaviour
     public Vector2 MaskScale => maskScale;
 
     public void SetMaskScale(Vector2 scale) => maskScale = scale;
+
+    /// <summary>Marks a form's control as a step's target, aimed at the control itself.</summary>
+    public static GuideCollector On(GameObject go)
+    {
+        var collector = go.AddComponent<GuideCollector>();
+        collector.target = go.Transform;
+        return collector;
+    }
 }
