@@ -30,7 +30,7 @@ public sealed partial class PlayerBot : IDisposable
     private double _nextActionAt;
     private double _shownSince = -1;
     private object? _shown;
-    private bool _subscribed;
+    private readonly EventSubscriptions _subscriptions = new();
 
     public PlayerBot(EngineContext context, BotSkill skill = BotSkill.Good, int seed = 7)
     {
@@ -84,15 +84,15 @@ public sealed partial class PlayerBot : IDisposable
 
     private void Subscribe()
     {
-        if (_subscribed || GameEntry.Event is null) return;
-        _subscribed = true;
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-        GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        GameEntry.Event.Subscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
+        // The hub may not have started when the bot is made.
+        if (_subscriptions.Count > 0 || GameEntry.Event is null) return;
+        _subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        _subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
+        _subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
+        _subscriptions.Subscribe<LevelReviveSuccessEventArgs>(OnRevived);
     }
 
-    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    private void OnLevelPrepared(LevelPreparedEventArgs e)
     {
         _revives = 0;
         _newGuestShown = false;
@@ -104,19 +104,11 @@ public sealed partial class PlayerBot : IDisposable
 
     private bool Retrying => _failedLevels.Contains((GameEntry.Map?.CurrentMapId ?? 1, LevelController.Instance?.CurrentSaveLevelId ?? 1));
 
-    private void OnRevived(object? sender, GameEventArgs e) => _revives++;
+    private void OnRevived(LevelReviveSuccessEventArgs e) => _revives++;
 
-    public void Dispose()
-    {
-        if (!_subscribed || GameEntry.Event is null) return;
-        GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-        GameEntry.Event.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        GameEntry.Event.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
-        _subscribed = false;
-    }
+    public void Dispose() => _subscriptions.Release();
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
         if (LevelController.Instance?.LastPass is not { } pass) return;
         Passed++;
@@ -137,9 +129,9 @@ public sealed partial class PlayerBot : IDisposable
     private int _reportedUpgrades;
     private DateTimeOffset? _runStart;
 
-    private void OnFormOpened(object? sender, GameEventArgs e)
+    private void OnFormOpened(OpenUIFormSuccessEventArgs e)
     {
-        var logic = ((OpenUIFormSuccessEventArgs)e).UIForm.Logic;
+        var logic = e.UIForm.Logic;
         if (logic is NewRoleShowPopup) _newGuestShown = true;
         if (logic is Veltrane.Prop.GamePropsUpgradePopup) _upgradeVisits++;
         if (logic is not GameOverPopup over) return;

@@ -122,9 +122,18 @@ public sealed class EventPool
             foreach (var s in list.Items) yield return (id, s.Key);
     }
 
+    /// <summary>The handlers still subscribed when the run ended, named (for tests).</summary>
+    public IReadOnlyList<string> LeftAtShutdown { get; private set; } = [];
+
+    /// <summary>True once the run's end has dropped every handler.</summary>
+    public bool IsShutDown { get; private set; }
+
     /// <summary>Drops every handler; queued payloads go back to the pool undelivered.</summary>
     public void Shutdown()
     {
+        IsShutDown = true;
+        // Every owner has released by now (the objects went first): what is left was never released.
+        LeftAtShutdown = Subscribers().Select(s => Describe(s.Handler)).ToArray();
         lock (_queueLock)
         {
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);

@@ -52,7 +52,8 @@ public sealed class EventSubscriptions : IDisposable
         {
             var (pool, id, handler) = _items[i];
             _items.RemoveAt(i);
-            pool.Unsubscribe(id, handler);
+            // A run that has ended took every handler with it.
+            if (!pool.IsShutDown) pool.Unsubscribe(id, handler);
         }
     }
 

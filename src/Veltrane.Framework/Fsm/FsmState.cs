@@ -37,8 +37,13 @@ public abstract class FsmState<T> : IReference where T : class
         }
     }
 
+    private EventSubscriptions? _subscriptions;
+
+    /// <summary>The state's event subscriptions: subscribe in enter; they are released when it is left.</summary>
+    protected EventSubscriptions Subscriptions => _subscriptions ??= new EventSubscriptions();
+
     // Runs after every leave, whether or not an override calls its base.
-    private protected virtual void AfterLeave() { }
+    private void AfterLeave() => _subscriptions?.Release();
     internal void RunDestroy(IFsm<T> fsm) => OnDestroy(fsm);
 
     /// <summary>Leaves this state and enters the state of the given type, at once.</summary>

@@ -7,10 +7,4 @@ namespace Veltrane.Framework;
 /// </summary>
 public abstract class ProcedureBase : FsmState<IProcedureManager>
 {
-    private EventSubscriptions? _subscriptions;
-
-    /// <summary>The procedure's event subscriptions: subscribe in enter; they are released when it is left.</summary>
-    protected EventSubscriptions Subscriptions => _subscriptions ??= new EventSubscriptions();
-
-    private protected override void AfterLeave() => _subscriptions?.Release();
 }

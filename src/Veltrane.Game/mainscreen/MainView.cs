@@ -64,8 +64,8 @@ public sealed class MainView : BaseView
         procedureMain = userData as ProcedureMain;
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameEntry.Event.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
-        GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        Subscriptions.Subscribe<MainViewTaskProgressStarStartEventArgs>(OnTaskProgressStarStart);
+        Subscriptions.Subscribe<UpdatePlayerNameEventArgs>(OnUpdatePlayerName);
         ShowStoreName();
         RefreshMapButton();
         RefreshPiggyBankButton();
@@ -95,24 +95,16 @@ public sealed class MainView : BaseView
         GameEntry.UI.OpenPopup(MapChangePopup.PopupName, new PopupVo { OnClosed = () => { RefreshMapButton(); RefreshPurse(); } });
     }
 
-    private void OnUpdatePlayerName(object? sender, Framework.GameEventArgs e) => ShowStoreName();
+    private void OnUpdatePlayerName(UpdatePlayerNameEventArgs e) => ShowStoreName();
 
     private void ShowStoreName()
     {
         if (storeNameText is not null && GameEntry.PlayerHead is { } head) storeNameText.Value = head.GetPlayerName();
     }
 
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        GameEntry.Event.Unsubscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
-        GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
-        base.OnClose(isShutdown, userData);
-    }
-
     // Until the task progress bar takes the star, the view answers the hand-over itself so the
     // complete popup closes.
-    private void OnTaskProgressStarStart(object? sender, Framework.GameEventArgs e) =>
-        ((MainViewTaskProgressStarStartEventArgs)e).OverCallBack?.Invoke();
+    private void OnTaskProgressStarStart(MainViewTaskProgressStarStartEventArgs e) => e.OverCallBack?.Invoke();
 
     protected override void OnEnable()
     {

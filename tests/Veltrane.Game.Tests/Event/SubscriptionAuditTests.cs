@@ -32,9 +32,11 @@ public sealed class SubscriptionAuditTests
     }
 
     [Fact]
-    public void Nothing_closed_or_gone_listens_in_a_level_or_after_it_on_the_main_screen()
+    public void Nothing_closed_or_gone_listens_in_a_level_or_after_it_on_the_main_screen_and_nothing_is_left_when_the_run_ends()
     {
-        using var game = GameHarness.BootIntoLevel(1);
+        var game = GameHarness.BootIntoLevel(1);
+        using var _ = game;
+        var pool = GameEntry.Event.Pool;
         var level = LevelController.Instance!;
         game.WaitFor(() => level.IsStart, "the level's start");
         game.RunSeconds(20);
@@ -49,5 +51,8 @@ public sealed class SubscriptionAuditTests
         game.ReachMainView();
         game.RunSeconds(1);
         Assert.Empty(Stale());
+
+        game.Dispose();
+        Assert.Empty(pool.LeftAtShutdown);
     }
 }

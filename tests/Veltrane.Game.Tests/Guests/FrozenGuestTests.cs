@@ -130,6 +130,6 @@ public sealed class FrozenGuestWarmingTests
         world.Hide(next);
         world.Game.Step();
         Assert.False(bar.Available);
-        Assert.False(GameEntry.Event.Check(Veltrane.Framework.OpenUIFormSuccessEventArgs.EventId, (EventHandler<Veltrane.Framework.GameEventArgs>)Delegate.CreateDelegate(typeof(EventHandler<Veltrane.Framework.GameEventArgs>), second, "OnFormOpened")));
+        Assert.DoesNotContain(GameEntry.Event.Pool.Subscribers(), s => ReferenceEquals(s.Handler.Target, second));
     }
 }

@@ -110,8 +110,8 @@ public class GuestEntity : Guest
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        GameEntry.Event.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        GameEntry.Event.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         if (userData is GuestEntityData given) data = given;
         if (data is null)
         {
@@ -163,12 +163,6 @@ public class GuestEntity : Guest
         fadeTween?.Kill();
         fadeTween = null;
         if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
-        var ev = GameEntry.Event;
-        if (ev is not null)
-        {
-            if (ev.Check(RoomSelectingEventArgs.EventId, OnRoomSelecting)) ev.Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-            if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        }
         if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
         fsm = null;
         // The winter marker and look end with the guest; the pooled object comes back unfrozen.
@@ -501,9 +495,9 @@ public class GuestEntity : Guest
 
     // ---- reactions -------------------------------------------------------------------------------
 
-    private void OnRoomSelecting(object? sender, GameEventArgs e)
+    private void OnRoomSelecting(RoomSelectingEventArgs e)
     {
-        if (((RoomSelectingEventArgs)e).Guest != this) return;
+        if (e.Guest != this) return;
         isSelectingRoom = true;
         StartCoroutine(OrderWhenStanding());
     }
@@ -514,9 +508,9 @@ public class GuestEntity : Guest
         if (currentOrder is { State: OrderState.IN_SERVICE }) Play(0, "order", true);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.PatienceRecovery }) return;
+        if (e.Booster is not { Type: BoosterType.PatienceRecovery }) return;
         if (currentOrder?.timerBubble is not { IsGray: false } || data is null) return;
         data.Mood = Constant.MOOD_HAPPY;
         var state = Animatior?.AnimationState;

@@ -79,10 +79,9 @@ public class VipGuestEntity : Guest
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        var ev = GameEntry.Event;
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         if (userData is VipGuestEntityData given) data = given;
         if (data is null)
         {
@@ -119,13 +118,6 @@ public class VipGuestEntity : Guest
         fadeTween = null;
         hideItemTween?.Kill();
         hideItemTween = null;
-        var ev = GameEntry.Event;
-        if (ev is not null)
-        {
-            if (ev.Check(LevelFailedEventArgs.EventId, OnLevelFailed)) ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-            if (ev.Check(LevelSucceededEventArgs.EventId, OnLevelSucceeded)) ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-            if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        }
         HideDeliveredItem();
         currentOrder = null;
         isOrderingItem = false;
@@ -350,9 +342,9 @@ public class VipGuestEntity : Guest
         bodyController?.SetInteger(MoodParam, data.Mood);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.PatienceRecovery }) return;
+        if (e.Booster is not { Type: BoosterType.PatienceRecovery }) return;
         if (currentOrder?.timerBubble is not { IsGray: false } || data is null) return;
         data.Mood = Constant.MOOD_HAPPY;
         ApplyMood();
@@ -361,9 +353,9 @@ public class VipGuestEntity : Guest
 
     // ---- level end -------------------------------------------------------------------------------
 
-    private void OnLevelFailed(object? sender, GameEventArgs e) => OnLevelEnd(true);
+    private void OnLevelFailed(LevelFailedEventArgs e) => OnLevelEnd(true);
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e) => OnLevelEnd(false);
+    private void OnLevelSucceeded(LevelSucceededEventArgs e) => OnLevelEnd(false);
 
     private void OnLevelEnd(bool failed)
     {

@@ -93,18 +93,17 @@ public class ServantEntity : PersonWalker
         isFailed = false;
         IsBusy = false;
         jobType = JobType.None;
-        var events = GameEntry.Event;
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        events.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        events.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        events.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        events.Subscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-        events.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        events.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        events.Subscribe(GuestCheckedInEventArgs.EventId, OnCheckedIn);
-        events.Subscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        events.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        events.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<ItemDroppedEventArgs>(OnItemDropped);
+        Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
+        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
+        Subscriptions.Subscribe<GuestCheckedInEventArgs>(OnCheckedIn);
+        Subscriptions.Subscribe<RoomSelectResetEventArgs>(OnRoomSelectReset);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe<BoosterStopEventArgs>(OnBoosterStop);
         fsm.Start<ServantIdleState>();
         SetDefaultFace();
     }
@@ -112,17 +111,6 @@ public class ServantEntity : PersonWalker
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        Unsubscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-        Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        Unsubscribe(GuestCheckedInEventArgs.EventId, OnCheckedIn);
-        Unsubscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
         if (!isShutdown) ClearHands();
         if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
         fsm = null;
@@ -362,13 +350,13 @@ public class ServantEntity : PersonWalker
 
     // ---- events ----------------------------------------------------------------------------------
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         fsm?.RemoveData(LevelFinishedData);
         fsm?.RemoveData(ResetData);
     }
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
         ResetTriggers();
         SetTrigger(TriggerWin);
@@ -377,7 +365,7 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(LevelFinishedData, true);
     }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e)
+    private void OnLevelFailed(LevelFailedEventArgs e)
     {
         if (isFailed) return;
         isFailed = true;
@@ -388,7 +376,7 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(LevelFinishedData, true);
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    private void OnLevelInterupted(LevelInteruptedEventArgs e)
     {
         SetTrigger(TriggerReset);
         isFailed = false;
@@ -396,10 +384,9 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(ResetData, true);
     }
 
-    private void OnItemDropped(object? sender, GameEventArgs e)
+    private void OnItemDropped(ItemDroppedEventArgs drop)
     {
         if (GetRole() != ServantRole.Waiter || Data is not { } d) return;
-        var drop = (ItemDroppedEventArgs)e;
         if (drop.IsLeft && d.leftItem is not null)
         {
             GameEntry.Sound?.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
@@ -412,32 +399,31 @@ public class ServantEntity : PersonWalker
         }
     }
 
-    private void OnHintTrigger(object? sender, GameEventArgs e)
+    private void OnHintTrigger(HintTriggerEventArgs hint)
     {
-        var hint = (HintTriggerEventArgs)e;
         if (hint.ServantRole == GetRole()) View?.ShowMissTips(hint.HintType);
     }
 
-    private void OnRoomSelecting(object? sender, GameEventArgs e)
+    private void OnRoomSelecting(RoomSelectingEventArgs e)
     {
         if (GetRole() != ServantRole.Hostess) return;
         ResetTriggers();
         SetTrigger(TriggerTalk);
     }
 
-    private void OnCheckedIn(object? sender, GameEventArgs e)
+    private void OnCheckedIn(GuestCheckedInEventArgs e)
     {
         if (GetRole() == ServantRole.Hostess) SetTrigger(TriggerReset);
     }
 
-    private void OnRoomSelectReset(object? sender, GameEventArgs e)
+    private void OnRoomSelectReset(RoomSelectResetEventArgs e)
     {
         if (GetRole() == ServantRole.Hostess) SetTrigger(TriggerReset);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { } booster) return;
+        if (e.Booster is not { } booster) return;
         if (booster.Type == BoosterType.CleanAll)
         {
             if (!IsJob || jobType != JobType.DressingRoom) return;
@@ -455,9 +441,9 @@ public class ServantEntity : PersonWalker
         }
     }
 
-    private void OnBoosterStop(object? sender, GameEventArgs e)
+    private void OnBoosterStop(BoosterStopEventArgs e)
     {
-        if (((BoosterStopEventArgs)e).Booster is not { Type: BoosterType.SpeedAccelerator } || Data is not { } d) return;
+        if (e.Booster is not { Type: BoosterType.SpeedAccelerator } || Data is not { } d) return;
         d.speed = defaultSpeed;
         SetSpeed(d.speed);
         View?.SetEffectLightingTail(false);
@@ -495,10 +481,5 @@ public class ServantEntity : PersonWalker
         if (bodyController is null) return;
         var index = bodyController.GetLayerIndex(layer);
         if (index >= 0) bodyController.SetLayerWeight(index, weight);
-    }
-
-    private static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
     }
 }

@@ -94,13 +94,12 @@ public abstract class PersonWalker : Entity
         // A pooled walker comes back without the last visit's walk: not arrived, going nowhere.
         IsArrived = false;
         NextPosition = Vector3.Zero;
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        GameEntry.Event?.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
         if (navAgent is not null) navAgent.Enabled = false;
         isPathing = false;
         isWalking = false;
@@ -131,7 +130,7 @@ public abstract class PersonWalker : Entity
 
     protected virtual void OnWalkStateChanged() { }
 
-    protected virtual void OnLevelReset(object? sender, GameEventArgs e) => ResetState();
+    protected virtual void OnLevelReset(LevelResetEventArgs e) => ResetState();
 
     public virtual void ResetState() => NextPosition = Vector3.Zero;
 

@@ -35,8 +35,8 @@ public sealed class CommonComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<OpenUIFormFailureEventArgs>(OnOpenUIFormFailure);
     }
 
     /// <summary>True opens one more screen; false closes the newest one still open, or one still opening.</summary>
@@ -84,9 +84,8 @@ public sealed class CommonComponent : FrameworkComponent
         if (_ownedOpening.Contains(token)) _releaseOnOpen.Add(token);
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
-        var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
         var id = args.UIForm.SerialId;
@@ -105,9 +104,8 @@ public sealed class CommonComponent : FrameworkComponent
         transparentScreen.Add((args.UIForm.Logic, args.UIForm.SerialId));
     }
 
-    private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
+    private void OnOpenUIFormFailure(OpenUIFormFailureEventArgs args)
     {
-        var args = (OpenUIFormFailureEventArgs)e;
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
         _ownedOpening.Remove(args.SerialId);

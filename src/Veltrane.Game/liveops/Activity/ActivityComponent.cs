@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.Event;
 using Veltrane.Framework;
@@ -29,7 +30,7 @@ public sealed class ActivityComponent : FrameworkComponent
         if (!IsStartConsecutiveActivity()) return;
         curConsecutiveActivity!.State = state;
         GameEntry.Event.Fire(this, ConsecutiveActivityBreakArgs.Create());
-        if (state == ConsecutiveActivity.StateFailed) GameEntry.Analysis.OnEvent("WinActivity_Lose");
+        if (state == ConsecutiveActivity.StateFailed) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Lose);
     }
 
     /// <summary>Whether a level of the running win streak is being played, kept for a restart mid-level.</summary>

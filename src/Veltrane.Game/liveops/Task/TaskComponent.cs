@@ -39,7 +39,7 @@ public sealed class TaskComponent : FrameworkComponent
         Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         rows = GameEntry.DataTable.GetDataTable<DRTaskRewardConfig>()?.GetAllDataRows() ?? [];
         StartCoroutine(InitBoostersData(rows));

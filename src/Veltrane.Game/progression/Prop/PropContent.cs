@@ -19,7 +19,7 @@ namespace Veltrane.Prop;
 /// The right half of the upgrade popup: one prop's name, pictures, attribute bars and price, and
 /// either the upgrade button or the running delivery with its two speed-ups.
 /// </summary>
-public sealed class PropContent : MonoBehaviour
+public sealed class PropContent : SubscriberBehaviour
 {
     public const string GuideUpgradePropKey = "guide_upgradeprop";
 
@@ -64,7 +64,6 @@ public sealed class PropContent : MonoBehaviour
 
     public float barSpacing = 76f;
     private readonly List<ItemUpgradeProgress> bars = new();
-    private bool subscribed;
     private bool finishing;
 
     public IReadOnlyList<ItemUpgradeProgress> Bars => bars;
@@ -84,19 +83,10 @@ public sealed class PropContent : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (subscribed) return;
-        GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, OnStorageEvent);
-        subscribed = true;
+        Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(OnStorageEvent);
     }
 
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        GameEntry.Event?.Unsubscribe(PropUpgradedTemporaryStorageEventArgs.EventId, OnStorageEvent);
-        subscribed = false;
-    }
-
-    private void OnStorageEvent(object? sender, GameEventArgs e) => RefreshPropContent();
+    private void OnStorageEvent(PropUpgradedTemporaryStorageEventArgs e) => RefreshPropContent();
 
     /// <summary>Refills with the shown prop's row at its saved level, then lets the popup refresh its list.</summary>
     public void RefreshPropContent()

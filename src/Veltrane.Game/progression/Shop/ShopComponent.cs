@@ -47,11 +47,11 @@ public sealed partial class ShopComponent : FrameworkComponent
     protected override void Start()
     {
         BuyInProgress = false;
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         shopDataTable = GameEntry.DataTable.GetDataTable<DRShopConfig>();
         offerDataTable = GameEntry.DataTable.GetDataTable<DROfferConfig>();
@@ -363,9 +363,9 @@ public sealed partial class ShopComponent : FrameworkComponent
         cached?.Invoke();
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs e)
     {
-        if (((OpenUIFormSuccessEventArgs)e).UserData is not TaskRewardPopupVo) return;
+        if (e.UserData is not TaskRewardPopupVo) return;
         var cached = CacheBuyCallBack;
         CacheBuyCallBack = null;
         cached?.Invoke();

@@ -37,7 +37,7 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
         warmProcess = 0f;
         warming = false;
         timer = null;
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
         GameEntry.UI?.ShowWidget(WarmProcessTimer.WidgetName, new WidgetVo { UserData = this, Position = fsm.Owner.BubblePos });
     }
 
@@ -73,8 +73,6 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
     protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
     {
         // Also when the guest is hidden mid-warming (its machine is destroyed): nothing of it may stay behind.
-        if (GameEntry.Event is { } ev && ev.Check(OpenUIFormSuccessEventArgs.EventId, OnFormOpened))
-            ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
         if (timer is { Available: true } open)
         {
             if (isShutdown) open.HideImmediately();
@@ -84,9 +82,8 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
         base.OnLeave(fsm, isShutdown);
     }
 
-    private void OnFormOpened(object? sender, GameEventArgs e)
+    private void OnFormOpened(OpenUIFormSuccessEventArgs opened)
     {
-        var opened = (OpenUIFormSuccessEventArgs)e;
         // Exactly a plain widget vo naming this state: other widgets' vos may subclass it.
         if (opened.UserData is not { } data || data.GetType() != typeof(WidgetVo) || !ReferenceEquals(((WidgetVo)data).UserData, this)) return;
         timer = opened.UIForm.Logic as WarmProcessTimer;
