@@ -102,12 +102,7 @@ public class Order
     /// stops listening for its bubble. Nothing is settled; without this every open order of every
     /// attempt stayed subscribed for the rest of the run.
     /// </summary>
-    public void Release()
-    {
-        if (!subscribed) return;
-        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        subscribed = false;
-    }
+    public void Release() => subscriptions.Release();
 
     public virtual void OnEnd()
     {
