@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Event;
@@ -181,5 +182,23 @@ public sealed class RewardPopupTests
         // map 4 has nothing after it: its chest would open in the chest popup
         var last = new TaskRewardPopupVo { TaskReward = new TaskReward { MapId = 4, StageRange = [21, 41], IsOpenNewMapReward = true, RewardTypes = [16], RewardAmount = [1] } };
         Assert.Equal(TaskRewardPopup.PopupName, RewardHandOut.PopupFor(last));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, 2, 1)]
+    [InlineData(new[] { 2, 3, 4, 5, 16 }, 5, 2)]
+    public void The_show_tip_lists_an_offers_goods_but_its_gems_in_rows_of_three(int[] ids, int copies, int rows)
+    {
+        using var game = GameHarness.BootToMainView();
+        var tip = ItemRewardShowTipLayout.Build(GameDriver.FindForm<MainView>()!.Transform, Vector2.Zero);
+        tip.Init(ids, ids.Select(_ => 2).ToArray());
+        Assert.Equal(copies, tip.itemList.Count);
+        Assert.Equal(rows, tip.gridLayoutGroup!.ConstraintCount);
+        tip.Show(true);
+        game.RunSeconds(0.6);
+        Assert.Equal(1f, tip.desCG!.Alpha, 2);
+        tip.Hide(true);
+        game.RunSeconds(0.4);
+        Assert.False(tip.GameObject.ActiveSelf);
     }
 }
