@@ -125,7 +125,7 @@ STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a 
 # who plays its levels and collects its idle revenue has bought them all by the time its levels loop, measured
 # with the bot (tools/tuning/bot_table.py): map 1 by about level 25 of 30, the later maps by about 18 of 20.
 MAP_REVENUE = {1: 1.0, 2: 2.5, 3: 4.0, 4: 5.0}
-MAP_PRICE = {1: 0.9, 2: 0.75, 3: 0.7, 4: 0.7}
+MAP_PRICE = {1: 0.8, 2: 0.75, 3: 0.7, 4: 0.7}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
 # first round of upgrades comes every level or two and the last ones only near level 50.
@@ -135,7 +135,7 @@ PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1,
 # Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
 PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
 # Gems the top step of each prop costs on top of the gold: a map's few, earned by its task chests.
-TOP_STEP_GEMS = 3
+TOP_STEP_GEMS = 2
 
 
 def max_level_of(map_id, ptype):
@@ -288,7 +288,7 @@ LATER_MAP_SPACING = [3.0, 6.0]
 # and with the VIP to serve too, map 3's guests ask for fewer items
 WATERPOT_SPACING = [5.0, 9.0]
 VIP_MAP_ORDERS = 0.75
-RESTRICTED_LEVEL = {"spacing": [12.0, 16.0], "fewer_guests": 3, "orders": 0.4}
+RESTRICTED_LEVEL = {"spacing": [16.0, 20.0], "fewer_guests": 4, "orders": 0.3}
 
 
 def vip_plan(map_id, level):
@@ -306,7 +306,7 @@ def vip_plan(map_id, level):
 
 
 # a revenue target grows with what the map's orders pay, leaving the poor bot its margin
-REVENUE_TARGET = {m: 1.0 if m == 1 else 1.8 * r for m, r in MAP_REVENUE.items()}
+REVENUE_TARGET = {1: 1.0, 2: 1.8 * MAP_REVENUE[2], 3: 1.6 * MAP_REVENUE[3], 4: 1.4 * MAP_REVENUE[4]}
 
 
 def is_hard(level):
@@ -337,7 +337,7 @@ def level_rows():
             # so its rule can be learnt: fewer guests with fewer orders, coming no faster than they can be served
             strict = restriction in ([1], [2])
             if strict:
-                guests -= RESTRICTED_LEVEL["fewer_guests"]
+                guests = max(4, guests - RESTRICTED_LEVEL["fewer_guests"])
             if map_id == 1 and level == 1:
                 guests = 3
             waves = 1 if guests <= 6 else 2 if guests <= 14 else 3
