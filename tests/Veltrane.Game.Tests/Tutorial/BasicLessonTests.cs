@@ -56,9 +56,14 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(2, GuidePart.ShowDressingTable)]
     [InlineData(4, GuidePart.MakeMoney)]
     [InlineData(6, GuidePart.GetLike)]
     [InlineData(7, GuidePart.UseSpeedBooster)]
+    [InlineData(9, GuidePart.ClothOrder)]
+    [InlineData(10, GuidePart.UsePatienceRecoveryBooster)]
+    [InlineData(21, GuidePart.GetSmiley)]
+    [InlineData(24, GuidePart.UseCleanBooster)]
     public void A_later_lesson_of_map_1_shows_each_of_its_steps_on_its_level_and_the_bot_passes_the_level(int level, GuidePart part)
     {
         using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = level });
