@@ -257,6 +257,17 @@ public sealed class PropUpgradeTests
     }
 
     [Fact]
+    public void The_shop_button_closes_the_upgrades_and_opens_the_shop_on_its_first_page()
+    {
+        using var game = Boot(new ManualClock(Start));
+        var popup = OpenPopup(game, PropType.ReceptionDesk);
+        game.Tap(popup.m_BtnShop!.GameObject);
+        var shop = game.WaitForForm<ShopPopup>(5);
+        Assert.Equal(1, shop.OpenTag);
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the upgrades to close", 5);
+    }
+
+    [Fact]
     public void An_advert_with_no_view_left_on_its_counter_earns_no_time()
     {
         var clock = new ManualClock(Start);
