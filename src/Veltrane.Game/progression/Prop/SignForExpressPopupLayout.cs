@@ -44,12 +44,24 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         popup.itemExpressIcon.RaycastTarget = false;
         shown.GameObject.SetActive(false);
 
-        // Several props: a strip of icons above the parcel.
+        // Several props: a strip of icons above the parcel, paged one icon at a time when they do not fit.
         var strip = FormKit.Image(first, "Majority", "UI/Panel/Round", new Vector2(0, 190), new Vector2(720, 220), sliced: true);
         strip.Color = new Color(1f, 0.95f, 0.97f, 0.95f);
-        strip.RaycastTarget = false;
         popup.majorityScroll = strip.GameObject;
-        popup.itemParentTr = FormKit.Node(strip.Transform, "Items", Vector2.Zero, new Vector2(700, 200));
+        var viewport = FormKit.Image(strip.Transform, "Viewport", "UI/Panel/Round", Vector2.Zero, new Vector2(700, 200), sliced: true);
+        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
+        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var items = FormKit.Node(viewport.Transform, "Items", Vector2.Zero, new Vector2(700, 200));
+        popup.itemParentTr = items;
+        var scroll = strip.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = items;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        var pager = strip.GameObject.AddComponent<MyScrollRectHelper>();
+        pager.listItem = items;
+        pager.pageCount = 1;
+        popup.myScrollRectHelper = pager;
         popup.iconTemplate = parent =>
         {
             var icon = FormKit.Image(parent, "Icon", "", Vector2.Zero, new Vector2(170, 170));
