@@ -117,8 +117,15 @@ public sealed class SignForExpressPopup : BasePopup
                 icon.Transform.LocalScale = Vector3.Zero;
                 itemExpressIconList.Add(icon);
             }
-            myScrollRectHelper?.ListPageValueInit();
-            myScrollRectHelper?.SetTargetPos(0);
+            if (myScrollRectHelper is { } pager)
+            {
+                pager.ListPageValueInit();
+                pager.SetTargetPos(0);
+                // Page buttons only when the icons do not all fit the window.
+                var pages = PropConfig.Count * stripSpacing > ((itemParentTr.Parent as RectTransform)?.SizeDelta.X ?? 0);
+                pager.prePage?.GameObject.SetActive(pages);
+                pager.nextPage?.GameObject.SetActive(pages);
+            }
         }
         completePropTypeList.Clear();
         StartCar();

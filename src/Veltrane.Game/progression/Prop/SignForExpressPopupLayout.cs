@@ -58,9 +58,13 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         scroll.Content = items;
         scroll.Vertical = false;
         scroll.MovementType = ScrollMovementType.Clamped;
+        // The page buttons sit on the strip's ends, over the clipped icons.
+        PagerButtons(strip.Transform, out var previous, out var next);
         var pager = strip.GameObject.AddComponent<MyScrollRectHelper>();
         pager.listItem = items;
         pager.pageCount = 1;
+        pager.prePage = previous;
+        pager.nextPage = next;
         popup.myScrollRectHelper = pager;
         popup.iconTemplate = parent =>
         {
@@ -74,5 +78,19 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         popup.nextButton = FormKit.Button(first, "BtnNext", "UI/Button/Yellow", "Sign", new Vector2(0, -330), new Vector2(320, 120), 48);
         popup.nextButton.GameObject.SetActive(false);
         return go;
+    }
+
+    private static void PagerButtons(Transform strip, out Button previous, out Button next)
+    {
+        Button Arrow(string name, float x, float turn)
+        {
+            var button = FormKit.Button(strip, name, "UI/Button/Round", "", new Vector2(x, 0), new Vector2(64, 64));
+            var arrow = FormKit.Image(button.Transform, "Icon", "UI/Icon/Arrow", Vector2.Zero, new Vector2(40, 40));
+            arrow.RaycastTarget = false;
+            arrow.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+            return button;
+        }
+        previous = Arrow("BtnPrevious", -330, 180);
+        next = Arrow("BtnNext", 330, 0);
     }
 }
