@@ -30,7 +30,7 @@ public static class HeadlessRun
             {
                 if (bot.Passed >= levels) break;
                 // every failure is tried again, however many lives it costs
-                if (!livesGiven && GameEntry.Sp is { } sp && GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain)
+                if (!livesGiven && GameEntry.Sp is { } sp && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain)
                 {
                     sp.SetUnlimitedUsageTime(100_000_000);
                     livesGiven = true;
@@ -38,7 +38,7 @@ public static class HeadlessRun
             }
             bot?.BeforeFrame();
             host.Step();
-            day?.Pass(host.FrameSeconds, GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain);
+            day?.Pass(host.FrameSeconds, GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain);
             // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
             if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
         }

@@ -26,7 +26,7 @@ public sealed class GuideComponent : FrameworkComponent
 
     /// <summary>The guide row of a guide row id (what a step's events carry as their step), or null.</summary>
     public DRGuideConfig? GetDRGuideConfig(int guideId) =>
-        GameEntry.DataTable?.GetDataTable<DRGuideConfig>()?.GetDataRow(guideId);
+        GameEntry.DataTable.GetDataTable<DRGuideConfig>()?.GetDataRow(guideId);
 
     /// <summary>Whether that level of that map is played as a tutorial level, which spawns and lets guests in by hand.</summary>
     public bool IsGuideLevel(int mapId, int level) => false;

@@ -83,7 +83,7 @@ public sealed class GuestPanelLayout : IFormLayout
     }
 
     private static IEnumerable<DRGuestConfig> GuestRows() =>
-        GameEntry.DataTable?.GetDataTable<DRGuestConfig>()?.GetAllDataRows().OrderBy(r => r.TypeId).ToArray() ?? [];
+        GameEntry.DataTable.GetDataTable<DRGuestConfig>()?.GetAllDataRows().OrderBy(r => r.TypeId).ToArray() ?? [];
 
     private static GuestToggleItem ToggleItem(Transform parent)
     {

@@ -103,7 +103,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
         CollectBtn?.GameObject.SetActive(false);
         img_rewardBoxClose?.GameObject.SetActive(false);
         img_rewardBoxOpen?.GameObject.SetActive(true);
-        GameEntry.Sound?.PlayUISound(Constant.SoundConstant.ChestOpen);
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.ChestOpen);
         StartCoroutine(ShowItems());
     }
 
