@@ -19,6 +19,8 @@ public sealed class EventComponent : FrameworkComponent
 
     public int Count(int id) => Pool.Count(id);
 
+    public int HandlerCount => Pool.HandlerCount;
+
     public bool Check(int id, EventHandler<GameEventArgs> handler) => Pool.Check(id, handler);
 
     public void Subscribe(int id, EventHandler<GameEventArgs> handler) => Pool.Subscribe(id, handler);

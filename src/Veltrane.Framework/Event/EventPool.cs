@@ -23,6 +23,9 @@ public sealed class EventPool
         get { lock (_queueLock) return _queue.Count; }
     }
 
+    /// <summary>Number of handlers subscribed under every id together.</summary>
+    public int HandlerCount => _handlers.Values.Sum(l => l.Items.Length);
+
     /// <summary>Number of handlers subscribed under an id.</summary>
     public int Count(int id) => _handlers.TryGetValue(id, out var list) ? list.Items.Length : 0;
 

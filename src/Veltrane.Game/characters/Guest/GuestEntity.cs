@@ -44,6 +44,7 @@ public class GuestEntity : Guest
     private bool isSelectingRoom;
     private bool isZeroOrder;
     private Order? currentOrder;
+    private FsmState<GuestEntity>[] states = [];
     private float receivedReward;
     private bool readyInRoom;
     private float inRoomTime;
@@ -132,7 +133,8 @@ public class GuestEntity : Guest
         if (Animatior?.Skeleton is { } skeleton) skeleton.Color = skeleton.Color.WithAlpha(1f);
 
         fsmName = string.Format(CultureInfo.InvariantCulture, "Fsm_Guest_{0}_{1}", d.TypeId, Id);
-        fsm = GameEntry.Fsm.CreateFsm(fsmName, this, CreateStates());
+        states = CreateStates();
+        fsm = GameEntry.Fsm.CreateFsm(fsmName, this, states);
         SetSpeed(d.Speed);
 
         checkOutSuccess = isOrderingItem = isSelectingRoom = readyInRoom = false;
@@ -165,6 +167,9 @@ public class GuestEntity : Guest
         if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
         if (fsm is not null) GameEntry.Fsm.DestroyFsm(fsm);
         fsm = null;
+        // The states came from the reference pool; the next guest takes them from there again.
+        foreach (var state in states) ReferencePool.Release(state);
+        states = [];
         // The winter marker and look end with the guest; the pooled object comes back unfrozen.
         if (GetComponent<AlpsGuest>() is { } alps)
         {
@@ -172,6 +177,7 @@ public class GuestEntity : Guest
             alps.Enabled = false;
         }
         // A pooled guest object must not carry this guest's visit into the next one.
+        currentOrder?.Release();
         currentOrder = null;
         selectedDressingRoom = null;
         if (itemEntityData is not null) GameEntry.Entity.OnHideEntity(itemEntityData.Id);

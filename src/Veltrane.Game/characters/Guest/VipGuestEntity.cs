@@ -119,6 +119,7 @@ public class VipGuestEntity : Guest
         hideItemTween?.Kill();
         hideItemTween = null;
         HideDeliveredItem();
+        currentOrder?.Release();
         currentOrder = null;
         isOrderingItem = false;
     }

@@ -44,6 +44,7 @@ public class ServantEntity : PersonWalker
 
     private Animator? bodyController;
     private IFsm<ServantEntity>? fsm;
+    private FsmState<ServantEntity>[] states = [];
     private JobType jobType;
     private bool isFailed;
     private float defaultSpeed;
@@ -84,7 +85,11 @@ public class ServantEntity : PersonWalker
     {
         base.OnShow(userData);
         // A pooled servant shown again gets its machine back: hiding destroyed it.
-        fsm ??= GameEntry.Fsm.CreateFsm(FsmName, this, CreateStates());
+        if (fsm is null)
+        {
+            states = CreateStates();
+            fsm = GameEntry.Fsm.CreateFsm(FsmName, this, states);
+        }
         if (Data is { } data)
         {
             defaultSpeed = data.speed;
@@ -114,6 +119,9 @@ public class ServantEntity : PersonWalker
         if (!isShutdown) ClearHands();
         if (fsm is not null) GameEntry.Fsm.DestroyFsm(fsm);
         fsm = null;
+        // The states came from the reference pool; they go back to it with the machine.
+        foreach (var state in states) ReferencePool.Release(state);
+        states = [];
     }
 
     private static FsmState<ServantEntity>[] CreateStates() =>

@@ -97,6 +97,13 @@ public class Order
 
     public virtual void OnUpdate() { }
 
+    /// <summary>
+    /// The guest is gone (the level ended, the guest was put away) with this order still open: it
+    /// stops listening for its bubble. Nothing is settled; without this every open order of every
+    /// attempt stayed subscribed for the rest of the run.
+    /// </summary>
+    public void Release() => subscriptions.Release();
+
     public virtual void OnEnd()
     {
         var ev = GameEntry.Event;
