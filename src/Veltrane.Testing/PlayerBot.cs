@@ -75,7 +75,8 @@ public sealed partial class PlayerBot : IDisposable
             _pressed = false;
             return;
         }
-        if (Now < _nextActionAt) return;
+        // The desktop asks from the first frame, before the hub has started.
+        if (Now < _nextActionAt || !GameEntry.IsRunning) return;
         var target = Choose();
         if (target is null) return;
         if (!TryPress(target)) return;
@@ -85,7 +86,7 @@ public sealed partial class PlayerBot : IDisposable
     private void Subscribe()
     {
         // The hub may not have started when the bot is made.
-        if (_subscriptions.Count > 0 || GameEntry.Event is null) return;
+        if (_subscriptions.Count > 0 || !GameEntry.IsRunning) return;
         _subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
         _subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
         _subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
