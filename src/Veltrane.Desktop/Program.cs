@@ -37,6 +37,12 @@ public static class Program
                 return 2;
             }
             build = demo.Build;
+            if (!demo.FollowsLessons)
+                build = () =>
+                {
+                    demo.Build();
+                    LessonsDone.Create();
+                };
         }
 
         if (options.Map is { } chosenMap)

@@ -39,6 +39,7 @@ public sealed class MainViewLayout : IFormLayout
         SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
         view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
         view.btnMap = SideButton(left, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(0, -280));
+        Veltrane.Guide.GuideCollector.On(view.btnMap.GameObject);
         view.mapRedDot = FormKit.Image(view.btnMap.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(40, 40), new Vector2(34, 34)).GameObject;
         var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
         right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
@@ -61,11 +62,13 @@ public sealed class MainViewLayout : IFormLayout
         var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
         start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
         view.btnStart = start;
+        Veltrane.Guide.GuideCollector.On(start.GameObject);
         // The boutique's upgrades, beside the play button.
         var upgrade = FormKit.Button(bottom, "BtnUpgrade", "UI/Button/Round", "", new Vector2(-230, 110), new Vector2(120, 120));
         FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;
         FormKit.Label(upgrade.Transform, "Label", "Upgrade", new Vector2(0, -60), new Vector2(160, 40), 24);
         view.btnUpgrade = upgrade;
+        Veltrane.Guide.GuideCollector.On(upgrade.GameObject);
         view.playerHeadItem = Avatar(bottom);
         return go;
     }
@@ -75,6 +78,7 @@ public sealed class MainViewLayout : IFormLayout
     {
         var frame = FormKit.Image(bottom, "BtnPlayerHead", "playerHead/icon/touxiangdi_0", new Vector2(230, 110), new Vector2(120, 120));
         var item = frame.GameObject.AddComponent<PlayerHeadItem>();
+        Veltrane.Guide.GuideCollector.On(frame.GameObject);
         var button = frame.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
         item.button = button;

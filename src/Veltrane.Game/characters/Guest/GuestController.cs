@@ -107,6 +107,12 @@ public sealed class GuestController : SubscriberBehaviour
 
     public void StartAutoEnter() => isPaused = false;
 
+    /// <summary>The spawner brings guests by itself (a lesson switches it off and on).</summary>
+    public bool IsAutoSpawning => spawner is { StartSpawn: true };
+
+    /// <summary>Waiting guests go in by themselves.</summary>
+    public bool IsAutoEntering => !isPaused;
+
     public void PauseAutoEnter() => isPaused = true;
 
     /// <summary>Starts the first waiting guest now.</summary>
@@ -203,7 +209,7 @@ public sealed class GuestController : SubscriberBehaviour
         timeInterval = 0;
         spawner?.SpawnGuest(guestSpeed, GuestSpawnPoint);
         var mapId = GameEntry.Map.CurrentMapId;
-        if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, level!.CurrentSaveLevelId))
+        if (GameEntry.Guide is { } guide && guide.IsGuideLevelDue(mapId, level!.CurrentLevelId))
         {
             if (spawner is not null) spawner.StartSpawn = false;
             isPaused = true;
@@ -241,7 +247,7 @@ public sealed class GuestController : SubscriberBehaviour
             }
         }
         if (guestCurrentCheckInNum >= queueLimit || guestCurrentCheckInNum + enterQueue.Count >= queueLimit || guestQueue.Count == 0) return;
-        if (GameEntry.Map.CurrentMapId == 1 || ended.OrderType == OrderType.CheckIn)
+        if ((GameEntry.Map.CurrentMapId) == 1 || ended.OrderType == OrderType.CheckIn)
             isAngryCheckIn = ended.OrderState == OrderState.EXPIRED;
         if (!isReleasing && relaseInterval <= 0) isReleasing = true;
     }
