@@ -44,7 +44,7 @@ public sealed class ABTestComponent : FrameworkComponent
 
     private static IABTestProvider DefaultProvider()
     {
-        var ga = GameEntry.Analysis?.EnabledSdkList.OfType<GAAnalysisManager>().FirstOrDefault()?.Sdk;
+        var ga = GameEntry.Analysis.EnabledSdkList.OfType<GAAnalysisManager>().FirstOrDefault()?.Sdk;
         if (ga is LocalGameAnalyticsSdk { HasRemoteConfig: true }) return new GameAnalyticsABTestProvider(ga);
         return new LocalABTestProvider(() => GameEntry.Setting, ga);
     }
