@@ -314,7 +314,7 @@ public class GuestEntity : Guest
     {
         if (data is not { IsGuideGuest: true }) return;
         var roomType = (data.CurrentRoom as DressingRoom)?.DressingRoomType ?? default;
-        if (GameEntry.Order?.GetItemOrder(roomType, itemType) is not { } order)
+        if (GameEntry.Order.GetItemOrder(roomType, itemType) is not { } order)
         {
             Utils.VeltraneLogger.LogError("Guest", $"the level holds no {itemType} order for the lesson's guest");
             return;
