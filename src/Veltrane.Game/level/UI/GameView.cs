@@ -224,6 +224,8 @@ public sealed class GameView : BaseView
     private void OnLevelSucceed(LevelSucceededEventArgs e)
     {
         KillTimerTweens();
+        // The level's music fades out under the win; a failure cuts it at once.
+        GameEntry.Sound.StopMusic(1f);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
         SetButtonsInteractable(false);
         HideBoards();
@@ -232,6 +234,7 @@ public sealed class GameView : BaseView
     private void OnLevelFailed(LevelFailedEventArgs e)
     {
         KillTimerTweens();
+        GameEntry.Sound.StopMusic(0f);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Lose);
         SetButtonsInteractable(false);
         HideBoards();
