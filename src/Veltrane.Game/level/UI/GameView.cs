@@ -227,6 +227,9 @@ public sealed class GameView : BaseView
         // The level's music fades out under the win; a failure cuts it at once.
         GameEntry.Sound.StopMusic(1f);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
+        // A level marked for it arms the game-complete offer; the main screen shows it afterwards.
+        if (levelConfig is { IsWinOffer: true } && GameEntry.Shop.CheckOfferConditionData_GameComplete())
+            GameEntry.Shop.SetOfferConditionData(OfferConditionType.GameComplete);
         SetButtonsInteractable(false);
         HideBoards();
     }
