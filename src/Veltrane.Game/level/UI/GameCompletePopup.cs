@@ -446,7 +446,8 @@ public sealed class GameCompletePopup : BasePopup
     public void OnNextBtnClicked()
     {
         if (closing) return;
-        if (IsSkipClick || showReward is not null)
+        // Only the skip mask skips; where it is not offered (a new player's first levels) next closes.
+        if (IsSkipClick)
         {
             OnCompleteShowAllReward();
             return;
