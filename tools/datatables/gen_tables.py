@@ -799,12 +799,11 @@ ACHIEVEMENTS = [
     (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [2, 4, 6]),
     (17, "EarnSmile", "Earn {0} smiles", 1, [20, 80, 200]),
     (18, "EarnLike", "Earn {0} likes", 1, [30, 120, 300]),
-    (19, "HelpGuestWithPet", "Serve {0} guests with pets", 1, [5, 20, 60]),
     (20, "FillGoldenOrder", "Fill {0} golden orders", 1, [5, 20, 50]),
     (21, "LoseGuest", "Let {0} guests leave unhappy", 1, [5, 20, 50]),
-    (22, "MaxUpgradeNY", "Fully upgrade {0} furnishings in Downtown", 1, [1, 3, 7]),
-    (23, "MaxUpgradeDressroomNY", "Fully upgrade {0} dressing rooms in Downtown", 1, [1]),
-    (24, "MaxUpgradeHairsalonNY", "Fully upgrade {0} hair stations in Downtown", 1, [1]),
+    (22, "MaxUpgradeNY", "Make {0} upgrades in Downtown", 1, [5, 15, 30]),
+    (23, "MaxUpgradeDressroomNY", "Upgrade the dressing rooms {0} times in Downtown", 1, [2, 5, 9]),
+    (24, "MaxUpgradeHairsalonNY", "Upgrade the cloakroom {0} times in Downtown", 1, [1, 2, 3]),
     (25, "LogInInARow", "Visit {0} days in a row", 1, [3, 7, 14]),
     (26, "GetReward", "Open {0} reward chests", 1, [5, 20, 50]),
     (27, "EarnCoinPA", "Earn {0} gold on the Seaside Parade", 2, [1000, 5000, 20000]),
@@ -815,9 +814,9 @@ ACHIEVEMENTS = [
     (32, "WinAllClean", "Win {0} levels with every room clean", 2, [5, 15, 30]),
     (33, "EarnColorPA", "Match {0} room colours on the Parade", 2, [20, 80, 200]),
     (34, "CallTaxiPA", "Call {0} taxis", 2, [20, 80, 200]),
-    (35, "MaxUpgradePA", "Fully upgrade {0} furnishings on the Parade", 2, [1, 4, 10]),
-    (36, "MaxUpgradeDressroomPA", "Fully upgrade {0} dressing rooms on the Parade", 2, [1, 2, 3]),
-    (37, "MaxUpgradeHairsalonPA", "Fully upgrade {0} hair stations on the Parade", 2, [1]),
+    (35, "MaxUpgradePA", "Make {0} upgrades on the Parade", 2, [5, 15, 30]),
+    (36, "MaxUpgradeDressroomPA", "Upgrade every dressing room {0} times on the Parade", 2, [1, 2, 3]),
+    (37, "MaxUpgradeHairsalonPA", "Upgrade the cloakroom {0} times on the Parade", 2, [1, 2, 3]),
     (38, "EarnCoinSA", "Earn {0} gold in the Spa Gardens", 3, [2000, 8000, 30000]),
     (39, "ServeCouturePlusSA", "Serve {0} couture dresses in the Spa", 3, [20, 60, 150]),
     (40, "ServeMaskSA", "Serve {0} ornaments in the Spa", 3, [20, 60, 150]),
@@ -825,9 +824,9 @@ ACHIEVEMENTS = [
     (42, "WinSA", "Win {0} levels in the Spa", 3, [10, 25, 40]),
     (43, "EarnColorSA", "Match {0} room colours in the Spa", 3, [20, 80, 200]),
     (44, "EarnVIPLikeSA", "Earn {0} likes from VIP guests", 3, [10, 40, 100]),
-    (45, "MaxUpgradeSA", "Fully upgrade {0} furnishings in the Spa", 3, [1, 5, 12]),
-    (46, "MaxUpgradeDressroomSA", "Fully upgrade {0} dressing rooms in the Spa", 3, [1, 2, 3]),
-    (47, "MaxUpgradeHairsalonSA", "Fully upgrade {0} hair stations in the Spa", 3, [1]),
+    (45, "MaxUpgradeSA", "Make {0} upgrades in the Spa", 3, [5, 15, 30]),
+    (46, "MaxUpgradeDressroomSA", "Upgrade every dressing room {0} times in the Spa", 3, [1, 2, 3]),
+    (47, "MaxUpgradeHairsalonSA", "Upgrade the cloakroom {0} times in the Spa", 3, [1, 2, 3]),
     (48, "EarnCoinSO", "Earn {0} gold at the Snowy Lodge", 4, [3000, 12000, 40000]),
     (49, "ServeCouturePlusSO", "Serve {0} couture dresses at the Lodge", 4, [20, 60, 150]),
     (50, "LanolinCreamCoinSO", "Earn {0} gold from milk cream", 4, [300, 1200, 4000]),
@@ -836,20 +835,22 @@ ACHIEVEMENTS = [
     (53, "SnowlotusCreamLikeSO", "Earn {0} likes with flower cream", 4, [10, 40, 100]),
     (54, "WarmthOfFireplaceSO", "Warm {0} guests at the fireplace", 4, [10, 40, 100]),
     (55, "GuestTripleWarmSO", "Warm three guests at once {0} times", 4, [1, 5, 15]),
-    (56, "MaxUpgradeSO", "Fully upgrade {0} furnishings at the Lodge", 4, [1, 5, 12]),
-    (57, "MaxUpgradeDressroomSO", "Fully upgrade {0} dressing rooms at the Lodge", 4, [1, 2, 3]),
+    (56, "MaxUpgradeSO", "Make {0} upgrades at the Lodge", 4, [5, 15, 30]),
+    (57, "MaxUpgradeDressroomSO", "Upgrade every dressing room {0} times at the Lodge", 4, [1, 2, 3]),
 ]
+# gems of one claim, the same for every stage
+ACHIEVEMENT_GEMS = 5
 UPGRADE_ACHIEVEMENTS = {4, 5, 22, 23, 24, 35, 36, 37, 45, 46, 47, 56, 57}
 
 
 def achievement_rows():
     rows = []
     for aid, name, desc, map_id, amounts in ACHIEVEMENTS:
-        start = [1, 11] if map_id == 1 else [map_id, 1]
+        start = [1, 10] if map_id == 1 else [map_id, 1]
         stages = list(range(1, len(amounts) + 1))
         jump = 2 * map_id - 1 if aid in UPGRADE_ACHIEVEMENTS else 2 * map_id if name.startswith("Win") else 0
         label = " ".join(w for w in desc.replace("{0} ", "").split())
-        rows.append([aid, name, start, stages, amounts, [1] * len(amounts), [5 * s for s in stages],
+        rows.append([aid, name, start, stages, amounts, [1], [ACHIEVEMENT_GEMS],
                      desc, f"achievement_{aid}", "", jump, text(f"UI/Achievement/Name_{aid}", label),
                      text(f"UI/Achievement/Describe_{aid}", desc)])
     return rows

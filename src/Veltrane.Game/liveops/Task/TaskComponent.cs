@@ -241,7 +241,7 @@ public sealed class TaskComponent : FrameworkComponent
     private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     /// <summary>The map's saved level: the next level to play there.</summary>
-    private static int SavedLevel(int mapId)
+    internal static int SavedLevel(int mapId)
     {
         if (LevelController.Instance is { } level) return mapId == CurrentMapId ? level.CurrentSaveLevelId : level.GetChapterSaveData(mapId).Level;
         var key = string.Format(CultureInfo.InvariantCulture, LevelController.ChapterDataKey, mapId);
