@@ -132,7 +132,9 @@ public class GameHarness : GameDriver, IDisposable
     public ProcedureGame StartLevel()
     {
         var view = WaitForForm<MainView>();
-        Tap(view.btnStart?.GameObject ?? throw Failure("The main view has no play button."));
+        // the start button shows once the queue's pending rewards and task bar have had their turn
+        WaitFor(() => view.IsStartButtonShown && GameEntry.UI.GetPopupCount() == 0, "the main view's start button, with no popup over it");
+        Tap(view.PlayButton?.GameObject ?? throw Failure("The main view has no play button."));
         // Past the early levels the play button opens the level-start popup, whose play starts the level.
         WaitFor(() => CurrentProcedure is ProcedureGame || FindForm<GameStartPopup>() is { btnPlay: not null }, "the level or the level-start popup");
         if (CurrentProcedure is not ProcedureGame)

@@ -62,7 +62,7 @@ public sealed class PropUpgradeTests
 
     private static GamePropsUpgradePopup OpenPopup(GameHarness game, PropType type)
     {
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var popup = game.WaitForForm<GamePropsUpgradePopup>();
         game.RunSeconds(0.4);
         var item = popup.Items.First(i => i.PropConfig!.TypeId == (int)type);
@@ -208,7 +208,7 @@ public sealed class PropUpgradeTests
         clock.Advance(TimeSpan.FromDays(3));
         Assert.Single(props.GetCurrentMapArrivedProps());
         var completed = Completed();
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var express = game.WaitForForm<SignForExpressPopup>();
         Assert.Equal(2, express.OpenType);
         game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);

@@ -66,7 +66,7 @@ public sealed class PurseFormsTests
         while (GameEntry.Sp.Sp > 0) GameEntry.Sp.SubSp(1);
         GameEntry.Setting.SetInt("currency_2", 10);
 
-        game.Tap(view.btnStart!.GameObject);
+        game.Tap(view.PlayButton!.GameObject);
         var popup = game.WaitForForm<GameAddSpPopup>();
         Assert.IsType<ProcedureMain>(game.CurrentProcedure);
         // Before level 14 of map 1 no advert is offered; the gem button stands in the middle.
@@ -80,7 +80,7 @@ public sealed class PurseFormsTests
         game.WaitFor(() => GameDriver.FindForm<GameAddSpPopup>() is null && !GameEntry.Common.IsMaskBlock, "the popup to close", 10);
         Assert.Equal("1", view.spBar!.spText!.Value);
 
-        game.Tap(view.btnStart!.GameObject);
+        game.Tap(view.PlayButton!.GameObject);
         game.WaitForProcedure<ProcedureGame>();
         Assert.Equal(0, GameEntry.Sp.Sp);
     }
@@ -124,7 +124,7 @@ public sealed class PurseFormsTests
         using var game = Boot(out var view);
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem)!;
         var views = counter.count;
-        game.Tap(view.btnAdsGem!.GameObject);
+        game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);
         var popup = game.WaitForForm<GameAddGemPopup>();
         Assert.Contains("AD_AddCrystal_Popup_Show", game.Reported);
         game.RunSeconds(0.6);

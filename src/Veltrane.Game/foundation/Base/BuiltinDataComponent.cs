@@ -126,6 +126,9 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         return go;
     }
 
+    /// <summary>The player's id, as the settings popup shows and copies it.</summary>
+    public string UserId => FormatUserId(GameEntry.PlayerHead.GetPlayerNameId(), GameEntry.PlayerHead.GetPlayerNameIdCreateDateStamp());
+
     /// <summary>
     /// The player's id: the name id's digits followed by its creation stamp's digits, no separator
     /// (name id 12, stamp 345 gives "12345"; no stamp stored gives "120").

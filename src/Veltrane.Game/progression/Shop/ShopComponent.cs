@@ -283,11 +283,11 @@ public sealed partial class ShopComponent : FrameworkComponent
         }
     }
 
-    private void OnMoneySaleSucceeded(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId)
+    private void OnMoneySaleSucceeded(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId, bool open = true)
     {
         GameEntry.Currency.AddCrashTier(offer.TierUpTo);
         GameEntry.Currency.UpdatePayTierSub();
-        OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId);
+        OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId, open);
         GameEntry.Event.Fire(this, ProductPurchasedEventArgs.Create(offer.Id, offer.Price));
         GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", offer.Id, true, true);
         var level = LevelController.Instance?.CurrentSaveLevelId ?? 0;
@@ -338,7 +338,7 @@ public sealed partial class ShopComponent : FrameworkComponent
     /// the transaction back, or the pending reward reopens (and names the transaction, which is then
     /// only confirmed).
     /// </summary>
-    private void OpenSaleReward(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId)
+    private void OpenSaleReward(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId, bool open = true)
     {
         var vo = SaleRewardVo(offer, rewardBoxId);
         vo.TransactionId = transactionId;
@@ -346,6 +346,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
         if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
         if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
+        if (!open) return;
         CacheBuyCallBack = successCallBack;
         if (GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, vo) is null)
         {
@@ -368,40 +369,14 @@ public sealed partial class ShopComponent : FrameworkComponent
     }
 
     /// <summary>
-    /// Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds),
-    /// then starts a due novice or loop offer.
+    /// Turns every paid transaction the store still holds into the player's goods: one the pending
+    /// reward already names is only confirmed; with no reward pending, the first other one becomes
+    /// the pending reward (through the sale's road, without opening it); the rest wait for the next
+    /// look. The main view's queue opens what is pending.
     /// </summary>
-    public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
-
-    private System.Collections.IEnumerator ResumeWhenPossible()
+    public void SettleUnconfirmedTransactions()
     {
-        for (var i = 0; i < 40; i++)
-        {
-            yield return new Engine.WaitForSecondsRealtime(0.25f);
-            if (!ResumePendingRewards()) continue;
-            StartDueOffer();
-            yield break;
-        }
-    }
-
-    /// <summary>
-    /// Starts the novice offer when it is due (a due loop offer starts in the check itself), so the
-    /// shop shows it with its countdown; opening its popup is left to the main view's queue of popups.
-    /// </summary>
-    public void StartDueOffer()
-    {
-        if (IsAutoPopupNoviceOrLoopOfferPopup() == 1) SetOfferConditionData_Novice();
-    }
-
-    /// <summary>
-    /// After a start: reopens a reward left pending, and grants through the sale's road every paid
-    /// transaction the store still holds unconfirmed. Run by the main view when it opens. False
-    /// while something is pending that could not be shown yet (a popup may not open now).
-    /// </summary>
-    public bool ResumePendingRewards()
-    {
-        if (!IsInited) return false;
-        if (GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) return true;
+        if (!IsInited) return;
         var info = RewardPopupBase.LoadRewardInfo();
         foreach (var tx in GameEntry.Purchase.UnconfirmedTransactions())
         {
@@ -410,16 +385,29 @@ public sealed partial class ShopComponent : FrameworkComponent
                 GameEntry.Purchase.ConfirmTransaction(tx.TransactionId);
                 continue;
             }
-            if (info is not null) continue; // one reward at a time; the rest wait for the next opening
+            if (info is not null) continue; // one reward at a time
             var offer = Array.Find(DROfferConfigs, o => o.PriceType == 1 && string.Equals(o.ProductName, tx.ProductName, StringComparison.Ordinal));
             if (offer is null)
             {
                 VeltraneLogger.LogError(TAG, $"A paid transaction names '{tx.ProductName}', which no offer sells; it stays with the store.");
                 continue;
             }
-            OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId);
-            return true;
+            OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId, open: false);
+            info = RewardPopupBase.LoadRewardInfo();
         }
+    }
+
+    /// <summary>
+    /// A purchase answered after it was given up on: its goods become pending and open at once,
+    /// unless a reward popup is already open (the queue then opens it later). False when nothing
+    /// pending could be shown now.
+    /// </summary>
+    public bool ResumePendingRewards()
+    {
+        if (!IsInited) return false;
+        if (GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) return true;
+        SettleUnconfirmedTransactions();
+        var info = RewardPopupBase.LoadRewardInfo();
         return info is null || GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, info) is not null;
     }
 }
