@@ -35,8 +35,9 @@ public class PropLookArtTests
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             names.UnionWith(SpriteNames(doc.RootElement).Where(n => n.StartsWith(PropLookPainter.Prefix, StringComparison.Ordinal)));
         }
-        // Four maps, each with the table (and its dust sheet), counter, hair tools and shelf, and two service tables.
-        Assert.Equal(4 * 4 + 2, names.Count(n => n.EndsWith("_1", StringComparison.Ordinal)));
+        // Four maps, each with the table (and its dust sheet), counter, hair tools and shelf, and two service tables;
+        // map 1's two plain rooms share a look, each later map has three rooms of its own colours.
+        Assert.Equal(4 * 4 + 2 + 1 + 3 * 3, names.Count(n => n.EndsWith("_1", StringComparison.Ordinal)));
         using var source = new SpriteArtSource(GameHarness.RepoAssets, ImplementationFinder.CreateAll<ISpritePainter>());
         Assert.DoesNotContain(names, source.DrawsLetter);
         Assert.All(names, n => Assert.NotNull(PropLookPainter.Parse(n)));

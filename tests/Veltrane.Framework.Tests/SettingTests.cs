@@ -252,6 +252,73 @@ public sealed class SettingTests
     }
 
     [Fact]
+    public void Saves_inside_a_deferral_reach_the_file_together_when_the_outermost_scope_ends()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        var saved = 0;
+        s.Saved += () => saved++;
+        using (s.DeferSaves())
+        {
+            s.SetInt("gold", 10);
+            s.Save();
+            using (s.DeferSaves())
+            {
+                s.SetInt("parcel", 1);
+                s.Save();
+            }
+            Assert.Null(FileValue(s, "gold"));
+            Assert.Null(FileValue(s, "parcel"));
+            Assert.Equal(0, saved);
+        }
+        Assert.Equal(("10", "1", 1), (FileValue(s, "gold"), FileValue(s, "parcel"), saved));
+        // A scope in which nothing asked for a save writes nothing.
+        using (s.DeferSaves()) s.SetInt("gold", 11);
+        Assert.Equal(("10", 1), (FileValue(s, "gold"), saved));
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_once_for_a_run_of_failing_saves_and_again_after_saves_worked()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        s.SetInt("round", 0);
+        Assert.True(s.Save());
+        using (var cmd = s.Database.Connection.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA page_count";
+            var pages = Convert.ToInt64(cmd.ExecuteScalar());
+            cmd.CommandText = $"PRAGMA max_page_count = {pages}";
+            cmd.ExecuteNonQuery();
+        }
+        for (var i = 0; i < 50; i++)
+        {
+            s.SetString("big " + i, new string('x', 8000));
+            Assert.False(s.Save());
+        }
+        Assert.Single(fw.Host.Errors, e => e.Contains("failed", StringComparison.Ordinal));
+        using (var cmd = s.Database.Connection.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA max_page_count = 1000000";
+            cmd.ExecuteNonQuery();
+        }
+        Assert.True(s.Save());
+        Assert.Equal(new string('x', 8000), FileValue(s, "big 49"));
+    }
+
+    private static string? FileValue(SettingComponent s, string key)
+    {
+        using var check = new SqliteConnection($"Data Source={s.DatabasePath};Pooling=False");
+        check.Open();
+        using var cmd = check.CreateCommand();
+        cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    [Fact]
     public void A_read_only_folder_is_found_at_open_the_file_is_left_alone_and_play_goes_on_in_memory()
     {
         using var dir = new TempFolder();

@@ -107,8 +107,9 @@ MAP_PROPS = {
         (PINK, 1, 6, True), (CLEAN, 1, 6, True), (CLOAK, 1, 5, True), (CLOTH, 1, 6, True),
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, True), (CLOTH2, 4, 6, True), (WATERPOT, 6, 6, True),
         (ORNAMENT, 7, 6, True), (HAIRPIN, 7, 6, False), (NECKLACE, 7, 6, False)],
+    # the lodge has no green room; its cloakroom hangs the dresses of the first levels, before the sewing table
     4: [(DESK, 1, 6, True), (NOCOLOR, 1, 6, False), (YELLOW, 1, 6, True), (BLUE, 1, 6, True),
-        (PINK, 1, 6, True), (GREEN, 1, 6, True), (CLEAN, 1, 6, True), (CLOTH2, 5, 6, True),
+        (PINK, 1, 6, True), (CLEAN, 1, 6, True), (CLOAK, 1, 5, True), (CLOTH2, 5, 6, True),
         (TABLE, 3, 6, True), (HAIRCUT, 3, 6, False), (STOVE, 4, 6, True), (WOODS, 4, 6, True), (SHELF, 4, 6, False),
         (RAW, 5, 6, True), (CLOTH, 5, 6, False), (ORNAMENT, 6, 6, True), (HAIRPIN, 6, 6, False), (NECKLACE, 6, 6, False),
         (RAW2, 8, 6, True)],
@@ -189,14 +190,15 @@ MAP_ORDERS = {
     3: (["NoColorRoom", "BlueRoom", "GreenRoom", "PinkRoom"],
         [("Cloth", 1), ("HaircutTool", 3), ("Cloth2", 4), ("HaircutToolHairpin", 7), ("HaircutToolNecklace", 9)],
         ["Waterpot"]),
-    4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom"],
+    4: (["NoColorRoom", "YellowRoom", "BlueRoom", "PinkRoom"],
         # the sewing table makes cloth from the flower cream (level 5) and the second cloth from the milk cream (level 8)
         [("Cloth", 1), ("ClothRawMaterial", 5), ("HaircutToolHairpin", 6), ("Cloth2", 8), ("ClothRawMaterial2", 8),
          ("HaircutToolNecklace", 10)], []),
 }
-# the colours of the rooms each boutique's scene has (ROOM_KEYS of tools/scenes/gen_scenes.py): a level asks
+# the colours of the rooms each boutique's scene has (ROOM_COLOURS of tools/scenes/gen_scenes.py): a level asks
 # only for colours a room can match, or its colour bonus and colour targets could never be met
-SCENE_ROOM_COLOURS = {2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
+SCENE_ROOM_COLOURS = {2: ["PinkRoom", "BlueRoom", "YellowRoom"], 3: ["BlueRoom", "GreenRoom", "PinkRoom"],
+                      4: ["BlueRoom", "PinkRoom", "YellowRoom"]}
 # item orders a map's lessons ask for that its levels do not draw
 LESSON_ONLY_ORDERS = {}
 ORDER_IDS = {}  # (map, param or "CheckOut") -> id
@@ -748,7 +750,7 @@ ACHIEVEMENTS = [
     (54, "WarmthOfFireplaceSO", "Warm {0} guests at the fireplace", 4, [10, 40, 100]),
     (55, "GuestTripleWarmSO", "Warm three guests at once {0} times", 4, [1, 5, 15]),
     (56, "MaxUpgradeSO", "Fully upgrade {0} furnishings at the Lodge", 4, [1, 5, 12]),
-    (57, "MaxUpgradeDressroomSO", "Fully upgrade {0} dressing rooms at the Lodge", 4, [1, 2, 4]),
+    (57, "MaxUpgradeDressroomSO", "Fully upgrade {0} dressing rooms at the Lodge", 4, [1, 2, 3]),
 ]
 UPGRADE_ACHIEVEMENTS = {4, 5, 22, 23, 24, 35, 36, 37, 45, 46, 47, 56, 57}
 

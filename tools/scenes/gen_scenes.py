@@ -26,13 +26,13 @@ FACADE_MIN_SIZE = round((LOBBY[2] + VIEW_WIDTH / 2) / 3.5574, 4)
 
 MAPS = {
     1: {"theme": "Spring", "background": "#F9E1EA"},
-    2: {"theme": "Seaside", "background": "#E3F0FA", "rooms": ["Room01", "Room02"], "camera_y": -0.6, "lobby_y": -1.0,
+    2: {"theme": "Seaside", "background": "#E3F0FA", "camera_y": -0.6, "lobby_y": -1.0,
         # The taxi table in the bottom right corner; the kerb is the street below the door.
         "obstacles": {"taxi_table": (3.7, 5.2, -7.0, -6.3), "magazine_stand": (-5.2, -4.2, -1.05, 0.05)}},
-    3: {"theme": "Garden", "background": "#E8F5E1", "rooms": ["Room02", "Room03"],
+    3: {"theme": "Garden", "background": "#E8F5E1",
         # The VIP lounge's sofa is sat on, so it is no obstacle; nothing else leads anyone into that corner.
         "obstacles": {"waterpot_table": (3.7, 5.2, -7.0, -6.3)}},
-    4: {"theme": "Winter", "background": "#EEE6F8", "rooms": ["Room01", "Room02"]},
+    4: {"theme": "Winter", "background": "#EEE6F8"},
 }
 
 # The shop: back wall above BACK_Y, floor below it, entrance corridor at the bottom.
@@ -42,8 +42,21 @@ FLOOR_TOP = 2.6
 FLOOR_BOTTOM = -7.0
 CORRIDOR = (-1.8, 0.2, -9.0, FLOOR_BOTTOM)
 
-ROOMS = [("DressingRoom_1", -3.7, "Room01"), ("DressingRoom_2", -1.5, "Room02")]
-ROOM_HALF_WIDTH = 0.8
+# The dressing rooms along the back wall, left to right: (object name, centre x, way-point tag, colour key).
+# Map 1 has two plain rooms; the later maps three narrower ones, in the colours their lessons name, with
+# the cleaning room moved right to make space.
+ROOM_COLOURS = {2: ["PinkRoom", "BlueRoom", "YellowRoom"], 3: ["BlueRoom", "GreenRoom", "PinkRoom"],
+                4: ["BlueRoom", "PinkRoom", "YellowRoom"]}
+ROOM_PLANS = {1: [("DressingRoom_1", -3.7, "Room01", "NoColorRoom"), ("DressingRoom_2", -1.5, "Room02", "NoColorRoom")]}
+for _map_id, _keys in ROOM_COLOURS.items():
+    ROOM_PLANS[_map_id] = [(f"DressingRoom_{i + 1}", x, f"Room0{i + 1}", key) for i, (x, key) in enumerate(zip([-4.3, -2.5, -0.7], _keys))]
+# by the number of rooms: (sprite width, walkable half width of the doorway) of a room; the cleaning room's centre x
+ROOM_SIZE = {2: (2.0, 0.8), 3: (1.8, 0.7)}
+CLEAN_ROOM_X = {2: 0.9, 3: 1.15}
+
+
+def room_size(map_id):
+    return ROOM_SIZE[len(ROOM_PLANS[map_id])]
 ROOM_INSIDE = (BACK_Y, 3.8)
 
 # Footprints guests walk around: (x0, x1, y0, y1).
@@ -76,12 +89,13 @@ def obstacles_of(map_id):
     return dict(OBSTACLES, **MAPS[map_id].get("obstacles", {}))
 
 
-def area_of(x, y, obstacles=OBSTACLES):
+def area_of(x, y, obstacles, map_id):
     """The mesh area of a grid cell's centre, or None where nobody walks."""
     if inside(x, y, CORRIDOR):
         return WALKABLE
-    for _, cx, _ in ROOMS:
-        x0, x1 = cx - ROOM_HALF_WIDTH, cx + ROOM_HALF_WIDTH
+    half = room_size(map_id)[1]
+    for _, cx, _, _ in ROOM_PLANS[map_id]:
+        x0, x1 = cx - half, cx + half
         if inside(x, y, (x0, x1, FLOOR_TOP, BACK_Y)):
             return JUMP
         if inside(x, y, (x0, x1) + ROOM_INSIDE):
@@ -99,8 +113,9 @@ def nav_mesh(map_id=1):
     """A rectilinear grid cut at every boundary, so neighbouring cells always share whole edges."""
     xs = {LEFT, RIGHT, CORRIDOR[0], CORRIDOR[1]}
     ys = {FLOOR_BOTTOM, FLOOR_TOP, BACK_Y, CORRIDOR[2], ROOM_INSIDE[1]}
-    for _, cx, _ in ROOMS:
-        xs |= {cx - ROOM_HALF_WIDTH, cx + ROOM_HALF_WIDTH}
+    half = room_size(map_id)[1]
+    for _, cx, _, _ in ROOM_PLANS[map_id]:
+        xs |= {cx - half, cx + half}
     for x0, x1, y0, y1 in list(OBSTACLES.values()) + [BEHIND_DESK]:
         xs |= {x0, x1}
         ys |= {y0, y1}
@@ -120,7 +135,7 @@ def nav_mesh(map_id=1):
 
     for j in range(len(ys) - 1):
         for i in range(len(xs) - 1):
-            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2, obstacles)
+            area = area_of((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2, obstacles, map_id)
             if area is None:
                 continue
             quad = [vertex(xs[i], ys[j]), vertex(xs[i + 1], ys[j]), vertex(xs[i + 1], ys[j + 1]), vertex(xs[i], ys[j + 1])]
@@ -170,15 +185,23 @@ def ref(path):
     return {"ref": path}
 
 
-def trigger_zone(name, box, components):
+IGNORE_RAYCAST = 2
+
+
+def trigger_zone(name, box, components, tappable=False):
     x0, x1, y0, y1 = box
-    return point(name, round((x0 + x1) / 2, 3), round((y0 + y1) / 2, 3), tag=name, components=components + [
+    obj = point(name, round((x0 + x1) / 2, 3), round((y0 + y1) / 2, 3), tag=name, components=components + [
         component("Veltrane.Engine.Physics2D.BoxCollider2D", Size=[round(x1 - x0, 3), round(y1 - y0, 3)], IsTrigger=True),
     ])
+    # An area nobody taps must not catch the taps meant for the stations inside it.
+    if not tappable:
+        obj["layer"] = IGNORE_RAYCAST
+    return obj
 
 
-def backdrop(theme):
-    """Walls, floor and what is painted on them; none of it is walked on or tapped."""
+def backdrop(theme, map_id):
+    """Walls, floor and what is painted on them; none of it is walked on or tapped. The back left
+    corner's plant stands only where two rooms leave it space."""
     objs = [
         sprite("Wall", theme, "Wall", 0, 6.2, 11.4, 6.4, order=0),
         sprite("Floor", theme, "Floor", 0, -3.3, 11.4, 12.6, order=0),
@@ -191,23 +214,25 @@ def backdrop(theme):
         sprite("Entrance", theme, "EntranceDoor", -0.8, -8.55, 2.6, 0.9, order=order_at(-9.3)),
         sprite("FrontWall_L", theme, "FrontWall", -3.55, -8.55, 3.3, 0.9, order=order_at(-9.3)),
         sprite("FrontWall_R", theme, "FrontWall", 3.0, -8.55, 4.8, 0.9, order=order_at(-9.3)),
-        sprite("Plant_L", theme, "Plant", -4.8, 2.3, 0.9, 1.4),
         sprite("Plant_R", theme, "Plant", 4.95, -1.6, 0.9, 1.4),
     ]
+    if len(ROOM_PLANS[map_id]) == 2:
+        objs.insert(-1, sprite("Plant_L", theme, "Plant", -4.8, 2.3, 0.9, 1.4))
     return {"name": "Boutique", "children": objs}
 
 
-def rooms(theme, tags=None):
-    """The places the stations fill in: two dressing rooms, the cleaning room, the cloakroom and the
+def rooms(theme, map_id):
+    """The places the stations fill in: the dressing rooms, the cleaning room, the cloakroom and the
     station corners. Each carries its art and the points guests and servants walk to."""
     objs = []
-    for i, (name, cx, tag) in enumerate(ROOMS):
-        tag = tags[i] if tags else tag
-        objs.append(sprite(name, theme, "DressingRoom", cx, 4.45, 2.0, 3.1, order=5, components=[way_point(tag)], children=[
+    width = room_size(map_id)[0]
+    for name, cx, tag, _ in ROOM_PLANS[map_id]:
+        objs.append(sprite(name, theme, "DressingRoom", cx, 4.45, width, 3.1, order=5, components=[way_point(tag)], children=[
             point("PlacePoint", 0, ROOM_INSIDE[0] + 0.4 - 4.45),
             point("ShowPoint", 0, FLOOR_TOP - 0.5 - 4.45),
         ]))
-    objs.append(sprite("CleanRoom", theme, "CleanRoom", 0.9, 4.45, 1.7, 3.1, order=5, children=[
+    clean_x = CLEAN_ROOM_X[len(ROOM_PLANS[map_id])]
+    objs.append(sprite("CleanRoom", theme, "CleanRoom", clean_x, 4.45, 1.6 if clean_x > 1 else 1.7, 3.1, order=5, children=[
         point("WaiterPoint", 0, FLOOR_TOP - 0.4 - 4.45, components=[way_point("CleanRoomWaiterPoint")]),
     ]))
     objs.append(sprite("Cloakroom", theme, "Cloakroom", 3.6, 3.0, 2.6, 2.4, order=order_at(1.8), children=[
@@ -243,7 +268,8 @@ def reception(theme):
     queue = [(2.4, -2.6), (2.4, -3.5), (2.4, -4.4), (2.4, -5.3)]
     children = [
         point("CheckPoint", 2.4 - desk_x, -1.5 - desk_y),
-        point("LeavePoint", -0.8 - desk_x, -6.8 - desk_y),
+        # Below the dead zone, so a leaving guest crosses it and fades out before it is hidden.
+        point("LeavePoint", -0.8 - desk_x, -8.2 - desk_y),
         point("HostessPoint", 0, 0.8),
         sprite("Counter", theme, "ReceptionDesk", 0, 0, 3.0, 1.6, order=order_at(desk_y - 0.6)),
     ]
@@ -343,13 +369,13 @@ def part(name, theme, piece, x, y, w, h, order=None, children=None, components=N
     return obj
 
 
-def service_table(theme, tag, piece, prop_type, job_type, role):
+def service_table(theme, tag, piece, prop_type, job_type, role, check=(3.3, -6.6), servant=(4.45, -6.0)):
     """A side table in the bottom right corner where guests line up for a service (taxi, water pot)."""
     x, y = 4.45, -6.65
     queue = [(2.6, -6.6), (1.9, -6.6), (1.2, -6.6)]
     children = [
-        point("CheckPoint", 3.3 - x, -6.6 - y),
-        point("ServantPoint", 4.45 - x, -6.0 - y),
+        point("CheckPoint", check[0] - x, check[1] - y),
+        point("ServantPoint", servant[0] - x, servant[1] - y),
         part("Table", theme, piece, 0, 0.25, 1.5, 1.2, order=order_at(y - 0.35)),
     ]
     children += [point(f"Seat_{i + 1}", qx - x, qy - y) for i, (qx, qy) in enumerate(queue)]
@@ -385,7 +411,9 @@ def map2_extras(theme):
         part("Kerbstone", theme, "Kerb", 0, street_y + 0.95, 16.0, 0.3, order=2),
         part("TaxiSign", theme, "TaxiSign", 1.1, -8.7, 0.6, 1.3, order=order_at(-9.35)),
     ])
-    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2), magazine_stand(theme)]
+    return [street, transport, service_table(theme, "InTaxiTable", "TaxiTable", 10, 4, 2,
+                                                  # A guest books a taxi standing in no room: right of the check-out hall, clear of its body.
+                                                  check=(4.1, -5.95), servant=(4.85, -5.95)), magazine_stand(theme)]
 
 
 def magazine_stand(theme):
@@ -598,7 +626,7 @@ def scene(map_id):
                   layerMinSizeMultipliers=[0.0, FACADE_MIN_SIZE, 0.0, 0.0], raycaster=ref("Main Camera")),
     ])
     camera["position"] = [0, data.get("camera_y", 0), -10]
-    objects = [camera, backdrop(theme), rooms(theme, data.get("rooms")), cloth_zone(theme)] + reception(theme) + halls() + controllers()
+    objects = [camera, backdrop(theme, map_id), rooms(theme, map_id), cloth_zone(theme)] + reception(theme) + halls() + controllers()
     objects += store_signs(theme, data.get("lobby_y", LOBBY[1]))
     furnish(map_id, objects)
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
@@ -611,9 +639,6 @@ def scene(map_id):
 # ---- the stations: what map 1's places do when tapped ------------------------------------------
 # Kept in one block that decorates the entries above (the places keep their names and art).
 
-ROOM_KEYS = {1: ["NoColorRoom", "NoColorRoom"],
-             # the later maps' rooms are coloured (their plans and extras are in MAPS and EXTRAS)
-             2: ["YellowRoom", "BlueRoom"], 3: ["BlueRoom", "GreenRoom"], 4: ["YellowRoom", "PinkRoom"]}
 
 
 def station_sprite(name, part, x, y, w, h, order, active=True, components=None, children=None):
@@ -651,33 +676,34 @@ def add(obj, components=(), children=()):
 
 
 def furnish(map_id, objects):
-    if map_id not in ROOM_KEYS:
-        return
     camera = find(objects, "Main Camera")
     # World widgets (markers, bubbles, timers) project through the camera tagged as the main one.
     camera.setdefault("tag", "MainCamera")
     if not any(c["type"].endswith("Physics2DRaycaster") for c in camera["components"]):
         camera["components"].append(component("Veltrane.Engine.UI.Physics2DRaycaster"))
 
-    for i, (name, _, _) in enumerate(ROOMS):
+    width = room_size(map_id)[0]
+    k = width / 2.0  # the overlays are drawn for a room 2 wide
+    for i, (name, _, _, key) in enumerate(ROOM_PLANS[map_id]):
         path = f"Places/{name}"
         room = find(objects, path)
         room["components"].insert(0, component("Veltrane.Environment.DressingRoom",
-            dressingRoomType_Key=ROOM_KEYS[map_id][i], roomId=i + 1,
+            dressingRoomType_Key=key, roomId=i + 1,
             suitUI=ref(f"{path}/Suit"), suitYes=ref(f"{path}/Suit/Yes"), suitNo=ref(f"{path}/Suit/No"),
             doorDirty=ref(f"{path}/DirtyDoor"), personalSpace=ref(f"{path}/ServantSpace"), marker=ref(f"{path}/Marker"),
             place=ref(f"{path}/PlacePoint"), effectPoint=ref(f"{path}/EffectPoint"), guestShowPoint=ref(f"{path}/ShowPoint"),
             curtainClosed=ref(f"{path}/Curtain"), light=ref(f"{path}/Light")))
-        add(room, [box(1.9, 3.0, trigger=True), component("Veltrane.Environment.RoomSelector"),
+        add(room, [box(round(1.9 * k, 2), 3.0, trigger=True), component("Veltrane.Environment.RoomSelector"),
                    component("Veltrane.Environment.PressFeedback")], [
-            station_sprite("Light", "RoomLight", 0, 0.2, 1.8, 2.8, 6, active=False),
-            station_sprite("Curtain", "Curtain", 0, -0.15, 1.7, 2.6, 96, active=False),
-            station_sprite("DirtyDoor", "DirtyDoor", 0, -0.2, 1.6, 2.5, 97, active=False),
+            station_sprite("Light", "RoomLight", 0, 0.2, round(1.8 * k, 2), 2.8, 6, active=False),
+            # the drawn curtain is the room's colour
+            station_sprite("Curtain", f"Curtain_{key}", 0, -0.15, round(1.7 * k, 2), 2.6, 96, active=False),
+            station_sprite("DirtyDoor", "DirtyDoor", 0, -0.2, round(1.6 * k, 2), 2.5, 97, active=False),
             point("Suit", 0, 0.2, children=[
                 station_sprite("Yes", "SuitYes", 0, 0, 0.8, 0.8, 120),
                 station_sprite("No", "SuitNo", 0, 0, 0.8, 0.8, 120),
             ]),
-            point("ServantStand", 0.55, FLOOR_TOP - 0.45 - 4.45),
+            point("ServantStand", round(0.55 * k, 2), FLOOR_TOP - 0.45 - 4.45),
             # A dirty room is cleaned from inside, where its guest stood.
             personal_space(path, ["ServantStand"], 0, ROOM_INSIDE[0] + 0.4 - 4.45),
             point("Marker", 0, 1.15),
@@ -748,6 +774,7 @@ def furnish(map_id, objects):
 # Each look is copied at run time from a template kept under an inactive "Looks" holder beside it.
 
 PROP_LOOK_LEVELS = {1: 5, 2: 5, 3: 6, 4: 6}
+ROOM_PROPS = {k: k for k in ("YellowRoom", "BlueRoom", "PinkRoom", "GreenRoom")}
 
 
 def take_sprite(obj):
@@ -788,6 +815,16 @@ def prop_looks(map_id, theme, objects):
     add(table, [component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
                           upgradeEffectPoint=ref(f"{table_path}/EffectPoint"), unavailable=ref(f"{table_path}/Covered"))],
         [holder, look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False), point("EffectPoint", 0, 0.2)])
+
+    # Each dressing room wears its colour key's look ("PinkRoom_3"), finer at every level of its prop;
+    # a key that names no prop is the plain room's.
+    for name, _, _, key in ROOM_PLANS[map_id]:
+        path = f"Places/{name}"
+        room = find(objects, path)
+        props = take_sprite(room)
+        holder, templates = looks(path, theme, key, props, levels)
+        add(room, [component("Veltrane.Environment.DynamicSceneObject", propType=ROOM_PROPS.get(key, "NoColorDressingRoom"),
+                             templates=templates, upgradeEffectPoint=ref(f"{path}/EffectPoint"))], [holder])
 
     # The reception counter: the desk keeps its collider and press dip, the look grows under it.
     counter_path = "ReceptionDesk/Counter"

@@ -31,6 +31,16 @@ public static class ArtPalette
         ("black", Plum), ("dark", Plum),
     };
 
+    /// <summary>The colour of a dressing room's key ("PinkRoom"); null for the plain room and any other key.</summary>
+    public static ArtColor? OfRoom(string key) => key switch
+    {
+        "YellowRoom" => Yellow,
+        "BlueRoom" => Blue,
+        "PinkRoom" => Pink,
+        "GreenRoom" => Green,
+        _ => null,
+    };
+
     /// <summary>The colours unnamed art is drawn in, picked by the name's hash.</summary>
     public static readonly ArtColor[] Boutique = { Pink, Purple, Gold, Peach, Mint, Lavender, Rose, Blue, Teal };
 

@@ -68,7 +68,11 @@ public sealed class BoutiqueScenePainter : ISpritePainter
                 canvas.DrawRect(0, h * 0.35f, w, h * 0.12f, fill);
                 break;
             case "Plant": Plant(canvas, w, h, fill, line); break;
-            case "DressingRoom": DressingRoom(canvas, w, h, theme, fill, line); break;
+            case "DressingRoom": DressingRoom(canvas, w, h, theme, fill, line, null); break;
+            // a coloured room: "DressingRoom_PinkRoom" hangs curtains of its colour
+            case var room when room.StartsWith("DressingRoom_", StringComparison.Ordinal):
+                DressingRoom(canvas, w, h, theme, fill, line, ArtPalette.OfRoom(room["DressingRoom_".Length..]));
+                break;
             case "CleanRoom": CleanRoom(canvas, w, h, theme, fill, line); break;
             case "Cloakroom": Cloakroom(canvas, w, h, theme, fill, line); break;
             case "DressingTable": DressingTable(canvas, w, h, theme, fill, line); break;
@@ -205,7 +209,7 @@ public sealed class BoutiqueScenePainter : ISpritePainter
         c.DrawPath(pot, line);
     }
 
-    private static void DressingRoom(SKCanvas c, float w, float h, Theme t, SKPaint fill, SKPaint line)
+    private static void DressingRoom(SKCanvas c, float w, float h, Theme t, SKPaint fill, SKPaint line, ArtColor? cloth)
     {
         // A booth in the back wall: frame, pelmet, two curtains drawn aside and the mirror inside.
         var frame = new SKRect(w * 0.04f, h * 0.04f, w * 0.96f, h * 0.98f);
@@ -216,7 +220,7 @@ public sealed class BoutiqueScenePainter : ISpritePainter
         line.Color = Gold;
         c.DrawRoundRect(new SKRect(w * 0.34f, h * 0.24f, w * 0.66f, h * 0.7f), w * 0.16f, w * 0.16f, line);
         line.Color = Ink;
-        fill.Color = t.Accent;
+        fill.Color = cloth?.Base ?? t.Accent;
         foreach (var left in new[] { true, false })
         {
             using var curtain = new SKPath();
@@ -230,7 +234,7 @@ public sealed class BoutiqueScenePainter : ISpritePainter
             c.DrawPath(curtain, fill);
             c.DrawPath(curtain, line);
         }
-        fill.Color = t.AccentDark;
+        fill.Color = cloth?.Dark ?? t.AccentDark;
         c.DrawRoundRect(new SKRect(w * 0.02f, h * 0.04f, w * 0.98f, h * 0.16f), h * 0.04f, h * 0.04f, fill);
         c.DrawRoundRect(frame, w * 0.12f, w * 0.12f, line);
     }

@@ -252,14 +252,7 @@ public sealed class OrderSpritePainter : ISpritePainter
         switch (what)
         {
             case "checkin" or "YellowRoom" or "BlueRoom" or "PinkRoom" or "GreenRoom":
-                Key(c, b, what switch
-                {
-                    "YellowRoom" => ArtPalette.Yellow,
-                    "BlueRoom" => ArtPalette.Blue,
-                    "PinkRoom" => ArtPalette.Pink,
-                    "GreenRoom" => ArtPalette.Green,
-                    _ => ArtPalette.Lavender,
-                });
+                Key(c, b, ArtPalette.OfRoom(what) ?? ArtPalette.Lavender);
                 break;
             case "checkout":
                 ShoppingBag(c, b);

@@ -4,7 +4,8 @@ namespace Veltrane.Desktop.Art;
 
 /// <summary>
 /// Paints the looks props take as they are upgraded ("PropLook/&lt;theme&gt;/&lt;piece&gt;_&lt;level&gt;"): the
-/// map's own desk, dressing table, hair-tool box, clothes shelf and service tables, finer at every level (a gold trim,
+/// map's own desk, dressing rooms (in their colours), dressing table, hair-tool box, clothes shelf and service tables,
+/// finer at every level (a gold trim,
 /// flowers, a crest, sparkles, bunting), and the dressing table under its dust sheet before it opens
 /// ("PropLook/&lt;theme&gt;/DressingTableCovered").
 /// </summary>
@@ -40,7 +41,16 @@ public sealed class PropLookPainter : ISpritePainter
         ["ClothStation"] = new("Scene/{0}/ClothStation", new SKRect(0.06f, 0.04f, 0.94f, 0.98f), new SKPoint(0.5f, 0.93f), new SKPoint(0.8f, 0.17f)),
         ["TaxiTable"] = new("MapPart/{0}/TaxiTable", new SKRect(0.1f, 0.45f, 0.9f, 0.8f), new SKPoint(0.5f, 0.63f), new SKPoint(0.88f, 0.33f)),
         ["WaterpotTable"] = new("MapPart/{0}/WaterpotTable", new SKRect(0.1f, 0.45f, 0.9f, 0.8f), new SKPoint(0.5f, 0.63f), new SKPoint(0.88f, 0.33f)),
+        // the dressing rooms by colour key: the crest on the pelmet, the flowers at the door's foot
+        ["NoColorRoom"] = Room("DressingRoom"),
+        ["YellowRoom"] = Room("DressingRoom_YellowRoom"),
+        ["BlueRoom"] = Room("DressingRoom_BlueRoom"),
+        ["PinkRoom"] = Room("DressingRoom_PinkRoom"),
+        ["GreenRoom"] = Room("DressingRoom_GreenRoom"),
     };
+
+    private static Piece Room(string part) =>
+        new("Scene/{0}/" + part, new SKRect(0.04f, 0.04f, 0.96f, 0.98f), new SKPoint(0.5f, 0.1f), new SKPoint(0.84f, 0.95f));
 
     private static readonly ISpritePainter[] BasePainters = [new BoutiqueScenePainter(), new MapPartPainter()];
 

@@ -24,7 +24,11 @@ public sealed class StationArtPainter : ISpritePainter
         var size = Math.Min(width, height);
         switch (name)
         {
-            case "Curtain": Curtain(canvas, width, height); break;
+            case "Curtain": Curtain(canvas, width, height, ArtPalette.Rose); break;
+            // a room's own curtain: "Curtain_PinkRoom"; the plain room's is rose
+            case var curtain when curtain.StartsWith("Curtain_", StringComparison.Ordinal):
+                Curtain(canvas, width, height, ArtPalette.OfRoom(curtain["Curtain_".Length..]) ?? ArtPalette.Rose);
+                break;
             case "DirtyDoor": DirtyDoor(canvas, width, height); break;
             case "SuitYes": Badge(canvas, width, height, ArtPalette.Green, Tick(width, height)); break;
             case "SuitNo": Badge(canvas, width, height, ArtPalette.Red, Cross(width, height)); break;
@@ -39,7 +43,7 @@ public sealed class StationArtPainter : ISpritePainter
     }
 
     // Two drapes meeting in the middle, gathered at the top by a rail.
-    private static void Curtain(SKCanvas c, int w, int h)
+    private static void Curtain(SKCanvas c, int w, int h, ArtColor cloth)
     {
         foreach (var left in new[] { true, false })
         {
@@ -51,8 +55,8 @@ public sealed class StationArtPainter : ISpritePainter
             path.CubicTo(x1 + (left ? -w * 0.06f : w * 0.06f), h * 0.45f, x1, h * 0.75f, x1, h * 0.98f);
             path.LineTo(x0, h * 0.98f);
             path.Close();
-            ArtBrush.Body(c, path, ArtPalette.Rose, Math.Min(w, h), shadow: false);
-            using var fold = ArtBrush.Stroke(ArtPalette.Rose.Dark.WithAlpha(110), w * 0.018f);
+            ArtBrush.Body(c, path, cloth, Math.Min(w, h), shadow: false);
+            using var fold = ArtBrush.Stroke(cloth.Dark.WithAlpha(110), w * 0.018f);
             for (var i = 1; i <= 3; i++)
             {
                 var fx = x0 + (x1 - x0) * i / 4f;

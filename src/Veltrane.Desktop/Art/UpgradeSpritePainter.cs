@@ -170,11 +170,7 @@ public sealed class UpgradeSpritePainter : ISpritePainter
                 break;
             case "NoColorDressingRoom" or "YellowRoom" or "BlueRoom" or "PinkRoom" or "GreenRoom":
             {
-                var curtain = kind switch
-                {
-                    "YellowRoom" => ArtPalette.Yellow, "BlueRoom" => ArtPalette.Blue, "PinkRoom" => ArtPalette.Pink,
-                    "GreenRoom" => ArtPalette.Green, _ => tone,
-                };
+                var curtain = ArtPalette.OfRoom(kind) ?? tone;
                 Block(c, b, 0.12f, 0.08f, 0.88f, 0.9f, ArtPalette.Cream, 0.05f, true);
                 Block(c, b, 0.12f, 0.06f, 0.88f, 0.14f, ArtPalette.Brown);
                 // The two halves of the curtain: "a" hangs left, "b" right; a single picture shows both.

@@ -38,6 +38,9 @@ public sealed class EventSystem : EngineSystem
 
     public override int Order => -100;
 
+    // Trigger areas over the floor sit on this layer so they never catch a tap meant for what is under them.
+    private const int IgnoreRaycastLayer = 2;
+
     /// <summary>The event system of the current context.</summary>
     public static EventSystem Current => EngineContext.Current.GetSystem<EventSystem>();
 
@@ -219,7 +222,7 @@ public sealed class EventSystem : EngineSystem
                 var go = col.GameObject;
                 if (!col.IsActiveAndEnabled) continue;
                 var layerBit = 1 << go.Layer;
-                if ((layerBit & caster.EventMask & cam.CullingMask) == 0) continue;
+                if (go.Layer == IgnoreRaycastLayer || (layerBit & caster.EventMask & cam.CullingMask) == 0) continue;
                 if (!col.OverlapPoint(w)) continue;
                 var renderer = go.GetComponent<Renderer>();
                 var distance = go.Transform.Position.Z - cam.Transform.Position.Z;

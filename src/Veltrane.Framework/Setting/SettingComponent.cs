@@ -12,7 +12,7 @@ public sealed class SettingComponent : FrameworkComponent
     private SettingDatabase? _database;
     private SqlitePlayerPrefsStore? _playerPrefs;
 
-    private SettingDatabase Database => _database ?? throw new FrameworkException("The settings store is closed.");
+    internal SettingDatabase Database => _database ?? throw new FrameworkException("The settings store is closed.");
 
     private KeyValueTable Table => Database.Settings;
 
@@ -89,6 +89,51 @@ public sealed class SettingComponent : FrameworkComponent
 
     public void SetObject<T>(string settingName, T value) => TypedValues.SetObject(Table, settingName, value);
 
-    /// <summary>Writes every change since the last save in one transaction; false (logged) when it did not complete.</summary>
-    public bool Save() => Database.Save(Table);
+    private int _deferDepth;
+    private bool _deferredSave;
+
+    /// <summary>Runs after each save that reached the file.</summary>
+    public event Action? Saved;
+
+    /// <summary>
+    /// Writes every change since the last save in one transaction; false (logged) when it did not
+    /// complete. Inside <see cref="DeferSaves"/> it only notes that a save is due.
+    /// </summary>
+    public bool Save()
+    {
+        if (_deferDepth > 0)
+        {
+            _deferredSave = true;
+            return true;
+        }
+        if (!Database.Save(Table)) return false;
+        Saved?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Holds back the saves of the steps inside the scope and makes them one save when it ends, so a
+    /// payment and what it buys reach the file together or not at all. Scopes nest.
+    /// </summary>
+    public SaveScope DeferSaves()
+    {
+        _deferDepth++;
+        return new SaveScope(this);
+    }
+
+    private void EndDeferral()
+    {
+        if (_deferDepth == 0 || --_deferDepth > 0 || !_deferredSave) return;
+        _deferredSave = false;
+        Save();
+    }
+
+    public readonly struct SaveScope : IDisposable
+    {
+        private readonly SettingComponent _owner;
+
+        internal SaveScope(SettingComponent owner) => _owner = owner;
+
+        public void Dispose() => _owner?.EndDeferral();
+    }
 }

@@ -102,18 +102,31 @@ public sealed class SettingDatabase : IDisposable
         try
         {
             table.Save(_connection);
+            if (_failingSince is not null) Log.Info($"Save file '{Path}' takes saves again.");
+            _failingSince = null;
             return true;
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 5 or 6)
         {
-            Log.Warning($"Save file '{Path}' is busy (another program is writing it); '{table.TableName}' is saved next time.");
+            if (FirstFailure("busy")) Log.Warning($"Save file '{Path}' is busy (another program is writing it); '{table.TableName}' is saved next time.");
             return false;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {
-            Log.Error($"Saving '{table.TableName}' to '{Path}' failed ({e.Message}); the changes are kept for the next save.");
+            if (FirstFailure(e.Message)) Log.Error($"Saving '{table.TableName}' to '{Path}' failed ({e.Message}); the changes are kept for the next save.");
             return false;
         }
+    }
+
+    // The failure that saves are meeting now, said once until a save gets through (the game saves
+    // many times a second, and a full disk would otherwise flood the log).
+    private string? _failingSince;
+
+    private bool FirstFailure(string reason)
+    {
+        if (_failingSince == reason) return false;
+        _failingSince = reason;
+        return true;
     }
 
     public void Dispose()

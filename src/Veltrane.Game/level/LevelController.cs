@@ -389,12 +389,18 @@ public sealed class LevelController : SceneSingleton<LevelController>
         var level = CurrentLevel;
         var stat = Statistics;
         var reward = LevelRewardHelper.GetPassLevelTotalReward(stat, level);
-        var credited = LevelRewardHelper.SettlePassLevelReward(stat, level);
-        LastPass = new LevelPassSnapshot(CurrentMapId, chapterSaveData.Level, currentLevelId, level, stat.Copy(), reward, credited,
-            LevelRewardHelper.LastGoldAmount, LevelRewardHelper.LastGemAmount);
-        chapterSaveData.Level++;
-        UpdateCurrentLevelId();
-        SaveChapterData();
+        // The gold, the advance and the piggy bank's saving are one save: a crash in between would
+        // replay the level and credit it again, or lose the saving.
+        using (GameEntry.Setting.DeferSaves())
+        {
+            var credited = LevelRewardHelper.SettlePassLevelReward(stat, level);
+            LastPass = new LevelPassSnapshot(CurrentMapId, chapterSaveData.Level, currentLevelId, level, stat.Copy(), reward, credited,
+                LevelRewardHelper.LastGoldAmount, LevelRewardHelper.LastGemAmount);
+            chapterSaveData.Level++;
+            UpdateCurrentLevelId();
+            SaveChapterData();
+            GameEntry.PiggyBank.SaveForPass(LastPass);
+        }
         GameEntry.Event.Fire(this, LevelSucceededEventArgs.Create());
     }
 

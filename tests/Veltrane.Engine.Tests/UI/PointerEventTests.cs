@@ -98,6 +98,11 @@ public class PointerEventTests
         Assert.Equal(["Button", "Rack"], all.Select(h => h.GameObject!.Name));
         Assert.True(all[0].IsUI);
 
+        // A collider on the ignore-raycast layer (a trigger area over the floor) never takes a tap.
+        thing.Layer = LayerMask.NameToLayer("Ignore Raycast");
+        EventSystem.Current.RaycastAll(UiBuilder.Screen(new Vector2(200, 0)), all);
+        Assert.Empty(all);
+
         thing.Layer = 3;
         host.Context.FindSystem<EventSystem>()!.RaycastAll(UiBuilder.Screen(new Vector2(200, 0)), all);
         Assert.Single(all);

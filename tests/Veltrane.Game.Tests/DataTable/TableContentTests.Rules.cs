@@ -26,6 +26,7 @@ public partial class TableContentTests
         ["league texts name the statistic that counts"] = LeagueTextsNameTheirStatistic,
         ["dresses are carried in the raised hand"] = HandHeightsSelectBothHands,
         ["a shop booster pack costs no more than in a level"] = BoosterPacksCostNoMoreThanInLevel,
+        ["every prop the upgrade list shows stands in its map's scene"] = ShownPropsStandInTheirScenes,
     };
 
     public static TheoryData<string> ContentRuleNames => new(ContentRules.Keys);
@@ -392,6 +393,49 @@ public partial class TableContentTests
                     yield return $"{where} sends frozen guests but Scene_{mapId} has no fireplace";
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// A prop bought in the upgrade list must change something in the boutique: an active scene object
+    /// names its type (a station, a look, a room's colour key). The ornament is seen through the hairpin
+    /// and necklace boxes, whose levels it sets.
+    /// </summary>
+    private static IEnumerable<string> ShownPropsStandInTheirScenes()
+    {
+        foreach (var map in Props.Where(p => p.IsShow).GroupBy(p => p.MapId))
+        {
+            var inScene = ScenePropTypes(map.Key);
+            if (inScene.Contains(PropType.HaircutToolHairpin) || inScene.Contains(PropType.HaircutToolNecklace))
+                inScene.Add(PropType.HaircutToolOrnament);
+            foreach (var type in map.Select(p => (PropType)p.TypeId).Distinct().Where(t => !inScene.Contains(t)))
+                yield return $"map {map.Key}: {type} is sold but nothing in Scene_{map.Key} shows it";
+        }
+    }
+
+    /// <summary>The prop types the active objects of a map's scene name, through a prop type or a room key.</summary>
+    private static HashSet<PropType> ScenePropTypes(int mapId)
+    {
+        var found = new HashSet<PropType>();
+        var path = Path.Combine(TableFiles.Folder, "..", "Scenes", $"Scene_{mapId}.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        foreach (var obj in doc.RootElement.GetProperty("objects").EnumerateArray()) Visit(obj);
+        return found;
+
+        void Visit(JsonElement obj)
+        {
+            if (obj.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) return;
+            if (obj.TryGetProperty("components", out var components))
+                foreach (var c in components.EnumerateArray())
+                {
+                    if (!c.TryGetProperty("properties", out var p)) continue;
+                    foreach (var name in new[] { "propType", "bindPropType" })
+                        if (p.TryGetProperty(name, out var v)) found.Add(v.ValueKind == JsonValueKind.Number ? (PropType)v.GetInt32() : Enum.Parse<PropType>(v.GetString()!));
+                    if (p.TryGetProperty("dressingRoomType_Key", out var key))
+                        found.Add(Enum.TryParse<PropType>(key.GetString(), out var room) ? room : PropType.NoColorDressingRoom);
+                }
+            if (obj.TryGetProperty("children", out var children))
+                foreach (var child in children.EnumerateArray()) Visit(child);
         }
     }
 

@@ -58,9 +58,9 @@ public sealed class MapSceneTests
         };
         places.AddRange(desk.guestQueue.seats.Select((s, i) => ($"queue seat {i + 1}", s.Position)));
         places.AddRange(racks.seats.Select((s, i) => ($"rack seat {i + 1}", s.Transform.Position)));
-        // Map 3's two rooms are numbered 2 and 3.
-        var roomTags = mapId == 3 ? new[] { "Room02", "Room03" } : new[] { "Room01", "Room02" };
-        places.AddRange(roomTags.Select(tag => ($"{tag} place", WayPoint.Get(tag)!.Transform.Find("PlacePoint")!.Position)));
+        var rooms = GameObject.FindObjectsOfType<DressingRoom>().ToList();
+        Assert.Equal(mapId == 1 ? 2 : 3, rooms.Count);
+        places.AddRange(rooms.Select(room => ($"{room.GameObject.Name} place", room.GetPlacePosition())));
         var path = new NavMeshPath();
         foreach (var (name, at) in places)
         {
@@ -70,4 +70,47 @@ public sealed class MapSceneTests
         }
         Assert.Empty(game.Host.Errors);
     }
+
+    // A guest's body is a circle of this radius: a point closer than that to a zone's edge reads as in it.
+    private const float BodyRadius = 0.2f;
+
+    /// <summary>
+    /// Every way point lies where its rule wants it, against the real rooms of each map: a taxi is
+    /// booked standing in no room, a water pot served standing in a room that is no dressing room,
+    /// and a leaving guest's last point lies outside the dead zone, so it fades out on the way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_way_point_lies_by_its_rule_against_the_rooms_and_the_dead_zone(int mapId)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = mapId });
+        var rooms = GameObject.FindObjectsOfType<RoomBase>().Where(r => r.GameObject.ActiveInHierarchy && r.GetComponent<Veltrane.Engine.Physics2D.Collider2D>() is not null).ToList();
+        Assert.NotEmpty(rooms);
+        var dead = GameObject.FindObjectOfType<DeadZone>()!.GetComponent<Veltrane.Engine.Physics2D.Collider2D>()!;
+
+        IEnumerable<RoomBase> RoomsAt(Vector3 at) => rooms.Where(r => Touches(r.GetComponent<Veltrane.Engine.Physics2D.Collider2D>()!, at));
+
+        if (WayPoint.Get<ServiceStation>("InTaxiTable") is { } taxi)
+            Assert.True(!RoomsAt(taxi.GuestCheckPoint).Any(), $"map {mapId}: the taxi table's check point {taxi.GuestCheckPoint} is in {string.Join(", ", RoomsAt(taxi.GuestCheckPoint).Select(r => r.Tag))}");
+        if (WayPoint.Get<ServiceStation>("InWaterpotTable") is { } pot)
+        {
+            var at = pot.GuestCheckPoint;
+            Assert.True(rooms.Any(r => r is not DressingRoom && Inside(r.GetComponent<Veltrane.Engine.Physics2D.Collider2D>()!, at)) && !RoomsAt(at).Any(r => r is DressingRoom),
+                $"map {mapId}: the water-pot table's check point {at} is not in a room that is no dressing room");
+        }
+
+        var leaves = new List<(string, Vector3)> { ("desk's leave point", WayPoint.Get<ReceptionDesk>("OutReceptionDesk")!.GuestLeavePoint) };
+        if (GameObject.FindObjectOfType<GuestTransportController>() is { } transport) leaves.Add(("taxi leave point", transport.GuestLeavePoint));
+        if (GameEntry.Guest.VipGuestCtrl is { } vips) leaves.Add(("VIP leave point", vips.GuestSpawnPoint));
+        foreach (var (name, at) in leaves)
+            Assert.False(Touches(dead, at), $"map {mapId}: the {name} {at} is inside the dead zone");
+        Assert.Empty(game.Host.Errors);
+    }
+
+    private static bool Inside(Veltrane.Engine.Physics2D.Collider2D zone, Vector3 at) => zone.OverlapPoint(new Vector2(at.X, at.Y));
+
+    // The body touches the zone anywhere around the point.
+    private static bool Touches(Veltrane.Engine.Physics2D.Collider2D zone, Vector3 at) =>
+        new[] { Vector2.Zero, new(BodyRadius, 0), new(-BodyRadius, 0), new(0, BodyRadius), new(0, -BodyRadius) }
+            .Any(d => zone.OverlapPoint(new Vector2(at.X, at.Y) + d));
 }

@@ -114,4 +114,30 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         Assert.Equal(80, GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gem));
         Assert.Empty(game.Host.Errors);
     }
+
+    [Fact]
+    public void On_map_2_the_guests_book_their_taxis_and_the_cars_come_for_them()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 3 });
+        var expiredTaxis = 0;
+        var booked = 0;
+        GameEntry.Event.Subscribe(Veltrane.Event.OrderExpiredEventArgs.EventId, (_, e) =>
+        {
+            if (((Veltrane.Event.OrderExpiredEventArgs)e).OrderType == Veltrane.Definition.OrderType.Service) expiredTaxis++;
+        });
+        GameEntry.Event.Subscribe(Veltrane.Event.OrderCompletedEventArgs.EventId, (_, e) =>
+        {
+            if (((Veltrane.Event.OrderCompletedEventArgs)e).OrderType == Veltrane.Definition.OrderType.Service) booked++;
+        });
+        using var bot = new PlayerBot(game.Context);
+        var done = Play(game, bot, () => bot.Results.Count > 0, 400);
+        Tell(game, bot);
+        Assert.True(done, "the level came to no result");
+        var transport = Veltrane.Environment.GuestTransportController.Instance!;
+        output.WriteLine($"taxis booked {booked}, expired {expiredTaxis}, cars {transport.CarsSent}");
+        Assert.True(booked >= 3, $"{booked} taxis booked");
+        Assert.True(transport.CarsSent >= booked - 1, $"{transport.CarsSent} cars for {booked} bookings");
+        Assert.True(expiredTaxis <= 1, $"{expiredTaxis} taxi bookings expired");
+        Assert.Empty(game.Host.Errors);
+    }
 }

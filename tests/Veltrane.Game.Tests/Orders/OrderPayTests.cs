@@ -97,8 +97,9 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         world.Game.WaitFor(() => cancelled.TimerBubble is not null, "the bubble attached");
         cancelled.State = OrderState.CANCELED;
 
+        var earlyGuest = world.NewGuest();
         var early = (CheckOrder)GameEntry.Order.GetCheckInOrder()!;
-        early.OnStart(world.NewGuest());
+        early.OnStart(earlyGuest);
         early.State = OrderState.COMPLETE; // its bubble is still opening
         world.Game.RunSeconds(0.5);
 
@@ -106,7 +107,13 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         Assert.Equal([OrderState.CANCELED], world.Ended);
         Assert.Equal(0f, early.Reward);
         Assert.Equal(0, guest.Unsmiling);
-        Assert.Single(world.Appeared); // the early order's bubble opened after it ended and is no one's
+        Assert.Single(world.Appeared);
+        // The late bubble closes by itself and never runs down the finished order.
+        Assert.DoesNotContain(WaitingOperationTimer.EnabledBubbleList, b => ReferenceEquals(b.Order, early));
+        world.Game.RunSeconds(early.TimeConfig.Slow + early.TimeConfig.Medium + early.TimeConfig.Fast + 1);
+        Assert.Equal(OrderState.COMPLETE, early.State);
+        Assert.Equal(0, earlyGuest.MoodDowns);
+        Assert.Equal(0, earlyGuest.Unsmiling);
     }
 
     [Fact]
@@ -135,6 +142,30 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         Assert.Equal([3], world.Completed);
     }
 
+    // Pause, Play and SetUnLimited hold the first zone with time; a later zone already running goes on.
+    [Theory]
+    [InlineData(10f, 10f, 10f, 0.0, "pause", 1f, 1f)]      // green held full
+    [InlineData(0f, 10f, 10f, 0.0, "pause", 0f, 1f)]       // no green: yellow is the first zone and is held
+    [InlineData(10f, 10f, 10f, 12.0, "pause", 0f, 0.3f)]   // yellow already runs: not held
+    [InlineData(10f, 10f, 10f, 5.0, "unlimited", 1f, 1f)]  // green held and refilled
+    public void Pausing_a_bubble_holds_only_its_first_zone(float slow, float medium, float fast, double runFirst, string how, float green, float yellow)
+    {
+        var order = new ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new TimeConfig(fast, medium, slow), RewardConfig = new RewardConfig(1, 2, 3) };
+        order.OnStart(world.NewGuest());
+        world.Game.WaitFor(() => order.TimerBubble is not null, "the bubble attached");
+        var bubble = order.TimerBubble!;
+        world.Game.RunSeconds(runFirst);
+        if (how == "pause") bubble.Pause(); else bubble.SetUnLimited();
+        world.Game.RunSeconds(5);
+        Assert.Equal(green, bubble.greenProgress.FillAmount, 2);
+        Assert.Equal(yellow, bubble.yellowProgress.FillAmount, 1);
+        bubble.Play();
+        world.Game.RunSeconds(1);
+        Assert.True(bubble.greenProgress.FillAmount + bubble.yellowProgress.FillAmount < green + yellow);
+        order.State = OrderState.CANCELED;
+        world.Game.RunSeconds(0.5);
+    }
+
     [Fact]
     public void An_item_order_started_twice_opens_one_bubble()
     {
@@ -154,7 +185,7 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
     public void A_reward_tip_flies_what_the_level_counts_and_a_level_reset_closes_it()
     {
         var flights = new List<bool>();
-        var check = new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType("NoColorRoom") };
+        CheckOrder? check = null;
         void OnFly(object? s, Veltrane.Framework.GameEventArgs e)
         {
             if (s is not OrderRewardTips { Vo.Order: var order } || !ReferenceEquals(order, check)) return;
@@ -165,12 +196,18 @@ public sealed class OrderPayTests : IClassFixture<OrderPayTests.World>
         GameEntry.Event.Subscribe(OrderCompleteItemFlyEventArgs.EventId, OnFly);
         try
         {
-            // Map 2's first level counts check-ins: a plain room's thank-you flies to the bar.
-            var serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = check })!.Value;
-            world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
-            world.Game.RunSeconds(1);
-            Assert.Equal([true], flights);
-            Assert.False(GameEntry.UI.HasWidget(serial));
+            // Map 2's first level counts check-ins: a plain room's thank-you flies to the bar, and so
+            // does the hidden one of a room of the wrong colour, since every check-in counts.
+            int serial = 0;
+            foreach (var room in new[] { "NoColorRoom", "YellowRoom" })
+            {
+                check = new CheckOrder { OrderType = OrderType.CheckIn, DressingRoomType = new DressingRoomType(room) };
+                serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = check })!.Value;
+                world.Game.WaitFor(() => GameEntry.UI.GetWidget(serial) is not null, "the tip");
+                world.Game.RunSeconds(1);
+                Assert.False(GameEntry.UI.HasWidget(serial));
+            }
+            Assert.Equal([true, true], flights);
 
             var item = new ItemOrder { OrderType = OrderType.Item };
             serial = GameEntry.UI.ShowWidget(OrderRewardTips.WidgetName, new OrderRewardTipsWidgetVo { Order = item, CanShowReward = true, Reward = 5 })!.Value;

@@ -2,6 +2,7 @@ using Veltrane.Base;
 using Veltrane.Definition;
 using Veltrane.Utils;
 using Veltrane.Event;
+using Veltrane.Level;
 using Veltrane.Progression;
 using Veltrane.Services;
 using Veltrane.Testing;
@@ -55,6 +56,9 @@ public sealed class PiggyBankTests
         return game;
     }
 
+    private static LevelPassSnapshot Pass() =>
+        new(1, 6, 6, LevelController.Instance!.CurrentLevel, new LevelController.LevelStatistics(), 0, 0, 0, 0);
+
     [Fact]
     public void Not_offered_before_level_6_of_map_1_and_a_won_level_saves_once_up_to_the_capacity()
     {
@@ -67,13 +71,13 @@ public sealed class PiggyBankTests
         var piggy = GameEntry.PiggyBank;
         Assert.True(piggy.isShowPiggyBank());
         var first = piggy.GetPiggyBankConfig()[0];
-        GameEntry.Event.FireNow(this, LevelSucceededEventArgs.Create());
+        piggy.SaveForPass(Pass());
         Assert.Equal(first.SaveAmount, piggy.GetPiggyBankData().Count);
 
         var data = piggy.GetPiggyBankData();
         data.Count = piggy.GetRewardUpperLimit() - 1;
         piggy.SavePiggyBankData(data);
-        GameEntry.Event.FireNow(this, LevelSucceededEventArgs.Create());
+        piggy.SaveForPass(Pass());
         Assert.Equal(piggy.GetRewardUpperLimit(), piggy.GetPiggyBankData().Count);
         Assert.Equal(piggy.GetPiggyBankConfig().Count, piggy.GetCurrentPiggyBankStage());
     }

@@ -148,6 +148,41 @@ public sealed class PurseFormsTests
         Assert.Empty(game.Host.Errors);
     }
 
+    [Fact]
+    public void An_advert_that_ends_with_no_view_left_on_its_counter_earns_no_gem_and_no_life()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = new ManualClock(Start), MapId = 1, Level = 20 });
+        var counts = GameEntry.CountResume;
+        while (GameEntry.Sp.Sp > 0) GameEntry.Sp.SubSp(1);
+        var gems = GameEntry.Currency.Get(CurrencyType.Gem);
+
+        void WatchWhileTheCounterRunsOut(Veltrane.Engine.UI.Button ads, AdsCountType type)
+        {
+            game.RunSeconds(0.6);
+            game.Tap(ads.GameObject);
+            game.WaitForForm<AdvertPopup>();
+            // Another place used the last view while this advert played.
+            while (counts.SubAdsCount(type)) { }
+            game.WaitFor(() => GameDriver.FindForm<AdvertPopup>() is null, "the advert to end", 10);
+            game.RunSeconds(3);
+        }
+
+        GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo());
+        var gemPopup = game.WaitForForm<GameAddGemPopup>();
+        WatchWhileTheCounterRunsOut(gemPopup.btn_Ads!, AdsCountType.AddGem);
+        Assert.False(gemPopup.IsRewardWaiting);
+        Assert.Equal(gems, GameEntry.Currency.Get(CurrencyType.Gem));
+        GameEntry.UI.ClosePopup(GameAddGemPopup.PopupName);
+        game.WaitFor(() => GameDriver.FindForm<GameAddGemPopup>() is null, "the gem popup to close", 5);
+
+        GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
+        var lifePopup = game.WaitForForm<GameAddSpPopup>();
+        Assert.True(lifePopup.btn_AdsBuy!.GameObject.ActiveSelf);
+        WatchWhileTheCounterRunsOut(lifePopup.btn_AdsBuy, AdsCountType.AddSp);
+        Assert.False(lifePopup.NeedAddSp);
+        Assert.Equal(0, GameEntry.Sp.Sp);
+    }
+
     [Theory]
     [InlineData(250, 100, 3)]
     [InlineData(200, 100, 2)]

@@ -177,6 +177,32 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Daily_gold_taken_with_the_clock_years_ahead_counts_for_today_once_the_clock_is_back_and_renews_the_next_day()
+    {
+        var clock = new ManualClock(Noon.AddYears(10));
+        var data = Path.Combine(Path.GetTempPath(), "veltrane-daily-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data }))
+                Assert.True(GameEntry.Shop.CollectShopDailyReward(ShopDailyRewardType.Gold));
+            clock.Now = Noon;
+            using (GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data }))
+            {
+                var shop = GameEntry.Shop;
+                Assert.False(shop.HaveShopDailyReward());
+                Assert.Equal(TimerUtil.GetCurrentDateStamp(), shop.GetShopDailyRewardData(ShopDailyRewardType.Gold)!.lastCollectDateStamp);
+                clock.Advance(TimeSpan.FromDays(1));
+                Assert.True(shop.HaveShopDailyReward());
+                Assert.True(shop.CollectShopDailyReward(ShopDailyRewardType.Gold));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_daily_card_pays_its_gold_and_gives_way_to_the_held_back_card()
     {
         using var game = GameHarness.BootToMainView();

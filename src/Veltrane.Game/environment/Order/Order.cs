@@ -170,13 +170,16 @@ public class Order
     protected void OpenBubble(OperationTimerWidgetVo vo)
     {
         vo.Order = this;
+        // A finished order's bubble may still run down before it closes; its time-ups change nothing.
         vo.OnSlowTimeUp = () =>
         {
+            if (IsFinished) return;
             guest?.MoodDown();
             guest?.SetNoPatience();
         };
         vo.OnFastTimeUp = () =>
         {
+            if (IsFinished) return;
             guest?.MoodDown();
             State = OrderState.EXPIRED;
         };

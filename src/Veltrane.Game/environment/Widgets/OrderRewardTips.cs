@@ -131,7 +131,6 @@ public sealed class OrderRewardTips : BaseWidget
         likeGraphic.GameObject.SetActive(show);
         if (!show) return;
         t.LocalScale = new Vector3(0.45f);
-        t.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
         likeEffect.SetActive(true);
         var keep = levelTargetType == LevelTargetType.Like;
         if (!keep)
@@ -167,7 +166,8 @@ public sealed class OrderRewardTips : BaseWidget
         }
         Transform? element = levelTargetType switch
         {
-            LevelTargetType.CheckIn when Thanks.ActiveSelf => Thanks.Transform,
+            // Every check-in counts, so the thank-you flies even from a room of the wrong colour, where it is hidden.
+            LevelTargetType.CheckIn => Thanks.Transform,
             LevelTargetType.Revenue => rewardTextTr,
             LevelTargetType.Like when likeGraphic.GameObject.ActiveSelf => likeGraphic.Transform,
             LevelTargetType.Smiley when v.CanShowSmiley => ShowSmileyForFlight(),

@@ -32,7 +32,7 @@ public sealed class OrderRewardTipsLayout : IFormLayout
         effect.Color = new Color(1f, 0.9f, 0.6f, 0.85f);
         effect.RaycastTarget = false;
         tips.likeEffect = effect.GameObject;
-        tips.likeGraphic = FormKit.Image(go.Transform, "Like", "Orders/Tips/Like", new Vector2(-40, 72), new Vector2(64, 64));
+        tips.likeGraphic = FormKit.Image(go.Transform, "Like", "Orders/Tips/Like", new Vector2(-40, 72), new Vector2(140, 140));
         tips.likeGraphic.RaycastTarget = false;
         tips.Smiley = FormKit.Image(go.Transform, "Smiley", "Orders/Bubble/Smiley", new Vector2(40, 72), new Vector2(56, 56)).GameObject;
 

@@ -49,6 +49,7 @@ public sealed class WaitingOperationTimer : BaseWidget
     private TimerWidgetType style;
     private Vector3 smileyDefaultPos, smileyGraphicDefaultPos, iconDefaultPos, leftFragPos, rightFragPos;
     private Tween? fillTween;
+    private Image? fillImage;
     private Tween? shineGreyTweener;
     private Tween? shakeTween;
     private LinkedListNode<WaitingOperationTimer>? listNode;
@@ -132,7 +133,22 @@ public sealed class WaitingOperationTimer : BaseWidget
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (!ending && vo?.Order is { IsFinished: true })
+        {
+            // The order ended before this bubble attached to it, so no ending of the order closes it.
+            ending = true;
+            KillFill();
+            SetShake(false);
+            PlayClose("Disappear");
+            return;
+        }
         if (vo?.guestBubblePin is { } pin && EngineObject.IsAlive(pin)) SetPosition(pin.Position, true);
+        // A check order's picture may load after its bubble opened.
+        if (icon.Sprite is null && style != TimerWidgetType.Small && vo?.Order is { OrderType: OrderType.CheckIn or OrderType.CheckOut, Icon: { } loaded })
+        {
+            icon.Sprite = loaded;
+            icon.GameObject.SetActive(true);
+        }
         if (!ending && redProgress.FillAmount < 0.5f && shineGreyTweener is null && redProgress.GameObject.ActiveSelf) StartShine();
     }
 
@@ -169,17 +185,25 @@ public sealed class WaitingOperationTimer : BaseWidget
         UpdateDepth(depth);
     }
 
-    /// <summary>Holds the running zone (a tutorial step).</summary>
-    public void Pause() => fillTween?.Pause();
+    /// <summary>Holds the first zone's fill (a tutorial step); a later zone already running goes on.</summary>
+    public void Pause()
+    {
+        if (FirstZoneTween() is { } tween) tween.Pause();
+    }
 
-    public void Play() => fillTween?.Play();
+    public void Play()
+    {
+        if (FirstZoneTween() is { } tween) tween.Play();
+    }
 
-    /// <summary>Holds the running zone full until played again.</summary>
+    /// <summary>Holds the first zone full until played again.</summary>
     public void SetUnLimited()
     {
         Pause();
         if (FirstZoneFill() is { } fill) fill.FillAmount = 1f;
     }
+
+    private Tween? FirstZoneTween() => fillTween is not null && FirstZoneFill() is { } first && ReferenceEquals(fillImage, first) ? fillTween : null;
 
     public void SuccessAndClose()
     {
@@ -374,6 +398,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         var tween = fill.DoFillAmount(0f, Math.Max(0f, seconds)).SetEase(Ease.Linear);
         tween.OnComplete(then).OnKill(() => { if (fillTween == tween) fillTween = null; });
         fillTween = tween;
+        fillImage = fill;
     }
 
     private void KillFill()

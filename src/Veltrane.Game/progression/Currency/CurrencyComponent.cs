@@ -105,17 +105,17 @@ public sealed class CurrencyComponent : FrameworkComponent
 
     /// <summary>
     /// Spends from a balance: true without change for 0 or less, false without change when the
-    /// balance is short; otherwise takes it and always fires the change event. A caller that saves
-    /// more with it passes <paramref name="save"/> false and saves once itself.
+    /// balance is short; otherwise takes it and always fires the change event. A caller that stores
+    /// what the payment buys holds the saves back around both (<see cref="Framework.SettingComponent.DeferSaves"/>).
     /// </summary>
-    public bool Sub(CurrencyType currencyType, int value, string areaStr = "", bool save = true)
+    public bool Sub(CurrencyType currencyType, int value, string areaStr = "")
     {
         if (value <= 0) return true;
         var balance = Get(currencyType, areaStr);
         if (balance < value) return false;
         var result = balance - value;
         GameEntry.Setting.SetInt(Key(currencyType, areaStr), result);
-        if (save) GameEntry.Setting.Save();
+        GameEntry.Setting.Save();
         GameEntry.Event.Fire(this, CurrencyChangedEventArgs.Create(currencyType, result, value));
         if (currencyType == CurrencyType.Gem) UpdatePayTierSub();
         return true;

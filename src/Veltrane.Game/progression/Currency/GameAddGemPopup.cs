@@ -89,12 +89,13 @@ public sealed class GameAddGemPopup : BasePopup
     private void OnAdRewarded()
     {
         if (!Available) return;
+        // No view left on the counter: the advert earns nothing.
+        if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem) != true) return;
         tr_AdsView?.SetActive(false);
         tr_ReceiveView?.SetActive(true);
         btn_Receive?.GameObject.SetActive(true);
         btn_Close?.GameObject.SetActive(false);
         btn_MaskClose?.GameObject.SetActive(false);
-        GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem);
         vo?.OnAccept?.Invoke();
         GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Success");
         GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");

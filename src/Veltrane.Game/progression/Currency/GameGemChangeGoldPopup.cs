@@ -76,9 +76,15 @@ public sealed class GameGemChangeGoldPopup : BasePopup
     {
         Report("Upgrade_CrystalToCoin_Popup_Click");
         var currency = GameEntry.Currency;
-        if (currency.Sub(CurrencyType.Gem, purchaseGem))
+        bool paid;
+        // The gems and the gold they buy reach the save together.
+        using (GameEntry.Setting.DeferSaves())
         {
-            currency.Add(CurrencyType.Gold, changeGold, true, currency.GetCurrentAreaCurrencyStr());
+            paid = currency.Sub(CurrencyType.Gem, purchaseGem);
+            if (paid) currency.Add(CurrencyType.Gold, changeGold, true, currency.GetCurrentAreaCurrencyStr());
+        }
+        if (paid)
+        {
             vo?.OnAccept?.Invoke();
             Report("Upgrade_CrystalToCoin_Popup_Success");
         }

@@ -22,7 +22,6 @@ public sealed class PiggyBankComponent : FrameworkComponent
     protected override void Start()
     {
         GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
     }
 
     private void OnPreloadFinished(object? sender, GameEventArgs e)
@@ -32,13 +31,16 @@ public sealed class PiggyBankComponent : FrameworkComponent
         data = null;
     }
 
-    // Once per won level: the complete popup's item may be shown and hidden again without saving twice.
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    /// <summary>
+    /// Once per won level, in the level's own save: the complete popup's item may be shown and
+    /// hidden again without saving twice.
+    /// </summary>
+    public void SaveForPass(LevelPassSnapshot pass)
     {
         if (!isShowPiggyBank()) return;
         var before = GetPiggyBankData().Count;
         var amount = AddLevelGems();
-        LastSaving = new PiggyBankSaving(LevelController.Instance?.LastPass, before, amount);
+        LastSaving = new PiggyBankSaving(pass, before, amount);
     }
 
     /// <summary>

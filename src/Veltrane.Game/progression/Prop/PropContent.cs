@@ -365,10 +365,13 @@ public sealed class PropContent : MonoBehaviour
     {
         var currency = GameEntry.Currency;
         var now = TimerUtil.GetCurrentTimeStampSeconds();
-        // Both balances and the delivery go to disk in one save, so a crash keeps all or none.
-        currency.Sub(CurrencyType.Gold, row.UpgradeCoin, currency.GetCurrentAreaCurrencyStr(), save: false);
-        currency.Sub(CurrencyType.Gem, row.UpgradeCrystal, save: false);
-        Props.CommitUpgradePurchase(row, now);
+        // Both balances, the gem tier and the delivery go to disk in one save, so a crash keeps all or none.
+        using (GameEntry.Setting.DeferSaves())
+        {
+            currency.Sub(CurrencyType.Gold, row.UpgradeCoin, currency.GetCurrentAreaCurrencyStr());
+            currency.Sub(CurrencyType.Gem, row.UpgradeCrystal);
+            Props.CommitUpgradePurchase(row, now);
+        }
         if (row.UpgradeCoin > 0) Resource("goldA", "goldB", "BASE", row.UpgradeCoin);
         if (row.UpgradeCrystal > 0) Resource("crystalA", "crystalB", "UpgradePrice", row.UpgradeCrystal);
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.SpendCoinOnUpgradeAREA1, row.UpgradeCoin));
@@ -529,7 +532,13 @@ public sealed class PropContent : MonoBehaviour
             m_GamePropsUpgradePopup?.Close(true);
             return;
         }
-        GameEntry.Currency.Sub(CurrencyType.Gem, charge);
+        // The charge and the finish are one save: a crash during the finishing animation leaves the
+        // parcel arrived, never the gems gone with the old arrival time.
+        using (GameEntry.Setting.DeferSaves())
+        {
+            GameEntry.Currency.Sub(CurrencyType.Gem, charge);
+            UpdateUpgradeCompleteTime(0);
+        }
         if (charge > 0) Resource("crystalA", "crystalB", "UpgradeSpeedup", charge);
         Report("Upgrade_Speedup_Popup_Success", price);
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.SpendGemOnUpgrade, charge));

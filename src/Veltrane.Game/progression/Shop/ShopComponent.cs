@@ -142,6 +142,9 @@ public sealed partial class ShopComponent : FrameworkComponent
         var today = TimerUtil.GetCurrentDateStamp();
         foreach (var data in shopDailyRewardDataDic.Values)
         {
+            // A day stored ahead of the clock (the clock was set forward and back) counts as today,
+            // so the next real day is a new one.
+            if (data.lastCollectDateStamp > today) data.lastCollectDateStamp = today;
             if (data.lastCollectDateStamp >= today) continue;
             data.lastCollectDateStamp = today;
             data.collectCount = 0;
@@ -153,7 +156,7 @@ public sealed partial class ShopComponent : FrameworkComponent
     private void CatchUpDay()
     {
         var today = TimerUtil.GetCurrentDateStamp();
-        if (shopDailyRewardDataDic.Values.Any(d => d.lastCollectDateStamp < today)) UpdataShopDailyRewardDataStamp();
+        if (shopDailyRewardDataDic.Values.Any(d => d.lastCollectDateStamp != today)) UpdataShopDailyRewardDataStamp();
     }
 
     public void SaveDailyRewardData()

@@ -94,7 +94,14 @@ public sealed class GameAddSpPopup : BasePopup
     {
         if (needAddSp) return;
         GameEntry.Analysis?.OnEvent("Live_AddPopup_Click");
-        if (GameEntry.Currency.Sub(CurrencyType.Gem, GemPrice))
+        bool paid;
+        // The gems and the life reach the save together; the heart's flight only shows it.
+        using (GameEntry.Setting.DeferSaves())
+        {
+            paid = GameEntry.Currency.Sub(CurrencyType.Gem, GemPrice);
+            if (paid) GameEntry.Sp.AddSp(1, notice: false);
+        }
+        if (paid)
         {
             GameEntry.Analysis?.OnEvent("Live_AddPopup_Success");
             FlyLife(false);
@@ -114,7 +121,12 @@ public sealed class GameAddSpPopup : BasePopup
         GameEntry.Ad.ShowRewardVideo(() =>
         {
             if (!Available || needAddSp) return;
-            GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp);
+            using (GameEntry.Setting.DeferSaves())
+            {
+                // No view left on the counter: the advert earns nothing.
+                if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp) != true) return;
+                GameEntry.Sp.AddSp(GameEntry.Sp.AdAdd, notice: false);
+            }
             FlyLife(true);
             GameEntry.Analysis?.OnEvent("AD_AddLive_Success");
             GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
@@ -139,8 +151,7 @@ public sealed class GameAddSpPopup : BasePopup
     private void Arrived(bool byAdvert)
     {
         needAddSp = false;
-        if (byAdvert) GameEntry.Sp.AddSpByAd();
-        else GameEntry.Sp.AddSp(1);
+        GameEntry.Sp.NoticeSpAdded(byAdvert ? GameEntry.Sp.AdAdd : 1);
         itemHeart?.SetActive(false);
         m_StarEffect?.SetActive(true);
         GameEntry.Common.SetTransparentScreen(false);
@@ -169,12 +180,12 @@ public sealed class GameAddSpPopup : BasePopup
         delayedCall?.Kill();
         delayedCall2?.Kill();
         delayedCall = delayedCall2 = null;
-        // Closed with the heart still in flight: the life arrives now and the input block goes,
-        // so neither the paid life nor the player's taps are lost.
+        // Closed with the heart still in flight: the bars learn of the stored life now and the
+        // input block goes, so the player's taps are not lost.
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.AddSp(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
+            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
             GameEntry.Common?.SetTransparentScreen(false);
         }
         base.OnDisable();
@@ -182,11 +193,11 @@ public sealed class GameAddSpPopup : BasePopup
 
     protected override void OnDestroy()
     {
-        // A life paid for but still in flight is not lost.
+        // The life is stored at payment; only the notice may still be pending.
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.AddSp(1);
+            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
         }
         base.OnDestroy();
     }

@@ -94,7 +94,13 @@ public sealed class SpComponent : FrameworkComponent
 
     // --- Adding and consuming -------------------------------------------------------------------
 
-    public void AddSp(int value)
+    public void AddSp(int value) => AddSp(value, true);
+
+    /// <summary>
+    /// Adds lives to the record; without <paramref name="notice"/> the bars hear of it only from
+    /// <see cref="NoticeSpAdded"/> (a paid life is stored at once and shown when its heart lands).
+    /// </summary>
+    public void AddSp(int value, bool notice)
     {
         spData.Sp += value;
         if (spData.Sp >= maxSp)
@@ -103,8 +109,10 @@ public sealed class SpComponent : FrameworkComponent
             StopAutoGrow();
         }
         Save();
-        OnSpChangeInvoke(value);
+        if (notice) OnSpChangeInvoke(value);
     }
+
+    public void NoticeSpAdded(int value) => OnSpChangeInvoke(value);
 
     public void AddSpByAd() => AddSp(adAdd);
 
