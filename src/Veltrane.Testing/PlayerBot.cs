@@ -158,7 +158,8 @@ public sealed class PlayerBot : IDisposable
             return AfterAWhile(revive, 1.5, canPay ? revive.btn_OK?.GameObject : revive.btn_Close?.GameObject);
         }
         if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
-        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && MainScreenPopupButton() is { } popupButton) return popupButton;
+        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && MainScreenPopups.Dismissal() is var (popup, button))
+            return AfterAWhile(popup, 1.0, button);
         if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && GameDriver.FindForm<MainView>() is { IsStartButtonShown: true } main
             && GameEntry.UI.GetPopupCount() == 0)
             return AfterAWhile(main, 1.0, main.PlayButton?.GameObject);
@@ -166,25 +167,6 @@ public sealed class PlayerBot : IDisposable
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();
     }
-
-    // What the main screen's queue (or a button) shows between levels: a player collects rewards,
-    // signs for deliveries and says no to offers and reminders.
-    private GameObject? MainScreenPopupButton()
-    {
-        if (GameDriver.FindForm<TaskRewardPopup>() is { } chest)
-            return AfterAWhile(chest, 1.0, Shown(chest.OpenBoxBtn) ?? Shown(chest.CollectBtn));
-        if (GameDriver.FindForm<SignForExpressPopup>() is { } express)
-            return AfterAWhile(express, 1.0, Shown(express.acceptButton) ?? Shown(express.nextButton));
-        if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, Shown(sure.btn_Yes));
-        if (GameDriver.FindForm<OfferPopup>() is { } offer) return AfterAWhile(offer, 1.0, Shown(offer.btn_Close));
-        if (GameDriver.FindForm<OfferNovicePopup>() is { } novice) return AfterAWhile(novice, 1.0, Shown(novice.btn_Close));
-        if (GameDriver.FindForm<GamePropsUpgradePopup>() is { } upgrade) return AfterAWhile(upgrade, 1.0, Shown(upgrade.m_BtnClose));
-        if (GameDriver.FindForm<SaveNoticePopup>() is { } notice) return AfterAWhile(notice, 1.0, Shown(notice.btnOk));
-        if (GameDriver.FindForm<GameSettingPopup>() is { } setting) return AfterAWhile(setting, 1.0, Shown(setting.closeBtn));
-        return null;
-    }
-
-    private static GameObject? Shown(Button? button) => button is { GameObject.ActiveInHierarchy: true, Interactable: true } ? button.GameObject : null;
 
     // A player reads a screen before tapping on it.
     private GameObject? AfterAWhile(object screen, double seconds, GameObject? target)

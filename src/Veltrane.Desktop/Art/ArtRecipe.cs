@@ -30,6 +30,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         (IconKind.Energy, new[] { "energy", "bolt", "lightning", "power" }),
         (IconKind.Music, new[] { "music", "sound", "audio", "note" }),
         (IconKind.Calendar, new[] { "calendar", "daily", "signin" }),
+        (IconKind.Bell, new[] { "bell", "alert", "notification" }),
         (IconKind.Trophy, new[] { "trophy", "cup", "winstreak" }),
         (IconKind.Medal, new[] { "medal", "achievement" }),
         (IconKind.Crown, new[] { "crown", "league", "rank" }),
@@ -144,6 +145,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         IconKind.Car => ArtPalette.Yellow,
         IconKind.Magazine => ArtPalette.Pink,
         IconKind.Map => ArtPalette.Mint,
+        IconKind.Bell => ArtPalette.Gold,
         _ => kind switch
         {
             ArtKind.Panel => ArtPalette.Cream,

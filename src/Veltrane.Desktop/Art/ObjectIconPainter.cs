@@ -44,6 +44,23 @@ internal static class ObjectIconPainter
                 c.DrawCircle(X(0.49f), Y(0.73f), s * 0.09f, today);
                 break;
             }
+            case IconKind.Bell:
+            {
+                using var bell = new SKPath();
+                bell.MoveTo(X(0.5f), Y(0.16f));
+                bell.CubicTo(X(0.72f), Y(0.16f), X(0.74f), Y(0.36f), X(0.75f), Y(0.5f));
+                bell.CubicTo(X(0.76f), Y(0.64f), X(0.84f), Y(0.7f), X(0.86f), Y(0.76f));
+                bell.LineTo(X(0.14f), Y(0.76f));
+                bell.CubicTo(X(0.16f), Y(0.7f), X(0.24f), Y(0.64f), X(0.25f), Y(0.5f));
+                bell.CubicTo(X(0.26f), Y(0.36f), X(0.28f), Y(0.16f), X(0.5f), Y(0.16f));
+                bell.Close();
+                ArtBrush.Body(c, bell, col, s);
+                using var knob = ArtBrush.Fill(col.Dark);
+                c.DrawCircle(X(0.5f), Y(0.13f), s * 0.05f, knob);
+                using var clapper = ArtBrush.Fill(col.Dark);
+                c.DrawCircle(X(0.5f), Y(0.82f), s * 0.07f, clapper);
+                break;
+            }
             case IconKind.Trophy:
             {
                 using var handles = ArtBrush.Stroke(col.Dark, s * 0.05f);

@@ -70,6 +70,8 @@ public sealed class UIModule : FrameworkModule
 
     public int[] GetAllLoadingUIFormSerialIds() => _loading.Keys.ToArray();
 
+    public int LoadingUIFormCount => _loading.Count;
+
     public bool HasUIForm(int serialId) => GetUIForm(serialId) is not null;
 
     public bool HasUIForm(string uiFormAssetName) => GetUIForm(uiFormAssetName) is not null;

@@ -73,8 +73,8 @@ public sealed class MainView : BaseView
     /// <summary>The prop-upgrade pause is running.</summary>
     public bool IsShowUpgrade => isShowUpgrade;
 
-    /// <summary>The start button has appeared in this opening.</summary>
-    public bool IsStartButtonShown => PlayButtonGroup is { Alpha: > 0.99f };
+    /// <summary>The start button has appeared in this opening and takes taps (no upgrade is being shown).</summary>
+    public bool IsStartButtonShown => PlayButtonGroup is { Alpha: > 0.99f, BlocksRaycasts: true } && !isShowUpgrade;
 
     protected override void OnInit(object? userData)
     {
@@ -84,7 +84,6 @@ public sealed class MainView : BaseView
         mapButton?.OnClick.AddListener(OpenMapPopup);
         btnShop?.OnClick.AddListener(OpenShopPopup);
         btnSetting?.OnClick.AddListener(OpenSettingPopup);
-        if (mainRightParent is not null) mainRightParent.mainView = this;
     }
 
     protected override void OnOpen(object? userData)
@@ -213,8 +212,16 @@ public sealed class MainView : BaseView
         GameEntry.Guide.IsGuiding || GameEntry.Common.IsPauseAutoPopup || isShowUpgrade || IsPopupShowing();
 
     // What the queue must not show a second popup over: a popup open or on its way, a form loading.
-    private static bool IsPopupShowing() =>
-        GameEntry.UI.GetPopupCount() > 0 || GameEntry.UI.GetAllLoadingUIFormSerialIds().Length > 0;
+    // The won level's popup is left out: it waits for the view to take its star, which is the
+    // task bar's entry.
+    private static bool IsPopupShowing()
+    {
+        var ui = GameEntry.UI;
+        if (ui.LoadingUIFormCount > 0) return true;
+        var open = ui.GetPopupCount();
+        if (open > 0 && ui.HasPopup(GameCompletePopup.PopupName)) open--;
+        return open > 0;
+    }
 
     private static bool IsSomethingShowing() => IsPopupShowing() || GameEntry.Guide.IsGuiding;
 

@@ -45,6 +45,7 @@ public sealed class MainViewLayout : IFormLayout
 
         view.mainLeftParent = MainColumnsLayout.Left(root);
         view.mainRightParent = MainColumnsLayout.Right(root);
+        view.mainRightParent.mainView = view;
 
         BottomBar(root, view);
 

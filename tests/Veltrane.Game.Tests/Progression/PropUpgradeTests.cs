@@ -55,7 +55,8 @@ public sealed class PropUpgradeTests
 
     private static GameHarness Boot(ManualClock clock, string? data = null)
     {
-        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data });
+        // the upgrades open once the first level is passed
+        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data, MapId = 1, Level = 9 });
         LevelController.Instance!.CurrentSaveLevelId = 9;
         return game;
     }

@@ -13,9 +13,9 @@ public sealed class PurseFormsTests
 {
     private static readonly DateTimeOffset Start = new(2026, 7, 1, 10, 0, 0, TimeSpan.Zero);
 
-    private static GameHarness Boot(out MainView view, ManualClock? clock = null)
+    private static GameHarness Boot(out MainView view, ManualClock? clock = null, int level = 0)
     {
-        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock ?? new ManualClock(Start) });
+        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock ?? new ManualClock(Start), MapId = level > 0 ? 1 : null, Level = level });
         view = GameDriver.FindForm<MainView>()!;
         return game;
     }
@@ -121,7 +121,8 @@ public sealed class PurseFormsTests
     [Fact]
     public void The_free_gem_comes_after_the_advert_once_even_when_closed_or_pressed_twice()
     {
-        using var game = Boot(out var view);
+        // the free gem is offered once level 14 is passed
+        using var game = Boot(out var view, level: 15);
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem)!;
         var views = counter.count;
         game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);

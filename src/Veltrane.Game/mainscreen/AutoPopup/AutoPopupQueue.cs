@@ -75,6 +75,9 @@ public sealed class AutoPopupQueue
     /// <summary>A resume was taken that no entry has used yet (the queue was held when it came).</summary>
     public bool IsResumeOwed => owed;
 
+    /// <summary>Every entry has been taken and nothing waits for a resume.</summary>
+    public bool IsFinished => queue.Count == 0 && Running is null && !awaitingSkip && !owed;
+
     /// <summary>How many entries the queue has taken, run or skipped.</summary>
     public int TakenCount { get; private set; }
 

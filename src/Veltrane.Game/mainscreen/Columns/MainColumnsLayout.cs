@@ -24,10 +24,11 @@ public static class MainColumnsLayout
         left.content = content;
         left.contentRectTransform = content;
         left.scrollRectTransform = scroll.Viewport;
+        left.viewportMask = scroll.Viewport!.GetComponent<Mask>();
         left.up = up;
         left.down = down;
         left.expressDeliveryTemplate = DeliveryEntry;
-        var streak = EventButton(content, "BtnConsecutiveActivity", "UI/Main/WinStreak", "Streak");
+        var streak = EventButton(content, "BtnConsecutiveActivity", "UI/Main/StreakFire", "Streak");
         left.ConsecutiveActivityBtn = streak.GameObject;
         var star = FormKit.Image(streak.Transform, "StartIcon", "UI/Main/StreakStart", new Vector2(40, 40), new Vector2(40, 40));
         star.RaycastTarget = false;
@@ -38,7 +39,11 @@ public static class MainColumnsLayout
         var dress = EventButton(content, "BtnDressUpActivity", "UI/Icon/Dress", "Dress up");
         left.dressUpBtn = dress.GameObject;
         left.dressUpCountdownTimer = Countdown(dress.Transform);
-        foreach (var go in (ReadOnlySpan<GameObject>)[streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
+        // the league's entrance comes with the league; its place in the column waits hidden
+        var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(112, 112));
+        league.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
+        left.leagueEntrance = league.GameObject;
+        foreach (var go in (ReadOnlySpan<GameObject>)[league.GameObject, streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
         return left;
     }
 
@@ -89,7 +94,10 @@ public static class MainColumnsLayout
         column.GameObject.AddComponent<CanvasGroup>();
         var viewport = FormKit.Image(column, "Viewport", "UI/Panel/Round", Vector2.Zero, new Vector2(ColumnWidth, ColumnHeight), sliced: true);
         viewport.Color = new Color(1f, 1f, 1f, 0.01f);
-        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        // clips only while the column scrolls (its owner switches it)
+        var mask = viewport.GameObject.AddComponent<Mask>();
+        mask.ShowMaskGraphic = false;
+        mask.Enabled = false;
         var content = FormKit.Node(viewport.Transform, "Content", new Vector2(0, ColumnHeight / 2f), new Vector2(ColumnWidth, ColumnHeight));
         content.Pivot = new Vector2(0.5f, 1f);
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();

@@ -32,6 +32,7 @@ public sealed class MainLeftParent : MonoBehaviour
     // entries are built by the layout's factory, the template of a form made in code
     public Func<Transform, ExpressDeliveryItem>? expressDeliveryTemplate;
     public ScrollRect? scrollRect;
+    public Mask? viewportMask;
 
     private readonly Dictionary<string, IWaitQueue> items = new();
 
@@ -53,7 +54,7 @@ public sealed class MainLeftParent : MonoBehaviour
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.Unsubscribe(DeliveryAddedEventArgs.EventId, OnDeliveryAdded);
+        if (GameEntry.Event is { } events && events.Check(DeliveryAddedEventArgs.EventId, OnDeliveryAdded)) events.Unsubscribe(DeliveryAddedEventArgs.EventId, OnDeliveryAdded);
         scrollRect?.OnValueChanged.RemoveListener(OnScroll);
         base.OnDisable();
     }
@@ -68,6 +69,7 @@ public sealed class MainLeftParent : MonoBehaviour
             GenerateItem(prop.Id, (int)Math.Max(0, prop.ArrivedTime - now));
         up?.SetActive(false);
         down?.SetActive(CanDrag);
+        CheckScorllCanDrag();
         var listener = EventTriggerListener.Get(GameObject);
         listener.onBeginDrag = _ => OnBeginDrag();
         listener.onEndDrag = _ => BoundedCamera.Instance?.SetDragEnabled(true);
@@ -101,6 +103,7 @@ public sealed class MainLeftParent : MonoBehaviour
             up?.SetActive(false);
             down?.SetActive(false);
         }
+        CheckScorllCanDrag();
         // during a lesson the sign-for waits for the queue's entry at the next opening
         if (!GameEntry.Guide.IsGuiding) GameEntry.Prop.CollectCurrentExpressDelivery(2);
     }
@@ -166,7 +169,9 @@ public sealed class MainLeftParent : MonoBehaviour
 
     public void CheckScorllCanDrag()
     {
-        if (scrollRect is not null) scrollRect.Vertical = CanDrag;
+        var drag = CanDrag;
+        if (scrollRect is not null) scrollRect.Vertical = drag;
+        if (viewportMask is not null) viewportMask.Enabled = drag;
     }
 
     private void OnBeginDrag()

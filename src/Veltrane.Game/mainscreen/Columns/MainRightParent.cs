@@ -52,7 +52,7 @@ public sealed class MainRightParent : MonoBehaviour
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.Unsubscribe(OfferPopupBuyEventArgs.EventId, OnOfferBuy);
+        if (GameEntry.Event is { } events && events.Check(OfferPopupBuyEventArgs.EventId, OnOfferBuy)) events.Unsubscribe(OfferPopupBuyEventArgs.EventId, OnOfferBuy);
         base.OnDisable();
     }
 

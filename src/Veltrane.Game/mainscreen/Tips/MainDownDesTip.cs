@@ -16,7 +16,8 @@ public sealed class MainDownDesTip : MonoBehaviour
     public CanvasGroup? desCG;
     public Text? desText;
     public RectTransform? Bg;
-    public Text? dependentText;
+    // a text the bubble mirrors while shown, or null
+    private Text? dependentText;
 
     protected override void OnEnable()
     {
@@ -26,7 +27,7 @@ public sealed class MainDownDesTip : MonoBehaviour
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.Unsubscribe(MainDownDesShowEventArgs.EventId, OnShow);
+        if (GameEntry.Event is { } events && events.Check(MainDownDesShowEventArgs.EventId, OnShow)) events.Unsubscribe(MainDownDesShowEventArgs.EventId, OnShow);
         if (desCG is not null) Tweens.Kill(desCG);
         Tweens.Kill(Transform);
         base.OnDisable();

@@ -18,7 +18,7 @@ public sealed class MainGemBarTip : MonoBehaviour
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.Unsubscribe(ShopDailyItemCollectedEventArgs.EventId, OnCollected);
+        if (GameEntry.Event is { } events && events.Check(ShopDailyItemCollectedEventArgs.EventId, OnCollected)) events.Unsubscribe(ShopDailyItemCollectedEventArgs.EventId, OnCollected);
         base.OnDisable();
     }
 
