@@ -1,5 +1,7 @@
 #!/usr/bin/env python3
-"""Checks that a PNG exists, decodes, and is not a single colour. Standard library only."""
+"""Checks that a PNG exists, decodes, and is not a single colour. With --bar R,G,B it also fails when
+more than a sliver of the picture is that colour: the window's bars, which only show inside the
+game area where nothing was drawn (a clip left on). Standard library only."""
 import struct
 import sys
 import zlib
@@ -51,10 +53,15 @@ def pixels(path):
 
 
 def main():
-    if len(sys.argv) != 2:
-        print("usage: check_png.py FILE", file=sys.stderr)
+    args = sys.argv[1:]
+    bar = None
+    if len(args) == 3 and args[0] == "--bar":
+        bar = bytes(int(v) for v in args[1].split(","))
+        args = args[2:]
+    if len(args) != 1:
+        print("usage: check_png.py [--bar R,G,B] FILE", file=sys.stderr)
         return 2
-    path = sys.argv[1]
+    path = args[0]
     try:
         width, height, channels, rows = pixels(path)
     except FileNotFoundError:
@@ -72,6 +79,11 @@ def main():
     if width == 0 or height == 0 or len(colours) < 2:
         print(f"FAIL: {path} ({width}x{height}) is a single colour", file=sys.stderr)
         return 1
+    if bar is not None:
+        share = sum(row[x:x + 3] == bar for row in rows for x in range(0, len(row), channels)) / (width * height)
+        if share > 0.01:
+            print(f"FAIL: {path}: {share:.0%} of the game area is the window's bar colour: something was not drawn", file=sys.stderr)
+            return 1
     print(f"ok: {path} is {width}x{height} with {'more than 64' if len(colours) > 64 else len(colours)} colours")
     return 0
 

@@ -11,7 +11,6 @@ using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
 using Veltrane.Procedure;
-using Veltrane.Prop;
 using Veltrane.UI;
 
 namespace Veltrane.Testing;
@@ -22,7 +21,7 @@ namespace Veltrane.Testing;
 /// bubbles) and taps there through the real pointer. <see cref="Skill"/> decides how quickly and how
 /// carefully it acts. Call <see cref="BeforeFrame"/> before every frame.
 /// </summary>
-public sealed class PlayerBot : IDisposable
+public sealed partial class PlayerBot : IDisposable
 {
     private readonly EngineContext _context;
     private readonly List<RaycastResult> _hits = new();
@@ -31,7 +30,7 @@ public sealed class PlayerBot : IDisposable
     private double _nextActionAt;
     private double _shownSince = -1;
     private object? _shown;
-    private bool _subscribed;
+    private readonly EventSubscriptions _subscriptions = new();
 
     public PlayerBot(EngineContext context, BotSkill skill = BotSkill.Good, int seed = 7)
     {
@@ -69,6 +68,7 @@ public sealed class PlayerBot : IDisposable
     public void BeforeFrame()
     {
         Subscribe();
+        _runStart ??= WallClock.UtcNow;
         if (_pressed)
         {
             _context.Input.SetPointerDown(false);
@@ -84,33 +84,31 @@ public sealed class PlayerBot : IDisposable
 
     private void Subscribe()
     {
-        if (_subscribed || GameEntry.Event is null) return;
-        _subscribed = true;
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-        GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        GameEntry.Event.Subscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
+        // The hub may not have started when the bot is made.
+        if (_subscriptions.Count > 0 || GameEntry.Event is null) return;
+        _subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        _subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
+        _subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
+        _subscriptions.Subscribe<LevelReviveSuccessEventArgs>(OnRevived);
     }
 
-    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    private void OnLevelPrepared(LevelPreparedEventArgs e)
     {
         _revives = 0;
         _newGuestShown = false;
+        AfterALevel();
     }
 
-    private void OnRevived(object? sender, GameEventArgs e) => _revives++;
+    // The levels failed at least once, by map and saved level.
+    private readonly HashSet<(int Map, int Level)> _failedLevels = new();
 
-    public void Dispose()
-    {
-        if (!_subscribed || GameEntry.Event is null) return;
-        GameEntry.Event.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-        GameEntry.Event.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        GameEntry.Event.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnRevived);
-        _subscribed = false;
-    }
+    private bool Retrying => _failedLevels.Contains((GameEntry.Map?.CurrentMapId ?? 1, LevelController.Instance?.CurrentSaveLevelId ?? 1));
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnRevived(LevelReviveSuccessEventArgs e) => _revives++;
+
+    public void Dispose() => _subscriptions.Release();
+
+    private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
         if (LevelController.Instance?.LastPass is not { } pass) return;
         Passed++;
@@ -118,19 +116,30 @@ public sealed class PlayerBot : IDisposable
         Reports.Add(Report(pass.MapId, pass.SaveLevel, true, pass.Level, pass.Stat, 0));
     }
 
-    private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason) => new(
-        map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
-        GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown);
-
-    private void OnFormOpened(object? sender, GameEventArgs e)
+    private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason)
     {
-        var logic = ((OpenUIFormSuccessEventArgs)e).UIForm.Logic;
+        var bought = UpgradesBought.Count - _reportedUpgrades;
+        _reportedUpgrades = UpgradesBought.Count;
+        return new(map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
+            GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown,
+            GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), GameEntry.Currency.Get(CurrencyType.Gem), UpgradesBought.Count, bought,
+            (int)(WallClock.UtcNow - (_runStart ?? WallClock.UtcNow)).TotalDays + 1);
+    }
+
+    private int _reportedUpgrades;
+    private DateTimeOffset? _runStart;
+
+    private void OnFormOpened(OpenUIFormSuccessEventArgs e)
+    {
+        var logic = e.UIForm.Logic;
         if (logic is NewRoleShowPopup) _newGuestShown = true;
+        if (logic is Veltrane.Prop.GamePropsUpgradePopup) _upgradeVisits++;
         if (logic is not GameOverPopup over) return;
         Failed++;
         var map = GameEntry.Map?.CurrentMapId ?? 1;
         var saved = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} failed gold={2}", map, saved, over.Consolation));
+        _failedLevels.Add((map, saved));
         if (LevelController.Instance is { } lc) Reports.Add(Report(map, saved, false, lc.CurrentLevel, lc.Statistics, lc.Faile_Reason));
     }
 
@@ -151,18 +160,10 @@ public sealed class PlayerBot : IDisposable
         // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
         if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton?.GameObject);
         if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
-        if (GameDriver.FindForm<RevivePopup>() is { } revive)
-        {
-            // Revive when the gems allow it, else give the level up.
-            var canPay = GameEntry.Currency is { } purse && purse.Get(CurrencyType.Gem) >= revive.Price;
-            return AfterAWhile(revive, 1.5, canPay ? revive.btn_OK?.GameObject : revive.btn_Close?.GameObject);
-        }
+        // A revive costs gems the bot keeps: it gives the level up and tries it again.
+        if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close?.GameObject);
         if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
-        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && MainScreenPopups.Dismissal() is var (popup, button))
-            return AfterAWhile(popup, 1.0, button);
-        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain && GameDriver.FindForm<MainView>() is { IsStartButtonShown: true } main
-            && GameEntry.UI.GetPopupCount() == 0)
-            return AfterAWhile(main, 1.0, main.PlayButton?.GameObject);
+        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();
@@ -259,10 +260,10 @@ public sealed class PlayerBot : IDisposable
         return null;
     }
 
-    // Before a level a good player takes every booster it owns; a poor one takes none.
+    // A level failed before is worth the boosters the bot owns; others are played without.
     private GameObject? BoosterToChoose(GameStartPopup start)
     {
-        if (Skill != BotSkill.Good) return null;
+        if (!Retrying) return null;
         foreach (var slot in start.Slots.Values)
             if (slot is { IsUnlocked: true, IsSelected: false, Booster: { IsUnlimited: false } booster }
                 && GameEntry.Booster.GetBoosterAmount(booster.Type) > 0 && NotJustTapped(slot.GameObject))
@@ -270,10 +271,10 @@ public sealed class PlayerBot : IDisposable
         return null;
     }
 
-    // The candy when a guest's patience runs red, the wand when two rooms are dirty; only what is owned.
+    // On a level failed before: the candy when a guest's patience runs red, the wand when two rooms are dirty; only what is owned.
     private InsideBoosterItem? InLevelBooster()
     {
-        if (GameDriver.FindForm<GameView>()?.insideBoosters is not { } bar) return null;
+        if (!Retrying || GameDriver.FindForm<GameView>()?.insideBoosters is not { } bar) return null;
         var candy = bar.GetInsideBoosterItem(BoosterType.PatienceRecovery);
         if (Usable(candy) && WaitingOperationTimer.EnabledBubbleList.Any(b => b.IsRed())) return candy;
         var wand = bar.GetInsideBoosterItem(BoosterType.CleanAll);
@@ -457,8 +458,22 @@ public sealed class PlayerBot : IDisposable
     /// <summary>Presses over the object when it is what a finger there would hit; released next frame.</summary>
     private bool TryPress(GameObject go)
     {
+        if (!Hits(go, out var point)) return false;
+        _context.Input.SetPointerPosition(point);
+        _context.Input.SetPointerDown(true);
+        _pressed = true;
+        Taps[go.Name] = Taps.GetValueOrDefault(go.Name) + 1;
+        _lastTapped[go] = Now;
+        return true;
+    }
+
+    private bool CanPress(GameObject go) => Hits(go, out _);
+
+    /// <summary>Whether a finger at the object's screen point would press it: on screen and not covered.</summary>
+    private bool Hits(GameObject go, out Vector2 point)
+    {
+        point = default;
         if (!go.ActiveInHierarchy) return false;
-        Vector2 point;
         try
         {
             point = GameDriver.ScreenPoint(go);
@@ -476,11 +491,6 @@ public sealed class PlayerBot : IDisposable
             LastRefusal = $"'{go.Name}' at {point} is covered by '{top?.Name ?? "nothing"}'";
             return false;
         }
-        _context.Input.SetPointerPosition(point);
-        _context.Input.SetPointerDown(true);
-        _pressed = true;
-        Taps[go.Name] = Taps.GetValueOrDefault(go.Name) + 1;
-        _lastTapped[go] = Now;
         return true;
     }
 }
@@ -488,7 +498,7 @@ public sealed class PlayerBot : IDisposable
 /// <summary>One finished attempt at a level as the bot saw it.</summary>
 public sealed record BotLevelReport(
     int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,
-    bool NewGuestShown = false)
+    bool NewGuestShown = false, int Gold = 0, int Gems = 0, int Upgrades = 0, int UpgradesJustBought = 0, int Day = 1)
 {
     /// <summary>How far past (or short of) the target, in percent of it.</summary>
     public int MarginPercent => TargetNum <= 0 ? 0 : (int)MathF.Round(100f * (Reached - TargetNum) / TargetNum);
@@ -497,11 +507,12 @@ public sealed record BotLevelReport(
     public int Stars => !Passed ? 0 : 1 + (MarginPercent >= 20 ? 1 : 0) + (SecondsLeft * 5 >= LevelSeconds ? 1 : 0);
 
     public string Line => string.Format(CultureInfo.InvariantCulture,
-        "{0}-{1,-3} {2,-6} {3,-8} {4,3}/{5,-3} {6,5}% {7,4}s/{8,-4} {9} {10}{11}{12}",
+        "{0}-{1,-3} {2,-6} {3,-8} {4,3}/{5,-3} {6,5}% {7,4}s/{8,-4} {9} day {13,-3} gold {14,6} gems {15,4} upgrades {16,3}{17}{10}{11}{12}",
         Map, Level, Passed ? "pass" : "FAIL", Target, Reached, TargetNum, MarginPercent.ToString("+0;-0;0", CultureInfo.InvariantCulture),
         SecondsLeft, LevelSeconds, new string('*', Stars).PadRight(3, '.'), Revives > 0 ? $" revived x{Revives}" : "",
         NewGuestShown ? " new guest shown" : "",
-        Passed ? "" : FailReason switch { 2 => " (time up)", 1 => " (guests over)", 3 => " (order expired)", 4 => " (guest passed)", 5 => " (item dropped)", _ => "" });
+        Passed ? "" : FailReason switch { 2 => " (time up)", 1 => " (guests over)", 3 => " (order expired)", 4 => " (guest passed)", 5 => " (item dropped)", _ => "" },
+        Day, Gold, Gems, Upgrades, UpgradesJustBought > 0 ? $" (+{UpgradesJustBought})" : "    ");
 }
 
 /// <summary>How well the bot plays.</summary>

@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[] { "--screenshot", "a.png", "--frames", "5", "--data-dir", "/tmp/d", "--demo", "ui", "--window", "720x1280" }, out _)!;
         Assert.Equal(("a.png", 5, "/tmp/d", "ui", 720, 1280), (o.ScreenshotPath, o.Frames, o.DataDirectory, o.Demo, o.WindowWidth, o.WindowHeight));
         Assert.True(DesktopOptions.Parse(new[] { "--help" }, out _)!.Help);
+        Assert.Equal(2.5, DesktopOptions.Parse(new[] { "--screenshot", "a.png", "--wall-clock", "2.5" }, out _)!.WallClockSeconds);
         var tuning = DesktopOptions.Parse(new[] { "--headless", "--bot", "--skill", "poor", "--levels", "12", "--map", "3", "--frames", "900000" }, out _)!;
         Assert.Equal((Veltrane.Testing.BotSkill.Poor, (int?)12, (int?)3), (tuning.Skill, tuning.Levels, tuning.Map));
     }
@@ -36,6 +37,9 @@ public class DesktopOptionsTests
     [InlineData("--window needs a size", "--window", "big")]
     [InlineData("--window needs a size", "--window", "10x10")]
     [InlineData("unknown option 'extra'", "extra")]
+    [InlineData("--wall-clock needs a number of seconds", "--screenshot", "a.png", "--wall-clock", "0")]
+    [InlineData("--wall-clock takes the screenshot by seconds", "--wall-clock", "3")]
+    [InlineData("--wall-clock takes the screenshot by seconds", "--screenshot", "a.png", "--wall-clock", "3", "--frames", "9")]
     [InlineData("--skill needs good or poor", "--bot", "--skill", "great")]
     [InlineData("--levels needs a whole number", "--headless", "--bot", "--levels", "0")]
     [InlineData("--levels counts the headless bot's levels", "--bot", "--levels", "5")]

@@ -3,6 +3,7 @@ using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Procedure;
 using Veltrane.Progression;
+using Veltrane.Services;
 using Veltrane.Sp;
 using Veltrane.UI;
 
@@ -55,8 +56,8 @@ public sealed class EconomyDemo : IDemoScene
             {
                 case 0:
                     GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo { param = view.gemBar, OnAccept = view.RefreshPurse });
-                    Invoke(Watch, 0.8f);
-                    Invoke(Collect, 4.3f);
+                    Invoke(Watch, 0.1f);
+                    Invoke(Collect, 0.1f + AdvertPopup.Seconds + 0.4f);
                     break;
                 case 1:
                     var row = GameEntry.Prop.GetCurrentMapPropConfig().Values.First(r => r.UpgradeCoin > GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));

@@ -8,8 +8,8 @@ namespace Veltrane.Desktop.Hosting;
 
 /// <summary>
 /// The window: one engine context ticked with real time (or a fixed 1/60 s step when taking a
-/// screenshot), mouse and keyboard as input, and the render list drawn into the letterboxed
-/// portrait game area.
+/// screenshot, unless it is taken on the wall clock), mouse and keyboard as input, and the render
+/// list drawn into the letterboxed portrait game area.
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -28,6 +28,9 @@ public sealed class DesktopHost : Game
     private DesktopRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
     private bool _shutDown;
+    private double _wallSeconds;
+
+    private bool FixedStep => _options.ScreenshotPath is not null && _options.WallClockSeconds is null;
 
     public DesktopHost(DesktopOptions options, string dataDirectory, Action buildScene)
     {
@@ -40,12 +43,12 @@ public sealed class DesktopHost : Game
         Context.App.OpenUrlHandler = url => Log.Info("Open URL: " + url);
         Context.RenderEnabled = true;
         // A player's run draws new numbers each launch; a screenshot run keeps the engine's fixed seed so it repeats.
-        if (options.ScreenshotPath is null) Context.Random = new Random(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
+        if (options.ScreenshotPath is null || options.WallClockSeconds is not null) Context.Random = new Random(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath is null,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath is null || options.WallClockSeconds is not null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
@@ -116,7 +119,8 @@ public sealed class DesktopHost : Game
         // The bot stands in for the mouse.
         if (_bot is not null) _bot.BeforeFrame();
         else _input?.Feed(Context.Input, Area, IsActive);
-        var step = _options.ScreenshotPath is not null ? ScreenshotStep : gameTime.ElapsedGameTime.TotalSeconds;
+        var step = FixedStep ? ScreenshotStep : gameTime.ElapsedGameTime.TotalSeconds;
+        _wallSeconds += gameTime.ElapsedGameTime.TotalSeconds;
         Context.Tick(step);
         foreach (var p in _plugins) Safe(p, static x => x.AfterFrame());
         if (Context.App.QuitRequested) Exit();
@@ -126,7 +130,7 @@ public sealed class DesktopHost : Game
     {
         if (_renderer is null || Context.IsShutDown) return;
         var shot = _options.ScreenshotPath;
-        if (shot is not null && Context.Time.FrameCount >= _options.Frames)
+        if (shot is not null && FixedStep && Context.Time.FrameCount >= _options.Frames)
         {
             TakeScreenshot(shot);
             Exit();
@@ -135,6 +139,16 @@ public sealed class DesktopHost : Game
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(BarColor);
         _renderer.Draw(Context.RenderList, Context.Sprites, Area);
+        // On the wall clock the picture is the window's own, drawn as a player sees it.
+        if (shot is not null && !FixedStep)
+        {
+            if (_wallSeconds >= _options.WallClockSeconds)
+            {
+                SaveWindow(shot);
+                Exit();
+                return;
+            }
+        }
         base.Draw(gameTime);
     }
 
@@ -150,6 +164,25 @@ public sealed class DesktopHost : Game
         {
             ScreenshotWriter.Save(_shotTarget, path);
             Console.WriteLine($"Screenshot of frame {Context.Time.FrameCount} written to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot '{path}': {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private void SaveWindow(string path)
+    {
+        var area = Area;
+        var pixels = new Microsoft.Xna.Framework.Color[area.Width * area.Height];
+        GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(area.X, area.Y, area.Width, area.Height), pixels, 0, pixels.Length);
+        using var picture = new Texture2D(GraphicsDevice, area.Width, area.Height);
+        picture.SetData(pixels);
+        try
+        {
+            ScreenshotWriter.Save(picture, path);
+            Console.WriteLine($"Screenshot of the window after {_wallSeconds:0.0} s (frame {Context.Time.FrameCount}) written to {Path.GetFullPath(path)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public int? Map { get; init; }
     /// <summary>With <see cref="Map"/>: the level of that map to play next; 0 keeps the save's own.</summary>
     public int Level { get; init; }
+    /// <summary>With a screenshot: step on the wall clock as a player's window does and keep what the window shows after this many seconds.</summary>
+    public double? WallClockSeconds { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
@@ -37,6 +39,8 @@ public sealed record DesktopOptions
                                  procedure it stands in, and exit
           --screenshot FILE      run with a fixed 1/60 s step, write a PNG of frame N and exit
           --frames N             the frame the screenshot is taken of (default 30)
+          --wall-clock S         with --screenshot: step on the wall clock as a player's window
+                                 does and write what the window shows after S seconds
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
@@ -47,7 +51,8 @@ public sealed record DesktopOptions
           --skill good|poor      how well the bot plays (default good)
           --levels N             with --headless --bot: lives never run out, the run stops once
                                  N levels are passed, and a table of every attempt follows (target
-                                 reached, margin, seconds left, stars, revives)
+                                 reached, margin, seconds left, stars, revives, day, gold, gems,
+                                 upgrades bought); the run's clock passes three 20-minute sessions a day
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -81,6 +86,12 @@ public sealed record DesktopOptions
                             throw new FormatException($"--frames needs a whole number of at least 1, not '{v}'");
                         o = o with { Frames = n };
                         framesGiven = true;
+                        break;
+                    case "--wall-clock":
+                        var sText = Value();
+                        if (!double.TryParse(sText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0 || seconds > 3600)
+                            throw new FormatException($"--wall-clock needs a number of seconds above 0, not '{sText}'");
+                        o = o with { WallClockSeconds = seconds };
                         break;
                     case "--data-dir":
                         o = o with { DataDirectory = Value() };
@@ -151,6 +162,11 @@ public sealed record DesktopOptions
         if (o.Levels is not null && !(o.Bot && o.Headless))
         {
             error = "--levels counts the headless bot's levels: give --headless --bot";
+            return null;
+        }
+        if (o.WallClockSeconds is not null && (o.ScreenshotPath is null || framesGiven))
+        {
+            error = "--wall-clock takes the screenshot by seconds: give --screenshot and no --frames";
             return null;
         }
         if (framesGiven && o.ScreenshotPath is null && !o.Headless && !o.Help)

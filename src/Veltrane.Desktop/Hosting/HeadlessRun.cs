@@ -12,10 +12,13 @@ public static class HeadlessRun
 {
     public static int Run(DesktopOptions options, string dataDirectory, Action build)
     {
+        // A tuning run keeps its own wall clock, so deliveries, idle revenue and days pass as a player's would.
+        var day = options.Levels is not null ? new PlayerDay() : null;
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDirectory = dataDirectory,
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
+            WallClock = day?.Clock,
         });
         build();
         using var bot = options.Bot ? new Veltrane.Testing.PlayerBot(host.Context, options.Skill) : null;
@@ -35,6 +38,7 @@ public static class HeadlessRun
             }
             bot?.BeforeFrame();
             host.Step();
+            day?.Pass(host.FrameSeconds, GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain);
             // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
             if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
         }
@@ -46,9 +50,24 @@ public static class HeadlessRun
         {
             Console.WriteLine($"attempts ({options.Skill} bot): level, result, target, reached/target, margin, seconds left/level time, stars");
             foreach (var report in bot.Reports) Console.WriteLine("  " + report.Line);
+            Console.WriteLine(UpgradeSummary(bot));
         }
         var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
         Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
         return 0;
+    }
+
+    /// <summary>How many of the map's upgrade steps the bot bought, and the attempt and day it had them all.</summary>
+    private static string UpgradeSummary(Veltrane.Testing.PlayerBot bot)
+    {
+        if (GameEntry.Prop is not { } props || GameEntry.Map is not { } maps) return "upgrades: none to buy";
+        var map = maps.CurrentMapId;
+        var steps = props.GetCurrentMapPropTypeList()
+            .Sum(t => props.GetPropConfig(map, (Veltrane.Definition.PropType)t, 1)?.MaxLevel - 1 ?? 0);
+        var bought = bot.UpgradesBought.Count(u => u.StartsWith(map.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", StringComparison.Ordinal));
+        var line = $"upgrades bought on map {map}: {bought} of {steps} steps";
+        var all = bot.Reports.FirstOrDefault(r => r.Map == map && r.Upgrades >= steps && steps > 0);
+        if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
+        return line + $" ({PlayerDay.Rhythm})";
     }
 }

@@ -5,7 +5,7 @@ namespace Veltrane.Desktop.Hosting;
 /// <summary>Writes a rendered frame as a PNG, through a temporary file so a failed write never leaves half a picture.</summary>
 internal static class ScreenshotWriter
 {
-    public static void Save(RenderTarget2D target, string path)
+    public static void Save(Texture2D target, string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

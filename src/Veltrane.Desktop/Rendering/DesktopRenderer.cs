@@ -20,9 +20,11 @@ public sealed class DesktopRenderer : IDisposable
     };
 
     private readonly GraphicsDevice _device;
-    // Per renderer: a state object belongs to the device it was first used on.
+    // Per renderer: a state object belongs to the device it was first used on. The scissor test stays
+    // on and "no clip" is the whole game area: swapping to a state without the test did not always
+    // turn it off in the window's back buffer (render targets reset the rectangle, the window does
+    // not), so a clip leaked into the rest of the frame and into the frames after it.
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly RasterizerState _open = new() { CullMode = CullMode.None };
     private readonly SpriteArtCache _art;
     private readonly FontLibrary _fonts;
     private readonly TextLayoutCache _layouts;
@@ -51,8 +53,8 @@ public sealed class DesktopRenderer : IDisposable
         _area = area;
         _flip = new Matrix3x2(1, 0, 0, -1, 0, area.Height);
         _device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height);
-        _device.RasterizerState = _open;
         _clips.Clear();
+        Scissor(WholeArea);
         _batch.Begin(area.Width, area.Height);
         // The game area's own clear: the bars around it keep the window's colour.
         var clear = Premultiply(list.ClearColor);
@@ -84,7 +86,7 @@ public sealed class DesktopRenderer : IDisposable
         }
         _batch.Flush();
         LastDrawCalls = _batch.DrawCalls;
-        _device.RasterizerState = _open;
+        Scissor(WholeArea);
     }
 
     private void DrawSprite(in DrawCommand c, SpriteRegistry sprites)
@@ -287,7 +289,7 @@ public sealed class DesktopRenderer : IDisposable
         var y0 = (int)MathF.Floor(_area.Height - b.YMax) + _area.Y;
         var y1 = (int)MathF.Ceiling(_area.Height - b.YMin) + _area.Y;
         var rect = new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        var outer = _clips.Count > 0 ? _clips.Peek() : new XnaRectangle(_area.X, _area.Y, _area.Width, _area.Height);
+        var outer = _clips.Count > 0 ? _clips.Peek() : WholeArea;
         rect = XnaRectangle.Intersect(rect, outer);
         _clips.Push(rect);
         Scissor(rect);
@@ -299,9 +301,10 @@ public sealed class DesktopRenderer : IDisposable
         if (_clips.Count == 0) return;
         _batch.Flush();
         _clips.Pop();
-        if (_clips.Count > 0) Scissor(_clips.Peek());
-        else _device.RasterizerState = _open;
+        Scissor(_clips.Count > 0 ? _clips.Peek() : WholeArea);
     }
+
+    private XnaRectangle WholeArea => new(_area.X, _area.Y, _area.Width, _area.Height);
 
     private void Scissor(XnaRectangle rect)
     {
@@ -320,6 +323,5 @@ public sealed class DesktopRenderer : IDisposable
     {
         _batch.Dispose();
         _scissored.Dispose();
-        _open.Dispose();
     }
 }

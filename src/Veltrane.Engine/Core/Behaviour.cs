@@ -80,11 +80,50 @@ public abstract class Behaviour : Component
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();
     internal void RunFixedUpdate() => FixedUpdate();
-    internal void RunOnDisable() => OnDisable();
-    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        finally
+        {
+            DisposeAll(_afterDisable);
+        }
+    }
+
+    internal void RunOnDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        finally
+        {
+            DisposeAll(_afterDestroy);
+        }
+    }
     internal void RunOnApplicationQuit() => OnApplicationQuit();
     internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+
+    private List<IDisposable>? _afterDisable, _afterDestroy;
+
+    /// <summary>
+    /// Disposes <paramref name="owned"/> right after every OnDisable of this behaviour (disabled,
+    /// deactivated or destroyed), whether or not an override calls its base. It stays registered, so
+    /// an owner that is used again after the next enable is released again.
+    /// </summary>
+    public void DisposeAfterDisable(IDisposable owned) => (_afterDisable ??= new()).Add(owned);
+
+    /// <summary>Disposes <paramref name="owned"/> right after this behaviour's OnDestroy.</summary>
+    public void DisposeAfterDestroy(IDisposable owned) => (_afterDestroy ??= new()).Add(owned);
+
+    private static void DisposeAll(List<IDisposable>? owned)
+    {
+        if (owned is null) return;
+        foreach (var o in owned) o.Dispose();
+    }
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first yield at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)

@@ -6,7 +6,7 @@ namespace Veltrane.Framework;
 /// Base of every framework service component and every game component: it registers itself with
 /// the framework when its scene object is created, so the hub can fetch it by type.
 /// </summary>
-public abstract class FrameworkComponent : MonoBehaviour
+public abstract class FrameworkComponent : SubscriberBehaviour
 {
     protected override void Awake() => FrameworkRegistry.Current.Register(this);
 

@@ -24,4 +24,10 @@ public abstract class FrameworkModule
 
     /// <summary>Called when the framework shuts down, in reverse priority order.</summary>
     public virtual void Shutdown() { }
+
+    /// <summary>
+    /// A module that the scene objects still use while they are destroyed (the events, which their
+    /// subscriptions are released into) shuts down after them, when the engine context ends.
+    /// </summary>
+    public virtual bool OutlivesObjects => false;
 }

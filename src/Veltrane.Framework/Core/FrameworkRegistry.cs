@@ -83,29 +83,38 @@ public sealed class FrameworkRegistry : EngineSystem
     /// <summary>True once the services have shut down: the run is ending and nothing new should start.</summary>
     public bool ModulesShutDown { get; private set; }
 
-    public void ShutdownModules()
+    /// <summary>
+    /// Shuts the services down, all but those that outlive the scene objects (<see cref="FrameworkModule.OutlivesObjects"/>),
+    /// which end with the engine context.
+    /// </summary>
+    public void ShutdownModules() => ShutdownModules(objectsGone: false);
+
+    private void ShutdownModules(bool objectsGone)
     {
         ModulesShutDown = true;
         for (var i = _modules.Count - 1; i >= 0; i--)
         {
+            var module = _modules[i];
+            if (module.OutlivesObjects && !objectsGone) continue;
+            _modules.RemoveAt(i);
             try
             {
-                _modules[i].Shutdown();
+                module.Shutdown();
             }
             catch (Exception e)
             {
-                Log.Error($"Module {_modules[i].GetType().Name} failed to shut down: {e.Message}");
+                Log.Error($"Module {module.GetType().Name} failed to shut down: {e.Message}");
             }
         }
-        _modules.Clear();
     }
 
     // The framework's update runs once per frame after the scripts' updates and timed sequences.
     protected override void OnUpdate() => UpdateModules(Time.DeltaTime, Time.UnscaledDeltaTime);
 
     // The services end first, as on quitting: a procedure that leaves at shutdown still finds the hub
-    // and the scripts that use the services.
-    protected override void OnShutdownStarting() => ShutdownModules();
+    // and the scripts that use the services. The events stay until the objects are gone, so every
+    // component's OnDisable and OnDestroy releases its subscriptions into a live service.
+    protected override void OnShutdownStarting() => ShutdownModules(objectsGone: false);
 
-    protected override void OnShutdown() => ShutdownModules();
+    protected override void OnShutdown() => ShutdownModules(objectsGone: true);
 }

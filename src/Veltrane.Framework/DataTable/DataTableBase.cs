@@ -40,6 +40,8 @@ public abstract class DataTableBase
         {
             if (asset is byte[] bytes) ParseData(bytes, userData);
             else ParseData((string)asset, userData);
+            // A shipped table without a single row is a broken file, not a table the game can play by.
+            if (Count == 0) throw new FormatException("the table holds no rows.");
         }
         catch (Exception e)
         {

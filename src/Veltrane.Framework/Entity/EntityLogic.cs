@@ -9,6 +9,15 @@ namespace Veltrane.Framework;
 public abstract class EntityLogic : MonoBehaviour
 {
     private bool _visible;
+    private EventSubscriptions? _subscriptions;
+
+    /// <summary>
+    /// The entity's event subscriptions: subscribe in show (or in OnEnable for an entity placed in a
+    /// scene); they are released when it hides or is disabled.
+    /// </summary>
+    protected EventSubscriptions Subscriptions => _subscriptions ??= EventSubscriptions.ReleasedAfterDisable(this);
+
+    internal void ReleaseSubscriptions() => _subscriptions?.Release();
 
     /// <summary>The service's wrapper of this entity (id, asset name, group).</summary>
     public EntityInstance EntityInstance { get; internal set; } = null!;

@@ -217,6 +217,7 @@ public sealed class EntityModule : FrameworkModule
         }
         finally
         {
+            inst.Logic.ReleaseSubscriptions();
             _entities.Remove(id);
             _order.Remove(info);
             group.RemoveEntity(inst);

@@ -10,7 +10,7 @@ public static class EventIds
     private static readonly Dictionary<Type, int> Ids = new();
 
     /// <summary>The id of an event class (the same value every time within a run).</summary>
-    public static int Of<T>() where T : GameEventArgs => Of(typeof(T));
+    public static int Of<T>() where T : GameEventArgs => Cached<T>.Id;
 
     public static int Of(Type type)
     {
@@ -23,5 +23,11 @@ public static class EventIds
             }
             return id;
         }
+    }
+
+    // One lookup per class and run of the process; typed subscribes read it without the lock.
+    private static class Cached<T> where T : GameEventArgs
+    {
+        public static readonly int Id = Of(typeof(T));
     }
 }

@@ -10,4 +10,6 @@ public sealed class EventModule : FrameworkModule
     public override void Update(float elapseSeconds, float realElapseSeconds) => Pool.Update();
 
     public override void Shutdown() => Pool.Shutdown();
+
+    public override bool OutlivesObjects => true;
 }

@@ -23,18 +23,27 @@ public sealed class EventPool
         get { lock (_queueLock) return _queue.Count; }
     }
 
+    /// <summary>Number of handlers subscribed under every id together.</summary>
+    public int HandlerCount => _handlers.Values.Sum(l => l.Items.Length);
+
     /// <summary>Number of handlers subscribed under an id.</summary>
     public int Count(int id) => _handlers.TryGetValue(id, out var list) ? list.Items.Length : 0;
 
-    public bool Check(int id, EventHandler<GameEventArgs> handler)
+    public bool Check(int id, Delegate handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
         return Find(id, handler, out _) >= 0;
     }
 
-    public void Subscribe(int id, EventHandler<GameEventArgs> handler)
+    public void Subscribe(int id, EventHandler<GameEventArgs> handler) => Subscribe(id, handler, handler);
+
+    /// <summary>
+    /// Subscribes <paramref name="invoke"/> under the key <paramref name="handler"/>: the key is what
+    /// duplicates are found by and what <see cref="Unsubscribe"/> takes (a typed handler wrapped for the pool).
+    /// </summary>
+    public void Subscribe(int id, Delegate handler, EventHandler<GameEventArgs> invoke)
     {
-        if (handler is null) throw new FrameworkException("Event handler is invalid.");
+        if (handler is null || invoke is null) throw new FrameworkException("Event handler is invalid.");
         if (!_handlers.TryGetValue(id, out var list))
         {
             list = new HandlerList();
@@ -48,11 +57,27 @@ public sealed class EventPool
         var items = list.Items;
         var grown = new Subscription[items.Length + 1];
         Array.Copy(items, grown, items.Length);
-        grown[items.Length] = new Subscription(handler);
+        grown[items.Length] = new Subscription(handler, invoke);
         list.Items = grown;
     }
 
-    public void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
+    /// <summary>A handler of one event class, given its typed payload; returns the id it went under.</summary>
+    public int Subscribe<T>(Action<T> handler) where T : GameEventArgs
+    {
+        var id = EventIds.Of<T>();
+        Subscribe(id, handler, handler is null ? null! : (_, e) => handler((T)e));
+        return id;
+    }
+
+    /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
+    public int Subscribe<T>(EventHandler<T> handler) where T : GameEventArgs
+    {
+        var id = EventIds.Of<T>();
+        Subscribe(id, handler, handler is null ? null! : (s, e) => handler(s, (T)e));
+        return id;
+    }
+
+    public void Unsubscribe(int id, Delegate handler)
     {
         if (handler is null) throw new FrameworkException("Event handler is invalid.");
         var index = Find(id, handler, out var list);
@@ -93,9 +118,25 @@ public sealed class EventPool
         }
     }
 
+    /// <summary>Every subscribed handler (the key it was subscribed with) and its event id, for audits.</summary>
+    public IEnumerable<(int Id, Delegate Handler)> Subscribers()
+    {
+        foreach (var (id, list) in _handlers)
+            foreach (var s in list.Items) yield return (id, s.Key);
+    }
+
+    /// <summary>The handlers still subscribed when the run ended, named (for tests).</summary>
+    public IReadOnlyList<string> LeftAtShutdown { get; private set; } = [];
+
+    /// <summary>True once the run's end has dropped every handler.</summary>
+    public bool IsShutDown { get; private set; }
+
     /// <summary>Drops every handler; queued payloads go back to the pool undelivered.</summary>
     public void Shutdown()
     {
+        IsShutDown = true;
+        // Every owner has released by now (the objects went first): what is left was never released.
+        LeftAtShutdown = Subscribers().Select(s => Describe(s.Handler)).ToArray();
         lock (_queueLock)
         {
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
@@ -127,11 +168,11 @@ public sealed class EventPool
                 // A faulty handler must not starve the others of their event: it is reported like a failing script.
                 try
                 {
-                    s.Handler(sender, e);
+                    s.Invoke(sender, e);
                 }
                 catch (Exception ex) when (ex is not CallbackException)
                 {
-                    FrameworkErrors.Report($"Event handler {Describe(s.Handler)} failed on {e.GetType().Name}", ex);
+                    FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
                 }
             }
         }
@@ -141,16 +182,16 @@ public sealed class EventPool
         }
     }
 
-    private int Find(int id, EventHandler<GameEventArgs> handler, out HandlerList? list)
+    private int Find(int id, Delegate handler, out HandlerList? list)
     {
         if (!_handlers.TryGetValue(id, out list)) return -1;
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
-            if (items[i].Handler.Equals(handler)) return i;
+            if (items[i].Key.Equals(handler)) return i;
         return -1;
     }
 
-    private static string Describe(EventHandler<GameEventArgs> h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
+    private static string Describe(Delegate h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
 
     // The handlers of one id in subscription order; replaced, never changed in place, when one comes or goes.
     private sealed class HandlerList
@@ -158,9 +199,10 @@ public sealed class EventPool
         public Subscription[] Items = [];
     }
 
-    private sealed class Subscription(EventHandler<GameEventArgs> handler)
+    private sealed class Subscription(Delegate key, EventHandler<GameEventArgs> invoke)
     {
-        public readonly EventHandler<GameEventArgs> Handler = handler;
+        public readonly Delegate Key = key;
+        public readonly EventHandler<GameEventArgs> Invoke = invoke;
         public bool Active = true;
     }
 }

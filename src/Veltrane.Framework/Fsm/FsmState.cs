@@ -25,7 +25,25 @@ public abstract class FsmState<T> : IReference where T : class
     internal void RunInit(IFsm<T> fsm) => OnInit(fsm);
     internal void RunEnter(IFsm<T> fsm) => OnEnter(fsm);
     internal void RunUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) => OnUpdate(fsm, elapseSeconds, realElapseSeconds);
-    internal void RunLeave(IFsm<T> fsm, bool isShutdown) => OnLeave(fsm, isShutdown);
+    internal void RunLeave(IFsm<T> fsm, bool isShutdown)
+    {
+        try
+        {
+            OnLeave(fsm, isShutdown);
+        }
+        finally
+        {
+            AfterLeave();
+        }
+    }
+
+    private EventSubscriptions? _subscriptions;
+
+    /// <summary>The state's event subscriptions: subscribe in enter; they are released when it is left.</summary>
+    protected EventSubscriptions Subscriptions => _subscriptions ??= new EventSubscriptions();
+
+    // Runs after every leave, whether or not an override calls its base.
+    private void AfterLeave() => _subscriptions?.Release();
     internal void RunDestroy(IFsm<T> fsm) => OnDestroy(fsm);
 
     /// <summary>Leaves this state and enters the state of the given type, at once.</summary>

@@ -53,6 +53,8 @@ public sealed class ResourceComponent : FrameworkComponent
 
     public void RegisterPrefab(string assetName, Func<GameObject> build) => Module.RegisterPrefab(assetName, build);
 
+    public void RequireManifest(string folder) => Module.RequireManifest(folder);
+
     public bool HasPrefab(string assetName) => Module.HasPrefab(assetName);
 
     public IReadOnlyCollection<string> PrefabNames => Module.PrefabNames;

@@ -66,6 +66,14 @@ public sealed class ResourceModule : FrameworkModule
 
     public bool IsUpdatingResources => _updating;
 
+    private readonly HashSet<string> _manifestRequired = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The shipped files of this folder are checked against its manifest, and a missing manifest
+    /// fails their loads instead of letting them in unchecked.
+    /// </summary>
+    public void RequireManifest(string folder) => _manifestRequired.Add(folder.Trim('/'));
+
     public void RegisterPrefab(string assetName, Func<GameObject> build)
     {
         if (string.IsNullOrEmpty(assetName)) throw new FrameworkException("Prefab asset name is invalid.");
@@ -171,6 +179,10 @@ public sealed class ResourceModule : FrameworkModule
                 {
                     manifest = (null, $"The manifest '{manifestPath}' cannot be read ({ErrorText.Clip(e.Message, 120)}), so '{relativePath}' cannot be checked.");
                 }
+            }
+            else if (_manifestRequired.Contains(folder))
+            {
+                manifest = (null, $"The manifest '{manifestPath}' is missing from the shipped files, so the files of '{folder}' cannot be checked.");
             }
             _manifests[folder] = manifest;
         }

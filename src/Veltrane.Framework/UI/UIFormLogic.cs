@@ -10,6 +10,12 @@ namespace Veltrane.Framework;
 public abstract class UIFormLogic : MonoBehaviour
 {
     private bool _visible;
+    private EventSubscriptions? _subscriptions;
+
+    /// <summary>The form's event subscriptions: subscribe in open; they are released when it closes.</summary>
+    protected EventSubscriptions Subscriptions => _subscriptions ??= EventSubscriptions.ReleasedAfterDestroy(this);
+
+    internal void ReleaseSubscriptions() => _subscriptions?.Release();
 
     /// <summary>The form wrapper (serial id, asset name, group); set before initialisation.</summary>
     public UIForm UIForm { get; internal set; } = null!;

@@ -217,7 +217,14 @@ public sealed class UIModule : FrameworkModule
         var group = form.UIGroup;
         if (group is null || !group.HasUIForm(form.SerialId)) throw new FrameworkException($"UI form '{form.SerialId}' is not open.");
         group.RemoveUIForm(form);
-        form.Logic.OnClose(false, userData);
+        try
+        {
+            form.Logic.OnClose(false, userData);
+        }
+        finally
+        {
+            form.Logic.ReleaseSubscriptions();
+        }
         group.Refresh();
         form.Logic.OnRecycle();
         if (form.IsDestroyed) return;

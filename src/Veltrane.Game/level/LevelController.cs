@@ -61,6 +61,12 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public const string BoosterGuideDataKey = "boosterGuideData_";
     private const string LogTag = "Level";
 
+    /// <summary>The two servants once shown; null until their entities report in.</summary>
+    public Veltrane.Character.Servant.ServantEntity? Waiter { get; private set; }
+    public Veltrane.Character.Servant.ServantEntity? Hostess { get; private set; }
+
+    public Veltrane.Environment.TailorRole? TailorRole => tailorRole;
+
     public Vector3 WaiterSpawnPoint => waiterSpawnPoint?.Position ?? Vector3.Zero;
     public Vector3 HostessSpawnPoint => hostessSpawnPoint?.Position ?? Vector3.Zero;
 
@@ -174,58 +180,32 @@ public sealed class LevelController : SceneSingleton<LevelController>
     protected override void OnEnable()
     {
         base.OnEnable();
-        var ev = GameEntry.Event;
-        if (ev is null) return;
-        ev.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        ev.Subscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(LevelPausedEventArgs.EventId, OnLevelPaused);
-        ev.Subscribe(LevelResumedEventArgs.EventId, OnLevelResumed);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSuccess);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        ev.Subscribe(GuestPassedEventArgs.EventId, OnGuestPassed);
-        ev.Subscribe(OrderExpiredEventArgs.EventId, OnOrderExpired);
-        ev.Subscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-        ev.Subscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
-        ev.Subscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
-        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-        ev.Subscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
-        ev.Subscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-        ev.Subscribe(BoosterSelectEventArgs.EventId, OnBoosterSelect);
-        ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        ev.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
-        ev.Subscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
+        Subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
+        Subscriptions.Subscribe<LevelRestartEventArgs>(OnLevelRestart);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelPausedEventArgs>(OnLevelPaused);
+        Subscriptions.Subscribe<LevelResumedEventArgs>(OnLevelResumed);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSuccess);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<GuestPassedEventArgs>(OnGuestPassed);
+        Subscriptions.Subscribe<OrderExpiredEventArgs>(OnOrderExpired);
+        Subscriptions.Subscribe<ItemDroppedEventArgs>(OnItemDropped);
+        Subscriptions.Subscribe<OrderCompletedEventArgs>(OnOrderCompleted);
+        Subscriptions.Subscribe<RoomColorMatchedEventArgs>(RoomColorMatched);
+        Subscriptions.Subscribe<LevelReviveEventArgs>(OnLevelRevive);
+        Subscriptions.Subscribe<LevelReviveFailEventArgs>(OnLevelReviveFail);
+        Subscriptions.Subscribe<LevelReviveSuccessEventArgs>(OnLevelReviveSuccess);
+        Subscriptions.Subscribe<BoosterSelectEventArgs>(OnBoosterSelect);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe<BoosterStopEventArgs>(OnBoosterStop);
+        Subscriptions.Subscribe<ProductPurchasedEventArgs>(OnProductPurchased);
+        Subscriptions.Subscribe<ShowEntitySuccessEventArgs>(OnEntitySuccess);
     }
 
     protected override void OnDisable()
     {
-        var ev = GameEntry.Event;
-        if (ev is not null)
-        {
-            ev.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-            ev.Unsubscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
-            ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-            ev.Unsubscribe(LevelPausedEventArgs.EventId, OnLevelPaused);
-            ev.Unsubscribe(LevelResumedEventArgs.EventId, OnLevelResumed);
-            ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSuccess);
-            ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-            ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-            ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-            ev.Unsubscribe(GuestPassedEventArgs.EventId, OnGuestPassed);
-            ev.Unsubscribe(OrderExpiredEventArgs.EventId, OnOrderExpired);
-            ev.Unsubscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-            ev.Unsubscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
-            ev.Unsubscribe(RoomColorMatchedEventArgs.EventId, RoomColorMatched);
-            ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-            ev.Unsubscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
-            ev.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-            ev.Unsubscribe(BoosterSelectEventArgs.EventId, OnBoosterSelect);
-            ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-            ev.Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
-            ev.Unsubscribe(ProductPurchasedEventArgs.EventId, OnProductPurchased);
-        }
         TimeScaleHold.EndKeeping(this);
         base.OnDisable();
     }
@@ -384,8 +364,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (isSettled) return;
         if (LevelResultType is LevelResultType.LevelFail or LevelResultType.LevelSuccess or LevelResultType.LevelInterupted) return;
         isSettled = true;
-        GameEntry.Analysis?.OnEvent("Level_Win", LevelParameters());
-        GameEntry.Analysis?.OnEvent("Level_Win_Detail", LevelParameters());
+        GameEntry.Analysis.OnPlayerEventMod1(Constant.AnalysisConstant.Level_Win);
+        GameEntry.Analysis.OnLevelResultDetailEvent(Constant.AnalysisConstant.Level_Win_Detail);
         var level = CurrentLevel;
         var stat = Statistics;
         var reward = LevelRewardHelper.GetPassLevelTotalReward(stat, level);
@@ -404,27 +384,21 @@ public sealed class LevelController : SceneSingleton<LevelController>
         GameEntry.Event.Fire(this, LevelSucceededEventArgs.Create());
     }
 
-    private Dictionary<string, string> LevelParameters() => new()
-    {
-        ["Level"] = chapterSaveData.Level.ToString(CultureInfo.InvariantCulture),
-        ["Map"] = CurrentMapId.ToString(CultureInfo.InvariantCulture),
-    };
-
     // --- Level events -------------------------------------------------------------------------------
 
-    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    private void OnLevelPrepared(LevelPreparedEventArgs e)
     {
         var mapId = CurrentMapId;
         if (mapId < DYNAMIC_DIFF_MAP_START || diffHelper is null) return;
         diffHelper.Init(CurrentLevel, mapId, currentLevelId);
         var fired = diffHelper.Adjust();
         if (fired.Count > 0)
-            GameEntry.Analysis?.OnEvent("Level_DifficultyChange", new Dictionary<string, string> { ["Level_ProductId"] = string.Join("_", fired) });
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_DifficultyChange, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = string.Join("_", fired) });
     }
 
-    private void OnLevelRestart(object? sender, GameEventArgs e) => isRestartGame = ((LevelRestartEventArgs)e).IsRestartGame;
+    private void OnLevelRestart(LevelRestartEventArgs e) => isRestartGame = e.IsRestartGame;
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         ReviveCount = 0;
         isStart = true;
@@ -437,7 +411,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         foreach (var booster in boosterLst)
         {
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
-            GameEntry.Analysis?.OnEvent("Item_Use_" + ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_Use_X, ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         }
         // Boosters under unlimited use apply to every level without being chosen or spent.
         foreach (var booster in GameEntry.Booster?.GetBoostersOnGameStart().Values ?? Enumerable.Empty<Booster>())
@@ -450,7 +424,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
         IsUnlimitedLiveEnter = GameEntry.Sp?.IsUnlimitedUse ?? false;
         CheckFirstTry();
-        GameEntry.Analysis?.OnEvent("Level_Distribution", new Dictionary<string, string>
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_Distribution, new Dictionary<string, string>
         {
             ["IsFirstTry"] = IsFirstTry ? "1" : "0",
             ["Use_Item_1"] = OnCheckBoosterUse(BoosterType.SpeedAccelerator) ? "1" : "0",
@@ -475,17 +449,35 @@ public sealed class LevelController : SceneSingleton<LevelController>
         IsFirstTry = true;
     }
 
-    private void OnLevelPaused(object? sender, GameEventArgs e) => isPause = true;
+    private void OnLevelPaused(LevelPausedEventArgs e) => isPause = true;
 
-    private void OnLevelResumed(object? sender, GameEventArgs e) => isPause = false;
+    private void OnLevelResumed(LevelResumedEventArgs e) => isPause = false;
 
-    private void OnLevelSuccess(object? sender, GameEventArgs e)
+    private void OnLevelSuccess(LevelSucceededEventArgs e)
     {
         Stop(LevelResultType.LevelSuccess);
         failTagetData = new LevelFailTagetData();
+        var activity = GameEntry.Activity;
+        if (!activity.IsStartComeBackActivity()) return;
+        activity.AddComeBackActivityPassLevel(1);
+        if (activity.GetCurrentDRComeBackActivityConfig() is { } row && activity.CurrentComeBackActivityPassLevel() is >= 1 and <= 3 and var passed)
+            GameEntry.Analysis.OnLevelMapNameEvent(ChallengePassEvents[passed - 1], row.Name);
     }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e)
+    private static readonly string[] ChallengePassEvents =
+    [
+        Constant.AnalysisConstant.Return_Challenge_Pass_1, Constant.AnalysisConstant.Return_Challenge_Pass_2, Constant.AnalysisConstant.Return_Challenge_Pass_3,
+    ];
+
+    // The servants are remembered by their fixed entity ids as they are shown.
+    private void OnEntitySuccess(ShowEntitySuccessEventArgs e)
+    {
+        if (e.UserData is not Veltrane.Character.Servant.ServantEntityData || e.Entity.Logic is not Veltrane.Character.Servant.ServantEntity servant) return;
+        if (e.Entity.Id == Constant.EntityId.HostessEntityId) Hostess = servant;
+        else if (e.Entity.Id == Constant.EntityId.WaiterEntityId) Waiter = servant;
+    }
+
+    private void OnLevelFailed(LevelFailedEventArgs e)
     {
         Stop(LevelResultType.LevelFail);
         var target = (LevelTargetType)CurrentLevel.TargetType;
@@ -495,13 +487,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
             failTagetData.FailCount = 0;
         }
         failTagetData.FailCount++;
-        var lose = new Dictionary<string, string>
-        {
-            ["Reason"] = Faile_Reason.ToString(CultureInfo.InvariantCulture),
-            ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
-        };
-        GameEntry.Analysis?.OnEvent("Level_Lose", lose);
-        GameEntry.Analysis?.OnEvent("Level_Lose_Detail", lose);
+        GameEntry.Analysis.OnPlayerEventMod2(Constant.AnalysisConstant.Level_Lose, Faile_Reason, ReviveCount);
+        GameEntry.Analysis.OnLevelResultDetailEvent(Constant.AnalysisConstant.Level_Lose_Detail);
         // The first levels of map 1 teach the loop; the booster hint only follows failures after them.
         if (CurrentMapId == 1 && currentLevelId < 9) return;
         UpdateBoosterHint(CurrentMapId, (int)target);
@@ -522,16 +509,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
         setting.Save();
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    private void OnLevelInterupted(LevelInteruptedEventArgs e)
     {
         Stop(LevelResultType.LevelInterupted);
-        GameEntry.Analysis?.OnEvent("Level_Lose", new Dictionary<string, string>
-        {
-            ["Reason"] = "0", ["ReviveCount"] = ReviveCount.ToString(CultureInfo.InvariantCulture),
-        });
+        GameEntry.Analysis.OnPlayerEventMod2(Constant.AnalysisConstant.Level_Lose, 0, ReviveCount);
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         EndRevive();
         isStart = false;
@@ -549,11 +533,11 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     // --- Restrictions -------------------------------------------------------------------------------
 
-    private void OnGuestPassed(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.GuestPassed);
+    private void OnGuestPassed(GuestPassedEventArgs e) => CheckRestriction(LevelRestrictionType.GuestPassed);
 
-    private void OnOrderExpired(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.OrderExpired);
+    private void OnOrderExpired(OrderExpiredEventArgs e) => CheckRestriction(LevelRestrictionType.OrderExpired);
 
-    private void OnItemDropped(object? sender, GameEventArgs e) => CheckRestriction(LevelRestrictionType.ItemDropped);
+    private void OnItemDropped(ItemDroppedEventArgs e) => CheckRestriction(LevelRestrictionType.ItemDropped);
 
     private void CheckRestriction(LevelRestrictionType type)
     {
@@ -562,9 +546,8 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     // --- Statistics ---------------------------------------------------------------------------------
 
-    private void OnOrderCompleted(object? sender, GameEventArgs e)
+    private void OnOrderCompleted(OrderCompletedEventArgs order)
     {
-        var order = (OrderCompletedEventArgs)e;
         var stat = Statistics;
         if (order.OrderType == OrderType.CheckIn) stat.CheckInNum++;
         if (order.IsLiked && IsSystemUnlock(5, 1)) stat.Likes++;
@@ -573,7 +556,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         if (order.CanShowReward) stat.GoldRevenue += order.Amount + order.ReceivedReward;
     }
 
-    private void RoomColorMatched(object? sender, GameEventArgs e)
+    private void RoomColorMatched(RoomColorMatchedEventArgs e)
     {
         if (IsStart) Statistics.ColorNum++;
     }
@@ -581,13 +564,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
     // --- Revive -------------------------------------------------------------------------------------
 
     // The revive offer keeps the game stopped from the objectives-failed popup to the end of the offer.
-    private void OnLevelRevive(object? sender, GameEventArgs e)
+    private void OnLevelRevive(LevelReviveEventArgs e)
     {
         isRevive = true;
         TimeScaleHold.BeginKeeping(this);
     }
 
-    private void OnLevelReviveFail(object? sender, GameEventArgs e) => EndRevive();
+    private void OnLevelReviveFail(LevelReviveFailEventArgs e) => EndRevive();
 
     private void EndRevive()
     {
@@ -595,9 +578,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
         TimeScaleHold.EndKeeping(this);
     }
 
-    private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
+    private void OnLevelReviveSuccess(LevelReviveSuccessEventArgs e)
     {
-        var row = ((LevelReviveSuccessEventArgs)e).DRReviveConfig;
+        var row = e.DRReviveConfig;
         diffHelper?.OnRevive(GetReviveGem());
         LevelResultType = LevelResultType.LevelRevive;
         isSettled = false;
@@ -616,14 +599,14 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     // --- Boosters -----------------------------------------------------------------------------------
 
-    private void OnBoosterSelect(object? sender, GameEventArgs e)
+    private void OnBoosterSelect(BoosterSelectEventArgs e)
     {
-        if (((BoosterSelectEventArgs)e).Booster is { } booster) boosterLst.Add(booster);
+        if (e.Booster is { } booster) boosterLst.Add(booster);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { } booster) return;
+        if (e.Booster is not { } booster) return;
         switch (booster.Type)
         {
             case BoosterType.GoldDouble:
@@ -647,9 +630,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
         return row is { EffectValue: > 0 } ? row.EffectValue : 1f;
     }
 
-    private void OnBoosterStop(object? sender, GameEventArgs e)
+    private void OnBoosterStop(BoosterStopEventArgs e)
     {
-        switch (((BoosterStopEventArgs)e).Booster?.Type)
+        switch (e.Booster?.Type)
         {
             case BoosterType.GoldDouble: getGoldMutiply = 1f; break;
             case BoosterType.TimeAccelerator: timeAcceleratorMutiply = 1f; break;
@@ -658,12 +641,12 @@ public sealed class LevelController : SceneSingleton<LevelController>
 
     // A purchase goes into the spending record of the level to be played next, never into a record
     // still held for a level already passed.
-    private void OnProductPurchased(object? sender, GameEventArgs e)
+    private void OnProductPurchased(ProductPurchasedEventArgs e)
     {
         var mapId = CurrentMapId;
         if (mapId < DYNAMIC_DIFF_MAP_START || diffHelper is null) return;
         diffHelper.HoldFor(mapId, currentLevelId);
-        diffHelper.OnProductPurchased(((ProductPurchasedEventArgs)e).Price);
+        diffHelper.OnProductPurchased(e.Price);
     }
 
     /// <summary>The counters of the running level, measured against its target.</summary>

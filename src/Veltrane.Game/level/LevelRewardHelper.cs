@@ -1,3 +1,4 @@
+using Veltrane.Services;
 using Veltrane.Definition;
 using Veltrane.Event;
 using Veltrane.Progression;
@@ -57,11 +58,8 @@ public sealed class LevelRewardHelper
         var currency = GameEntry.Currency;
         currency?.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
         GameEntry.Event?.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.EarnCoin, amount));
-        GameEntry.Analysis?.OnEvent("goldA", new Dictionary<string, string> { ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-        GameEntry.Analysis?.OnEvent("goldB", new Dictionary<string, string>
-        {
-            ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture), ["source"] = "Level", ["reason"] = "Win",
-        });
+        GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, amount, Constant.AnalysisItemType.Level, "Win");
+        if (GameEntry.Activity.IsStartConsecutiveActivity()) GameEntry.Activity.CollectConsecutivePassLevelReward(levelConfig.Level);
         return amount;
     }
 }

@@ -64,7 +64,6 @@ public sealed class MainView : BaseView
     private bool isShowUpgrade;
     private bool isShowStartButtonAnim;
     private List<int>? flyEffectIdLst;
-    private bool subscribed;
     private int goneFrames;
 
     /// <summary>The queue of this opening, or null before it starts.</summary>
@@ -140,49 +139,24 @@ public sealed class MainView : BaseView
 
     private void Subscribe()
     {
-        var ev = GameEntry.Event;
-        ev.Subscribe(MainViewResumeEventArgs.EventId, OnMainViewResume);
-        ev.Subscribe(StartGameEventArgs.EventId, OnStartGameEvent);
-        ev.Subscribe(MainViewInitLeftEventArgs.EventId, OnInitLeft);
-        ev.Subscribe(MainViewInitRightEventArgs.EventId, OnInitRight);
-        ev.Subscribe(MainViewStartButtonEventArgs.EventId, OnStartButtonEvent);
-        ev.Subscribe(MainViewAchievementGuideEventArgs.EventId, OnAchievementGuide);
-        ev.Subscribe(MainViewTaskProgressRefreshEventArgs.EventId, OnTaskProgressRefresh);
-        ev.Subscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
-        ev.Subscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
-        ev.Subscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
-        ev.Subscribe(GuideStepStartedEventArgs.EventId, OnGuideStepStarted);
-        ev.Subscribe(ConsecutiveActivityBreakArgs.EventId, OnConsecutiveActivityBreak);
-        ev.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        ev.Subscribe(ComeBackActivityTaskCompleteEventArgs.EventId, OnComeBackActivityTaskComplete);
-        ev.Subscribe(AchvUpdateFinishEventArgs.EventId, OnAchvUpdateFinish);
-        ev.Subscribe(MainViewGemEffectEventArgs.EventId, OnGemEffect);
-        ev.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
-        subscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        var ev = GameEntry.Event;
-        ev.Unsubscribe(MainViewResumeEventArgs.EventId, OnMainViewResume);
-        ev.Unsubscribe(StartGameEventArgs.EventId, OnStartGameEvent);
-        ev.Unsubscribe(MainViewInitLeftEventArgs.EventId, OnInitLeft);
-        ev.Unsubscribe(MainViewInitRightEventArgs.EventId, OnInitRight);
-        ev.Unsubscribe(MainViewStartButtonEventArgs.EventId, OnStartButtonEvent);
-        ev.Unsubscribe(MainViewAchievementGuideEventArgs.EventId, OnAchievementGuide);
-        ev.Unsubscribe(MainViewTaskProgressRefreshEventArgs.EventId, OnTaskProgressRefresh);
-        ev.Unsubscribe(MainViewTaskProgressStarStartEventArgs.EventId, OnTaskProgressStarStart);
-        ev.Unsubscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
-        ev.Unsubscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
-        ev.Unsubscribe(GuideStepStartedEventArgs.EventId, OnGuideStepStarted);
-        ev.Unsubscribe(ConsecutiveActivityBreakArgs.EventId, OnConsecutiveActivityBreak);
-        ev.Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        ev.Unsubscribe(ComeBackActivityTaskCompleteEventArgs.EventId, OnComeBackActivityTaskComplete);
-        ev.Unsubscribe(AchvUpdateFinishEventArgs.EventId, OnAchvUpdateFinish);
-        ev.Unsubscribe(MainViewGemEffectEventArgs.EventId, OnGemEffect);
-        ev.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
+        var subs = Subscriptions;
+        subs.Subscribe<MainViewResumeEventArgs>(OnMainViewResume);
+        subs.Subscribe<StartGameEventArgs>(OnStartGameEvent);
+        subs.Subscribe<MainViewInitLeftEventArgs>(OnInitLeft);
+        subs.Subscribe<MainViewInitRightEventArgs>(OnInitRight);
+        subs.Subscribe<MainViewStartButtonEventArgs>(OnStartButtonEvent);
+        subs.Subscribe<MainViewAchievementGuideEventArgs>(OnAchievementGuide);
+        subs.Subscribe<MainViewTaskProgressRefreshEventArgs>(OnTaskProgressRefresh);
+        subs.Subscribe<MainViewTaskProgressStarStartEventArgs>(OnTaskProgressStarStart);
+        subs.Subscribe<GuidePartCompletedEventArgs>(OnGuidePartCompleted);
+        subs.Subscribe<GuideStepCompletedEventArgs>(OnGuideStepCompleted);
+        subs.Subscribe<GuideStepStartedEventArgs>(OnGuideStepStarted);
+        subs.Subscribe<ConsecutiveActivityBreakArgs>(OnConsecutiveActivityBreak);
+        subs.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
+        subs.Subscribe<ComeBackActivityTaskCompleteEventArgs>(OnComeBackActivityTaskComplete);
+        subs.Subscribe<AchvUpdateFinishEventArgs>(OnAchvUpdateFinish);
+        subs.Subscribe<MainViewGemEffectEventArgs>(OnGemEffect);
+        subs.Subscribe<UpdatePlayerNameEventArgs>(OnUpdatePlayerName);
     }
 
     // --- The queue of automatic popups ------------------------------------------------------------
@@ -254,11 +228,11 @@ public sealed class MainView : BaseView
         if (queue.IsResumeOwed && !IsQueueHeld()) PopupDequeue(queue);
     }
 
-    private void OnMainViewResume(object? sender, GameEventArgs e) => PopupDequeue(sender);
+    private void OnMainViewResume(object? sender, MainViewResumeEventArgs e) => PopupDequeue(sender);
 
     // --- Starting a level -------------------------------------------------------------------------
 
-    private void OnStartGameEvent(object? sender, GameEventArgs e) => StartGame();
+    private void OnStartGameEvent(StartGameEventArgs e) => StartGame();
 
     /// <summary>The start button: the level-start popup once it is unlocked, else a life and the level at once.</summary>
     public void StartGame()
@@ -286,7 +260,7 @@ public sealed class MainView : BaseView
         GameEntry.Analysis.OnPlayerEvent("Level_StartBtn_Click", new Dictionary<string, object>());
     }
 
-    private void OnStartButtonEvent(object? sender, GameEventArgs e) => StartButtonAnimUpdate();
+    private void OnStartButtonEvent(MainViewStartButtonEventArgs e) => StartButtonAnimUpdate();
 
     /// <summary>Shows the start button; after a won level its number counts up from the level just won.</summary>
     public void StartButtonAnimUpdate()
@@ -352,16 +326,16 @@ public sealed class MainView : BaseView
 
     // --- Task progress ----------------------------------------------------------------------------
 
-    private void OnTaskProgressRefresh(object? sender, GameEventArgs e)
+    private void OnTaskProgressRefresh(MainViewTaskProgressRefreshEventArgs e)
     {
-        if (((MainViewTaskProgressRefreshEventArgs)e).UserData is not bool isReward) return;
+        if (e.UserData is not bool isReward) return;
         if (GameEntry.Game.Level?.LevelResultType == LevelResultType.LevelSuccess) SetMaskActive(true);
         else StartCoroutine(OnTaskProgressEvent(isReward, 0f));
     }
 
-    private void OnTaskProgressStarStart(object? sender, GameEventArgs e)
+    private void OnTaskProgressStarStart(MainViewTaskProgressStarStartEventArgs e)
     {
-        var args = (MainViewTaskProgressStarStartEventArgs)e;
+        var args = e;
         var isReward = GameEntry.Task.GetCurrentLevelTaskReward() is not null;
         var over = args.OverCallBack;
         if (args.StarTr is not { } star)
@@ -401,10 +375,10 @@ public sealed class MainView : BaseView
 
     // --- Reactions --------------------------------------------------------------------------------
 
-    private void OnInitLeft(object? sender, GameEventArgs e)
+    private void OnInitLeft(MainViewInitLeftEventArgs e)
     {
         if (mainLeftParent is null) return;
-        switch (((MainViewInitLeftEventArgs)e).InitIndex)
+        switch (e.InitIndex)
         {
             case 1: mainLeftParent.InitMainLeftParent(); break;
             case 2: mainLeftParent.InitConsecutiveActivity(); break;
@@ -413,28 +387,28 @@ public sealed class MainView : BaseView
         }
     }
 
-    private void OnInitRight(object? sender, GameEventArgs e) => mainRightParent?.InitMainRightParent();
+    private void OnInitRight(MainViewInitRightEventArgs e) => mainRightParent?.InitMainRightParent();
 
-    private void OnAchievementGuide(object? sender, GameEventArgs e)
+    private void OnAchievementGuide(MainViewAchievementGuideEventArgs e)
     {
         // the achievement button comes with the achievements
     }
 
-    private void OnGuidePartCompleted(object? sender, GameEventArgs e)
+    private void OnGuidePartCompleted(object? sender, GuidePartCompletedEventArgs e)
     {
-        var part = ((GuidePartCompletedEventArgs)e).GuidePart;
+        var part = e.GuidePart;
         if (part is GuidePart.UpgradeProp or GuidePart.NewMapPrepare1 or GuidePart.NewMapPrepare2) PopupDequeue(sender);
     }
 
-    private void OnGuideStepCompleted(object? sender, GameEventArgs e)
+    private void OnGuideStepCompleted(GuideStepCompletedEventArgs e)
     {
-        var args = (GuideStepCompletedEventArgs)e;
+        var args = e;
         if (args.GuidePart == GuidePart.UpgradeProp && StepOf(args.Step) == 3) StartButtonAnimUpdate();
     }
 
-    private void OnGuideStepStarted(object? sender, GameEventArgs e)
+    private void OnGuideStepStarted(GuideStepStartedEventArgs e)
     {
-        var args = (GuideStepStartedEventArgs)e;
+        var args = e;
         var step = StepOf(args.Step);
         if ((args.GuidePart == GuidePart.SpeedupProp && step == 3) || (args.GuidePart == GuidePart.ShowCloakroom && step == 6))
             StartButtonAnimUpdate();
@@ -442,16 +416,16 @@ public sealed class MainView : BaseView
 
     private static int StepOf(int guideId) => GameEntry.Guide.GetDRGuideConfig(guideId)?.Step ?? -1;
 
-    private void OnConsecutiveActivityBreak(object? sender, GameEventArgs e) => mainLeftParent?.SetConsecutiveActivityBtn(false);
+    private void OnConsecutiveActivityBreak(ConsecutiveActivityBreakArgs e) => mainLeftParent?.SetConsecutiveActivityBtn(false);
 
-    private void OnComeBackActivityTaskComplete(object? sender, GameEventArgs e) => mainLeftParent?.InitComeBackActivity();
+    private void OnComeBackActivityTaskComplete(ComeBackActivityTaskCompleteEventArgs e) => mainLeftParent?.InitComeBackActivity();
 
-    private void OnAchvUpdateFinish(object? sender, GameEventArgs e)
+    private void OnAchvUpdateFinish(AchvUpdateFinishEventArgs e)
     {
         // the achievement button's dot comes with the achievements
     }
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
         if (GameEntry.Guide.IsGuiding || isShowUpgrade) return;
         StartCoroutine(UpgradePause());
@@ -478,9 +452,9 @@ public sealed class MainView : BaseView
         PopupDequeue();
     }
 
-    private void OnGemEffect(object? sender, GameEventArgs e)
+    private void OnGemEffect(MainViewGemEffectEventArgs e)
     {
-        var args = (MainViewGemEffectEventArgs)e;
+        var args = e;
         var end = gemBar?.Transform.Position ?? Vector3.Zero;
         var id = GameEntry.Effect.ShowFlyGemItemEffect(args.num, args.effectStartPosition, end, () => gemBar?.PlayScaleAnim(null));
         (flyEffectIdLst ??= new List<int>()).Add(id);
@@ -538,7 +512,7 @@ public sealed class MainView : BaseView
         goldBar?.UpdateGoldNum();
     }
 
-    private void OnUpdatePlayerName(object? sender, GameEventArgs e) => ShowStoreName();
+    private void OnUpdatePlayerName(UpdatePlayerNameEventArgs e) => ShowStoreName();
 
     private void ShowStoreName()
     {
@@ -574,7 +548,6 @@ public sealed class MainView : BaseView
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        Unsubscribe();
         if (flyEffectIdLst is not null) GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
         flyEffectIdLst = null;
         // the view's delayed calls carry the view as their target

@@ -149,4 +149,20 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.Equal("Assets/Project/DataTables/Good.bytes", Assert.Single(loaded));
         Assert.Contains("'DataTables/Test.bytes' is damaged", Assert.Single(failed));
     }
+
+    [Fact]
+    public void A_table_without_rows_fails_and_a_folder_whose_manifest_is_required_fails_without_it()
+    {
+        _s.WriteAsset("DataTables/Empty.txt", "#\tEmpty\tOnly headers\n#Id\tName\tValues\n"u8.ToArray());
+        _s.WriteAsset("Checked/Test.bytes", TestRow.Encode((1, "one", new[] { 1 })));
+        _s.Resources.RequireManifest("Checked");
+        var failed = _s.Record<LoadDataTableFailureEventArgs, string>(e => e.ErrorMessage);
+
+        _s.DataTables.CreateDataTable<TestRow>("Empty").ReadData("Assets/Project/DataTables/Empty.txt", 100, null);
+        _s.DataTables.CreateDataTable<TestRow>("Checked").ReadData("Assets/Project/Checked/Test.bytes", 100, null);
+        Assert.True(_s.RunUntil(() => failed.Count == 2));
+
+        Assert.Contains(failed, f => f.Contains("Empty.txt", StringComparison.Ordinal) && f.Contains("holds no rows", StringComparison.Ordinal));
+        Assert.Contains(failed, f => f.Contains("'Checked/manifest.json' is missing", StringComparison.Ordinal));
+    }
 }

@@ -37,6 +37,35 @@ public sealed class StartupSurvivalTests
         }
     }
 
+    [Theory]
+    [InlineData("DataTables/manifest.json", "'DataTables/manifest.json' is missing")]
+    [InlineData("DataTables/GlobalConfig.bytes", "GlobalConfig.bytes")]
+    public void Shipped_tables_without_their_manifest_or_emptied_stop_the_start_and_say_so(string file, string said)
+    {
+        var assets = Directory.CreateTempSubdirectory("veltrane-assets");
+        try
+        {
+            foreach (var source in Directory.GetFiles(BootedGame.RepoAssets, "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(assets.FullName, Path.GetRelativePath(BootedGame.RepoAssets, source));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(source, copy);
+            }
+            var target = Path.Combine(assets.FullName, file);
+            if (file.EndsWith(".json", StringComparison.Ordinal)) File.Delete(target);
+            else File.WriteAllBytes(target, []);
+
+            using var game = new BootedGame(assetsDirectory: assets.FullName);
+            Assert.True(game.WaitUntil(() => GameEntry.BuiltinData.LoadingError is not null, 20), $"the start went on to {game.Current?.GetType().Name}");
+            Assert.Contains(said, GameEntry.BuiltinData.LoadingError);
+            Assert.False(game.WaitUntil(() => game.MainViewOpen, 2));
+        }
+        finally
+        {
+            assets.Delete(true);
+        }
+    }
+
     public static TheoryData<string, string> LaunchScenes => new()
     {
         { "missing", "does not exist" },

@@ -46,6 +46,38 @@ public sealed class FrozenGuestTests
     }
 }
 
+/// <summary>A pooled guest object comes back frozen without the last visit's walk.</summary>
+public sealed class FrozenPooledGuestTests
+{
+    [Fact]
+    public void A_reused_guest_frozen_without_a_free_seat_waits_and_never_warms()
+    {
+        using var world = new GuestWorld();
+        var walker = world.Show();
+        var target = world.Controller.GuestSpawnPoint + new Vector3(0.5f, 0.5f, 0);
+        walker.SetDestination(target, false);
+        world.Game.WaitFor(() => walker.IsArrived, "the first visit's walk");
+        world.Hide(walker);
+
+        // Every seat of both areas taken.
+        foreach (var tag in new[] { GuestFreezedState.FireplaceArea1, GuestFreezedState.FireplaceArea2 })
+        {
+            var go = new GameObject(tag);
+            go.SetActive(false);
+            go.AddComponent<WayPoint>().tag = tag;
+            go.AddComponent<SeatPool>().seats = [];
+            go.SetActive(true);
+        }
+        world.Game.Step();
+        var frozen = world.Show(setUp: d => d.AdditionalOrderType = AdditionalOrderType.Frozen);
+        Assert.Same(walker, frozen);
+        Assert.False(frozen.IsArrived);
+        Assert.Equal(Vector3.Zero, frozen.NextPosition);
+        world.Game.RunSeconds(2);
+        Assert.IsType<GuestFreezedState>(frozen.Fsm!.CurrentState);
+    }
+}
+
 /// <summary>Warming: 10 s of burning fire in all, the progress kept while the fire is out.</summary>
 public sealed class FrozenGuestWarmingTests
 {
@@ -87,5 +119,17 @@ public sealed class FrozenGuestWarmingTests
         fire.WarmDuration = 60f;
         world.Game.WaitFor(() => guest.Fsm.CurrentState is GuestWarmedState, "the thaw", 5);
         Assert.True(areaGo.GetComponent<SeatPool>()!.HasFreeSeats);
+
+        // A guest hidden mid-warming takes its bar and its subscription with it; the next warming starts at 0.
+        world.Hide(guest);
+        var next = world.Show(setUp: d => d.AdditionalOrderType = AdditionalOrderType.Frozen);
+        world.Game.WaitFor(() => next.Fsm!.CurrentState is GuestWarmState { Timer: not null }, "the second warming bar");
+        var second = (GuestWarmState)next.Fsm!.CurrentState!;
+        Assert.InRange(second.WarmProcess, 0f, 0.05f);
+        var bar = second.Timer!;
+        world.Hide(next);
+        world.Game.Step();
+        Assert.False(bar.Available);
+        Assert.DoesNotContain(GameEntry.Event.Pool.Subscribers(), s => ReferenceEquals(s.Handler.Target, second));
     }
 }

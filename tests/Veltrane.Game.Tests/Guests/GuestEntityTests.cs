@@ -51,4 +51,29 @@ public sealed class GuestEntityTests
         Assert.True(next.IsZeroOrder);
         Assert.Null(next.CurrentOrder);
     }
+
+    // The patience upgrade of the guest's room lengthens the green zone of its item orders.
+    [Theory]
+    [InlineData(1, true, 10f)]
+    [InlineData(3, true, 14f)]   // a room at level 3: +4 s
+    [InlineData(3, false, -1f)]  // in no room, the order is not taken
+    public void An_item_order_taken_in_a_room_gets_the_rooms_patience_upgrade(int roomLevel, bool inRoom, float slow)
+    {
+        using var world = new GuestWorld();
+        var room = Veltrane.Environment.DressingRoom.EnabledRoomList.First();
+        GameEntry.Prop.SetCurrentMapPropLevel(room.PropType, roomLevel);
+        var guest = world.Show(setUp: d => d.IsCreateInRoom = true);
+        if (inRoom) guest.EnterRoom(room);
+        var order = new Veltrane.Environment.ItemOrder { OrderType = OrderType.Item, ItemType = ItemType.Cloth, TimeConfig = new Veltrane.Environment.TimeConfig(10, 10, 10) };
+        guest.AssignOrder(order);
+        if (slow < 0)
+        {
+            Assert.Null(guest.CurrentOrder);
+            Assert.Equal(10f, order.TimeConfig.Slow);
+            return;
+        }
+        Assert.Same(order, guest.CurrentOrder);
+        Assert.Equal(slow, order.TimeConfig.Slow);
+        Assert.Equal(10f, order.TimeConfig.Medium);
+    }
 }

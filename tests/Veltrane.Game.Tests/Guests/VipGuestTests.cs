@@ -207,4 +207,20 @@ public sealed class VipGuestTests
         Assert.Equal(counts ? 1 : 0, leaves.Count(id => id == vip.Id));
         Assert.True(vip.Data!.IsLeaving);
     }
+
+    [Fact]
+    public void A_vips_face_stays_normal_whatever_her_mood()
+    {
+        using var game = BootVipLevel(OneVipAlone);
+        var vip = WaitForSeatedVip(game);
+        var skeleton = vip.GetComponentInChildren<Veltrane.Engine.Skeleton.SkeletonAnimator>(true)!.Skeleton!;
+        var normal = skeleton.Data.FindSkin(Constant.GetFaceSkinName(Constant.DEFALUT_VIP_SKIN, Constant.MOOD_NORMAL))!;
+        foreach (var change in new Action[] { vip.MoodDown, vip.MoodDown, vip.MoodUp, vip.MoodUp, vip.MoodUp })
+        {
+            change();
+            foreach (var face in normal.Attachments)
+                Assert.Same(face, skeleton.Skin!.GetAttachment(face.Slot.Index));
+        }
+        Assert.Equal(Constant.MOOD_HAPPY, vip.Data!.Mood);
+    }
 }

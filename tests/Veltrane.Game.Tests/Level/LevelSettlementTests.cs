@@ -289,4 +289,54 @@ public sealed class LevelSettlementTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(game.Host.Errors);
     }
+
+    // A running win streak is told a level is being played; a failure or a quit loses it, and the
+    // game-over popup of a lost streak offers no advert.
+    [Theory]
+    [InlineData("pass", false)]
+    [InlineData("fail", true)]
+    [InlineData("quit", true)]
+    public void A_level_of_a_running_win_streak_marks_it_played_and_a_failure_or_quit_loses_it(string how, bool lost)
+    {
+        var activity = new Veltrane.LiveOps.ConsecutiveActivity(1, []);
+        using var game = GameHarness.BootToMainView();
+        GameEntry.Activity.SetCurConsecutiveActivity(activity);
+        try
+        {
+            var level = LevelController.Instance!;
+            game.StartLevel();
+            game.WaitFor(() => level.IsStart, "the level's start");
+            Assert.True(GameEntry.Setting.GetBool(Veltrane.LiveOps.ActivityComponent.IsConsecutiveActivityPlayingKey));
+            level.CurrentSaveLevelId = 15; // past the advert's unlock
+            switch (how)
+            {
+                case "pass":
+                    level.Statistics.CheckInNum = level.CurrentLevel.TargetNum;
+                    level.CurrentLevel.TargetType = (int)LevelTargetType.CheckIn;
+                    level.PassLevel();
+                    break;
+                case "fail":
+                    level.CurrentLevel.TargetType = (int)LevelTargetType.CheckIn;
+                    level.Statistics.CheckInNum = 0;
+                    level.Settle(LevelFailType.TimeOver);
+                    break;
+                default:
+                    GameEntry.Event.Fire(this, LevelInteruptedEventArgs.Create());
+                    break;
+            }
+            game.RunSeconds(0.5);
+            Assert.False(GameEntry.Setting.GetBool(Veltrane.LiveOps.ActivityComponent.IsConsecutiveActivityPlayingKey));
+            Assert.Equal(lost, GameEntry.Activity.IsConsecutiveActivityFailed());
+            Assert.Equal(!lost, GameEntry.Activity.IsStartConsecutiveActivity());
+            if (how == "fail")
+            {
+                game.WaitFor(() => GameDriver.FindForm<ObjectivesFailedPopup>() is null && GameDriver.FindForm<GameOverPopup>() is not null, "the game-over popup", 20);
+                Assert.False(GameDriver.FindForm<GameOverPopup>()!.IsAdOffered);
+            }
+        }
+        finally
+        {
+            GameEntry.Activity.SetCurConsecutiveActivity(null);
+        }
+    }
 }

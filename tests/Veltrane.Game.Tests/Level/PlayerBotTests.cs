@@ -89,7 +89,7 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
          ReferencePool.GetAllInfos().Where(i => typeof(GameEventArgs).IsAssignableFrom(i.Type)).Sum(i => i.UsingCount));
 
     [Fact]
-    public void The_bot_takes_its_boosters_into_a_level_and_revives_a_failure_for_gems()
+    public void The_bot_keeps_its_boosters_for_a_level_it_failed_and_gives_a_failure_up_rather_than_pay_gems_to_revive()
     {
         using var game = GameHarness.BootToMainView();
         var level = LevelController.Instance!;
@@ -104,14 +104,51 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         using var bot = new PlayerBot(game.Context);
 
         Assert.True(Play(game, bot, () => level.IsStart, 60), "the level did not start");
-        Assert.Equal([Veltrane.Definition.BoosterType.SpeedAccelerator], selected);
-        Assert.Equal(0, GameEntry.Booster.GetBoosterAmount(Veltrane.Definition.BoosterType.SpeedAccelerator));
+        Assert.Empty(selected);
 
         level.LevelFailEvent(Veltrane.Definition.LevelReviveType.TargetFail, Veltrane.Definition.LevelRestrictionType.Null, Veltrane.Definition.LevelFailType.TimeOver);
-        var done = Play(game, bot, () => revived > 0 && level.IsStart, 60);
+        // declined, the revive leads to the game-over popup; the bot retries, now with its booster
+        var done = Play(game, bot, () => bot.Failed > 0 && level.IsStart, 120);
         Tell(game, bot);
-        Assert.True(done, "the bot did not revive");
-        Assert.Equal(80, GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gem));
+        Assert.True(done, "the bot did not try the level again");
+        Assert.Equal(0, revived);
+        Assert.Equal(100, GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gem));
+        Assert.Equal([Veltrane.Definition.BoosterType.SpeedAccelerator], selected);
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void Between_levels_the_bot_signs_for_its_delivery_and_buys_upgrades_through_the_popups_a_player_taps_and_pays_only_their_prices()
+    {
+        using var game = GameHarness.BootToMainView();
+        var level = LevelController.Instance!;
+        level.CurrentSaveLevelId = 9; // the upgrades of the first props are open
+        level.SaveChapterData();
+        var props = GameEntry.Prop;
+        // the desk's next level has arrived and waits to be signed for
+        props.SetPropDeliveryStatus(1, Veltrane.Definition.PropType.ReceptionDesk, true);
+        props.SetPropUpgradeCompleteTime(1, Veltrane.Definition.PropType.ReceptionDesk, 0);
+        var currency = GameEntry.Currency;
+        currency.Add(Veltrane.Definition.CurrencyType.Gold, 1500);
+        var goldBefore = currency.GetByCurrentArea(Veltrane.Definition.CurrencyType.Gold);
+        var gemsBefore = currency.Get(Veltrane.Definition.CurrencyType.Gem);
+        var opened = new List<string>();
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) => opened.Add(((OpenUIFormSuccessEventArgs)e).UIForm.Logic.GetType().Name));
+        using var bot = new PlayerBot(game.Context);
+
+        var done = Play(game, bot, () => level.IsStart, 120);
+        Tell(game, bot);
+        Assert.True(done, "the level did not start");
+        Assert.True(props.GetCurrentMapPropLevel(Veltrane.Definition.PropType.ReceptionDesk) >= 2, "the arrived desk was not signed for");
+        Assert.Contains("SignForExpressPopup", opened);
+        Assert.Contains("GamePropsUpgradePopup", opened);
+        // every step bought was paid at its price from the gold, and nothing else was spent
+        Assert.NotEmpty(bot.UpgradesBought);
+        var spent = bot.UpgradesBought.Select(u => u.Split(':', '>')).Sum(p =>
+            props.GetPropConfig(1, Enum.Parse<Veltrane.Definition.PropType>(p[1]), int.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture) - 1)!.UpgradeCoin);
+        Assert.Equal(goldBefore - spent, currency.GetByCurrentArea(Veltrane.Definition.CurrencyType.Gold));
+        Assert.Equal(gemsBefore, currency.Get(Veltrane.Definition.CurrencyType.Gem));
+        Assert.True(bot.Taps.GetValueOrDefault("BtnUpgrade") >= 2, "the bot did not go through the main view's upgrade button");
         Assert.Empty(game.Host.Errors);
     }
 

@@ -226,6 +226,38 @@ public sealed class PropUpgradeTests
     }
 
     [Fact]
+    public void A_delivery_that_arrived_while_another_prop_was_shown_is_signed_for_when_shown_never_sold_again()
+    {
+        var clock = new ManualClock(Start);
+        using var game = Boot(clock);
+        var props = GameEntry.Prop;
+        props.SetCurrentMapPropLevel(PropType.ReceptionDesk, 2);
+        GameEntry.Currency.Add(CurrencyType.Gold, 5000);
+        var popup = OpenPopup(game, PropType.ReceptionDesk);
+        var panel = popup.m_PropContent!;
+        var row = panel.PropConfig!;
+        game.Tap(panel.m_BtnUpgrade!.GameObject);
+        var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+
+        game.Tap(popup.Items.First(i => i.PropConfig!.TypeId == (int)PropType.NoColorDressingRoom).ItemToggle!.GameObject);
+        clock.Advance(TimeSpan.FromSeconds(row.UpgradeTime + 5));
+        game.RunSeconds(0.2);
+        game.Tap(popup.Items.First(i => i.PropConfig!.TypeId == (int)PropType.ReceptionDesk).ItemToggle!.GameObject);
+        Assert.False(panel.m_BtnUpgrade.GameObject.ActiveSelf);
+        var express = game.WaitForForm<SignForExpressPopup>(5);
+        Assert.Equal(1, express.OpenType);
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+        game.WaitFor(() => express.nextButton!.Interactable, "the parcel to open", 5);
+        game.Tap(express.nextButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        Assert.Equal(row.Level + 1, props.GetCurrentMapPropLevel(PropType.ReceptionDesk));
+        Assert.Equal(gold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        Assert.Equal(row.Level + 1, panel.PropConfig!.Level);
+        Assert.True(panel.m_BtnUpgrade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_advert_with_no_view_left_on_its_counter_earns_no_time()
     {
         var clock = new ManualClock(Start);

@@ -18,6 +18,10 @@ public sealed class ServantShowTests
         var waiter = (ServantEntity)GameEntry.Entity.GetEntity(Constant.EntityId.WaiterEntityId)!.Logic;
         var hostess = (ServantEntity)GameEntry.Entity.GetEntity(Constant.EntityId.HostessEntityId)!.Logic;
 
+        // The level controller knows them as they are shown.
+        game.Step();
+        Assert.Same(waiter, level.Waiter);
+        Assert.Same(hostess, level.Hostess);
         Assert.Equal(ServantRole.Waiter, waiter.GetRole());
         Assert.Equal(ServantRole.Hostess, hostess.GetRole());
         Assert.Equal(level.WaiterSpawnPoint, waiter.Transform.Position);

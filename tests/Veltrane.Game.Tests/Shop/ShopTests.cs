@@ -139,20 +139,36 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void The_success_action_still_runs_and_the_goods_are_granted_when_the_reward_popup_cannot_open()
+    public void A_sale_made_while_another_chest_is_open_waits_its_turn_and_leaves_that_chest_pending()
     {
         using var game = GameHarness.BootToMainView();
         GameEntry.Setting.SetInt("currency_2", 500);
-        GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, new TaskRewardPopupVo { TaskReward = new LiveOps.TaskReward { RewardTypes = [16], RewardAmount = [1] } });
-        game.WaitForForm<TaskRewardPopup>();
+        var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
+        RewardHandOut.Open(new TaskRewardPopupVo { TaskReward = new LiveOps.TaskReward { RewardTypes = [16], RewardAmount = [1] } });
+        var first = game.WaitForForm<TaskRewardPopup>();
+        var firstRecord = RewardPopupBase.LoadRewardInfo()!.RewardId;
         var boosters = GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator);
         var succeeded = 0;
 
         GameEntry.Shop.OnBuyOfferEvent(GameEntry.Shop.GetOfferConfig(7)!, () => succeeded++, null, 4);
 
+        // the sale is done and its goods are stored behind the open chest, not granted past it
         Assert.Equal(1, succeeded);
+        Assert.Equal(1, RewardHandOut.WaitingCount);
+        Assert.Equal(firstRecord, RewardPopupBase.LoadRewardInfo()!.RewardId);
+        Assert.Equal(boosters, GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
+
+        Collect(game, first);
+        Assert.Equal(gold + 1, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        var second = game.WaitForForm<TaskRewardPopup>();
+        Assert.Equal(TaskRewarOpenTag.Shop, second.Vo!.OpenTag);
+        Assert.Equal(0, RewardHandOut.WaitingCount);
+        Collect(game, second);
+        var offer = GameEntry.Shop.GetOfferConfig(7)!;
+        var saleGold = offer.ItemAmount[Array.IndexOf(offer.ItemId, 16)];
         Assert.Equal(boosters + 2, GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
-        Assert.False(GameEntry.Setting.HasSetting(RewardPopupBase.RewardInfoTag));
+        Assert.Equal(gold + 1 + saleGold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        Assert.False(RewardHandOut.HasPending);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class GuestComponent : FrameworkComponent
     private VipGuestController? vipGuestCtrl;
     private readonly Dictionary<int, DRGuestConfig> guestDic = new();
 
-    protected override void Start() => GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+    protected override void Start() => Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
 
     /// <summary>The scene's guest controller; looked up again once the cached one is gone with its scene.</summary>
     public GuestController? GuestCtrl
@@ -112,7 +112,7 @@ public sealed class GuestComponent : FrameworkComponent
         return next is null ? -1 : next.UnlockLevel - levelId;
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => BuildIndex();
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) => BuildIndex();
 
     // The index is built at the end of preloading; a caller before that (a test host) builds it on demand.
     private void EnsureIndex()

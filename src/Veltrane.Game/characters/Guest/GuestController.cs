@@ -20,7 +20,7 @@ namespace Veltrane.Character.Guest;
 /// desk's own line. The queues keep entity ids: a guest hidden meanwhile is skipped, never another
 /// guest reusing its pooled object.
 /// </summary>
-public sealed class GuestController : MonoBehaviour
+public sealed class GuestController : SubscriberBehaviour
 {
     public const string TAG = "GuestCtrl";
     public const string InReceptionDeskTag = "InReceptionDesk";
@@ -48,7 +48,6 @@ public sealed class GuestController : MonoBehaviour
     private float relaseInterval;
     private readonly Queue<int> guestQueue = new();
     private readonly Queue<int> enterQueue = new();
-    private bool subscribed;
 
     public bool IsStarted { get; private set; }
     public Vector3 GuestSpawnPoint => guestSpawnPoint?.Position ?? Transform.Position;
@@ -82,35 +81,14 @@ public sealed class GuestController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (GameEntry.Event is not { } ev) return;
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(GuestLeaveEventArgs.EventId, OnGuestLeave);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelEnd);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelEnd);
-        ev.Subscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-        ev.Subscribe(GuestSpawnEventArgs.EventId, OnGuestSpawn);
-        ev.Subscribe(CheckOrderEndedEventArgs.EventId, OnCheckOrderEnded);
-        subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed || GameEntry.Event is not { } ev) return;
-        subscribed = false;
-        Unsubscribe(ev, LevelStartEventArgs.EventId, OnLevelStart);
-        Unsubscribe(ev, GuestLeaveEventArgs.EventId, OnGuestLeave);
-        Unsubscribe(ev, LevelResetEventArgs.EventId, OnLevelReset);
-        Unsubscribe(ev, LevelSucceededEventArgs.EventId, OnLevelEnd);
-        Unsubscribe(ev, LevelFailedEventArgs.EventId, OnLevelEnd);
-        Unsubscribe(ev, LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-        Unsubscribe(ev, GuestSpawnEventArgs.EventId, OnGuestSpawn);
-        Unsubscribe(ev, CheckOrderEndedEventArgs.EventId, OnCheckOrderEnded);
-    }
-
-    private static void Unsubscribe(EventComponent ev, int id, EventHandler<GameEventArgs> handler)
-    {
-        if (ev.Check(id, handler)) ev.Unsubscribe(id, handler);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<GuestLeaveEventArgs>(OnGuestLeave);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelEnd);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelEnd);
+        Subscriptions.Subscribe<LevelReviveSuccessEventArgs>(OnLevelReviveSuccess);
+        Subscriptions.Subscribe<GuestSpawnEventArgs>(OnGuestSpawn);
+        Subscriptions.Subscribe<CheckOrderEndedEventArgs>(OnCheckOrderEnded);
     }
 
     // ---- facades ---------------------------------------------------------------------------------
@@ -213,7 +191,7 @@ public sealed class GuestController : MonoBehaviour
 
     // ---- events ----------------------------------------------------------------------------------
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         var level = LevelController.Instance;
         levelConfig = level?.CurrentLevel;
@@ -251,9 +229,8 @@ public sealed class GuestController : MonoBehaviour
         Tweens.DelayedCall(0.8f, () => GameEntry.UI?.OpenPopup(NewRoleShowPopupName, new NewRoleShowPopupVo { RoleIcon = icon }), realTime: true);
     }
 
-    private void OnCheckOrderEnded(object? sender, GameEventArgs e)
+    private void OnCheckOrderEnded(CheckOrderEndedEventArgs ended)
     {
-        var ended = (CheckOrderEndedEventArgs)e;
         if (ended.OrderType == OrderType.CheckIn)
         {
             guestCurrentCheckInNum--;
@@ -269,16 +246,16 @@ public sealed class GuestController : MonoBehaviour
         if (!isReleasing && relaseInterval <= 0) isReleasing = true;
     }
 
-    private void OnGuestSpawn(object? sender, GameEventArgs e) => guestSpawnCount++;
+    private void OnGuestSpawn(GuestSpawnEventArgs e) => guestSpawnCount++;
 
-    private void OnGuestLeave(object? sender, GameEventArgs e)
+    private void OnGuestLeave(GuestLeaveEventArgs e)
     {
-        if (levelGuestIds.Remove(((GuestLeaveEventArgs)e).GuestEntityId)) guestCount--;
+        if (levelGuestIds.Remove(e.GuestEntityId)) guestCount--;
     }
 
-    private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
+    private void OnLevelReviveSuccess(LevelReviveSuccessEventArgs e)
     {
-        var row = ((LevelReviveSuccessEventArgs)e).DRReviveConfig;
+        var row = e.DRReviveConfig;
         if (row is { ReviveType: 2 })
         {
             guestCount += row.AddGuest;
@@ -287,7 +264,7 @@ public sealed class GuestController : MonoBehaviour
         GameEntry.Event.Fire(this, LevelRevivedReadyEventArgs.Create());
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         spawner?.ResetState();
         isPaused = isReleasing = false;
@@ -296,7 +273,7 @@ public sealed class GuestController : MonoBehaviour
         enterQueue.Clear();
     }
 
-    private void OnLevelEnd(object? sender, GameEventArgs e)
+    private void OnLevelEnd(GameEventArgs e)
     {
         spawner?.ResetState();
         isPaused = false;

@@ -44,6 +44,7 @@ public class GuestEntity : Guest
     private bool isSelectingRoom;
     private bool isZeroOrder;
     private Order? currentOrder;
+    private FsmState<GuestEntity>[] states = [];
     private float receivedReward;
     private bool readyInRoom;
     private float inRoomTime;
@@ -110,8 +111,8 @@ public class GuestEntity : Guest
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        GameEntry.Event.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        GameEntry.Event.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         if (userData is GuestEntityData given) data = given;
         if (data is null)
         {
@@ -132,7 +133,8 @@ public class GuestEntity : Guest
         if (Animatior?.Skeleton is { } skeleton) skeleton.Color = skeleton.Color.WithAlpha(1f);
 
         fsmName = string.Format(CultureInfo.InvariantCulture, "Fsm_Guest_{0}_{1}", d.TypeId, Id);
-        fsm = GameEntry.Fsm.CreateFsm(fsmName, this, CreateStates());
+        states = CreateStates();
+        fsm = GameEntry.Fsm.CreateFsm(fsmName, this, states);
         SetSpeed(d.Speed);
 
         checkOutSuccess = isOrderingItem = isSelectingRoom = readyInRoom = false;
@@ -163,14 +165,11 @@ public class GuestEntity : Guest
         fadeTween?.Kill();
         fadeTween = null;
         if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
-        var ev = GameEntry.Event;
-        if (ev is not null)
-        {
-            if (ev.Check(RoomSelectingEventArgs.EventId, OnRoomSelecting)) ev.Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-            if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        }
         if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
         fsm = null;
+        // The states came from the reference pool; the next guest takes them from there again.
+        foreach (var state in states) ReferencePool.Release(state);
+        states = [];
         // The winter marker and look end with the guest; the pooled object comes back unfrozen.
         if (GetComponent<AlpsGuest>() is { } alps)
         {
@@ -178,6 +177,7 @@ public class GuestEntity : Guest
             alps.Enabled = false;
         }
         // A pooled guest object must not carry this guest's visit into the next one.
+        currentOrder?.Release();
         currentOrder = null;
         selectedDressingRoom = null;
         if (itemEntityData is not null) GameEntry.Entity?.OnHideEntity(itemEntityData.Id);
@@ -299,7 +299,10 @@ public class GuestEntity : Guest
     /// <summary>An item order from the dispatcher, taken only while the guest stands in its room.</summary>
     public override void AssignOrder(Order order)
     {
-        if (order is not ItemOrder || data?.CurrentRoom is null) return;
+        if (order is not ItemOrder || data?.CurrentRoom is not { } room) return;
+        // The room's patience upgrade lengthens the green zone of every order placed in it.
+        if (room is DressingRoom { dressingRoomType_Key.Length: > 0 } dressing)
+            order.TimeConfig.Slow += GameEntry.Prop.GetCurrentMapProp(dressing.PropType)?.UpgradePatienceTime ?? 0f;
         currentOrder = order;
     }
 
@@ -498,9 +501,9 @@ public class GuestEntity : Guest
 
     // ---- reactions -------------------------------------------------------------------------------
 
-    private void OnRoomSelecting(object? sender, GameEventArgs e)
+    private void OnRoomSelecting(RoomSelectingEventArgs e)
     {
-        if (((RoomSelectingEventArgs)e).Guest != this) return;
+        if (e.Guest != this) return;
         isSelectingRoom = true;
         StartCoroutine(OrderWhenStanding());
     }
@@ -511,9 +514,9 @@ public class GuestEntity : Guest
         if (currentOrder is { State: OrderState.IN_SERVICE }) Play(0, "order", true);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.PatienceRecovery }) return;
+        if (e.Booster is not { Type: BoosterType.PatienceRecovery }) return;
         if (currentOrder?.timerBubble is not { IsGray: false } || data is null) return;
         data.Mood = Constant.MOOD_HAPPY;
         var state = Animatior?.AnimationState;

@@ -12,12 +12,11 @@ namespace Veltrane.Character.Guest;
 /// for the one that queued. The head stands at the service point; the k-th guest behind it on seat k,
 /// surplus guests on the last seat.
 /// </summary>
-public sealed class GuestQueue : MonoBehaviour
+public sealed class GuestQueue : SubscriberBehaviour
 {
     public Transform[] seats = [];
 
     private readonly LinkedList<int> queue = new();
-    private bool subscribed;
 
     public int Count => queue.Count;
     public bool IsEmpty => queue.Count == 0;
@@ -30,19 +29,8 @@ public sealed class GuestQueue : MonoBehaviour
     /// <summary>The last seat once two or more guests are queued.</summary>
     public Vector3? LastSeat => queue.Count >= 2 && seats.Length > 0 ? seats[^1].Position : null;
 
-    protected override void Start()
-    {
-        if (subscribed || GameEntry.Event is not { } ev) return;
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed && GameEntry.Event is { } ev && ev.Check(LevelStartEventArgs.EventId, OnLevelStart))
-            ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        subscribed = false;
-    }
+    // After the kerb's controller has subscribed (it does so when enabled): it reads the queue first.
+    protected override void Start() => Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
 
     public bool Enqueue(GuestEntity guest)
     {
@@ -104,5 +92,5 @@ public sealed class GuestQueue : MonoBehaviour
     private static GuestEntity? Find(int id) =>
         GameEntry.Entity?.GetGuestEntity(id) is { Available: true } guest ? guest : null;
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => queue.Clear();
+    private void OnLevelStart(LevelStartEventArgs e) => queue.Clear();
 }

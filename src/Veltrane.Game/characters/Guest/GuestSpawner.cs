@@ -15,7 +15,7 @@ namespace Veltrane.Character.Guest;
 /// and the delay of each guest) and then shows the guests one by one on a scaled-time timer. Each
 /// delay counts from the previous guest's appearance; only the first counts from the level start.
 /// </summary>
-public sealed class GuestSpawner : MonoBehaviour
+public sealed class GuestSpawner : SubscriberBehaviour
 {
     public const string TAG = "GuestSpawner";
 
@@ -51,13 +51,7 @@ public sealed class GuestSpawner : MonoBehaviour
     /// <summary>Seconds until the next guest is shown.</summary>
     public float TimeInterval => timeInterval;
 
-    protected override void OnEnable() => GameEntry.Event?.Subscribe(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
-
-    protected override void OnDisable()
-    {
-        if (GameEntry.Event is { } ev && ev.Check(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess))
-            ev.Unsubscribe(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
-    }
+    protected override void OnEnable() => Subscriptions.Subscribe<ShowEntitySuccessEventArgs>(OnShowEntitySuccess);
 
     protected override void Update()
     {
@@ -308,9 +302,9 @@ public sealed class GuestSpawner : MonoBehaviour
         }
     }
 
-    private void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    private void OnShowEntitySuccess(ShowEntitySuccessEventArgs e)
     {
-        if (((ShowEntitySuccessEventArgs)e).Entity.Logic is not GuestEntity guest) return;
+        if (e.Entity.Logic is not GuestEntity guest) return;
         OnGuestSpawned?.Invoke(guest);
         Spawning = false;
     }

@@ -15,7 +15,7 @@ namespace Veltrane.Character.Guest;
 /// Builds a level's VIP list when the level starts and shows the VIPs on a scaled-time timer. Each
 /// delay counts from the previous VIP's appearance, the first from the level start.
 /// </summary>
-public sealed class VipGuestController : MonoBehaviour
+public sealed class VipGuestController : SubscriberBehaviour
 {
     public const string TAG = "VipGuest";
     public const string VipRoomTag = "VipRoom";
@@ -27,7 +27,6 @@ public sealed class VipGuestController : MonoBehaviour
     private int guestIndex;
     private bool startSpawn;
     private float timeInterval;
-    private bool subscribed;
 
     public Vector3 GuestSpawnPoint => guestSpawnPoint?.Position ?? Transform.Position;
 
@@ -66,27 +65,15 @@ public sealed class VipGuestController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (GameEntry.Event is not { } ev) return;
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelStop);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelStop);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelStop);
-        subscribed = true;
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelStop);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelStop);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelStop);
     }
 
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelStop);
-        Interactable.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelStop);
-        Interactable.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelStop);
-    }
+    private void OnLevelStart(LevelStartEventArgs e) => SpawnGuest();
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => SpawnGuest();
-
-    private void OnLevelStop(object? sender, GameEventArgs e) => startSpawn = false;
+    private void OnLevelStop(GameEventArgs e) => startSpawn = false;
 
     /// <summary>Lists the current level's VIPs and starts the timer; a level without VIPs leaves all as it is.</summary>
     public void SpawnGuest()

@@ -79,10 +79,9 @@ public class VipGuestEntity : Guest
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        var ev = GameEntry.Event;
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        ev.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         if (userData is VipGuestEntityData given) data = given;
         if (data is null)
         {
@@ -119,14 +118,8 @@ public class VipGuestEntity : Guest
         fadeTween = null;
         hideItemTween?.Kill();
         hideItemTween = null;
-        var ev = GameEntry.Event;
-        if (ev is not null)
-        {
-            if (ev.Check(LevelFailedEventArgs.EventId, OnLevelFailed)) ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-            if (ev.Check(LevelSucceededEventArgs.EventId, OnLevelSucceeded)) ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-            if (ev.Check(BoosterUseEventArgs.EventId, OnBoosterUse)) ev.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        }
         HideDeliveredItem();
+        currentOrder?.Release();
         currentOrder = null;
         isOrderingItem = false;
     }
@@ -332,13 +325,13 @@ public class VipGuestEntity : Guest
         ApplyMood();
     }
 
-    /// <summary>The VIP's one outfit, with the face of its mood.</summary>
+    /// <summary>The VIP's one outfit, always with the normal face: her mood shows in her animations only.</summary>
     public void SetSkin()
     {
         if (bodySkeleton?.Skeleton is not { } skeleton) return;
         var dress = Constant.DEFALUT_VIP_SKIN;
         var custom = new Skin("custom");
-        foreach (var name in new[] { Constant.GetSkinName(dress), Constant.GetHairSkinName(dress), Constant.GetFaceSkinName(dress, data?.Mood ?? Constant.MOOD_NORMAL) })
+        foreach (var name in new[] { Constant.GetSkinName(dress), Constant.GetHairSkinName(dress), Constant.GetFaceSkinName(dress, Constant.MOOD_NORMAL) })
             if (skeleton.Data.FindSkin(name) is { } part) custom.AddSkin(part);
         skeleton.SetSkin(custom);
         skeleton.SetSlotsToSetupPose();
@@ -348,12 +341,11 @@ public class VipGuestEntity : Guest
     {
         if (data is null) return;
         bodyController?.SetInteger(MoodParam, data.Mood);
-        SetSkin();
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.PatienceRecovery }) return;
+        if (e.Booster is not { Type: BoosterType.PatienceRecovery }) return;
         if (currentOrder?.timerBubble is not { IsGray: false } || data is null) return;
         data.Mood = Constant.MOOD_HAPPY;
         ApplyMood();
@@ -362,9 +354,9 @@ public class VipGuestEntity : Guest
 
     // ---- level end -------------------------------------------------------------------------------
 
-    private void OnLevelFailed(object? sender, GameEventArgs e) => OnLevelEnd(true);
+    private void OnLevelFailed(LevelFailedEventArgs e) => OnLevelEnd(true);
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e) => OnLevelEnd(false);
+    private void OnLevelSucceeded(LevelSucceededEventArgs e) => OnLevelEnd(false);
 
     private void OnLevelEnd(bool failed)
     {

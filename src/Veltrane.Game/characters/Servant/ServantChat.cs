@@ -15,7 +15,7 @@ namespace Veltrane.Character.Servant;
 /// (hostess), never the same line twice running, silent in the first levels and under popups; the
 /// hostess also says when the next new guest type arrives.
 /// </summary>
-public sealed class ServantChat : MonoBehaviour
+public sealed class ServantChat : SubscriberBehaviour
 {
     public const string WaiterChatKey = "UI/TalkingWidget/Bren_Chat{0}";
     public const string HostessChatKey = "UI/TalkingWidget/Mirra_Chat{0}";
@@ -28,7 +28,6 @@ public sealed class ServantChat : MonoBehaviour
 
     private int currentSayIndex = -1;
     private Tween? chatCall;
-    private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> subscriptions = new();
 
     public bool IsLevelFailed { get; private set; }
     public int CurrentSayIndex => currentSayIndex;
@@ -47,40 +46,25 @@ public sealed class ServantChat : MonoBehaviour
 
     protected override void OnEnable()
     {
-        Subscribe(MainViewEnableEventArgs.EventId, (_, _) => OnMainViewEnable());
-        Subscribe(MainViewDisableEventArgs.EventId, (_, _) => DestroyWidget());
-        Subscribe(StartGameBtnClickedEventArgs.EventId, (_, _) => DestroyWidget());
-        Subscribe(SwitchGameMapEventArgs.EventId, (_, _) => DestroyWidget());
-        Subscribe(LevelFailedEventArgs.EventId, (_, _) => IsLevelFailed = true);
-        Subscribe(LevelSucceededEventArgs.EventId, (_, _) => IsLevelFailed = false);
-        Subscribe(MainViewBtnClickedEventArgs.EventId, (_, _) => CheckShowTalkingWidget());
+        Subscriptions.Subscribe<MainViewEnableEventArgs>(_ => OnMainViewEnable());
+        Subscriptions.Subscribe<MainViewDisableEventArgs>(_ => DestroyWidget());
+        Subscriptions.Subscribe<StartGameBtnClickedEventArgs>(_ => DestroyWidget());
+        Subscriptions.Subscribe<SwitchGameMapEventArgs>(_ => DestroyWidget());
+        Subscriptions.Subscribe<LevelFailedEventArgs>(_ => IsLevelFailed = true);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(_ => IsLevelFailed = false);
+        Subscriptions.Subscribe<MainViewBtnClickedEventArgs>(_ => CheckShowTalkingWidget());
     }
 
     // A hidden servant keeps no pending line and no bubble.
     protected override void OnDisable()
     {
-        UnsubscribeAll();
         DestroyWidget();
     }
 
     // A chat that outlives its servant must not be called by the events it listened to.
     protected override void OnDestroy()
     {
-        UnsubscribeAll();
         DestroyWidget();
-    }
-
-    private void Subscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        GameEntry.Event.Subscribe(id, handler);
-        subscriptions.Add((id, handler));
-    }
-
-    private void UnsubscribeAll()
-    {
-        foreach (var (id, handler) in subscriptions)
-            if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
-        subscriptions.Clear();
     }
 
     public static bool MainViewOpen =>

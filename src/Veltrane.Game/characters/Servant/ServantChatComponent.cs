@@ -19,7 +19,6 @@ public sealed class ServantChatComponent : FrameworkComponent
     public const float HostessTipDelay = 8f;
 
     private Tween? delayedCall;
-    private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> subscriptions = new();
 
     public bool IsLevelFailed { get; private set; }
     public bool HasDelayedCall => delayedCall is not null;
@@ -27,27 +26,17 @@ public sealed class ServantChatComponent : FrameworkComponent
     protected override void Start()
     {
         IsLevelFailed = false;
-        Subscribe(LevelFailedEventArgs.EventId, (_, _) => IsLevelFailed = true);
-        Subscribe(LevelSucceededEventArgs.EventId, (_, _) => IsLevelFailed = false);
-        Subscribe(MainViewEnableEventArgs.EventId, (_, _) => OnMainViewEnable());
-        Subscribe(ServantClickedEventArgs.EventId, (_, e) => OnServantClicked((ServantRole)((ServantClickedEventArgs)e).ServantRole));
+        Subscriptions.Subscribe<LevelFailedEventArgs>(_ => IsLevelFailed = true);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(_ => IsLevelFailed = false);
+        Subscriptions.Subscribe<MainViewEnableEventArgs>(_ => OnMainViewEnable());
+        Subscriptions.Subscribe<ServantClickedEventArgs>(e => OnServantClicked((ServantRole)e.ServantRole));
     }
 
     // It lives with its map scene: after a map switch the event service must not call a destroyed one.
     protected override void OnDestroy()
     {
-        foreach (var (id, handler) in subscriptions)
-            if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
-        subscriptions.Clear();
         KillDelayedCall();
         base.OnDestroy();
-    }
-
-    private void Subscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is not { } events) return;
-        events.Subscribe(id, handler);
-        subscriptions.Add((id, handler));
     }
 
     private static ServantEntity? ShownServant(int entityId) =>

@@ -13,7 +13,7 @@ namespace Veltrane.Character.Servant;
 /// A servant's outfit: one stored number per part under "{Role}_Skin_Dress" and "{Role}_Skin_{Part}",
 /// worn whenever the servant is shown, changed by the dress-up activities' rewards.
 /// </summary>
-public sealed class ServantDressUp : MonoBehaviour
+public sealed class ServantDressUp : SubscriberBehaviour
 {
     public const string DressKeyFormat = "{0}_Skin_Dress";
     public const string PartKeyFormat = "{0}_Skin_{1}";
@@ -30,7 +30,6 @@ public sealed class ServantDressUp : MonoBehaviour
 
     private Coroutine? init;
     private bool holdsScreen;
-    private readonly List<(int Id, EventHandler<GameEventArgs> Handler)> subscriptions = new();
 
     public ServantEntity? Entity { get; private set; }
     public SkeletonRendererBase? Animatior { get; private set; }
@@ -75,28 +74,18 @@ public sealed class ServantDressUp : MonoBehaviour
     // A pooled servant shown again (another map) takes new entity data, so the outfit is worn anew on every show.
     protected override void OnEnable()
     {
-        Subscribe(DressUpActivitiesCompleteDataEventArgs.EventId, OnDressUpActivitiesDataComplete);
-        Subscribe(DressUpActivitiesCompleteEventArgs.EventId, OnDressUpActivitiesComplete);
-        Subscribe(DressUpActivitiesCompletePartEventArgs.EventId, OnDressUpActivitiesCompletePart);
+        Subscriptions.Subscribe<DressUpActivitiesCompleteDataEventArgs>(OnDressUpActivitiesDataComplete);
+        Subscriptions.Subscribe<DressUpActivitiesCompleteEventArgs>(OnDressUpActivitiesComplete);
+        Subscriptions.Subscribe<DressUpActivitiesCompletePartEventArgs>(OnDressUpActivitiesCompletePart);
         init = StartCoroutine(Initialise());
     }
 
     protected override void OnDisable()
     {
-        foreach (var (id, handler) in subscriptions)
-            if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
-        subscriptions.Clear();
         init = null;
         // The dressing scene stops with the servant; the input it blocked must not stay blocked.
         if (holdsScreen) GameEntry.Common?.SetTransparentScreen(false);
         holdsScreen = false;
-    }
-
-    private void Subscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is not { } events) return;
-        events.Subscribe(id, handler);
-        subscriptions.Add((id, handler));
     }
 
     // The entity logic is added when the servant is first shown, and its data is set after its object wakes.
@@ -154,18 +143,17 @@ public sealed class ServantDressUp : MonoBehaviour
         setting.Save();
     }
 
-    private void OnDressUpActivitiesDataComplete(object? sender, GameEventArgs e) =>
-        SetAllServantSkin(GetServantSkinType(((DressUpActivitiesCompleteDataEventArgs)e).DressUpActivityId));
+    private void OnDressUpActivitiesDataComplete(DressUpActivitiesCompleteDataEventArgs e) =>
+        SetAllServantSkin(GetServantSkinType(e.DressUpActivityId));
 
-    private void OnDressUpActivitiesCompletePart(object? sender, GameEventArgs e)
+    private void OnDressUpActivitiesCompletePart(DressUpActivitiesCompletePartEventArgs args)
     {
-        var args = (DressUpActivitiesCompletePartEventArgs)e;
         SetServantSkinPart(GetServantSkinType(args.DressUpActivityId), args.SkinPartType);
         ResetServantSkin();
     }
 
-    private void OnDressUpActivitiesComplete(object? sender, GameEventArgs e) =>
-        StartCoroutine(DressingScene(GetServantSkinType(((DressUpActivitiesCompleteEventArgs)e).DressUpActivityId)));
+    private void OnDressUpActivitiesComplete(DressUpActivitiesCompleteEventArgs e) =>
+        StartCoroutine(DressingScene(GetServantSkinType(e.DressUpActivityId)));
 
     private IEnumerator DressingScene(ServantSkinType skinType)
     {

@@ -44,6 +44,7 @@ public class ServantEntity : PersonWalker
 
     private Animator? bodyController;
     private IFsm<ServantEntity>? fsm;
+    private FsmState<ServantEntity>[] states = [];
     private JobType jobType;
     private bool isFailed;
     private float defaultSpeed;
@@ -84,7 +85,11 @@ public class ServantEntity : PersonWalker
     {
         base.OnShow(userData);
         // A pooled servant shown again gets its machine back: hiding destroyed it.
-        fsm ??= GameEntry.Fsm.CreateFsm(FsmName, this, CreateStates());
+        if (fsm is null)
+        {
+            states = CreateStates();
+            fsm = GameEntry.Fsm.CreateFsm(FsmName, this, states);
+        }
         if (Data is { } data)
         {
             defaultSpeed = data.speed;
@@ -93,18 +98,17 @@ public class ServantEntity : PersonWalker
         isFailed = false;
         IsBusy = false;
         jobType = JobType.None;
-        var events = GameEntry.Event;
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        events.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        events.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        events.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        events.Subscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-        events.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        events.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        events.Subscribe(GuestCheckedInEventArgs.EventId, OnCheckedIn);
-        events.Subscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        events.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        events.Subscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<ItemDroppedEventArgs>(OnItemDropped);
+        Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
+        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
+        Subscriptions.Subscribe<GuestCheckedInEventArgs>(OnCheckedIn);
+        Subscriptions.Subscribe<RoomSelectResetEventArgs>(OnRoomSelectReset);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe<BoosterStopEventArgs>(OnBoosterStop);
         fsm.Start<ServantIdleState>();
         SetDefaultFace();
     }
@@ -112,20 +116,12 @@ public class ServantEntity : PersonWalker
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        Unsubscribe(ItemDroppedEventArgs.EventId, OnItemDropped);
-        Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        Unsubscribe(GuestCheckedInEventArgs.EventId, OnCheckedIn);
-        Unsubscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        Unsubscribe(BoosterStopEventArgs.EventId, OnBoosterStop);
         if (!isShutdown) ClearHands();
         if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
         fsm = null;
+        // The states came from the reference pool; they go back to it with the machine.
+        foreach (var state in states) ReferencePool.Release(state);
+        states = [];
     }
 
     private static FsmState<ServantEntity>[] CreateStates() =>
@@ -362,13 +358,13 @@ public class ServantEntity : PersonWalker
 
     // ---- events ----------------------------------------------------------------------------------
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         fsm?.RemoveData(LevelFinishedData);
         fsm?.RemoveData(ResetData);
     }
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
         ResetTriggers();
         SetTrigger(TriggerWin);
@@ -377,7 +373,7 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(LevelFinishedData, true);
     }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e)
+    private void OnLevelFailed(LevelFailedEventArgs e)
     {
         if (isFailed) return;
         isFailed = true;
@@ -388,7 +384,7 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(LevelFinishedData, true);
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    private void OnLevelInterupted(LevelInteruptedEventArgs e)
     {
         SetTrigger(TriggerReset);
         isFailed = false;
@@ -396,10 +392,9 @@ public class ServantEntity : PersonWalker
         fsm?.SetData(ResetData, true);
     }
 
-    private void OnItemDropped(object? sender, GameEventArgs e)
+    private void OnItemDropped(ItemDroppedEventArgs drop)
     {
         if (GetRole() != ServantRole.Waiter || Data is not { } d) return;
-        var drop = (ItemDroppedEventArgs)e;
         if (drop.IsLeft && d.leftItem is not null)
         {
             GameEntry.Sound?.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
@@ -412,32 +407,31 @@ public class ServantEntity : PersonWalker
         }
     }
 
-    private void OnHintTrigger(object? sender, GameEventArgs e)
+    private void OnHintTrigger(HintTriggerEventArgs hint)
     {
-        var hint = (HintTriggerEventArgs)e;
         if (hint.ServantRole == GetRole()) View?.ShowMissTips(hint.HintType);
     }
 
-    private void OnRoomSelecting(object? sender, GameEventArgs e)
+    private void OnRoomSelecting(RoomSelectingEventArgs e)
     {
         if (GetRole() != ServantRole.Hostess) return;
         ResetTriggers();
         SetTrigger(TriggerTalk);
     }
 
-    private void OnCheckedIn(object? sender, GameEventArgs e)
+    private void OnCheckedIn(GuestCheckedInEventArgs e)
     {
         if (GetRole() == ServantRole.Hostess) SetTrigger(TriggerReset);
     }
 
-    private void OnRoomSelectReset(object? sender, GameEventArgs e)
+    private void OnRoomSelectReset(RoomSelectResetEventArgs e)
     {
         if (GetRole() == ServantRole.Hostess) SetTrigger(TriggerReset);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { } booster) return;
+        if (e.Booster is not { } booster) return;
         if (booster.Type == BoosterType.CleanAll)
         {
             if (!IsJob || jobType != JobType.DressingRoom) return;
@@ -455,9 +449,9 @@ public class ServantEntity : PersonWalker
         }
     }
 
-    private void OnBoosterStop(object? sender, GameEventArgs e)
+    private void OnBoosterStop(BoosterStopEventArgs e)
     {
-        if (((BoosterStopEventArgs)e).Booster is not { Type: BoosterType.SpeedAccelerator } || Data is not { } d) return;
+        if (e.Booster is not { Type: BoosterType.SpeedAccelerator } || Data is not { } d) return;
         d.speed = defaultSpeed;
         SetSpeed(d.speed);
         View?.SetEffectLightingTail(false);
@@ -495,10 +489,5 @@ public class ServantEntity : PersonWalker
         if (bodyController is null) return;
         var index = bodyController.GetLayerIndex(layer);
         if (index >= 0) bodyController.SetLayerWeight(index, weight);
-    }
-
-    private static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
     }
 }

@@ -11,7 +11,7 @@ namespace Veltrane.Character.Servant;
 /// The drawn servant: its hands, the pins its clock, tips and bubbles hang from, and which way it
 /// faces. The art faces left; a negative horizontal scale faces right.
 /// </summary>
-public class ServantView : MonoBehaviour
+public class ServantView : SubscriberBehaviour
 {
     public const string MissItemTipsWidget = "MissItemTips";
     public const string TalkingWidget = "TalkingWidget";
@@ -41,13 +41,7 @@ public class ServantView : MonoBehaviour
     protected override void OnEnable()
     {
         lastFramePos = Transform.Position;
-        GameEntry.Event?.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEntry.Event is { } events && events.Check(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess))
-            events.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
     }
 
     // Drawn in front of what stands behind its feet, as the furniture is.
@@ -149,9 +143,8 @@ public class ServantView : MonoBehaviour
 
     public void SetEffectLightingTail(bool isActive) => effect_lightingTail?.SetActive(isActive);
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs opened)
     {
-        var opened = (OpenUIFormSuccessEventArgs)e;
         if (opened.UserData is ProduceTimerWidgetVo vo && vo.Trigger == this && vo == produceVo)
             produceTimer = GameEntry.UI.GetWidget(opened.UIForm.SerialId) as ProduceTimer;
     }

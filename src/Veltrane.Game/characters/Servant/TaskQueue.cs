@@ -11,7 +11,7 @@ namespace Veltrane.Character.Servant;
 /// One servant role's jobs, in tap order. Each slot has its own marker widget, opened once and
 /// then only shown and hidden; a station queued again adds its number to its first marker (1+3).
 /// </summary>
-public sealed class TaskQueue : MonoBehaviour
+public sealed class TaskQueue : SubscriberBehaviour
 {
     public const string MarkerWidget = "Marker";
 
@@ -74,18 +74,10 @@ public sealed class TaskQueue : MonoBehaviour
 
     protected override void OnEnable()
     {
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSuccess);
-        GameEntry.Event.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        GameEntry.Event.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-    }
-
-    protected override void OnDisable()
-    {
-        Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSuccess);
-        Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSuccess);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
     }
 
     protected override void OnDestroy()
@@ -180,16 +172,11 @@ public sealed class TaskQueue : MonoBehaviour
     public Marker? MarkerAt(int slot) =>
         slot >= 0 && slot < markers.Length && markers[slot] is { } id ? GameEntry.UI?.GetWidget(id) as Marker : null;
 
-    private void OnLevelSuccess(object? sender, GameEventArgs e) => ResetQueue();
+    private void OnLevelSuccess(LevelSucceededEventArgs e) => ResetQueue();
 
-    private void OnLevelFailed(object? sender, GameEventArgs e) => ResetQueue();
+    private void OnLevelFailed(LevelFailedEventArgs e) => ResetQueue();
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => ResetQueue();
+    private void OnLevelReset(LevelResetEventArgs e) => ResetQueue();
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e) => ResetQueue();
-
-    private static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
-    }
+    private void OnLevelInterupted(LevelInteruptedEventArgs e) => ResetQueue();
 }

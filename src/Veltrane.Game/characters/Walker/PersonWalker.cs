@@ -91,13 +91,15 @@ public abstract class PersonWalker : Entity
         isPathing = false;
         isWalking = false;
         speedErrorLogged = false;
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        // A pooled walker comes back without the last visit's walk: not arrived, going nowhere.
+        IsArrived = false;
+        NextPosition = Vector3.Zero;
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        GameEntry.Event?.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
         if (navAgent is not null) navAgent.Enabled = false;
         isPathing = false;
         isWalking = false;
@@ -128,7 +130,7 @@ public abstract class PersonWalker : Entity
 
     protected virtual void OnWalkStateChanged() { }
 
-    protected virtual void OnLevelReset(object? sender, GameEventArgs e) => ResetState();
+    protected virtual void OnLevelReset(LevelResetEventArgs e) => ResetState();
 
     public virtual void ResetState() => NextPosition = Vector3.Zero;
 

@@ -45,15 +45,13 @@ public sealed class Marker : BaseWidget
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        GameEntry.Event.Subscribe(MarkShakeRotationEventArgs.EventId, OnMarkShakeRotation);
+        Subscriptions.Subscribe<MarkShakeRotationEventArgs>(OnMarkShakeRotation);
         Hide();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (GameEntry.Event is { } events && events.Check(MarkShakeRotationEventArgs.EventId, OnMarkShakeRotation))
-            events.Unsubscribe(MarkShakeRotationEventArgs.EventId, OnMarkShakeRotation);
     }
 
     protected override void OnDisable()
@@ -130,9 +128,9 @@ public sealed class Marker : BaseWidget
             .OnKill(() => shakerTweener = null);
     }
 
-    private void OnMarkShakeRotation(object? sender, GameEventArgs e)
+    private void OnMarkShakeRotation(MarkShakeRotationEventArgs e)
     {
-        if (((MarkShakeRotationEventArgs)e).ServantRole == ServantRole) DoShake();
+        if (e.ServantRole == ServantRole) DoShake();
     }
 
     private void KillTweens()

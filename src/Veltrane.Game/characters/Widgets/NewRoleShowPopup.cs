@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.Character.Guest;
 using Veltrane.Engine;
@@ -15,7 +16,7 @@ namespace Veltrane.UI;
 public sealed class NewRoleShowPopup : BasePopup
 {
     public const string PopupName = "NewRoleShowPopup";
-    public const string AnalyticsEvent = "NewGuest_Battle_Tips";
+    public const string AnalyticsEvent = Constant.AnalysisConstant.NewGuest_Battle_Tips;
     public const float LightDegreesPerSecond = -30f;
 
     /// <summary>The new guest is shown in its first dress, with its calm face.</summary>
@@ -55,7 +56,7 @@ public sealed class NewRoleShowPopup : BasePopup
         if (IsCloseClicked) return;
         if (Container is not null) Fx.PlayScaleAnimOut(Container, () => IsLightRotate = true);
         else IsLightRotate = true;
-        GameEntry.Analysis?.OnPlayerEvent(AnalyticsEvent, new Dictionary<string, object>());
+        GameEntry.Analysis.OnPlayerEvent(AnalyticsEvent);
     }
 
     public void SetRoleSkin()

@@ -13,7 +13,7 @@ namespace Veltrane.UI;
 public sealed class TalkingWidget : BaseWidget
 {
     public const string WidgetName = "TalkingWidget";
-    public const string AnalyticsEvent = "NewGuest_Main_Tips";
+    public const string AnalyticsEvent = Constant.AnalysisConstant.NewGuest_Main_Tips;
     public const float GossipSeconds = 8f;
 
     public Text? sayContent;
@@ -40,7 +40,7 @@ public sealed class TalkingWidget : BaseWidget
         }
         ShowAnimation();
         if (_vo.ShowType == TalkingWiidgetShowType.Gossip) Close(GossipSeconds);
-        else GameEntry.Analysis?.OnPlayerEvent(AnalyticsEvent, new Dictionary<string, object>());
+        else GameEntry.Analysis.OnPlayerEvent(AnalyticsEvent);
     }
 
     /// <summary>The text fills the bubble, starting right of the guest's shadow when that shows.</summary>

@@ -100,18 +100,13 @@ public sealed class BoundedCamera : SceneSingleton<BoundedCamera>
 
     protected override void OnEnable()
     {
-        var events = GameEntry.Event;
-        if (events is null) return;
-        events.Subscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        events.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        events.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
+        Subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
     }
 
     protected override void OnDisable()
     {
-        Interactable.Unsubscribe(LevelPreparedEventArgs.EventId, OnLevelPrepared);
-        Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        Interactable.Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
         Tweens.Kill(Transform);
         Tweens.Kill(this);
     }
@@ -145,14 +140,14 @@ public sealed class BoundedCamera : SceneSingleton<BoundedCamera>
         return camera.OrthographicSize > threshold;
     }
 
-    private void OnLevelPrepared(object? sender, GameEventArgs e)
+    private void OnLevelPrepared(LevelPreparedEventArgs e)
     {
         ZoomIn();
         SetControls(false);
         SetEventMask(chatTakesTaps: false);
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         if (LevelController.Instance is not { IsRestartGame: true })
         {
@@ -162,7 +157,7 @@ public sealed class BoundedCamera : SceneSingleton<BoundedCamera>
         SetEventMask(ChatTakesTaps);
     }
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e) => ZoomIn();
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e) => ZoomIn();
 
     private void SetControls(bool on)
     {

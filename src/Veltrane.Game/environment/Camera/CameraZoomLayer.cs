@@ -1,10 +1,11 @@
 using Veltrane.Engine;
+using Veltrane.Framework;
 using Veltrane.Engine.Tweening;
 
 namespace Veltrane.Environment;
 
 /// <summary>A scene detail that fades in and out as the map camera zooms past its layer's size.</summary>
-public abstract class CameraZoomLayer : MonoBehaviour
+public abstract class CameraZoomLayer : SubscriberBehaviour
 {
     public BoundedCamera.Layer layer;
     public bool isVisible;

@@ -14,7 +14,7 @@ namespace Veltrane.Environment;
 /// Base of the tappable stations. A tap queues the station for its role; the defaults accept a
 /// servant with a free hand, need no work time and show the marker over <see cref="marker"/>.
 /// </summary>
-public abstract class Interactable : MonoBehaviour, IInteractable
+public abstract class Interactable : SubscriberBehaviour, IInteractable
 {
     public const string ItemProduceTipsWidget = "ItemProduceTips";
 
@@ -26,17 +26,19 @@ public abstract class Interactable : MonoBehaviour, IInteractable
 
     protected override void OnEnable() => OnEnableHook();
 
+    // The subscriptions go with the disable, after this hook.
     protected override void OnDisable() => OnDisableHook();
 
     protected virtual void OnStartHook() => EventTriggerListener.Get(GameObject).onClick += _ => OnSelected();
 
-    protected virtual void OnEnableHook() => GameEntry.Event.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
+    protected virtual void OnEnableHook() => Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
 
-    protected virtual void OnDisableHook() => Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-
-    protected virtual void OnHintTrigger(object? sender, GameEventArgs e)
+    protected virtual void OnDisableHook()
     {
-        var hint = (HintTriggerEventArgs)e;
+    }
+
+    protected virtual void OnHintTrigger(HintTriggerEventArgs hint)
+    {
         if (hint.HintType == hintType && hint.ServantRole == servantRole)
             GameEntry.UI.ShowWidget(ItemProduceTipsWidget, Transform.Position, null);
     }
@@ -98,11 +100,6 @@ public abstract class Interactable : MonoBehaviour, IInteractable
         (row?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
 
     protected static DRPropConfig? CurrentMapProp(PropType propType) => GameEntry.Prop?.GetCurrentMapProp(propType);
-
-    internal static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (GameEntry.Event is { } events && events.Check(id, handler)) events.Unsubscribe(id, handler);
-    }
 
     /// <summary>Where this servant stands: the closest servant point, or the station itself without a personal space.</summary>
     protected Vector3 ClosestPoint(PersonalSpace? space, ServantEntity servant) =>

@@ -35,7 +35,8 @@ public class Order
     /// <summary>Gold computed at completion; 0 before.</summary>
     public float Reward;
 
-    private bool subscribed;
+    // Held from the guest reaching the order until it ends.
+    private readonly EventSubscriptions subscriptions = new();
 
     public Guest? Guest => guest;
 
@@ -90,24 +91,23 @@ public class Order
     /// <summary>Called by the guest each time it reaches the place where the order is served.</summary>
     public virtual void OnStart(Guest guest)
     {
-        if (!subscribed)
-        {
-            GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-            subscribed = true;
-        }
+        if (subscriptions.Count == 0) subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
         this.guest = guest;
     }
 
     public virtual void OnUpdate() { }
 
+    /// <summary>
+    /// The guest is gone (the level ended, the guest was put away) with this order still open: it
+    /// stops listening for its bubble. Nothing is settled; without this every open order of every
+    /// attempt stayed subscribed for the rest of the run.
+    /// </summary>
+    public void Release() => subscriptions.Release();
+
     public virtual void OnEnd()
     {
         var ev = GameEntry.Event;
-        if (subscribed)
-        {
-            ev?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-            subscribed = false;
-        }
+        subscriptions.Release();
 
         var bubble = timerBubble;
         if (state == OrderState.EXPIRED
@@ -154,9 +154,8 @@ public class Order
     public virtual bool CanShowReward() => false;
 
     /// <summary>Keeps the bubble opened for this order and announces the order.</summary>
-    protected virtual void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    protected virtual void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
-        var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UserData is not OperationTimerWidgetVo vo || !ReferenceEquals(vo.Order, this)) return;
         if (args.UIForm.Logic is not WaitingOperationTimer bubble) return;
         timerBubble = bubble;

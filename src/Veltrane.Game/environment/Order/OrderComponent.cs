@@ -49,12 +49,11 @@ public sealed class OrderComponent : FrameworkComponent
 
     protected override void Start()
     {
-        var ev = GameEntry.Event;
-        ev.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
-        ev.Subscribe(OrderAppearEventArgs.EventId, OnOrderAppear);
-        ev.Subscribe(OrderCompletedEventArgs.EventId, OnOrderCompleted);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<SwitchGameMapEventArgs>(OnSwitchGameMap);
+        Subscriptions.Subscribe<OrderAppearEventArgs>(OnOrderAppear);
+        Subscriptions.Subscribe<OrderCompletedEventArgs>(OnOrderCompleted);
     }
 
     // ---- rows ------------------------------------------------------------------------------------
@@ -300,7 +299,7 @@ public sealed class OrderComponent : FrameworkComponent
 
     // ---- events ----------------------------------------------------------------------------------
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => StartCoroutine(InitWhenMapReady());
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) => StartCoroutine(InitWhenMapReady());
 
     private IEnumerator InitWhenMapReady()
     {
@@ -308,13 +307,13 @@ public sealed class OrderComponent : FrameworkComponent
         DoInitData();
     }
 
-    private void OnSwitchGameMap(object? sender, GameEventArgs e)
+    private void OnSwitchGameMap(SwitchGameMapEventArgs e)
     {
         DoInitData();
         if (controller is not null) controller = OrderController.Instance;
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         if (LevelController.Instance is { } levelController) StartLevel(levelController.CurrentLevel);
     }
@@ -377,9 +376,9 @@ public sealed class OrderComponent : FrameworkComponent
     private static int Int(object value) =>
         int.TryParse(Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
-    private void OnOrderAppear(object? sender, GameEventArgs e) => Note(((OrderAppearEventArgs)e).OrderType).OrderAppearNum++;
+    private void OnOrderAppear(OrderAppearEventArgs e) => Note(e.OrderType).OrderAppearNum++;
 
-    private void OnOrderCompleted(object? sender, GameEventArgs e) => Note(((OrderCompletedEventArgs)e).OrderType).OrderCompleteNum++;
+    private void OnOrderCompleted(OrderCompletedEventArgs e) => Note(e.OrderType).OrderCompleteNum++;
 
     private GuestOrderNote Note(OrderType type)
     {

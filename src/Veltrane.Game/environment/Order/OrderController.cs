@@ -59,22 +59,15 @@ public sealed class OrderController : SceneSingleton<OrderController>
 
     protected override void OnEnable()
     {
-        var ev = GameEntry.Event;
-        if (ev is null) return;
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        ev.Subscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<GuestAddCountEventArgs>(OnGuestAddCount);
         orderTagHelper.Enable();
     }
 
     protected override void OnDisable()
     {
-        var ev = GameEntry.Event;
         orderTagHelper.Disable();
-        if (ev is null) return;
-        if (ev.Check(LevelStartEventArgs.EventId, OnLevelStart)) ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        if (ev.Check(LevelResetEventArgs.EventId, OnLevelReset)) ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        if (ev.Check(GuestAddCountEventArgs.EventId, OnGuestAddCount)) ev.Unsubscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
     }
 
     // ---- orders for the factory ------------------------------------------------------------------
@@ -132,7 +125,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
 
     // ---- level -----------------------------------------------------------------------------------
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         if (LevelController.Instance is { } level) StartLevel(level.CurrentLevel);
     }
@@ -155,11 +148,11 @@ public sealed class OrderController : SceneSingleton<OrderController>
         if (orderNum > 0) orderNum = allOrderNum = GenerateOrderList(orderNum);
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => isStarted = false;
+    private void OnLevelReset(LevelResetEventArgs e) => isStarted = false;
 
-    private void OnGuestAddCount(object? sender, GameEventArgs e)
+    private void OnGuestAddCount(GuestAddCountEventArgs e)
     {
-        var add = ((GuestAddCountEventArgs)e).AddCount;
+        var add = e.AddCount;
         if (add <= 0) return;
         var drawn = GenerateOrderList(add);
         orderNum += drawn;

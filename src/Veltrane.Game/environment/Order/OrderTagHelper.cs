@@ -20,6 +20,7 @@ public sealed class OrderTagHelper
     private int appearOrderNum;
     private int expiredOrderNum;
     private bool enabled;
+    private readonly EventSubscriptions subscriptions = new();
 
     /// <summary>Gold tags still to give in this level.</summary>
     public int GoldOrderTagNum => goldOrderTagNum;
@@ -33,23 +34,17 @@ public sealed class OrderTagHelper
     {
         if (enabled) return;
         enabled = true;
-        var ev = GameEntry.Event;
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        ev.Subscribe(OrderAppearEventArgs.EventId, OrderAppear);
-        ev.Subscribe(OrderExpiredEventArgs.EventId, OrderExpired);
-        ev.Subscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
+        subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        subscriptions.Subscribe<OrderAppearEventArgs>(OrderAppear);
+        subscriptions.Subscribe<OrderExpiredEventArgs>(OrderExpired);
+        subscriptions.Subscribe<GuestAddCountEventArgs>(OnGuestAddCount);
     }
 
     public void Disable()
     {
         if (!enabled) return;
         enabled = false;
-        var ev = GameEntry.Event;
-        if (ev is null) return;
-        if (ev.Check(LevelStartEventArgs.EventId, OnLevelStart)) ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        if (ev.Check(OrderAppearEventArgs.EventId, OrderAppear)) ev.Unsubscribe(OrderAppearEventArgs.EventId, OrderAppear);
-        if (ev.Check(OrderExpiredEventArgs.EventId, OrderExpired)) ev.Unsubscribe(OrderExpiredEventArgs.EventId, OrderExpired);
-        if (ev.Check(GuestAddCountEventArgs.EventId, OnGuestAddCount)) ev.Unsubscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
+        subscriptions.Release();
     }
 
     public OrderTag GetOrderTag()
@@ -86,7 +81,7 @@ public sealed class OrderTagHelper
     /// <summary>A guest gone at check-in takes its later orders with it.</summary>
     public void WriteOff(int itemOrdersLeft, bool hasAdditionalOrder) => expiredOrderNum += 1 + itemOrdersLeft + (hasAdditionalOrder ? 1 : 0);
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         var level = LevelController.Instance;
         if (level is null) return;
@@ -102,14 +97,13 @@ public sealed class OrderTagHelper
         return activity.GetCurConsecutiveActivity()?.GetConfig(saveLevel)?.GoldOrder ?? 0;
     }
 
-    private void OrderAppear(object? sender, GameEventArgs e) => appearOrderNum++;
+    private void OrderAppear(OrderAppearEventArgs e) => appearOrderNum++;
 
-    private void OrderExpired(object? sender, GameEventArgs e)
+    private void OrderExpired(OrderExpiredEventArgs args)
     {
-        var args = (OrderExpiredEventArgs)e;
         if (args.Guest is not { } guest || args.OrderType != OrderType.CheckIn) return;
         WriteOff(guest.Data?.orderCount ?? 0, guest.Data is { } data && data.additionalOrderType != AdditionalOrderType.Null);
     }
 
-    private void OnGuestAddCount(object? sender, GameEventArgs e) => allOrderNum += 3 * ((GuestAddCountEventArgs)e).AddCount;
+    private void OnGuestAddCount(GuestAddCountEventArgs e) => allOrderNum += 3 * e.AddCount;
 }

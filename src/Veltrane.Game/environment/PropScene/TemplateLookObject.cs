@@ -10,7 +10,7 @@ namespace Veltrane.Environment;
 /// A scene object whose look is made from the template of its prop's current level and remade when
 /// that prop's upgrade completes; an upgrade that must wait plays when the next level starts.
 /// </summary>
-public abstract class TemplateLookObject : MonoBehaviour
+public abstract class TemplateLookObject : SubscriberBehaviour
 {
     public PropType propType;
     /// <summary>One template per prop level, copied as a child of this object where it stands.</summary>
@@ -22,15 +22,8 @@ public abstract class TemplateLookObject : MonoBehaviour
 
     protected override void OnEnable()
     {
-        var events = GameEntry.Event;
-        events.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-    }
-
-    protected override void OnDisable()
-    {
-        Interactable.Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
     }
 
     /// <summary>Whether this object plays the upgrade of its prop now.</summary>
@@ -49,11 +42,11 @@ public abstract class TemplateLookObject : MonoBehaviour
         action?.Invoke();
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => OnLevelStarted();
+    private void OnLevelStart(LevelStartEventArgs e) => OnLevelStarted();
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
-        if (((PropUpgradeCompletedEventArgs)e).PropType != propType || !TakesUpgrade) return;
+        if (e.PropType != propType || !TakesUpgrade) return;
         if (DefersUpgrade()) OnLevelStartAction = PlayUpgrade;
         else PlayUpgrade();
     }

@@ -14,7 +14,7 @@ namespace Veltrane.Environment;
 /// With a placeholder it stays locked until the saved level reaches the prop's unlock level (or a
 /// tutorial step unlocks it), then reveals the look; the unlock key remembers that per map.
 /// </summary>
-public class UpgradeableSceneObject : MonoBehaviour
+public class UpgradeableSceneObject : SubscriberBehaviour
 {
     public const string TableShowKey = "_TableShow";
     public const float FadeTime = 1.5f;
@@ -66,17 +66,9 @@ public class UpgradeableSceneObject : MonoBehaviour
 
     protected override void OnEnable()
     {
-        var events = GameEntry.Event;
-        events.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeEvent);
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        events.Subscribe(PropSceneObjUnlockEventArgs.EventId, OnPropSceneObjUnlock);
-    }
-
-    protected override void OnDisable()
-    {
-        Interactable.Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeEvent);
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Interactable.Unsubscribe(PropSceneObjUnlockEventArgs.EventId, OnPropSceneObjUnlock);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeEvent);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<PropSceneObjUnlockEventArgs>(OnPropSceneObjUnlock);
     }
 
     protected virtual void OnStartStep()
@@ -116,7 +108,7 @@ public class UpgradeableSceneObject : MonoBehaviour
         if (ShouldUnLock && IsUnLock && !KeyExists) PlayUpgrade(propType);
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         var action = OnLevelStartAction;
         OnLevelStartAction = null;
@@ -124,9 +116,9 @@ public class UpgradeableSceneObject : MonoBehaviour
         CheckUnLock();
     }
 
-    private void OnPropSceneObjUnlock(object? sender, GameEventArgs e) => CheckUnLock();
+    private void OnPropSceneObjUnlock(PropSceneObjUnlockEventArgs e) => CheckUnLock();
 
-    private void OnPropUpgradeEvent(object? sender, GameEventArgs e) => OnPropUpgradeCompleted(((PropUpgradeCompletedEventArgs)e).PropType);
+    private void OnPropUpgradeEvent(PropUpgradeCompletedEventArgs e) => OnPropUpgradeCompleted(e.PropType);
 
     protected virtual void OnPropUpgradeCompleted(PropType upgraded)
     {

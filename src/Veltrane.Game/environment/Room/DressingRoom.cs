@@ -87,27 +87,19 @@ public sealed class DressingRoom : RoomBase, IInteractable
     protected override void OnEnable()
     {
         enabledRoomNode = EnabledRoomList.AddLast(this);
-        var events = GameEntry.Event;
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        events.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        events.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        events.Subscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        events.Subscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        events.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        events.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
+        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
+        Subscriptions.Subscribe<RoomSelectResetEventArgs>(OnRoomSelectReset);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
     }
 
     protected override void OnDisable()
     {
         if (enabledRoomNode?.List is not null) EnabledRoomList.Remove(enabledRoomNode);
         enabledRoomNode = null;
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        Interactable.Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
-        Interactable.Unsubscribe(RoomSelectingEventArgs.EventId, OnRoomSelecting);
-        Interactable.Unsubscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        Interactable.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        Interactable.Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
     }
 
     public override void OnTriggerExit2D(Collider2D other)
@@ -305,13 +297,13 @@ public sealed class DressingRoom : RoomBase, IInteractable
         suitNo?.SetActive(!IsUsable);
     }
 
-    private void OnRoomSelecting(object? sender, GameEventArgs e) => ShowSuit();
+    private void OnRoomSelecting(RoomSelectingEventArgs e) => ShowSuit();
 
-    private void OnRoomSelectReset(object? sender, GameEventArgs e) => suitUI?.SetActive(false);
+    private void OnRoomSelectReset(RoomSelectResetEventArgs e) => suitUI?.SetActive(false);
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => RoomCleanCount = RoomDirtyCount = 0;
+    private void OnLevelStart(LevelStartEventArgs e) => RoomCleanCount = RoomDirtyCount = 0;
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         SetClean();
         canSelected = true;
@@ -321,16 +313,15 @@ public sealed class DressingRoom : RoomBase, IInteractable
         CloseLight();
     }
 
-    private void OnHintTrigger(object? sender, GameEventArgs e)
+    private void OnHintTrigger(HintTriggerEventArgs hint)
     {
-        var hint = (HintTriggerEventArgs)e;
         if (hint.HintType == HintType.NoRoom && hint.ServantRole == ServantRole.Hostess && !isClean)
             GameEntry.UI.ShowWidget(Interactable.ItemProduceTipsWidget, Transform.Position, null);
     }
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster is not { Type: BoosterType.CleanAll } || isClean) return;
+        if (e.Booster is not { Type: BoosterType.CleanAll } || isClean) return;
         SetClean();
         canSelected = true;
         CreateMagicEffect(2f);
@@ -339,9 +330,9 @@ public sealed class DressingRoom : RoomBase, IInteractable
         RoomCleanCount++;
     }
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
-        if (((PropUpgradeCompletedEventArgs)e).PropType == PropType) SetCurtainAnim();
+        if (e.PropType == PropType) SetCurtainAnim();
     }
 
     /// <summary>The curtain's look for the room's prop level ("{key}_{level}"), or the default.</summary>

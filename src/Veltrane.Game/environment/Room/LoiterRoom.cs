@@ -12,24 +12,17 @@ public sealed class LoiterRoom : RoomBase
 
     protected override void OnEnable()
     {
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        GameEntry.Event.Subscribe(LevelFailedEventArgs.EventId, OnLevelStop);
-        GameEntry.Event.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelStop);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelStop);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelStop);
     }
 
-    protected override void OnDisable()
-    {
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Interactable.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelStop);
-        Interactable.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelStop);
-    }
-
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         if (col is not null) col.Enabled = true;
     }
 
-    private void OnLevelStop(object? sender, GameEventArgs e)
+    private void OnLevelStop(GameEventArgs e)
     {
         if (col is not null) col.Enabled = false;
     }

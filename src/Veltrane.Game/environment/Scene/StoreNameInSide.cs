@@ -11,7 +11,7 @@ namespace Veltrane.Environment;
 /// The name board on the boutique's back wall. It stays down during map 1's first level until the
 /// first rename reveals it: the board grows in the middle of the shop, then flies to its hook.
 /// </summary>
-public sealed class StoreNameInSide : MonoBehaviour
+public sealed class StoreNameInSide : SubscriberBehaviour
 {
     /// <summary>Text scale per map, and for names of more than ten letters.</summary>
     public static readonly IReadOnlyDictionary<int, float> defaultTextScale = new Dictionary<int, float> { [1] = 1f, [2] = 1f };
@@ -37,16 +37,14 @@ public sealed class StoreNameInSide : MonoBehaviour
         else ShowName();
     }
 
-    protected override void OnEnable() => GameEntry.Event.Subscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
+    protected override void OnEnable() => Subscriptions.Subscribe<StoreNameChangeEventArgs>(OnStoreNameChange);
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event?.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange) == true)
-            GameEntry.Event.Unsubscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
         KillTweens();
     }
 
-    private void OnStoreNameChange(object? sender, GameEventArgs e)
+    private void OnStoreNameChange(StoreNameChangeEventArgs e)
     {
         if (!IsFirstLevelOfMap1) ShowName();
     }

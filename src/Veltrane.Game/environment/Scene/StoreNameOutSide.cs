@@ -13,18 +13,16 @@ public sealed class StoreNameOutSide : CameraZoomLayer
 
     protected override void OnEnable()
     {
-        GameEntry.Event.Subscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
+        Subscriptions.Subscribe<StoreNameChangeEventArgs>(OnStoreNameChange);
         ShowName();
     }
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event?.Check(StoreNameChangeEventArgs.EventId, OnStoreNameChange) == true)
-            GameEntry.Event.Unsubscribe(StoreNameChangeEventArgs.EventId, OnStoreNameChange);
         Fade?.Complete();
     }
 
-    private void OnStoreNameChange(object? sender, GameEventArgs e) => ShowName();
+    private void OnStoreNameChange(StoreNameChangeEventArgs e) => ShowName();
 
     public void ShowName()
     {

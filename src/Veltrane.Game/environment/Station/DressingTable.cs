@@ -50,24 +50,17 @@ public sealed class DressingTable : Interactable
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        var events = GameEntry.Event;
-        events.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        events.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        events.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        events.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        events.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        events.Subscribe(PropSceneObjRebuildedEventArgs.EventId, OnPropSceneObjRebuilded);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
+        Subscriptions.Subscribe<PropSceneObjRebuildedEventArgs>(OnPropSceneObjRebuilded);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
-        Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
-        Unsubscribe(PropSceneObjRebuildedEventArgs.EventId, OnPropSceneObjRebuilded);
     }
 
     protected override void OnDestroy()
@@ -192,32 +185,32 @@ public sealed class DressingTable : Interactable
         isProducing = false;
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs e)
     {
-        if (((OpenUIFormSuccessEventArgs)e).UserData is ProduceTimerWidgetVo vo && vo.Trigger == this && vo == cycleVo)
-            produceTimer = GameEntry.UI.GetWidget(((OpenUIFormSuccessEventArgs)e).UIForm.SerialId) as ProduceTimer;
+        if (e.UserData is ProduceTimerWidgetVo vo && vo.Trigger == this && vo == cycleVo)
+            produceTimer = GameEntry.UI.GetWidget(e.UIForm.SerialId) as ProduceTimer;
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         StopCycle();
         Tailor?.PlayIdle();
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e) => StopCycle();
+    private void OnLevelInterupted(LevelInteruptedEventArgs e) => StopCycle();
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => SetUp();
+    private void OnLevelStart(LevelStartEventArgs e) => SetUp();
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
-        if (((PropUpgradeCompletedEventArgs)e).PropType != PropType.HaircutTool) return;
+        if (e.PropType != PropType.HaircutTool) return;
         RebuildSlots();
         foreach (var slot in itemList) slot.GetComponentInChildren<HaircutTool>(true)?.UpdateIcon();
     }
 
-    private void OnPropSceneObjRebuilded(object? sender, GameEventArgs e)
+    private void OnPropSceneObjRebuilded(PropSceneObjRebuildedEventArgs e)
     {
-        if (((PropSceneObjRebuildedEventArgs)e).PropType == PropType.DressingTable && Tailor is { } tailor && !tailor.GameObject.ActiveSelf)
+        if (e.PropType == PropType.DressingTable && Tailor is { } tailor && !tailor.GameObject.ActiveSelf)
             tailor.GameObject.SetActive(true);
     }
 }

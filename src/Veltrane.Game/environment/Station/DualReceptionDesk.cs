@@ -29,15 +29,13 @@ public sealed class DualReceptionDesk : Interactable
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        GameEntry.Event.Subscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        Subscriptions.Subscribe<RoomSelectResetEventArgs>(OnRoomSelectReset);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(RoomSelectResetEventArgs.EventId, OnRoomSelectReset);
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
     }
 
     public void EnqueueSubTask(IInteractable subTask)
@@ -54,9 +52,8 @@ public sealed class DualReceptionDesk : Interactable
     {
     }
 
-    protected override void OnHintTrigger(object? sender, GameEventArgs e)
+    protected override void OnHintTrigger(HintTriggerEventArgs hint)
     {
-        var hint = (HintTriggerEventArgs)e;
         if (hint.HintType != FreeingHint || hint.ServantRole != FreeingRole) return;
         lastSubTask = null;
         isOperated = false;
@@ -75,9 +72,9 @@ public sealed class DualReceptionDesk : Interactable
         isOperated = false;
     }
 
-    private void OnRoomSelectReset(object? sender, GameEventArgs e) => isOperated = false;
+    private void OnRoomSelectReset(RoomSelectResetEventArgs e) => isOperated = false;
 
-    private void OnLevelStart(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e)
     {
         lastSubTask = null;
         isOperated = false;

@@ -48,6 +48,10 @@ public sealed class Fireplace : MonoBehaviour
 
     private float warmProcess;
     private bool isWarm;
+    private EventSubscriptions? warmSubscriptions;
+
+    // Held while the fire burns; let go when it goes out or the fireplace is disabled.
+    private EventSubscriptions WarmSubscriptions => warmSubscriptions ??= EventSubscriptions.ReleasedAfterDisable(this);
     private bool warmthReported;
 
     public bool IsWarm => isWarm;
@@ -67,7 +71,7 @@ public sealed class Fireplace : MonoBehaviour
         if (warmProcess < 1f) ReportWarmth();
         warmProcess = 0f;
         warmthReported = false;
-        if (!isWarm) GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        if (!isWarm) WarmSubscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
         isWarm = true;
         timer.Enabled = true;
         timer.FillAmount = 1f - warmProcess;
@@ -78,8 +82,8 @@ public sealed class Fireplace : MonoBehaviour
         ReportWarmth();
         if (isWarm)
         {
+            WarmSubscriptions.Release();
             GameEntry.Event.Fire(this, FireplaceDisabledEventArgs.Create(warmProcess * WarmDuration));
-            Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
         }
         isWarm = false;
         timer.Enabled = false;
@@ -93,11 +97,6 @@ public sealed class Fireplace : MonoBehaviour
         if (warmProcess >= 1f) DisableWarm();
     }
 
-    protected override void OnDisable()
-    {
-        if (isWarm) Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-    }
-
     // A burn cut short by a level reset is counted then, and not again when the fire is lit next.
     private void ReportWarmth()
     {
@@ -107,7 +106,7 @@ public sealed class Fireplace : MonoBehaviour
         if (n > 0) GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.WarmthOfFireplaceSO, n, 0));
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => DisableWarm();
+    private void OnLevelReset(LevelResetEventArgs e) => DisableWarm();
 
     private static float StoveTime() => GameEntry.Prop?.GetCurrentMapProp(PropType.Stove)?.HandleTime ?? 0f;
 }

@@ -12,7 +12,7 @@ public struct ThresholdObject
 }
 
 /// <summary>Fuel for the fire; its level shows as objects that appear at their thresholds. Full again at each level reset.</summary>
-public sealed class FuelTank : MonoBehaviour
+public sealed class FuelTank : SubscriberBehaviour
 {
     public float DefaultValue;
     public ThresholdObject[] thresholds = [];
@@ -32,10 +32,8 @@ public sealed class FuelTank : MonoBehaviour
     protected override void OnEnable()
     {
         Value = DefaultValue;
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
     }
-
-    protected override void OnDisable() => Interactable.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
 
     /// <summary>False on an empty tank; otherwise spends the amount, which may take it below 0.</summary>
     public bool Consume(float amount)
@@ -48,5 +46,5 @@ public sealed class FuelTank : MonoBehaviour
     /// <summary>An armful of fuel carried to the tank fills it again.</summary>
     public void Refill() => Value = DefaultValue;
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => Value = DefaultValue;
+    private void OnLevelReset(LevelResetEventArgs e) => Value = DefaultValue;
 }

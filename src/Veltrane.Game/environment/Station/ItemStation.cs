@@ -29,13 +29,12 @@ public abstract class ItemStation : Interactable
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
     }
 
     public override Vector3 GetInteractablePosition(ServantEntity servant) => ClosestPoint(personalSpace, servant);
@@ -50,5 +49,5 @@ public abstract class ItemStation : Interactable
         ShowLocked(!isUnlock);
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => InitData();
+    private void OnLevelStart(LevelStartEventArgs e) => InitData();
 }

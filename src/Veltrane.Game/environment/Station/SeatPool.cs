@@ -10,7 +10,7 @@ namespace Veltrane.Environment;
 /// Places where guests stand or sit while they wait (the dress racks, the fireplaces). Hands out free
 /// seats, queues guests when all are taken and seats the first of them when one is freed.
 /// </summary>
-public sealed class SeatPool : MonoBehaviour
+public sealed class SeatPool : SubscriberBehaviour
 {
     public GameObject[] seats = [];
 
@@ -21,7 +21,6 @@ public sealed class SeatPool : MonoBehaviour
     private readonly Dictionary<GameObject, GameObject> takenSeats = new();
     // Waiting guests with the entity id they had when they asked: pooled guest objects are reused.
     private readonly Queue<(Guest Guest, int Id)> queue = new();
-    private bool subscribed;
 
     public bool HasFreeSeats => freeSeats.Count > 0;
 
@@ -32,17 +31,7 @@ public sealed class SeatPool : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (GameEntry.Event is not { } ev) return;
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        var ev = GameEntry.Event;
-        if (ev is not null && ev.Check(LevelResetEventArgs.EventId, OnLevelReset)) ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
     }
 
     /// <summary>
@@ -100,7 +89,7 @@ public sealed class SeatPool : MonoBehaviour
         queue.Clear();
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         if (!ignoreReset) ResetSeats();
     }

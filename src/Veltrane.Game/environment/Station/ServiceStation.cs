@@ -32,13 +32,12 @@ public sealed class ServiceStation : GuestLineStation
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStart);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(LevelStartEventArgs.EventId, OnLevelStart);
     }
 
     /// <summary>Locked on a map without the station's prop.</summary>
@@ -102,5 +101,5 @@ public sealed class ServiceStation : GuestLineStation
         if (order.OrderType == orderType) currentGuest.FinishedOrder();
     }
 
-    private void OnLevelStart(object? sender, GameEventArgs e) => CheckUnLock();
+    private void OnLevelStart(LevelStartEventArgs e) => CheckUnLock();
 }

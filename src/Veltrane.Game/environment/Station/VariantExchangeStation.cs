@@ -27,13 +27,12 @@ public sealed class VariantExchangeStation : ItemStation
     protected override void OnEnableHook()
     {
         base.OnEnableHook();
-        GameEntry.Event.Subscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
+        Subscriptions.Subscribe<PropUpgradeCompletedEventArgs>(OnPropUpgradeCompleted);
     }
 
     protected override void OnDisableHook()
     {
         base.OnDisableHook();
-        Unsubscribe(PropUpgradeCompletedEventArgs.EventId, OnPropUpgradeCompleted);
     }
 
     public override void InitData()
@@ -81,9 +80,8 @@ public sealed class VariantExchangeStation : ItemStation
         usedRecipe = default;
     }
 
-    protected override void OnHintTrigger(object? sender, GameEventArgs e)
+    protected override void OnHintTrigger(HintTriggerEventArgs hint)
     {
-        var hint = (HintTriggerEventArgs)e;
         if (hint.ServantRole != servantRole) return;
         foreach (var recipe in recipes)
         {
@@ -93,8 +91,8 @@ public sealed class VariantExchangeStation : ItemStation
         }
     }
 
-    private void OnPropUpgradeCompleted(object? sender, GameEventArgs e)
+    private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
-        if (((PropUpgradeCompletedEventArgs)e).PropType == propType) InitData();
+        if (e.PropType == propType) InitData();
     }
 }

@@ -48,14 +48,8 @@ public sealed class GuestTransportController : SceneSingleton<GuestTransportCont
 
     protected override void OnEnable()
     {
-        GameEntry.Event.Subscribe(LevelStartEventArgs.EventId, OnLevelStarted);
-        GameEntry.Event.Subscribe(HideEntityCompleteEventArgs.EventId, OnHideEntityComplete);
-    }
-
-    protected override void OnDisable()
-    {
-        Interactable.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStarted);
-        Interactable.Unsubscribe(HideEntityCompleteEventArgs.EventId, OnHideEntityComplete);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStarted);
+        Subscriptions.Subscribe<HideEntityCompleteEventArgs>(OnHideEntityComplete);
     }
 
     /// <summary>The guest joins the kerb; true when it is the one the next car takes.</summary>
@@ -124,16 +118,16 @@ public sealed class GuestTransportController : SceneSingleton<GuestTransportCont
         SpawnTransportEntity();
     }
 
-    private void OnLevelStarted(object? sender, GameEventArgs e)
+    private void OnLevelStarted(LevelStartEventArgs e)
     {
         ClearTransportQueue();
         // The kerb queue empties itself on this level start; guests still waiting are no longer owed a car by name.
         currentGuestId = 0;
     }
 
-    private void OnHideEntityComplete(object? sender, GameEventArgs e)
+    private void OnHideEntityComplete(HideEntityCompleteEventArgs e)
     {
-        var hidden = ((HideEntityCompleteEventArgs)e).EntityId;
+        var hidden = e.EntityId;
         if (hidden != currentGuestId || guestQueue is null) return;
         // The guest left the kerb some other way: the next in line takes its place.
         var next = NextAfter(hidden);

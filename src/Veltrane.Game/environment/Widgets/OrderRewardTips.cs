@@ -41,7 +41,6 @@ public sealed class OrderRewardTips : BaseWidget
     private LevelTargetType levelTargetType;
     private RectTransform rtfText = null!, rtfGraphic = null!, rtfThanks = null!, rtfSmiley = null!;
     private Vector2 txtSourcePos, graphicSourcePos, thanksSourcePos, smileySourcePos;
-    private bool subscribed;
 
     public OrderRewardTipsWidgetVo? Vo => vo;
 
@@ -63,8 +62,7 @@ public sealed class OrderRewardTips : BaseWidget
     {
         base.OnOpen(userData);
         vo = userData as OrderRewardTipsWidgetVo;
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        subscribed = true;
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
         rtfText.AnchoredPosition = txtSourcePos;
         rtfGraphic.AnchoredPosition = graphicSourcePos;
         rtfThanks.AnchoredPosition = thanksSourcePos;
@@ -83,11 +81,6 @@ public sealed class OrderRewardTips : BaseWidget
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-            subscribed = false;
-        }
         Tweens.Kill(this);
         Tweens.Kill(likeGraphic.Transform);
         Tweens.Kill(rtfText);
@@ -191,5 +184,5 @@ public sealed class OrderRewardTips : BaseWidget
         return Smiley.Transform;
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => Close();
+    private void OnLevelReset(LevelResetEventArgs e) => Close();
 }

@@ -87,7 +87,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         base.OnOpen(userData);
         vo = userData as OperationTimerWidgetVo;
         ending = false;
-        GameEntry.Event.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         bubble.SetActive(true);
         bubble.Transform.LocalScale = Vector3.One;
         bubble.Transform.LocalRotation = Quaternion.Identity;
@@ -154,7 +154,6 @@ public sealed class WaitingOperationTimer : BaseWidget
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        GameEntry.Event?.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
         StopShine();
         KillFill();
         SetShake(false);
@@ -434,9 +433,9 @@ public sealed class WaitingOperationTimer : BaseWidget
 
     // ---- patience booster -------------------------------------------------------------------------
 
-    private void OnBoosterUse(object? sender, GameEventArgs e)
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        if (((BoosterUseEventArgs)e).Booster?.Type != BoosterType.PatienceRecovery) return;
+        if (e.Booster?.Type != BoosterType.PatienceRecovery) return;
         if (ending || IsGray || vo?.Order is not { } order || order.IsGoldOrder()) return;
         if (vo.IsShowSmiley && greenProgress.FillAmount <= 0f && order.OrderType != OrderType.CheckOut) SetSmileyFadeAnim(true);
         StopShine();

@@ -126,8 +126,17 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         return go;
     }
 
-    /// <summary>The player's id, as the settings popup shows and copies it.</summary>
-    public string UserId => FormatUserId(GameEntry.PlayerHead.GetPlayerNameId(), GameEntry.PlayerHead.GetPlayerNameIdCreateDateStamp());
+    /// <summary>The player's id, from the stored name id and its creation stamp.</summary>
+    public string UserId
+    {
+        get
+        {
+            var setting = GameEntry.Setting;
+            if (setting is null) return "";
+            var stamp = long.TryParse(setting.GetString(Progression.PlayerHeadComponent.PlayerNameIdDataStampKey, null), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+            return FormatUserId(setting.GetInt(Progression.PlayerHeadComponent.PlayerNameIdKey, 0), stamp);
+        }
+    }
 
     /// <summary>
     /// The player's id: the name id's digits followed by its creation stamp's digits, no separator

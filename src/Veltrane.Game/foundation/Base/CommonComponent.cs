@@ -31,8 +31,8 @@ public sealed class CommonComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<OpenUIFormFailureEventArgs>(OnOpenUIFormFailure);
     }
 
     /// <summary>True opens one more screen; false closes the newest one still open, or one still opening.</summary>
@@ -53,9 +53,8 @@ public sealed class CommonComponent : FrameworkComponent
         if (_opening > _pendingReleases) _pendingReleases++;
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
-        var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
         if (_pendingReleases > 0)
@@ -67,9 +66,8 @@ public sealed class CommonComponent : FrameworkComponent
         transparentScreen.Push((args.UIForm.Logic, args.UIForm.SerialId));
     }
 
-    private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
+    private void OnOpenUIFormFailure(OpenUIFormFailureEventArgs args)
     {
-        var args = (OpenUIFormFailureEventArgs)e;
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
         // The release meant for a screen that never opened has nothing left to close.

@@ -50,8 +50,8 @@ public sealed class GameComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<SwitchGameMapEventArgs>(OnSwitchGameMap);
     }
 
     /// <summary>The stored record, or null when "game_data" does not exist (or cannot be read).</summary>
@@ -94,9 +94,9 @@ public sealed class GameComponent : FrameworkComponent
         return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => LoadRecord();
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) => LoadRecord();
 
-    private void OnSwitchGameMap(object? sender, GameEventArgs e)
+    private void OnSwitchGameMap(SwitchGameMapEventArgs e)
     {
         LoadRecord();
         levelCtrl = null; // the next read finds the new scene's controller

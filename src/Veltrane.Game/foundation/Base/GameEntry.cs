@@ -86,6 +86,7 @@ public sealed class GameEntry : MonoBehaviour
             ?? throw new InvalidOperationException($"The launch scene has no camera tagged \"{UICameraTag}\".");
         UICamera = uiCamera;
         s_Owner = this;
+        EngineContext.Current.AddSystem(new RunEnd(this));
         var missing = new List<string>();
 
         Base = Get<BaseComponent>(missing);
@@ -152,19 +153,24 @@ public sealed class GameEntry : MonoBehaviour
         .ToArray();
 
     /// <summary>
-    /// The hub's object goes with its run: its members are emptied, so a run started later (a test
-    /// after another, the desktop after a restart) never reaches the services of a shut-down one
-    /// through objects that wake before the new hub has started.
+    /// The members go with the run, once it has ended: after every component's OnDisable and
+    /// OnDestroy has run (those still reach the services), so a run started later (a test after
+    /// another, the desktop after a restart) never reaches the services of a shut-down one.
     /// </summary>
-    protected override void OnDestroy()
+    private static void Drop(GameEntry owner)
     {
-        base.OnDestroy();
-        if (s_Owner != this) return;
+        if (s_Owner != owner) return;
         s_Owner = null;
         foreach (var property in typeof(GameEntry).GetProperties(BindingFlags.Public | BindingFlags.Static))
-            property.SetValue(null, null);
+            if (property.SetMethod is not null) property.SetValue(null, null);
         foreach (var field in typeof(GameEntry).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (!field.IsLiteral && !field.IsInitOnly) field.SetValue(null, null);
+    }
+
+    // The engine's last phase of a run, after the scene objects are destroyed.
+    private sealed class RunEnd(GameEntry owner) : EngineSystem
+    {
+        protected override void OnShutdown() => Drop(owner);
     }
 
     private static T Get<T>(List<string> missing) where T : FrameworkComponent

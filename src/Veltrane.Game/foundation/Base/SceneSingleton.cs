@@ -1,4 +1,5 @@
 using Veltrane.Engine;
+using Veltrane.Framework;
 
 namespace Veltrane.Base;
 
@@ -7,7 +8,7 @@ namespace Veltrane.Base;
 /// made while it lives removes its whole object. A destroyed instance reads as absent, so the next
 /// scene's object takes over.
 /// </summary>
-public abstract class SceneSingleton<T> : MonoBehaviour where T : SceneSingleton<T>
+public abstract class SceneSingleton<T> : SubscriberBehaviour where T : SceneSingleton<T>
 {
     private static T? s_Instance;
 

@@ -17,6 +17,8 @@ public static class GameBoot
         var registry = FrameworkRegistry.Current;
         var resources = registry.GetOrAddModule<ResourceModule>();
         resources.ResourceMode = resourceMode;
+        // The tables are always shipped with their manifest; a build without it says so.
+        resources.RequireManifest("DataTables");
         GameAssets.RegisterAll(resources);
         var path = Path.GetFullPath(Path.Combine(resources.AssetsRoot, LaunchSceneFile));
         string text;

@@ -67,7 +67,8 @@ public sealed class BuildConfig
         return config;
     }
 
-    private static string AssetFile()
+    /// <summary>Where the shipped asset is read from.</summary>
+    public static string AssetFile()
     {
         var root = FrameworkRegistry.GetComponent<ResourceComponent>()?.AssetsRoot ?? Application.DataPath;
         return Path.Combine(root, AssetPath);

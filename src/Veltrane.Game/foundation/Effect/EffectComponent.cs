@@ -34,7 +34,7 @@ public sealed class EffectComponent : FrameworkComponent
     protected override void Start()
     {
         // The hub may not have cached the services yet when this starts, so ask the registry.
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
         shiningShowPool = GameEntry.ObjectPool.CreateSingleSpawnObjectPool<ShiningShowEffect>(ShiningPoolName, shiningEffPoolCapacity);
     }
 
@@ -160,7 +160,7 @@ public sealed class EffectComponent : FrameworkComponent
 
     // ---- shining effect -------------------------------------------------------------------------
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         GameEntry.Resource.LoadAsset(AssetUtil.GetEffectTemplateAsset(ShiningTemplateName), typeof(PrefabAsset), Constant.AssetPriority.EffectAsset,
             new LoadAssetCallbacks(

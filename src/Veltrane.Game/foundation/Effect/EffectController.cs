@@ -21,18 +21,11 @@ public sealed class EffectController : SceneSingleton<EffectController>
     /// <summary>A black sprite over the scene view, inactive while not in use.</summary>
     public SpriteRenderer? blackMask;
 
-    protected override void OnEnable() => GameEntry.Event?.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+    protected override void OnEnable() => Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
 
-    protected override void OnDisable()
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        var events = GameEntry.Event;
-        if (EngineObject.IsAlive(events) && events.Check(BoosterUseEventArgs.EventId, OnBoosterUse))
-            events.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-    }
-
-    private void OnBoosterUse(object? sender, GameEventArgs e)
-    {
-        switch (((BoosterUseEventArgs)e).Booster?.Type)
+        switch (e.Booster?.Type)
         {
             case BoosterType.CleanAll:
                 ShowBlackMask(1f);

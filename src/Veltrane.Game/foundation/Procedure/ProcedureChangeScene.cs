@@ -16,10 +16,10 @@ public sealed class ProcedureChangeScene : ProcedureBase
     {
         base.OnEnter(procedureOwner);
         m_IsChangeSceneComplete = false;
-        GameEntry.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
-        GameEntry.Event.Subscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
-        GameEntry.Event.Subscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
-        GameEntry.Event.Subscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
+        Subscriptions.Subscribe<LoadSceneSuccessEventArgs>(OnLoadSceneSuccess);
+        Subscriptions.Subscribe<LoadSceneFailureEventArgs>(OnLoadSceneFailure);
+        Subscriptions.Subscribe<LoadSceneUpdateEventArgs>(OnLoadSceneUpdate);
+        Subscriptions.Subscribe<LoadSceneDependencyAssetEventArgs>(OnLoadSceneDependencyAsset);
 
         GameEntry.Sound.StopAllLoadingSounds();
         GameEntry.Sound.StopAllLoadedSounds();
@@ -43,35 +43,28 @@ public sealed class ProcedureChangeScene : ProcedureBase
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        GameEntry.Event.Unsubscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
-        GameEntry.Event.Unsubscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
-        GameEntry.Event.Unsubscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
-        GameEntry.Event.Unsubscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
-    private void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    private void OnLoadSceneSuccess(LoadSceneSuccessEventArgs args)
     {
-        var args = (LoadSceneSuccessEventArgs)e;
         if (args.UserData == this) m_IsChangeSceneComplete = true;
     }
 
-    private void OnLoadSceneFailure(object? sender, GameEventArgs e)
+    private void OnLoadSceneFailure(LoadSceneFailureEventArgs args)
     {
-        var args = (LoadSceneFailureEventArgs)e;
         if (args.UserData != this) return;
         VeltraneLogger.LogError(LogTag, $"Load scene '{args.SceneAssetName}' failure, error message '{args.ErrorMessage}'.");
         GameEntry.BuiltinData.ShowLoadingError($"The map could not be loaded: {args.ErrorMessage}");
     }
 
     /// <summary>The scene's prefabs arriving tell nothing the progress lines do not; heard and let go.</summary>
-    private void OnLoadSceneDependencyAsset(object? sender, GameEventArgs e)
+    private void OnLoadSceneDependencyAsset(LoadSceneDependencyAssetEventArgs e)
     {
     }
 
-    private void OnLoadSceneUpdate(object? sender, GameEventArgs e)
+    private void OnLoadSceneUpdate(LoadSceneUpdateEventArgs args)
     {
-        var args = (LoadSceneUpdateEventArgs)e;
         if (args.UserData != this) return;
         VeltraneLogger.Log(LogTag, string.Format(CultureInfo.InvariantCulture, "Load scene '{0}' update, progress '{1:P2}'.", args.SceneAssetName, args.Progress));
     }

@@ -25,8 +25,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         m_CheckVersionComplete = false;
         m_NeedUpdateVersion = false;
         m_VersionInfo = null;
-        GameEntry.Event.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
-        GameEntry.Event.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
+        Subscriptions.Subscribe<WebRequestSuccessEventArgs>(OnWebRequestSuccess);
+        Subscriptions.Subscribe<WebRequestFailureEventArgs>(OnWebRequestFailure);
 
         var template = GameEntry.BuiltinData.BuildInfo?.CheckVersionUrl;
         if (string.IsNullOrEmpty(template))
@@ -65,8 +65,6 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        GameEntry.Event.Unsubscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
-        GameEntry.Event.Unsubscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -84,9 +82,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         _ => null,
     };
 
-    private void OnWebRequestSuccess(object? sender, GameEventArgs e)
+    private void OnWebRequestSuccess(WebRequestSuccessEventArgs args)
     {
-        var args = (WebRequestSuccessEventArgs)e;
         if (args.UserData != this || args.SerialId != m_SerialId || m_CheckVersionComplete) return;
         // A redirect may hand the request to anyone; only the configured server is believed.
         if (!SameAddress(args.ResponseUri, m_CheckVersionUrl))
@@ -119,9 +116,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         m_NeedUpdateVersion = GameEntry.Resource.CheckVersionList(info.InternalResourceVersion) == CheckVersionListResult.NeedUpdate;
     }
 
-    private void OnWebRequestFailure(object? sender, GameEventArgs e)
+    private void OnWebRequestFailure(WebRequestFailureEventArgs args)
     {
-        var args = (WebRequestFailureEventArgs)e;
         if (args.UserData != this || args.SerialId != m_SerialId) return;
         StartupFailure.Report($"The version server could not be reached: {args.ErrorMessage}");
     }

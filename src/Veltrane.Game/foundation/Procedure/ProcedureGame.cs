@@ -3,6 +3,7 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Framework;
 using Veltrane.Level;
+using Veltrane.LiveOps;
 using Veltrane.UI;
 using Veltrane.Utils;
 
@@ -42,15 +43,15 @@ public sealed class ProcedureGame : ProcedureBase
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        var ev = GameEntry.Event;
-        ev.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        ev.Subscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
-        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-        ev.Subscribe(LevelRevivedReadyEventArgs.EventId, OnLevelRevivedReady);
-        ev.Subscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<LevelRestartEventArgs>(OnLevelRestart);
+        Subscriptions.Subscribe<LevelReviveEventArgs>(OnLevelRevive);
+        Subscriptions.Subscribe<LevelRevivedReadyEventArgs>(OnLevelRevivedReady);
+        Subscriptions.Subscribe<LevelReviveFailEventArgs>(OnLevelReviveFail);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStart);
         isRestart_ReturnMain = false;
         isReviveState = false;
         isFinished = false;
@@ -73,15 +74,6 @@ public sealed class ProcedureGame : ProcedureBase
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        var ev = GameEntry.Event;
-        ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceeded);
-        ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        ev.Unsubscribe(LevelRestartEventArgs.EventId, OnLevelRestart);
-        ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-        ev.Unsubscribe(LevelRevivedReadyEventArgs.EventId, OnLevelRevivedReady);
-        ev.Unsubscribe(LevelReviveFailEventArgs.EventId, OnLevelReviveFail);
         if (!isShutdown && gameView is not null)
         {
             gameView.OnViewClose();
@@ -97,15 +89,17 @@ public sealed class ProcedureGame : ProcedureBase
         levelFailType = LevelFailType.Null;
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
-        var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UserData == this) gameView = args.UIForm.Logic as GameView;
     }
 
 
-    private void OnLevelSucceeded(object? sender, GameEventArgs e)
+    private void OnLevelStart(LevelStartEventArgs e) => GameEntry.Activity.SetIsConsecutiveActivityPlaying(true);
+
+    private void OnLevelSucceeded(LevelSucceededEventArgs e)
     {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
         // Real time: the pass shows its popup even while a popup holds the game at time scale 0.
         Tweens.DelayedCall(CompletePopupDelay, () => GameEntry.UI.OpenPopup(GameCompletePopupName, new PopupVo { OnClosed = ReturnToMain }), true);
     }
@@ -117,9 +111,10 @@ public sealed class ProcedureGame : ProcedureBase
         GameEntry.Event.Fire(this, LevelResetEventArgs.Create());
     }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e)
+    private void OnLevelFailed(LevelFailedEventArgs e)
     {
         ClearLevelCacheType();
+        BreakWinStreak();
         if (isReviveState)
         {
             isReviveState = false;
@@ -129,7 +124,7 @@ public sealed class ProcedureGame : ProcedureBase
         {
             GameEntry.UI.OpenPopup(ObjectivesFailedPopupName, new ObjectivesFailedPopupVo
             {
-                LevelRestrictionType = ((LevelFailedEventArgs)e).LevelRestrictionType,
+                LevelRestrictionType = e.LevelRestrictionType,
                 IsCloseTimePause = false,
                 OnClosed = ShowFailedResult,
             });
@@ -139,10 +134,9 @@ public sealed class ProcedureGame : ProcedureBase
     private void ShowFailedResult() =>
         Tweens.DelayedCall(GameOverPopupDelay, () => GameEntry.UI.OpenPopup(GameOverPopupName, new PopupVo { OnClosed = ReturnToMain }), true);
 
-    private void OnLevelRevive(object? sender, GameEventArgs e)
+    private void OnLevelRevive(LevelReviveEventArgs args)
     {
         if (isReviveState) return;
-        var args = (LevelReviveEventArgs)e;
         isReviveState = true;
         levelReviveType = args.LevelReviveType;
         levelRestrictionType = args.LevelRestrictionType;
@@ -169,22 +163,30 @@ public sealed class ProcedureGame : ProcedureBase
         GameEntry.UI.OpenPopup(RevivePopupName, new RevivePopupVo { config = config, levelRestrictionType = levelRestrictionType, levelFailType = levelFailType });
     }
 
-    private void OnLevelReviveFail(object? sender, GameEventArgs e) =>
+    private void OnLevelReviveFail(LevelReviveFailEventArgs e) =>
         GameEntry.Event.Fire(this, LevelFailedEventArgs.Create(levelRestrictionType));
 
-    private void OnLevelRevivedReady(object? sender, GameEventArgs e)
+    private void OnLevelRevivedReady(LevelRevivedReadyEventArgs e)
     {
         isReviveState = false;
         isFinished = false;
         ClearLevelCacheType();
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e)
+    private void OnLevelInterupted(LevelInteruptedEventArgs e)
     {
         ReturnToMain();
+        BreakWinStreak();
     }
 
-    private void OnLevelRestart(object? sender, GameEventArgs e)
+    // A failed or quit level loses the win streak; the played mark is cleared first, while the streak still runs.
+    private static void BreakWinStreak()
+    {
+        GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
+        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivity.StateFailed);
+    }
+
+    private void OnLevelRestart(LevelRestartEventArgs e)
     {
         if (gameView is null) return;
         if (gameView.Available) gameView.Close(true);

@@ -48,8 +48,8 @@ public sealed class ProcedureMain : ProcedureBase
         MainViewOpenTag = procedureOwner.HasData(ProcedureDataKey.MainViewOpenTag)
             ? procedureOwner.GetData<string>(ProcedureDataKey.MainViewOpenTag)
             : "";
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<SwitchGameMapEventArgs>(OnSwitchGameMap);
         GameEntry.League.OnInit();
 
         if (LevelController.Instance is { isRestartGame: true } level) EnterToRestart(level);
@@ -115,8 +115,6 @@ public sealed class ProcedureMain : ProcedureBase
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event.Unsubscribe(SwitchGameMapEventArgs.EventId, OnSwitchGameMap);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -155,20 +153,19 @@ public sealed class ProcedureMain : ProcedureBase
         GameEntry.UI.OpenPopup(GameObjectivesPopupName, new PopupVo { OnClosed = () => isStartGame = true });
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
-        var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UserData != this) return;
         GameEntry.BuiltinData.CloseLoading();
         mainView = args.UIForm.Logic as MainView;
         if (!isFirstEnter) return;
         isFirstEnter = false;
         foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
-            if (sdk.isInitialized)
-                GameEntry.Analysis.OnEvent("SDK_Loading_Success", new Dictionary<string, string> { ["Level_ProductId"] = sdk.SDKName });
+            if (sdk.IsInitialized)
+                GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.SDK_Loading_Success, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = sdk.SDKName });
     }
 
-    private void OnSwitchGameMap(object? sender, GameEventArgs e)
+    private void OnSwitchGameMap(SwitchGameMapEventArgs e)
     {
         GameEntry.BuiltinData.OpenLoading(LoadingPage.LoadingType.SceneChange);
         isSwitchMap = true;

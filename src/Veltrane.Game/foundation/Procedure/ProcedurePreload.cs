@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Engine.Preferences;
@@ -30,10 +31,10 @@ public sealed class ProcedurePreload : ProcedureBase
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        GameEntry.Event.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
-        GameEntry.Event.Subscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
-        GameEntry.Event.Subscribe(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
-        GameEntry.Event.Subscribe(LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure);
+        Subscriptions.Subscribe<LoadDataTableSuccessEventArgs>(OnLoadDataTableSuccess);
+        Subscriptions.Subscribe<LoadDataTableFailureEventArgs>(OnLoadDataTableFailure);
+        Subscriptions.Subscribe<LoadConfigSuccessEventArgs>(OnLoadConfigSuccess);
+        Subscriptions.Subscribe<LoadConfigFailureEventArgs>(OnLoadConfigFailure);
         m_LoadedFlag.Clear();
         GameEntry.BuiltinData.OpenLoading(LoadingPage.LoadingType.Splash);
         GameEntry.RemoteConfig.fetchConfig();
@@ -63,20 +64,16 @@ public sealed class ProcedurePreload : ProcedureBase
         // The player preference, not the settings store, remembers the very first start.
         if (!PlayerPrefs.HasKey(FirstStartKey))
         {
-            GameEntry.Analysis.OnEvent("FirstStart");
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.FirstStart);
             PlayerPrefs.SetInt(FirstStartKey, 1);
             PlayerPrefs.Save();
         }
-        GameEntry.Analysis.OnEvent("First_Enter");
+        GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.First_Enter);
         ChangeState<ProcedureCheckInitData>(procedureOwner);
     }
 
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        GameEntry.Event.Unsubscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
-        GameEntry.Event.Unsubscribe(LoadDataTableFailureEventArgs.EventId, OnLoadDataTableFailure);
-        GameEntry.Event.Unsubscribe(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
-        GameEntry.Event.Unsubscribe(LoadConfigFailureEventArgs.EventId, OnLoadConfigFailure);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -88,32 +85,28 @@ public sealed class ProcedurePreload : ProcedureBase
     private void OnLoadAssetFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData) =>
         StartupFailure.Report($"'{assetName}' could not be loaded: {errorMessage}");
 
-    private void OnLoadDataTableSuccess(object? sender, GameEventArgs e)
+    private void OnLoadDataTableSuccess(LoadDataTableSuccessEventArgs args)
     {
-        var args = (LoadDataTableSuccessEventArgs)e;
         if (args.UserData != this || !m_LoadedFlag.ContainsKey(args.DataTableAssetName)) return;
         m_LoadedFlag[args.DataTableAssetName] = true;
     }
 
     // This build requests no configuration asset; one that is requested with this procedure as user
     // data is waited for like a table.
-    private void OnLoadConfigSuccess(object? sender, GameEventArgs e)
+    private void OnLoadConfigSuccess(LoadConfigSuccessEventArgs args)
     {
-        var args = (LoadConfigSuccessEventArgs)e;
         if (args.UserData != this || !m_LoadedFlag.ContainsKey(args.ConfigAssetName)) return;
         m_LoadedFlag[args.ConfigAssetName] = true;
     }
 
-    private void OnLoadConfigFailure(object? sender, GameEventArgs e)
+    private void OnLoadConfigFailure(LoadConfigFailureEventArgs args)
     {
-        var args = (LoadConfigFailureEventArgs)e;
         if (args.UserData != this) return;
         StartupFailure.Report($"The configuration '{args.ConfigAssetName}' could not be loaded: {args.ErrorMessage}");
     }
 
-    private void OnLoadDataTableFailure(object? sender, GameEventArgs e)
+    private void OnLoadDataTableFailure(LoadDataTableFailureEventArgs args)
     {
-        var args = (LoadDataTableFailureEventArgs)e;
         if (args.UserData != this) return;
         // The service's message names the table and says why; a second prefix would only push the reason off the page.
         StartupFailure.Report(args.ErrorMessage);

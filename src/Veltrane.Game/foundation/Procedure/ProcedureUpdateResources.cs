@@ -33,10 +33,10 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         m_UpdateLengthData.Clear();
         loadingPage = null;
 
-        GameEntry.Event.Subscribe(ResourceUpdateStartEventArgs.EventId, OnResourceUpdateStart);
-        GameEntry.Event.Subscribe(ResourceUpdateChangedEventArgs.EventId, OnResourceUpdateChanged);
-        GameEntry.Event.Subscribe(ResourceUpdateSuccessEventArgs.EventId, OnResourceUpdateSuccess);
-        GameEntry.Event.Subscribe(ResourceUpdateFailureEventArgs.EventId, OnResourceUpdateFailure);
+        Subscriptions.Subscribe<ResourceUpdateStartEventArgs>(OnResourceUpdateStart);
+        Subscriptions.Subscribe<ResourceUpdateChangedEventArgs>(OnResourceUpdateChanged);
+        Subscriptions.Subscribe<ResourceUpdateSuccessEventArgs>(OnResourceUpdateSuccess);
+        Subscriptions.Subscribe<ResourceUpdateFailureEventArgs>(OnResourceUpdateFailure);
 
         // Desktops are never on a carrier data network, so the download starts at once.
         StartUpdateResources();
@@ -52,10 +52,6 @@ public sealed class ProcedureUpdateResources : ProcedureBase
     {
         if (loadingPage is not null && EngineObject.IsAlive(loadingPage.GameObject)) EngineObject.Destroy(loadingPage.GameObject);
         loadingPage = null;
-        GameEntry.Event.Unsubscribe(ResourceUpdateStartEventArgs.EventId, OnResourceUpdateStart);
-        GameEntry.Event.Unsubscribe(ResourceUpdateChangedEventArgs.EventId, OnResourceUpdateChanged);
-        GameEntry.Event.Unsubscribe(ResourceUpdateSuccessEventArgs.EventId, OnResourceUpdateSuccess);
-        GameEntry.Event.Unsubscribe(ResourceUpdateFailureEventArgs.EventId, OnResourceUpdateFailure);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
@@ -91,9 +87,8 @@ public sealed class ProcedureUpdateResources : ProcedureBase
 
     private UpdateLengthData? Find(string name) => m_UpdateLengthData.Find(d => d.Name == name);
 
-    private void OnResourceUpdateStart(object? sender, GameEventArgs e)
+    private void OnResourceUpdateStart(ResourceUpdateStartEventArgs args)
     {
-        var args = (ResourceUpdateStartEventArgs)e;
         if (Find(args.Name) is { } data)
         {
             data.Length = 0;
@@ -105,26 +100,23 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         }
     }
 
-    private void OnResourceUpdateChanged(object? sender, GameEventArgs e)
+    private void OnResourceUpdateChanged(ResourceUpdateChangedEventArgs args)
     {
-        var args = (ResourceUpdateChangedEventArgs)e;
         if (Find(args.Name) is not { } data) return;
         data.Length = args.CurrentLength;
         RefreshProgress();
     }
 
-    private void OnResourceUpdateSuccess(object? sender, GameEventArgs e)
+    private void OnResourceUpdateSuccess(ResourceUpdateSuccessEventArgs args)
     {
-        var args = (ResourceUpdateSuccessEventArgs)e;
         if (Find(args.Name) is not { } data) return;
         data.Length = args.CompressedLength;
         m_UpdateSuccessCount++;
         RefreshProgress();
     }
 
-    private void OnResourceUpdateFailure(object? sender, GameEventArgs e)
+    private void OnResourceUpdateFailure(ResourceUpdateFailureEventArgs args)
     {
-        var args = (ResourceUpdateFailureEventArgs)e;
         if (args.RetryCount >= args.TotalRetryCount) return;
         m_UpdateLengthData.RemoveAll(d => d.Name == args.Name);
         RefreshProgress();

@@ -32,9 +32,9 @@ public sealed class VideoComponent : FrameworkComponent
     }
 
     protected override void Start() =>
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => IsInited = true;
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) => IsInited = true;
 
     public void PreloadVideoSetting()
     {

@@ -25,10 +25,10 @@ public sealed class BoosterComponent : FrameworkComponent
     protected override void Start()
     {
         base.Start();
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) =>
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) =>
         InitBoostersData(GameEntry.DataTable.GetDataTable<DRBoosterConfig>()?.GetAllDataRows() ?? []);
 
     /// <summary>Rebuilds the records from the rows, in table order; a repeated kind is a data error.</summary>

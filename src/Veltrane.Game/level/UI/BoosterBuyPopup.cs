@@ -1,3 +1,4 @@
+using Veltrane.Services;
 using Veltrane.Base;
 using System.Collections.Generic;
 using System.Globalization;
@@ -67,14 +68,14 @@ public sealed class BoosterBuyPopup : BasePopup
             Container.LocalPosition = defaultContainerPos;
             Fx.PlayDownAnim(Container, null, 500f);
         }
-        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Show_{0}", type + 1));
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_AddPopup_Show_X, (type + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnBuyBtnClicked()
     {
         if (isDone || Booster is not { } booster) return;
         var item = (int)booster.Type + 1;
-        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Click_{0}", item));
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_AddPopup_Click_X, item.ToString(CultureInfo.InvariantCulture));
         if (GameEntry.Currency.Get(CurrencyType.Gem) < booster.BuyPrice)
         {
             isDone = true;
@@ -84,15 +85,14 @@ public sealed class BoosterBuyPopup : BasePopup
         }
         if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
         isDone = true;
-        GameEntry.Analysis.OnResourceLevelEvent(false, Constant.AnalysisCurrency.Crystal1, booster.BuyPrice);
         // this one names the booster by its plain type
-        GameEntry.Analysis.OnResourceEvent(false, Constant.AnalysisCurrency.Crystal2, booster.BuyPrice, "Item", ((int)booster.Type).ToString(CultureInfo.InvariantCulture));
+        GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, booster.BuyPrice, Constant.AnalysisItemType.Item, ((int)booster.Type).ToString(CultureInfo.InvariantCulture));
         GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
         GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
         Close(false);
         ReleaseOpener();
-        GameEntry.Analysis.OnEvent(Key("Item_AddPopup_Success_{0}", item));
-        GameEntry.Analysis.OnEvent(Key("Item_Gain_{0}", item), new Dictionary<string, string> { ["Amount"] = booster.BuyNum.ToString(CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_AddPopup_Success_X, item.ToString(CultureInfo.InvariantCulture));
+        GameEntry.Analysis.OnItemGainEvent(Constant.AnalysisConstant.Item_Gain_X, item, booster.BuyNum);
     }
 
     public void OnCloseBtnClicked()

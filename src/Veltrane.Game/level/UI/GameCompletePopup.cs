@@ -125,7 +125,7 @@ public sealed class GameCompletePopup : BasePopup
         showReward = StartCoroutine(DoShowReward(snapshot));
         // Level sounds rest behind the result; the player's saved volume is left alone.
         GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
-        GameEntry.Analysis?.OnEvent("Settle_Popup_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Show);
     }
 
     /// <summary>The piggy bank's block while the bank is offered (its item slides in), the plain background otherwise.</summary>
@@ -163,15 +163,15 @@ public sealed class GameCompletePopup : BasePopup
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next)
             next.AnchoredPosition = offered ? btnNextAnchorPos : new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         if (!offered) return;
-        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Show");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Show, true);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show, true);
     }
 
     public void OnDoubleBtnClicked()
     {
         if (closing || adDoubled) return;
-        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Click, true);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click, true);
         if (!(GameEntry.Ad?.ShowRewardVideo(OnAdRewarded) ?? false))
             GameEntry.UI.OpenPopup(TipsPopup.PopupName, "UI/GameCompletePopup/ShowAdFailedTips");
     }
@@ -185,8 +185,8 @@ public sealed class GameCompletePopup : BasePopup
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         RewardDouble(true);
         GameEntry.CountResume?.SubAdsCount(AdsCountType.DoubleGold);
-        GameEntry.Analysis?.OnEvent("AD_DoubleSettle_Success");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Success, true);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success, true);
     }
 
     private IEnumerator OnCloseMaskDelay(LevelPassSnapshot snapshot)
@@ -383,9 +383,7 @@ public sealed class GameCompletePopup : BasePopup
         {
             var currency = GameEntry.Currency;
             currency?.Add(CurrencyType.Gold, levelReward, false, currency.GetCurrentAreaCurrencyStr());
-            var amount = levelReward.ToString(CultureInfo.InvariantCulture);
-            GameEntry.Analysis?.OnEvent("goldA", new Dictionary<string, string> { ["amount"] = amount });
-            GameEntry.Analysis?.OnEvent("goldB", new Dictionary<string, string> { ["amount"] = amount, ["source"] = "Level", ["reason"] = "AdsDouble" });
+            GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, levelReward, Constant.AnalysisItemType.Level, "AdsDouble");
         }
         var total = isAdsReward ? levelReward * 2 : snapshot.Credited;
         var before = snapshot.LastGoldAmount + levelReward;
@@ -461,7 +459,7 @@ public sealed class GameCompletePopup : BasePopup
         calGemRewardTween?.Kill(true);
         ClearFlyEffect();
         StartCoroutine(CloseEvent());
-        GameEntry.Analysis?.OnEvent("Settle_Popup_Close");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Close);
     }
 
     private IEnumerator CloseEvent()

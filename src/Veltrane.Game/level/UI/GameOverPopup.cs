@@ -99,12 +99,13 @@ public sealed class GameOverPopup : BasePopup
         if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
 
         failOfferConditionData = null;
-        var ad = IsShowAd();
+        // A lost win streak offers no advert: retry stands alone.
+        var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         SetRetryBeside(ad);
         BtnAd?.GameObject.SetActive(ad);
         // Only retry on the very first level without an advert: nothing to leave to yet.
         BtnClose?.GameObject.SetActive(ad || (level?.CurrentSaveLevelId ?? 1) > 1);
-        if (ad) GameEntry.Analysis?.OnEvent("AD_LoseSettle_Show");
+        if (ad) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
 
         Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
         if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
@@ -113,11 +114,7 @@ public sealed class GameOverPopup : BasePopup
         {
             currency.Add(CurrencyType.Gold, Consolation, true, area);
             if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
-            GameEntry.Analysis?.OnEvent("goldA", new Dictionary<string, string> { ["amount"] = Consolation.ToString(CultureInfo.InvariantCulture) });
-            GameEntry.Analysis?.OnEvent("goldB", new Dictionary<string, string>
-            {
-                ["amount"] = Consolation.ToString(CultureInfo.InvariantCulture), ["source"] = "Level", ["reason"] = "Lose",
-            });
+            GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, Consolation, Constant.AnalysisItemType.Level, "Lose");
         }
         // Failing the same kind of target twice in a row may bring the game-fail offer in place of the advert.
         var offer = level is not null && level.IsSystemUnlock(11, 1) && level.FailTagetData.FailCount >= 2
@@ -146,8 +143,8 @@ public sealed class GameOverPopup : BasePopup
     public void OnAdBtnClick()
     {
         if (leaving || !IsAdOffered) return;
-        GameEntry.Analysis?.OnEvent("AD_LoseSettle_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Click);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
         ad.ShowRewardVideo(OnAdRewarded);
     }
@@ -166,8 +163,8 @@ public sealed class GameOverPopup : BasePopup
         }
         GameEntry.CountResume?.SubAdsCount(AdsCountType.OverDoubleGold);
         CountConsolation(Consolation, Consolation * 2);
-        GameEntry.Analysis?.OnEvent("AD_LoseSettle_Success");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Success);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
     }
 
     public void OnOfferBtnClick()
@@ -177,10 +174,10 @@ public sealed class GameOverPopup : BasePopup
         if (failOfferConditionData is null) return;
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
         BtnOffer?.SetActive(false);
-        var ad = IsShowAd();
+        var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         BtnAd?.GameObject.SetActive(ad);
         SetRetryBeside(ad);
-        if (ad) GameEntry.Analysis?.OnEvent("AD_LoseSettle_Show");
+        if (ad) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
     }
 
     /// <summary>Leaves the level for the prop upgrades.</summary>

@@ -83,6 +83,7 @@ public sealed class GameStartPopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        Subscriptions.Subscribe<BoosterPurchasedEventArgs>(OnBoosterPurchased);
         vo = userData as PopupVo;
         isClose = false;
         GiveFreeTutorialBoosters();
@@ -100,20 +101,6 @@ public sealed class GameStartPopup : BasePopup
             Container.LocalScale = System.Numerics.Vector3.One;
             Fx.PlayScaleAnimOut(Container, null);
         }
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        GameEntry.Event?.Subscribe(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased);
-    }
-
-    protected override void OnDisable()
-    {
-        var events = GameEntry.Event;
-        if (EngineObject.IsAlive(events) && events.Check(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased))
-            events.Unsubscribe(BoosterPurchasedEventArgs.EventId, OnBoosterPurchased);
-        base.OnDisable();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -181,7 +168,7 @@ public sealed class GameStartPopup : BasePopup
         itemBubbleTips?.Init();
         var newGuest = GameEntry.Guest?.GetNewGuestLevelGap() == 0;
         PersonShadow?.SetActive(newGuest);
-        if (newGuest) GameEntry.Analysis.OnEvent("NewGuest_Detail_Tips");
+        if (newGuest) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.NewGuest_Detail_Tips);
     }
 
     private void ShowTarget()
@@ -266,9 +253,9 @@ public sealed class GameStartPopup : BasePopup
         slot.SetSelectedLook(slot.IsSelected);
     }
 
-    private void OnBoosterPurchased(object? sender, GameEventArgs e)
+    private void OnBoosterPurchased(BoosterPurchasedEventArgs e)
     {
-        var type = (int)((BoosterPurchasedEventArgs)e).BoosterType;
+        var type = (int)e.BoosterType;
         Refresh(false);
         if (ItemBoosterList.TryGetValue(type, out var slot)) OnSlotTapped(slot);
     }
@@ -277,7 +264,7 @@ public sealed class GameStartPopup : BasePopup
     {
         if (isClose) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
-        GameEntry.Analysis.OnEvent("Level_Detail_Click");
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_Detail_Click);
         if (!GameEntry.Sp.SubSp(1))
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);

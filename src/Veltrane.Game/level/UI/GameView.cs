@@ -68,22 +68,21 @@ public sealed class GameView : BaseView
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        var ev = GameEntry.Event;
-        ev.Subscribe(ItemProducedEventArgs.EventId, OnItemProduced);
-        ev.Subscribe(ItemUsedEventArgs.EventId, OnItemUsed);
-        ev.Subscribe(LevelStartEventArgs.EventId, OnLevelStarted);
-        ev.Subscribe(GuestCheckingEventArgs.EventId, OnGuestChecking);
-        ev.Subscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
-        ev.Subscribe(LevelSucceededEventArgs.EventId, OnLevelSucceed);
-        ev.Subscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Subscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        ev.Subscribe(GuidePartStartedEventArgs.EventId, OnGuidePartStarted);
-        ev.Subscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
-        ev.Subscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-        ev.Subscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-        ev.Subscribe(LevelRestrictionItemFlyEventArgs.EventId, OnLevelRestrictionItemFly);
-        ev.Subscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
+        Subscriptions.Subscribe<ItemProducedEventArgs>(OnItemProduced);
+        Subscriptions.Subscribe<ItemUsedEventArgs>(OnItemUsed);
+        Subscriptions.Subscribe<LevelStartEventArgs>(OnLevelStarted);
+        Subscriptions.Subscribe<GuestCheckingEventArgs>(OnGuestChecking);
+        Subscriptions.Subscribe<GuestAddCountEventArgs>(OnGuestAddCount);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceed);
+        Subscriptions.Subscribe<LevelFailedEventArgs>(OnLevelFailed);
+        Subscriptions.Subscribe<LevelInteruptedEventArgs>(OnLevelInterupted);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe<GuidePartStartedEventArgs>(OnGuidePartStarted);
+        Subscriptions.Subscribe<GuidePartCompletedEventArgs>(OnGuidePartCompleted);
+        Subscriptions.Subscribe<LevelReviveSuccessEventArgs>(OnLevelReviveSuccess);
+        Subscriptions.Subscribe<LevelReviveEventArgs>(OnLevelRevive);
+        Subscriptions.Subscribe<LevelRestrictionItemFlyEventArgs>(OnLevelRestrictionItemFly);
+        Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
 
         if (leftBoard is not null) { leftBoardDefaultLocPos = leftBoard.Transform.LocalPosition; leftBoard.SetActive(false); }
         if (rightBoard is not null) { rightBoardDefaultLocPos = rightBoard.Transform.LocalPosition; rightBoard.SetActive(false); }
@@ -98,22 +97,6 @@ public sealed class GameView : BaseView
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        var ev = GameEntry.Event;
-        ev.Unsubscribe(ItemProducedEventArgs.EventId, OnItemProduced);
-        ev.Unsubscribe(ItemUsedEventArgs.EventId, OnItemUsed);
-        ev.Unsubscribe(LevelStartEventArgs.EventId, OnLevelStarted);
-        ev.Unsubscribe(GuestCheckingEventArgs.EventId, OnGuestChecking);
-        ev.Unsubscribe(GuestAddCountEventArgs.EventId, OnGuestAddCount);
-        ev.Unsubscribe(LevelSucceededEventArgs.EventId, OnLevelSucceed);
-        ev.Unsubscribe(LevelFailedEventArgs.EventId, OnLevelFailed);
-        ev.Unsubscribe(LevelInteruptedEventArgs.EventId, OnLevelInterupted);
-        ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        ev.Unsubscribe(GuidePartStartedEventArgs.EventId, OnGuidePartStarted);
-        ev.Unsubscribe(GuidePartCompletedEventArgs.EventId, OnGuidePartCompleted);
-        ev.Unsubscribe(LevelReviveSuccessEventArgs.EventId, OnLevelReviveSuccess);
-        ev.Unsubscribe(LevelReviveEventArgs.EventId, OnLevelRevive);
-        ev.Unsubscribe(LevelRestrictionItemFlyEventArgs.EventId, OnLevelRestrictionItemFly);
-        ev.Unsubscribe(HintTriggerEventArgs.EventId, OnHintTrigger);
         leftTweener?.Kill();
         rightTweener?.Kill();
         KillTimerTweens();
@@ -207,7 +190,7 @@ public sealed class GameView : BaseView
 
     // --- Events -------------------------------------------------------------------------------------
 
-    private void OnLevelStarted(object? sender, GameEventArgs e)
+    private void OnLevelStarted(LevelStartEventArgs e)
     {
         StartCountDown(0);
         SetButtonsInteractable(true);
@@ -226,19 +209,19 @@ public sealed class GameView : BaseView
         if (guestCount is not null) guestCount.Value = totalGuest.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void OnGuestChecking(object? sender, GameEventArgs e)
+    private void OnGuestChecking(GuestCheckingEventArgs e)
     {
         totalGuest--;
         ShowGuestCount();
     }
 
-    private void OnGuestAddCount(object? sender, GameEventArgs e)
+    private void OnGuestAddCount(GuestAddCountEventArgs e)
     {
-        totalGuest += ((GuestAddCountEventArgs)e).AddCount;
+        totalGuest += e.AddCount;
         ShowGuestCount();
     }
 
-    private void OnLevelSucceed(object? sender, GameEventArgs e)
+    private void OnLevelSucceed(LevelSucceededEventArgs e)
     {
         KillTimerTweens();
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
@@ -246,7 +229,7 @@ public sealed class GameView : BaseView
         HideBoards();
     }
 
-    private void OnLevelFailed(object? sender, GameEventArgs e)
+    private void OnLevelFailed(LevelFailedEventArgs e)
     {
         KillTimerTweens();
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Lose);
@@ -260,23 +243,23 @@ public sealed class GameView : BaseView
         rightBoard?.SetActive(false);
     }
 
-    private void OnLevelInterupted(object? sender, GameEventArgs e) => SetButtonsInteractable(false);
+    private void OnLevelInterupted(LevelInteruptedEventArgs e) => SetButtonsInteractable(false);
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         KillTimerTweens();
         if (timer is not null) timer.FillAmount = 0;
     }
 
-    private void OnGuidePartStarted(object? sender, GameEventArgs e) => countdown?.Pause();
+    private void OnGuidePartStarted(GuidePartStartedEventArgs e) => countdown?.Pause();
 
-    private void OnGuidePartCompleted(object? sender, GameEventArgs e) => countdown?.Play();
+    private void OnGuidePartCompleted(GuidePartCompletedEventArgs e) => countdown?.Play();
 
-    private void OnLevelRevive(object? sender, GameEventArgs e) => SetButtonsInteractable(false);
+    private void OnLevelRevive(LevelReviveEventArgs e) => SetButtonsInteractable(false);
 
-    private void OnLevelReviveSuccess(object? sender, GameEventArgs e)
+    private void OnLevelReviveSuccess(LevelReviveSuccessEventArgs e)
     {
-        var row = ((LevelReviveSuccessEventArgs)e).DRReviveConfig;
+        var row = e.DRReviveConfig;
         var time = levelConfig?.Time ?? 0;
         if (row is { ReviveType: (int)LevelReviveType.TargetFail } && time > 0)
         {
@@ -288,17 +271,16 @@ public sealed class GameView : BaseView
 
     // --- Hand boards --------------------------------------------------------------------------------
 
-    private void OnItemProduced(object? sender, GameEventArgs e)
+    private void OnItemProduced(ItemProducedEventArgs args)
     {
-        var args = (ItemProducedEventArgs)e;
         if (args.IsLeft) leftItemType = args.ItemType;
         else rightItemType = args.ItemType;
         SetIcon(args.ItemType, args.IsLeft ? leftImg : rightImg);
         (args.IsLeft ? leftBoard : rightBoard)?.SetActive(true);
     }
 
-    private void OnItemUsed(object? sender, GameEventArgs e) =>
-        (((ItemUsedEventArgs)e).IsLeft ? leftBoard : rightBoard)?.SetActive(false);
+    private void OnItemUsed(ItemUsedEventArgs e) =>
+        (e.IsLeft ? leftBoard : rightBoard)?.SetActive(false);
 
     private static void SetIcon(ItemType itemType, Image? image)
     {
@@ -311,7 +293,7 @@ public sealed class GameView : BaseView
     {
         var board = isLeft ? leftBoard : rightBoard;
         if (board is null || !board.ActiveSelf) return;
-        GameEntry.Analysis?.OnEvent(isLeft ? "Click_LeftHand" : "Click_RightHand");
+        GameEntry.Analysis.OnPlayerBehaviorEvent(isLeft ? "Click_LeftHand" : "Click_RightHand");
         board.SetActive(false);
         var type = isLeft ? leftItemType : rightItemType;
         GameEntry.Event.FireNow(this, ItemDroppedEventArgs.Create(type, isLeft));
@@ -319,9 +301,8 @@ public sealed class GameView : BaseView
         else rightItemType = ItemType.None;
     }
 
-    private void OnHintTrigger(object? sender, GameEventArgs e)
+    private void OnHintTrigger(HintTriggerEventArgs args)
     {
-        var args = (HintTriggerEventArgs)e;
         if (args.HintType != HintType.NoHands || args.ServantRole != ServantRole.Waiter) return;
         var now = Time.RealtimeSinceStartup;
         if (now - shakeTimer <= 1.5f) DOItemShake();
@@ -358,9 +339,8 @@ public sealed class GameView : BaseView
         }
     }
 
-    private void OnLevelRestrictionItemFly(object? sender, GameEventArgs e)
+    private void OnLevelRestrictionItemFly(LevelRestrictionItemFlyEventArgs args)
     {
-        var args = (LevelRestrictionItemFlyEventArgs)e;
         var targets = args.FlyTargetLst;
         if (targets is null || targets.Count == 0 || restrictionIconLst.Count == 0 || restrictionIconLst.Count < targets.Count) return;
         var callBack = args.CallBack;

@@ -12,7 +12,7 @@ using Veltrane.Level;
 namespace Veltrane.UI;
 
 /// <summary>The in-level booster bar of the game view: one button per in-level booster.</summary>
-public sealed class InsideBoosters : MonoBehaviour
+public sealed class InsideBoosters : SubscriberBehaviour
 {
     public InsideBoosterItem[] insideBoosterItems = [];
     public Dictionary<int, Booster> BoosterDir { get; private set; } = new();
@@ -20,7 +20,7 @@ public sealed class InsideBoosters : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event?.Subscribe(LevelResumedEventArgs.EventId, OnLevelResumed);
+        Subscriptions.Subscribe<LevelResumedEventArgs>(OnLevelResumed);
         foreach (var item in insideBoosterItems) item.GameObject.SetActive(false);
         if (GameEntry.Booster is null) return;
         BoosterDir = GameEntry.Booster.GetBoostersOnInsideGame();
@@ -28,15 +28,7 @@ public sealed class InsideBoosters : MonoBehaviour
             GetInsideBoosterItem(booster.Type)?.Init(booster, RefreshAllBoosterItem);
     }
 
-    protected override void OnDisable()
-    {
-        var events = GameEntry.Event;
-        if (EngineObject.IsAlive(events) && events.Check(LevelResumedEventArgs.EventId, OnLevelResumed))
-            events.Unsubscribe(LevelResumedEventArgs.EventId, OnLevelResumed);
-        base.OnDisable();
-    }
-
-    private void OnLevelResumed(object? sender, GameEventArgs e) => RefreshAllBoosterItem();
+    private void OnLevelResumed(LevelResumedEventArgs e) => RefreshAllBoosterItem();
 
     public void SetInteractable(bool isInteractable)
     {
@@ -132,7 +124,7 @@ public sealed class InsideBoosterItem : MonoBehaviour
         GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
         cdTimer = Time.RealtimeSinceStartup;
         if (cdTimer <= 0f) cdTimer = float.Epsilon;
-        GameEntry.Analysis.OnEvent(string.Format(CultureInfo.InvariantCulture, "Item_Use_{0}", (int)booster.Type + 1));
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_Use_X, ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         Refresh();
     }
 
@@ -154,7 +146,7 @@ public sealed class InsideBoosterItem : MonoBehaviour
 }
 
 /// <summary>The burst shown over the level for each in-level booster use.</summary>
-public sealed class GvEffectItem : MonoBehaviour
+public sealed class GvEffectItem : SubscriberBehaviour
 {
     public const float CandySeconds = 5f;
     public const float WandSeconds = 3f;
@@ -168,24 +160,16 @@ public sealed class GvEffectItem : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event?.Subscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
+        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
         candyEffectGo?.SetActive(false);
         mofabangEffectGo?.SetActive(false);
         for (var i = effectList.Count - 1; i >= 0; i--) EngineObject.Destroy(effectList[i]);
         effectList.Clear();
     }
 
-    protected override void OnDisable()
+    private void OnBoosterUse(BoosterUseEventArgs e)
     {
-        var events = GameEntry.Event;
-        if (EngineObject.IsAlive(events) && events.Check(BoosterUseEventArgs.EventId, OnBoosterUse))
-            events.Unsubscribe(BoosterUseEventArgs.EventId, OnBoosterUse);
-        base.OnDisable();
-    }
-
-    private void OnBoosterUse(object? sender, GameEventArgs e)
-    {
-        var type = ((BoosterUseEventArgs)e).Booster?.Type;
+        var type = e.Booster?.Type;
         var (build, seconds) = type switch
         {
             BoosterType.CleanAll => (buildWand, WandSeconds),

@@ -15,7 +15,7 @@ namespace Veltrane.UI;
 /// mark once reached. The objectives popup flies the icon and number in; each order's reward tip flies
 /// in and the bar counts up to the level controller's statistic.
 /// </summary>
-public sealed class LevelTarget : MonoBehaviour
+public sealed class LevelTarget : SubscriberBehaviour
 {
     public LevelTargetIcon? icon;
     public Text? targetNumText;
@@ -34,11 +34,9 @@ public sealed class LevelTarget : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        var ev = GameEntry.Event;
-        if (ev is null) return;
-        ev.Subscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
-        ev.Subscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
-        ev.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        Subscriptions.Subscribe<OrderCompleteItemFlyEventArgs>(OnOrderCompleteItemFly);
+        Subscriptions.Subscribe<LevelTargetItemFlyEventArgs>(OnLevelTargetItemFly);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
         // Outside a map scene there is no level to show.
         if (LevelController.Instance is not { } level) return;
         levelConfig = level.CurrentLevel;
@@ -55,17 +53,6 @@ public sealed class LevelTarget : MonoBehaviour
 
     protected override void OnDisable()
     {
-        var ev = GameEntry.Event;
-        // At shutdown the event service may already have dropped every handler.
-        if (ev is not null)
-        {
-            if (ev.Check(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly))
-                ev.Unsubscribe(OrderCompleteItemFlyEventArgs.EventId, OnOrderCompleteItemFly);
-            if (ev.Check(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly))
-                ev.Unsubscribe(LevelTargetItemFlyEventArgs.EventId, OnLevelTargetItemFly);
-            if (ev.Check(LevelResetEventArgs.EventId, OnLevelReset))
-                ev.Unsubscribe(LevelResetEventArgs.EventId, OnLevelReset);
-        }
         StopAllCoroutines();
         KillCount();
         for (var i = flyTargetTweenerQueue.Count - 1; i >= 0; i--)
@@ -80,9 +67,8 @@ public sealed class LevelTarget : MonoBehaviour
         sliderTweener?.Kill();
     }
 
-    private void OnLevelTargetItemFly(object? sender, GameEventArgs e)
+    private void OnLevelTargetItemFly(LevelTargetItemFlyEventArgs args)
     {
-        var args = (LevelTargetItemFlyEventArgs)e;
         if (args.FlyTarget is not { } fly) return;
         GameObject? destination = args.TargetIndex switch
         {
@@ -107,9 +93,8 @@ public sealed class LevelTarget : MonoBehaviour
         tween.OnKill(() => flyTargetTweenerQueue.Remove(tween));
     }
 
-    private void OnOrderCompleteItemFly(object? sender, GameEventArgs e)
+    private void OnOrderCompleteItemFly(OrderCompleteItemFlyEventArgs args)
     {
-        var args = (OrderCompleteItemFlyEventArgs)e;
         if (args.TargetTr is not { } target || icon is null)
         {
             args.CallBack?.Invoke();
@@ -167,6 +152,11 @@ public sealed class LevelTarget : MonoBehaviour
     }
 
     private static readonly float[] Thresholds = [0.25f, 0.5f, 0.75f, 1f];
+    private static readonly string[] ProgressEvents =
+    [
+        Constant.AnalysisConstant.Level_Progress_25, Constant.AnalysisConstant.Level_Progress_50,
+        Constant.AnalysisConstant.Level_Progress_75, Constant.AnalysisConstant.Level_Progress_100,
+    ];
 
     private void ReportProgress(float ratio)
     {
@@ -176,13 +166,13 @@ public sealed class LevelTarget : MonoBehaviour
             if (!targetProgressFlags[i])
             {
                 targetProgressFlags[i] = true;
-                GameEntry.Analysis?.OnEvent("Level_Progress_" + (int)(Thresholds[i] * 100));
+                GameEntry.Analysis.OnPlayerEventMod1(ProgressEvents[i]);
             }
             return;
         }
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e)
+    private void OnLevelReset(LevelResetEventArgs e)
     {
         StopAllCoroutines();
         KillCount();

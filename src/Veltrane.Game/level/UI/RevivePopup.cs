@@ -1,3 +1,4 @@
+using Veltrane.Services;
 using Veltrane.Base;
 using System.Collections.Generic;
 using System.Globalization;
@@ -105,17 +106,13 @@ public sealed class RevivePopup : BasePopup
             Women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
             Women.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
         }
-        GameEntry.Analysis.OnEvent("Revive_Popup_Show", Report());
+        Report(Constant.AnalysisConstant.Revive_Popup_Show);
     }
 
-    private Dictionary<string, string> Report()
+    private static void Report(string eventId)
     {
         var level = LevelController.Instance;
-        return new Dictionary<string, string>
-        {
-            ["Faile_Reason"] = (level?.Faile_Reason ?? 0).ToString(CultureInfo.InvariantCulture),
-            ["ReviveCount"] = (level?.ReviveCount ?? 0).ToString(CultureInfo.InvariantCulture),
-        };
+        GameEntry.Analysis.OnPlayerEventMod2(eventId, level?.Faile_Reason ?? 0, level?.ReviveCount ?? 0);
     }
 
     private void UpdateUI()
@@ -175,7 +172,7 @@ public sealed class RevivePopup : BasePopup
     {
         // One charge per opening, however quickly the button is tapped again.
         if (isDone) return;
-        GameEntry.Analysis.OnEvent("Revive_Popup_Click", Report());
+        Report(Constant.AnalysisConstant.Revive_Popup_Click);
         var price = Price;
         if (!GameEntry.Currency.Sub(CurrencyType.Gem, price))
         {
@@ -183,10 +180,9 @@ public sealed class RevivePopup : BasePopup
             return;
         }
         isDone = true;
-        GameEntry.Analysis.OnResourceLevelEvent(false, Constant.AnalysisCurrency.Crystal1, price);
-        GameEntry.Analysis.OnResourceEvent(false, Constant.AnalysisCurrency.Crystal2, price, "Revive", "LevelRevive");
-        GameEntry.Analysis.OnEvent("Revive_Popup_Success", Report());
-        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnEvent("WinActivity_Revive");
+        GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.Revive, "LevelRevive");
+        Report(Constant.AnalysisConstant.Revive_Popup_Success);
+        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Revive);
         Women?.GameObject.SetActive(false);
         Container?.GameObject.SetActive(false);
         go_ReviveFx?.SetActive(true);

@@ -1,4 +1,6 @@
+using Veltrane.Definition;
 using Veltrane.Base;
+using Veltrane.Event;
 using Veltrane.Framework;
 
 namespace Veltrane.LiveOps;
@@ -10,19 +12,53 @@ public sealed class ActivityComponent : FrameworkComponent
 
     /// <summary>A win streak runs on the current map.</summary>
     public bool IsStartConsecutiveActivity() =>
-        curConsecutiveActivity is { } activity && GameEntry.Map is { } map && activity.MapId == map.CurrentMapId;
+        curConsecutiveActivity is { State: ConsecutiveActivity.StateRunning } activity && GameEntry.Map is { } map && activity.MapId == map.CurrentMapId;
 
     public ConsecutiveActivity? GetCurConsecutiveActivity() => curConsecutiveActivity;
 
     /// <summary>Starts or ends (null) the current win streak.</summary>
     public void SetCurConsecutiveActivity(ConsecutiveActivity? activity) => curConsecutiveActivity = activity;
 
+    public const string IsConsecutiveActivityPlayingKey = "IsConsecutiveActivityPlaying";
+
+    /// <summary>The running win streak has been broken.</summary>
+    public bool IsConsecutiveActivityFailed() => curConsecutiveActivity is { State: ConsecutiveActivity.StateFailed };
+
+    /// <summary>Breaks a running win streak with the given state (3: lost).</summary>
+    public void ConsecutiveActivityBreak(int state)
+    {
+        if (!IsStartConsecutiveActivity()) return;
+        curConsecutiveActivity!.State = state;
+        GameEntry.Event.Fire(this, ConsecutiveActivityBreakArgs.Create());
+        if (state == ConsecutiveActivity.StateFailed) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Lose);
+    }
+
+    /// <summary>Whether a level of the running win streak is being played, kept for a restart mid-level.</summary>
+    public void SetIsConsecutiveActivityPlaying(bool isPlaying)
+    {
+        if (!IsStartConsecutiveActivity()) return;
+        GameEntry.Setting.SetBool(IsConsecutiveActivityPlayingKey, isPlaying);
+    }
+
+    // The win streak's rewards and the come-back activity are not offered yet: no streak pays, and the
+    // come-back activity never runs, so it counts and names nothing.
+
+    /// <summary>Pays the running win streak's reward for passing the level.</summary>
+    public void CollectConsecutivePassLevelReward(int level) { }
+
+    public bool IsStartComeBackActivity() => false;
+
+    public DRComeBackActivityConfig? GetCurrentDRComeBackActivityConfig() => null;
+
+    public int CurrentComeBackActivityPassLevel() => 0;
+
+    /// <summary>Counts passed levels into the running come-back activity.</summary>
+    public void AddComeBackActivityPassLevel(int num) { }
+
     // What the main view's queue asks of the activities. The come-back gift, the dress-up event and
     // the win streak's popups come with their own feature; until then none of them is due.
 
     public void CheckComeBackActivityData() { }
-
-    public bool IsStartComeBackActivity() => false;
 
     public bool IsComeBackActivityBaseRewardCollect() => false;
 

@@ -9,7 +9,13 @@ public sealed class ConsecutiveActivity
         Rows = rows;
     }
 
+    public const int StateRunning = 1;
+    public const int StateFailed = 3;
+
     public int MapId { get; }
+
+    /// <summary>Running (1) until broken; 3 once lost.</summary>
+    public int State { get; set; } = StateRunning;
 
     public IReadOnlyList<DRConsecutiveActivityConfig> Rows { get; }
 

@@ -13,7 +13,7 @@ namespace Veltrane.UI;
 /// running live events. It scrolls only when it holds more than three entries or its content is
 /// taller than the column; while it scrolls the camera does not pan.
 /// </summary>
-public sealed class MainLeftParent : MonoBehaviour
+public sealed class MainLeftParent : SubscriberBehaviour
 {
     public const string ItemKey = "ExpressDeilivery";
 
@@ -48,13 +48,12 @@ public sealed class MainLeftParent : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event.Subscribe(DeliveryAddedEventArgs.EventId, OnDeliveryAdded);
+        Subscriptions.Subscribe<DeliveryAddedEventArgs>(OnDeliveryAdded);
         scrollRect?.OnValueChanged.AddListener(OnScroll);
     }
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event is { } events && events.Check(DeliveryAddedEventArgs.EventId, OnDeliveryAdded)) events.Unsubscribe(DeliveryAddedEventArgs.EventId, OnDeliveryAdded);
         scrollRect?.OnValueChanged.RemoveListener(OnScroll);
         base.OnDisable();
     }
@@ -86,9 +85,9 @@ public sealed class MainLeftParent : MonoBehaviour
         items[KeyOf(objId)] = item;
     }
 
-    private void OnDeliveryAdded(object? sender, GameEventArgs e)
+    private void OnDeliveryAdded(DeliveryAddedEventArgs e)
     {
-        var args = (DeliveryAddedEventArgs)e;
+        var args = e;
         if (items.TryGetValue(KeyOf(args.ObjId), out var existing)) ((ExpressDeliveryItem)existing).Init(args.ObjId, args.RemainTime);
         else GenerateItem(args.ObjId, args.RemainTime);
         CheckScorllCanDrag();

@@ -12,7 +12,7 @@ namespace Veltrane.UI;
 /// The right column of the main view: a button per offer on sale, the free-gem advert with its
 /// cool-down, and the piggy bank. It scrolls only with more than three buttons.
 /// </summary>
-public sealed class MainRightParent : MonoBehaviour
+public sealed class MainRightParent : SubscriberBehaviour
 {
     public ScrollRect? scrollRect;
     public RectTransform? tr_Parent;
@@ -47,16 +47,15 @@ public sealed class MainRightParent : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event.Subscribe(OfferPopupBuyEventArgs.EventId, OnOfferBuy);
+        Subscriptions.Subscribe<OfferPopupBuyEventArgs>(OnOfferBuy);
     }
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event is { } events && events.Check(OfferPopupBuyEventArgs.EventId, OnOfferBuy)) events.Unsubscribe(OfferPopupBuyEventArgs.EventId, OnOfferBuy);
         base.OnDisable();
     }
 
-    private void OnOfferBuy(object? sender, GameEventArgs e) => InitMainRightParent();
+    private void OnOfferBuy(OfferPopupBuyEventArgs e) => InitMainRightParent();
 
     protected override void Start()
     {

@@ -149,8 +149,9 @@ public sealed class TaskRewardPopup : RewardPopupBase
             if (EngineObject.IsAlive(item)) EngineObject.Destroy(item.GameObject);
         itemRewardLst.Clear();
         ClearFlyEffect();
-        GameEntry.Event?.Fire(this, LevelResumedEventArgs.Create());
-        GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
+        GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
+        // with another bundle waiting, the main view's queue goes on after the last of them
+        if (RewardHandOut.WaitingCount == 0) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
         TimeScaleHold.Release(this, vo?.IsCloseTimePause == true);
     }
 }

@@ -43,7 +43,7 @@ public sealed class TaskRewardPopupLayout : IFormLayout
         return go;
     }
 
-    private static Transform Counter(Transform parent, string name, string icon, Vector2 position, Color tint, out Text value)
+    public static Transform Counter(Transform parent, string name, string icon, Vector2 position, Color tint, out Text value)
     {
         var bar = FormKit.Image(parent, name, "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
         bar.RectTransform.AnchorMin = bar.RectTransform.AnchorMax = new Vector2(0.5f, 1f);

@@ -11,7 +11,7 @@ namespace Veltrane.UI;
 /// The main view's description bubble: other items show it with a text (or a live copy of one of
 /// their texts) over a point; a touch anywhere closes it once it is fully shown.
 /// </summary>
-public sealed class MainDownDesTip : MonoBehaviour
+public sealed class MainDownDesTip : SubscriberBehaviour
 {
     public CanvasGroup? desCG;
     public Text? desText;
@@ -22,12 +22,11 @@ public sealed class MainDownDesTip : MonoBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event.Subscribe(MainDownDesShowEventArgs.EventId, OnShow);
+        Subscriptions.Subscribe<MainDownDesShowEventArgs>(OnShow);
     }
 
     protected override void OnDisable()
     {
-        if (GameEntry.Event is { } events && events.Check(MainDownDesShowEventArgs.EventId, OnShow)) events.Unsubscribe(MainDownDesShowEventArgs.EventId, OnShow);
         if (desCG is not null) Tweens.Kill(desCG);
         Tweens.Kill(Transform);
         base.OnDisable();
@@ -38,9 +37,9 @@ public sealed class MainDownDesTip : MonoBehaviour
         if (desCG is not null) desCG.Alpha = 0f;
     }
 
-    private void OnShow(object? sender, GameEventArgs e)
+    private void OnShow(MainDownDesShowEventArgs e)
     {
-        var args = (MainDownDesShowEventArgs)e;
+        var args = e;
         dependentText = null;
         if (Bg is not null) Bg.AnchoredPosition = new System.Numerics.Vector2(args.XPosDelta, Bg.AnchoredPosition.Y);
         if (!args.IsShow)

@@ -13,7 +13,7 @@ namespace Veltrane.Progression;
 /// What the gold and gem counters share: the number, a count up or down to a new balance on real
 /// time (popups pause the game), and a pop of the icon when something flies in.
 /// </summary>
-public abstract class CurrencyBar : MonoBehaviour
+public abstract class CurrencyBar : SubscriberBehaviour
 {
     public const float CountSeconds = 0.4f;
 
@@ -24,7 +24,6 @@ public abstract class CurrencyBar : MonoBehaviour
     private Transform? icon;
     private Tween? changedTween;
     private Tween? scaleTweener;
-    private bool subscribed;
 
     protected abstract CurrencyType Currency { get; }
 
@@ -46,20 +45,13 @@ public abstract class CurrencyBar : MonoBehaviour
     protected override void OnEnable()
     {
         if (GameEntry.Currency is { IsInitialized: true } && isEnableChangeValue) SetValue(Balance);
-        if (GameEntry.Event is { } events && !subscribed)
-        {
-            events.Subscribe(CurrencyChangedEventArgs.EventId, OnCurrencyChanged);
-            subscribed = true;
-        }
+        Subscriptions.Subscribe<CurrencyChangedEventArgs>(OnCurrencyChanged);
     }
 
     protected override void OnDisable()
     {
         changedTween?.Kill();
         scaleTweener?.Kill();
-        if (subscribed && GameEntry.Event is { } events && events.Check(CurrencyChangedEventArgs.EventId, OnCurrencyChanged))
-            events.Unsubscribe(CurrencyChangedEventArgs.EventId, OnCurrencyChanged);
-        subscribed = false;
     }
 
     public void SetValue(int num)
@@ -119,9 +111,9 @@ public abstract class CurrencyBar : MonoBehaviour
 
     // Every change of this currency recounts to the balance, whatever the area of the change and
     // whatever the owner set for showing the balance by itself.
-    private void OnCurrencyChanged(object? sender, GameEventArgs e)
+    private void OnCurrencyChanged(CurrencyChangedEventArgs e)
     {
-        if (((CurrencyChangedEventArgs)e).CurrencyType != Currency) return;
+        if (e.CurrencyType != Currency) return;
         CountTo(Shown, Balance, null);
     }
 }

@@ -29,11 +29,11 @@ public sealed class CurrencyComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(LevelResetEventArgs.EventId, OnLevelReset);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         var setting = GameEntry.Setting;
         var global = GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1);
@@ -55,7 +55,7 @@ public sealed class CurrencyComponent : FrameworkComponent
         IsInitialized = true;
     }
 
-    private void OnLevelReset(object? sender, GameEventArgs e) => UpdatePayTierSub();
+    private void OnLevelReset(LevelResetEventArgs e) => UpdatePayTierSub();
 
     /// <summary>Reads the two tier lists ({{tier, value}, ...}) in list order.</summary>
     internal void LoadTiers(List<object>? cashTier, List<object>? crystalTier)

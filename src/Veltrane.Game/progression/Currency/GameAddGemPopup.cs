@@ -65,8 +65,8 @@ public sealed class GameAddGemPopup : BasePopup
             women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
             women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
         }
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Show");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Show);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
     }
 
     protected override void Update()
@@ -81,8 +81,8 @@ public sealed class GameAddGemPopup : BasePopup
     private void OnAdsClick()
     {
         if (isRewardAd) return;
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Click);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(OnAdRewarded);
     }
 
@@ -97,8 +97,8 @@ public sealed class GameAddGemPopup : BasePopup
         btn_Close?.GameObject.SetActive(false);
         btn_MaskClose?.GameObject.SetActive(false);
         vo?.OnAccept?.Invoke();
-        GameEntry.Analysis?.OnEvent("AD_AddCrystal_Popup_Success");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Success);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
     }
 
     /// <summary>Whether the advert has been watched and the gem waits to be collected.</summary>

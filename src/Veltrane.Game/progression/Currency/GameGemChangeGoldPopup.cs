@@ -59,22 +59,18 @@ public sealed class GameGemChangeGoldPopup : BasePopup
             Container.LocalPosition = defaultContainerPos;
             UiEffect.PlayDownAnim(Container, null, 500f);
         }
-        Report("Upgrade_CrystalToCoin_Popup_Show");
+        Report(Constant.AnalysisConstant.Upgrade_CrystalToCoin_Popup_Show);
     }
 
     private void Report(string eventId)
     {
         if (vo?.PropConfig is not { } row) return;
-        GameEntry.Analysis?.OnEvent(eventId, new Dictionary<string, string>
-        {
-            ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}_{4}",
-                GameEntry.Map.CurrentMapId, Level.LevelController.Instance?.CurrentLevelId ?? 0, row.TypeId, row.Level, purchaseGem),
-        });
+        GameEntry.Analysis.OnLevelMapUpgradeEvent(eventId, row.TypeId, row.Level, purchaseGem);
     }
 
     private void OnPurchaseClick()
     {
-        Report("Upgrade_CrystalToCoin_Popup_Click");
+        Report(Constant.AnalysisConstant.Upgrade_CrystalToCoin_Popup_Click);
         var currency = GameEntry.Currency;
         bool paid;
         // The gems and the gold they buy reach the save together.
@@ -86,7 +82,7 @@ public sealed class GameGemChangeGoldPopup : BasePopup
         if (paid)
         {
             vo?.OnAccept?.Invoke();
-            Report("Upgrade_CrystalToCoin_Popup_Success");
+            Report(Constant.AnalysisConstant.Upgrade_CrystalToCoin_Popup_Success);
         }
         else
         {

@@ -42,9 +42,9 @@ public sealed class MapComponent : FrameworkComponent
     /// <summary>The entry the main view shows first after a scene change, until the entry clears it.</summary>
     public AutoMainViewPopupEvent? changeSceneAutoPopEvent { get; private set; }
 
-    protected override void Start() => GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+    protected override void Start() => Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e) => StartCoroutine(Init());
+    private void OnPreloadFinished(PreloadFinishedEventArgs e) => StartCoroutine(Init());
 
     private IEnumerator Init()
     {

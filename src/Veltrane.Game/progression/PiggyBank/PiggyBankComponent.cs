@@ -21,10 +21,10 @@ public sealed class PiggyBankComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         allPiggyBankConfigLst.Clear();
         allPiggyBankConfigLst.AddRange(GameEntry.DataTable?.GetDataTable<DRPiggyBankConfig>()?.GetAllDataRows() ?? []);

@@ -123,9 +123,9 @@ public sealed class ChangeStoreNamePopup : BasePopup
         {
             GameEntry.Setting.SetBool(FirstChangeStoreNameKey, false);
             GameEntry.Setting.Save();
-            GameEntry.Analysis?.OnEvent("Profile_ChangeName_Success", new Dictionary<string, string>
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success, new Dictionary<string, string>
             {
-                ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", randomClickCount, selfChangeCount, isRandomName ? "1" : "0", name),
+                [Constant.AnalysisParam.Level_ProductId] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", randomClickCount, selfChangeCount, isRandomName ? "1" : "0", name),
                 ["IsFirstTry"] = first ? "1" : "0",
             });
         }

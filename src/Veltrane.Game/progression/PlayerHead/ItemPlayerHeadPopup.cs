@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Progression;
@@ -43,7 +44,7 @@ public sealed class ItemPlayerHeadPopup : MonoBehaviour
 
     public void OnClick()
     {
-        if (unlock) GameEntry.Analysis?.OnEvent("Profile_ChangeAvatar_Click", new Dictionary<string, string> { ["Level_ProductId"] = headId.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        if (unlock) GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.Profile_ChangeAvatar_Click, headId);
         clickCallback?.Invoke(headId);
     }
 }

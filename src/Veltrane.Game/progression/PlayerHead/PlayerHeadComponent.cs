@@ -42,27 +42,26 @@ public sealed class PlayerHeadComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(LevelSucceededEventArgs.EventId, OnCheckUnlock);
-        GameEntry.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnCheckUnlock);
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnCheckUnlock);
+        Subscriptions.Subscribe<LoadSceneSuccessEventArgs>(OnCheckUnlock);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<UpdatePlayerHeadEventArgs>(OnUpdatePlayerHead);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         headStateList.Clear();
         foreach (var row in Rows()) headStateList[row.Id] = GameEntry.Setting.GetInt(UnlockKey(row.Id), 0);
         GetPlayerName();
     }
 
-    private void OnUpdatePlayerHead(object? sender, GameEventArgs e)
+    private void OnUpdatePlayerHead(UpdatePlayerHeadEventArgs head)
     {
-        if (e is not UpdatePlayerHeadEventArgs head) return;
         GameEntry.Setting.SetInt(PlayerHeadIdKey, head.PlayerHeadId);
         GameEntry.Setting.Save();
     }
 
-    private void OnCheckUnlock(object? sender, GameEventArgs e) => CheckUnlocks();
+    private void OnCheckUnlock(GameEventArgs e) => CheckUnlocks();
 
     private static DRProfile[] Rows() => GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
 

@@ -9,7 +9,7 @@ using Veltrane.Progression;
 namespace Veltrane.UI;
 
 /// <summary>The main view's avatar button, with a red dot for newly unlocked avatars.</summary>
-public sealed class PlayerHeadItem : MonoBehaviour
+public sealed class PlayerHeadItem : SubscriberBehaviour
 {
     public Image? _imgplayerHeadButton;
     public Image? _imgPlayerHeadIcon;
@@ -22,27 +22,19 @@ public sealed class PlayerHeadItem : MonoBehaviour
 
     protected override void OnEnable()
     {
-        GameEntry.Event?.Subscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
-        GameEntry.Event?.Subscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
+        Subscriptions.Subscribe<UpdatePlayerHeadEventArgs>(OnUpdatePlayerHead);
+        Subscriptions.Subscribe<PlayerHeadStateChangeEventArgs>(OnHeadStateChange);
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEntry.Event is not { } ev) return;
-        if (ev.Check(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead)) ev.Unsubscribe(UpdatePlayerHeadEventArgs.EventId, OnUpdatePlayerHead);
-        if (ev.Check(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange)) ev.Unsubscribe(PlayerHeadStateChangeEventArgs.EventId, OnHeadStateChange);
     }
 
     public void Refresh()
     {
         if (GameEntry.PlayerHead is null) return;
         ShowHead(GameEntry.PlayerHead.GetPlayerHeadId());
-        OnHeadStateChange(this, null);
+        ShowRedDot();
     }
 
-    private void OnUpdatePlayerHead(object? sender, GameEventArgs e) =>
-        ShowHead(e is UpdatePlayerHeadEventArgs head ? head.PlayerHeadId : GameEntry.PlayerHead.GetPlayerHeadId());
+    private void OnUpdatePlayerHead(UpdatePlayerHeadEventArgs e) => ShowHead(e.PlayerHeadId);
 
     private void ShowHead(int id)
     {
@@ -56,7 +48,9 @@ public sealed class PlayerHeadItem : MonoBehaviour
         if (hasRow && _imgplayerHeadButton is not null) _imgplayerHeadButton.SpriteName = head.GetPlayerHeadBGPathById(id);
     }
 
-    private void OnHeadStateChange(object? sender, GameEventArgs? e) => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead?.ShowPlayerHeadRedDot() ?? false);
+    private void OnHeadStateChange(PlayerHeadStateChangeEventArgs e) => ShowRedDot();
+
+    private void ShowRedDot() => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead?.ShowPlayerHeadRedDot() ?? false);
 
     public void OnClick()
     {

@@ -53,12 +53,12 @@ public sealed class PlayerHeadPopup : BasePopup
         var vo = userData as PlayerHeadPopupVo;
         BuildGrid();
         ShowName();
-        GameEntry.Event.Subscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
-        GameEntry.Event.Subscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
+        Subscriptions.Subscribe<UpdatePlayerNameEventArgs>(OnUpdatePlayerName);
+        Subscriptions.Subscribe<GuideStepCompletedEventArgs>(OnGuideStepCompleted);
         if (vo is not { notResetHead: true })
         {
             SelectItem(GameEntry.PlayerHead.GetPlayerHeadId());
-            GameEntry.Analysis?.OnEvent("Profile_Popup_Show");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_Popup_Show);
         }
         IsSelected = false;
     }
@@ -66,18 +66,14 @@ public sealed class PlayerHeadPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         lockTipTransform?.GameObject.SetActive(false);
-        if (GameEntry.Event?.Check(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName) == true)
-            GameEntry.Event.Unsubscribe(UpdatePlayerNameEventArgs.EventId, OnUpdatePlayerName);
-        if (GameEntry.Event?.Check(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted) == true)
-            GameEntry.Event.Unsubscribe(GuideStepCompletedEventArgs.EventId, OnGuideStepCompleted);
         guideScrollSeq?.Kill();
         base.OnClose(isShutdown, userData);
     }
 
-    private void OnUpdatePlayerName(object? sender, GameEventArgs e) => ShowName();
+    private void OnUpdatePlayerName(UpdatePlayerNameEventArgs e) => ShowName();
 
     // The profile lesson's second step shows that more avatars wait further down the grid.
-    private void OnGuideStepCompleted(object? sender, GameEventArgs e)
+    private void OnGuideStepCompleted(GuideStepCompletedEventArgs e)
     {
         if (e is not GuideStepCompletedEventArgs { GuidePart: GuidePart.PlayerHead } step) return;
         if (GameEntry.Guide?.GetDRGuideConfig(step.Step) is not { Step: 2 }) return;
@@ -203,7 +199,7 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         if (curSelectHeadId != GameEntry.PlayerHead.GetPlayerHeadId() && curSelectHeadId >= 0)
             GameEntry.Event.Fire(this, UpdatePlayerHeadEventArgs.Create(curSelectHeadId));
-        GameEntry.Analysis?.OnEvent("Profile_ChangeAvatar_Success", new Dictionary<string, string> { ["Level_ProductId"] = curSelectHeadId.ToString(CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.Profile_ChangeAvatar_Success, curSelectHeadId);
         Close(false);
         GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
@@ -217,7 +213,7 @@ public sealed class PlayerHeadPopup : BasePopup
     public void OnRenameClick()
     {
         Close(true);
-        GameEntry.Analysis?.OnEvent("Profile_ChangeName_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Click);
         GameEntry.UI.OpenPopup(ChangeStoreNamePopup.PopupName, ChangeStoreNamePopup.EnterFromProfile);
     }
 

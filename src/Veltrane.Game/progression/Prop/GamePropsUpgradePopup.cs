@@ -42,7 +42,6 @@ public sealed class GamePropsUpgradePopup : BasePopup
     private GamePropsUpgradePopupOpenTag openTag;
     public int CurrentSeletedIndex;
     private Tween? moveContentTween;
-    private bool subscribed;
     private readonly List<ItemPropsList> items = new();
 
     public IReadOnlyList<PropType> upgradeCompleteedPropTypeListView => upgradeCompleteedPropTypeList ?? [];
@@ -71,9 +70,8 @@ public sealed class GamePropsUpgradePopup : BasePopup
         }
         BuildList();
         if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide?.IsGuiding ?? false);
-        GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, StorageUpgradedProp);
-        subscribed = true;
-        GameEntry.Analysis?.OnEvent("Upgrade_Popup_Show");
+        Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(StorageUpgradedProp);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
     }
 
     private void BuildList()
@@ -177,9 +175,9 @@ public sealed class GamePropsUpgradePopup : BasePopup
         if (CurrentSeletedIndex < items.Count) items[CurrentSeletedIndex].SetCurrentLevel();
     }
 
-    private void StorageUpgradedProp(object? sender, GameEventArgs e)
+    private void StorageUpgradedProp(PropUpgradedTemporaryStorageEventArgs e)
     {
-        var type = ((PropUpgradedTemporaryStorageEventArgs)e).PropType;
+        var type = e.PropType;
         if (upgradeCompleteedPropTypeList is { } list && !list.Contains(type)) list.Add(type);
     }
 
@@ -203,11 +201,6 @@ public sealed class GamePropsUpgradePopup : BasePopup
             foreach (var type in upgradeCompleteedPropTypeList ?? [])
                 GameEntry.Event.Fire(this, PropUpgradeCompletedEventArgs.Create(type));
         upgradeCompleteedPropTypeList = null;
-        if (subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(PropUpgradedTemporaryStorageEventArgs.EventId, StorageUpgradedProp);
-            subscribed = false;
-        }
         var guide = GameEntry.Guide;
         var quiet = guide is { IsGuiding: true } && guide.RunningPart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
         if (!isShutdown && !quiet) GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());

@@ -39,11 +39,11 @@ public sealed class PropComponent : FrameworkComponent
 
     protected override void Start()
     {
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnLoad);
-        GameEntry.Event.Subscribe(SwitchGameMapEventArgs.EventId, OnLoad);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnLoad);
+        Subscriptions.Subscribe<SwitchGameMapEventArgs>(OnLoad);
     }
 
-    private void OnLoad(object? sender, GameEventArgs e) => StartCoroutine(Load());
+    private void OnLoad(GameEventArgs e) => StartCoroutine(Load());
 
     private IEnumerator Load()
     {

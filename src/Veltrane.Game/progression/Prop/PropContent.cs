@@ -19,7 +19,7 @@ namespace Veltrane.Prop;
 /// The right half of the upgrade popup: one prop's name, pictures, attribute bars and price, and
 /// either the upgrade button or the running delivery with its two speed-ups.
 /// </summary>
-public sealed class PropContent : MonoBehaviour
+public sealed class PropContent : SubscriberBehaviour
 {
     public const string GuideUpgradePropKey = "guide_upgradeprop";
 
@@ -64,7 +64,6 @@ public sealed class PropContent : MonoBehaviour
 
     public float barSpacing = 76f;
     private readonly List<ItemUpgradeProgress> bars = new();
-    private bool subscribed;
     private bool finishing;
 
     public IReadOnlyList<ItemUpgradeProgress> Bars => bars;
@@ -84,19 +83,10 @@ public sealed class PropContent : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (subscribed) return;
-        GameEntry.Event.Subscribe(PropUpgradedTemporaryStorageEventArgs.EventId, OnStorageEvent);
-        subscribed = true;
+        Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(OnStorageEvent);
     }
 
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        GameEntry.Event?.Unsubscribe(PropUpgradedTemporaryStorageEventArgs.EventId, OnStorageEvent);
-        subscribed = false;
-    }
-
-    private void OnStorageEvent(object? sender, GameEventArgs e) => RefreshPropContent();
+    private void OnStorageEvent(PropUpgradedTemporaryStorageEventArgs e) => RefreshPropContent();
 
     /// <summary>Refills with the shown prop's row at its saved level, then lets the popup refresh its list.</summary>
     public void RefreshPropContent()
@@ -156,6 +146,16 @@ public sealed class PropContent : MonoBehaviour
             ShowSpeedUpBtn(true);
             StartCountDownTime(CompleteTime(), false);
             WriteSpeedupPrice();
+        }
+        else if (Props.GetPropDeliveryStatus(row.MapId, Type))
+        {
+            // Paid and arrived (while another prop was shown, or before a restart) but not signed
+            // for: the parcel is signed for here, never offered for sale again.
+            StopCountDownTime();
+            SetPropUpgradeCompleteTime(0);
+            propUpgradeCountDown?.GameObject.SetActive(true);
+            OnUpgradeSucceeded(true);
+            return;
         }
         else
         {
@@ -343,7 +343,7 @@ public sealed class PropContent : MonoBehaviour
     {
         if (PropConfig is not { } row) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
-        Report("Upgrade_Popup_Click", row.UpgradeCrystal);
+        Report(Constant.AnalysisConstant.Upgrade_Popup_Click, row.UpgradeCrystal);
         // A step already paid (a second tap before the panel refilled) is never paid twice.
         if (Props.GetPropDeliveryStatus(row.MapId, Type) || row.Level >= row.MaxLevel) return;
         var currency = GameEntry.Currency;
@@ -372,8 +372,8 @@ public sealed class PropContent : MonoBehaviour
             currency.Sub(CurrencyType.Gem, row.UpgradeCrystal);
             Props.CommitUpgradePurchase(row, now);
         }
-        if (row.UpgradeCoin > 0) Resource("goldA", "goldB", "BASE", row.UpgradeCoin);
-        if (row.UpgradeCrystal > 0) Resource("crystalA", "crystalB", "UpgradePrice", row.UpgradeCrystal);
+        if (row.UpgradeCoin > 0) Resource(CurrencyType.Gold, "BASE", row.UpgradeCoin);
+        if (row.UpgradeCrystal > 0) Resource(CurrencyType.Gem, "UpgradePrice", row.UpgradeCrystal);
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.SpendCoinOnUpgradeAREA1, row.UpgradeCoin));
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.SpendGemOnUpgrade, row.UpgradeCrystal));
         if (row.UpgradeTime != 0)
@@ -393,7 +393,7 @@ public sealed class PropContent : MonoBehaviour
     public void OnUpgradeSucceeded(bool showSignForExpressPopup)
     {
         if (PropConfig is not { } row) return;
-        Report("Upgrade_Popup_Success", row.UpgradeCrystal);
+        Report(Constant.AnalysisConstant.Upgrade_Popup_Success, row.UpgradeCrystal);
         Props.SetPropUpgradeCompleteTime(row.MapId, Type, 0);
         if (showSignForExpressPopup)
         {
@@ -421,17 +421,12 @@ public sealed class PropContent : MonoBehaviour
     private void Report(string id, int gems)
     {
         if (PropConfig is not { } row) return;
-        GameEntry.Analysis?.OnEvent(id, new Dictionary<string, string>
-        {
-            ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", GameEntry.Map.CurrentMapId, row.TypeId, row.Level, gems),
-        });
+        if (id.StartsWith("AD_", StringComparison.Ordinal)) GameEntry.Analysis.OnAdUpgardeEvent(id, row.TypeId, row.Level, gems);
+        else GameEntry.Analysis.OnLevelMapUpgradeEvent(id, row.TypeId, row.Level, gems);
     }
 
-    private static void Resource(string flowA, string flowB, string itemId, int amount) =>
-        GameEntry.Analysis?.OnEvent(flowA, new Dictionary<string, string>
-        {
-            ["flow"] = "Sub", ["item_type"] = "Upgrade", ["item_id"] = itemId, ["amount"] = amount.ToString(CultureInfo.InvariantCulture), ["flowB"] = flowB,
-        });
+    private static void Resource(CurrencyType currency, string itemId, int amount) =>
+        GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Sub, currency, amount, Constant.AnalysisItemType.Upgrade, itemId);
 
     // --- Delivery countdown and speed-ups -----------------------------------------------------
 
@@ -503,7 +498,7 @@ public sealed class PropContent : MonoBehaviour
         if (offered)
         {
             m_BtnSpeedUpByGem.Transform.LocalPosition = btnSpeedUpByGemDefaultPos;
-            Report("AD_UpgradeSpeedup_Show", GetUpgradeCompleteNeedGem());
+            Report(Constant.AnalysisConstant.AD_UpgradeSpeedup_Show, GetUpgradeCompleteNeedGem());
         }
         else
         {
@@ -515,7 +510,7 @@ public sealed class PropContent : MonoBehaviour
     public void SetBtnSpeedUpByGemActive(bool active)
     {
         m_BtnSpeedUpByGem?.GameObject.SetActive(active);
-        if (active) Report("Upgrade_Speedup_Popup_Show", GetUpgradeCompleteNeedGem());
+        if (active) Report(Constant.AnalysisConstant.Upgrade_Speedup_Popup_Show, GetUpgradeCompleteNeedGem());
     }
 
     public void OnSpeedUpBtnClicked()
@@ -524,7 +519,7 @@ public sealed class PropContent : MonoBehaviour
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
         var gems = GameEntry.Currency.Get(CurrencyType.Gem);
         var price = GetUpgradeCompleteNeedGem();
-        Report("Upgrade_Speedup_Popup_Click", price);
+        Report(Constant.AnalysisConstant.Upgrade_Speedup_Popup_Click, price);
         var charge = IsFirstCloakroom ? 0 : price;
         if (gems < charge)
         {
@@ -539,8 +534,8 @@ public sealed class PropContent : MonoBehaviour
             GameEntry.Currency.Sub(CurrencyType.Gem, charge);
             UpdateUpgradeCompleteTime(0);
         }
-        if (charge > 0) Resource("crystalA", "crystalB", "UpgradeSpeedup", charge);
-        Report("Upgrade_Speedup_Popup_Success", price);
+        if (charge > 0) Resource(CurrencyType.Gem, "UpgradeSpeedup", charge);
+        Report(Constant.AnalysisConstant.Upgrade_Speedup_Popup_Success, price);
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.SpendGemOnUpgrade, charge));
         StartCountDownTime(0, true);
     }
@@ -550,8 +545,8 @@ public sealed class PropContent : MonoBehaviour
         if (PropConfig is null) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
         var price = GetUpgradeCompleteNeedGem();
-        Report("AD_UpgradeSpeedup_Click", price);
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        Report(Constant.AnalysisConstant.AD_UpgradeSpeedup_Click, price);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         var shown = PropConfig;
         GameEntry.Ad?.ShowRewardVideo(() =>
         {
@@ -562,8 +557,8 @@ public sealed class PropContent : MonoBehaviour
             var us = Props.GetCurrentMapPropUSConfig();
             StartCountDownTime(AdvertCompleteTime(CompleteTime(), Remaining(), us?.AdsSkipProgress ?? 0, us?.AdsMinTime ?? 0), true);
             WriteSpeedupPrice();
-            Report("AD_UpgradeSpeedup_Success", price);
-            GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+            Report(Constant.AnalysisConstant.AD_UpgradeSpeedup_Success, price);
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
         });
     }
 }

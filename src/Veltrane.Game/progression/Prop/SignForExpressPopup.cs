@@ -90,10 +90,7 @@ public sealed class SignForExpressPopup : BasePopup
             if (next is null) continue;
             PropConfig.Add(next);
             if (sendAnalysis)
-                GameEntry.Analysis?.OnEvent("Upgrade_Popup_Success", new Dictionary<string, string>
-                {
-                    ["Level_ProductId"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", mapId, (int)type, current.Level, current.UpgradeCrystal),
-                });
+                GameEntry.Analysis.OnLevelMapUpgradeEvent(Constant.AnalysisConstant.Upgrade_Popup_Success, (int)type, current.Level, (int)current.UpgradeCrystal);
         }
         if (PropConfig.Count == 1)
         {

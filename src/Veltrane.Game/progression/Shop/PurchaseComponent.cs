@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Collections;
 using Veltrane.Common;
 using Veltrane.Engine;
@@ -17,7 +18,7 @@ public sealed class PurchaseComponent : FrameworkComponent
 {
     public const string TAG = "IAP";
     public const string BuyCountKey = "iap_BuyCount";
-    public const string StepEvent = "IAP_Anywhere_Buy_Step";
+    public const string StepEvent = Constant.AnalysisConstant.IAP_Anywhere_Product_Buy_Step;
     public const float InitRetryDelay = 5f;
 
     /// <summary>A store that has not answered a purchase after this many real seconds is given up on.</summary>
@@ -85,13 +86,13 @@ public sealed class PurchaseComponent : FrameworkComponent
                 else if (p.Kind == StoreProductKind.NonConsumable) nonConsumableProducts[p.ProductName] = p;
             }
             IsInitSuccess = true;
-            GameEntry.Analysis?.OnEvent("IAP_Initialize_Success");
+            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Success);
             return;
         }
         IsInitSuccess = false;
         StartCoroutine(RetryInit());
         if (_initRetryCount == 3)
-            GameEntry.Analysis?.OnEvent("IAP_Initialize_Fail", new Dictionary<string, string> { ["Level_ProductId"] = message });
+            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Fail, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = message });
     }
 
     private IEnumerator RetryInit()
@@ -185,7 +186,7 @@ public sealed class PurchaseComponent : FrameworkComponent
     }
 
     private void ReportStep(string label) =>
-        GameEntry.Analysis?.OnEvent(StepEvent, new Dictionary<string, string> { ["Level_ProductId"] = label });
+        GameEntry.Analysis?.OnEvent(StepEvent, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = label });
 
     private void OnMainThread(Action action)
     {

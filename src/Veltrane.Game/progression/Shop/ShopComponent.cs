@@ -47,11 +47,11 @@ public sealed partial class ShopComponent : FrameworkComponent
     protected override void Start()
     {
         BuyInProgress = false;
-        GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnOpenUIFormSuccess);
     }
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         shopDataTable = GameEntry.DataTable.GetDataTable<DRShopConfig>();
         offerDataTable = GameEntry.DataTable.GetDataTable<DROfferConfig>();
@@ -247,7 +247,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         if (BuyInProgress) return;
         BuyInProgress = true;
         var isIAP = dROfferConfig.PriceType == 1;
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Buy", dROfferConfig.Id, false, isIAP);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Buy, dROfferConfig.Id, false, isIAP);
         switch (dROfferConfig.PriceType)
         {
             case 2:
@@ -256,9 +256,9 @@ public sealed partial class ShopComponent : FrameworkComponent
                     var price = (int)dROfferConfig.Price;
                     if (GameEntry.Currency.Get(CurrencyType.Gem) >= dROfferConfig.Price && GameEntry.Currency.Sub(CurrencyType.Gem, price))
                     {
-                        GameEntry.Analysis.OnResourceLevelEvent(false, "crystalA", price);
+                        GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.IAP, dROfferConfig.Id.ToString(CultureInfo.InvariantCulture));
                         OpenSaleReward(dROfferConfig, rewardBoxId, successCallBack, null);
-                        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", dROfferConfig.Id, true, false);
+                        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, dROfferConfig.Id, true, false);
                     }
                     else
                     {
@@ -286,23 +286,25 @@ public sealed partial class ShopComponent : FrameworkComponent
         }
     }
 
-    private void OnMoneySaleSucceeded(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId, bool open = true)
+    private void OnMoneySaleSucceeded(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId)
     {
         GameEntry.Currency.AddCrashTier(offer.TierUpTo);
         GameEntry.Currency.UpdatePayTierSub();
-        OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId, open);
+        OpenSaleReward(offer, rewardBoxId, successCallBack, transactionId);
         GameEntry.Event.Fire(this, ProductPurchasedEventArgs.Create(offer.Id, offer.Price));
-        GameEntry.Analysis.OnIAPAnywhereEvent("IAP_Anywhere_Product_Success", offer.Id, true, true);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, offer.Id, true, true);
+        // counted after the report, so the first purchase reports itself as the first
+        GameEntry.Purchase.AddUserPurchaseCount(1);
         var level = LevelController.Instance?.CurrentSaveLevelId ?? 0;
         if (level <= 9999)
         {
             var product = GameEntry.Purchase.GetProduct(offer.ProductName);
-            GameEntry.Analysis?.OnEvent("fb_mobile_purchase", new Dictionary<string, string>
+            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.FACEBOOK_PURCHASE_SUCCESS, new Dictionary<string, string>
             {
-                ["valueToSum"] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
-                ["fb_currency"] = product?.CurrencyCode ?? "USD",
-                ["currentLevel"] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
-                ["goods_id"] = offer.Id.ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.ValueToSum] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.FbCurrency] = product?.CurrencyCode ?? "USD",
+                [Constant.AnalysisParam.FbCurrentLevel] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.GoodsId] = offer.Id.ToString(CultureInfo.InvariantCulture),
             });
         }
     }
@@ -336,81 +338,64 @@ public sealed partial class ShopComponent : FrameworkComponent
     };
 
     /// <summary>
-    /// Hands a sale's goods to the reward popup. A paid transaction is confirmed to the store only
-    /// after the pending reward is written, so a crash in between grants once: either the store hands
-    /// the transaction back, or the pending reward reopens (and names the transaction, which is then
-    /// only confirmed).
+    /// Hands a sale's goods out through the reward popups. A paid transaction is confirmed to the store
+    /// only after the goods are stored as pending, so a crash in between grants once: either the store
+    /// hands the transaction back, or the pending reward reopens (and names the transaction, which is
+    /// then only confirmed). The success action runs once the chest is on screen, or at once when the
+    /// goods wait behind another reward.
     /// </summary>
-    private void OpenSaleReward(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId, bool open = true)
+    private void OpenSaleReward(DROfferConfig offer, int rewardBoxId, Action? successCallBack, string? transactionId)
     {
         var vo = SaleRewardVo(offer, rewardBoxId);
         vo.TransactionId = transactionId;
-        RewardPopupBase.SaveRewardInfo(vo);
-        // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
-        if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
-        if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
-        if (!open) return;
         CacheBuyCallBack = successCallBack;
-        if (GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, vo) is null)
+        bool opened;
+        using (GameEntry.Setting.DeferSaves())
         {
-            // the goods are the player's even when their popup cannot show now
-            VeltraneLogger.LogWarning(TAG, $"The reward popup of offer {offer.Id} could not open; its goods are granted at once.");
-            RewardPopupBase.GrantAtOnce(vo);
-            RewardPopupBase.RemoveRewardInfo();
-            var cached = CacheBuyCallBack;
-            CacheBuyCallBack = null;
-            cached?.Invoke();
+            opened = RewardHandOut.Open(vo);
+            // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
+            if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
         }
+        if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
+        if (opened) return;
+        var cached = CacheBuyCallBack;
+        CacheBuyCallBack = null;
+        cached?.Invoke();
     }
 
-    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs e)
     {
-        if (((OpenUIFormSuccessEventArgs)e).UserData is not TaskRewardPopupVo) return;
+        if (e.UserData is not TaskRewardPopupVo) return;
         var cached = CacheBuyCallBack;
         CacheBuyCallBack = null;
         cached?.Invoke();
     }
 
     /// <summary>
-    /// Turns every paid transaction the store still holds into the player's goods: one the pending
-    /// reward already names is only confirmed; with no reward pending, the first other one becomes
-    /// the pending reward (through the sale's road, without opening it); the rest wait for the next
-    /// look. The main view's queue opens what is pending.
+    /// After a start: grants through the sale's road every paid transaction the store still holds
+    /// unconfirmed, then reopens the rewards left pending. Run by the main view's first queued popup
+    /// and by a purchase answered after it was given up on. False
+    /// while something is pending that could not be shown yet (a popup may not open now).
     /// </summary>
-    public void SettleUnconfirmedTransactions()
+    public bool ResumePendingRewards()
     {
-        if (!IsInited) return;
-        var info = RewardPopupBase.LoadRewardInfo();
+        if (!IsInited) return false;
+        var stored = RewardHandOut.StoredRecords().Select(r => r.TransactionId).Where(id => id is not null).ToHashSet();
         foreach (var tx in GameEntry.Purchase.UnconfirmedTransactions())
         {
-            if (info?.TransactionId == tx.TransactionId)
+            if (stored.Contains(tx.TransactionId))
             {
                 GameEntry.Purchase.ConfirmTransaction(tx.TransactionId);
                 continue;
             }
-            if (info is not null) continue; // one reward at a time
             var offer = Array.Find(DROfferConfigs, o => o.PriceType == 1 && string.Equals(o.ProductName, tx.ProductName, StringComparison.Ordinal));
             if (offer is null)
             {
                 VeltraneLogger.LogError(TAG, $"A paid transaction names '{tx.ProductName}', which no offer sells; it stays with the store.");
                 continue;
             }
-            OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId, open: false);
-            info = RewardPopupBase.LoadRewardInfo();
+            OnMoneySaleSucceeded(offer, 8, null, tx.TransactionId);
         }
-    }
-
-    /// <summary>
-    /// A purchase answered after it was given up on: its goods become pending and open at once,
-    /// unless a reward popup is already open (the queue then opens it later). False when nothing
-    /// pending could be shown now.
-    /// </summary>
-    public bool ResumePendingRewards()
-    {
-        if (!IsInited) return false;
-        if (GameEntry.UI.HasPopup(TaskRewardPopup.PopupName)) return true;
-        SettleUnconfirmedTransactions();
-        var info = RewardPopupBase.LoadRewardInfo();
-        return info is null || GameEntry.UI.OpenPopup(TaskRewardPopup.PopupName, info) is not null;
+        return RewardHandOut.ResumePending();
     }
 }

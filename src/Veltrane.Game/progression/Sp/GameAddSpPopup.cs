@@ -77,8 +77,8 @@ public sealed class GameAddSpPopup : BasePopup
             btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
         if (advert)
         {
-            GameEntry.Analysis?.OnEvent("AD_AddLive_Popup_Show");
-            GameEntry.Analysis?.OnEvent("AD_Anywhere_Show");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Popup_Show);
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
         }
         if (Container is not null)
         {
@@ -87,13 +87,13 @@ public sealed class GameAddSpPopup : BasePopup
             UiEffect.PlayDownAnim(Container, null, 500f);
         }
         itemHeart?.SetActive(false);
-        GameEntry.Analysis?.OnEvent("Live_AddPopup_Show");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
     }
 
     private void OnGemBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnEvent("Live_AddPopup_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Click);
         bool paid;
         // The gems and the life reach the save together; the heart's flight only shows it.
         using (GameEntry.Setting.DeferSaves())
@@ -103,7 +103,7 @@ public sealed class GameAddSpPopup : BasePopup
         }
         if (paid)
         {
-            GameEntry.Analysis?.OnEvent("Live_AddPopup_Success");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Success);
             FlyLife(false);
         }
         else
@@ -116,8 +116,8 @@ public sealed class GameAddSpPopup : BasePopup
     private void OnAdsBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnEvent("AD_AddLive_Click");
-        GameEntry.Analysis?.OnEvent("AD_Anywhere_Click");
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Click);
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(() =>
         {
             if (!Available || needAddSp) return;
@@ -128,8 +128,8 @@ public sealed class GameAddSpPopup : BasePopup
                 GameEntry.Sp.AddSp(GameEntry.Sp.AdAdd, notice: false);
             }
             FlyLife(true);
-            GameEntry.Analysis?.OnEvent("AD_AddLive_Success");
-            GameEntry.Analysis?.OnEvent("AD_Anywhere_Success");
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Success);
+            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
         });
     }
 

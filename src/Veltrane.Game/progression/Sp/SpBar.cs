@@ -13,12 +13,12 @@ namespace Veltrane.Sp;
 /// The lives counter of the main view: the count, "Full" or the time to the next life, the
 /// unlimited-lives countdown, and a tap that offers lives or explains the wait.
 /// </summary>
-public sealed class SpBar : MonoBehaviour
+public sealed class SpBar : SubscriberBehaviour
 {
     public const string FullKey = "UI/Full";
     public const string DownTipsKey = "UI/MainView/SpBarDownTips";
     public const string LifeFullKey = "UI/MainView/LifeFull";
-    public const string AddLiveShowEvent = "AD_AddLive_MainBtn_Show";
+    public const string AddLiveShowEvent = Constant.AnalysisConstant.AD_AddLive_MainBtn_Show;
 
     public Text? timeText;
     public Text? spText;
@@ -30,7 +30,6 @@ public sealed class SpBar : MonoBehaviour
     public Button? button;
 
     private SpComponent? sp;
-    private bool subscribed;
 
     protected override void Awake() => button?.OnClick.AddListener(ShowAddSp);
 
@@ -41,8 +40,7 @@ public sealed class SpBar : MonoBehaviour
         sp.OnSpChanged += OnSpChanged;
         sp.OnSpTimeTick += OnCountdown;
         sp.OnSpFulled += OnSpFulled;
-        GameEntry.Event.Subscribe(SpUnlimitedUseEventArgs.EventId, OnUnlimited);
-        subscribed = true;
+        Subscriptions.Subscribe<SpUnlimitedUseEventArgs>(OnUnlimited);
         Refresh();
     }
 
@@ -54,9 +52,6 @@ public sealed class SpBar : MonoBehaviour
             sp.OnSpTimeTick -= OnCountdown;
             sp.OnSpFulled -= OnSpFulled;
         }
-        if (subscribed && GameEntry.Event is { } events && events.Check(SpUnlimitedUseEventArgs.EventId, OnUnlimited))
-            events.Unsubscribe(SpUnlimitedUseEventArgs.EventId, OnUnlimited);
-        subscribed = false;
     }
 
     private static string L(string key) => LocalizationService.Current.GetString(key);
@@ -107,7 +102,7 @@ public sealed class SpBar : MonoBehaviour
         var show = sp.Sp <= 0 && !sp.IsUnlimitedUse && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
             && Level.LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
         addImg.SetActive(show);
-        if (show && report) GameEntry.Analysis?.OnEvent(AddLiveShowEvent);
+        if (show && report) GameEntry.Analysis.OnPlayerEvent(AddLiveShowEvent);
     }
 
     private void OnCountdown()
@@ -130,7 +125,7 @@ public sealed class SpBar : MonoBehaviour
         if (sp is { IsUnlimitedUse: false } && timeText is not null) timeText.Value = L(FullKey);
     }
 
-    private void OnUnlimited(object? sender, GameEventArgs e) => Refresh();
+    private void OnUnlimited(SpUnlimitedUseEventArgs e) => Refresh();
 
     /// <summary>With no life left the lives popup opens; otherwise a tip says why lives are full or when the next comes.</summary>
     public void ShowAddSp()

@@ -51,9 +51,9 @@ public sealed class SpComponent : FrameworkComponent
 
     public float GetRemainTime() => SecondsToNextSp;
 
-    protected override void Start() => GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+    protected override void Start() => Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         // Without the global row (a host without tables) the defaults stay.
         if (GameEntry.DataTable?.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.Sp is { } values)

@@ -63,7 +63,7 @@ public sealed class ABTestComponent : FrameworkComponent
     public bool IsSceneTestC() => GetABTestValue(Constant.ABTestConstant.AbTest_SceneTest, "0").IndexOf('c', 1) > 0;
 
     /// <summary>Reported when the remote values did not come in time and the defaults are used.</summary>
-    public const string TimeoutEvent = "ABTest_KeyCode_999";
+    public static readonly string TimeoutEvent = string.Format(System.Globalization.CultureInfo.InvariantCulture, Constant.AnalysisConstant.ABTest_KeyCode_X, 999);
 
     private IEnumerator WaitForProvider()
     {
@@ -79,7 +79,7 @@ public sealed class ABTestComponent : FrameworkComponent
         Provider.SetCustomDimension01(IsSceneTestC() ? "BUser" : "AUser");
         if (GameEntry.GM is { IsOpenGM: true }) Provider.SetCustomDimension02("GMUser");
         var sceneTest = GetABTestValue(Constant.ABTestConstant.AbTest_SceneTest, "333");
-        GameEntry.Analysis?.OnEvent(string.Format(Constant.AnalysisConstant.ABTest_KeyCode_X, sceneTest));
+        GameEntry.Analysis?.OnEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, Constant.AnalysisConstant.ABTest_KeyCode_X, sceneTest));
         IsInited = true;
     }
 

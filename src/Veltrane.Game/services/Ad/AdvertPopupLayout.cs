@@ -6,7 +6,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.Services;
 
-/// <summary>A sponsor card over a deep dim: a big play badge, "Sponsored", a filling ring and the countdown.</summary>
+/// <summary>A sponsor card over a deep dim: a big play badge, "Sponsored", a filling ring, the countdown and a close button.</summary>
 public sealed class AdvertPopupLayout : IFormLayout
 {
     public string AssetName => AssetUtil.GetUIFormAsset("Popup/" + AdvertPopup.PopupName);
@@ -32,8 +32,12 @@ public sealed class AdvertPopupLayout : IFormLayout
         badge.Color = new Color(1f, 0.98f, 1f);
         FormKit.Image(badge.Transform, "Play", "UI/Icon/Play", Vector2.Zero, new Vector2(120, 120));
         popup.progressFill = fill;
-        popup.countdownText = FormKit.Label(card.Transform, "Countdown", "Reward in 3", new Vector2(0, -160), new Vector2(480, 70), 42, FormKit.Ink);
-        FormKit.Label(card.Transform, "Note", "Your free reward is on its way", new Vector2(0, -225), new Vector2(480, 50), 28, new Color(0.55f, 0.4f, 0.55f));
+        popup.countdownText = FormKit.Label(card.Transform, "Countdown", "Reward in 5", new Vector2(0, -160), new Vector2(480, 70), 42, FormKit.Ink);
+        popup.noteText = FormKit.Label(card.Transform, "Note", "Watch to the end for your reward", new Vector2(0, -225), new Vector2(480, 50), 28, new Color(0.55f, 0.4f, 0.55f));
+        var close = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(238, 250), new Vector2(84, 84));
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
+        close.OnClick.AddListener(popup.OnCloseClick);
+        popup.btnClose = close;
         return go;
     }
 }

@@ -19,11 +19,11 @@ public sealed class CountResumeComponent : FrameworkComponent
     private readonly Dictionary<AdsCountType, AdsCountSaveData> adsInfoSaveDataDic = new();
     private Coroutine? resume;
 
-    protected override void Start() => GameEntry.Event.Subscribe(PreloadFinishedEventArgs.EventId, OnPreloadFinished);
+    protected override void Start() => Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
 
     private static string Key(AdsCountType type) => string.Format(CultureInfo.InvariantCulture, AdsCountKey, type);
 
-    private void OnPreloadFinished(object? sender, GameEventArgs e)
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         var setting = GameEntry.Setting;
         foreach (var entry in GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.AdsInfos ?? [])

@@ -1,44 +1,168 @@
+using Veltrane.Channel;
+using Veltrane.Engine;
 using Veltrane.Framework;
 using Veltrane.Utils;
+using static Veltrane.Services.BaseAnalysisManager;
 
 namespace Veltrane.Services;
 
 /// <summary>
-/// Analytics reporting. No analytics service is configured in this build: events go to the log and
-/// to <see cref="EventReported"/> only.
+/// The hub's analytics: built with one manager per analytics service, it hands every report to all
+/// of them. Each manager gets its own copy of an event's parameters and runs inside its own guard, so
+/// one failing service neither changes nor stops what the others receive.
 /// </summary>
 public sealed class AnalysisComponent : FrameworkComponent
 {
-    private const string LogTag = nameof(AnalysisComponent);
-    private static readonly Dictionary<string, string> NoParameters = new();
-    private readonly List<AnalysisManager> _managers = new();
-    private bool _eventEnabled = true;
+    public const string TAG = "VeltraneAnalysis";
 
-    /// <summary>The configured analytics services.</summary>
-    public IReadOnlyList<AnalysisManager> EnabledSdkList => _managers;
+    /// <summary>Real seconds the launch waits for a service that never reports it has started.</summary>
+    public const float InitTimeoutSeconds = 10f;
 
-    /// <summary>True when no service is configured or every configured one has started.</summary>
-    public bool IsInitialized => _managers.TrueForAll(m => m.isInitialized);
+    /// <summary>Which clients the managers are built over; the desktop's write to the analytics journal.</summary>
+    public static Func<AnalysisSdks> CreateSdks { get; set; } = LocalAnalysisSdks.Create;
+
+    private readonly List<BaseAnalysisManager> analysisList = new();
+
+    /// <summary>Scene setting handed to the game-analytics service.</summary>
+    public List<string> resourceCurrencies = [.. AnalysisCatalogue.Currencies];
+
+    /// <summary>Scene setting handed to the game-analytics service.</summary>
+    public List<string> resourceItemTypes = [.. AnalysisCatalogue.ItemTypes];
+
+    private bool eventEnabled = true;
+    private float waited;
+    private bool timedOut;
+
+    /// <summary>The services built at creation, in order.</summary>
+    public IReadOnlyList<BaseAnalysisManager> EnabledSdkList => analysisList;
+
+    /// <summary>The clients the managers were built over.</summary>
+    public AnalysisSdks? Sdks { get; private set; }
+
+    /// <summary>Every named event sent while reporting is on, with its parameters as the caller gave them.</summary>
+    public event Action<string, IReadOnlyDictionary<string, string>>? EventReported;
 
     /// <summary>Whether events are reported; developer mode switches it off.</summary>
     public bool EventEnabled
     {
-        get => _eventEnabled;
+        get => eventEnabled;
         set
         {
-            _eventEnabled = value;
-            if (!value) VeltraneLogger.LogWarning(LogTag, "analysis event log is disabled!");
+            eventEnabled = value;
+            if (!value) VeltraneLogger.LogWarning(TAG, "analysis event log is disabled!");
         }
     }
 
-    /// <summary>Every event reported while reporting is on, with its parameters.</summary>
-    public event Action<string, IReadOnlyDictionary<string, string>>? EventReported;
+    /// <summary>True when every service has started, or has been waited for long enough.</summary>
+    public bool IsInitialized => timedOut || analysisList.TrueForAll(m => m.IsInitialized);
 
-    public void OnEvent(string eventId, Dictionary<string, string>? parameters = null)
+    protected override void Awake()
     {
-        if (!_eventEnabled) return;
-        var p = parameters ?? NoParameters;
-        VeltraneLogger.Log(LogTag, p.Count == 0 ? eventId : $"{eventId} {string.Join(", ", p.Select(kv => kv.Key + "=" + kv.Value))}");
-        EventReported?.Invoke(eventId, p);
+        base.Awake();
+        try
+        {
+            // A host without the shipped assets (a bare test scene) builds the services unconfigured.
+            var config = File.Exists(BuildConfig.AssetFile()) ? BuildConfig.Load() : new BuildConfig();
+            var sdks = Sdks = CreateSdks();
+            Add("GA analysis sdk init failed: ", () => new GAAnalysisManager(sdks.GameAnalytics, config, resourceCurrencies, resourceItemTypes));
+            Add("facebook analysis sdk init failed: ", () => new FacebookAnalysisManager(sdks.Facebook, config));
+            Add("firebase analysis sdk init failed: ", () => new FirebaseAnalysisManager(sdks.Firebase));
+            Add("adjust analysis sdk init failed: ", () => new AdjustAnalysisManager(sdks.Adjust, config));
+        }
+        catch (Exception e)
+        {
+            VeltraneLogger.LogError(TAG, "analysis sdk init failed: " + e.Message);
+        }
     }
+
+    private void Add(string failure, Func<BaseAnalysisManager> build)
+    {
+        try
+        {
+            analysisList.Add(build());
+        }
+        catch (Exception e)
+        {
+            VeltraneLogger.LogError(TAG, failure + e.Message);
+        }
+    }
+
+    /// <summary>Replaces the managers; for tests that need a service of their own making.</summary>
+    internal void UseManagers(params BaseAnalysisManager[] managers)
+    {
+        analysisList.Clear();
+        analysisList.AddRange(managers);
+    }
+
+    protected override void Update()
+    {
+        Sdks?.Pump?.Invoke();
+        // A service whose start never completes must not hold the launch for ever.
+        if (timedOut || analysisList.TrueForAll(m => m.IsInitialized)) return;
+        waited += Time.UnscaledDeltaTime;
+        if (waited < InitTimeoutSeconds) return;
+        timedOut = true;
+        var late = string.Join(", ", analysisList.Where(m => !m.IsInitialized).Select(m => m.SDKName));
+        VeltraneLogger.LogError(TAG, "analysis sdk not initialized in time: " + late);
+    }
+
+    public void OnEvent(string eventId, Dictionary<string, string>? param = null)
+    {
+        param ??= new Dictionary<string, string>();
+        if (!eventEnabled) return;
+        foreach (var manager in analysisList)
+        {
+            if (manager is null) continue;
+            try
+            {
+                manager.OnEvent(eventId, new Dictionary<string, string>(param));
+            }
+            catch (Exception e)
+            {
+                VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+            }
+        }
+        EventReported?.Invoke(eventId, param);
+    }
+
+    public void OnResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId) =>
+        Each(m => m.OnResourceEvent(flowType, currency, amount, itemType, itemId));
+
+    public void StartLevel(int level) => Each(m => m.StartLevel(level));
+
+    public void FailedLevel(int level) => Each(m => m.FailedLevel(level));
+
+    public void FinishLevel(int level) => Each(m => m.FinishLevel(level));
+
+    public void ShowAdScene(string sceneId) => Each(m => m.ShowAdScene(sceneId));
+
+    public void ClickShowRewardAdBtn(string sceneId) => Each(m => m.ClickShowRewardAdBtn(sceneId));
+
+    public void SendCustomInstallEvent() => Each(m => m.SendCustomInstallEvent());
+
+    // Reports come from the middle of reward and currency code: a failing service is logged, never thrown.
+    private void Each(Action<BaseAnalysisManager> report, bool always = false)
+    {
+        if (!eventEnabled && !always) return;
+        foreach (var manager in analysisList)
+        {
+            if (manager is null) continue;
+            try
+            {
+                report(manager);
+            }
+            catch (Exception e)
+            {
+                VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Sdks?.GameAnalytics is LocalGameAnalyticsSdk) LocalAnalysisSdks.Journal?.Dispose();
+    }
+
+    protected override void OnApplicationPause(bool paused) => Each(m => m.OnPauseChanged(paused), always: true);
 }

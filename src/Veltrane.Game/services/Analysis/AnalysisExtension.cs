@@ -1,73 +1,337 @@
+using System.Globalization;
+using Veltrane.Definition;
+using Veltrane.Environment;
+using Veltrane.Level;
 using Veltrane.Services;
+using Veltrane.Utils;
+using static Veltrane.Definition.Constant;
+using static Veltrane.Services.BaseAnalysisManager;
 
 namespace Veltrane;
 
-/// <summary>The game's analytics reports, sent through the analysis component.</summary>
+/// <summary>
+/// The game's analytics reports. Each gates the report, stamps it with the player's state (levels
+/// as map × 10000 + level, currencies, boosters, lives, prop levels, user id) and hands it to the
+/// analysis component. Names come from <see cref="AnalysisConstant"/>, parameter keys from
+/// <see cref="AnalysisParam"/>; a report whose gate fails sends nothing and changes nothing.
+/// </summary>
 public static class AnalysisExtension
 {
-    /// <summary>Sends a player event with its parameters; nothing is sent until the analytics service is built.</summary>
-    public static void OnPlayerEvent(this AnalysisComponent? analysis, string eventId, Dictionary<string, object> parameters)
+    public const int MaxSentLevel = 9999;
+    public const int BehaviourLastLevel = 12;
+
+    // Refilled by each report of their kind; the component hands every service its own copy.
+    private static readonly Dictionary<string, string> PlayerParam = new();
+    private static readonly Dictionary<string, string> levelEventParam = new();
+    private static readonly Dictionary<string, string> LevelResultDetailParam = new();
+    private static readonly Dictionary<string, string> customRoomErrorParam = new();
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 0;
+
+    private static int CurrentLevelId => LevelController.Instance?.CurrentSaveLevelId ?? 0;
+
+    private static int MaxMapId => GameEntry.Map?.MaxMapId ?? 0;
+
+    private static int MaxLevelId => LevelController.Instance?.GetChapterSaveData(MaxMapId).Level ?? 0;
+
+    // --- Gates ------------------------------------------------------------------------------------
+
+    /// <summary>The map component has started and a level controller exists.</summary>
+    public static bool IsReady() => GameEntry.Map is { IsInited: true } && LevelController.Instance is not null;
+
+    /// <summary>Ready, and the levels are in the range the level encoding can carry.</summary>
+    public static bool IsSend() => IsReady() && CurrentLevelId <= MaxSentLevel && MaxLevelId < 10000;
+
+    private static bool IsBehaviourSent() => IsSend() && CurrentMapId == 1 && CurrentLevelId <= BehaviourLastLevel;
+
+    // --- Parameter sets ---------------------------------------------------------------------------
+
+    /// <summary>The player's state; with winState the current level is the one just won.</summary>
+    public static Dictionary<string, string> GetPlayerEventDic(bool winState)
     {
+        var p = PlayerParam;
+        p.Clear();
+        var controller = LevelController.Instance;
+        p[AnalysisParam.MaxLevel] = Text(MaxMapId * 10000 + MaxLevelId);
+        p[AnalysisParam.CurrentLevel] = Text(CurrentMapId * 10000 + CurrentLevelId - (winState ? 1 : 0));
+        p[AnalysisParam.Coin] = Text(GameEntry.Currency?.GetByCurrentArea(CurrencyType.Gold) ?? 0);
+        p[AnalysisParam.Diamond] = Text(GameEntry.Currency?.Get(CurrencyType.Gem) ?? 0);
+        p[AnalysisParam.Own_Item_1] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.SpeedAccelerator) ?? 0);
+        p[AnalysisParam.Own_Item_2] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.TimeAccelerator) ?? 0);
+        p[AnalysisParam.Own_Item_3] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.GoldDouble) ?? 0);
+        p[AnalysisParam.Own_Item_4] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.PatienceRecovery) ?? 0);
+        p[AnalysisParam.Own_Item_5] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.CleanAll) ?? 0);
+        p[AnalysisParam.Live] = controller is { IsUnlimitedLiveEnter: true } ? "99" : Text(GameEntry.Sp?.Sp ?? 0);
+        p[AnalysisParam.Tech] = Tech();
+        p[AnalysisParam.UID] = GameEntry.BuiltinData?.UserId ?? "";
+        return p;
     }
 
-    /// <summary>A player's tap early in the game: "Player_Behaviour" with the behaviour, only on map 1 up to level 12.</summary>
-    public static void OnPlayerBehaviorEvent(this AnalysisComponent? analysis, string behaviour)
+    // A prop without a row at its level counts as not unlocked.
+    private static string Tech()
     {
-        if (GameEntry.Map is not { CurrentMapId: 1 } || Veltrane.Level.LevelController.Instance is not { CurrentSaveLevelId: <= 12 }) return;
-        analysis.OnPlayerEvent("Player_Behaviour", new Dictionary<string, object> { ["Level_ProductId"] = behaviour });
+        if (GameEntry.Prop is not { } props) return "";
+        var map = CurrentMapId;
+        var level = CurrentLevelId;
+        return string.Join("_", props.GetCurrentMapPropTypeList().Select(typeId =>
+        {
+            var type = (PropType)typeId;
+            var row = props.GetPropConfig(map, type, props.GetCurrentMapPropLevel(type));
+            return row is not null && row.UnlockStage < level ? Text(row.Level) : "0";
+        }));
     }
 
-    /// <summary>What a guest did ("Spawn", "EnterRoom", "Dead", ...): "Customer_Behaviour", only on map 1 up to level 12.</summary>
-    public static void OnCustomerBehaviorEvent(this AnalysisComponent? analysis, int guestIndex, string behaviour, int? roomId)
+    /// <summary>The boosters of the level being played and whether it is the first try.</summary>
+    public static Dictionary<string, string> GetLevelEventDic()
     {
-        if (GameEntry.Map is not { CurrentMapId: 1 } || Veltrane.Level.LevelController.Instance is not { CurrentSaveLevelId: <= 12 }) return;
-        var id = roomId is { } room ? $"{guestIndex}_{behaviour}_{room}" : $"{guestIndex}_{behaviour}";
-        analysis.OnPlayerEvent("Customer_Behaviour", new Dictionary<string, object> { ["Level_ProductId"] = id });
+        var p = levelEventParam;
+        p.Clear();
+        var controller = LevelController.Instance;
+        p[AnalysisParam.Use_Item_1] = controller?.OnCheckBoosterUse(BoosterType.SpeedAccelerator) == true ? "1" : "0";
+        p[AnalysisParam.Use_Item_2] = controller?.OnCheckBoosterUse(BoosterType.TimeAccelerator) == true ? "1" : "0";
+        p[AnalysisParam.Use_Item_3] = controller?.OnCheckBoosterUse(BoosterType.GoldDouble) == true ? "1" : "0";
+        p[AnalysisParam.Use_Item_4] = Text(controller?.GetBoosterUseCount(BoosterType.PatienceRecovery) ?? 0);
+        p[AnalysisParam.Use_Item_5] = Text(controller?.GetBoosterUseCount(BoosterType.CleanAll) ?? 0);
+        p[AnalysisParam.IsFirstTry] = controller is { IsFirstTry: true } ? "1" : "0";
+        return p;
     }
 
-    /// <summary>A guest stuck with its room: "Customer_RoomError" with map, level, question and guest index.</summary>
-    public static void OnCustomRoomErrorEvent(this AnalysisComponent? analysis, int qId, int guestIndex)
+    /// <summary>What the guests of the level did: spawned, checked in, ordered, dirtied, checked out.</summary>
+    public static Dictionary<string, string> GetLevelResultDetail()
     {
-        var map = GameEntry.Map?.CurrentMapId ?? 0;
-        var level = Veltrane.Level.LevelController.Instance?.CurrentLevelId ?? 0;
-        analysis.OnPlayerEvent("Customer_RoomError", new Dictionary<string, object> { ["Level_ProductId"] = $"{map}_{level}_{qId}_{guestIndex}" });
+        var p = LevelResultDetailParam;
+        p.Clear();
+        GuestOrderNote? Note(OrderType type) => GameEntry.Order?.GetGuestOrderNote(type);
+        p[AnalysisParam.Customer_Spawn] = Text(GameEntry.Guest?.GuestSpawnCount ?? 0);
+        p[AnalysisParam.Customer_Checkin] = Text(Note(OrderType.CheckIn)?.OrderAppearNum ?? 0);
+        p[AnalysisParam.Customer_CheckinFinish] = Text(Note(OrderType.CheckIn)?.OrderCompleteNum ?? 0);
+        p[AnalysisParam.Customer_RoomOrde] = Text(Note(OrderType.Item)?.OrderAppearNum ?? 0);
+        p[AnalysisParam.Customer_RoomOrderFinish] = Text(Note(OrderType.Item)?.OrderCompleteNum ?? 0);
+        p[AnalysisParam.Customer_DirtyRoom] = Text(DressingRoom.RoomDirtyCount);
+        p[AnalysisParam.Customer_CleanRoom] = Text(DressingRoom.RoomCleanCount);
+        p[AnalysisParam.Customer_Checkout] = Text(Note(OrderType.CheckOut)?.OrderAppearNum ?? 0);
+        p[AnalysisParam.Customer_CheckoutFinish] = Text(Note(OrderType.CheckOut)?.OrderCompleteNum ?? 0);
+        return p;
     }
-    /// <summary>A step of an offer sale; a bought real-money sale also counts one purchase ("iap_BuyCount").</summary>
+
+    // The caller's entries first, the player's after them. A key in both keeps its place and takes
+    // the player's value: a reporter reusing a player key is a slip to log, not to crash on.
+    private static Dictionary<string, string> Merge(IReadOnlyDictionary<string, string> first, IReadOnlyDictionary<string, string> second)
+    {
+        var merged = new Dictionary<string, string>(first);
+        foreach (var (key, value) in second)
+        {
+            if (merged.ContainsKey(key)) VeltraneLogger.LogWarning(AnalysisComponent.TAG, $"analytics parameter {key} is given twice; the player's value is sent");
+            merged[key] = value;
+        }
+        return merged;
+    }
+
+    private static string ProductId(params object[] parts) => string.Join("_", parts.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture)));
+
+    // --- Player events ----------------------------------------------------------------------------
+
+    /// <summary>The event with the caller's parameters followed by the player's.</summary>
+    public static void OnPlayerEvent(this AnalysisComponent? analysis, string eventId, Dictionary<string, string>? param)
+    {
+        if (analysis is null || !IsSend()) return;
+        var player = GetPlayerEventDic(false);
+        analysis.OnEvent(eventId, param is null ? player : Merge(param, player));
+    }
+
+    /// <summary>The event with parameters of any kind, sent as invariant text.</summary>
+    public static void OnPlayerEvent(this AnalysisComponent? analysis, string eventId, Dictionary<string, object> param) =>
+        analysis.OnPlayerEvent(eventId, param.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? ""));
+
+    /// <summary>The event with the player's parameters; with isWinState the current level is the one just won.</summary>
+    public static void OnPlayerEvent(this AnalysisComponent? analysis, string eventId, bool isWinState)
+    {
+        if (analysis is null || !IsSend()) return;
+        analysis.OnEvent(eventId, GetPlayerEventDic(isWinState));
+    }
+
+    /// <summary>The event, its name formatted with the texts ("{0}"), with the player's parameters.</summary>
+    public static void OnPlayerEvent(this AnalysisComponent? analysis, string eventId, params string[] param)
+    {
+        if (analysis is null || !IsSend()) return;
+        var name = param.Length == 0 ? eventId : string.Format(CultureInfo.InvariantCulture, eventId, param);
+        analysis.OnEvent(name, GetPlayerEventDic(false));
+    }
+
+    /// <summary>An item gained: the name takes the reward-type number, "Level_ProductId" the amount.</summary>
+    public static void OnItemGainEvent(this AnalysisComponent? analysis, string eventId, int itemType, int? amount)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(string.Format(CultureInfo.InvariantCulture, eventId, itemType),
+            new Dictionary<string, string> { [AnalysisParam.Level_ProductId] = amount is { } a ? Text(a) : "" });
+    }
+
+    /// <summary>An advert speed-up of a prop upgrade, with the gems it would have cost.</summary>
+    public static void OnAdUpgardeEvent(this AnalysisComponent? analysis, string eventId, int itemType, int lv, int gem)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string>
+        {
+            [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, itemType, lv, gem),
+        });
+    }
+
+    /// <summary>A guest's event of one level of one map only; the name takes the guest index.</summary>
+    public static void OnCustomerEvent(this AnalysisComponent? analysis, string eventId, int guestIndex, int levelId, int sendLevelId, int mapId)
+    {
+        if (!IsSend() || levelId != sendLevelId || mapId != CurrentMapId) return;
+        analysis.OnPlayerEvent(eventId, Text(guestIndex));
+    }
+
+    /// <summary>What a guest did ("Spawn", "EnterRoom", "Dead", ...), with its room when it has one; map 1 up to level 12 only.</summary>
+    public static void OnCustomerBehaviorEvent(this AnalysisComponent? analysis, int guestIndex, string behaviour, int? room)
+    {
+        if (!IsBehaviourSent()) return;
+        var suffix = room is { } r ? "_" + Text(r) : "";
+        analysis.OnPlayerEvent(AnalysisConstant.Customer_Behaviour, new Dictionary<string, string>
+        {
+            [AnalysisParam.Level_ProductId] = $"{Text(guestIndex)}_{behaviour}{suffix}",
+        });
+    }
+
+    /// <summary>A tap of the player's ("Click_Reception", ...); map 1 up to level 12 only.</summary>
+    public static void OnPlayerBehaviorEvent(this AnalysisComponent? analysis, string? behaviour)
+    {
+        if (!IsBehaviourSent()) return;
+        analysis.OnPlayerEvent(AnalysisConstant.Player_Behaviour, new Dictionary<string, string> { [AnalysisParam.Level_ProductId] = behaviour ?? "" });
+    }
+
+    /// <summary>The event with "Level_ProductId" = map_level_product.</summary>
+    public static void OnLevelMapProductEvent(this AnalysisComponent? analysis, string eventId, string productId)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, productId) });
+    }
+
+    public static void OnLevelMapProductEvent(this AnalysisComponent? analysis, string eventId, int productId) =>
+        analysis.OnLevelMapProductEvent(eventId, Text(productId));
+
+    /// <summary>The event with "Level_ProductId" = map_level_name.</summary>
+    public static void OnLevelMapNameEvent(this AnalysisComponent? analysis, string eventId, string name)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, name) });
+    }
+
+    /// <summary>A prop upgrade step with the prop, its level and its gem price.</summary>
+    public static void OnLevelMapUpgradeEvent(this AnalysisComponent? analysis, string eventId, int propId, int propLevel, int propUpgradeCrystal)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string>
+        {
+            [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, propId, propLevel, propUpgradeCrystal),
+        });
+    }
+
+    /// <summary>
+    /// A step of an offer sale, with whether the player had bought nothing for money before. The
+    /// purchase flow counts a bought sale after this report, so a first purchase reports "1".
+    /// </summary>
     public static void OnIAPAnywhereEvent(this AnalysisComponent? analysis, string eventId, int productId, bool isBuy, bool isIAP)
     {
-        var count = GameEntry.Purchase?.GetUserPurchaseCount() ?? 0;
-        analysis?.OnEvent(eventId, new Dictionary<string, string>
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string>
         {
-            ["Level_ProductId"] = productId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["IsFirstTry"] = count == 0 ? "1" : "0",
-            ["IsIAP"] = isIAP ? "1" : "0",
+            [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, productId),
+            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase?.GetUserPurchaseCount() ?? 0) == 0 ? "1" : "0",
         });
-        if (isBuy && isIAP) GameEntry.Purchase?.AddUserPurchaseCount(1);
     }
 
-    /// <summary>A failed real-money sale with the store's reason.</summary>
-    public static void OnIAPAnywhereFailEvent(this AnalysisComponent? analysis, int productId, string reason) =>
-        analysis?.OnEvent("IAP_Anywhere_Product_Fail", new Dictionary<string, string>
+    /// <summary>A failed offer sale with the store's reason.</summary>
+    public static void OnIAPAnywhereFailEvent(this AnalysisComponent? analysis, string eventId, int productId, string result)
+    {
+        if (!IsSend()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string>
         {
-            ["Level_ProductId"] = productId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["Faile_Reason"] = reason,
+            [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, productId),
+            [AnalysisParam.Faile_Reason] = result,
+            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase?.GetUserPurchaseCount() ?? 0) == 0 ? "1" : "0",
         });
+    }
 
-    /// <summary>Currency gained or spent, by currency name.</summary>
+    /// <summary>The failed-purchase event with the store's reason.</summary>
+    public static void OnIAPAnywhereFailEvent(this AnalysisComponent? analysis, int productId, string result) =>
+        analysis.OnIAPAnywhereFailEvent(AnalysisConstant.IAP_Anywhere_Product_Fail, productId, result);
+
+    /// <summary>A shop popup shown, with where it was opened from.</summary>
+    public static void OnIAPEvent(this AnalysisComponent? analysis, string eventId, string EnterFrom)
+    {
+        if (!IsReady()) return;
+        analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [AnalysisParam.EnterFrom] = EnterFrom });
+    }
+
+    /// <summary>The event with the level's boosters and first try, then the player's parameters.</summary>
+    public static void OnPlayerEventMod1(this AnalysisComponent? analysis, string eventId)
+    {
+        if (analysis is null || !IsSend()) return;
+        analysis.OnEvent(eventId, Merge(GetLevelEventDic(), GetPlayerEventDic(false)));
+    }
+
+    /// <summary>A lost level or a revive step: the level's boosters, the fail reason and revive count, then the player.</summary>
+    public static void OnPlayerEventMod2(this AnalysisComponent? analysis, string eventId, int Faile_Reason, int ReviveCount)
+    {
+        if (analysis is null || !IsSend()) return;
+        var level = new Dictionary<string, string>(GetLevelEventDic())
+        {
+            [AnalysisParam.Faile_Reason] = Text(Faile_Reason),
+            [AnalysisParam.ReviveCount] = Text(ReviveCount),
+        };
+        analysis.OnEvent(eventId, Merge(level, GetPlayerEventDic(false)));
+    }
+
+    /// <summary>The level's guest counts, then the player's parameters.</summary>
+    public static void OnLevelResultDetailEvent(this AnalysisComponent? analysis, string eventId)
+    {
+        if (analysis is null || !IsSend()) return;
+        analysis.OnEvent(eventId, Merge(GetLevelResultDetail(), GetPlayerEventDic(false)));
+    }
+
+    /// <summary>A guest stuck with its room (kind 1: its room's state, 2: its item order), sent whatever the level.</summary>
+    public static void OnCustomRoomErrorEvent(this AnalysisComponent? analysis, int qId, int guestIndex)
+    {
+        if (analysis is null) return;
+        customRoomErrorParam.Clear();
+        customRoomErrorParam[AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, qId, guestIndex);
+        analysis.OnEvent(AnalysisConstant.Customer_RoomError, customRoomErrorParam);
+    }
+
+    // --- Resource flows ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// The level flow of a currency ("goldA", "crystalA"): item type "LevelDistribution", item id
+    /// map_level; only up to level 70 of map 1 and level 110 of map 2.
+    /// </summary>
+    public static void OnResourceLevelEvent(this AnalysisComponent? analysis, ResourceFlowType flowType, string currency, float amount)
+    {
+        if (analysis is null || !IsReady()) return;
+        var map = CurrentMapId;
+        var level = CurrentLevelId;
+        if ((map == 1 && level > 70) || (map == 2 && level > 110)) return;
+        analysis.OnResourceEvent(flowType, currency, amount, AnalysisItemType.LevelDistribution, ProductId(map, level));
+    }
+
     public static void OnResourceLevelEvent(this AnalysisComponent? analysis, bool isAdd, string currency, int amount) =>
-        analysis?.OnEvent("Resource_" + (isAdd ? "Add" : "Sub"), new Dictionary<string, string>
-        {
-            ["currency"] = currency,
-            ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        });
+        analysis.OnResourceLevelEvent(isAdd ? ResourceFlowType.Add : ResourceFlowType.Sub, currency, amount);
 
-    /// <summary>Currency gained or spent for an item, by currency name, item kind and item id.</summary>
     public static void OnResourceEvent(this AnalysisComponent? analysis, bool isAdd, string currency, int amount, string itemType, string itemId) =>
-        analysis?.OnEvent("Resource_" + (isAdd ? "Add" : "Sub"), new Dictionary<string, string>
-        {
-            ["currency"] = currency,
-            ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["item_type"] = itemType,
-            ["item_id"] = itemId,
-        });
+        analysis?.OnResourceEvent(isAdd ? ResourceFlowType.Add : ResourceFlowType.Sub, currency, amount, itemType, itemId);
+
+    /// <summary>
+    /// A currency change, reported both ways: the level flow in "goldA" or "crystalA" and the item
+    /// flow in "goldB" or "crystalB" with its item type and id.
+    /// </summary>
+    public static void OnCurrencyFlowEvent(this AnalysisComponent? analysis, ResourceFlowType flowType, CurrencyType currency, float amount, string itemType, string itemId)
+    {
+        if (analysis is null) return;
+        var gold = currency == CurrencyType.Gold;
+        analysis.OnResourceLevelEvent(flowType, gold ? AnalysisCurrency.Gold1 : AnalysisCurrency.Crystal1, amount);
+        analysis.OnResourceEvent(flowType, gold ? AnalysisCurrency.Gold2 : AnalysisCurrency.Crystal2, amount, itemType, itemId);
+    }
 }

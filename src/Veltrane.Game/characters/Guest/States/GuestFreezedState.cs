@@ -20,7 +20,6 @@ public sealed class GuestFreezedState : FsmState<GuestEntity>
     private SeatPool? area;
     private GuestEntity? guest;
     private ReceptionDesk? receptionDesk;
-    private bool subscribed;
 
     public SeatPool? Area => area;
 
@@ -29,8 +28,7 @@ public sealed class GuestFreezedState : FsmState<GuestEntity>
         base.OnEnter(fsm);
         guest = fsm.Owner;
         receptionDesk = WayPoint.Get<ReceptionDesk>(GuestCheckInState.InReceptionDesk);
-        GameEntry.Event.Subscribe(FireplaceStationSeatReadyEventArgs.EventId, OnSeatReady);
-        subscribed = true;
+        Subscriptions.Subscribe<FireplaceStationSeatReadyEventArgs>(OnSeatReady);
         alpsGuest = guest.GetComponent<AlpsGuest>();
         if (alpsGuest is not null)
         {
@@ -73,23 +71,8 @@ public sealed class GuestFreezedState : FsmState<GuestEntity>
         ChangeState<GuestWarmState>(fsm);
     }
 
-    protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
+    private void OnSeatReady(FireplaceStationSeatReadyEventArgs ready)
     {
-        Unsubscribe();
-        base.OnLeave(fsm, isShutdown);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        if (GameEntry.Event is { } ev && ev.Check(FireplaceStationSeatReadyEventArgs.EventId, OnSeatReady))
-            ev.Unsubscribe(FireplaceStationSeatReadyEventArgs.EventId, OnSeatReady);
-    }
-
-    private void OnSeatReady(object? sender, GameEventArgs e)
-    {
-        var ready = (FireplaceStationSeatReadyEventArgs)e;
         if (guest is null || !ReferenceEquals(ready.Guest, guest.GameObject)) return;
         guest.SetDestination(ready.TargetPosition, false);
     }

@@ -33,7 +33,11 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
         base.OnEnter(fsm);
         // Looked up on entry: a pooled state outlives the scene it was first used in.
         fireplace = WayPoint.Get<Fireplace>(FireplaceTag);
-        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
+        // The state is pooled: a new warming starts from nothing.
+        warmProcess = 0f;
+        warming = false;
+        timer = null;
+        Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
         GameEntry.UI?.ShowWidget(WarmProcessTimer.WidgetName, new WidgetVo { UserData = this, Position = fsm.Owner.BubblePos });
     }
 
@@ -68,19 +72,18 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
 
     protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
     {
-        if (!isShutdown)
+        // Also when the guest is hidden mid-warming (its machine is destroyed): nothing of it may stay behind.
+        if (timer is { Available: true } open)
         {
-            if (GameEntry.Event is { } ev && ev.Check(OpenUIFormSuccessEventArgs.EventId, OnFormOpened))
-                ev.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnFormOpened);
-            timer?.Hide();
-            timer = null;
+            if (isShutdown) open.HideImmediately();
+            else open.Hide();
         }
+        timer = null;
         base.OnLeave(fsm, isShutdown);
     }
 
-    private void OnFormOpened(object? sender, GameEventArgs e)
+    private void OnFormOpened(OpenUIFormSuccessEventArgs opened)
     {
-        var opened = (OpenUIFormSuccessEventArgs)e;
         // Exactly a plain widget vo naming this state: other widgets' vos may subclass it.
         if (opened.UserData is not { } data || data.GetType() != typeof(WidgetVo) || !ReferenceEquals(((WidgetVo)data).UserData, this)) return;
         timer = opened.UIForm.Logic as WarmProcessTimer;

@@ -55,7 +55,7 @@ public abstract class OfferPopupBase : BasePopup
         if (offerConfig is not null)
         {
             Refresh(offerConfig);
-            Report("IAP_OfferPopup_Product_Show");
+            Report(Constant.AnalysisConstant.IAP_OfferPopup_Product_Show);
         }
     }
 
@@ -110,11 +110,11 @@ public abstract class OfferPopupBase : BasePopup
         {
             GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 3 });
             OnCloseEvent();
-            Report("IAP_OfferPopup_Product_Buy");
+            Report(Constant.AnalysisConstant.IAP_OfferPopup_Product_Buy);
             return;
         }
         if (offer.PriceType is 1 or 2) GameEntry.Shop.OnBuyOfferEvent(offer, BuySuccessCallBack, BuyFailCallBack, 8);
-        Report("IAP_OfferPopup_Product_Buy");
+        Report(Constant.AnalysisConstant.IAP_OfferPopup_Product_Buy);
     }
 
     public void BuySuccessCallBack()
@@ -122,7 +122,7 @@ public abstract class OfferPopupBase : BasePopup
         if (offerConditionData is { } data)
             GameEntry.Shop.SetOfferConditionState(data.Type, data.Type == OfferConditionType.Novice ? 3 : 2);
         GameEntry.Event.Fire(this, OfferPopupBuyEventArgs.Create());
-        Report("IAP_OfferPopup_Product_Success");
+        Report(Constant.AnalysisConstant.IAP_OfferPopup_Product_Success);
         OnCloseEvent();
     }
 
@@ -130,15 +130,15 @@ public abstract class OfferPopupBase : BasePopup
     {
         var map = GameEntry.Map?.CurrentMapId ?? 1;
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 0;
-        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Fail", new Dictionary<string, string>
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
         {
-            ["Faile_Reason"] = $"{map}_{level}_{offerConfig?.Id ?? 0}_{result}",
+            [Constant.AnalysisParam.Faile_Reason] = $"{map}_{level}_{offerConfig?.Id ?? 0}_{result}",
         });
     }
 
     private void Report(string eventId)
     {
         if (offerConfig is null) return;
-        GameEntry.Analysis?.OnEvent(eventId, new Dictionary<string, string> { ["Level_ProductId"] = offerConfig.Id.ToString(CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnLevelMapProductEvent(eventId, offerConfig.Id);
     }
 }

@@ -124,7 +124,7 @@ public class VideoPopup : BasePopup
     }
 
     protected virtual void OnProgressEvent(string eventId, int videoIndex, int progress) =>
-        GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, object> { ["Level_ProductId"] = $"{videoIndex + 1}_{progress}" });
+        GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = $"{videoIndex + 1}_{progress}" });
 
     private void LoadCurrentClip()
     {

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Globalization;
 using Veltrane.Engine;
 using Veltrane.Engine.Localization;
@@ -61,16 +62,16 @@ public sealed class LoadingPage : UGuiForm
         if (GameEntry.Analysis is { } analysis)
         {
             var launched = long.TryParse(GameEntry.Setting?.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
-            analysis.OnEvent("Loading_Show", new Dictionary<string, string>
+            analysis.OnEvent(Constant.AnalysisConstant.Loading_Show, new Dictionary<string, string>
             {
-                ["ConsumingTime"] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.ConsumingTime] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
             });
         }
     }
 
     protected override void OnDisable()
     {
-        if (curLoadingType == LoadingType.Splash) GameEntry.Analysis?.OnEvent("Loading_Finish");
+        if (curLoadingType == LoadingType.Splash) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Loading_Finish);
         StopProgress();
         lightTweener?.Kill();
         base.OnDisable();

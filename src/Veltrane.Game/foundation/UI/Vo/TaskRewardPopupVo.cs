@@ -15,4 +15,7 @@ public class TaskRewardPopupVo : PopupVo
 
     /// <summary>The paid store transaction these goods come from, kept with the pending reward so a restart grants them once.</summary>
     public string? TransactionId;
+
+    /// <summary>Names a stored bundle, so a popup drops its own pending record and never another's.</summary>
+    public string? RewardId;
 }

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Globalization;
 using Veltrane.Engine;
 using Veltrane.Engine.Localization;
@@ -46,7 +47,7 @@ public sealed class PiggyBankPopup : BasePopup
         piggyBankData = GameEntry.PiggyBank.GetPiggyBankData();
         offerConfig = GameEntry.Shop?.GetOfferConfig(PiggyBankComponent.OfferId);
         Draw();
-        if (offerConfig is not null) GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Show", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+        if (offerConfig is not null) GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Show, offerConfig.Id);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -57,9 +58,6 @@ public sealed class PiggyBankPopup : BasePopup
         closed?.Invoke();
         base.OnClose(isShutdown, userData);
     }
-
-    private string ProductId() => string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}",
-        GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 0, offerConfig?.Id ?? 0);
 
     private void Draw()
     {
@@ -97,22 +95,22 @@ public sealed class PiggyBankPopup : BasePopup
     public void OnBuyClick()
     {
         if (offerConfig is not { } offer || btnBuy is not { } buy || !buy.Interactable) return;
-        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Buy", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+        GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Buy, offer.Id);
         OnBuyed?.Invoke();
         GameEntry.Shop.OnBuyOfferEvent(offer, OnBuySuccess, OnBuyFail, PiggyBankComponent.RewardBoxId);
     }
 
     private void OnBuySuccess()
     {
-        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Success", new Dictionary<string, string> { ["Level_ProductId"] = ProductId() });
+        GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Success, offerConfig?.Id ?? 0);
         if (Available) Close(false);
     }
 
     private void OnBuyFail(string reason)
     {
-        GameEntry.Analysis?.OnEvent("IAP_OfferPopup_Product_Fail", new Dictionary<string, string>
+        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
         {
-            ["Faile_Reason"] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
+            [Constant.AnalysisParam.Faile_Reason] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
                 GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 0, offerConfig?.Id ?? 0, reason),
         });
     }

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Globalization;
 using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
@@ -39,10 +40,16 @@ public class ShopItemBase : MonoBehaviour
         return text.Length > 0 ? text : string.Format(CultureInfo.InvariantCulture, "${0}", offer.Price);
     }
 
-    protected string AnalyticsName(string what) => ShowItemIndex switch
+    protected string AnalyticsName(string what) => (ShowItemIndex, what) switch
     {
-        1 => $"IAP_SmallShop_Product_{what}",
-        2 => $"IAP_BigShop_Product_{what}",
+        (1, "Show") => Constant.AnalysisConstant.IAP_SmallShop_Product_Show,
+        (1, "Buy") => Constant.AnalysisConstant.IAP_SmallShop_Product_Buy,
+        (1, "Success") => Constant.AnalysisConstant.IAP_SmallShop_Product_Success,
+        (1, "Fail") => Constant.AnalysisConstant.IAP_SmallShop_Product_Fail,
+        (2, "Show") => Constant.AnalysisConstant.IAP_BigShop_Product_Show,
+        (2, "Buy") => Constant.AnalysisConstant.IAP_BigShop_Product_Buy,
+        (2, "Success") => Constant.AnalysisConstant.IAP_BigShop_Product_Success,
+        (2, "Fail") => Constant.AnalysisConstant.IAP_BigShop_Product_Fail,
         _ => "",
     };
 
@@ -50,7 +57,7 @@ public class ShopItemBase : MonoBehaviour
     {
         var name = AnalyticsName(what);
         if (name.Length > 0)
-            GameEntry.Analysis?.OnEvent(name, new Dictionary<string, string> { ["Level_ProductId"] = offerId.ToString(CultureInfo.InvariantCulture) });
+            GameEntry.Analysis.OnLevelMapProductEvent(name, offerId);
     }
 
     protected void ReportFail(int offerId, string result)
@@ -59,6 +66,6 @@ public class ShopItemBase : MonoBehaviour
         if (name.Length == 0) return;
         var map = GameEntry.Map?.CurrentMapId ?? 1;
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 0;
-        GameEntry.Analysis?.OnEvent(name, new Dictionary<string, string> { ["Faile_Reason"] = $"{map}_{level}_{offerId}_{result}" });
+        GameEntry.Analysis.OnPlayerEvent(name, new Dictionary<string, string> { [Constant.AnalysisParam.Faile_Reason] = $"{map}_{level}_{offerId}_{result}" });
     }
 }

@@ -55,11 +55,11 @@ public sealed class ShopPopup : BasePopup
         extensionGroup?.GameObject.SetActive(false);
         standardGroup?.ShowItemEvent();
         TimeScaleHold.Hold(this);
-        Report("IAP_SmallShop_Popup_Show");
+        Report(Constant.AnalysisConstant.IAP_SmallShop_Popup_Show);
     }
 
     private void Report(string eventId) =>
-        GameEntry.Analysis?.OnEvent(eventId, new Dictionary<string, string> { ["EnterFrom"] = (vo?.OpenTag ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnIAPEvent(eventId, (vo?.OpenTag ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public void OnMoreBtnClick()
     {
@@ -70,7 +70,7 @@ public sealed class ShopPopup : BasePopup
             extensionGroup.GameObject.SetActive(true);
             extensionGroup.ShowItemEvent();
         });
-        Report("IAP_BigShop_Popup_Show");
+        Report(Constant.AnalysisConstant.IAP_BigShop_Popup_Show);
     }
 
     public void OnReturnBtnClick()

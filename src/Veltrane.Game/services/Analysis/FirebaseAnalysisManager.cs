@@ -1,0 +1,30 @@
+using Veltrane.Utils;
+
+namespace Veltrane.Services;
+
+/// <summary>The app-analytics service: named events with text parameters and the standard level events.</summary>
+public sealed class FirebaseAnalysisManager : BaseAnalysisManager
+{
+    private readonly IFirebaseSdk sdk;
+
+    public FirebaseAnalysisManager(IFirebaseSdk sdk)
+    {
+        this.sdk = sdk;
+        // The check may complete on a worker thread; it only sets the flag the launch polls.
+        sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.IsCompletedSuccessfully ? task.Result : FirebaseDependencyStatus.UnavailableOther;
+            if (status != FirebaseDependencyStatus.Available)
+                VeltraneLogger.LogError(TAG, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
+            IsInitialized = true;
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    public override string SDKName => "FIREBASE";
+
+    public override void OnEvent(string eventId, Dictionary<string, string> param) => sdk.LogEvent(eventId, [.. param]);
+
+    public override void StartLevel(int level) => sdk.LogLevelStart(level);
+
+    public override void FinishLevel(int level) => sdk.LogLevelEnd(level);
+}
