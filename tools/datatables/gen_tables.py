@@ -414,11 +414,52 @@ def map_rows():
 
 
 def task_stage_count(map_id):
+    """The stage whose chests repeat along the map's loop of levels: the one after the ten-level stages."""
     first, _ = MAP_CYCLE[map_id]
-    return (first - 1) // 5 + 1  # stages of five levels, then the loop's stage
+    return (first - 1) // 10 + 1
 
 
 GIFT = {2: "shoe", 3: "stopwatch", 4: "wallet"}
+
+# TaskRewardType numbers
+GEM, SHOE, WATCH, WALLET, CANDY, WAND = 1, 2, 3, 4, 5, 6
+SHOE_P, WATCH_P, WALLET_P, CANDY_P, WAND_P = 7, 8, 9, 10, 11
+LIVES, GOLD = 12, 16
+
+# The chests of one map, stage by stage: (reward level offset in the stage, goods). A stage of ten
+# levels has chests on its 3rd, 6th and 10th level (the last, big one ends the stage); the loop's
+# stage has five, every three to five levels, one of them opening the next map.
+TEN_STAGES = {
+    1: [
+        [(3, {GOLD: 100}), (6, {SHOE_P: 5, GOLD: 150}), (10, {SHOE: 2, GEM: 5, GOLD: 300})],
+        [(3, {GOLD: 200}), (6, {SHOE_P: 5, GOLD: 200}), (10, {GEM: 10, GOLD: 400, LIVES: 1800})],
+        [(4, {CANDY_P: 3, GOLD: 250}), (7, {WATCH_P: 3, GOLD: 300}), (10, {WATCH: 2, GEM: 15, GOLD: 500})],
+    ],
+    2: [
+        [(3, {GOLD: 200}), (6, {WALLET: 2, GOLD: 300}), (10, {SHOE_P: 5, GEM: 10, GOLD: 500})],
+        [(3, {WATCH_P: 3, GOLD: 350}), (6, {WALLET_P: 3, GOLD: 400}), (10, {GEM: 10, GOLD: 700, LIVES: 1800})],
+    ],
+}
+TEN_STAGES[3] = [[(o, {k: (v * 3 // 2 if k == GOLD else v) for k, v in g.items()}) for o, g in stage] for stage in TEN_STAGES[2]]
+TEN_STAGES[3][0][1] = (6, {WALLET_P: 5, GOLD: 450})
+TEN_STAGES[4] = [[(o, {k: (v * 2 if k == GOLD else v) for k, v in g.items()}) for o, g in stage] for stage in TEN_STAGES[2]]
+TEN_STAGES[4][0][1] = (6, {WALLET_P: 5, GOLD: 600})
+
+LOOP_GOLD = {1: 1, 2: 2, 3: 3, 4: 4}
+
+
+def loop_chests(m):
+    first, last = MAP_CYCLE[m]
+    g = LOOP_GOLD[m]
+    opens = MAP_PASS[m]
+    chests = [
+        (first + 3, {CANDY_P: 3, GOLD: 300 * g}),
+        (first + 6, {SHOE_P: 3, GOLD: 350 * g}),
+        (opens, {GEM: 20, GOLD: 500 * g, SHOE: 1}),
+        (opens + 5, {WAND_P: 3, GOLD: 400 * g}),
+        (last, {GEM: 20, GOLD: 600 * g, LIVES: 3600, WATCH: 1}),
+    ]
+    return chests
 
 
 def task_rows():
@@ -426,26 +467,19 @@ def task_rows():
     for m in range(1, 5):
         first, last = MAP_CYCLE[m]
         rid = m * 1000
-        stages = (first - 1) // 5
-        for s in range(1, stages + 1):
+        stages = TEN_STAGES[m]
+        assert len(stages) == task_stage_count(m) - 1 and 10 * len(stages) == first - 1
+        for s, chests in enumerate(stages, start=1):
+            lo, hi = 10 * (s - 1) + 1, 10 * s + 1
+            for offset, goods in chests:
+                rid += 1
+                rows.append([rid, m, s, lo + offset - 1, list(goods), list(goods.values()), [lo, hi], False])
+        cyc = task_stage_count(m)
+        for reward_level, goods in loop_chests(m):
             rid += 1
-            lo, hi = 5 * (s - 1) + 1, 5 * s + 1
-            types, amounts = [16], [100 * s * m]
-            if m == 1 and s == 2:
-                types, amounts = [2, 16], [2, 200]      # the first shoes, shown by their lesson
-            elif m == 1 and s == 5:
-                types, amounts = [3, 16], [2, 500]      # the first stopwatches
-            elif m == 2 and s == 1:
-                types, amounts = [4, 16], [2, 200]      # the first wallets
-            elif s % 2 == 0:
-                types, amounts = [1, 16], [10, 100 * s * m]
-            rows.append([rid, m, s, hi - 1, types, amounts, [lo, hi], False])
-        cyc = stages + 1
-        for reward_level in range(first + 4, last + 1, 5):
-            rid += 1
+            # the last map has no next one to open
             opens = m < 4 and reward_level == MAP_PASS[m]
-            rows.append([rid, m, cyc, reward_level, [1, 16] if opens else [16, 5], [20, 500 * m] if opens else [150 * m, 1],
-                         [first, last + 1], opens])
+            rows.append([rid, m, cyc, reward_level, list(goods), list(goods.values()), [first, last + 1], opens])
     return rows
 
 

@@ -26,7 +26,7 @@ public sealed class ShopArtPainter : ISpritePainter
         var n = Bare(spriteName);
         if (n.StartsWith("main-icon/booster/", StringComparison.Ordinal) && spriteName.StartsWith("Sprites/", StringComparison.Ordinal))
             return BoosterNames.ContainsKey(Trim(Leaf(n)));
-        return n is "main-icon/currency/zuanshi1" or "main-icon/currency/jinbidui" or "main-icon/xing_wuxian" or "piggy_bank" or "shop/piggy_bank"
+        return n is "main-icon/currency/zuanshi1" or "main-icon/currency/zuanshidui" or "main-icon/currency/jinbidui" or "main-icon/xing_wuxian" or "piggy_bank" or "shop/piggy_bank"
                || n.StartsWith("shop/", StringComparison.Ordinal)
                || n.StartsWith("largesize/shop_kuang", StringComparison.Ordinal)
                || n.StartsWith("largesize/box/", StringComparison.Ordinal)
@@ -66,6 +66,7 @@ public sealed class ShopArtPainter : ISpritePainter
         switch (leaf)
         {
             case "zuanshi1": Gems(canvas, b, 1); return;
+            case "zuanshidui": GemPack(canvas, b, 3); return;
             case "jinbidui": Coins(canvas, b, 4); return;
             case "xing_wuxian": UnlimitedLives(canvas, b); return;
             case "piggy_bank": Piggy(canvas, b); return;
@@ -214,31 +215,7 @@ public sealed class ShopArtPainter : ISpritePainter
         IconPainter.Paint(c, IconKind.Coin, new SKRect(b.Left + s * 0.36f, b.Top, b.Left + s * 0.56f, b.Top + s * 0.2f), ArtPalette.Gold, new SpriteNameWords("coin"));
     }
 
-    private static readonly ArtColor[] ChestColors = [ArtPalette.Brown, ArtPalette.Pink, ArtPalette.Purple, ArtPalette.Gold, ArtPalette.Blue, ArtPalette.Mint, ArtPalette.Grey, ArtPalette.Gold, ArtPalette.Rose];
-
-    private static void Chest(SKCanvas c, SKRect b, bool open, int id)
-    {
-        var s = b.Width;
-        var col = ChestColors[Math.Clamp(id, 0, ChestColors.Length - 1)];
-        using var box = ArtBrush.RoundRect(new SKRect(b.Left + s * 0.1f, b.Top + s * 0.46f, b.Right - s * 0.1f, b.Bottom - s * 0.08f), s * 0.06f);
-        if (open)
-        {
-            using var lid = ArtBrush.RoundRect(new SKRect(b.Left + s * 0.12f, b.Top + s * 0.1f, b.Right - s * 0.12f, b.Top + s * 0.3f), s * 0.06f);
-            ArtBrush.Body(c, lid, col, s);
-            using var glow = ArtBrush.Fill(ArtPalette.Yellow.Light.WithAlpha(230));
-            c.DrawOval(new SKRect(b.Left + s * 0.16f, b.Top + s * 0.34f, b.Right - s * 0.16f, b.Top + s * 0.56f), glow);
-        }
-        ArtBrush.Body(c, box, col, s);
-        if (!open)
-        {
-            using var lid = ArtBrush.RoundRect(new SKRect(b.Left + s * 0.08f, b.Top + s * 0.28f, b.Right - s * 0.08f, b.Top + s * 0.5f), s * 0.08f);
-            ArtBrush.Body(c, lid, col, s, shadow: false);
-        }
-        using var band = ArtBrush.Fill(ArtPalette.Gold.Base);
-        c.DrawRect(new SKRect(b.Left + s * 0.1f, b.Top + s * 0.56f, b.Right - s * 0.1f, b.Top + s * 0.62f), band);
-        using var lockPlate = ArtBrush.RoundRect(new SKRect(b.MidX - s * 0.08f, b.Top + s * (open ? 0.5f : 0.42f), b.MidX + s * 0.08f, b.Top + s * (open ? 0.68f : 0.6f)), s * 0.03f);
-        ArtBrush.Body(c, lockPlate, ArtPalette.Gold, s, shadow: false);
-    }
+    private static void Chest(SKCanvas c, SKRect b, bool open, int id) => ChestPainter.Paint(c, b, open, id);
 
     private static readonly ArtColor[] FrameColors = [ArtPalette.Pink, ArtPalette.Purple, ArtPalette.Gold];
 

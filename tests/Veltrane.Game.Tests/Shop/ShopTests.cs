@@ -144,7 +144,7 @@ public sealed class ShopTests
         using var game = GameHarness.BootToMainView();
         GameEntry.Setting.SetInt("currency_2", 500);
         var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
-        RewardHandOut.Open(new TaskRewardPopupVo { TaskReward = new LiveOps.TaskReward { RewardTypes = [16], RewardAmount = [1] } });
+        RewardHandOut.Open(new TaskRewardPopupVo { TaskReward = new Veltrane.LiveOps.TaskReward { RewardTypes = [16], RewardAmount = [1] } });
         var first = game.WaitForForm<TaskRewardPopup>();
         var firstRecord = RewardPopupBase.LoadRewardInfo()!.RewardId;
         var boosters = GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator);

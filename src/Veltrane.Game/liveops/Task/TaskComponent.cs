@@ -152,15 +152,15 @@ public sealed class TaskComponent : FrameworkComponent
     }
 
     /// <summary>
-    /// Marks a chest collected and, once every chest of its stage is, moves the map to the next stage.
-    /// The stage follows the flags, so a restart between a win and its chest never leaves it stuck.
-    /// True when the stage moved on.
+    /// Marks a chest collected and, when it is its stage's last (the big chest), moves the map to the
+    /// next stage. The stage follows the flag, not what the bar shows, so a restart between a win and
+    /// its chest never leaves it stuck. True when the stage moved on.
     /// </summary>
     public bool CollectTaskReward(int level, int mapId)
     {
         SetTaskRewardCollected(level, mapId);
         var stage = GetCurrentStageTaskRewards(mapId);
-        if (stage.Count == 0 || !stage.TrueForAll(r => IsRewardCollected(r.RewardLevel, mapId))) return false;
+        if (stage.Count == 0 || stage[^1].RewardLevel != level) return false;
         UpdateCurrentTaskStage(mapId);
         return true;
     }
