@@ -44,6 +44,7 @@ public sealed class MainView : BaseView
     public GameObject? mapTipIcon;
     public MainLeftParent? mainLeftParent;
     public MainRightParent? mainRightParent;
+    public TaskProgress? taskProgress;
     public Image? PlayImg;
     public Text? PlayTxtOutLine;
     public GameObject? PersonShadow;
@@ -78,6 +79,7 @@ public sealed class MainView : BaseView
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        taskProgress?.OnMainViewInitUI();
         PlayButton?.OnClick.AddListener(StartGame);
         UpgradeButton?.OnClick.AddListener(OpenUpgrade);
         mapButton?.OnClick.AddListener(OpenMapPopup);
@@ -185,13 +187,15 @@ public sealed class MainView : BaseView
     public bool IsQueueHeld() =>
         GameEntry.Guide.IsGuiding || GameEntry.Common.IsPauseAutoPopup || isShowUpgrade || IsPopupShowing();
 
-    // What the queue must not show a second popup over: a popup open or on its way, a form loading.
-    // The won level's popup is left out: it waits for the view to take its star, which is the
-    // task bar's entry.
+    private static readonly string PopupAssetPrefix = AssetUtil.GetUIFormAsset("Popup/");
+
+    // What the queue must not show a second popup over: a popup open or on its way (widgets and
+    // screens do not count). The won level's popup is left out: it waits for the view to take its
+    // star, which is the task bar's entry.
     private static bool IsPopupShowing()
     {
         var ui = GameEntry.UI;
-        if (ui.LoadingUIFormCount > 0) return true;
+        if (ui.IsLoadingUIFormUnder(PopupAssetPrefix)) return true;
         var open = ui.GetPopupCount();
         if (open > 0 && ui.HasPopup(GameCompletePopup.PopupName)) open--;
         return open > 0;
@@ -344,17 +348,19 @@ public sealed class MainView : BaseView
             StartCoroutine(OnTaskProgressEvent(isReward, 3.5f));
             return;
         }
-        // the bar comes with the tasks; until then the star lands on the start button
-        var end = PlayButton?.Transform.Position ?? Vector3.Zero;
+        var end = taskProgress?.SlideHandlePos ?? PlayButton?.Transform.Position ?? Vector3.Zero;
         star.PlayPath(end, () =>
         {
             over?.Invoke();
+            taskProgress?.SetStarEffectActive(true);
             StartCoroutine(OnTaskProgressEvent(isReward, isReward ? 3.5f : 2f));
         });
     }
 
     private IEnumerator OnTaskProgressEvent(bool isReward, float delay)
     {
+        if (isReward) taskProgress?.TaskRewardRefresh();
+        else taskProgress?.RefreshProgress();
         if (delay > 0f)
         {
             yield return new WaitForSecondsRealtime(delay);

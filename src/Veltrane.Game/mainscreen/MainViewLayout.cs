@@ -43,6 +43,8 @@ public sealed class MainViewLayout : IFormLayout
         sign.RaycastTarget = false;
         view.storeNameText = FormKit.Label(sign.Transform, "Name", "", new Vector2(0, 6), new Vector2(480, 90), 46);
 
+        // the task bar under the boutique's name, anchored to the top
+        view.taskProgress = TaskProgressLayout.Build(root, new Vector2(0, 280));
         view.mainLeftParent = MainColumnsLayout.Left(root);
         view.mainRightParent = MainColumnsLayout.Right(root);
         view.mainRightParent.mainView = view;

@@ -125,6 +125,7 @@ public sealed class PurseFormsTests
         using var game = Boot(out var view, level: 15);
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem)!;
         var views = counter.count;
+        game.WaitFor(() => view.mainRightParent!.AdsGetGemButton!.GameObject.ActiveInHierarchy, "the free gem once an advert is ready", 3);
         game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);
         var popup = game.WaitForForm<GameAddGemPopup>();
         Assert.Contains("AD_AddCrystal_Popup_Show", game.Reported);

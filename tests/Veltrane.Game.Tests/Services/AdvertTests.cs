@@ -237,6 +237,7 @@ public sealed class AdvertOverlayTests
         var audio = EngineContext.Current.GetSystem<AudioSystem>();
         game.RunSeconds(1);
 
+        game.WaitFor(() => view.mainRightParent!.AdsGetGemButton!.GameObject.ActiveInHierarchy, "the free gem once an advert is ready", 3);
         game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);
         var offer = game.WaitForForm<GameAddGemPopup>();
         game.RunSeconds(0.6);

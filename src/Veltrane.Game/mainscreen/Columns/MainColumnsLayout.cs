@@ -18,7 +18,7 @@ public static class MainColumnsLayout
 
     public static MainLeftParent Left(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -470));
+        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -650));
         var left = column.GameObject.AddComponent<MainLeftParent>();
         left.scrollRect = scroll;
         left.content = content;
@@ -49,7 +49,7 @@ public static class MainColumnsLayout
 
     public static MainRightParent Right(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -470));
+        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -650));
         var right = column.GameObject.AddComponent<MainRightParent>();
         right.scrollRect = scroll;
         right.tr_Parent = content;

@@ -105,8 +105,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     public void InitAdsGetGem()
     {
         if (AdsGetGemImg is null) return;
-        var shown = SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_AdsGetGem)
-                    && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo();
+        var shown = IsAdsGetGemOffered();
         AdsGetGemImg.SetActive(shown);
         if (!shown) return;
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem);
@@ -133,6 +132,20 @@ public sealed class MainRightParent : SubscriberBehaviour
 
     public int GetItemLstCount() =>
         itemLst.Count + (AdsGetGemImg is { ActiveSelf: true } ? 1 : 0) + (piggyBank is { ActiveSelf: true } ? 1 : 0);
+
+    // A rewarded video that becomes ready (or goes) while the view is open shows (or hides) the free gem.
+    private float adCheckIn;
+
+    protected override void Update()
+    {
+        base.Update();
+        if ((adCheckIn -= Time.UnscaledDeltaTime) > 0f) return;
+        adCheckIn = 0.5f;
+        if (AdsGetGemImg is not null && AdsGetGemImg.ActiveSelf != IsAdsGetGemOffered()) InitMainRightParent();
+    }
+
+    private static bool IsAdsGetGemOffered() =>
+        SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_AdsGetGem) && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo();
 
     private void OnScroll(System.Numerics.Vector2 position)
     {
