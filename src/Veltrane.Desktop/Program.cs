@@ -26,6 +26,9 @@ public static class Program
             return 0;
         }
 
+        Veltrane.Services.LocalNotificationService.LaunchIntent = options.LaunchedByNotification;
+        if (FreedesktopNotifier.TryCreate(System.Environment.GetEnvironmentVariable) is { } notifier)
+            Veltrane.Services.LocalNotificationService.Notifier = notifier;
         Action build = () => GameBoot.Boot();
         if (options.Demo is { } demoName)
         {
@@ -37,6 +40,12 @@ public static class Program
                 return 2;
             }
             build = demo.Build;
+            if (!demo.FollowsLessons)
+                build = () =>
+                {
+                    demo.Build();
+                    LessonsDone.Create();
+                };
         }
 
         if (options.Map is { } chosenMap)

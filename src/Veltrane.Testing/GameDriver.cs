@@ -3,6 +3,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
+using Veltrane.UI;
 
 namespace Veltrane.Testing;
 
@@ -142,21 +143,9 @@ public class GameDriver
     /// </summary>
     public static Vector2 ScreenPoint(GameObject go)
     {
-        if (go.Transform is RectTransform rt)
-        {
-            var canvas = go.GetComponentInParent<Canvas>() ?? throw new GameDriverException($"'{go.Name}' is a UI rectangle outside any canvas.");
-            var root = canvas.RootCanvas;
-            var r = rt.Rect;
-            var world = rt.TransformPoint(new Vector3(r.X + r.Width / 2f, r.Y + r.Height / 2f, 0));
-            var camera = root.RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.EventCamera;
-            return RectTransformUtility.WorldToScreenPoint(camera, world);
-        }
-        var collider = go.GetComponent<Collider2D>();
-        var point = collider is null ? go.Transform.Position : new Vector3(collider.Bounds.Center, go.Transform.Position.Z);
-        var cam = Camera.AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.SeesLayer(go.Layer))
-            ?? throw new GameDriverException($"No camera draws '{go.Name}'.");
-        var s = cam.WorldToScreenPoint(point);
-        return new Vector2(s.X, s.Y);
+        if (go.Transform is RectTransform && go.GetComponentInParent<Canvas>() is null)
+            throw new GameDriverException($"'{go.Name}' is a UI rectangle outside any canvas.");
+        return ScreenPoints.Of(go) ?? throw new GameDriverException($"No camera draws '{go.Name}'.");
     }
 
     /// <summary>The object the pointer would hit at a screen point (UI first), or null.</summary>

@@ -30,6 +30,7 @@ public class GameHarness : GameDriver, IDisposable
         options.BeforeStart?.Invoke();
         Step();
         // The hub has started: the save is open and the initial data not read yet.
+        if (!options.FollowLessons) Veltrane.Guide.GuideComponent.SaveAllPartsDone(GameEntry.Setting);
         if (options.MapId is { } mapId)
         {
             // The game starts on the highest map of the unbroken unlocked run, so the maps up to this one are
@@ -98,7 +99,7 @@ public class GameHarness : GameDriver, IDisposable
         {
             DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory, ResourceMode = o.ResourceMode, Seed = o.Seed,
             WallClock = o.WallClock, MapId = mapId, Level = o.Level, FrameSeconds = o.FrameSeconds, CaptureRenderList = o.CaptureRenderList,
-            RethrowCallbackErrors = o.RethrowCallbackErrors, BeforeStart = o.BeforeStart,
+            RethrowCallbackErrors = o.RethrowCallbackErrors, BeforeStart = o.BeforeStart, FollowLessons = o.FollowLessons,
         });
         try
         {

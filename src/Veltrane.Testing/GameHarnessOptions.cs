@@ -30,6 +30,13 @@ public sealed class GameHarnessOptions
 
     public bool RethrowCallbackErrors { get; init; }
 
+    /// <summary>
+    /// False (the default) starts from a save past the lessons: every tutorial part is saved as done
+    /// before the initial data is read, so a fresh game opens on the main view and plays its levels
+    /// without lessons. True follows the lessons from a truly fresh save, as a new player does.
+    /// </summary>
+    public bool FollowLessons { get; init; }
+
     /// <summary>Runs once the launch scene is built and before its first frame: the place to set scene values.</summary>
     public Action? BeforeStart { get; init; }
 }

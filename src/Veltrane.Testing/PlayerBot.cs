@@ -147,6 +147,12 @@ public sealed partial class PlayerBot : IDisposable
 
     private GameObject? Choose()
     {
+        // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
+        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return AfterAWhile(step, 0.8, LessonTap(step));
+        if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
+            return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn?.GameObject : naming.randomBtn?.GameObject);
+        // Between a lesson's steps its screen takes every tap: watch what the staff do.
+        if (GameEntry.Guide is { IsGuiding: true } && GameEntry.Common is { IsMaskBlock: true }) return null;
         // While the reward is counted a tap anywhere (the skip layer) shows it whole.
         if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
             return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
@@ -167,6 +173,15 @@ public sealed partial class PlayerBot : IDisposable
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();
+    }
+
+    private static GameObject? LessonTap(Veltrane.Guide.GuidePopup step)
+    {
+        if (!step.AcceptsTaps || step.Vo is not { } vo) return null;
+        if (!vo.IsHintClicked) return step.imgbg?.GameObject;
+        foreach (var hole in step.maskList)
+            if (hole.CanClick && hole.eventPass is { } pass) return pass.GameObject;
+        return null;
     }
 
     // A player reads a screen before tapping on it.

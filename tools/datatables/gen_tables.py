@@ -896,20 +896,196 @@ GUIDE = [
     (48, 4, 8, 1, True, True, True, "Milk cream is the Lodge's favourite. Bring some."),
     (49, 4, 10, 1, True, True, True, "Bring the guest a necklace."),
 ]
-STEP_LINES = ["Tap here to continue.", "Well done!", "Now tap the highlighted spot.", "Almost there.",
+ANCHORS = {"hide": 0, "top_left": 1, "top": 2, "top_right": 3, "left": 4, "center": 5, "right": 6,
+           "bottom_left": 7, "bottom": 8, "bottom_right": 9}
+WAITER, HOSTESS = 1, 2
+G_DESK, G_ROOM1, G_ROOM2 = "ReceptionDesk", "Places/DressingRoom_1", "Places/DressingRoom_2"
+G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/DressingTable"
+G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "LeftColumn/BtnMap"
+G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
+G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
+
+
+def say(line, anchor="center", who=HOSTESS, mask=(), hint=False, black=True, delay=0.0, finger=0):
+    """One step as the popup shows it: who speaks where, what it points at, and whether only that may be tapped."""
+    return {"line": line, "anchor": ANCHORS[anchor], "who": who, "mask": list(mask), "hint": hint, "black": black,
+            "delay": delay, "finger": finger}
+
+
+# The lessons of map 1, step by step; the scripts fix when each step shows.
+LESSONS = {
+    1: [  # Basic
+        say("Welcome to your very own boutique! I'm your hostess, and I'll show you how we look after our guests."),
+        say("What a lovely name! Our first guest is on her way in. Let's look after her together."),
+        say("She is waiting at the reception desk. Tap the desk and I'll check her in.", "top", mask=[G_DESK], hint=True),
+        say("She needs a dressing room. Tap the free room to show her in.", "bottom", mask=[G_ROOM2], hint=True),
+        say("She loved trying on our clothes! Now she is on her way back to the desk to pay.", "bottom", mask=[G_ROOM2]),
+        say("Tap the desk again so I can take her payment.", "top", mask=[G_DESK], hint=True, delay=1.5),
+        say("Thank you, come again! Every guest who leaves happy pays us in gold.", "center", who=WAITER),
+        say("Her room needs tidying before the next guest. Tap the cleaning cupboard and I'll fetch my things.", "bottom",
+            who=WAITER, mask=[G_CLEAN], hint=True),
+        say("Now tap the dirty room and I'll make it sparkle.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
+        say("Spotless! A clean room is ready for the next guest.", "center", who=WAITER),
+        say("Watch the bubble over each guest: if it runs out before we serve her, she walks out unhappy.", "center"),
+        say("The goal at the top tells you how many guests to serve before the clock runs down.", "center"),
+        say("More guests are coming. Serve them just as we did together, and the day is yours!", "center"),
+    ],
+    2: [  # UpgradeProp
+        say("Our boutique has earned its first gold! Upgrades make it lovelier, and guests pay more. Tap Upgrade.", "center",
+            mask=[G_MAIN_UPGRADE], hint=True),
+        say("Every part of the boutique can be made finer. Tap Upgrade to buy this one.", "top", mask=[G_PROPS_UPGRADE], hint=True),
+        say("Wonderful! The new look is on its way.", "center"),
+        say("Come back whenever you have gold to spare. Now let's welcome more guests!", "center"),
+    ],
+    4: [  # PlayerHead
+        say("Every boutique needs a face. Tap your portrait to choose one.", "center", mask=[G_MAIN_HEAD], hint=True),
+        say("Pick the portrait you like best. Guests will see it on your store.", "top"),
+        say("You can rename your store here too, whenever you like.", "top"),
+        say("That suits you! Close the window when you are ready.", "top"),
+    ],
+    3: [  # MakeMoney
+        say("Today's goal is gold! Every guest we serve pays for her visit.", "center"),
+        say("Tap the desk to check her in. Her patience will wait for us this once.", "top", mask=[G_DESK], hint=True),
+        say("She is back at the desk to pay. Tap the desk to take her gold.", "top", mask=[G_DESK], hint=True),
+        say("See the gold counter at the top? Fill it before the clock runs down!", "center", who=WAITER),
+    ],
+    6: [  # GetLike
+        say("Guests who are served quickly give us a like.", "center"),
+        say("Today's goal is likes: serve everyone before her patience runs low.", "center"),
+        say("Let's begin: tap the desk and I'll check her in.", "top", mask=[G_DESK], hint=True),
+        say("A like! Quick service earns one every time.", "center"),
+    ],
+    16: [  # GetSmiley
+        say("Some guests leave with a big smile when everything goes perfectly.", "center"),
+        say("Check her in at the desk and serve her every wish quickly.", "top", mask=[G_DESK], hint=True),
+        say("She paid for her order. Now she is done and heads for the desk.", "center", who=WAITER),
+        say("Tap the desk to check her out.", "top", mask=[G_DESK], hint=True),
+        say("A smiley! Perfect service all visit long earns one.", "center"),
+    ],
+    5: [  # ShowDressingTable
+        say("Good news: our dressing table is open! The tailor there makes hair tools.", "bottom", mask=[G_TABLE]),
+        say("I've brought cleaning things for the rooms, so my hands are full.", "center", who=WAITER),
+        say("A guest is already waiting in her room.", "bottom", who=WAITER, mask=[G_ROOM2]),
+        say("When a guest asks for a hair tool, I fetch it from the dressing table.", "bottom", who=WAITER, mask=[G_TABLE]),
+        say("She wants a hair tool. Tap the dressing table.", "bottom", who=WAITER, mask=[G_TABLE], hint=True),
+        say("Now tap her room and I'll bring it to her.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
+        say("Here it comes!", "center", who=WAITER),
+        say("She loves it. The dressing table makes more by itself.", "center", who=WAITER),
+    ],
+    10: [  # ClothOrder
+        say("This guest would like a dress from the rack.", "bottom", who=WAITER, mask=[G_ROOM2]),
+        say("Tap the rack and I'll pick one for her.", "center", who=WAITER, mask=["ClothChosenZone"], hint=True),
+        say("Now tap her room to bring it.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
+        say("A perfect fit! Dresses pay well.", "center", who=WAITER),
+    ],
+    12: [  # UsePatienceRecoveryBooster
+        say("Oh dear, this guest is running out of patience.", "bottom", mask=[G_ROOM2]),
+        say("She is ordering, but she looks very cross.", "center"),
+        say("A Candy Jar calms every guest at once.", "center"),
+        say("Tap the Candy Jar at the bottom of the screen.", "center"),
+        say("Everyone is happy again! Save candy for busy moments.", "center"),
+    ],
+    17: [  # UseCleanBooster
+        say("Every room is dirty and guests are waiting!", "bottom", who=WAITER),
+        say("The Magic Wand cleans every room at once.", "center", who=WAITER),
+        say("Tap the Magic Wand at the bottom of the screen.", "center", who=WAITER),
+    ],
+    14: [say("Careful today: if a guest walks out unserved, the level is lost.", "top")],  # GuestPassed
+    15: [say("Careful today: throwing an item away loses the level.", "top", who=WAITER)],  # ItemDropped
+    18: [say("Careful today: if an order runs out of time, the level is lost.", "top")],  # OrderExpired
+    8: [  # UseSpeedBooster
+        say("Boosters help before a level begins. Super Shoes make your staff walk faster.", "top", mask=[G_BOOSTER_SHOE]),
+        say("Tap the Super Shoes to take them into the level. This pair is on the house!", "top", mask=[G_BOOSTER_SHOE], hint=True),
+    ],
+    20: [  # UseTimeBooster
+        say("The Stopwatch makes every job quicker for the whole level.", "top", mask=[G_BOOSTER_WATCH]),
+        say("Tap the Stopwatch to take it along. The first one is free!", "top", mask=[G_BOOSTER_WATCH], hint=True),
+    ],
+    31: [  # ShowGoldOrder
+        say("A golden order! Serve it and it pays extra gold.", "center"),
+        say("Hurry: golden orders don't wait as long as the others.", "center", who=WAITER),
+    ],
+    9: [  # ShowCloakroom
+        say("Our guests keep asking for coats to try on.", "center"),
+        say("A cloakroom would make them very happy, and they'd pay more.", "center"),
+        say("Tap Upgrade to see the cloakroom.", "center", mask=[G_MAIN_UPGRADE], hint=True),
+        say("Here it is. Tap Upgrade to order it.", "top", mask=[G_PROPS_UPGRADE], hint=True),
+        say("Ordered! Deliveries take a little while to arrive.", "top"),
+        say("When the delivery arrives, sign for it and the cloakroom opens.", "center"),
+    ],
+    42: [  # SpeedupProp
+        say("Can't wait for the cloakroom? Tap Upgrade.", "center", mask=[G_MAIN_UPGRADE], hint=True),
+        say("A few gems bring the delivery at once. Tap here.", "top", mask=[G_PROPS_GEMS], hint=True),
+        say("Here it is already! Sign for it and the cloakroom is ready.", "center"),
+    ],
+    11: [  # ExpandExpectation
+        say("Our boutique is the talk of the town!", "center"),
+        say("Other streets are waiting for a boutique like ours.", "center"),
+        say("Tap Maps to see them.", "center", mask=[G_MAIN_MAP], hint=True),
+        say("Each new boutique opens once you pass the levels before it.", "top"),
+        say("The next one is not far away. Keep serving our guests!", "top"),
+        say("Every boutique has its own guests and its own surprises.", "top"),
+        say("Close the map whenever you are ready to play on.", "top"),
+    ],
+    13: [  # Achievement
+        say("You've done so much already!", "center"),
+        say("Achievements keep track of everything you do in the boutique.", "center"),
+        say("Each one pays a reward when it is reached.", "center"),
+        say("Tap the achievements to have a look.", "center"),
+        say("Here are your achievements and how far along each one is.", "top"),
+        say("Collect the rewards of those you have reached.", "top"),
+    ],
+    7: [say("Super Shoes! Take them into a level to make your staff walk faster.", "top")],  # ShowGiftShoe
+    19: [say("A Stopwatch! Take it into a level to make every job quicker.", "top")],  # ShowGiftWatch
+    51: [  # NewMapPrepare1
+        say("The next boutique is almost within reach!", "center"),
+        say("Pass the last levels of this street to open it.", "center"),
+        say("Upgrades you buy here stay here, so spend your gold now.", "center"),
+        say("Your boosters and gems come with you.", "center"),
+        say("A new street means new guests with new wishes.", "center"),
+        say("Let's finish this street in style!", "center"),
+    ],
+    52: [  # NewMapPrepare2
+        say("The new boutique is open!", "center"),
+        say("Tap Maps whenever you want to go there.", "center", mask=[G_MAIN_MAP]),
+        say("You can always come back to this street too.", "center"),
+        say("Pack your bags, a new adventure awaits!", "center"),
+    ],
+    29: [  # ConsecutiveActivityStart
+        say("A win streak has started!", "center"),
+        say("Win levels in a row and the prize grows with every win.", "center"),
+        say("Lose one and the streak starts over, so play carefully!", "center"),
+    ],
+    30: [say("The win streak is on! Win this level to keep it going.", "top")],  # ConsecutiveActivityStudy
+    32: [  # ConsecutiveActivitySuccess
+        say("Streak complete! What a run.", "center"),
+        say("Collect your prize. A new streak will come soon.", "center"),
+    ],
+    33: [  # ConsecutiveActivityFailed
+        say("The streak is broken this time.", "center"),
+        say("Don't worry: a new streak will come, and you can try again.", "center"),
+    ],
+}
+STEP_LINES = ["Tap to carry on.", "Well done!", "Let's see what happens next.", "Almost there.",
               "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
 
 
 def guide_rows():
     rows, rid = [], 0
     for part, map_id, level, steps, in_game, at_start, saved, first_line in GUIDE:
+        lesson = LESSONS.get(part)
+        if lesson is not None:
+            assert len(lesson) == steps, part
         for step in range(1, steps + 1):
             rid += 1
-            line = first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)]
-            key = text(f"Guide/Part{part}_Step{step}", line)
-            # a hint step waits for a tap on its target, so it needs a target a scene really has; none names one yet
-            rows.append([rid, part, step, map_id, level, key, 0, 1 + step % 2, 1 + (part + step) % 2, True,
-                         in_game, False, 1 + step % 4, 0.5 if step == 1 else 0.0, [], in_game, at_start, saved])
+            if lesson is not None:
+                st = lesson[step - 1]
+            else:
+                st = say(first_line if step == 1 else STEP_LINES[(step - 2) % len(STEP_LINES)], "center", who=1 + (part + step) % 2)
+            key = text(f"Guide/Part{part}_Step{step}", st["line"])
+            # a step that asks for a tap on its target moves on only through the hole; any other with a tap anywhere
+            rows.append([rid, part, step, map_id, level, key, st["anchor"], 0 if st["who"] == HOSTESS else 1, st["who"], not st["hint"],
+                         st["black"], st["hint"], st["finger"], st["delay"], st["mask"], in_game, at_start, saved])
     return rows
 
 

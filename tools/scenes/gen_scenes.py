@@ -321,6 +321,8 @@ def controllers():
             servantSpeed=4,
         )]),
         point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
+        # the tutorial's part scripts of this map
+        point("GuideController", 0, 0, components=[component("Veltrane.Guide.GuideController")]),
         servant_chat(),
     ]
 
@@ -632,6 +634,7 @@ def scene(map_id):
     objects += EXTRAS.get(map_id, lambda _: [])(theme)
     objects += WORKSHOPS.get(map_id, lambda *_: [])(theme, objects)
     prop_looks(map_id, theme, objects)
+    guide_collectors(objects)
     objects += street_details(map_id)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}
 
@@ -673,6 +676,20 @@ def find(objects, path):
 def add(obj, components=(), children=()):
     obj.setdefault("components", []).extend(components)
     obj.setdefault("children", []).extend(children)
+
+
+# What a tutorial step may point at; the desk's hole aims at its counter, where a tap lands.
+GUIDE_TARGETS = {"ReceptionDesk": "ReceptionDesk/Counter", "Places/DressingRoom_1": None, "Places/DressingRoom_2": None,
+                 "Places/CleanRoom": None, "Places/Cloakroom": None, "Places/DressingTable": None}
+
+
+def guide_collectors(objects):
+    for path, target in GUIDE_TARGETS.items():
+        try:
+            obj = find(objects, path)
+        except StopIteration:
+            continue
+        add(obj, [component("Veltrane.Guide.GuideCollector", target=ref(target)) if target else component("Veltrane.Guide.GuideCollector")])
 
 
 def furnish(map_id, objects):

@@ -30,7 +30,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         (IconKind.Energy, new[] { "energy", "bolt", "lightning", "power" }),
         (IconKind.Music, new[] { "music", "sound", "audio", "note" }),
         (IconKind.Calendar, new[] { "calendar", "daily", "signin" }),
-        (IconKind.Bell, new[] { "bell", "alert", "notification" }),
+        (IconKind.Bell, new[] { "bell", "notification" }),
         (IconKind.Trophy, new[] { "trophy", "cup", "winstreak" }),
         (IconKind.Medal, new[] { "medal", "achievement" }),
         (IconKind.Crown, new[] { "crown", "league", "rank" }),
@@ -133,7 +133,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         IconKind.Close => ArtPalette.Red,
         IconKind.Plus or IconKind.Check or IconKind.Play => ArtPalette.Green,
         IconKind.Energy => ArtPalette.Yellow,
-        IconKind.Trophy or IconKind.Medal or IconKind.Crown or IconKind.Light or IconKind.Necklace => ArtPalette.Gold,
+        IconKind.Trophy or IconKind.Medal or IconKind.Crown or IconKind.Light or IconKind.Necklace or IconKind.Bell => ArtPalette.Gold,
         IconKind.Calendar or IconKind.Candy or IconKind.Bow or IconKind.Hairpin => ArtPalette.Rose,
         IconKind.Person or IconKind.Shoe => ArtPalette.Peach,
         IconKind.Plant => ArtPalette.Green,
@@ -145,7 +145,6 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         IconKind.Car => ArtPalette.Yellow,
         IconKind.Magazine => ArtPalette.Pink,
         IconKind.Map => ArtPalette.Mint,
-        IconKind.Bell => ArtPalette.Gold,
         _ => kind switch
         {
             ArtKind.Panel => ArtPalette.Cream,

@@ -46,19 +46,24 @@ internal static class ObjectIconPainter
             }
             case IconKind.Bell:
             {
+                // a round golden bell with a lip, a clapper below and two ringing strokes
                 using var bell = new SKPath();
-                bell.MoveTo(X(0.5f), Y(0.16f));
-                bell.CubicTo(X(0.72f), Y(0.16f), X(0.74f), Y(0.36f), X(0.75f), Y(0.5f));
-                bell.CubicTo(X(0.76f), Y(0.64f), X(0.84f), Y(0.7f), X(0.86f), Y(0.76f));
-                bell.LineTo(X(0.14f), Y(0.76f));
-                bell.CubicTo(X(0.16f), Y(0.7f), X(0.24f), Y(0.64f), X(0.25f), Y(0.5f));
-                bell.CubicTo(X(0.26f), Y(0.36f), X(0.28f), Y(0.16f), X(0.5f), Y(0.16f));
+                bell.MoveTo(X(0.2f), Y(0.74f));
+                bell.CubicTo(X(0.28f), Y(0.62f), X(0.24f), Y(0.24f), X(0.5f), Y(0.2f));
+                bell.CubicTo(X(0.76f), Y(0.24f), X(0.72f), Y(0.62f), X(0.8f), Y(0.74f));
                 bell.Close();
-                ArtBrush.Body(c, bell, col, s);
+                ArtBrush.Shadow(c, bell, s);
+                ArtBrush.Body(c, bell, col, s, shadow: false);
+                using var lip = ArtBrush.RoundRect(R(0.14f, 0.7f, 0.86f, 0.8f), s * 0.05f);
+                ArtBrush.Body(c, lip, col, s, shadow: false);
                 using var knob = ArtBrush.Fill(col.Dark);
-                c.DrawCircle(X(0.5f), Y(0.13f), s * 0.05f, knob);
-                using var clapper = ArtBrush.Fill(col.Dark);
-                c.DrawCircle(X(0.5f), Y(0.82f), s * 0.07f, clapper);
+                c.DrawCircle(X(0.5f), Y(0.17f), s * 0.05f, knob);
+                c.DrawCircle(X(0.5f), Y(0.86f), s * 0.07f, knob);
+                using var shine = ArtBrush.Stroke(SKColors.White.WithAlpha(170), s * 0.035f);
+                c.DrawLine(X(0.36f), Y(0.36f), X(0.33f), Y(0.58f), shine);
+                using var ring = ArtBrush.Stroke(col.Dark, s * 0.035f);
+                c.DrawArc(R(0.02f, 0.18f, 0.22f, 0.5f), 150, 70, false, ring);
+                c.DrawArc(R(0.78f, 0.18f, 0.98f, 0.5f), -40, 70, false, ring);
                 break;
             }
             case IconKind.Trophy:

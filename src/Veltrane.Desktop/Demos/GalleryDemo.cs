@@ -33,7 +33,7 @@ public sealed class GalleryDemo : IDemoScene
         launch.AddComponent<EventComponent>();
         var resources = launch.AddComponent<ResourceComponent>();
         var ui = launch.AddComponent<UIComponent>();
-        foreach (var (group, depth) in new[] { ("Default", 0), ("Widget", 500), ("Popup", 1000), ("Guide", 2000), ("Mask", 3000), ("Tips", 4000) })
+        foreach (var (group, depth) in new[] { ("Default", 0), ("Widget", 500), ("Popup", 1000), ("Guide", 3000), ("Mask", 2000), ("Tips", 4000) })
         {
             ui.AddUIGroup(group, depth);
             ui.GetUIGroup(group)!.Root.AddComponent<RectTransform>().Stretch();

@@ -11,5 +11,8 @@ public interface IDemoScene
     /// <summary>One line for `--help`.</summary>
     string Summary => "";
 
+    /// <summary>Whether the demo meets the tutorial's lessons; the others start from a save past them.</summary>
+    bool FollowsLessons => false;
+
     void Build();
 }

@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public int? Map { get; init; }
     /// <summary>With <see cref="Map"/>: the level of that map to play next; 0 keeps the save's own.</summary>
     public int Level { get; init; }
+    /// <summary>The data of the notification that stands in for the tap that opened the game.</summary>
+    public string? LaunchedByNotification { get; init; }
     /// <summary>With a screenshot: step on the wall clock as a player's window does and keep what the window shows after this many seconds.</summary>
     public double? WallClockSeconds { get; init; }
     public int WindowWidth { get; init; } = 540;
@@ -53,6 +55,8 @@ public sealed record DesktopOptions
                                  N levels are passed, and a table of every attempt follows (target
                                  reached, margin, seconds left, stars, revives, day, gold, gems,
                                  upgrades bought); the run's clock passes three 20-minute sessions a day
+          --launched-by-notification DATA
+                                 start as if the player tapped the notification carrying DATA
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why.</summary>
@@ -134,6 +138,9 @@ public sealed record DesktopOptions
                         if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
                             throw new FormatException($"--level needs a level number from 1, not '{l}'");
                         o = o with { Level = level };
+                        break;
+                    case "--launched-by-notification":
+                        o = o with { LaunchedByNotification = Value() };
                         break;
                     case "--window":
                         var (w, h) = ParseSize(Value());

@@ -82,17 +82,20 @@ public sealed class MainViewLayout : IFormLayout
         view.PlayButtonFx = fx.GameObject;
         var start = FormKit.Button(play, "BtnStart", "UI/Button/Green", "", new Vector2(0, -20), new Vector2(420, 150));
         view.PlayButton = start;
+        Veltrane.Guide.GuideCollector.On(start.GameObject);
         view.PlayImg = start.GameObject.GetComponent<Image>();
         view.PlayTxtOutLine = FormKit.Label(start.Transform, "Play", "Play", new Vector2(0, 22), new Vector2(380, 70), 58);
         view.PlayTxtOutLine.OutlineWidth = 3f;
         view.levelText = FormKit.Label(start.Transform, "Level", "Level 1", new Vector2(0, -34), new Vector2(380, 46), 34);
 
         view.UpgradeButton = RoundButton(bottom, "BtnUpgrade", "UI/Upgrade/Hammer", "Upgrade", new Vector2(-230, 110));
+        Veltrane.Guide.GuideCollector.On(view.UpgradeButton.GameObject);
         view.playerHeadItem = Avatar(bottom);
         var row = FormKit.Node(root, "Buttons", new Vector2(0, 62), new Vector2(540, 110));
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0);
         var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
         view.mapButton = RoundButton(row, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(-200, 0), 96);
+        Veltrane.Guide.GuideCollector.On(view.mapButton.GameObject);
         view.mapTipIcon = FormKit.Image(view.mapButton.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(36, 36), new Vector2(30, 30)).GameObject;
         view.btnShop = RoundButton(row, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(200, 0), 96);
         view.btnSetting = RoundButton(root, "BtnSetting", "UI/Icon/Gear", "", new Vector2(-52, -160), 80);
@@ -128,6 +131,7 @@ public sealed class MainViewLayout : IFormLayout
     {
         var frame = FormKit.Image(bottom, "BtnPlayerHead", "playerHead/icon/touxiangdi_0", new Vector2(230, 110), new Vector2(120, 120));
         var item = frame.GameObject.AddComponent<PlayerHeadItem>();
+        Veltrane.Guide.GuideCollector.On(frame.GameObject);
         var button = frame.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
         item.button = button;

@@ -208,8 +208,9 @@ public partial class TableContentTests
         {
             var names = SceneObjectNames(step.MapId);
             if (step.MaskTarget.Length == 0) yield return $"guide row {step.Id}: a hint step without a target";
-            foreach (var target in step.MaskTarget.Where(t => !names.Contains(t.Split('/')[^1])))
-                yield return $"guide row {step.Id}: hint target \"{target}\" is no object of Scene_{step.MapId}";
+            // A step on the main screen or over a popup points at a control of a form.
+            foreach (var target in step.MaskTarget.Where(t => !names.Contains(t.Split('/')[^1]) && !FormControlPaths().Contains(t)))
+                yield return $"guide row {step.Id}: hint target \"{target}\" is no object of Scene_{step.MapId} nor a form's control";
         }
     }
 
@@ -517,6 +518,26 @@ public partial class TableContentTests
             int.Parse((string)p[0], CultureInfo.InvariantCulture), int.Parse((string)p[1], CultureInfo.InvariantCulture)));
 
     private static readonly Dictionary<int, HashSet<string>> SceneNames = [];
+
+    private static HashSet<string>? s_FormControlPaths;
+
+    /// <summary>Every "parent/name" and "name" of the objects the form layouts build.</summary>
+    private static HashSet<string> FormControlPaths()
+    {
+        if (s_FormControlPaths is not null) return s_FormControlPaths;
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        using var host = new Veltrane.Engine.HeadlessHost(new Veltrane.Engine.HeadlessHostOptions());
+        foreach (var layout in Veltrane.UI.FormLayouts.Find())
+        {
+            var root = layout.Build();
+            foreach (var t in root.GetComponentsInChildren<Veltrane.Engine.Transform>(true))
+            {
+                paths.Add(t.GameObject.Name);
+                if (t.Parent is { } parent) paths.Add(parent.GameObject.Name + "/" + t.GameObject.Name);
+            }
+        }
+        return s_FormControlPaths = paths;
+    }
 
     private static HashSet<string> SceneObjectNames(int mapId)
     {

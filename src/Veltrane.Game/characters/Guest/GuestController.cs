@@ -107,6 +107,12 @@ public sealed class GuestController : SubscriberBehaviour
 
     public void StartAutoEnter() => isPaused = false;
 
+    /// <summary>The spawner brings guests by itself (a lesson switches it off and on).</summary>
+    public bool IsAutoSpawning => spawner is { StartSpawn: true };
+
+    /// <summary>Waiting guests go in by themselves.</summary>
+    public bool IsAutoEntering => !isPaused;
+
     public void PauseAutoEnter() => isPaused = true;
 
     /// <summary>Starts the first waiting guest now.</summary>
@@ -203,7 +209,7 @@ public sealed class GuestController : SubscriberBehaviour
         timeInterval = 0;
         spawner?.SpawnGuest(guestSpeed, GuestSpawnPoint);
         var mapId = GameEntry.Map?.CurrentMapId ?? 1;
-        if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, level!.CurrentSaveLevelId))
+        if (GameEntry.Guide is { } guide && guide.IsGuideLevelDue(mapId, level!.CurrentLevelId))
         {
             if (spawner is not null) spawner.StartSpawn = false;
             isPaused = true;

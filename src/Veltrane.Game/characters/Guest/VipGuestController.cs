@@ -120,7 +120,7 @@ public sealed class VipGuestController : SubscriberBehaviour
             timeInterval -= Time.DeltaTime;
             return;
         }
-        if (GameEntry.Guide is { IsGuiding: true } guide && guide.RunningPart != GuidePart.ShowVipGuest) return;
+        if (GameEntry.Guide is { IsGuiding: true } guide && guide.CurrentGuidePart != GuidePart.ShowVipGuest) return;
         GameEntry.Entity.ShowVipGuest(guestGenerateList[guestIndex].Data);
         guestIndex++;
         if (guestIndex < guestGenerateList.Count) timeInterval = guestGenerateList[guestIndex].Delay;

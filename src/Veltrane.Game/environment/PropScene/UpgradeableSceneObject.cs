@@ -51,7 +51,7 @@ public class UpgradeableSceneObject : SubscriberBehaviour
     /// (<paramref name="duringAnyPart"/>) waits during every part.
     /// </summary>
     internal static bool DefersUpgrade(bool duringAnyPart = false) =>
-        GameEntry.Guide is { IsGuiding: true } guide && (duringAnyPart || guide.RunningPart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom));
+        GameEntry.Guide is { IsGuiding: true } guide && (duringAnyPart || guide.CurrentGuidePart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom));
 
     /// <summary>The shine and chime that open every prop look's upgrade.</summary>
     internal static void Shine(Vector3 at, float keepTime)

@@ -15,7 +15,11 @@ public sealed class CommonComponent : FrameworkComponent
     private const string LogTag = nameof(CommonComponent);
 
     // With each screen its serial id: a pooled form reopened for a later request is another screen.
-    private readonly Stack<(UIFormLogic Screen, int SerialId)> transparentScreen = new();
+    private readonly List<(UIFormLogic Screen, int SerialId)> transparentScreen = new();
+
+    // Owned screens released before they opened: closed as soon as they do.
+    private readonly HashSet<int> _releaseOnOpen = new();
+    private readonly HashSet<int> _ownedOpening = new();
 
     // Opening is asynchronous: requests still opening, and releases that came before their screen did.
     private int _opening;
@@ -46,30 +50,66 @@ public sealed class CommonComponent : FrameworkComponent
         }
         while (transparentScreen.Count > 0)
         {
-            var (screen, serialId) = transparentScreen.Pop();
+            var (screen, serialId) = transparentScreen[^1];
+            transparentScreen.RemoveAt(transparentScreen.Count - 1);
             if (Close(screen, serialId)) return;
         }
         // A release before its screen has opened must still close that screen, or input stays blocked.
         if (_opening > _pendingReleases) _pendingReleases++;
     }
 
+    /// <summary>
+    /// Opens one more screen that belongs to the caller: the token it returns closes that screen and
+    /// no other, so an owner never takes down a screen someone else still needs.
+    /// </summary>
+    public int AcquireTransparentScreen()
+    {
+        _opening++;
+        var serialId = GameEntry.UI.OpenUIForm(AssetUtil.GetUIFormAsset(TransparentScreenForm), MaskGroup, 0, false, this);
+        _ownedOpening.Add(serialId);
+        return serialId;
+    }
+
+    /// <summary>Closes the screen of a token; one already closed (or never opened) is left alone.</summary>
+    public void ReleaseTransparentScreen(int token)
+    {
+        for (var i = transparentScreen.Count - 1; i >= 0; i--)
+        {
+            if (transparentScreen[i].SerialId != token) continue;
+            var (screen, serialId) = transparentScreen[i];
+            transparentScreen.RemoveAt(i);
+            Close(screen, serialId);
+            return;
+        }
+        if (_ownedOpening.Contains(token)) _releaseOnOpen.Add(token);
+    }
+
     private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs args)
     {
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
+        var id = args.UIForm.SerialId;
+        _ownedOpening.Remove(id);
+        if (_releaseOnOpen.Remove(id))
+        {
+            Close(args.UIForm.Logic, id);
+            return;
+        }
         if (_pendingReleases > 0)
         {
             _pendingReleases--;
             Close(args.UIForm.Logic, args.UIForm.SerialId);
             return;
         }
-        transparentScreen.Push((args.UIForm.Logic, args.UIForm.SerialId));
+        transparentScreen.Add((args.UIForm.Logic, args.UIForm.SerialId));
     }
 
     private void OnOpenUIFormFailure(OpenUIFormFailureEventArgs args)
     {
         if (args.UserData != this) return;
         if (_opening > 0) _opening--;
+        _ownedOpening.Remove(args.SerialId);
+        _releaseOnOpen.Remove(args.SerialId);
         // The release meant for a screen that never opened has nothing left to close.
         if (_pendingReleases > _opening) _pendingReleases = _opening;
         VeltraneLogger.LogError(LogTag, $"A transparent screen did not open: {args.ErrorMessage}");

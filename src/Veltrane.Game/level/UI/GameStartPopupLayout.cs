@@ -92,6 +92,7 @@ public sealed class GameStartPopupLayout : IFormLayout
     private static ItemBooster Slot(Transform parent, int index, Vector2 position)
     {
         var bg = FormKit.Image(parent, GameStartPopup.SlotNames[index], "UI/Panel/Round", position, new Vector2(160, 170), sliced: true);
+        Veltrane.Guide.GuideCollector.On(bg.GameObject);
         bg.Color = new Color(1f, 0.9f, 0.94f);
         var slot = bg.GameObject.AddComponent<ItemBooster>();
         slot.btn = bg.GameObject.AddComponent<Button>();

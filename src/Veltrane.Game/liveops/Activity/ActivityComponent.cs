@@ -46,6 +46,9 @@ public sealed class ActivityComponent : FrameworkComponent
     /// <summary>Pays the running win streak's reward for passing the level.</summary>
     public void CollectConsecutivePassLevelReward(int level) { }
 
+    /// <summary>Seconds left of the running win streak; 0 while no streak runs against a clock.</summary>
+    public long GetConsecutiveActivityRemainTime() => 0;
+
     public bool IsStartComeBackActivity() => false;
 
     public DRComeBackActivityConfig? GetCurrentDRComeBackActivityConfig() => null;

@@ -164,7 +164,9 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         content.m_GoldOnly = goldOnly.GameObject;
 
         content.m_BtnUpgrade = FormKit.Button(panel, "BtnUpgrade", "UI/Button/Green", "Upgrade", new Vector2(0, -440), new Vector2(300, 100), 40);
+        Veltrane.Guide.GuideCollector.On(content.m_BtnUpgrade.GameObject);
         var gemBtn = FormKit.Button(panel, "BtnSpeedUpByGem", "UI/Button/Yellow", "", new Vector2(-110, -440), new Vector2(210, 100));
+        Veltrane.Guide.GuideCollector.On(gemBtn.GameObject);
         content.m_BtnSpeedUpByGem = gemBtn;
         content.m_SpeedUp = FormKit.Label(gemBtn.Transform, "Label", "Finish", new Vector2(-30, 4), new Vector2(120, 60), 30);
         var gem = FormKit.Image(gemBtn.Transform, "Gem", "UI/Icon/Gem", new Vector2(40, 4), new Vector2(44, 44));

@@ -29,8 +29,25 @@ public sealed class ABTestComponent : FrameworkComponent
     private Coroutine? _timeout;
     private Coroutine? _wait;
 
-    /// <summary>The remote configuration; this build's is the local one. Swap it before <see cref="OnInit"/>.</summary>
-    public IABTestProvider Provider { get; set; } = new LocalABTestProvider(() => GameEntry.Setting);
+    private IABTestProvider? provider;
+
+    /// <summary>
+    /// The remote configuration: the game-analytics client's when it has one (on the desktop, a
+    /// remote_config.json in the data folder), else the local one that answers at once with the
+    /// defaults. Swap it before <see cref="OnInit"/>.
+    /// </summary>
+    public IABTestProvider Provider
+    {
+        get => provider ??= DefaultProvider();
+        set => provider = value;
+    }
+
+    private static IABTestProvider DefaultProvider()
+    {
+        var ga = GameEntry.Analysis?.EnabledSdkList.OfType<GAAnalysisManager>().FirstOrDefault()?.Sdk;
+        if (ga is LocalGameAnalyticsSdk { HasRemoteConfig: true }) return new GameAnalyticsABTestProvider(ga);
+        return new LocalABTestProvider(() => GameEntry.Setting, ga);
+    }
 
     /// <summary>The values are final for this run.</summary>
     public bool IsInited { get; private set; }

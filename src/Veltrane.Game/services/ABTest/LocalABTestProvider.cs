@@ -20,8 +20,14 @@ public sealed class LocalABTestProvider : IABTestProvider
     };
 
     private readonly Func<SettingComponent?> _setting;
+    private readonly IGameAnalyticsSdk? _analytics;
 
-    public LocalABTestProvider(Func<SettingComponent?> setting) => _setting = setting;
+    /// <param name="analytics">The game-analytics client that is told the player's dimensions.</param>
+    public LocalABTestProvider(Func<SettingComponent?> setting, IGameAnalyticsSdk? analytics = null)
+    {
+        _setting = setting;
+        _analytics = analytics;
+    }
 
     public bool IsReady => true;
 
@@ -41,7 +47,15 @@ public sealed class LocalABTestProvider : IABTestProvider
         return value;
     }
 
-    public void SetCustomDimension01(string value) => CustomDimension01 = value;
+    public void SetCustomDimension01(string value)
+    {
+        CustomDimension01 = value;
+        _analytics?.SetCustomDimension01(value);
+    }
 
-    public void SetCustomDimension02(string value) => CustomDimension02 = value;
+    public void SetCustomDimension02(string value)
+    {
+        CustomDimension02 = value;
+        _analytics?.SetCustomDimension02(value);
+    }
 }

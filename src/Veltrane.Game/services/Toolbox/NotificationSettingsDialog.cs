@@ -1,0 +1,48 @@
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.UI;
+
+namespace Veltrane.Services;
+
+/// <summary>
+/// The desktop's stand-in for the system's notification settings of the game: one switch, stored
+/// at once; "Back" returns to the game as from the system's settings.
+/// </summary>
+public sealed class NotificationSettingsDialog : BasePopup
+{
+    public const string PopupName = "NotificationSettingsDialog";
+
+    public GameObject? switchOn;
+    public GameObject? switchOff;
+    public Text? stateText;
+    public Button? btnSwitch;
+    public Button? btnBack;
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        Refresh();
+    }
+
+    public void OnSwitchClick()
+    {
+        TobrinToolboxSDKDesktop.SetNotificationEnabled(!TobrinToolboxSDK.isNotificationEnabled());
+        Refresh();
+    }
+
+    public void OnBackClick() => Close(false);
+
+    private void Refresh()
+    {
+        var on = TobrinToolboxSDK.isNotificationEnabled();
+        switchOn?.SetActive(on);
+        switchOff?.SetActive(!on);
+        if (stateText is not null) stateText.Value = on ? "Allowed" : "Not allowed";
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        if (!isShutdown) TobrinToolboxSDKDesktop.BackFromSettings();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+
+namespace Veltrane.Guide;
+
+/// <summary>One hole of the guide popup: a ring over the target, a finger when it must be tapped, and the tap catcher.</summary>
+public sealed class MaskTarget : MonoBehaviour
+{
+    public RectTransform? circle;
+    public Image? imgCircle;
+    /// <summary>The pointing finger; it bobs towards the hole while shown.</summary>
+    public Image? finger;
+    public Image? mask;
+    public Image? maskClone;
+    public MaskEventPass? eventPass;
+    public Image? maskEventImg;
+    public RectTransform? rtf;
+    private Tween? fingerTween;
+    private Tween? fingerBob;
+
+    public Action? OnClicked
+    {
+        set
+        {
+            if (eventPass is not null) eventPass.OnClicked = value;
+        }
+    }
+
+    /// <summary>Whether a tap on this hole goes through.</summary>
+    public bool CanClick => maskEventImg is { RaycastTarget: true } && GameObject.ActiveSelf;
+
+    public void Show(Vector2 position, Vector2 scale, bool canClick, bool showColorMask, int fingerDir)
+    {
+        GameObject.SetActive(true);
+        if (rtf is not null)
+        {
+            rtf.AnchoredPosition = position;
+            rtf.SizeDelta = scale;
+            rtf.LocalScale = new Vector3(fingerDir != 0 ? -1f : 1f, 1f, 1f);
+        }
+        circle?.GameObject.SetActive(true);
+        finger?.GameObject.SetActive(canClick);
+        if (maskEventImg is not null) maskEventImg.RaycastTarget = canClick;
+        if (mask is not null)
+        {
+            mask.RaycastTarget = canClick;
+            mask.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
+        }
+        if (maskClone is not null) maskClone.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
+        if (imgCircle is not null)
+        {
+            imgCircle.Color = new Color(1f, 1f, 1f, 0f);
+            imgCircle.DoFade(1f, 0.3f).SetRealTime();
+        }
+        if (finger is null) return;
+        finger.Color = new Color(1f, 1f, 1f, 0f);
+        fingerTween = finger.DoColor(Color.White, 0.4f).SetRealTime().OnKill(() => fingerTween = null);
+        var ft = finger.RectTransform;
+        var rest = new Vector3(scale.X * 0.32f, -scale.Y * 0.32f, 0);
+        ft.LocalPosition = rest;
+        fingerBob?.Kill();
+        fingerBob = ft.DoLocalMove(rest * 0.7f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetRealTime().OnKill(() => fingerBob = null);
+    }
+
+    public void Hide(bool playAnim)
+    {
+        circle?.GameObject.SetActive(false);
+        if (maskEventImg is not null) maskEventImg.RaycastTarget = false;
+        if (mask is not null) mask.RaycastTarget = false;
+        if (playAnim && finger is { GameObject.ActiveInHierarchy: true } f && GameObject.ActiveSelf)
+        {
+            fingerTween?.Kill();
+            fingerTween = f.DoColor(new Color(1f, 1f, 1f, 0f), 0.4f).SetRealTime().OnComplete(() => GameObject.SetActive(false)).OnKill(() => fingerTween = null);
+            return;
+        }
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        fingerTween?.Complete();
+        fingerBob?.Kill();
+        if (imgCircle is not null) Tweens.Kill(imgCircle);
+    }
+}

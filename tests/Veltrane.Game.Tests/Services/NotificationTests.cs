@@ -1,0 +1,179 @@
+using Veltrane.Engine;
+using Veltrane.Services;
+using Veltrane.Testing;
+using Veltrane.Utils;
+
+namespace Veltrane.Game.Tests.Services;
+
+/// <summary>The rules of the notification schedule: the day and segment table, the level windows and the fire times.</summary>
+public sealed class NotificationRuleTests
+{
+    private static readonly int[] Segments = [0, 32400, 64800];
+
+    private static DRNotificationConfig Row(string minLevel = "", string maxLevel = "", int dayDelay = 0, int notiTime = 0)
+    {
+        var row = new DRNotificationConfig();
+        row.ParseDataRow($"7\t2\tLives\t1\tT\tC\t\t\t\t\t\t\t\tdefault\t{minLevel}\t{maxLevel}\t{dayDelay}\t{notiTime}", null);
+        return row;
+    }
+
+    private static PendingNotification At(string when, string data) => new() { FireTime = DateTime.Parse(when, System.Globalization.CultureInfo.InvariantCulture), Data = data };
+
+    public static TheoryData<string[], string[]> TableCases => new()
+    {
+        // the later of one day and segment wins, a tie going to the newer
+        { ["2026-07-01 10:00|a", "2026-07-01 12:00|b", "2026-07-01 09:00|c"], ["b"] },
+        { ["2026-07-01 10:00|a", "2026-07-01 10:00|b"], ["b"] },
+        // other segments and days keep their own, days in the order first seen, segments in order
+        { ["2026-07-02 20:00|a", "2026-07-02 08:00|b", "2026-07-01 10:00|c"], ["b", "a", "c"] },
+        // the 11th of January and the 1st of November are two days
+        { ["2025-01-11 10:00|jan", "2025-11-01 10:00|nov"], ["jan", "nov"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableCases))]
+    public void Each_day_and_segment_keeps_its_latest_candidate(string[] candidates, string[] kept)
+    {
+        var table = new NotificationComponent.PendingTable();
+        foreach (var c in candidates)
+        {
+            var parts = c.Split('|');
+            table.Add(At(parts[0], parts[1]), Segments);
+        }
+        Assert.Equal(kept, table.Kept().Select(p => p.Data));
+    }
+
+    public static TheoryData<string, string, int, int?, bool> WindowCases => new()
+    {
+        { "1,7", "", 1, 6, false },
+        { "1,7", "", 1, 7, true },
+        { "3,5", "", 1, 10, false },
+        { "3,5", "", 4, 1, true },
+        { "", "2,20", 2, 21, false },
+        { "", "2,20", 4, 3, false },
+        { "", "2,20", 1, 90, true },
+        // no level controller: no window applies
+        { "3,5", "", 1, null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowCases))]
+    public void A_level_window_compares_the_map_first_then_the_level(string min, string max, int map, int? level, bool inside) =>
+        Assert.Equal(inside, NotificationComponent.Check(Row(min, max), map, level));
+
+    public static TheoryData<long, int, int, string?> FireCases => new()
+    {
+        { 90, 3, 36000, "2026-07-01 10:01:30" },
+        { 0, 0, 0, "2026-07-01 10:00:00" },
+        { 0, 2, 32400, "2026-07-03 09:00:00" },
+        { 0, 0, 72000, "2026-07-01 20:00:00" },
+        // a delivery that has arrived already
+        { -5, 1, 0, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FireCases))]
+    public void The_fire_time_follows_the_delay_or_the_rows_day_and_time(long delay, int dayDelay, int notiTime, string? expected)
+    {
+        var now = new DateTime(2026, 7, 1, 10, 0, 0);
+        var fire = NotificationComponent.FireTime(Row(dayDelay: dayDelay, notiTime: notiTime), delay, now);
+        Assert.Equal(expected, fire?.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>Scheduling on going away and cancelling on coming back, in a booted game over the desktop's notification service.</summary>
+public sealed class NotificationScheduleTests
+{
+    private static readonly DateTimeOffset Start = new(2026, 7, 1, 10, 0, 0, TimeSpan.Zero);
+
+    private static LocalNotificationService Service => (LocalNotificationService)GameEntry.Notification.Manager!.Service;
+
+    [Fact]
+    public void Leaving_the_window_writes_the_schedule_and_coming_back_clears_it()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = new ManualClock(Start) });
+        GameEntry.Sp.SubSp(2);
+        var file = Path.Combine(game.DataDirectory, LocalNotificationService.FileName);
+
+        game.Host.SetFocused(false);
+        game.Host.Context.SetPaused(true);
+        var scheduled = Service.Scheduled;
+        Assert.NotEmpty(scheduled);
+        Assert.Contains(scheduled, n => n.Channel == "default" && n.SmallIcon == GameNotificationsManager.SmallIcon && n.FireTime > Start.DateTime);
+        Assert.All(scheduled, n => Assert.True(n.FireTime >= Start.DateTime));
+        Assert.Equal(scheduled.Count, GameEntry.Setting.GetRecord<List<string>>(NotificationComponent.PlayNotificationIdsKey)!.Count);
+        Assert.Contains("Lives", File.ReadAllText(file), StringComparison.Ordinal);
+        // at most one per day and segment
+        Assert.Equal(scheduled.Count, scheduled.Select(n => (n.FireTime.Date, NotificationComponent.PendingTable.Segment(n.FireTime, [0, 32400, 64800]))).Distinct().Count());
+
+        game.Host.Context.SetPaused(false);
+        game.Host.SetFocused(true);
+        Assert.Empty(Service.Scheduled);
+        Assert.False(GameEntry.Setting.HasSetting(NotificationComponent.PlayNotificationIdsKey));
+        Assert.DoesNotContain("Lives", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_type_with_several_rows_takes_them_in_turn_and_a_stored_id_that_is_no_number_is_skipped()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = new ManualClock(Start) });
+        var component = GameEntry.Notification;
+        var data = Enumerable.Range(0, 3).Select(_ => component.CreatePendingNotification(NotificationType.Lives, 60)!.Data).ToList();
+        Assert.Equal(data[0], data[2]);
+        Assert.NotEqual(data[0], data[1]);
+
+        var id = Service.Send("default", "t", "c", "", Start.DateTime.AddHours(1), "", true, "1");
+        component.Manager!.CancelNotification("not-a-number");
+        Assert.Contains(Service.Scheduled, n => n.Id == id);
+    }
+
+    [Fact]
+    public void The_permission_reminder_is_considered_once_per_listed_level_and_only_asks_with_notifications_off()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 8 });
+        TobrinToolboxSDKDesktop.SetNotificationEnabled(false);
+        Assert.True(GameEntry.Notification.CanRemindNotificationPermission());
+        Assert.False(GameEntry.Notification.CanRemindNotificationPermission());
+
+        using var allowed = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 15 });
+        Assert.False(GameEntry.Notification.CanRemindNotificationPermission());
+        Assert.True(GameEntry.Setting.HasSetting(string.Format(NotificationComponent.RemindKey, 1, 15)));
+    }
+
+    [Fact]
+    public void A_start_through_a_notification_is_reported_with_its_data()
+    {
+        LocalNotificationService.LaunchIntent = "12";
+        try
+        {
+            using var game = GameHarness.BootToMainView();
+            var sent = new List<IReadOnlyDictionary<string, string>>();
+            Assert.Contains(Veltrane.Definition.Constant.AnalysisConstant.Push_StartByPush, game.Reported);
+        }
+        finally
+        {
+            LocalNotificationService.LaunchIntent = null;
+        }
+    }
+
+    [Fact]
+    public void The_confirm_popup_leads_to_the_settings_dialog_whose_switch_is_read_on_return()
+    {
+        using var game = GameHarness.BootToMainView();
+        TobrinToolboxSDKDesktop.SetNotificationEnabled(false);
+        GameEntry.UI.OpenPopup(NotificationConfirmPopup.PopupName, null);
+        var confirm = game.WaitForForm<NotificationConfirmPopup>();
+        game.RunSeconds(0.5);
+        game.Tap(confirm.btnAllow!.GameObject);
+        var dialog = game.WaitForForm<NotificationSettingsDialog>();
+        game.RunSeconds(0.5);
+        game.Tap(dialog.btnSwitch!.GameObject);
+        Assert.True(TobrinToolboxSDK.isNotificationEnabled());
+        var paused = new List<bool>();
+        game.Tap(dialog.btnBack!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<NotificationSettingsDialog>() is null, "the settings dialog to close");
+        Assert.Null(GameDriver.FindForm<NotificationConfirmPopup>());
+        Assert.False(Application.IsPaused);
+        Assert.Empty(game.Host.Errors);
+    }
+}

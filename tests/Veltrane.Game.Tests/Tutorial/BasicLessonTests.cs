@@ -1,0 +1,82 @@
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Guide;
+using Veltrane.Level;
+using Veltrane.Procedure;
+using Veltrane.Testing;
+using Xunit.Abstractions;
+
+namespace Veltrane.Game.Tests.Tutorial;
+
+/// <summary>A new player's first level, taught by the first lesson, followed through the real game.</summary>
+public sealed class BasicLessonTests(ITestOutputHelper output)
+{
+    private static readonly GameHarnessOptions Fresh = new() { FollowLessons = true };
+
+    private static bool Play(GameHarness game, PlayerBot bot, Func<bool> until, double gameSeconds)
+    {
+        var frames = (int)(gameSeconds / game.Host.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (until()) return true;
+            bot.BeforeFrame();
+            game.Step();
+        }
+        return until();
+    }
+
+    [Fact]
+    public void A_fresh_save_goes_into_level_1_and_the_bot_passes_it_through_every_step_of_the_lesson()
+    {
+        using var game = new GameHarness(Fresh);
+        var steps = new List<int>();
+        var spawnerOnAtEnd = false;
+        game.WaitFor(() => GameEntry.Event is not null, "the hub");
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) => steps.Add(((GuideStepStartedEventArgs)e).Step));
+        GameEntry.Event.Subscribe(GuidePartCompletedEventArgs.EventId, (_, e) =>
+        {
+            if (((GuidePartCompletedEventArgs)e).GuidePart == GuidePart.Basic)
+                spawnerOnAtEnd = GameEntry.Guest.GuestCtrl is { } ctrl && ctrl.IsAutoSpawning && ctrl.IsAutoEntering;
+        });
+        game.WaitForProcedure<ProcedureGame>();
+        Assert.False(game.MainViewOpen);
+        using var bot = new PlayerBot(game.Context);
+        var done = Play(game, bot, () => bot.Results.Count > 0, 400);
+        output.WriteLine(string.Join("\n", bot.Results) + "\nsteps: " + string.Join(",", steps) + "\ntaps: " +
+                         string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; refused: " + bot.LastRefusal);
+        output.WriteLine(game.Failure("at the end").Message);
+        foreach (var e in game.Host.Errors) output.WriteLine("error: " + e);
+        Assert.True(done, "level 1 came to no result");
+        Assert.Equal(Enumerable.Range(1, 13), steps.Select(id => GameEntry.Guide.GetDRGuideConfig(id)!.Step));
+        Assert.True(spawnerOnAtEnd, "the lesson's end lets the level's guests come by themselves");
+        Assert.StartsWith("level 1-1 passed", bot.Results[0]);
+        Assert.True(GameEntry.Setting.HasSetting("guide_basic"));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(4, GuidePart.MakeMoney)]
+    [InlineData(6, GuidePart.GetLike)]
+    [InlineData(7, GuidePart.UseSpeedBooster)]
+    public void A_later_lesson_of_map_1_shows_each_of_its_steps_on_its_level_and_the_bot_passes_the_level(int level, GuidePart part)
+    {
+        using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = level });
+        var shown = new List<int>();
+        game.WaitFor(() => GameEntry.Event is not null, "the hub");
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
+        {
+            var step = (GuideStepStartedEventArgs)e;
+            if (step.GuidePart == part) shown.Add(GameEntry.Guide.GetDRGuideConfig(step.Step)!.Step);
+        });
+        using var bot = new PlayerBot(game.Context);
+        var done = Play(game, bot, () => bot.Results.Count > 0, 400);
+        output.WriteLine(string.Join("\n", bot.Results) + "\nsteps: " + string.Join(",", shown) + "; refused: " + bot.LastRefusal);
+        output.WriteLine(game.Failure("at the end").Message);
+        Assert.True(done, $"level {level} came to no result");
+        Assert.Equal(Enumerable.Range(1, GameEntry.Guide.GetGuide(part)!.Steps), shown);
+        Assert.StartsWith($"level 1-{level} passed", bot.Results[0]);
+        Assert.True(GameEntry.Guide.IsCompleted(part));
+        Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(part)));
+    }
+}
