@@ -901,7 +901,7 @@ ANCHORS = {"hide": 0, "top_left": 1, "top": 2, "top_right": 3, "left": 4, "cente
 WAITER, HOSTESS = 1, 2
 G_DESK, G_ROOM1, G_ROOM2 = "ReceptionDesk", "Places/DressingRoom_1", "Places/DressingRoom_2"
 G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/DressingTable"
-G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "LeftColumn/BtnMap"
+G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "Buttons/BtnMap"
 G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
 G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
 
