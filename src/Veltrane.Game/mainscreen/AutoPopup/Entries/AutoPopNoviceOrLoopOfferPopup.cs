@@ -1,5 +1,4 @@
 using Veltrane.Event;
-using Veltrane.Progression;
 
 namespace Veltrane.UI.MainAutoPopup;
 
@@ -19,18 +18,11 @@ public sealed class AutoPopNoviceOrLoopOfferPopup : AutoPopBase
 
     public override void AutoPopupEvent()
     {
-        switch (conditionType)
+        // the offer's clock starts as its popup opens
+        if (!GameEntry.Shop.OpenNoviceOrLoopOffer(conditionType))
         {
-            case 1:
-                if (GameEntry.Shop.SetOfferConditionData_Novice() is { } novice) OpenPopupOrResume(OfferNovicePopup.PopupName, novice);
-                else Resume();
-                break;
-            case 2:
-                OpenPopupOrResume(OfferPopup.PopupName, GameEntry.Shop.GetOfferConditionNoviceOrLoop());
-                break;
-            default:
-                Resume();
-                return;
+            Resume();
+            return;
         }
         // the column shows the offer that just started
         GameEntry.Event.Fire(this, MainViewInitRightEventArgs.Create());
