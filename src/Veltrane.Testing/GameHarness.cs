@@ -145,6 +145,8 @@ public class GameHarness : GameDriver, IDisposable
                 if (button.ActiveInHierarchy) Tap(button);
                 return false;
             }
+            // a lesson the queue started holds it; the test goes on with the lesson
+            if (GameEntry.Guide.IsGuiding) return true;
             return view.AutoPopupQueue is not { IsFinished: false } && GameEntry.UI.GetPopupCount() == 0;
         }, "the main view's automatic popups to run out");
         RunSeconds(0.3);

@@ -211,8 +211,6 @@ public sealed class MainView : BaseView
     protected override void Update()
     {
         base.Update();
-        if (Input.GetMouseButtonDown(0) && EventSystem.Current?.CurrentSelectedGameObject is not null)
-            GameEntry.Event.FireNow(this, MainViewBtnClickedEventArgs.Create());
         if (autoPopupQueue is not { } queue) return;
         var showing = IsSomethingShowing();
         queue.NoteShowing(showing);
@@ -241,6 +239,8 @@ public sealed class MainView : BaseView
     /// <summary>The start button: the level-start popup once it is unlocked, else a life and the level at once.</summary>
     public void StartGame()
     {
+        // a press that lands while a popup is still on its way never starts a level under it
+        if (IsPopupShowing()) return;
         PlayUISound(Constant.SoundConstant.PopupOpen);
         // a level the table lacks is never started, and costs no life
         if (GameEntry.Game.Level is { HasCurrentLevelRow: false } missing)
