@@ -530,12 +530,12 @@ public sealed class MainView : BaseView
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event?.FireNow(this, MainViewEnableEventArgs.Create());
+        GameEntry.Event.FireNow(this, MainViewEnableEventArgs.Create());
     }
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.FireNow(this, MainViewDisableEventArgs.Create());
+        GameEntry.Event.FireNow(this, MainViewDisableEventArgs.Create());
         base.OnDisable();
     }
 

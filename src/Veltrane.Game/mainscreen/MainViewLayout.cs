@@ -83,6 +83,10 @@ public sealed class MainViewLayout : IFormLayout
         var start = FormKit.Button(play, "BtnStart", "UI/Button/Green", "", new Vector2(0, -20), new Vector2(420, 150));
         view.PlayButton = start;
         Veltrane.Guide.GuideCollector.On(start.GameObject);
+        var startFinger = start.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipMainBtn>();
+        startFinger.finger = FormKit.Image(start.Transform, "FingerTip", "Guide/Finger", new Vector2(150, -50), new Vector2(110, 110));
+        startFinger.finger.RaycastTarget = false;
+        startFinger.finger.GameObject.SetActive(false);
         view.PlayImg = start.GameObject.GetComponent<Image>();
         view.PlayTxtOutLine = FormKit.Label(start.Transform, "Play", "Play", new Vector2(0, 22), new Vector2(380, 70), 58);
         view.PlayTxtOutLine.OutlineWidth = 3f;
