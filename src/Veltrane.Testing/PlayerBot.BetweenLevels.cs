@@ -42,6 +42,9 @@ public sealed partial class PlayerBot
             var collect = gift.CollectBtn is { GameObject.ActiveInHierarchy: true } c ? c.GameObject : null;
             return AfterAWhile(gift, 0.8, open ?? collect);
         }
+        // a map's last chest: its goods, then off to the next map
+        if (GameDriver.FindForm<OpenNewMapPopup>() is { } newMap)
+            return AfterAWhile(newMap, 0.8, newMap.goBtn is { GameObject.ActiveInHierarchy: true, Interactable: true } go ? go.GameObject : null);
         if (GameDriver.FindForm<MapChangePopup>() is { } maps)
         {
             // every card with revenue due pays into the area being played
