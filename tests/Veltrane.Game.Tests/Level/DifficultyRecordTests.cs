@@ -39,6 +39,25 @@ public sealed class DifficultyRecordTests
         Assert.Null(Stat(1, LevelController.Instance!.CurrentLevelId));
     }
 
+    // Triggers [0, 10] over pay and [0, 50] over score, each met only when strictly passed.
+    [Theory]
+    [InlineData(15f, 60f, 2)]
+    [InlineData(15f, 40f, 1)]
+    [InlineData(10f, 60f, 1)]
+    [InlineData(15f, 50f, 1)]
+    [InlineData(0f, 60f, 0)]
+    public void The_trigger_count_is_the_triggers_both_spending_and_score_strictly_pass(float pay, float reviveGems, int count)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2 });
+        GameEntry.Event.FireNow(game, LevelPreparedEventArgs.Create());
+        var helper = LevelController.Instance!.DifficultyHelper!;
+        if (pay > 0) GameEntry.Event.Fire(game, ProductPurchasedEventArgs.Create(1, pay));
+        game.Step();
+        helper.OnRevive(reviveGems);
+        Assert.Equal(reviveGems, helper.GetTotalBoosterScore());
+        Assert.Equal(count, helper.GetTriggerCount([0f, 10f], [0f, 50f]));
+    }
+
     private static LevelDifficultityHelper.ConsumablesStat? Stat(int map, int level) =>
         GameEntry.Setting.HasSetting(LevelDifficultityHelper.Key(map, level))
             ? GameEntry.Setting.GetRecord<LevelDifficultityHelper.ConsumablesStat>(LevelDifficultityHelper.Key(map, level))

@@ -336,4 +336,28 @@ public sealed class LevelSettlementTests
             GameEntry.Activity.SetCurConsecutiveActivity(null);
         }
     }
+
+    // What a completed order adds to the level's counters: likes from map 1's saved level 6, smiles from
+    // its level 21 (and on every later map), and revenue only for orders that show their reward.
+    [Theory]
+    [InlineData(1, 5, OrderType.Item, true, true, false, 10, 4, 0, 0, 0, 10, 0)]
+    [InlineData(1, 6, OrderType.Item, true, true, true, 10, 4, 0, 1, 0, 10, 14)]
+    [InlineData(1, 20, OrderType.CheckOut, true, true, true, 6, 0, 0, 1, 0, 6, 6)]
+    [InlineData(1, 21, OrderType.CheckOut, true, true, false, 6, 3, 0, 1, 1, 6, 0)]
+    [InlineData(1, 3, OrderType.CheckIn, false, false, false, 5, 0, 1, 0, 0, 5, 0)]
+    [InlineData(2, 1, OrderType.CheckOut, true, true, true, 8, 2, 0, 1, 1, 8, 10)]
+    public void A_completed_order_counts_into_the_level_by_its_gates(int map, int saveLevel, OrderType type, bool liked, bool perfect, bool shown,
+        int amount, int received, int checkIns, int likes, int smiles, int gold, int revenue)
+    {
+        using var game = GameHarness.BootIntoLevel(map);
+        var level = LevelController.Instance!;
+        game.WaitFor(() => level.IsStart, "the level's start");
+        level.CurrentSaveLevelId = saveLevel;
+        var before = level.Statistics.Copy();
+        GameEntry.Event.Fire(null, OrderCompletedEventArgs.Create(type, liked, perfect, amount, shown, received));
+        game.Step();
+        var s = level.Statistics;
+        Assert.Equal((checkIns, likes, smiles, gold, revenue),
+            (s.CheckInNum - before.CheckInNum, s.Likes - before.Likes, s.Smiles - before.Smiles, s.Gold - before.Gold, s.GoldRevenue - before.GoldRevenue));
+    }
 }

@@ -12,7 +12,7 @@ namespace Veltrane.Game.Tests.Stations;
 
 /// <summary>
 /// Map 1's level running in the real game, with helpers to add stations, guests and servants to
-/// it. The servant's state machine is not there yet, so tests work the job protocol themselves.
+/// it. Servants work their queues with their own state machines.
 /// </summary>
 internal sealed class StationScene : IDisposable
 {
@@ -61,7 +61,8 @@ internal sealed class StationScene : IDisposable
     public ServantEntity Servant(ServantRole role, params ItemType[] hands)
     {
         var id = s_NextEntityId++;
-        GameEntry.Entity.ShowServant(new ServantEntityData(id, (int)role, Vector3.Zero, 4f));
+        // A step away from the stations at the origin, so that reaching them is a walk.
+        GameEntry.Entity.ShowServant(new ServantEntityData(id, (int)role, new Vector3(0.4f, 0, 0), 4f));
         Game.WaitFor(() => GameEntry.Entity.HasEntity(id), "the servant");
         var servant = (ServantEntity)GameEntry.Entity.GetEntity(id)!.Logic;
         foreach (var item in hands) servant.ProduceItem(item);
@@ -89,42 +90,30 @@ internal sealed class StationScene : IDisposable
     }
 
     /// <summary>
-    /// Works the head task of a role's queue as a servant would: valid on arrival, asked once, asked
-    /// again when there is work time, then one scaled frame after another until the work time,
-    /// read again each frame, is passed. Returns the first answer.
+    /// Lets the servant's own state machine work the head task of its role's queue: it walks there,
+    /// asks the station, and works for the station's waiting time, read again each frame. Calls
+    /// <paramref name="eachFrame"/> with the seconds since the station answered while the job runs.
+    /// Returns the station's answer.
     /// </summary>
     public InteractResult Work(ServantEntity servant, Action<double>? eachFrame = null)
     {
         var queue = TaskQueue.GetInstance(servant.GetRole())!;
-        var task = queue.Current ?? throw new InvalidOperationException("The queue is empty.");
-        queue.Remove();
-        var answer = task.CanStart(servant);
-        if (!answer.Result)
+        if (queue.Current is null) throw new InvalidOperationException("The queue is empty.");
+        var fsm = servant.Fsm ?? throw new InvalidOperationException("The servant has no state machine.");
+        // A walker takes a walk to where it was last sent as no walk; the stations here stand at the origin.
+        if (servant.NextPosition == Vector3.Zero) servant.NextPosition = servant.Transform.Position;
+        var job = fsm.GetState<ServantJobState>()!;
+        var before = job.LastAnswer;
+        Game.WaitFor(() => !ReferenceEquals(job.LastAnswer, before), "the servant to ask the station", 30);
+        var elapsed = 0.0;
+        while (fsm.CurrentState is ServantJobState)
         {
-            if (answer.HintType != HintType.None)
-                GameEntry.Event.Fire(servant, Veltrane.Event.HintTriggerEventArgs.Create(answer.ServantRole, answer.HintType));
-            return answer;
+            Game.Step();
+            elapsed += Game.Host.FrameSeconds;
+            if (fsm.CurrentState is ServantJobState) eachFrame?.Invoke(elapsed);
+            if (elapsed > 60) throw new InvalidOperationException("The job never ended.");
         }
-        if (task.GetWaitingTime() > 0f)
-        {
-            _ = task.CanStart(servant).JobType;
-            task.PrepareStarting(servant);
-            var worked = 0f;
-            var elapsed = 0.0;
-            while (worked <= task.GetWaitingTime())
-            {
-                Game.Step();
-                elapsed += Game.Host.FrameSeconds;
-                worked += Time.DeltaTime;
-                eachFrame?.Invoke(elapsed);
-            }
-        }
-        else
-        {
-            task.PrepareStarting(servant);
-        }
-        task.OnStart(servant);
-        return answer;
+        return job.LastAnswer!;
     }
 
     public void Dispose() => Game.Dispose();

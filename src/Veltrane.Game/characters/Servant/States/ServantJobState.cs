@@ -19,6 +19,9 @@ public sealed class ServantJobState : FsmState<ServantEntity>
     public IInteractable? Task => task;
     public float ProduceTime => produceTime;
 
+    /// <summary>What the station answered the last time this servant asked it.</summary>
+    public InteractResult? LastAnswer { get; private set; }
+
     protected override void OnInit(IFsm<ServantEntity> fsm)
     {
         base.OnInit(fsm);
@@ -50,6 +53,7 @@ public sealed class ServantJobState : FsmState<ServantEntity>
         }
         queue.Remove();
         var result = task.CanStart(servant);
+        LastAnswer = result;
         if (!result.Result)
         {
             if (result.HintType != HintType.None)
@@ -102,5 +106,6 @@ public sealed class ServantJobState : FsmState<ServantEntity>
         task = null;
         taskQueue = null;
         produceTime = 0;
+        LastAnswer = null;
     }
 }
