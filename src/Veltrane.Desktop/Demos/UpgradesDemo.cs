@@ -8,13 +8,14 @@ namespace Veltrane.Desktop.Demos;
 
 /// <summary>
 /// The real game on a save of its own: the upgrade popup from the main view, the reception desk
-/// bought and on its way, finished with gems, and the delivery signed for at the door.
+/// bought and on its way, finished with gems, and the delivery signed for at the door; then five
+/// parcels arriving together, revealed one by one on the express popup's paged strip.
 /// </summary>
 public sealed class UpgradesDemo : IDemoScene
 {
     public string Name => "upgrades";
 
-    public string Summary => "a prop upgraded, delivered, sped up with gems and signed for";
+    public string Summary => "a prop upgraded, delivered, sped up with gems and signed for, then five parcels at once on a paged strip";
 
     public void Build()
     {
@@ -63,6 +64,27 @@ public sealed class UpgradesDemo : IDemoScene
                     break;
                 case 4 when _t > 18f && express is not null:
                     express.OnNextBtnClicked();
+                    _step++;
+                    break;
+                case 5 when _t > 21f && express is null && popup is not null:
+                    // Five more parcels arrive together: the express popup reveals them one by one on a paged strip.
+                    popup.OnCloseBtnClicked();
+                    var props = GameEntry.Prop;
+                    var now = Utils.TimerUtil.GetCurrentTimeStampSeconds();
+                    foreach (var type in props.GetCurrentMapPropTypeList().Select(t => (PropType)t)
+                                 .Where(t => t != PropType.ReceptionDesk && props.GetCurrentMapProp(t) is { } r && r.Level < r.MaxLevel).Take(5))
+                    {
+                        props.SetPropDeliveryStatus(1, type, true);
+                        props.SetPropUpgradeCompleteTime(1, type, now - 1);
+                    }
+                    _step++;
+                    break;
+                case 6 when _t > 23f && popup is null:
+                    GameEntry.Prop.CollectCurrentExpressDelivery(2);
+                    _step++;
+                    break;
+                case 7 when _t > 27f && express is not null:
+                    express.OnAccpetBtnClicked();
                     _step++;
                     break;
             }

@@ -1,3 +1,4 @@
+using Veltrane.Engine.UI;
 using Veltrane.Definition;
 using Veltrane.Event;
 using Veltrane.Level;
@@ -254,6 +255,53 @@ public sealed class PropUpgradeTests
         Assert.Equal(gold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
         Assert.Equal(row.Level + 1, panel.PropConfig!.Level);
         Assert.True(panel.m_BtnUpgrade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shop_button_closes_the_upgrades_and_opens_the_shop_on_its_first_page()
+    {
+        using var game = Boot(new ManualClock(Start));
+        var popup = OpenPopup(game, PropType.ReceptionDesk);
+        game.Tap(popup.m_BtnShop!.GameObject);
+        var shop = game.WaitForForm<ShopPopup>(5);
+        Assert.Equal(1, shop.OpenTag);
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the upgrades to close", 5);
+    }
+
+    [Fact]
+    public void Five_arrived_props_reveal_one_by_one_and_the_strip_pages_each_into_view_then_all_are_signed_for()
+    {
+        var clock = new ManualClock(Start);
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, MapId = 1, Level = 30 });
+        var props = GameEntry.Prop;
+        var types = props.GetCurrentMapPropTypeList().Select(t => (PropType)t)
+            .Where(t => props.GetCurrentMapProp(t) is { } r && r.Level < r.MaxLevel).Take(5).ToList();
+        Assert.Equal(5, types.Count);
+        var levels = types.ToDictionary(t => t, props.GetCurrentMapPropLevel);
+        foreach (var t in types)
+        {
+            props.SetPropDeliveryStatus(1, t, true);
+            props.SetPropUpgradeCompleteTime(1, t, Start.ToUnixTimeSeconds() - 10);
+        }
+        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        var express = game.WaitForForm<SignForExpressPopup>();
+        Assert.Equal(5, express.Icons.Count);
+        game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
+        game.Tap(express.acceptButton!.GameObject);
+
+        var content = (RectTransform)express.itemParentTr!;
+        var window = ((RectTransform)content.Parent!).SizeDelta.X;
+        for (var i = 0; i < 5; i++)
+        {
+            game.WaitFor(() => express.RevealedCount > i || (i == 4 && express.Icons[4].Transform.LocalScale.X > 0.99f), $"icon {i + 1} to show", 5);
+            game.RunSeconds(1.5);
+            var icon = express.Icons[i].RectTransform;
+            var x = content.AnchoredPosition.X + icon.AnchoredPosition.X;
+            Assert.InRange(x, -window / 2, window / 2);
+        }
+        game.Tap(express.nextButton!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);
+        Assert.All(types, t => Assert.Equal(levels[t] + 1, props.GetCurrentMapPropLevel(t)));
     }
 
     [Fact]

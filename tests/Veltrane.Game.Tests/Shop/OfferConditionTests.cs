@@ -1,6 +1,8 @@
 using Veltrane.Definition;
+using Veltrane.Level;
 using Veltrane.Progression;
 using Veltrane.Testing;
+using Veltrane.UI;
 
 namespace Veltrane.Game.Tests.Shop;
 
@@ -50,6 +52,57 @@ public sealed class OfferConditionTests
             clock.Advance(TimeSpan.FromSeconds(loop.CooldownTime - clock.Now.ToUnixTimeSeconds()));
         }
         Assert.Equal([1, 2, 3, 1], steps);
+    }
+
+    [Fact]
+    public void Novice_and_loop_offers_start_their_clocks_only_as_their_popups_open()
+    {
+        var clock = new ManualClock(Start);
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, MapId = 1, Level = 20 });
+        var shop = GameEntry.Shop;
+        // The main screen's start-up has run its pending rewards; due offers wait for their popups.
+        game.RunSeconds(12);
+        var novice = shop.GetOfferConditionDataNovice();
+        Assert.Equal(1, shop.IsAutoPopupNoviceOrLoopOfferPopup());
+        Assert.Equal(0, novice.State);
+        Assert.False(shop.OpenNoviceOrLoopOffer(0));
+
+        Assert.True(shop.OpenNoviceOrLoopOffer(1));
+        var popup = game.WaitForForm<OfferNovicePopup>();
+        Assert.Equal((1, Start.ToUnixTimeSeconds() + shop.GetDROfferConditionConfig(novice.OfferConditionId)!.Lifetime), (novice.State, novice.LastTime));
+        Assert.False(shop.OpenNoviceOrLoopOffer(1));
+        popup.OnCloseEvent();
+        game.WaitFor(() => GameDriver.FindForm<OfferNovicePopup>() is null, "the novice popup to close", 5);
+
+        shop.SetOfferConditionState(OfferConditionType.Novice, 3);
+        var loop = shop.GetOfferConditionNoviceOrLoop();
+        Assert.Equal(OfferConditionType.Loop, loop.Type);
+        Assert.Equal(2, shop.IsAutoPopupNoviceOrLoopOfferPopup());
+        Assert.Equal(2, shop.IsAutoPopupNoviceOrLoopOfferPopup());
+        Assert.Equal(0, loop.State);
+        clock.Advance(TimeSpan.FromDays(3));
+        Assert.True(shop.OpenNoviceOrLoopOffer(2));
+        var shown = game.WaitForForm<OfferPopup>();
+        Assert.Equal(1, loop.State);
+        Assert.Equal(clock.Now.ToUnixTimeSeconds() + shop.GetDROfferConditionConfig(loop.OfferConditionId)!.Lifetime, loop.LastTime);
+        Assert.Equal(shop.GetDROfferConditionConfig(loop.OfferConditionId)!.OfferId, shown.OfferConfig!.Id);
+    }
+
+    [Theory]
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    public void Passing_a_level_marked_for_it_arms_the_game_complete_offer(int level, bool armed)
+    {
+        using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { WallClock = new ManualClock(Start), Level = level });
+        var controller = LevelController.Instance!;
+        game.WaitFor(() => controller.IsStart, "the level's start");
+        Assert.Equal(armed, controller.CurrentLevel.IsWinOffer);
+        controller.Statistics.CheckInNum = controller.CurrentLevel.TargetNum;
+        controller.PassLevel();
+        game.RunFrames(3);
+        var offer = GameEntry.Shop.GetOfferConditionData_GameComplete();
+        Assert.Equal(armed ? 1 : 0, offer.State);
+        Assert.Equal(armed, offer.IsFirstOpen);
     }
 
     [Fact]

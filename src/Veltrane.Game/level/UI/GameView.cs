@@ -225,6 +225,9 @@ public sealed class GameView : BaseView
     {
         KillTimerTweens();
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
+        // A level marked for it arms the game-complete offer; the main screen shows it afterwards.
+        if (levelConfig is { IsWinOffer: true } && GameEntry.Shop.CheckOfferConditionData_GameComplete())
+            GameEntry.Shop.SetOfferConditionData(OfferConditionType.GameComplete);
         SetButtonsInteractable(false);
         HideBoards();
     }

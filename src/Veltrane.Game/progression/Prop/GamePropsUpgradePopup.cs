@@ -25,6 +25,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     public Func<Transform, ItemPropsList>? m_ItemPropsList;
     public Button? m_MaskClose;
     public Button? m_BtnClose;
+    public Button? m_BtnShop;
     public PropContent? m_PropContent;
     public RectTransform? m_ContentTransform;
     public RectTransform? m_ViewPointTransform;
@@ -54,6 +55,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         base.OnInit(userData);
         m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
         m_BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
+        m_BtnShop?.OnClick.AddListener(OnShopClicked);
     }
 
     protected override void OnOpen(object? userData)
@@ -185,6 +187,14 @@ public sealed class GamePropsUpgradePopup : BasePopup
     {
         Close(false);
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+    }
+
+    /// <summary>Short of gold or gems for an upgrade: the shop, on its first page.</summary>
+    public void OnShopClicked()
+    {
+        Close(false);
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1 });
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -31,6 +31,8 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         FormKit.Label(ribbon.Transform, "Title", "Upgrade the boutique", new Vector2(0, 6), new Vector2(480, 80), 38);
         popup.m_BtnClose = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(325, 540), new Vector2(80, 80));
         FormKit.Image(popup.m_BtnClose.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
+        popup.m_BtnShop = FormKit.Button(card.Transform, "BtnShop", "UI/Button/Round", "", new Vector2(-325, 540), new Vector2(80, 80));
+        FormKit.Image(popup.m_BtnShop.Transform, "Icon", "UI/Icon/Bag", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
 
         // The list: a clipped viewport, its content moved up to scroll.
         var view = FormKit.Image(card.Transform, "Viewport", "UI/Panel/Round", new Vector2(-240, -30), new Vector2(236, 1000), sliced: true);

@@ -33,6 +33,8 @@ public sealed class SignForExpressPopup : BasePopup
     public Transform? boxLid;
     public GameObject? majorityScroll;
     public Transform? itemParentTr;
+    /// <summary>Pages the strip to the icon being revealed.</summary>
+    public MyScrollRectHelper? myScrollRectHelper;
     /// <summary>Makes one icon of the strip under its parent.</summary>
     public Func<Transform, Image>? iconTemplate;
     public float stripSpacing = 190f;
@@ -78,7 +80,12 @@ public sealed class SignForExpressPopup : BasePopup
             sendAnalysis = data.SendAnalysis;
             expressCar?.GameObject.SetActive(false);
             majorityScroll?.SetActive(false);
-            foreach (var icon in itemExpressIconList) EngineObject.Destroy(icon.GameObject);
+            foreach (var icon in itemExpressIconList)
+            {
+                // Off the strip at once, so its pages count only this opening's icons.
+                icon.Transform.SetParent(null);
+                EngineObject.Destroy(icon.GameObject);
+            }
             itemExpressIconList.Clear();
         }
         var mapId = GameEntry.Map.CurrentMapId;
@@ -98,13 +105,26 @@ public sealed class SignForExpressPopup : BasePopup
         }
         else if (itemParentTr is not null && iconTemplate is not null)
         {
+            // The strip's content is as wide as its icons (at least its window), the first icon at its left.
+            var width = Math.Max(PropConfig.Count * stripSpacing, (itemParentTr.Parent as RectTransform)?.SizeDelta.X ?? 0);
+            if (itemParentTr is RectTransform content) content.SizeDelta = new Vector2(width, content.SizeDelta.Y);
+            var first = -(PropConfig.Count - 1) / 2f * stripSpacing;
             for (var i = 0; i < PropConfig.Count; i++)
             {
                 var icon = iconTemplate(itemParentTr);
                 icon.SpriteName = IconOf(PropConfig[i]);
-                icon.RectTransform.AnchoredPosition = new Vector2((i - (PropConfig.Count - 1) / 2f) * stripSpacing, 0);
+                icon.RectTransform.AnchoredPosition = new Vector2(first + i * stripSpacing, 0);
                 icon.Transform.LocalScale = Vector3.Zero;
                 itemExpressIconList.Add(icon);
+            }
+            if (myScrollRectHelper is { } pager)
+            {
+                pager.ListPageValueInit();
+                pager.SetTargetPos(0);
+                // Page buttons only when the icons do not all fit the window.
+                var pages = PropConfig.Count * stripSpacing > ((itemParentTr.Parent as RectTransform)?.SizeDelta.X ?? 0);
+                pager.prePage?.GameObject.SetActive(pages);
+                pager.nextPage?.GameObject.SetActive(pages);
             }
         }
         completePropTypeList.Clear();
@@ -201,6 +221,7 @@ public sealed class SignForExpressPopup : BasePopup
             {
                 var icon = itemExpressIconList[currentExpressIndex].Transform;
                 icon.DoScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(icon);
+                myScrollRectHelper?.SetTargetPos(currentExpressIndex);
                 Tweens.DelayedCall(0.5f, () =>
                 {
                     if (signed) return;

@@ -44,12 +44,28 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         popup.itemExpressIcon.RaycastTarget = false;
         shown.GameObject.SetActive(false);
 
-        // Several props: a strip of icons above the parcel.
+        // Several props: a strip of icons above the parcel, paged one icon at a time when they do not fit.
         var strip = FormKit.Image(first, "Majority", "UI/Panel/Round", new Vector2(0, 190), new Vector2(720, 220), sliced: true);
         strip.Color = new Color(1f, 0.95f, 0.97f, 0.95f);
-        strip.RaycastTarget = false;
         popup.majorityScroll = strip.GameObject;
-        popup.itemParentTr = FormKit.Node(strip.Transform, "Items", Vector2.Zero, new Vector2(700, 200));
+        var viewport = FormKit.Image(strip.Transform, "Viewport", "UI/Panel/Round", Vector2.Zero, new Vector2(700, 200), sliced: true);
+        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
+        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var items = FormKit.Node(viewport.Transform, "Items", Vector2.Zero, new Vector2(700, 200));
+        popup.itemParentTr = items;
+        var scroll = strip.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = items;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        // The page buttons sit on the strip's ends, over the clipped icons.
+        PagerButtons(strip.Transform, out var previous, out var next);
+        var pager = strip.GameObject.AddComponent<MyScrollRectHelper>();
+        pager.listItem = items;
+        pager.pageCount = 1;
+        pager.prePage = previous;
+        pager.nextPage = next;
+        popup.myScrollRectHelper = pager;
         popup.iconTemplate = parent =>
         {
             var icon = FormKit.Image(parent, "Icon", "", Vector2.Zero, new Vector2(170, 170));
@@ -62,5 +78,19 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         popup.nextButton = FormKit.Button(first, "BtnNext", "UI/Button/Yellow", "Sign", new Vector2(0, -330), new Vector2(320, 120), 48);
         popup.nextButton.GameObject.SetActive(false);
         return go;
+    }
+
+    private static void PagerButtons(Transform strip, out Button previous, out Button next)
+    {
+        Button Arrow(string name, float x, float turn)
+        {
+            var button = FormKit.Button(strip, name, "UI/Button/Round", "", new Vector2(x, 0), new Vector2(64, 64));
+            var arrow = FormKit.Image(button.Transform, "Icon", "UI/Icon/Arrow", Vector2.Zero, new Vector2(40, 40));
+            arrow.RaycastTarget = false;
+            arrow.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+            return button;
+        }
+        previous = Arrow("BtnPrevious", -330, 180);
+        next = Arrow("BtnNext", 330, 0);
     }
 }

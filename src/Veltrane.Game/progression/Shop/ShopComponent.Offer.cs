@@ -165,7 +165,11 @@ public sealed partial class ShopComponent
         return Begin(data, row);
     }
 
-    /// <summary>0 nothing to show, 1 the novice offer is due, 2 a loop offer was started just now.</summary>
+    /// <summary>
+    /// 0 nothing to show, 1 the novice offer is due, 2 a loop offer is due. Nothing is started here:
+    /// an offer's clock starts only when its popup opens (<see cref="OpenNoviceOrLoopOffer"/>), so a
+    /// timed offer never runs out unseen.
+    /// </summary>
     public int IsAutoPopupNoviceOrLoopOfferPopup()
     {
         if (LevelController.Instance is not { } level || !level.IsSystemUnlock(11, 1)) return 0;
@@ -173,7 +177,22 @@ public sealed partial class ShopComponent
         var exists = IsNoviceOfferExist();
         if (due) return 1;
         if (exists) return 0;
-        return CheckOfferConditionData_Loop() && SetOfferConditionData(OfferConditionType.Loop) is not null ? 2 : 0;
+        return CheckOfferConditionData_Loop() && GetOfferConditionConfigTierLst(OfferConditionType.Loop) is { Count: > 0 } ? 2 : 0;
+    }
+
+    /// <summary>
+    /// Starts the offer a check returned (1 novice, 2 loop) and opens its popup with it, in that
+    /// order, for the main screen's queue of popups. False, and nothing started, when the code names
+    /// no offer, its popup is already up, or it has no row to start.
+    /// </summary>
+    public bool OpenNoviceOrLoopOffer(int conditionType)
+    {
+        var popup = conditionType switch { 1 => UI.OfferNovicePopup.PopupName, 2 => UI.OfferPopup.PopupName, _ => null };
+        if (popup is null || GameEntry.UI.HasPopup(popup)) return false;
+        var data = conditionType == 1 ? SetOfferConditionData_Novice() : SetOfferConditionData(OfferConditionType.Loop);
+        if (data is null) return false;
+        GameEntry.UI.OpenPopup(popup, data);
+        return true;
     }
 
     public bool IsNoviceOfferExist() => Data(OfferConditionType.Novice).State != 3;

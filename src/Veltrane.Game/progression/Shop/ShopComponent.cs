@@ -371,10 +371,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         cached?.Invoke();
     }
 
-    /// <summary>
-    /// Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds),
-    /// then starts a due novice or loop offer.
-    /// </summary>
+    /// <summary>Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds).</summary>
     public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
 
     private System.Collections.IEnumerator ResumeWhenPossible()
@@ -382,19 +379,8 @@ public sealed partial class ShopComponent : FrameworkComponent
         for (var i = 0; i < 40; i++)
         {
             yield return new Engine.WaitForSecondsRealtime(0.25f);
-            if (!ResumePendingRewards()) continue;
-            StartDueOffer();
-            yield break;
+            if (ResumePendingRewards()) yield break;
         }
-    }
-
-    /// <summary>
-    /// Starts the novice offer when it is due (a due loop offer starts in the check itself), so the
-    /// shop shows it with its countdown; opening its popup is left to the main view's queue of popups.
-    /// </summary>
-    public void StartDueOffer()
-    {
-        if (IsAutoPopupNoviceOrLoopOfferPopup() == 1) SetOfferConditionData_Novice();
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ public sealed class ShopPopup : BasePopup
     private int curGameFailConditionDataState = -1;
     private ShopPopupVo? vo;
 
+    /// <summary>Where the shop was opened from, as its record says.</summary>
+    public int OpenTag => vo?.OpenTag ?? 0;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
