@@ -353,6 +353,9 @@ def level_rows():
                 target = guests - (2 if level in (2, 3) or additional else 1 + level // 12)
             elif ttype == 1:
                 target = guests if level <= 3 else guests - 1
+                # a lesson that seats its guest straight in a room never checks her in at the desk
+                if level in room_lesson_levels(map_id):
+                    target = min(target, guests - 1)
             elif ttype == 2:
                 # props grow about 2.4 times by their top level; the later maps count on slower upgrades, their
                 # props costing more gold
@@ -904,6 +907,7 @@ G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/
 G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "LeftColumn/BtnMap"
 G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
 G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
+G_LEFT_HAND, G_CANDY, G_WAND = "LeftHand", "ItemCandy", "ItemMagicWand"
 
 
 def say(line, anchor="center", who=HOSTESS, mask=(), hint=False, black=True, delay=0.0, finger=0):
@@ -963,32 +967,33 @@ LESSONS = {
         say("A smiley! Perfect service all visit long earns one.", "center"),
     ],
     5: [  # ShowDressingTable
-        say("Good news: our dressing table is open! The tailor there makes hair tools.", "bottom", mask=[G_TABLE]),
-        say("I've brought cleaning things for the rooms, so my hands are full.", "center", who=WAITER),
-        say("A guest is already waiting in her room.", "bottom", who=WAITER, mask=[G_ROOM2]),
-        say("When a guest asks for a hair tool, I fetch it from the dressing table.", "bottom", who=WAITER, mask=[G_TABLE]),
-        say("She wants a hair tool. Tap the dressing table.", "bottom", who=WAITER, mask=[G_TABLE], hint=True),
+        say("Good news: our dressing table is open! The tailor there makes hair tools.", "top", mask=[G_TABLE]),
+        say("I fetched cleaning things for the rooms, and now both my hands are full.", "center", who=WAITER, mask=[G_LEFT_HAND]),
+        say("To pick up something new I need a free hand. Tap here to put one thing down.", "center", who=WAITER,
+            mask=[G_LEFT_HAND], hint=True),
+        say("Now I have a free hand. And look: a guest is already waiting in her room.", "bottom", who=WAITER, mask=[G_ROOM2]),
+        say("She would like a hair tool. Tap the dressing table.", "top", who=WAITER, mask=[G_TABLE], hint=True),
         say("Now tap her room and I'll bring it to her.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
         say("Here it comes!", "center", who=WAITER),
-        say("She loves it. The dressing table makes more by itself.", "center", who=WAITER),
+        say("She loves it! The tailor makes more hair tools by himself.", "center", who=WAITER),
     ],
     10: [  # ClothOrder
-        say("This guest would like a dress from the rack.", "bottom", who=WAITER, mask=[G_ROOM2]),
-        say("Tap the rack and I'll pick one for her.", "center", who=WAITER, mask=["ClothChosenZone"], hint=True),
-        say("Now tap her room to bring it.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
+        say("This guest would like a dress to try on.", "bottom", who=WAITER, mask=[G_ROOM2]),
+        say("Tap the cloakroom and I'll fetch one.", "bottom", who=WAITER, mask=[G_CLOAKROOM], hint=True),
+        say("Now tap her room to bring her the dress.", "bottom", who=WAITER, mask=[G_ROOM2], hint=True),
         say("A perfect fit! Dresses pay well.", "center", who=WAITER),
     ],
     12: [  # UsePatienceRecoveryBooster
-        say("Oh dear, this guest is running out of patience.", "bottom", mask=[G_ROOM2]),
-        say("She is ordering, but she looks very cross.", "center"),
-        say("A Candy Jar calms every guest at once.", "center"),
-        say("Tap the Candy Jar at the bottom of the screen.", "center"),
-        say("Everyone is happy again! Save candy for busy moments.", "center"),
+        say("Oh dear, this guest has waited too long and she is very cross.", "bottom", mask=[G_ROOM2]),
+        say("She wants a dress, and her patience is nearly gone.", "bottom", mask=[G_ROOM2]),
+        say("A Candy Jar calms every guest at once.", "center", mask=[G_CANDY]),
+        say("Tap the Candy Jar.", "center", mask=[G_CANDY], hint=True),
+        say("Everyone is happy again! Keep candy for the busiest moments.", "center"),
     ],
     17: [  # UseCleanBooster
-        say("Every room is dirty and guests are waiting!", "bottom", who=WAITER),
-        say("The Magic Wand cleans every room at once.", "center", who=WAITER),
-        say("Tap the Magic Wand at the bottom of the screen.", "center", who=WAITER),
+        say("Every room is dirty and guests are waiting!", "center", who=WAITER),
+        say("The Magic Wand cleans every room at once. Tap it!", "center", who=WAITER, mask=[G_WAND], hint=True),
+        say("Sparkling! Now let's serve our guests.", "center", who=WAITER),
     ],
     14: [say("Careful today: if a guest walks out unserved, the level is lost.", "top")],  # GuestPassed
     15: [say("Careful today: throwing an item away loses the level.", "top", who=WAITER)],  # ItemDropped
@@ -1068,6 +1073,11 @@ LESSONS = {
 }
 STEP_LINES = ["Tap to carry on.", "Well done!", "Let's see what happens next.", "Almost there.",
               "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
+
+
+def room_lesson_levels(map_id):
+    """The levels whose lesson places its guest in a room (the dressing table, cloth, candy and wand lessons)."""
+    return {level for part, m, level, *_ in GUIDE if m == map_id and part in (5, 10, 12, 17)}
 
 
 def guide_rows():

@@ -56,9 +56,14 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(2, GuidePart.ShowDressingTable)]
     [InlineData(4, GuidePart.MakeMoney)]
     [InlineData(6, GuidePart.GetLike)]
     [InlineData(7, GuidePart.UseSpeedBooster)]
+    [InlineData(9, GuidePart.ClothOrder)]
+    [InlineData(10, GuidePart.UsePatienceRecoveryBooster)]
+    [InlineData(21, GuidePart.GetSmiley)]
+    [InlineData(24, GuidePart.UseCleanBooster)]
     public void A_later_lesson_of_map_1_shows_each_of_its_steps_on_its_level_and_the_bot_passes_the_level(int level, GuidePart part)
     {
         using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = level });
@@ -78,5 +83,26 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
         Assert.StartsWith($"level 1-{level} passed", bot.Results[0]);
         Assert.True(GameEntry.Guide.IsCompleted(part));
         Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(part)));
+    }
+
+    [Fact]
+    public void The_upgrade_lesson_on_the_main_screen_leads_through_the_upgrade_button_and_the_props_popup_and_saves_itself()
+    {
+        using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = 2 });
+        game.ReachMainView();
+        Assert.False(GameEntry.Guide.ShouldStartGuide(GuidePart.Basic));
+        var shown = new List<int>();
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) => shown.Add(GameEntry.Guide.GetDRGuideConfig(((GuideStepStartedEventArgs)e).Step)!.Step));
+        // The main screen's queue is the usual caller; the lesson is started here as it would start it.
+        Assert.True(GameEntry.Guide.ShouldStartGuide(GuidePart.UpgradeProp));
+        GameEntry.Guide.StartGuide(GuidePart.UpgradeProp);
+        using var bot = new PlayerBot(game.Context);
+        var done = Play(game, bot, () => GameEntry.Guide.Controller?.FindController(GuidePart.UpgradeProp)?.IsFinished == true, 60);
+        output.WriteLine("steps: " + string.Join(",", shown) + "; taps: " + string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; refused: " + bot.LastRefusal);
+        Assert.True(done, "the lesson did not end");
+        Assert.Equal([1, 2, 3, 4], shown);
+        Assert.True(bot.Taps.GetValueOrDefault("EventPass") >= 2, "both hint steps were tapped through their holes");
+        Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(GuidePart.UpgradeProp)));
+        Assert.False(GameEntry.Common.IsMaskBlock);
     }
 }

@@ -64,6 +64,7 @@ public sealed class GuestComponent : FrameworkComponent
     public GuestEntity? GetFirstGuest() => GetGuestByIndex(0);
     public GuestEntity? GetGuestByIndex(int index) => GuestCtrl?.GetGuestByIndex(index);
     public void EnterAfterWarmed(GuestEntity guest) => GuestCtrl?.TryEnter(guest);
+    public Veltrane.Environment.DressingRoom? CreateGuideGuestInRoom(string roomTag) => GuestCtrl?.CreateGuideGuestInRoom(roomTag);
     public IReadOnlyList<GuestEntity> GetFrozenGuestList() => GuestCtrl?.GetFrozenGuestList() ?? [];
 
     /// <summary>The row of a guest type, or none.</summary>

@@ -107,6 +107,27 @@ public sealed class GuestController : SubscriberBehaviour
 
     public void StartAutoEnter() => isPaused = false;
 
+    /// <summary>
+    /// A lesson's guest: the level's next listed guest appears at a dressing room's door and steps
+    /// straight in, without the desk; the room is taken for it. Null when the room or a guest is missing.
+    /// </summary>
+    public Veltrane.Environment.DressingRoom? CreateGuideGuestInRoom(string roomTag)
+    {
+        if (Veltrane.Environment.WayPoint.GetInChildren<Veltrane.Environment.DressingRoom>(roomTag) is not { } room)
+        {
+            Utils.VeltraneLogger.LogError(TAG, $"can not find GameObject named '{roomTag}'");
+            return null;
+        }
+        if (spawner?.NextGuestData is not { } data) return null;
+        data.IsGuideGuest = true;
+        data.IsCreateInRoom = true;
+        data.Position = room.GuestShowPoint;
+        data.Destination = room.GetPlacePosition();
+        room.IsOpened = false;
+        spawner.SpawnGuideGuest();
+        return room;
+    }
+
     /// <summary>The spawner brings guests by itself (a lesson switches it off and on).</summary>
     public bool IsAutoSpawning => spawner is { StartSpawn: true };
 

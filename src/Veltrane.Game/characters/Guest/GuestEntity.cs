@@ -306,6 +306,24 @@ public class GuestEntity : Guest
         currentOrder = order;
     }
 
+    /// <summary>
+    /// A lesson's guest gets its one chosen order: the queued item order of that item for its room,
+    /// starting angry or not, its patience held or not.
+    /// </summary>
+    public void Order(ItemType itemType, bool isAngry, bool isPause)
+    {
+        if (data is not { IsGuideGuest: true }) return;
+        var roomType = (data.CurrentRoom as DressingRoom)?.DressingRoomType ?? default;
+        if (GameEntry.Order?.GetItemOrder(roomType, itemType) is not { } order)
+        {
+            Utils.VeltraneLogger.LogError("Guest", $"the level holds no {itemType} order for the lesson's guest");
+            return;
+        }
+        order.IsInitAngry = isAngry;
+        order.IsPaused = isPause;
+        currentOrder = order;
+    }
+
     /// <summary>Sets the order the guest waits for; the states and the tests give it.</summary>
     internal void SetCurrentOrder(Order? order) => currentOrder = order;
 

@@ -98,6 +98,9 @@ public sealed class GuestSpawner : SubscriberBehaviour
 
     public void ResetState() => StartSpawn = false;
 
+    /// <summary>The next listed guest, not yet shown; null when the list is used up.</summary>
+    public GuestEntityData? NextGuestData => guestIndex < guestGenerateList.Count ? guestGenerateList[guestIndex].Data : null;
+
     /// <summary>Shows the first listed guest at once as it is (the tutorial's).</summary>
     public void SpawnGuideGuest()
     {

@@ -94,6 +94,7 @@ public sealed class GameViewLayout : IFormLayout
     private static (GameObject, Image, Button) Board(Transform root, string name, int side)
     {
         var board = FormKit.Button(root, name, "UI/Panel/Round", "", new Vector2(side * 90, 83), new Vector2(103, 103));
+        Veltrane.Guide.GuideCollector.On(board.GameObject);
         var rt = board.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
         ((Image)board.TargetGraphic!).Color = new Color(1f, 0.95f, 0.97f);

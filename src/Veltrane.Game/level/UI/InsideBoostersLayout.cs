@@ -43,6 +43,7 @@ public static class InsideBoostersLayout
     {
         var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(116, 116));
         var item = button.GameObject.AddComponent<InsideBoosterItem>();
+        Veltrane.Guide.GuideCollector.On(button.GameObject);
         item.boosterType = type;
         item.btn = button;
         item.icon = FormKit.Image(button.Transform, "Icon", "main-icon/booster/" + icon, new Vector2(0, 4), new Vector2(88, 88));
