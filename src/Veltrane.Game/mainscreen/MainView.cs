@@ -17,6 +17,7 @@ public sealed class MainView : BaseView
     public Button? btnStart;
     public Button? btnShop;
     public Text? levelText;
+    public TaskProgress? taskProgress;
     public Text? storeNameText;
     public Button? btnMap;
     public GameObject? mapRedDot;
@@ -65,6 +66,8 @@ public sealed class MainView : BaseView
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (levelText is not null) levelText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Subscriptions.Subscribe<MainViewTaskProgressStarStartEventArgs>(OnTaskProgressStarStart);
+        taskProgress?.OnMainViewInitUI();
+        if (Level.LevelController.Instance?.LevelResultType != LevelResultType.LevelSuccess) StartCoroutine(OfferChestLeftOver());
         Subscriptions.Subscribe<UpdatePlayerNameEventArgs>(OnUpdatePlayerName);
         ShowStoreName();
         RefreshMapButton();
@@ -102,9 +105,39 @@ public sealed class MainView : BaseView
         if (storeNameText is not null && GameEntry.PlayerHead is { } head) storeNameText.Value = head.GetPlayerName();
     }
 
-    // Until the task progress bar takes the star, the view answers the hand-over itself so the
-    // complete popup closes.
-    private void OnTaskProgressStarStart(MainViewTaskProgressStarStartEventArgs e) => e.OverCallBack?.Invoke();
+    // After a won level the complete popup's star flies to the task bar's handle; then the bar
+    // moves on and opens the chest the level earned.
+    private void OnTaskProgressStarStart(MainViewTaskProgressStarStartEventArgs e)
+    {
+        var over = e.OverCallBack;
+        if (taskProgress is null || e.StarTr is not { } star)
+        {
+            over?.Invoke();
+            if (taskProgress is not null) StartCoroutine(AdvanceTasks(3.5f));
+            return;
+        }
+        star.PlayPath(taskProgress.SlideHandlePos, () =>
+        {
+            over?.Invoke();
+            taskProgress.SetStarEffectActive(true);
+            StartCoroutine(AdvanceTasks(0f));
+        });
+    }
+
+    private IEnumerator AdvanceTasks(float delay)
+    {
+        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        if (taskProgress is null) yield break;
+        if (GameEntry.Task.GetCurrentLevelTaskReward() is not null) taskProgress.TaskRewardRefresh();
+        else taskProgress.RefreshProgress();
+    }
+
+    // A chest earned before a restart (or a closed window) is offered again on the next opening.
+    private IEnumerator OfferChestLeftOver()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        if (taskProgress is not null && !RewardHandOut.IsShowing && GameEntry.Task.IsShowTaskRewardPopup()) taskProgress.OpenTaskRewardPopup();
+    }
 
     protected override void OnEnable()
     {

@@ -59,6 +59,7 @@ public sealed class MainViewLayout : IFormLayout
         level.Color = new Color(1f, 0.96f, 0.9f);
         level.RaycastTarget = false;
         view.levelText = FormKit.Label(level.Transform, "Text", "Level 1", Vector2.Zero, new Vector2(240, 56), 34, FormKit.Ink);
+        view.taskProgress = TaskProgressLayout.Build(bottom, new Vector2(0, 215));
         var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
         start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
         view.btnStart = start;

@@ -53,6 +53,28 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_bot_wins_the_level_of_map_1s_first_chest_collects_it_and_plays_on()
+    {
+        // level 3 earns the first chest of map 1's first stage
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 3 });
+        using var bot = new PlayerBot(game.Context);
+        var chest = GameEntry.Task.GetCurrentTaskStageRewards()[0];
+        Assert.Equal(3, chest.RewardLevel);
+        var gold = chest.RewardAmount![Array.IndexOf(chest.RewardTypes!, 16)];
+        var collected = 0;
+        GameEntry.Event.Subscribe(Veltrane.Event.TaskRewardCollectEventArgs.EventId, (_, _) => collected++);
+        var done = Play(game, bot, () => bot.Results.Count >= 2, 900);
+        Tell(game, bot);
+        Assert.True(done, "the bot did not finish two levels");
+        Assert.StartsWith("level 1-3 passed", bot.Results[0]);
+        Assert.StartsWith("level 1-4 ", bot.Results[1]);
+        Assert.Equal(1, collected);
+        Assert.True(GameEntry.Task.IsRewardCollected(3, 1));
+        Assert.True(gold > 0);
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
     public void Twenty_levels_in_a_row_leave_no_error_and_no_entity_form_or_pooled_payload_behind()
     {
         using var game = GameHarness.BootToMainView();

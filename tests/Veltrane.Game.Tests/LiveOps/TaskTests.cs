@@ -88,6 +88,18 @@ public sealed class TaskTests
         Assert.Equal(2, task.GetCurrentTaskStage(1));
     }
 
+    [Theory]
+    // saved level at start: the stage shown (a stage whose chances are all gone never holds the track)
+    [InlineData(11, 1)]
+    [InlineData(12, 2)]
+    [InlineData(15, 2)]
+    [InlineData(33, 4)]
+    public void A_stage_whose_chests_can_no_longer_be_offered_gives_way_at_start(int saved, int stage)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = saved });
+        Assert.Equal(stage, GameEntry.Task.GetCurrentTaskStage(1));
+    }
+
     [Fact]
     public void A_looping_map_past_its_table_has_its_chests_at_start()
     {

@@ -54,6 +54,7 @@ public sealed class TaskComponent : FrameworkComponent
         // a looping map past its table keeps its chests after a restart, not only after the next win
         var map = GameEntry.Map.CurrentMapId;
         if (TaskRewardList.Exists(r => r.MapId == map) && SavedLevel(map) > GetMaxRewardLevel()) InitBoostersLoopData();
+        CatchUpStage(map);
         IsInited = true;
     }
 
@@ -163,6 +164,25 @@ public sealed class TaskComponent : FrameworkComponent
         if (stage.Count == 0 || stage[^1].RewardLevel != level) return false;
         UpdateCurrentTaskStage(mapId);
         return true;
+    }
+
+    /// <summary>
+    /// Moves a map past the stages whose chances are all gone: the saved level is beyond the level
+    /// after the stage's big chest, so none of its chests can be offered any more. A stage missed by
+    /// a restart (or a level won before its chest was offered) never holds the track. True when it moved.
+    /// </summary>
+    public bool CatchUpStage(int mapId)
+    {
+        var saved = SavedLevel(mapId);
+        var moved = false;
+        for (var guard = 0; guard < 1000; guard++)
+        {
+            var stage = GetCurrentStageTaskRewards(mapId);
+            if (stage.Count == 0 || saved <= stage[^1].RewardLevel + 1) break;
+            UpdateCurrentTaskStage(mapId);
+            moved = true;
+        }
+        return moved;
     }
 
     /// <summary>The reward level of the current map's last chest, 0 when the map has none.</summary>

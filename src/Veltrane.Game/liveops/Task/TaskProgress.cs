@@ -82,6 +82,8 @@ public sealed class TaskProgress : SubscriberBehaviour
         var level = LevelController.Instance;
         CurrentLevelId = (level?.CurrentSaveLevelId ?? 1) - (level?.LevelResultType == LevelResultType.LevelSuccess ? 1 : 0);
         CurrentMapId = GameEntry.Map.CurrentMapId;
+        if (GameEntry.Task.GetMaxRewardLevel() < (level?.CurrentSaveLevelId ?? 1)) GameEntry.Task.InitBoostersLoopData();
+        GameEntry.Task.CatchUpStage(CurrentMapId);
         InitTaskProgress();
     }
 

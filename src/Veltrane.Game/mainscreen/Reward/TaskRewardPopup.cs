@@ -237,10 +237,14 @@ public sealed class TaskRewardPopup : RewardPopupBase
         CollectBtn?.GameObject.SetActive(true);
     }
 
-    private static GuidePart? FirstDueGiftGuide()
+    private static readonly (GuidePart Part, TaskRewardType Gift)[] GiftGuides =
+        [(GuidePart.ShowGiftShoe, TaskRewardType.Shoe), (GuidePart.ShowGiftWatch, TaskRewardType.Stopwatch), (GuidePart.ShowGiftWallet, TaskRewardType.Wallet)];
+
+    // A gift lesson points at its gift in the chest, so it starts only with that gift inside.
+    private GuidePart? FirstDueGiftGuide()
     {
-        foreach (var part in new[] { GuidePart.ShowGiftShoe, GuidePart.ShowGiftWatch, GuidePart.ShowGiftWallet })
-            if (GameEntry.Guide.ShouldStartGuide(part)) return part;
+        foreach (var (part, gift) in GiftGuides)
+            if (GetItemReward(gift) is not null && GameEntry.Guide.ShouldStartGuide(part)) return part;
         return null;
     }
 
@@ -250,6 +254,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
         base.OnCollectBtnClicked();
         Stage = "collecting";
         CollectBtn?.GameObject.SetActive(false);
+        if (CurrentGuideType is >= 1 and <= 3) GameEntry.Guide.CompleteAndSave(GiftGuides[CurrentGuideType - 1].Part);
         StartCoroutine(OnCollectBtnClickedCor());
         if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Task_Reward_Popup_Collect);
     }
