@@ -64,6 +64,10 @@ public sealed class MainViewLayout : IFormLayout
         start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
         view.btnStart = start;
         Veltrane.Guide.GuideCollector.On(start.GameObject);
+        var startFinger = start.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipMainBtn>();
+        startFinger.finger = FormKit.Image(start.Transform, "FingerTip", "Guide/Finger", new Vector2(150, -50), new Vector2(110, 110));
+        startFinger.finger.RaycastTarget = false;
+        startFinger.finger.GameObject.SetActive(false);
         // The boutique's upgrades, beside the play button.
         var upgrade = FormKit.Button(bottom, "BtnUpgrade", "UI/Button/Round", "", new Vector2(-230, 110), new Vector2(120, 120));
         FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;

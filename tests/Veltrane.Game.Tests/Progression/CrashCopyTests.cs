@@ -175,6 +175,32 @@ public sealed class CrashCopyTests
         AssertEachCopy(copies, clock, () => (GameEntry.Sp.Sp, Gems), (0, 25), (1, 15));
     }
 
+    [Fact]
+    public void A_booster_pack_bought_for_gems_in_a_level_is_saved_with_its_payment()
+    {
+        var clock = new ManualClock(Start);
+        using var copies = new CrashCopies();
+        Booster pack;
+        using (var game = Boot(clock, level: 11))
+        {
+            pack = GameEntry.Booster.GetBooster(BoosterType.PatienceRecovery);
+            GameEntry.Setting.SetInt("currency_2", pack.BuyPrice + 3);
+            GameEntry.Setting.Save();
+            game.StartLevel();
+            game.WaitFor(() => LevelController.Instance!.IsStart, "the level to start");
+            var candy = GameDriver.FindForm<GameView>()!.insideBoosters!.GetInsideBoosterItem(BoosterType.PatienceRecovery)!;
+            game.Tap(candy.GameObject);
+            var popup = game.WaitForForm<BoosterBuyPopup>();
+            game.RunSeconds(0.6);
+            copies.Arm();
+            game.Tap(popup.btnBuy!.GameObject);
+            game.WaitFor(() => GameDriver.FindForm<BoosterBuyPopup>() is null, "the buy popup to close");
+            copies.Disarm();
+        }
+        AssertEachCopy(copies, clock, () => (GameEntry.Booster.GetBoosterAmount(BoosterType.PatienceRecovery), Gems),
+            (0, pack.BuyPrice + 3), (pack.BuyNum, 3));
+    }
+
     private sealed record Pass(int SaveLevel, int Gold, int Piggy);
 
     [Fact]

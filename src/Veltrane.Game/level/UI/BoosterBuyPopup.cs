@@ -83,11 +83,15 @@ public sealed class BoosterBuyPopup : BasePopup
             Close(false);
             return;
         }
-        if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
+        // The gems and the pack they buy reach the save together.
+        using (GameEntry.Setting.DeferSaves())
+        {
+            if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
+            GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
+        }
         isDone = true;
         // this one names the booster by its plain type
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, booster.BuyPrice, Constant.AnalysisItemType.Item, ((int)booster.Type).ToString(CultureInfo.InvariantCulture));
-        GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
         GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
         Close(false);
         ReleaseOpener();

@@ -20,6 +20,12 @@ public static class InsideBoostersLayout
             Item(barNode, "ItemCandy", BoosterType.PatienceRecovery, "booster_candy", new Vector2(-57, 0)),
             Item(barNode, "ItemMagicWand", BoosterType.CleanAll, "booster_wand", new Vector2(57, 0)),
         ];
+        // After a lost level a finger may point at the candy or the wand.
+        var fingers = barNode.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipBoosterItem>();
+        fingers.candyBtn = bar.insideBoosterItems[0].GameObject;
+        fingers.magicBtn = bar.insideBoosterItems[1].GameObject;
+        fingers.itemFingerCandy = Finger(bar.insideBoosterItems[0].Transform);
+        fingers.itemFingerMagic = Finger(bar.insideBoosterItems[1].Transform);
 
         var fxNode = FormKit.Node(root, "GvEffectItem", Vector2.Zero, Vector2.Zero);
         fxNode.Stretch();
@@ -37,6 +43,17 @@ public static class InsideBoostersLayout
         image.RaycastTarget = false;
         image.GameObject.SetActive(false);
         return image.GameObject;
+    }
+
+    /// <summary>A pointing hand over a booster button, hidden until its hint shows.</summary>
+    public static Veltrane.Guide.ItemFingerTipBase Finger(Transform button)
+    {
+        var node = FormKit.Node(button, "FingerTip", new Vector2(34, -40), new Vector2(90, 90));
+        var tip = node.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipBase>();
+        tip.finger = FormKit.Image(node, "Hand", "Guide/Finger", Vector2.Zero, new Vector2(90, 90));
+        tip.finger.RaycastTarget = false;
+        tip.finger.GameObject.SetActive(false);
+        return tip;
     }
 
     private static InsideBoosterItem Item(Transform parent, string name, BoosterType type, string icon, Vector2 position)
