@@ -1,4 +1,5 @@
 using Veltrane.Engine;
+using Veltrane.Utils;
 
 namespace Veltrane.Desktop.Hosting;
 
@@ -21,7 +22,8 @@ public sealed class MapChoice : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (GameEntry.Map is null || GameEntry.Game is null) return;
+        // The earlier maps are played to their last level, which the map table names: wait for it.
+        if (GameEntry.Map is null || GameEntry.Game is null || GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(mapId) is null) return;
         Veltrane.Services.MapJump.Apply(mapId, level);
         Destroy(GameObject);
     }

@@ -46,8 +46,7 @@ public sealed class SubscriptionAuditTests
         level.PassLevel();
         var popup = game.WaitForForm<GameCompletePopup>(10);
         game.RunSeconds(0.6);
-        game.Tap(popup.nextBtn!.GameObject);
-        game.Tap(popup.nextBtn.GameObject);
+        game.Tap(popup.nextBtn!.GameObject); // a new player's first pass: next closes at once
         game.ReachMainView();
         game.RunSeconds(1);
         Assert.Empty(Stale());

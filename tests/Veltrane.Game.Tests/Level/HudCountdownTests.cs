@@ -106,4 +106,26 @@ public sealed class HudCountdownTests
         Assert.Equal(["Level_Progress_75", "Level_Progress_100"], reported);
         Assert.Equal("10/10", bar.targetNumText!.Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_music_stops_on_the_result(bool pass)
+    {
+        var (game, level, _) = Start(1, 300);
+        using var _ = game;
+        Assert.NotNull(SoundExtension.MusicSerialId);
+        if (pass)
+        {
+            level.Statistics.CheckInNum = level.CurrentLevel.TargetNum;
+            level.PassLevel();
+        }
+        else
+        {
+            level.Settle(LevelFailType.TimeOver);
+        }
+        game.Step();
+        game.Step();
+        Assert.Null(SoundExtension.MusicSerialId);
+    }
 }

@@ -129,10 +129,10 @@ public sealed class LevelSettlementTests
         Assert.Equal(1, popup.Pass!.SaveLevel);
         Assert.Equal(before + 30, Gold);
 
+        // A new player watches the first rewards whole: next never skips, it closes.
         game.RunSeconds(0.6);
-        game.Tap(popup.nextBtn!.GameObject);      // skips the count
-        Assert.Equal("30", popup.goldText!.Value);
-        game.Tap(popup.nextBtn.GameObject);       // closes
+        Assert.True(popup.IsShowing);
+        game.Tap(popup.nextBtn!.GameObject);
         var view = game.WaitForForm<MainView>();
         game.WaitFor(() => GameDriver.FindForm<GameCompletePopup>() is null, "the complete popup to close");
         Assert.IsType<ProcedureMain>(game.CurrentProcedure);
@@ -359,5 +359,26 @@ public sealed class LevelSettlementTests
         var s = level.Statistics;
         Assert.Equal((checkIns, likes, smiles, gold, revenue),
             (s.CheckInNum - before.CheckInNum, s.Likes - before.Likes, s.Smiles - before.Smiles, s.Gold - before.Gold, s.GoldRevenue - before.GoldRevenue));
+    }
+
+    [Fact]
+    public void Past_map_1s_fourth_level_the_first_next_skips_the_count_and_the_second_closes()
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.CurrentSaveLevelId = 6;
+        level.CurrentLevel.TargetType = (int)LevelTargetType.CheckIn;
+        level.CurrentLevel.TargetNum = 3;
+        level.Statistics.CheckInNum = 3;
+        level.Statistics.Gold = 30;
+        level.PassLevel();
+        var popup = game.WaitForForm<GameCompletePopup>(6);
+        game.RunSeconds(0.6);
+        Assert.True(popup.IsSkipClick);
+        game.Tap(popup.skipBtn!.GameObject);
+        Assert.Equal("30", popup.goldText!.Value);
+        Assert.NotNull(GameDriver.FindForm<GameCompletePopup>());
+        game.Tap(popup.nextBtn!.GameObject);
+        game.WaitForForm<MainView>();
     }
 }

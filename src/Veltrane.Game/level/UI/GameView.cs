@@ -224,6 +224,8 @@ public sealed class GameView : BaseView
     private void OnLevelSucceed(LevelSucceededEventArgs e)
     {
         KillTimerTweens();
+        // The level's music fades out under the win; a failure cuts it at once.
+        GameEntry.Sound.StopMusic(1f);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Win);
         // A level marked for it arms the game-complete offer; the main screen shows it afterwards.
         if (levelConfig is { IsWinOffer: true } && GameEntry.Shop.CheckOfferConditionData_GameComplete())
@@ -235,6 +237,7 @@ public sealed class GameView : BaseView
     private void OnLevelFailed(LevelFailedEventArgs e)
     {
         KillTimerTweens();
+        GameEntry.Sound.StopMusic(0f);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.Lose);
         SetButtonsInteractable(false);
         HideBoards();
