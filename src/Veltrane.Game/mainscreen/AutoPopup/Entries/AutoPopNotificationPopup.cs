@@ -3,7 +3,7 @@ namespace Veltrane.UI.MainAutoPopup;
 /// <summary>Asks for the notification permission at the levels the global row names.</summary>
 public sealed class AutoPopNotificationPopup : AutoPopBase
 {
-    public const string PopupName = "NotificationConfirmPopup";
+    public const string PopupName = Services.NotificationConfirmPopup.PopupName;
 
     public override AutoPopType AutoPopType => AutoPopType.NotificationPopup;
 
