@@ -34,7 +34,7 @@ public class GameDriver
     /// <summary>Runs after every frame the driver steps.</summary>
     public Action? EachFrame { get; set; }
 
-    public ProcedureBase? CurrentProcedure => GameEntry.Procedure?.CurrentProcedure;
+    public ProcedureBase? CurrentProcedure => GameEntry.IsRunning ? GameEntry.Procedure.CurrentProcedure : null;
 
     public void Step()
     {
@@ -88,7 +88,9 @@ public class GameDriver
     /// <summary>The logic of an open form of this type, or null.</summary>
     public static T? FindForm<T>() where T : UIFormLogic
     {
-        if (GameEntry.UI is not { } ui) return null;
+        // The driver also steps bare scenes, with no hub.
+        if (!GameEntry.IsRunning) return null;
+        var ui = GameEntry.UI;
         // The bot looks for forms every frame: one list, kept.
         var forms = s_Forms ??= new List<UIForm>();
         ui.GetAllLoadedUIForms(forms);
@@ -199,8 +201,8 @@ public class GameDriver
     /// <summary>A failure that says where the game stands.</summary>
     public GameDriverException Failure(string message)
     {
-        var forms = GameEntry.UI is { } ui ? string.Join(", ", ui.GetAllLoadedUIForms().Select(f => f.Logic?.GetType().Name ?? f.UIFormAssetName)) : "";
-        var error = GameEntry.BuiltinData?.LoadingError;
+        var forms = GameEntry.IsRunning ? string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic?.GetType().Name ?? f.UIFormAssetName)) : "";
+        var error = GameEntry.IsRunning ? GameEntry.BuiltinData.LoadingError : null;
         return new GameDriverException($"{message} Procedure: {CurrentProcedure?.GetType().Name ?? "none"}; road: {string.Join(" > ", Road)}; open forms: [{forms}]"
             + (error is null ? "" : $"; loading page says: {error}"));
     }

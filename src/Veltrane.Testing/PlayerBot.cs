@@ -75,7 +75,8 @@ public sealed partial class PlayerBot : IDisposable
             _pressed = false;
             return;
         }
-        if (Now < _nextActionAt) return;
+        // The desktop asks from the first frame, before the hub has started.
+        if (Now < _nextActionAt || !GameEntry.IsRunning) return;
         var target = Choose();
         if (target is null) return;
         if (!TryPress(target)) return;
@@ -85,7 +86,7 @@ public sealed partial class PlayerBot : IDisposable
     private void Subscribe()
     {
         // The hub may not have started when the bot is made.
-        if (_subscriptions.Count > 0 || GameEntry.Event is null) return;
+        if (_subscriptions.Count > 0 || !GameEntry.IsRunning) return;
         _subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
         _subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
         _subscriptions.Subscribe<LevelPreparedEventArgs>(OnLevelPrepared);
@@ -102,7 +103,7 @@ public sealed partial class PlayerBot : IDisposable
     // The levels failed at least once, by map and saved level.
     private readonly HashSet<(int Map, int Level)> _failedLevels = new();
 
-    private bool Retrying => _failedLevels.Contains((GameEntry.Map?.CurrentMapId ?? 1, LevelController.Instance?.CurrentSaveLevelId ?? 1));
+    private bool Retrying => _failedLevels.Contains((GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 1));
 
     private void OnRevived(LevelReviveSuccessEventArgs e) => _revives++;
 
@@ -136,7 +137,7 @@ public sealed partial class PlayerBot : IDisposable
         if (logic is Veltrane.Prop.GamePropsUpgradePopup) _upgradeVisits++;
         if (logic is not GameOverPopup over) return;
         Failed++;
-        var map = GameEntry.Map?.CurrentMapId ?? 1;
+        var map = GameEntry.Map.CurrentMapId;
         var saved = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         Results.Add(string.Format(CultureInfo.InvariantCulture, "level {0}-{1} failed gold={2}", map, saved, over.Consolation));
         _failedLevels.Add((map, saved));
@@ -169,7 +170,7 @@ public sealed partial class PlayerBot : IDisposable
         // A revive costs gems the bot keeps: it gives the level up and tries it again.
         if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close?.GameObject);
         if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
-        if (GameEntry.Procedure?.CurrentProcedure is ProcedureMain) return BetweenLevels();
+        if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();

@@ -121,7 +121,11 @@ PROP_HANDLE = {CLEAN: 3.0, TABLE: 2.0, HAIRCUT: 2.0, CLOAK: 3.0, CLOTH: 3.0, TAX
                WATERPOT: 2.0, ORNAMENT: 2.5, HAIRPIN: 2.5, NECKLACE: 2.5, CLOTH2: 3.5, RAW: 3.0, RAW2: 3.0,
                WOODS: 2.0, SHELF: 2.0, DESK: 1.5}
 STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a guest seated within 2 s of its lighting
-MAP_PRICE = {1: 1.0, 2: 2.5, 3: 5.0, 4: 8.0}
+# Each later boutique pays more per order (MAP_REVENUE) and prices its upgrades (MAP_PRICE) so that a player
+# who plays its levels and collects its idle revenue has bought them all by the time its levels loop, measured
+# with the bot (tools/tuning/bot_table.py): map 1 by about level 25 of 30, the later maps by about 18 of 20.
+MAP_REVENUE = {1: 1.0, 2: 2.5, 3: 4.0, 4: 5.0}
+MAP_PRICE = {1: 0.8, 2: 0.75, 3: 0.7, 4: 0.7}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
 # first round of upgrades comes every level or two and the last ones only near level 50.
@@ -130,15 +134,20 @@ PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1,
                      WATERPOT: 0.9, ORNAMENT: 1.2, STOVE: 1.0, WOODS: 0.8, RAW: 1.0, RAW2: 1.1}
 # Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
 PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
-# Gems a step costs on top of the gold: only the last steps of each prop.
-PROP_STEP_GEMS = {4: 5, 5: 10}
+# Gems the top step of each prop costs on top of the gold: a map's few, earned by its task chests.
+TOP_STEP_GEMS = 2
+
+
+def max_level_of(map_id, ptype):
+    return next(max_level for t, _, max_level, _ in MAP_PROPS[map_id] if t == ptype)
 
 
 def prop_step_price(map_id, ptype, level):
     """Gold, gems and delivery seconds of the step from level to level + 1."""
     coin = int(round(MAP_PRICE[map_id] * PROP_PRICE_WEIGHT.get(ptype, 1.0) * 100 * level ** 1.5 / 5) * 5)
     minutes = PROP_DELIVERY_MINUTES[level] * (1 + 0.25 * (map_id - 1))
-    return coin, PROP_STEP_GEMS.get(level, 0), int(minutes * 60)
+    top_step = level == max_level_of(map_id, ptype) - 1
+    return coin, TOP_STEP_GEMS if top_step else 0, int(minutes * 60)
 
 
 def prop_rows():
@@ -156,7 +165,7 @@ def prop_rows():
             for level in range(1, max_level + 1):
                 rid += 1
                 base = PROP_REVENUE.get(ptype, 0)
-                slow = round(base * (1 + 0.35 * (level - 1)))
+                slow = round(base * MAP_REVENUE[map_id] * (1 + 0.35 * (level - 1)))
                 revenue = [slow, round(slow * 0.75), round(slow * 0.5)] if base else [0, 0, 0]
                 handle = round(PROP_HANDLE.get(ptype, 2.0) * (1 - 0.08 * (level - 1)), 2) if ptype not in ROOMS else 0.0
                 if ptype == STOVE:
@@ -279,7 +288,7 @@ LATER_MAP_SPACING = [3.0, 6.0]
 # and with the VIP to serve too, map 3's guests ask for fewer items
 WATERPOT_SPACING = [5.0, 9.0]
 VIP_MAP_ORDERS = 0.75
-LATER_MAP_RESTRICTED = {"spacing": [10.0, 14.0], "fewer_guests": 2, "orders": 0.6}
+RESTRICTED_LEVEL = {"spacing": [16.0, 20.0], "fewer_guests": 4, "orders": 0.3}
 
 
 def vip_plan(map_id, level):
@@ -296,6 +305,22 @@ def vip_plan(map_id, level):
     return [1], spawn, cooldown, orders, level >= 10
 
 
+# a revenue target grows with what the map's orders pay, leaving the poor bot its margin
+REVENUE_TARGET = {1: 1.0, 2: 1.8 * MAP_REVENUE[2], 3: 1.6 * MAP_REVENUE[3], 4: 1.4 * MAP_REVENUE[4]}
+
+
+def is_hard(level):
+    return level >= 15 and level % 10 == 5
+
+
+def time_for(map_id, level):
+    """Seconds of a level; a hard level has 20 more for its larger asks."""
+    if map_id == 1 and level <= 3:
+        return 180
+    time = min(240, 150 + 2 * level if map_id == 1 else LATER_MAP_TIME[0] + LATER_MAP_TIME[1] * level)
+    return time + (20 if is_hard(level) else 0)
+
+
 def level_rows():
     rows, rid = [], 0
     for map_id, count in MAP_LEVELS.items():
@@ -308,9 +333,11 @@ def level_rows():
             restriction = RESTRICTION_LESSONS.get((map_id, level), [])
             if not restriction and level >= 18 and level % 6 == 0:
                 restriction = [[2], [3], [1]][(level // 6) % 3]
-            strict = map_id > 1 and restriction in ([1], [2])
+            # a level where one expired order or one guest let through fails it asks less than its neighbours,
+            # so its rule can be learnt: fewer guests with fewer orders, coming no faster than they can be served
+            strict = restriction in ([1], [2])
             if strict:
-                guests -= LATER_MAP_RESTRICTED["fewer_guests"]
+                guests = max(4, guests - RESTRICTED_LEVEL["fewer_guests"])
             if map_id == 1 and level == 1:
                 guests = 3
             waves = 1 if guests <= 6 else 2 if guests <= 14 else 3
@@ -320,8 +347,10 @@ def level_rows():
             first_wave = [2.0, max(4.0, 44.0 - level * 4.0)] if map_id == 1 and 2 <= level <= 10 else [2.0, 4.0]
             later_waves = [max(2.0, 5.0 - level * 0.05), max(4.0, 8.0 - level * 0.06)]
             if map_id > 1 and level > 1:
-                first_wave = LATER_MAP_RESTRICTED["spacing"] if strict else WATERPOT_SPACING if map_id == 3 and level >= 6 else LATER_MAP_SPACING
+                first_wave = RESTRICTED_LEVEL["spacing"] if strict else WATERPOT_SPACING if map_id == 3 and level >= 6 else LATER_MAP_SPACING
                 later_waves = first_wave
+            elif strict:
+                first_wave = later_waves = RESTRICTED_LEVEL["spacing"]
             spawn = [first_wave] + [later_waves for _ in range(waves - 1)]
             spawn = [[round(a, 1), round(b, 1)] for a, b in spawn]
             available = [p for p, first in items if level >= first]
@@ -331,7 +360,7 @@ def level_rows():
             if map_id > 1 and level == 1 and available:
                 per_guest = LATER_MAP_FIRST_ORDERS
             if strict:
-                per_guest *= LATER_MAP_RESTRICTED["orders"]
+                per_guest *= RESTRICTED_LEVEL["orders"]
             if map_id == 3 and level >= 5:
                 per_guest *= VIP_MAP_ORDERS
             order_num = round(guests * per_guest)
@@ -350,33 +379,35 @@ def level_rows():
             if ttype == 1 and map_id > 1:
                 # a new boutique's second and third levels leave two guests to spare while its side tables are
                 # learnt, and so do levels whose guests stop at a water pot or the fire before their room
-                target = guests - (2 if level in (2, 3) or additional else 1 + level // 12)
+                target = min(guests - (2 if level in (2, 3) or additional else 1 + level // 12), int(time_for(map_id, level) / 36))
             elif ttype == 1:
-                target = guests if level <= 3 else guests - 1
+                # a slow player seats a guest about every 36 s however many come, so a long level asks no more
+                target = guests if level <= 3 else min(guests - 1 - level // 12, int(time_for(map_id, level) / 36))
                 # a lesson that seats its guest straight in a room never checks her in at the desk
                 if level in room_lesson_levels(map_id):
                     target = min(target, guests - 1)
             elif ttype == 2:
                 # props grow about 2.4 times by their top level; the later maps count on slower upgrades, their
                 # props costing more gold
-                revenue_level = 1 + (0.5 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
-                target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * MAP_PRICE[map_id] ** 0.3 / 5) * 5)
+                revenue_level = 1 + (0.42 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
+                target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * REVENUE_TARGET[map_id] / 5) * 5)
             elif ttype == 3:
                 target = max(2, round((guests * 2 + total_orders) * 0.3))
             elif ttype == 4:
-                target = max(2, round(guests * (0.35 if map_id == 1 else LATER_MAP_SMILES)))
+                target = max(2, round(guests * (0.28 if map_id == 1 else LATER_MAP_SMILES)))
             else:
-                target = max(2, round(guests * 0.45))
-            hard = level >= 15 and level % 10 == 5
-            time = min(240, 150 + 2 * level if map_id == 1 else LATER_MAP_TIME[0] + LATER_MAP_TIME[1] * level) + (20 if hard else 0)
-            if map_id == 1 and level <= 3:
-                time = 180
+                # colour matches: a player who takes whatever room is free matches about one guest in three
+                target = max(2, round(guests * 0.22))
+            hard = is_hard(level)
+            time = time_for(map_id, level)
             # pause before each round of item orders; map 1's first levels leave time to learn the table
-            interval = [10.0] if map_id == 1 and level < 6 else [8.0] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
+            # The six fields the difficulty rules move hold two values on every level (an equal pair where the
+            # level wants no spread): from map 2 on the rules can fire on any level.
+            interval = [10.0, 10.0] if map_id == 1 and level < 6 else [7.5, 8.5] if level < 10 else [6.0, 8.0] if level < 30 else [5.0, 7.0]
             # pause between two orders of one round
             per_order = [2.0] if level < 12 else [1.5, 2.5]
-            per_cycle = [1] if level < 12 else [1, 2]
-            incr_times = [0] if level < 15 else [1, 2] if level < 30 else [2, 3]
+            per_cycle = [1, 1] if level < 12 else [1, 2]
+            incr_times = [0, 0] if level < 15 else [1, 2] if level < 30 else [2, 3]
             # colour groups: one group of the level's guests over the map's room keys
             if map_id == 1 or level == 1:
                 checkin_ids, checkin_counts = [[ORDER_IDS[(map_id, "NoColorRoom")]]], [[guests]]
@@ -403,8 +434,12 @@ def level_rows():
 
 
 # --- Small tables ------------------------------------------------------------------------------
-# Idle revenue per map: seconds between collections and the gold of one, about two levels' takings.
-MAP_IDLE_REVENUE = {1: (4 * 3600, 150), 2: (4 * 3600, 400), 3: (6 * 3600, 900), 4: (8 * 3600, 1500)}
+# Idle revenue per map: seconds between collections and the gold of one, about a level's takings.
+MAP_IDLE_REVENUE = {m: (hours * 3600, round(150 * MAP_REVENUE[m])) for m, hours in {1: 4, 2: 4, 3: 6, 4: 8}.items()}
+
+
+# the extra gold of a check-in to the room of the colour asked for, growing with what each map's orders pay
+COLOUR_MATCH_GOLD = {1: 0, 2: 10, 3: 20, 4: 25}
 
 
 def map_rows():
@@ -412,7 +447,7 @@ def map_rows():
     for m in range(1, 5):
         rows.append([m, text(f"UI/Map/Name_{m}", MAP_NAMES[m]), 1, MAP_PASS[m], list(MAP_CYCLE[m]),
                      task_stage_count(m), MAP_IDLE_REVENUE[m][0], MAP_IDLE_REVENUE[m][1], f"map_{m}", True,
-                     0 if m == 1 else 5 * m])
+                     COLOUR_MATCH_GOLD[m]])
     return rows
 
 
@@ -529,10 +564,11 @@ def global_rows():
 
 
 def speedup_rows():
-    # gold per gem (a life's 10 gems buy about two early steps), delivery seconds per gem, the share
-    # of the wait one advert skips, and the wait an advert finishes outright
-    return [[1, 1, 20, 120, 0.3, 120], [2, 2, 50, 120, 0.3, 120], [3, 3, 100, 180, 0.3, 180],
-            [4, 4, 150, 240, 0.3, 240]]
+    # gold per gem, the same on every map (they share one gold) and no better than the shop's smallest gold
+    # pack; delivery seconds per gem, the share of the wait one advert skips, and the wait an advert finishes
+    gold_per_gem = GOLD_PACKS[0][1] // GOLD_PACKS[0][0]
+    return [[1, 1, gold_per_gem, 120, 0.3, 120], [2, 2, gold_per_gem, 120, 0.3, 120], [3, 3, gold_per_gem, 180, 0.3, 180],
+            [4, 4, gold_per_gem, 240, 0.3, 240]]
 
 
 def sign_in_rows():
@@ -543,14 +579,17 @@ def offer_rows():
     # money products are named as the store's catalogue names them
     rows = [
         # Id, TierUpTo, PriceType, Price, Discount, Type, ItemId, ItemAmount, Tag, Name, PicType, IAPId, ProductName, ProductType, Pic
-        [1, cash_tier_up_to(1.99), 1, 1.99, 50, 1, [1, 2, 5, 16], [100, 2, 2, 1000], 1, "Starter Pack", 0, "offer_novice", "StarterSet", 1, "offer_novice"],
-        [2, cash_tier_up_to(4.99), 1, 4.99, 30, 2, [1, 2, 3, 16], [300, 3, 2, 2000], 2, "Boutique Bundle", 1, "offer_loop_1", "TraineeSet", 1, "offer_loop_1"],
-        [3, cash_tier_up_to(9.99), 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [700, 5, 3, 3, 4000], 2, "Fashion Week", 1, "offer_loop_2", "LustraneSet", 1, "offer_loop_2"],
-        [4, cash_tier_up_to(19.99), 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [1500, 8, 5, 5, 7200], 1, "Grand Opening", 2, "offer_loop_3", "StylistSet", 1, "offer_loop_3"],
-        [5, 0, 2, 60.0, 0, 3, [5, 2], [2, 2], 0, "Second Wind", 0, "", "", 0, "offer_fail"],
-        [6, cash_tier_up_to(2.99), 1, 2.99, 40, 4, [1, 16, 2], [150, 1500, 2], 0, "Victory Box", 0, "offer_complete", "GreatDeal0", 1, "offer_complete"],
+        # A bundle's discount is what it saves on the plain packs: its contents, at the shop's own prices (the gem
+        # pack of its price, booster packs, the best gold pack), are worth the pack of its price over (1 - discount).
+        [1, cash_tier_up_to(1.99), 1, 1.99, 50, 1, [1, 2, 5, 16], [220, 3, 3, 2000], 1, "Starter Pack", 0, "offer_novice", "StarterSet", 1, "offer_novice"],
+        [2, cash_tier_up_to(4.99), 1, 4.99, 30, 2, [1, 2, 3, 16], [500, 4, 4, 4000], 2, "Boutique Bundle", 1, "offer_loop_1", "TraineeSet", 1, "offer_loop_1"],
+        [3, cash_tier_up_to(9.99), 1, 9.99, 40, 2, [1, 2, 3, 4, 16], [1320, 6, 6, 6, 8000], 2, "Fashion Week", 1, "offer_loop_2", "LustraneSet", 1, "offer_loop_2"],
+        [4, cash_tier_up_to(19.99), 1, 19.99, 50, 2, [1, 2, 3, 4, 12], [4050, 10, 10, 10, 7200], 1, "Grand Opening", 2, "offer_loop_3", "StylistSet", 1, "offer_loop_3"],
+        # after a failed level: the two boosters that would have saved it, for less than their shop packs
+        [5, 0, 2, 36.0, 10, 3, [5, 2], [2, 2], 0, "Second Wind", 0, "", "", 0, "offer_fail"],
+        [6, cash_tier_up_to(2.99), 1, 2.99, 40, 4, [1, 16, 2], [325, 3000, 3], 0, "Victory Box", 0, "offer_complete", "GreatDeal0", 1, "offer_complete"],
         # a bundle bought with gems, next to the money bundle in the shop
-        [7, 0, 2, 120.0, 20, 2, [2, 3, 4, 16], [2, 2, 2, 3000], 2, "Stylist Kit", 2, "", "", 0, "offer_gem_bundle"],
+        [7, 0, 2, 120.0, 20, 2, [2, 3, 4, 16], [3, 3, 3, 3000], 2, "Stylist Kit", 2, "", "", 0, "offer_gem_bundle"],
     ]
     gems = [(0.99, 80, 0), (4.99, 450, 0), (9.99, 1000, 2), (19.99, 2200, 0), (49.99, 6000, 1), (99.99, 13000, 0)]
     crystals = ["Crystals10", "Crystals55", "Crystals120", "Crystals250", "Crystals550", "Crystals1200"]
@@ -584,6 +623,10 @@ def cash_tiers():
     return [tier for tier, _ in global_rows()[0][3]]
 
 
+def gem_tiers():
+    return [tier for tier, _ in global_rows()[0][4]]
+
+
 def shop_rows():
     # per tier: the money bundle of the tier and the gem bundle; then gem, gold and booster packs.
     # The small shop shows the two bundles and the first three packs by SmallPriority.
@@ -603,10 +646,16 @@ def shop_rows():
 def offer_condition_rows():
     rows = [[1, 1, 1, 1, 0, 1, 1, 172800, 0]]
     rid = 1
+    # the loop's bundles, each step a different one; players of the higher cash tiers start from a bigger one
     for tier in cash_tiers():
-        for step, offer in enumerate([2, 3, 4], start=1):
+        for step, offer in enumerate([2, 3, 4] if tier < 3 else [3, 4, 2], start=1):
             rid += 1
-            rows.append([rid, 2, 1, tier, 0, step, offer if tier < 3 or step > 1 else 3, 86400, 43200])
+            rows.append([rid, 2, 1, tier, 0, step, offer, 86400, 43200])
+    # a player whose gems lead her spending is first offered the bundle bought with gems
+    for tier in gem_tiers()[1:]:
+        for step, offer in enumerate([7, 2, 3] if tier < 4 else [7, 3, 4], start=1):
+            rid += 1
+            rows.append([rid, 2, 2, tier, 0, step, offer, 86400, 43200])
     for tier in cash_tiers():
         for target in range(1, 6):
             rid += 1
@@ -618,7 +667,8 @@ def offer_condition_rows():
 
 
 def piggy_rows():
-    return [[1, 1, 100, 10], [2, 2, 300, 15], [3, 3, 600, 20]]
+    # the first buy (at the first stage's 250 gems, for the piggy's $2.99) beats the smallest gem pack's 80 for $0.99
+    return [[1, 1, 250, 10], [2, 2, 450, 15], [3, 3, 600, 20]]
 
 
 NAMES = ("AMELIA BRUNO CLARA DANTE ELENA FELIX GRETA HUGO IRIS JASPER KAIA LEON MAYA NICO OLIVE PABLO "

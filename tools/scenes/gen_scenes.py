@@ -16,8 +16,9 @@ ROOT = pathlib.Path(__file__).resolve().parents[2]
 TARGET = ROOT / "assets/Scenes"
 
 # The map camera shows 3.5574 x its authored size across on every screen shape (BoundedCamera),
-# here the whole shop front; in a level it closes in on the lobby.
-VIEW_WIDTH = 11.4
+# here the whole shop front with the building's walls and the pavement round it; in a level it closes
+# in on the lobby, the shop's floor.
+VIEW_WIDTH = 13.2
 CAMERA_SIZE = round(VIEW_WIDTH / 3.5574, 4)
 LOBBY = [0.0, -0.4, 5.4, 8.0]
 # The shop front (the outside sign) shows only zoomed out: its threshold sits halfway between the
@@ -203,6 +204,11 @@ def backdrop(theme, map_id):
     """Walls, floor and what is painted on them; none of it is walked on or tapped. The back left
     corner's plant stands only where two rooms leave it space."""
     objs = [
+        # outside: the pavement below the front, the building's wall either side, the roof line above
+        sprite("Pavement", theme, "Pavement", 0, -11.2, VIEW_WIDTH + 1.0, 4.0, order=0),
+        sprite("OuterWall_L", theme, "OuterWall", -(5.7 + VIEW_WIDTH / 2 + 0.5) / 2, 0.05, VIEW_WIDTH / 2 + 0.5 - 5.7, 18.7, order=0),
+        sprite("OuterWall_R", theme, "OuterWall", (5.7 + VIEW_WIDTH / 2 + 0.5) / 2, 0.05, VIEW_WIDTH / 2 + 0.5 - 5.7, 18.7, order=0),
+        sprite("Cornice", theme, "Cornice", 0, 10.9, VIEW_WIDTH + 1.0, 3.0, order=0),
         sprite("Wall", theme, "Wall", 0, 6.2, 11.4, 6.4, order=0),
         sprite("Floor", theme, "Floor", 0, -3.3, 11.4, 12.6, order=0),
         sprite("Skirting", theme, "Skirting", 0, BACK_Y, 11.4, 0.3, order=2),

@@ -68,6 +68,9 @@ public sealed class BoutiqueScenePainter : ISpritePainter
                 canvas.DrawRect(0, h * 0.35f, w, h * 0.12f, fill);
                 break;
             case "Plant": Plant(canvas, w, h, fill, line); break;
+            case "OuterWall": OuterWall(canvas, w, h, theme, fill, line); break;
+            case "Cornice": Cornice(canvas, w, h, theme, fill, line); break;
+            case "Pavement": Pavement(canvas, w, h, fill); break;
             case "DressingRoom": DressingRoom(canvas, w, h, theme, fill, line, null); break;
             // a coloured room: "DressingRoom_PinkRoom" hangs curtains of its colour
             case var room when room.StartsWith("DressingRoom_", StringComparison.Ordinal):
@@ -189,6 +192,55 @@ public sealed class BoutiqueScenePainter : ISpritePainter
         c.DrawCircle(w * 0.45f, h * 0.72f, h * 0.05f, fill);
         c.DrawCircle(w * 0.55f, h * 0.72f, h * 0.05f, fill);
         line.Color = Ink;
+    }
+
+    // The building's own wall either side of the shop: stucco courses, a drainpipe and a wall lamp.
+    private static void OuterWall(SKCanvas c, float w, float h, Theme t, SKPaint fill, SKPaint line)
+    {
+        fill.Color = t.WallStripe;
+        c.DrawRect(0, 0, w, h, fill);
+        using var course = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1.5f, w * 0.02f), Color = t.Soft };
+        for (var y = h * 0.03f; y < h; y += w * 0.35f) c.DrawLine(0, y, w, y, course);
+        fill.Color = t.AccentDark.WithAlpha(150);
+        c.DrawRect(w * 0.78f, 0, w * 0.09f, h, fill);
+        for (var y = h * 0.1f; y < h; y += h * 0.2f) c.DrawRect(w * 0.74f, y, w * 0.17f, w * 0.05f, fill);
+        fill.Color = Gold;
+        c.DrawOval(w * 0.38f, h * 0.42f, w * 0.12f, w * 0.16f, fill);
+        line.Color = Ink;
+        c.DrawOval(w * 0.38f, h * 0.42f, w * 0.12f, w * 0.16f, line);
+        fill.Color = Gold.WithAlpha(60);
+        c.DrawCircle(w * 0.38f, h * 0.42f, w * 0.34f, fill);
+    }
+
+    // The roof line over the shop: a moulded cornice and a striped awning edge.
+    private static void Cornice(SKCanvas c, float w, float h, Theme t, SKPaint fill, SKPaint line)
+    {
+        fill.Color = t.AccentDark;
+        c.DrawRect(0, h * 0.55f, w, h * 0.45f, fill);
+        fill.Color = t.Accent;
+        c.DrawRect(0, h * 0.45f, w, h * 0.14f, fill);
+        fill.Color = t.Soft;
+        var dentil = h * 0.09f;
+        for (var x = dentil * 0.5f; x < w; x += dentil * 2) c.DrawRect(x, h * 0.62f, dentil, dentil, fill);
+        fill.Color = t.Wall;
+        c.DrawRect(0, 0, w, h * 0.45f, fill);
+        line.Color = t.AccentDark;
+        c.DrawLine(0, h * 0.45f, w, h * 0.45f, line);
+        line.Color = Ink;
+    }
+
+    // The pavement in front of the shop: paving slabs and the kerb's edge.
+    private static void Pavement(SKCanvas c, float w, float h, SKPaint fill)
+    {
+        fill.Color = new SKColor(0xE4, 0xDF, 0xE6);
+        c.DrawRect(0, 0, w, h, fill);
+        using var joint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1.5f, h * 0.012f), Color = new SKColor(0xC9, 0xC1, 0xD3) };
+        var slab = h * 0.3f;
+        for (var y = slab; y < h; y += slab) c.DrawLine(0, y, w, y, joint);
+        for (var row = 0; row * slab < h; row++)
+            for (var x = (row % 2) * slab * 0.6f; x < w; x += slab * 1.2f) c.DrawLine(x, row * slab, x, (row + 1) * slab, joint);
+        fill.Color = new SKColor(0xB8, 0xAF, 0xC4);
+        c.DrawRect(0, 0, w, h * 0.06f, fill);
     }
 
     private static void Plant(SKCanvas c, float w, float h, SKPaint fill, SKPaint line)

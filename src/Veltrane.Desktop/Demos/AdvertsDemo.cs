@@ -35,7 +35,7 @@ public sealed class AdvertsDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain main || main.CurrentMainView is not { } view) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain main || main.CurrentMainView is not { } view) return;
             _t = _t < 0f ? 0f : _t + Time.UnscaledDeltaTime;
             var slot = (int)(_t / Slot) % 2;
             if (_t < 1f || slot == _shown || !GameEntry.Ad.IsShowRewardVideo()) return;

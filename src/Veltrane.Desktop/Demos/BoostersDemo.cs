@@ -37,7 +37,7 @@ public sealed class BoostersDemo : IDemoScene
         {
             if (step == 0)
             {
-                if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view } || LevelController.Instance is not { } level) return;
+                if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view } || LevelController.Instance is not { } level) return;
                 level.CurrentSaveLevelId = DemoLevel;
                 level.SaveChapterData();
                 var boosters = GameEntry.Booster;

@@ -48,7 +48,7 @@ public sealed class BridgesDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             _t = _t < 0f ? 0f : _t + Time.UnscaledDeltaTime;
             var t = _t % Loop;
             var step = Array.FindLastIndex(Steps, s => s.At <= t);

@@ -62,7 +62,7 @@ public sealed class ChestDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             if (_t < 0f) _t = 0f;
             _t += Time.UnscaledDeltaTime;
             while (_step < Script.Length && _t >= Script[_step].At) Script[_step++].Do();

@@ -36,7 +36,7 @@ public sealed class GuestPanelDemo : IDemoScene
         {
             if (panel is null)
             {
-                if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+                if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
                 // The form opens a frame or so after it is asked for.
                 panel = Veltrane.Testing.GameDriver.FindForm<GuestPanel>();
                 if (panel is not null) nextStep = Time.UnscaledTime + StepSeconds;

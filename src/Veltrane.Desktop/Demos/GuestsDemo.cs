@@ -53,7 +53,7 @@ public sealed class GuestsDemo : IDemoScene
                 Play();
                 return;
             }
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null } main) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null } main) return;
             started = true;
             main.StartGame();
         }

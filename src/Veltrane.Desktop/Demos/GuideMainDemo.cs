@@ -31,7 +31,7 @@ public sealed class GuideMainDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             shownFor += Time.UnscaledDeltaTime;
             if (shownFor < 1.5f) return;
             // The first level's lesson is behind this player.

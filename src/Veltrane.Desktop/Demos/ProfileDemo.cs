@@ -34,7 +34,7 @@ public sealed class ProfileDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             if (_t < 0f)
             {
                 _t = 0f;

@@ -33,7 +33,7 @@ public sealed class UpgradesDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain main || main.CurrentMainView is not { } view) return;
+            if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain main || main.CurrentMainView is not { } view) return;
             if (_t < 0f)
             {
                 _t = 0f;

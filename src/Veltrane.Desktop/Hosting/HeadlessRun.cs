@@ -30,15 +30,15 @@ public static class HeadlessRun
             {
                 if (bot.Passed >= levels) break;
                 // every failure is tried again, however many lives it costs
-                if (!livesGiven && GameEntry.Sp is { } sp && GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain)
+                if (!livesGiven && InMain)
                 {
-                    sp.SetUnlimitedUsageTime(100_000_000);
+                    GameEntry.Sp.SetUnlimitedUsageTime(100_000_000);
                     livesGiven = true;
                 }
             }
             bot?.BeforeFrame();
             host.Step();
-            day?.Pass(host.FrameSeconds, GameEntry.Procedure?.CurrentProcedure is Veltrane.Procedure.ProcedureMain);
+            day?.Pass(host.FrameSeconds, InMain);
             // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
             if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
         }
@@ -70,4 +70,7 @@ public static class HeadlessRun
         if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
         return line + $" ({PlayerDay.Rhythm})";
     }
+
+    // Asked from the first frame, before the hub has started.
+    private static bool InMain => GameEntry.IsRunning && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain;
 }

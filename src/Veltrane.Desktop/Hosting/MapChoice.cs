@@ -23,7 +23,7 @@ public sealed class MapChoice : MonoBehaviour
     protected override void LateUpdate()
     {
         // The earlier maps are played to their last level, which the map table names: wait for it.
-        if (GameEntry.Map is null || GameEntry.Game is null || GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(mapId) is null) return;
+        if (GameEntry.Map is null || GameEntry.Game is null || GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(mapId) is null) return;
         Veltrane.Services.MapJump.Apply(mapId, level);
         Destroy(GameObject);
     }

@@ -133,11 +133,11 @@ public sealed class LevelController : SceneSingleton<LevelController>
     {
         base.Awake();
         if (Instance != this) return;
-        levelDt = GameEntry.DataTable?.GetDataTable<DRLevelConfig>();
-        reviveDt = GameEntry.DataTable?.GetDataTable<DRReviveConfig>();
+        levelDt = GameEntry.DataTable.GetDataTable<DRLevelConfig>();
+        reviveDt = GameEntry.DataTable.GetDataTable<DRReviveConfig>();
         var mapId = CurrentMapId;
         chapterSaveData = GetChapterSaveData(mapId);
-        var cyclic = GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(mapId)?.CyclicLevel;
+        var cyclic = GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(mapId)?.CyclicLevel;
         if (cyclic is { Length: >= 2 } && cyclic[1] >= cyclic[0] && cyclic[0] >= 1)
         {
             startLoopLevel = cyclic[0] - 1;
@@ -152,7 +152,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         }
         UpdateCurrentLevelId();
         diffHelper = new LevelDifficultityHelper(mapId, currentLevelId);
-        reviveUnLockLst = GameEntry.DataTable?.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.ReviveUnLock ?? [];
+        reviveUnLockLst = GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.ReviveUnLock ?? [];
     }
 
     protected override void Start()
@@ -210,7 +210,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         base.OnDisable();
     }
 
-    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+    private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     // --- Chapter progress -------------------------------------------------------------------------
 
@@ -393,7 +393,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         diffHelper.Init(CurrentLevel, mapId, currentLevelId);
         var fired = diffHelper.Adjust();
         if (fired.Count > 0)
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_DifficultyChange, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = string.Join("_", fired) });
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_DifficultyChange, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = string.Join("_", fired) });
     }
 
     private void OnLevelRestart(LevelRestartEventArgs e) => isRestartGame = e.IsRestartGame;
@@ -414,7 +414,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
             GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_Use_X, ((int)booster.Type + 1).ToString(CultureInfo.InvariantCulture));
         }
         // Boosters under unlimited use apply to every level without being chosen or spent.
-        foreach (var booster in GameEntry.Booster?.GetBoostersOnGameStart().Values ?? Enumerable.Empty<Booster>())
+        foreach (var booster in GameEntry.Booster.GetBoostersOnGameStart().Values ?? Enumerable.Empty<Booster>())
         {
             if (!booster.IsUnlimited) continue;
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
@@ -422,9 +422,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
         }
         boosterUseDic.Clear();
         foreach (var type in Enum.GetValues<BoosterType>()) boosterUseDic[type] = 0;
-        IsUnlimitedLiveEnter = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        IsUnlimitedLiveEnter = GameEntry.Sp.IsUnlimitedUse;
         CheckFirstTry();
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Level_Distribution, new Dictionary<string, string>
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_Distribution, new Dictionary<string, string>
         {
             ["IsFirstTry"] = IsFirstTry ? "1" : "0",
             ["Use_Item_1"] = OnCheckBoosterUse(BoosterType.SpeedAccelerator) ? "1" : "0",
@@ -590,7 +590,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
             var type = (BoosterType)t;
             if (OnCheckBoosterUse(type)) continue;
             // A row naming a kind without a booster record is logged there and skipped.
-            if (GameEntry.Booster?.FindBooster(t) is not { } booster) continue;
+            if (GameEntry.Booster.FindBooster(t) is not { } booster) continue;
             GameEntry.Event.Fire(this, BoosterUseEventArgs.Create(booster));
             if (type is not (BoosterType.PatienceRecovery or BoosterType.CleanAll)) boosterLst.Add(booster);
         }
@@ -626,7 +626,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
     // A booster row without a usable strength changes nothing rather than dividing by zero.
     private static float BoosterEffect(BoosterType type)
     {
-        var row = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)type);
+        var row = GameEntry.DataTable.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)type);
         return row is { EffectValue: > 0 } ? row.EffectValue : 1f;
     }
 

@@ -29,7 +29,7 @@ public sealed class LevelDifficultityHelper
 
     public LevelDifficultityHelper(int mapId, int levelId)
     {
-        levelDiffDt = GameEntry.DataTable?.GetDataTable<DRLevelDifficultityRuleConfig>();
+        levelDiffDt = GameEntry.DataTable.GetDataTable<DRLevelDifficultityRuleConfig>();
         if (TryLoad(mapId, levelId) is { } stored) Hold(stored, mapId, levelId);
     }
 
@@ -155,7 +155,7 @@ public sealed class LevelDifficultityHelper
     public float GetTotalBoosterScore()
     {
         if (stat is null) return 0;
-        var boosters = GameEntry.DataTable?.GetDataTable<DRBoosterConfig>();
+        var boosters = GameEntry.DataTable.GetDataTable<DRBoosterConfig>();
         var score = 0f;
         foreach (var use in stat.BoosterStat)
         {

@@ -57,7 +57,7 @@ public sealed class LevelRewardHelper
         var amount = GetCreditedReward(stat, levelConfig);
         var currency = GameEntry.Currency;
         currency?.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
-        GameEntry.Event?.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.EarnCoin, amount));
+        GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.EarnCoin, amount));
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, amount, Constant.AnalysisItemType.Level, "Win");
         if (GameEntry.Activity.IsStartConsecutiveActivity()) GameEntry.Activity.CollectConsecutivePassLevelReward(levelConfig.Level);
         return amount;

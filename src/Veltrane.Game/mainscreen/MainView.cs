@@ -81,10 +81,10 @@ public sealed class MainView : BaseView
     private void RefreshMapButton()
     {
         btnMap?.GameObject.SetActive(Level.LevelController.Instance?.IsSystemUnlock(9, 1) ?? false);
-        mapRedDot?.SetActive(GameEntry.Map?.CheckAreaMapReward(GameEntry.Map.CurrentAreaId) ?? false);
+        mapRedDot?.SetActive(GameEntry.Map.CheckAreaMapReward(GameEntry.Map.CurrentAreaId));
     }
 
-    private void RefreshPiggyBankButton() => btnPiggyBank?.GameObject.SetActive(GameEntry.PiggyBank?.isShowPiggyBank() ?? false);
+    private void RefreshPiggyBankButton() => btnPiggyBank?.GameObject.SetActive(GameEntry.PiggyBank.isShowPiggyBank());
 
     public void OnPiggyBankBtnClick()
     {
@@ -142,12 +142,12 @@ public sealed class MainView : BaseView
     protected override void OnEnable()
     {
         base.OnEnable();
-        GameEntry.Event?.FireNow(this, MainViewEnableEventArgs.Create());
+        GameEntry.Event.FireNow(this, MainViewEnableEventArgs.Create());
     }
 
     protected override void OnDisable()
     {
-        GameEntry.Event?.FireNow(this, MainViewDisableEventArgs.Create());
+        GameEntry.Event.FireNow(this, MainViewDisableEventArgs.Create());
         base.OnDisable();
     }
 
@@ -183,10 +183,10 @@ public sealed class MainView : BaseView
     /// <summary>A free gem for an advert, while the offer has views left and a video is ready.</summary>
     public void AdsGetGemClick()
     {
-        if (GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.AddGem) is not { count: > 0 }) return;
+        if (GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem) is not { count: > 0 }) return;
         if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
         GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo { param = gemBar, OnAccept = RefreshPurse });
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Click);
     }
 
     /// <summary>Shows the balances as they are now (after silent payouts such as level rewards).</summary>

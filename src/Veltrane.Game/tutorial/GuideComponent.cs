@@ -122,7 +122,7 @@ public sealed class GuideComponent : FrameworkComponent
         if (!guides.TryGetValue(part, out var guide)) return false;
         if (guide.MapId != 0)
         {
-            if (guide.MapId != (GameEntry.Map?.CurrentMapId ?? 1)) return false;
+            if (guide.MapId != (GameEntry.Map.CurrentMapId)) return false;
             if (guide.Level != 0 && guide.Level != (LevelController.Instance?.CurrentLevelId ?? 1)) return false;
         }
         return !IsCompleted(part);
@@ -204,7 +204,7 @@ public sealed class GuideComponent : FrameworkComponent
 
     private void Build()
     {
-        var table = GameEntry.DataTable?.GetDataTable<DRGuideConfig>();
+        var table = GameEntry.DataTable.GetDataTable<DRGuideConfig>();
         if (table is null) return;
         built = true;
         guideSteps.Clear();
@@ -243,7 +243,7 @@ public sealed class GuideComponent : FrameworkComponent
 
     private void OnLevelPrepared()
     {
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         if (IsGuideLevel(mapId, levelId)) StartCoroutine(PlaceStaff(mapId));
     }
@@ -289,7 +289,7 @@ public sealed class GuideComponent : FrameworkComponent
     private void Report(string eventId, int rowId)
     {
         if (!guideSteps.TryGetValue(rowId, out var row)) return;
-        var product = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", GameEntry.Map?.CurrentMapId ?? 1,
+        var product = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", GameEntry.Map.CurrentMapId,
             LevelController.Instance?.CurrentSaveLevelId ?? 1, row.Part, row.Step);
         GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = product });
     }

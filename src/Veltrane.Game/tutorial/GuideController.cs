@@ -27,7 +27,7 @@ public sealed class GuideController : SubscriberBehaviour
 
     public IReadOnlyList<Setting> Settings => settings;
 
-    protected override void Awake() => Build(GameEntry.Map?.CurrentMapId ?? 1);
+    protected override void Awake() => Build(GameEntry.Map.CurrentMapId);
 
     /// <summary>Makes one script of every part class of the map's namespace, in declaration order.</summary>
     public void Build(int mapId)
@@ -80,7 +80,7 @@ public sealed class GuideController : SubscriberBehaviour
         co = null;
         CurrentController?.Abort();
         if (CurrentController is null) return;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var levelId = Level.LevelController.Instance?.CurrentLevelId ?? 1;
         foreach (var guide in GameEntry.Guide.Guides)
         {

@@ -27,6 +27,7 @@ public partial class TableContentTests
         ["dresses are carried in the raised hand"] = HandHeightsSelectBothHands,
         ["a shop booster pack costs no more than in a level"] = BoosterPacksCostNoMoreThanInLevel,
         ["every prop the upgrade list shows stands in its map's scene"] = ShownPropsStandInTheirScenes,
+        ["the shop's prices agree with each other"] = ShopPricesAgree,
     };
 
     public static TheoryData<string> ContentRuleNames => new(ContentRules.Keys);
@@ -395,6 +396,51 @@ public partial class TableContentTests
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// What the shop promises holds against its own plain packs: gems bought for gold at the gold packs'
+    /// rates; a discounted bundle worth more than the plain packs at its price; the failed-level offer no
+    /// dearer than its boosters' packs; the piggy bank's first buy no worse than the smallest gem pack;
+    /// the loop's steps of one tier all different; and every gem tier above the first has loop rows.
+    /// </summary>
+    private static IEnumerable<string> ShopPricesAgree()
+    {
+        var packs = Offers.Where(o => o.Type == 5 && o.ItemId.Length == 1).ToList();
+        var gemPacks = packs.Where(o => o.PriceType == 1 && o.ItemId[0] == (int)TaskRewardType.Gem).OrderBy(o => o.Price).ToList();
+        var goldRates = packs.Where(o => o.PriceType == 2 && o.ItemId[0] == (int)TaskRewardType.Gold).Select(o => o.ItemAmount[0] / o.Price).ToList();
+        var boosterEach = packs.Where(o => o.PriceType == 2 && o.ItemId[0] is >= 2 and <= 6).ToDictionary(o => o.ItemId[0], o => o.Price / o.ItemAmount[0]);
+        foreach (var r in TableFiles.Rows<DRPropUpgradeSpeedupConfig>("PropUpgradeSpeedupConfig"))
+            if (r.CrystalToCoin < goldRates.Min() - 0.01f || r.CrystalToCoin > goldRates.Max() + 0.01f)
+                yield return $"map {r.MapId}: {r.CrystalToCoin} gold a gem, the gold packs give {goldRates.Min():0.#} to {goldRates.Max():0.#}";
+
+        // in gems, at the shop's prices; gold at the best pack's rate, what has no pack counts nothing
+        float Worth(DROfferConfig o) => o.ItemId.Zip(o.ItemAmount).Sum(i => i.First switch
+        {
+            (int)TaskRewardType.Gem => i.Second,
+            (int)TaskRewardType.Gold => i.Second / goldRates.Max(),
+            var b when boosterEach.TryGetValue(b, out var each) => i.Second * each,
+            _ => 0f,
+        });
+        // gems the plain packs give for a price: real money at the rate of the largest pack it affords
+        float Plain(DROfferConfig o) => o.PriceType == 2 ? o.Price
+            : o.Price * gemPacks.Where(g => g.Price <= o.Price + 0.001f).Select(g => g.ItemAmount[0] / g.Price).DefaultIfEmpty(gemPacks[0].ItemAmount[0] / gemPacks[0].Price).Max();
+        foreach (var o in Offers.Where(o => o.Discount > 0 && o.Type != 6))
+            if (Worth(o) <= Plain(o)) yield return $"offer {o.Id}: {o.Discount}% off, but worth {Worth(o):0} gems where the plain packs give {Plain(o):0}";
+        foreach (var o in Offers.Where(o => o.Type == 3 && o.PriceType == 2))
+            if (o.Price > Worth(o) + 0.01f) yield return $"offer {o.Id}: {o.Price:0} gems for boosters the shop sells for {Worth(o):0}";
+
+        var piggy = TableFiles.Rows<DRPiggyBankConfig>("PiggyBankConfig").OrderBy(r => r.Stage).FirstOrDefault();
+        var piggyOffer = Offers.FirstOrDefault(o => o.Id == 91);
+        if (piggy is not null && piggyOffer is not null && piggy.MaxReward / piggyOffer.Price < gemPacks[0].ItemAmount[0] / gemPacks[0].Price)
+            yield return $"the piggy bank's first buy gives {piggy.MaxReward} gems for {piggyOffer.Price}, worse than {gemPacks[0].ItemAmount[0]} for {gemPacks[0].Price}";
+
+        foreach (var tier in Conditions.Where(c => c.Type == 2).GroupBy(c => (c.TierType, c.Tier)))
+            foreach (var twice in tier.GroupBy(c => c.OfferId).Where(g => g.Count() > 1))
+                yield return $"loop tier {tier.Key}: offer {twice.Key} on {twice.Count()} steps";
+        var global = TableFiles.Rows<DRGlobalConfig>("GlobalConfig").Single(g => g.Id == 1);
+        foreach (var gemTier in Pairs(global.CrystalTier).Select(p => p.Key).Where(t => t > 1))
+            if (!Conditions.Any(c => c.Type == 2 && c.TierType == 2 && c.Tier == gemTier)) yield return $"gem tier {gemTier} has no loop rows";
     }
 
     /// <summary>

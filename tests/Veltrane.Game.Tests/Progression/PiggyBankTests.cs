@@ -89,7 +89,8 @@ public sealed class PiggyBankTests
         GameEntry.Setting.SetString(LocalStoreClient.ModeKey, "approve");
         var piggy = GameEntry.PiggyBank;
         var data = piggy.GetPiggyBankData();
-        data.Count = 150;
+        var saved = piggy.GetPiggyBankConfig()[0].MaxReward + 50; // past the first mark, in stage 2
+        data.Count = saved;
         piggy.SavePiggyBankData(data);
         var gems = GameEntry.Currency.Get(CurrencyType.Gem);
 
@@ -99,14 +100,14 @@ public sealed class PiggyBankTests
         Assert.True(popup.btnBuy!.Interactable);
         game.Tap(popup.btnBuy.GameObject);
         var reward = game.WaitForForm<TaskRewardPopup>();
-        Assert.Equal([150], reward.TaskReward!.RewardAmount!);
+        Assert.Equal([saved], reward.TaskReward!.RewardAmount!);
         Assert.True(piggy.GetPiggyBankData().HasBought[1]);
         Assert.False(piggy.isShowPiggyBank());
         game.WaitFor(() => GameDriver.FindForm<PiggyBankPopup>() is null, "the piggy bank to close");
         game.RunSeconds(1);
         reward.OnCollectBtnClicked();
-        game.WaitFor(() => GameEntry.Currency.Get(CurrencyType.Gem) == gems + 150, "the saved gems");
+        game.WaitFor(() => GameEntry.Currency.Get(CurrencyType.Gem) == gems + saved, "the saved gems");
         game.RunSeconds(3);
-        Assert.Equal(gems + 150, GameEntry.Currency.Get(CurrencyType.Gem));
+        Assert.Equal(gems + saved, GameEntry.Currency.Get(CurrencyType.Gem));
     }
 }

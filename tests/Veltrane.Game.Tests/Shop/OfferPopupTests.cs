@@ -68,8 +68,10 @@ public sealed class OfferPopupTests
     {
         using var game = GameHarness.BootToMainView();
         game.ReachMainView();
-        GameEntry.Setting.SetInt("currency_2", 59);
-        var record = GameEntry.Shop.SetOfferConditionData_GameFail(LevelTargetType.CheckIn)!; // 60 gems
+        var record = GameEntry.Shop.SetOfferConditionData_GameFail(LevelTargetType.CheckIn)!;
+        var offer = GameEntry.Shop.GetOfferConfig(GameEntry.Shop.GetDROfferConditionConfig(record.OfferConditionId)!.OfferId)!;
+        var short1 = (int)offer.Price - 1; // one gem short
+        GameEntry.Setting.SetInt("currency_2", short1);
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, record);
         var popup = game.WaitForForm<OfferPopup>();
         game.RunSeconds(0.5);
@@ -78,7 +80,7 @@ public sealed class OfferPopupTests
 
         game.WaitForForm<ShopPopup>();
         game.WaitFor(() => GameDriver.FindForm<OfferPopup>() is null, "the offer to close");
-        Assert.Equal(59, GameEntry.Currency.Get(CurrencyType.Gem));
+        Assert.Equal(short1, GameEntry.Currency.Get(CurrencyType.Gem));
         Assert.Equal(1, record.State);
     }
 }

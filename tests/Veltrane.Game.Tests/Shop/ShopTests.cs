@@ -124,9 +124,12 @@ public sealed class ShopTests
         // the chest hands the goods over on collect, not before
         Assert.Equal(boosters, GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
         Collect(game, popup);
-        Assert.Equal(boosters + 2, GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
+        Assert.Equal(boosters + ShoesIn(bundle), GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
         Assert.False(setting.HasSetting(RewardPopupBase.RewardInfoTag));
     }
+
+    /// <summary>How many super shoes a bundle holds.</summary>
+    private static int ShoesIn(DROfferConfig bundle) => bundle.ItemAmount[Array.IndexOf(bundle.ItemId, (int)TaskRewardType.Shoe)];
 
     /// <summary>Opens the chest and collects through the real buttons, then waits for the popup to go.</summary>
     internal static void Collect(GameHarness game, TaskRewardPopup popup)
@@ -150,7 +153,8 @@ public sealed class ShopTests
         var boosters = GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator);
         var succeeded = 0;
 
-        GameEntry.Shop.OnBuyOfferEvent(GameEntry.Shop.GetOfferConfig(7)!, () => succeeded++, null, 4);
+        var bundle = GameEntry.Shop.GetOfferConfig(7)!;
+        GameEntry.Shop.OnBuyOfferEvent(bundle, () => succeeded++, null, 4);
 
         // the sale is done and its goods are stored behind the open chest, not granted past it
         Assert.Equal(1, succeeded);
@@ -166,7 +170,7 @@ public sealed class ShopTests
         Collect(game, second);
         var offer = GameEntry.Shop.GetOfferConfig(7)!;
         var saleGold = offer.ItemAmount[Array.IndexOf(offer.ItemId, 16)];
-        Assert.Equal(boosters + 2, GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
+        Assert.Equal(boosters + ShoesIn(offer), GameEntry.Booster.GetBoosterAmount((int)BoosterType.SpeedAccelerator));
         Assert.Equal(gold + 1 + saleGold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
         Assert.False(RewardHandOut.HasPending);
     }

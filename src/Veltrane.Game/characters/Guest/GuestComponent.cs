@@ -84,7 +84,7 @@ public sealed class GuestComponent : FrameworkComponent
     public List<DRGuestConfig> GetCurrentLevelGuests()
     {
         EnsureIndex();
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         var list = new List<DRGuestConfig>();
         foreach (var row in guestDic.Values)
@@ -105,7 +105,7 @@ public sealed class GuestComponent : FrameworkComponent
     public int GetNewGuestLevelGap()
     {
         EnsureIndex();
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         DRGuestConfig? next = null;
         foreach (var row in guestDic.Values)
@@ -123,7 +123,7 @@ public sealed class GuestComponent : FrameworkComponent
 
     private void BuildIndex()
     {
-        _dataTable = GameEntry.DataTable?.GetDataTable<DRGuestConfig>();
+        _dataTable = GameEntry.DataTable.GetDataTable<DRGuestConfig>();
         if (_dataTable is null) return;
         guestDic.Clear();
         foreach (var row in _dataTable.GetAllDataRows()) guestDic.TryAdd(row.TypeId, row);

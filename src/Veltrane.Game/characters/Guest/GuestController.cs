@@ -229,7 +229,7 @@ public sealed class GuestController : SubscriberBehaviour
         levelGuestIds.Clear();
         timeInterval = 0;
         spawner?.SpawnGuest(guestSpeed, GuestSpawnPoint);
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         if (GameEntry.Guide is { } guide && guide.IsGuideLevelDue(mapId, level!.CurrentLevelId))
         {
             if (spawner is not null) spawner.StartSpawn = false;
@@ -245,7 +245,7 @@ public sealed class GuestController : SubscriberBehaviour
         var frozen = data.AdditionalOrderType == AdditionalOrderType.Frozen;
         if (!data.IsGuideGuest && !frozen) TryEnter(guest);
         if (frozen) guest.IsPaused = isPaused;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var saveLevel = LevelController.Instance?.CurrentSaveLevelId ?? 1;
         if (data.SpawnIndex != 1 || GameEntry.Guest is not { } component || component.GetNewGuestLevelGap() != 0) return;
         if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, saveLevel)) return;
@@ -253,7 +253,7 @@ public sealed class GuestController : SubscriberBehaviour
         if (mapId == 1 && saveLevel == 1) return;
         if (component.GetCurrentLevelGuests() is not [var newType, ..]) return;
         var icon = newType.Icon;
-        Tweens.DelayedCall(0.8f, () => GameEntry.UI?.OpenPopup(NewRoleShowPopupName, new NewRoleShowPopupVo { RoleIcon = icon }), realTime: true);
+        Tweens.DelayedCall(0.8f, () => GameEntry.UI.OpenPopup(NewRoleShowPopupName, new NewRoleShowPopupVo { RoleIcon = icon }), realTime: true);
     }
 
     private void OnCheckOrderEnded(CheckOrderEndedEventArgs ended)
@@ -268,7 +268,7 @@ public sealed class GuestController : SubscriberBehaviour
             }
         }
         if (guestCurrentCheckInNum >= queueLimit || guestCurrentCheckInNum + enterQueue.Count >= queueLimit || guestQueue.Count == 0) return;
-        if ((GameEntry.Map?.CurrentMapId ?? 1) == 1 || ended.OrderType == OrderType.CheckIn)
+        if ((GameEntry.Map.CurrentMapId) == 1 || ended.OrderType == OrderType.CheckIn)
             isAngryCheckIn = ended.OrderState == OrderState.EXPIRED;
         if (!isReleasing && relaseInterval <= 0) isReleasing = true;
     }
@@ -315,5 +315,5 @@ public sealed class GuestController : SubscriberBehaviour
     }
 
     private static GuestEntity? Find(int id) =>
-        id != 0 && GameEntry.Entity?.GetGuestEntity(id) is { Available: true } guest ? guest : null;
+        id != 0 && GameEntry.Entity.GetGuestEntity(id) is { Available: true } guest ? guest : null;
 }

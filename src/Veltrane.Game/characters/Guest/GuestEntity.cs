@@ -165,7 +165,7 @@ public class GuestEntity : Guest
         fadeTween?.Kill();
         fadeTween = null;
         if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
-        if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
+        if (fsm is not null) GameEntry.Fsm.DestroyFsm(fsm);
         fsm = null;
         // The states came from the reference pool; the next guest takes them from there again.
         foreach (var state in states) ReferencePool.Release(state);
@@ -180,8 +180,8 @@ public class GuestEntity : Guest
         currentOrder?.Release();
         currentOrder = null;
         selectedDressingRoom = null;
-        if (itemEntityData is not null) GameEntry.Entity?.OnHideEntity(itemEntityData.Id);
-        if (pickObjData is not null) GameEntry.Entity?.OnHideEntity(pickObjData.Id);
+        if (itemEntityData is not null) GameEntry.Entity.OnHideEntity(itemEntityData.Id);
+        if (pickObjData is not null) GameEntry.Entity.OnHideEntity(pickObjData.Id);
         itemEntityData = pickObjData = null;
     }
 
@@ -314,7 +314,7 @@ public class GuestEntity : Guest
     {
         if (data is not { IsGuideGuest: true }) return;
         var roomType = (data.CurrentRoom as DressingRoom)?.DressingRoomType ?? default;
-        if (GameEntry.Order?.GetItemOrder(roomType, itemType) is not { } order)
+        if (GameEntry.Order.GetItemOrder(roomType, itemType) is not { } order)
         {
             Utils.VeltraneLogger.LogError("Guest", $"the level holds no {itemType} order for the lesson's guest");
             return;
@@ -446,7 +446,7 @@ public class GuestEntity : Guest
                 yield break;
             }
             yield return new WaitForSeconds(data.IsGuideGuest ? 0.25f : RandomTime(level?.OrderGuestStopTime));
-            if (!data.IsGuideGuest && !(GameEntry.Order?.AddWaitingGuest(this) ?? false))
+            if (!data.IsGuideGuest && !GameEntry.Order.AddWaitingGuest(this))
             {
                 GameEntry.Analysis.OnCustomRoomErrorEvent(2, data.SpawnIndex);
                 isOrderingItem = false;
@@ -499,7 +499,7 @@ public class GuestEntity : Guest
         yield return new WaitForSeconds(0.3f);
         room.canSelected = true;
         PickShoppingBag();
-        currentOrder = GameEntry.Order?.GetCheckOutOrder(room.DressingRoomType);
+        currentOrder = GameEntry.Order.GetCheckOutOrder(room.DressingRoomType);
         GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "LeaveRoom", selectedDressingRoom?.RoomId);
     }
 
@@ -622,11 +622,11 @@ public class GuestEntity : Guest
     }
 
     /// <summary>The guest takes its check-in order as its current order.</summary>
-    public void CheckIn() => currentOrder = GameEntry.Order?.GetCheckInOrder();
+    public void CheckIn() => currentOrder = GameEntry.Order.GetCheckInOrder();
 
     /// <summary>A service order for the selected room becomes the current order.</summary>
     public void OrderAdditionService(ServiceOrderType serviceOrderType) =>
-        currentOrder = GameEntry.Order?.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
+        currentOrder = GameEntry.Order.GetServiceOrder(selectedDressingRoom?.DressingRoomType ?? default, serviceOrderType);
 
     /// <summary>Leaving the room's order: the curtain closes and a finished hair ornament lights the guest up.</summary>
     public void FinishReceiving()
@@ -680,9 +680,9 @@ public class GuestEntity : Guest
     }
 
     private static int GetItemLevel(ItemType itemType) =>
-        Enum.TryParse<PropType>(itemType.ToString(), out var prop) ? GameEntry.Prop?.GetCurrentMapPropLevel(prop) ?? 1 : 1;
+        Enum.TryParse<PropType>(itemType.ToString(), out var prop) ? GameEntry.Prop.GetCurrentMapPropLevel(prop) : 1;
 
-    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+    private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     private static int PerMap(int[] values) => values.Length == 0 ? 0 : values[Math.Clamp(CurrentMapId - 1, 0, values.Length - 1)];
 

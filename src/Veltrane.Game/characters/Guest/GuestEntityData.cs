@@ -28,7 +28,7 @@ public class GuestEntityData : EntityData
 
     public GuestEntityData(int entityId, int typeId) : base(entityId, typeId)
     {
-        guestConfig = GameEntry.Guest?.GetGuestConfigByType(typeId);
+        guestConfig = GameEntry.Guest.GetGuestConfigByType(typeId);
         mood = Constant.MOOD_NORMAL;
         _skinData = new GuestSkinData { clothType = SkinType.Normal };
         additionalOrderType = AdditionalOrderType.Null;

@@ -90,7 +90,7 @@ public sealed class GuestQueue : SubscriberBehaviour
     }
 
     private static GuestEntity? Find(int id) =>
-        GameEntry.Entity?.GetGuestEntity(id) is { Available: true } guest ? guest : null;
+        GameEntry.Entity.GetGuestEntity(id) is { Available: true } guest ? guest : null;
 
     private void OnLevelStart(LevelStartEventArgs e) => queue.Clear();
 }

@@ -65,7 +65,7 @@ public sealed class GuestSkin : MonoBehaviour
         _ => "_face_normal",
     };
 
-    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+    private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     private void Compose(string[] names)
     {

@@ -126,14 +126,14 @@ public sealed class GuestSpawner : SubscriberBehaviour
     private void GenerateGuestData(float guestSpeed, Vector3 spawnPoint)
     {
         var level = LevelController.Instance?.CurrentLevel;
-        var types = GameEntry.Guest?.GetCurrentLevelGuests() ?? [];
+        var types = GameEntry.Guest.GetCurrentLevelGuests() ?? [];
         if (level is null || types.Count == 0)
         {
             VeltraneLogger.LogError(TAG, "The level offers no guest type; no guests are listed.");
             return;
         }
         var saveLevel = LevelController.Instance!.CurrentSaveLevelId;
-        var isFirstLevel = (GameEntry.Map?.CurrentMapId ?? 1) == 1 && saveLevel == 1;
+        var isFirstLevel = GameEntry.Map.CurrentMapId == 1 && saveLevel == 1;
         GenerateGuestData(level, types, isFirstLevel, saveLevel, guestSpeed, spawnPoint);
     }
 
@@ -143,7 +143,7 @@ public sealed class GuestSpawner : SubscriberBehaviour
         guestGenerateList.Clear();
         if (types.Count == 0) return;
         var previous = types[0].TypeId;
-        var pickedInQueue = GameEntry.Guide?.ShouldStartGuide(GuidePart.ColorRoom) ?? false;
+        var pickedInQueue = GameEntry.Guide.ShouldStartGuide(GuidePart.ColorRoom);
         var s = 1;
         for (var wave = 0; wave < level.GuestNum.Length; wave++)
         {
@@ -213,7 +213,7 @@ public sealed class GuestSpawner : SubscriberBehaviour
 
     private void DistributeAdditionOrder()
     {
-        if (GameEntry.Order?.GetAdditionalOrderData() is not { } extra || guestGenerateList.Count == 0) return;
+        if (GameEntry.Order.GetAdditionalOrderData() is not { } extra || guestGenerateList.Count == 0) return;
         var count = extra.OrderCount;
         var others = guestGenerateList.Select(g => g.Data).ToList();
         var guide = GameEntry.Guide;
@@ -234,7 +234,7 @@ public sealed class GuestSpawner : SubscriberBehaviour
     private void AddGuestGenerateList(float guestSpeed, Vector3 spawnPoint, int addGuestCount)
     {
         var level = LevelController.Instance?.CurrentLevel;
-        var types = GameEntry.Guest?.GetCurrentLevelGuests() ?? [];
+        var types = GameEntry.Guest.GetCurrentLevelGuests() ?? [];
         if (level is null || types.Count == 0)
         {
             VeltraneLogger.LogError(TAG, "The level offers no guest type; no guests are added.");

@@ -56,7 +56,7 @@ public sealed class GuestView : MonoBehaviour
     public void ShowShiningEffect()
     {
         var at = (shiningShowPoint ?? Transform).Position;
-        GameEntry.Effect?.ShowShiningShowEffect(at);
+        GameEntry.Effect.ShowShiningShowEffect(at);
     }
 
     private void Apply(float sign)

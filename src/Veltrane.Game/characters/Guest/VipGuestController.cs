@@ -140,5 +140,5 @@ public sealed class VipGuestController : SubscriberBehaviour
         float.TryParse(Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture, out number);
 
     private static VipGuestEntity? Find(int id) =>
-        GameEntry.Entity?.GetVipGuestEntity(id) is { Available: true } vip ? vip : null;
+        GameEntry.Entity.GetVipGuestEntity(id) is { Available: true } vip ? vip : null;
 }

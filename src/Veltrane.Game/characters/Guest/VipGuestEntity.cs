@@ -139,7 +139,7 @@ public class VipGuestEntity : Guest
     {
         if (data is null) return;
         data.IsLeaving = isLeaving;
-        if (isLeaving && (GameEntry.Guest?.IsEffectedUserCountByVip ?? false))
+        if (isLeaving && GameEntry.Guest.IsEffectedUserCountByVip)
             GameEntry.Event.Fire(this, GuestLeaveEventArgs.Create(Id));
         data.Destination = point;
         SetDestination(point);
@@ -181,7 +181,7 @@ public class VipGuestEntity : Guest
             order.State = OrderState.CANCELED;
         }
         bodyController?.SetTrigger(TriggerReset);
-        SetDestination(GameEntry.Guest?.VipGuestSpawnPoint ?? Transform.Position, true);
+        SetDestination(GameEntry.Guest.VipGuestSpawnPoint, true);
     }
 
     /// <summary>A leaving VIP fades out as it crosses out of the shop.</summary>
@@ -198,7 +198,7 @@ public class VipGuestEntity : Guest
     public override void EnterRoom(RoomBase room)
     {
         if (room.GameObject.Tag != CheckPointTag || LevelController.Instance is not { IsStart: true }) return;
-        if (GameEntry.Guest?.IsEffectedUserCountByVip ?? false) GameEntry.Event.Fire(this, GuestCheckingEventArgs.Create());
+        if (GameEntry.Guest.IsEffectedUserCountByVip) GameEntry.Event.Fire(this, GuestCheckingEventArgs.Create());
     }
 
     // ---- orders ----------------------------------------------------------------------------------
@@ -231,7 +231,7 @@ public class VipGuestEntity : Guest
                 yield break;
             }
             yield return new WaitForSeconds(RandomTime(level?.OrderGuestStopTime));
-            if (!(GameEntry.Order?.AddWaitingGuest(this) ?? false))
+            if (!GameEntry.Order.AddWaitingGuest(this))
             {
                 GameEntry.Analysis.OnCustomRoomErrorEvent(1, 0);
                 // Nothing left to ask for: the VIP is done, so a level that waits for it can end.
@@ -266,13 +266,13 @@ public class VipGuestEntity : Guest
         if (currentOrder is ItemOrder item)
         {
             HideDeliveredItem();
-            var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+            var mapId = GameEntry.Map.CurrentMapId;
             var shown = new ItemEntityData(Constant.EntityId.GetItemId(), item.ItemType)
             {
                 OwnerId = Id,
                 ParentTransformPath = ItemSlotPath,
                 MapId = mapId,
-                Level = GameEntry.Prop?.GetCurrentMapPropByItem(item.ItemType)?.Level ?? 1,
+                Level = GameEntry.Prop.GetCurrentMapPropByItem(item.ItemType)?.Level ?? 1,
                 ItemType = item.ItemType,
             };
             itemEntityData = shown;
@@ -375,6 +375,6 @@ public class VipGuestEntity : Guest
     {
         if (itemEntityData is not { } item) return;
         itemEntityData = null;
-        GameEntry.Entity?.OnHideEntity(item.Id);
+        GameEntry.Entity.OnHideEntity(item.Id);
     }
 }

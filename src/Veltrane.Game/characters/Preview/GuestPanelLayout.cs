@@ -82,8 +82,9 @@ public sealed class GuestPanelLayout : IFormLayout
         return go;
     }
 
-    private static IEnumerable<DRGuestConfig> GuestRows() =>
-        GameEntry.DataTable?.GetDataTable<DRGuestConfig>()?.GetAllDataRows().OrderBy(r => r.TypeId).ToArray() ?? [];
+    // The content checks build every layout outside a run, with no hub and no tables.
+    private static IEnumerable<DRGuestConfig> GuestRows() => !GameEntry.IsRunning ? [] :
+        GameEntry.DataTable.GetDataTable<DRGuestConfig>()?.GetAllDataRows().OrderBy(r => r.TypeId).ToArray() ?? [];
 
     private static GuestToggleItem ToggleItem(Transform parent)
     {

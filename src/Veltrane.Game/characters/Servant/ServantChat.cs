@@ -35,7 +35,7 @@ public sealed class ServantChat : SubscriberBehaviour
 
     /// <summary>Map 1 below level 4: the lessons speak, the servants do not.</summary>
     public static bool IsEarlyLevels =>
-        (GameEntry.Map?.CurrentMapId ?? 1) == 1 && (LevelController.Instance?.CurrentLevelId ?? 1) < 4;
+        GameEntry.Map.CurrentMapId == 1 && (LevelController.Instance?.CurrentLevelId ?? 1) < 4;
 
     protected override void Start()
     {
@@ -70,7 +70,7 @@ public sealed class ServantChat : SubscriberBehaviour
     public static bool MainViewOpen =>
         GameEntry.UI is { } ui && ui.HasUIForm(AssetUtil.GetUIFormAsset(Veltrane.Procedure.ProcedureMain.MainViewForm));
 
-    private static bool PopupOpen => GameEntry.UI?.GetUIGroup("Popup") is { UIFormCount: > 0 };
+    private static bool PopupOpen => GameEntry.UI.GetUIGroup("Popup") is { UIFormCount: > 0 };
 
     private void OnTapped()
     {

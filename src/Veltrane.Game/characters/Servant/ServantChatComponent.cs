@@ -40,7 +40,7 @@ public sealed class ServantChatComponent : FrameworkComponent
     }
 
     private static ServantEntity? ShownServant(int entityId) =>
-        GameEntry.Entity?.GetEntity(entityId)?.Logic is ServantEntity { Available: true } servant ? servant : null;
+        GameEntry.Entity.GetEntity(entityId)?.Logic is ServantEntity { Available: true } servant ? servant : null;
 
     private void OnMainViewEnable()
     {

@@ -84,7 +84,7 @@ public sealed class ServantDressUp : SubscriberBehaviour
     {
         init = null;
         // The dressing scene stops with the servant; the input it blocked must not stay blocked.
-        if (holdsScreen) GameEntry.Common?.SetTransparentScreen(false);
+        if (holdsScreen) GameEntry.Common.SetTransparentScreen(false);
         holdsScreen = false;
     }
 
@@ -157,19 +157,19 @@ public sealed class ServantDressUp : SubscriberBehaviour
 
     private IEnumerator DressingScene(ServantSkinType skinType)
     {
-        GameEntry.Common?.SetTransparentScreen(true);
+        GameEntry.Common.SetTransparentScreen(true);
         holdsScreen = true;
         BoundedCamera.Instance?.ZoomIn();
         yield return new WaitForSeconds(ZoomSeconds);
         var pin = Entity?.View?.EffectPin ?? Transform;
-        GameEntry.Effect?.ShowEffect(pin.Position + ShineOffset, EffectEntityType.CleanShine, ShineKeepSeconds, 1f);
+        GameEntry.Effect.ShowEffect(pin.Position + ShineOffset, EffectEntityType.CleanShine, ShineKeepSeconds, 1f);
         yield return new WaitForSeconds(ShineSeconds);
         SetAllServantSkin(skinType);
         ResetServantSkin();
         yield return new WaitForSeconds(AfterDressSeconds);
         holdsScreen = false;
-        GameEntry.Common?.SetTransparentScreen(false);
-        GameEntry.Common?.SetPauseAutoPopup(false);
-        GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
+        GameEntry.Common.SetTransparentScreen(false);
+        GameEntry.Common.SetPauseAutoPopup(false);
+        GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
 }

@@ -117,7 +117,7 @@ public class ServantEntity : PersonWalker
     {
         base.OnHide(isShutdown, userData);
         if (!isShutdown) ClearHands();
-        if (fsm is not null) GameEntry.Fsm?.DestroyFsm(fsm);
+        if (fsm is not null) GameEntry.Fsm.DestroyFsm(fsm);
         fsm = null;
         // The states came from the reference pool; they go back to it with the machine.
         foreach (var state in states) ReferencePool.Release(state);
@@ -161,7 +161,7 @@ public class ServantEntity : PersonWalker
         {
             OwnerId = Id,
             ParentTransformPath = isLeft ? LeftHandPath : RightHandPath,
-            MapId = GameEntry.Map?.CurrentMapId ?? 1,
+            MapId = GameEntry.Map.CurrentMapId,
             Level = GetItemLevel(itemType),
         };
         if (isLeft) d.leftItem = item;
@@ -199,7 +199,7 @@ public class ServantEntity : PersonWalker
             ItemType.Cloth2 => PropType.Cloth2,
             _ => null,
         };
-        return prop is { } p ? GameEntry.Prop?.GetCurrentMapProp(p)?.Level ?? 1 : 1;
+        return prop is { } p ? GameEntry.Prop.GetCurrentMapProp(p)?.Level ?? 1 : 1;
     }
 
     public static int GetPutUpHandPos(ItemType itemType) => itemType switch
@@ -265,7 +265,7 @@ public class ServantEntity : PersonWalker
 
     private static void HideItemEntity(ItemEntityData? item)
     {
-        if (item is not null) GameEntry.Entity?.OnHideEntity(item.Id);
+        if (item is not null) GameEntry.Entity.OnHideEntity(item.Id);
     }
 
     // ---- jobs ------------------------------------------------------------------------------------
@@ -352,7 +352,7 @@ public class ServantEntity : PersonWalker
     public void SetDefaultFace()
     {
         if (GetRole() != ServantRole.Hostess) return;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         if (Constant.HostessFace.TryGetValue(mapId, out var isRight)) View?.SetFace(isRight);
     }
 
@@ -397,12 +397,12 @@ public class ServantEntity : PersonWalker
         if (GetRole() != ServantRole.Waiter || Data is not { } d) return;
         if (drop.IsLeft && d.leftItem is not null)
         {
-            GameEntry.Sound?.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
+            GameEntry.Sound.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
             DropLeftItem();
         }
         else if (!drop.IsLeft && d.rightItem is not null)
         {
-            GameEntry.Sound?.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
+            GameEntry.Sound.PlaySound(Constant.SoundConstant.Trash, volumeInSoundGroup: 0.5f);
             DropRightItem();
         }
     }
@@ -458,7 +458,7 @@ public class ServantEntity : PersonWalker
     }
 
     private static float BoosterEffectValue(BoosterType type) =>
-        GameEntry.DataTable?.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)type) is { EffectValue: > 0 } row ? row.EffectValue : 1f;
+        GameEntry.DataTable.GetDataTable<DRBoosterConfig>()?.GetDataRow(r => r.TypeId == (int)type) is { EffectValue: > 0 } row ? row.EffectValue : 1f;
 
     // ---- body controller -------------------------------------------------------------------------
 

@@ -102,7 +102,7 @@ public class ServantView : SubscriberBehaviour
             OnProduceTimeUp();
         };
         produceVo = vo;
-        GameEntry.UI?.ShowWidget(ProduceTimer.WidgetName, vo);
+        GameEntry.UI.ShowWidget(ProduceTimer.WidgetName, vo);
         if (jobType == JobType.DressingRoom) SetClearBubbleEffect(produceTime);
     }
 
@@ -124,15 +124,15 @@ public class ServantView : SubscriberBehaviour
 
     public void CloseClearBubbleEffect()
     {
-        if (cleanBubbleEffectId != 0) GameEntry.Entity?.OnHideEntity(cleanBubbleEffectId);
+        if (cleanBubbleEffectId != 0) GameEntry.Entity.OnHideEntity(cleanBubbleEffectId);
         cleanBubbleEffectId = 0;
     }
 
     public void ShowMissTips(HintType hintType) =>
-        GameEntry.UI?.ShowWidget(MissItemTipsWidget, new MissItemTipsWidgetVo { HintType = hintType, Position = (bubblePin ?? Transform).Position });
+        GameEntry.UI.ShowWidget(MissItemTipsWidget, new MissItemTipsWidgetVo { HintType = hintType, Position = (bubblePin ?? Transform).Position });
 
     public void ShowTalkingWidget(string say, TalkingWiidgetShowType type) =>
-        talkingWidgetId = GameEntry.UI?.ShowWidget(TalkingWidget, new TalkingWidgetVo { ShowType = type, Say = say, Position = (bubblePin ?? Transform).Position }, true);
+        talkingWidgetId = GameEntry.UI.ShowWidget(TalkingWidget, new TalkingWidgetVo { ShowType = type, Say = say, Position = (bubblePin ?? Transform).Position }, true);
 
     public void HideTalkingWidget()
     {
@@ -151,13 +151,13 @@ public class ServantView : SubscriberBehaviour
 
     private void OnProduceTimerStart()
     {
-        if (produceSoundId is { } old) GameEntry.Sound?.StopSound(old);
-        produceSoundId = GameEntry.Sound?.PlaySound(Constant.SoundConstant.ServantWork, loop: true);
+        if (produceSoundId is { } old) GameEntry.Sound.StopSound(old);
+        produceSoundId = GameEntry.Sound.PlaySound(Constant.SoundConstant.ServantWork, loop: true);
     }
 
     private void OnProduceTimeUp()
     {
-        if (produceSoundId is { } id) GameEntry.Sound?.StopSound(id);
+        if (produceSoundId is { } id) GameEntry.Sound.StopSound(id);
         produceSoundId = null;
     }
 }

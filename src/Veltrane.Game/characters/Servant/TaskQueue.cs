@@ -69,7 +69,7 @@ public sealed class TaskQueue : SubscriberBehaviour
         Instances[servantRole] = this;
         markers = new int?[Math.Max(0, maxQueueSize)];
         for (var i = 0; i < markers.Length; i++)
-            markers[i] = GameEntry.UI?.ShowWidget(MarkerWidget, new WidgetVo());
+            markers[i] = GameEntry.UI.ShowWidget(MarkerWidget, new WidgetVo());
     }
 
     protected override void OnEnable()
@@ -170,7 +170,7 @@ public sealed class TaskQueue : SubscriberBehaviour
 
     /// <summary>The marker widget of a slot, when it has finished opening.</summary>
     public Marker? MarkerAt(int slot) =>
-        slot >= 0 && slot < markers.Length && markers[slot] is { } id ? GameEntry.UI?.GetWidget(id) as Marker : null;
+        slot >= 0 && slot < markers.Length && markers[slot] is { } id ? GameEntry.UI.GetWidget(id) as Marker : null;
 
     private void OnLevelSuccess(LevelSucceededEventArgs e) => ResetQueue();
 

@@ -41,7 +41,7 @@ public sealed class MissItemTips : BaseWidget
         bubble.LocalScale = Vector3.One;
         cg.Alpha = 1f;
         DoFadeOut();
-        GameEntry.Sound?.PlaySound(Constant.SoundConstant.ErrorOrFullHands);
+        GameEntry.Sound.PlaySound(Constant.SoundConstant.ErrorOrFullHands);
     }
 
     protected override void OnDisable()
@@ -110,7 +110,7 @@ public sealed class MissItemTips : BaseWidget
     }
 
     private static string? PropIcon(PropType type) =>
-        GameEntry.Prop?.GetCurrentMapProp(type)?.Icons is { Length: > 0 } icons ? icons[0] : null;
+        GameEntry.Prop.GetCurrentMapProp(type)?.Icons is { Length: > 0 } icons ? icons[0] : null;
 
-    private static int PropLevel(PropType type) => GameEntry.Prop?.GetCurrentMapPropLevel(type) ?? 1;
+    private static int PropLevel(PropType type) => GameEntry.Prop.GetCurrentMapPropLevel(type);
 }

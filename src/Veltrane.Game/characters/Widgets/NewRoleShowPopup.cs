@@ -61,7 +61,7 @@ public sealed class NewRoleShowPopup : BasePopup
 
     public void SetRoleSkin()
     {
-        var row = GameEntry.Guest?.GetCurrentLevelGuests() is { Count: > 0 } types ? types[0] : null;
+        var row = GameEntry.Guest.GetCurrentLevelGuests() is { Count: > 0 } types ? types[0] : null;
         if (row is null || skeletonAssets.Count < row.TypeId || skeletonView is null)
         {
             VeltraneLogger.LogError(PopupName, "The new role's skeleton asset is not configured" + (row is null ? "." : $" (guest type {row.TypeId})."));

@@ -99,7 +99,7 @@ public abstract class Interactable : SubscriberBehaviour, IInteractable
     protected static float HandleTimeOf(DRPropConfig? row) =>
         (row?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
 
-    protected static DRPropConfig? CurrentMapProp(PropType propType) => GameEntry.Prop?.GetCurrentMapProp(propType);
+    protected static DRPropConfig? CurrentMapProp(PropType propType) => GameEntry.Prop.GetCurrentMapProp(propType);
 
     /// <summary>Where this servant stands: the closest servant point, or the station itself without a personal space.</summary>
     protected Vector3 ClosestPoint(PersonalSpace? space, ServantEntity servant) =>

@@ -29,7 +29,7 @@ public class ItemEntity : Entity
     {
         base.OnAttachTo(parentEntity, parentTransform, userData);
         if (entityData is not { } data) return;
-        var mapId = GameEntry.Map?.CurrentMapId ?? data.MapId;
+        var mapId = GameEntry.Map.CurrentMapId;
         var (position, scale) = HeldItemPlacement.Place(data.OwnerId, data.ItemType, mapId, data.PositionOffset, data.Scale);
         Transform.LocalPosition = position;
         Transform.LocalRotation = Quaternion.Identity;

@@ -100,7 +100,7 @@ public sealed class OrderComponent : FrameworkComponent
         var reward = new RewardConfig();
         foreach (var value in orderConfig.Reward)
         {
-            if (GameEntry.Prop?.GetCurrentMapProp((PropType)(int)value) is not { } prop) continue;
+            if (GameEntry.Prop.GetCurrentMapProp((PropType)(int)value) is not { } prop) continue;
             var revenue = prop.Revenue;
             reward.Fast += revenue.Length > 2 ? revenue[2] : 0;
             reward.Medium += revenue.Length > 1 ? revenue[1] : 0;
@@ -120,7 +120,7 @@ public sealed class OrderComponent : FrameworkComponent
     public TimeConfig GetCheckTimeConfig(DROrderConfig orderConfig)
     {
         var time = GetTimeConfig(orderConfig);
-        time.Slow += GameEntry.Prop?.GetCurrentMapProp(PropType.ReceptionDesk)?.UpgradePatienceTime ?? 0f;
+        time.Slow += GameEntry.Prop.GetCurrentMapProp(PropType.ReceptionDesk)?.UpgradePatienceTime ?? 0f;
         return time;
     }
 
@@ -218,7 +218,7 @@ public sealed class OrderComponent : FrameworkComponent
         var type = key.Length > 0 && !char.IsDigit(key[0]) && !key.StartsWith('-') && Enum.TryParse<PropType>(key, false, out var t) && Enum.IsDefined(t)
             ? t
             : PropType.NoColorDressingRoom;
-        return GameEntry.Prop?.GetCurrentMapProp(type);
+        return GameEntry.Prop.GetCurrentMapProp(type);
     }
 
     private static float RoomPatience(DressingRoomType room) =>

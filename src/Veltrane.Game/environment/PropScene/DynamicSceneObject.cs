@@ -22,7 +22,7 @@ public sealed class DynamicSceneObject : TemplateLookObject
 
     public bool IsUnLock => isUnLock || (isUnLock = UpgradeableSceneObject.IsRowUnlocked(propType));
 
-    public string UnLockPropKey => UpgradeableSceneObject.UnlockKey(propType, GameEntry.Map?.CurrentMapId ?? 1);
+    public string UnLockPropKey => UpgradeableSceneObject.UnlockKey(propType, GameEntry.Map.CurrentMapId);
 
     public bool ShouldUnLock => unavailable is not null;
 

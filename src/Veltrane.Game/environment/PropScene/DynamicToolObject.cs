@@ -57,7 +57,7 @@ public sealed class DynamicToolObject : TemplateLookObject
         seq.AppendInterval(1.9f);
         seq.AppendCallback(() =>
         {
-            if (!isExist) GameEntry.Effect?.ShowEffect(at, EffectEntityType.UpgradeMiss, 1f, propType == PropType.HaircutTool ? 0.45f : 0.3f);
+            if (!isExist) GameEntry.Effect.ShowEffect(at, EffectEntityType.UpgradeMiss, 1f, propType == PropType.HaircutTool ? 0.45f : 0.3f);
         });
         seq.AppendInterval(0.1f);
         seq.AppendCallback(() =>

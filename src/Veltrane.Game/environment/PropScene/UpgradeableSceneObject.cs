@@ -34,17 +34,17 @@ public class UpgradeableSceneObject : SubscriberBehaviour
     public bool IsUnLock => isUnLock || (isUnLock = IsRowUnlocked(propType));
 
     /// <summary>"{PropType}_TableShow", with the map id appended from map 2 on.</summary>
-    public string UnLockPropKey => UnlockKey(propType, GameEntry.Map?.CurrentMapId ?? 1);
+    public string UnLockPropKey => UnlockKey(propType, GameEntry.Map.CurrentMapId);
 
     public bool ShouldUnLock => unavailable is not null;
 
     public static string UnlockKey(PropType type, int mapId) => mapId <= 1 ? type + TableShowKey : type + TableShowKey + mapId;
 
     internal static bool IsRowUnlocked(PropType type) =>
-        GameEntry.Prop?.GetCurrentMapProp(type) is { } row && (LevelController.Instance?.CurrentSaveLevelId ?? 1) >= row.UnlockStage;
+        GameEntry.Prop.GetCurrentMapProp(type) is { } row && (LevelController.Instance?.CurrentSaveLevelId ?? 1) >= row.UnlockStage;
 
     /// <summary>The look index of a prop: its row's level minus one, 0 without a row.</summary>
-    internal static int LookIndex(PropType type) => GameEntry.Prop?.GetCurrentMapProp(type) is { } row ? row.Level - 1 : 0;
+    internal static int LookIndex(PropType type) => GameEntry.Prop.GetCurrentMapProp(type) is { } row ? row.Level - 1 : 0;
 
     /// <summary>
     /// Tutorial parts other than these two hold an upgrade back until the next level start; a tool
@@ -56,8 +56,8 @@ public class UpgradeableSceneObject : SubscriberBehaviour
     /// <summary>The shine and chime that open every prop look's upgrade.</summary>
     internal static void Shine(Vector3 at, float keepTime)
     {
-        GameEntry.Effect?.ShowEffect(at, EffectEntityType.CleanShine, keepTime, 1f);
-        GameEntry.Sound?.PlaySoundLimited(Constant.SoundConstant.UpgradeShow, 1f, volumeInSoundGroup: 0.5f);
+        GameEntry.Effect.ShowEffect(at, EffectEntityType.CleanShine, keepTime, 1f);
+        GameEntry.Sound.PlaySoundLimited(Constant.SoundConstant.UpgradeShow, 1f, volumeInSoundGroup: 0.5f);
     }
 
     protected bool KeyExists => GameEntry.Setting.HasSetting(UnLockPropKey);
@@ -151,7 +151,7 @@ public class UpgradeableSceneObject : SubscriberBehaviour
             if (unavailable is not null && tier == -1) old = unavailable;
             else
             {
-                tier = Math.Clamp(GameEntry.Prop?.GetCurrentMapProp(type) is null ? 0 : tier, 0, tiers.Length - 1);
+                tier = Math.Clamp(GameEntry.Prop.GetCurrentMapProp(type) is null ? 0 : tier, 0, tiers.Length - 1);
                 old = tiers[tier];
             }
             Fade(old, 0f);

@@ -173,7 +173,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
     /// <summary>The room prop's revenue per zone: slow is the first entry, fast the third.</summary>
     public RewardConfig GetReward()
     {
-        var revenue = GameEntry.Prop?.GetCurrentMapProp(PropType)?.Revenue ?? [];
+        var revenue = GameEntry.Prop.GetCurrentMapProp(PropType)?.Revenue ?? [];
         float At(int i) => i < revenue.Length ? revenue[i] : 0f;
         return new RewardConfig { Slow = At(0), Medium = At(1), Fast = At(2) };
     }
@@ -259,7 +259,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
     }
 
     public float GetWaitingTime() =>
-        isClean ? 0f : (GameEntry.Prop?.GetCurrentMapProp(PropType.Clean)?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
+        isClean ? 0f : (GameEntry.Prop.GetCurrentMapProp(PropType.Clean)?.HandleTime ?? 0f) * (LevelController.Instance?.TimeAcceleratorMutiply ?? 1f);
 
     public void PrepareStarting(ServantEntity servant)
     {
@@ -339,7 +339,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
     private void SetCurtainAnim()
     {
         if (curtainAnim?.Skeleton is not { } skeleton) return;
-        var level = GameEntry.Prop?.GetCurrentMapProp(PropType)?.Level ?? 1;
+        var level = GameEntry.Prop.GetCurrentMapProp(PropType)?.Level ?? 1;
         var skin = skeleton.Data.FindSkin(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", dressingRoomType_Key, level)) ?? skeleton.Data.DefaultSkin;
         if (skin is not null) skeleton.SetSkin(skin);
         skeleton.SetSlotsToSetupPose();

@@ -158,7 +158,7 @@ public sealed class DressingTable : Interactable
     private void SetUp()
     {
         RebuildSlots();
-        if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowDressingTable) == true) ShowItem();
+        if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowDressingTable) == true) ShowItem();
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: false);
         ShowLocked(!isUnlock);
         // No tailor at a locked table; an unlocked one gets its tailor back.

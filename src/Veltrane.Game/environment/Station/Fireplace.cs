@@ -108,5 +108,5 @@ public sealed class Fireplace : MonoBehaviour
 
     private void OnLevelReset(LevelResetEventArgs e) => DisableWarm();
 
-    private static float StoveTime() => GameEntry.Prop?.GetCurrentMapProp(PropType.Stove)?.HandleTime ?? 0f;
+    private static float StoveTime() => GameEntry.Prop.GetCurrentMapProp(PropType.Stove)?.HandleTime ?? 0f;
 }

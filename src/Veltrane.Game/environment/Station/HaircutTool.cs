@@ -16,9 +16,9 @@ public sealed class HaircutTool : MonoBehaviour
     public void UpdateIcon()
     {
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        var level = GameEntry.Prop?.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1;
+        var level = GameEntry.Prop.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1;
         var icon = string.Format(CultureInfo.InvariantCulture, "icon_box{0}", level);
-        var path = AssetUtil.GetSceneBigItemIcon(GameEntry.Map?.GetSceneName() ?? "", icon);
+        var path = AssetUtil.GetSceneBigItemIcon(GameEntry.Map.GetSceneName() ?? "", icon);
         UIExtension.LoadSprite(path, sprite =>
         {
             if (IsAlive(this) && spriteRenderer is not null) spriteRenderer.Sprite = sprite;

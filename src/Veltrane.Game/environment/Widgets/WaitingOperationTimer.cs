@@ -118,7 +118,7 @@ public sealed class WaitingOperationTimer : BaseWidget
             // A gold order runs no clock: it starts full whatever an earlier order left in this pooled bubble.
             SetFills(1f, 1f, 1f, true);
             goldBase.GameObject.SetActive(true);
-            if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowGoldOrder) == true) StartCoroutine(GoldOrderGuide(order));
+            if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowGoldOrder) == true) StartCoroutine(GoldOrderGuide(order));
         }
         else
         {

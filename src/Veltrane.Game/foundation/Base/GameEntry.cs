@@ -48,36 +48,42 @@ public sealed class GameEntry : MonoBehaviour
     public static AdComponent Ad { get; private set; } = null!;
     public static BoosterComponent Booster { get; private set; } = null!;
     public static PropComponent Prop { get; private set; } = null!;
-    public static RemoteConfigComponent RemoteConfig = null!;
-    public static AnalysisComponent Analysis = null!;
-    public static SpComponent Sp = null!;
-    public static GameComponent Game = null!;
-    public static CurrencyComponent Currency = null!;
-    public static SignInComponent SignIn = null!;
-    public static TaskComponent Task = null!;
-    public static GuideComponent Guide = null!;
-    public static ActivityComponent Activity = null!;
-    public static ShopComponent Shop = null!;
-    public static CountResumeComponent CountResume = null!;
-    public static CommonComponent Common = null!;
-    public static PurchaseComponent Purchase = null!;
-    public static ABTestComponent AbTest = null!;
-    public static GuestComponent Guest = null!;
-    public static NotificationComponent Notification = null!;
-    public static EffectComponent Effect = null!;
-    public static LeagueComponent League = null!;
-    public static AchievementComponent Achievement = null!;
-    public static OrderComponent Order = null!;
-    public static MapComponent Map = null!;
-    public static GMComponent GM = null!;
-    public static VideoComponent Video = null!;
-    public static PiggyBankComponent PiggyBank = null!;
-    public static PlayerHeadComponent PlayerHead = null!;
+    public static RemoteConfigComponent RemoteConfig { get; private set; } = null!;
+    public static AnalysisComponent Analysis { get; private set; } = null!;
+    public static SpComponent Sp { get; private set; } = null!;
+    public static GameComponent Game { get; private set; } = null!;
+    public static CurrencyComponent Currency { get; private set; } = null!;
+    public static SignInComponent SignIn { get; private set; } = null!;
+    public static TaskComponent Task { get; private set; } = null!;
+    public static GuideComponent Guide { get; private set; } = null!;
+    public static ActivityComponent Activity { get; private set; } = null!;
+    public static ShopComponent Shop { get; private set; } = null!;
+    public static CountResumeComponent CountResume { get; private set; } = null!;
+    public static CommonComponent Common { get; private set; } = null!;
+    public static PurchaseComponent Purchase { get; private set; } = null!;
+    public static ABTestComponent AbTest { get; private set; } = null!;
+    public static GuestComponent Guest { get; private set; } = null!;
+    public static NotificationComponent Notification { get; private set; } = null!;
+    public static EffectComponent Effect { get; private set; } = null!;
+    public static LeagueComponent League { get; private set; } = null!;
+    public static AchievementComponent Achievement { get; private set; } = null!;
+    public static OrderComponent Order { get; private set; } = null!;
+    public static MapComponent Map { get; private set; } = null!;
+    public static GMComponent GM { get; private set; } = null!;
+    public static VideoComponent Video { get; private set; } = null!;
+    public static PiggyBankComponent PiggyBank { get; private set; } = null!;
+    public static PlayerHeadComponent PlayerHead { get; private set; } = null!;
 
     /// <summary>The camera that draws the UI.</summary>
     public static Camera UICamera { get; private set; } = null!;
 
     private static GameEntry? s_Owner;
+
+    /// <summary>
+    /// A hub has started in this run and its members are set. Only code that also runs without the
+    /// game (the driver over a bare scene) asks; everything else may rely on the members.
+    /// </summary>
+    public static bool IsRunning { get; private set; }
 
     protected override void Start()
     {
@@ -141,6 +147,7 @@ public sealed class GameEntry : MonoBehaviour
         // A hub with holes would fail far away with a null; say here what the launch scene lacks.
         if (missing.Count > 0)
             throw new InvalidOperationException($"The hub is missing {string.Join(", ", missing)}: add them to the launch scene's hub object.");
+        IsRunning = true;
     }
 
     /// <summary>Every service and component type the hub fetches, in fetch order.</summary>
@@ -161,6 +168,7 @@ public sealed class GameEntry : MonoBehaviour
     {
         if (s_Owner != owner) return;
         s_Owner = null;
+        IsRunning = false;
         foreach (var property in typeof(GameEntry).GetProperties(BindingFlags.Public | BindingFlags.Static))
             if (property.SetMethod is not null) property.SetValue(null, null);
         foreach (var field in typeof(GameEntry).GetFields(BindingFlags.Public | BindingFlags.Static))

@@ -42,7 +42,7 @@ public class FlyItemEffect : Entity
     {
         get
         {
-            var scale = GameEntry.UI?.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            var scale = GameEntry.UI.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
             return UiPixelsPerUnit * (scale > 0f ? scale : 1f);
         }
     }

@@ -43,9 +43,9 @@ public static class EntityExtension
     public static void ShowItem(this EntityComponent entityComponent, Veltrane.Environment.ItemEntityData data)
     {
         var haircut = data.ItemType is ItemType.HaircutToolHairpin or ItemType.HaircutToolNecklace
-            ? GameEntry.Prop?.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1
+            ? GameEntry.Prop.GetCurrentMapProp(PropType.HaircutTool)?.Level ?? 1
             : 1;
-        var scene = GameEntry.Map?.GetSceneName(data.MapId) ?? "Scene_" + data.MapId;
+        var scene = GameEntry.Map.GetSceneName(data.MapId) ?? "Scene_" + data.MapId;
         if (GetItemAsset(data.ItemType, scene, data.MapId, data.Level, haircut) is not { } asset) return;
         entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.ItemEntity), asset, ItemGroup, LoadPriority, data);
     }
@@ -65,7 +65,7 @@ public static class EntityExtension
     /// <summary>Shows a taxi car of the current map ("Env/{scene}/GuestTransport/TaxiCarEntity") in the "Env" group.</summary>
     public static void ShowTaxiCarEntity(this EntityComponent entityComponent, Veltrane.Environment.TaxiCarEntityData data) =>
         entityComponent.ShowEntity(data.Id, typeof(Veltrane.Environment.TaxiCarEntity),
-            GetTaxiCarAsset(GameEntry.Map?.GetSceneName(GameEntry.Map.CurrentMapId) ?? "Scene_1"), EnvGroup, LoadPriority, data);
+            GetTaxiCarAsset(GameEntry.Map.GetSceneName(GameEntry.Map.CurrentMapId) ?? "Scene_1"), EnvGroup, LoadPriority, data);
 
     /// <summary>The guest logic of a shown entity, or null when the service has no entity of that id.</summary>
     public static GuestEntity? GetGuestEntity(this EntityComponent entityComponent, int entityId) =>

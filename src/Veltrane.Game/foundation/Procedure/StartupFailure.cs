@@ -13,6 +13,6 @@ public static class StartupFailure
     public static void Report(string message)
     {
         VeltraneLogger.LogError(LogTag, message);
-        GameEntry.BuiltinData?.ShowLoadingError(message);
+        GameEntry.BuiltinData.ShowLoadingError(message);
     }
 }

@@ -104,7 +104,7 @@ public sealed class GameCompletePopup : BasePopup
         if (titleText is not null)
             titleText.Value = LocalizationService.Current.GetString("UI/GameCompletePopup/Title").Replace("{0}", snapshot.SaveLevel.ToString(CultureInfo.InvariantCulture));
         // The pass gives back the life its start took.
-        GameEntry.Sp?.AddSp(1);
+        GameEntry.Sp.AddSp(1);
         levelReward = snapshot.Reward;
         lastGoldNum = snapshot.LastGoldAmount;
         SetPurse(lastGoldNum);
@@ -124,14 +124,14 @@ public sealed class GameCompletePopup : BasePopup
         }
         showReward = StartCoroutine(DoShowReward(snapshot));
         // Level sounds rest behind the result; the player's saved volume is left alone.
-        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Show);
+        GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 0f, false);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Show);
     }
 
     /// <summary>The piggy bank's block while the bank is offered (its item slides in), the plain background otherwise.</summary>
     private void ShowPiggyBankBlock()
     {
-        showPiggyBank = GameEntry.PiggyBank?.isShowPiggyBank() ?? false;
+        showPiggyBank = GameEntry.PiggyBank.isShowPiggyBank();
         piggyBankReward?.SetActive(showPiggyBank);
         coinRewardBg?.SetActive(!showPiggyBank);
         rewardPiggyBankItem?.GameObject.SetActive(showPiggyBank);
@@ -156,23 +156,23 @@ public sealed class GameCompletePopup : BasePopup
     {
         var offered = !adDoubled
             && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false)
-            && GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.DoubleGold) is { count: > 0 }
+            && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.DoubleGold) is { count: > 0 }
             && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
             && !snapshot.Level.IsHard;
         adsBtn?.GameObject.SetActive(offered);
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next)
             next.AnchoredPosition = offered ? btnNextAnchorPos : new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         if (!offered) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Show, true);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show, true);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Show, true);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show, true);
     }
 
     public void OnDoubleBtnClicked()
     {
         if (closing || adDoubled) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Click, true);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click, true);
-        if (!(GameEntry.Ad?.ShowRewardVideo(OnAdRewarded) ?? false))
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Click, true);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click, true);
+        if (!GameEntry.Ad.ShowRewardVideo(OnAdRewarded))
             GameEntry.UI.OpenPopup(TipsPopup.PopupName, "UI/GameCompletePopup/ShowAdFailedTips");
     }
 
@@ -184,9 +184,9 @@ public sealed class GameCompletePopup : BasePopup
         adsBtn?.GameObject.SetActive(false);
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         RewardDouble(true);
-        GameEntry.CountResume?.SubAdsCount(AdsCountType.DoubleGold);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Success, true);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success, true);
+        GameEntry.CountResume.SubAdsCount(AdsCountType.DoubleGold);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Success, true);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success, true);
     }
 
     private IEnumerator OnCloseMaskDelay(LevelPassSnapshot snapshot)
@@ -460,7 +460,7 @@ public sealed class GameCompletePopup : BasePopup
         calGemRewardTween?.Kill(true);
         ClearFlyEffect();
         StartCoroutine(CloseEvent());
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Close);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Close);
     }
 
     private IEnumerator CloseEvent()
@@ -501,7 +501,7 @@ public sealed class GameCompletePopup : BasePopup
         calGemRewardTween?.Kill();
         piggyItemSlideTween?.Kill();
         ClearFlyEffect();
-        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 1f, false);
+        GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);
     }
 }

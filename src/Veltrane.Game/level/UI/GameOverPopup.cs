@@ -62,7 +62,7 @@ public sealed class GameOverPopup : BasePopup
     /// <summary>A rewarded video may double the consolation: views left, a video ready, adverts on, the feature open.</summary>
     public static bool IsShowAd() =>
         GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
-        && GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.OverDoubleGold) is { count: > 0 }
+        && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.OverDoubleGold) is { count: > 0 }
         && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
 
     /// <summary>Half the level's gold, rounded up.</summary>
@@ -93,7 +93,7 @@ public sealed class GameOverPopup : BasePopup
         var area = currency?.GetCurrentAreaCurrencyStr() ?? "";
         if (purseText is not null && currency is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
 
-        var unlimited = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        var unlimited = GameEntry.Sp.IsUnlimitedUse;
         liveText?.GameObject.SetActive(!unlimited);
         imagXin?.SetActive(!unlimited);
         if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
@@ -105,7 +105,7 @@ public sealed class GameOverPopup : BasePopup
         BtnAd?.GameObject.SetActive(ad);
         // Only retry on the very first level without an advert: nothing to leave to yet.
         BtnClose?.GameObject.SetActive(ad || (level?.CurrentSaveLevelId ?? 1) > 1);
-        if (ad) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
+        if (ad) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
 
         Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
         if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
@@ -118,7 +118,7 @@ public sealed class GameOverPopup : BasePopup
         }
         // Failing the same kind of target twice in a row may bring the game-fail offer in place of the advert.
         var offer = level is not null && level.IsSystemUnlock(11, 1) && level.FailTagetData.FailCount >= 2
-            && (GameEntry.Shop?.CheckOfferConditionData_GameFail() ?? false);
+            && (GameEntry.Shop.CheckOfferConditionData_GameFail());
         BtnOffer?.SetActive(offer);
         if (offer)
         {
@@ -131,7 +131,7 @@ public sealed class GameOverPopup : BasePopup
             Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
         }
         TimeScaleHold.Hold(this);
-        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 0f, false);
+        GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 0f, false);
     }
 
     private void SetRetryBeside(bool beside)
@@ -143,8 +143,8 @@ public sealed class GameOverPopup : BasePopup
     public void OnAdBtnClick()
     {
         if (leaving || !IsAdOffered) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Click);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
         ad.ShowRewardVideo(OnAdRewarded);
     }
@@ -161,23 +161,23 @@ public sealed class GameOverPopup : BasePopup
             currency.Add(CurrencyType.Gold, Consolation, true, area);
             if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
         }
-        GameEntry.CountResume?.SubAdsCount(AdsCountType.OverDoubleGold);
+        GameEntry.CountResume.SubAdsCount(AdsCountType.OverDoubleGold);
         CountConsolation(Consolation, Consolation * 2);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Success);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Success);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
     }
 
     public void OnOfferBtnClick()
     {
         if (leaving || !IsOfferShown || LevelController.Instance is not { } level) return;
-        failOfferConditionData = GameEntry.Shop?.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
+        failOfferConditionData = GameEntry.Shop.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
         if (failOfferConditionData is null) return;
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
         BtnOffer?.SetActive(false);
         var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         BtnAd?.GameObject.SetActive(ad);
         SetRetryBeside(ad);
-        if (ad) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
+        if (ad) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
     }
 
     /// <summary>Leaves the level for the prop upgrades.</summary>
@@ -251,7 +251,7 @@ public sealed class GameOverPopup : BasePopup
         calGoldRewardTween?.Kill();
         if (liveText is not null) Tweens.Kill(liveText);
         if (Container is not null) Tweens.Kill(Container);
-        GameEntry.Sound?.SetVolume(SoundExtension.SoundGroup, 1f, false);
+        GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -52,7 +52,7 @@ public sealed class GamePausePopup : BasePopup
         base.OnOpen(userData);
         isApplicationPause = userData is true;
         var level = LevelController.Instance;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         btnQuit?.SetActive((mapId != 1 || (level?.CurrentLevelId ?? 1) != 1) && !isApplicationPause);
         if (TextTitle is not null)
             TextTitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService.Current.GetString("UI/GamePausePopup/Title"), level?.CurrentSaveLevelId ?? 1);
@@ -77,7 +77,7 @@ public sealed class GamePausePopup : BasePopup
         TimeScaleHold.Release(this);
         if (canvasGroup is not null) Tweens.Complete(canvasGroup);
         if (Container is not null) Tweens.Complete(Container);
-        GameEntry.Sound?.SetVolume("Sound", 1f, false);
+        GameEntry.Sound.SetVolume("Sound", 1f, false);
         if (!isShutdown) GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
         base.OnClose(isShutdown, userData);
     }
@@ -135,7 +135,7 @@ public sealed class GamePausePopup : BasePopup
     public void OnQuitBtnClicked()
     {
         if (isClose) return;
-        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true)
+        if (GameEntry.Activity.IsStartConsecutiveActivity() == true)
         {
             GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo
             {
@@ -188,7 +188,7 @@ public sealed class GameQuitPopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        var unlimited = GameEntry.Sp?.IsUnlimitedUse ?? false;
+        var unlimited = GameEntry.Sp.IsUnlimitedUse;
         normalText?.SetActive(!unlimited);
         unlimitedText?.SetActive(unlimited);
         vo = userData as PopupVo;

@@ -115,7 +115,7 @@ public sealed class GameStartPopup : BasePopup
     // Two early levels hand out boosters once, while their amount was never written.
     private static void GiveFreeTutorialBoosters()
     {
-        if ((GameEntry.Map?.CurrentMapId ?? 1) != 1 || LevelController.Instance is not { } level) return;
+        if (GameEntry.Map.CurrentMapId != 1 || LevelController.Instance is not { } level) return;
         var boosters = GameEntry.Booster;
         var saved = level.CurrentSaveLevelId;
         if (saved == FreeSpeedBoosterLevel && !boosters.HasBoosterAmountSetting((int)BoosterType.SpeedAccelerator))
@@ -166,7 +166,7 @@ public sealed class GameStartPopup : BasePopup
         else if (guide.ShouldStartGuide(GuidePart.UseDoubleGoldBooster)) { guide.StartGuide(GuidePart.UseDoubleGoldBooster); isUseGoldDoubleBoosterGuide = true; }
 
         itemBubbleTips?.Init();
-        var newGuest = GameEntry.Guest?.GetNewGuestLevelGap() == 0;
+        var newGuest = GameEntry.Guest.GetNewGuestLevelGap() == 0;
         PersonShadow?.SetActive(newGuest);
         if (newGuest) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.NewGuest_Detail_Tips);
     }
@@ -206,7 +206,7 @@ public sealed class GameStartPopup : BasePopup
     {
         foreach (var slot in ItemBoosterList.Values)
             if (slot.IsUnlocked && slot.Booster is { IsUnlimited: true }) return;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var data = ReadHint(mapId);
         var levelId = LevelController.Instance?.CurrentLevelId ?? 0;
         var mapLevel = mapId.ToString(CultureInfo.InvariantCulture) + levelId.ToString(CultureInfo.InvariantCulture);
@@ -236,7 +236,7 @@ public sealed class GameStartPopup : BasePopup
         if (slot.IsBoosterUseTipsShown)
         {
             slot.HideBoosterUseTips();
-            var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+            var mapId = GameEntry.Map.CurrentMapId;
             if (ReadHint(mapId) is { } data)
             {
                 data.isShown = true;

@@ -100,7 +100,7 @@ public sealed class ItemBooster : MonoBehaviour
     public void OnInit(Booster? booster, bool isOpen)
     {
         if (booster is null) return;
-        var mapId = GameEntry.Map?.CurrentMapId ?? 1;
+        var mapId = GameEntry.Map.CurrentMapId;
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         IsUnlocked = IsBoosterUnlocked(booster, mapId, levelId);
         Booster = booster;

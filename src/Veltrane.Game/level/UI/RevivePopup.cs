@@ -182,7 +182,7 @@ public sealed class RevivePopup : BasePopup
         isDone = true;
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.Revive, "LevelRevive");
         Report(Constant.AnalysisConstant.Revive_Popup_Success);
-        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Revive);
+        if (GameEntry.Activity.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Revive);
         Women?.GameObject.SetActive(false);
         Container?.GameObject.SetActive(false);
         go_ReviveFx?.SetActive(true);
@@ -198,7 +198,7 @@ public sealed class RevivePopup : BasePopup
     public void OnCloseClick()
     {
         if (isDone) return;
-        if (GameEntry.Activity?.IsStartConsecutiveActivity() == true)
+        if (GameEntry.Activity.IsStartConsecutiveActivity() == true)
         {
             GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo
             {

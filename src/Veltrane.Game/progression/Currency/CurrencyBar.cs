@@ -34,7 +34,7 @@ public abstract class CurrencyBar : SubscriberBehaviour
     public Transform Icon => icon ??= Transform.Find("Icon") ?? Transform;
 
     /// <summary>The balance this counter shows: gems, or the current area's gold.</summary>
-    public int Balance => GameEntry.Currency?.GetByCurrentArea(Currency) ?? 0;
+    public int Balance => GameEntry.Currency.GetByCurrentArea(Currency);
 
     protected override void Start()
     {

@@ -137,7 +137,7 @@ public sealed class CurrencyComponent : FrameworkComponent
     public int GetByCurrentArea(CurrencyType currencyType) =>
         Get(currencyType, currencyType == CurrencyType.Gem ? "" : GetCurrentAreaCurrencyStr());
 
-    public string GetCurrentAreaCurrencyStr() => GetAreaCurrencyStr(GameEntry.Map?.CurrentAreaId ?? 1);
+    public string GetCurrentAreaCurrencyStr() => GetAreaCurrencyStr(GameEntry.Map.CurrentAreaId);
 
     public static string GetAreaCurrencyStr(int areaId) =>
         Constant.AreaCurrencyDic.TryGetValue(areaId, out var suffix) ? suffix : "";

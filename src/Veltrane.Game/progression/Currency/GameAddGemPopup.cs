@@ -65,8 +65,8 @@ public sealed class GameAddGemPopup : BasePopup
             women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
             women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
         }
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Show);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Show);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
     }
 
     protected override void Update()
@@ -81,8 +81,8 @@ public sealed class GameAddGemPopup : BasePopup
     private void OnAdsClick()
     {
         if (isRewardAd) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Click);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(OnAdRewarded);
     }
 
@@ -90,15 +90,15 @@ public sealed class GameAddGemPopup : BasePopup
     {
         if (!Available) return;
         // No view left on the counter: the advert earns nothing.
-        if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddGem) != true) return;
+        if (GameEntry.CountResume.SubAdsCount(AdsCountType.AddGem) != true) return;
         tr_AdsView?.SetActive(false);
         tr_ReceiveView?.SetActive(true);
         btn_Receive?.GameObject.SetActive(true);
         btn_Close?.GameObject.SetActive(false);
         btn_MaskClose?.GameObject.SetActive(false);
         vo?.OnAccept?.Invoke();
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Success);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Success);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
     }
 
     /// <summary>Whether the advert has been watched and the gem waits to be collected.</summary>
@@ -146,7 +146,7 @@ public sealed class GameAddGemPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (flyEffectIdLst.Count > 0) GameEntry.Entity?.OnHideEntityList(flyEffectIdLst);
+        if (flyEffectIdLst.Count > 0) GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
         flyEffectIdLst.Clear();
         if (Container is not null) Tweens.Kill(Container);
         if (women is not null) Tweens.Kill(women);

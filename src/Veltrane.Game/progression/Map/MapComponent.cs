@@ -73,7 +73,7 @@ public sealed class MapComponent : FrameworkComponent
     {
         dRMapConfigDic.Clear();
         allDRMapConfigLst.Clear();
-        var rows = GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetAllDataRows() ?? [];
+        var rows = GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetAllDataRows() ?? [];
         if (rows.Length == 0) VeltraneLogger.LogWarning(LogTag, "The map table is empty or not loaded; the saved map is kept.");
         foreach (var row in rows)
         {
@@ -92,7 +92,7 @@ public sealed class MapComponent : FrameworkComponent
 
     /// <summary>The current map's extra gold for a colour-matched check-in; 0 without the row.</summary>
     public int GetCurrentMapColorMatchedReward() =>
-        (GetCurrentMapConfig() ?? GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(CurrentMapId))?.ColorMatchedReward ?? 0;
+        (GetCurrentMapConfig() ?? GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(CurrentMapId))?.ColorMatchedReward ?? 0;
 
     public bool IsMapUnLock(int mapId) => GameEntry.Setting.GetBool(Format(MapUnLockKey, mapId), false);
 

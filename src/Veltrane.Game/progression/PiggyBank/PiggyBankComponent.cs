@@ -27,7 +27,7 @@ public sealed class PiggyBankComponent : FrameworkComponent
     private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         allPiggyBankConfigLst.Clear();
-        allPiggyBankConfigLst.AddRange(GameEntry.DataTable?.GetDataTable<DRPiggyBankConfig>()?.GetAllDataRows() ?? []);
+        allPiggyBankConfigLst.AddRange(GameEntry.DataTable.GetDataTable<DRPiggyBankConfig>()?.GetAllDataRows() ?? []);
         data = null;
     }
 
@@ -56,7 +56,7 @@ public sealed class PiggyBankComponent : FrameworkComponent
     public List<DRPiggyBankConfig> GetPiggyBankConfig()
     {
         if (allPiggyBankConfigLst.Count == 0)
-            allPiggyBankConfigLst.AddRange(GameEntry.DataTable?.GetDataTable<DRPiggyBankConfig>()?.GetAllDataRows() ?? []);
+            allPiggyBankConfigLst.AddRange(GameEntry.DataTable.GetDataTable<DRPiggyBankConfig>()?.GetAllDataRows() ?? []);
         return allPiggyBankConfigLst;
     }
 

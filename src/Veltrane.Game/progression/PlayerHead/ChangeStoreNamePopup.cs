@@ -105,7 +105,7 @@ public sealed class ChangeStoreNamePopup : BasePopup
     public void OnRandomBtnClick()
     {
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
-        var rows = GameEntry.DataTable?.GetDataTable<DRName>()?.GetAllDataRows() ?? [];
+        var rows = GameEntry.DataTable.GetDataTable<DRName>()?.GetAllDataRows() ?? [];
         if (rows.Length > 0 && nameInputField is not null) nameInputField.Value = rows[Rand.Range(0, rows.Length)].Text;
         isRandomName = true;
         randomClickCount++;
@@ -123,7 +123,7 @@ public sealed class ChangeStoreNamePopup : BasePopup
         {
             GameEntry.Setting.SetBool(FirstChangeStoreNameKey, false);
             GameEntry.Setting.Save();
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success, new Dictionary<string, string>
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success, new Dictionary<string, string>
             {
                 [Constant.AnalysisParam.Level_ProductId] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", randomClickCount, selfChangeCount, isRandomName ? "1" : "0", name),
                 ["IsFirstTry"] = first ? "1" : "0",

@@ -63,9 +63,9 @@ public sealed class PlayerHeadComponent : FrameworkComponent
 
     private void OnCheckUnlock(GameEventArgs e) => CheckUnlocks();
 
-    private static DRProfile[] Rows() => GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
+    private static DRProfile[] Rows() => GameEntry.DataTable.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
 
-    private static DRProfile? Row(int id) => GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id);
+    private static DRProfile? Row(int id) => GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id);
 
     private static string UnlockKey(int id) => PlayerHeadUnlockKey + id.ToString(CultureInfo.InvariantCulture);
 

@@ -39,7 +39,7 @@ public sealed class PlayerHeadItem : SubscriberBehaviour
     private void ShowHead(int id)
     {
         var head = GameEntry.PlayerHead;
-        var hasRow = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
+        var hasRow = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
         if (_imgPlayerHeadIcon is not null)
         {
             _imgPlayerHeadIcon.SpriteName = head.GetPlayerHeadIconPathById(id);
@@ -50,7 +50,7 @@ public sealed class PlayerHeadItem : SubscriberBehaviour
 
     private void OnHeadStateChange(PlayerHeadStateChangeEventArgs e) => ShowRedDot();
 
-    private void ShowRedDot() => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead?.ShowPlayerHeadRedDot() ?? false);
+    private void ShowRedDot() => _objPlayerHeadTip?.SetActive(GameEntry.PlayerHead.ShowPlayerHeadRedDot());
 
     public void OnClick()
     {

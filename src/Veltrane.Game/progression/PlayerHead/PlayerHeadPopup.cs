@@ -58,7 +58,7 @@ public sealed class PlayerHeadPopup : BasePopup
         if (vo is not { notResetHead: true })
         {
             SelectItem(GameEntry.PlayerHead.GetPlayerHeadId());
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_Popup_Show);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Profile_Popup_Show);
         }
         IsSelected = false;
     }
@@ -76,7 +76,7 @@ public sealed class PlayerHeadPopup : BasePopup
     private void OnGuideStepCompleted(GuideStepCompletedEventArgs e)
     {
         if (e is not GuideStepCompletedEventArgs { GuidePart: GuidePart.PlayerHead } step) return;
-        if (GameEntry.Guide?.GetDRGuideConfig(step.Step) is not { Step: 2 }) return;
+        if (GameEntry.Guide.GetDRGuideConfig(step.Step) is not { Step: 2 }) return;
         ScrollGridToEndAndBack();
     }
 
@@ -106,7 +106,7 @@ public sealed class PlayerHeadPopup : BasePopup
     private void BuildGrid()
     {
         var head = GameEntry.PlayerHead;
-        var rows = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
+        var rows = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetAllDataRows() ?? [];
         var ordered = rows.Where(r => head.IsHeadUnlock(r.Id)).Concat(rows.Where(r => !head.IsHeadUnlock(r.Id))).ToList();
         for (var i = 0; i < ordered.Count; i++)
         {
@@ -166,7 +166,7 @@ public sealed class PlayerHeadPopup : BasePopup
     private void ShowLockTip(ItemPlayerHeadPopup item, int id)
     {
         if (lockTipTransform is null || item.Transform is not RectTransform rt) return;
-        var row = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id);
+        var row = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id);
         // the item's place in the card: the grid's top, less the scroll, plus the item's place from the content's top
         var top = headItemScroll?.RectTransform is { } scroll ? scroll.AnchoredPosition.Y + scroll.SizeDelta.Y / 2f : 0f;
         var y = Math.Clamp(top + rt.AnchoredPosition.Y + 100 + (headItemContent?.AnchoredPosition.Y ?? 0), -400, 50);
@@ -185,7 +185,7 @@ public sealed class PlayerHeadPopup : BasePopup
     private void SetPlayerHead(int id)
     {
         var head = GameEntry.PlayerHead;
-        var hasRow = GameEntry.DataTable?.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
+        var hasRow = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
         if (curHeadImage is not null)
         {
             curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
@@ -213,7 +213,7 @@ public sealed class PlayerHeadPopup : BasePopup
     public void OnRenameClick()
     {
         Close(true);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Click);
         GameEntry.UI.OpenPopup(ChangeStoreNamePopup.PopupName, ChangeStoreNamePopup.EnterFromProfile);
     }
 

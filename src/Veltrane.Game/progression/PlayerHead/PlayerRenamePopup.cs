@@ -57,7 +57,7 @@ public sealed class PlayerRenamePopup : BasePopup
     {
         if (!canSaveName || nameInputField is null) return;
         GameEntry.PlayerHead.SetPlayerName(nameInputField.Value);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success);
         BackToProfile();
     }
 

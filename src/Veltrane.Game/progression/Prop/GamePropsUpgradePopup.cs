@@ -71,9 +71,9 @@ public sealed class GamePropsUpgradePopup : BasePopup
             openTag = record.OpenTag;
         }
         BuildList();
-        if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide?.IsGuiding ?? false);
+        if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide.IsGuiding);
         Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(StorageUpgradedProp);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
     }
 
     private void BuildList()
@@ -104,7 +104,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         }
         if (m_ContentTransform is not null)
             m_ContentTransform.SizeDelta = new Vector2(m_ContentTransform.SizeDelta.X, ListHeight());
-        if (GameEntry.Guide?.ShouldStartGuide(GuidePart.ShowCloakroom) ?? false) CurrentSeletedIndex = 5;
+        if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowCloakroom)) CurrentSeletedIndex = 5;
         CurrentSeletedIndex = Math.Clamp(CurrentSeletedIndex, 0, Math.Max(0, items.Count - 1));
         ScrollToIdxVertical(CurrentSeletedIndex);
         if ((LevelController.Instance?.CurrentLevelId ?? 1) >= 3)
@@ -213,6 +213,6 @@ public sealed class GamePropsUpgradePopup : BasePopup
         upgradeCompleteedPropTypeList = null;
         var guide = GameEntry.Guide;
         var quiet = guide is { IsGuiding: true } && guide.CurrentGuidePart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
-        if (!isShutdown && !quiet) GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
+        if (!isShutdown && !quiet) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
 }

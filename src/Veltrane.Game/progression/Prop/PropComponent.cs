@@ -100,7 +100,7 @@ public sealed class PropComponent : FrameworkComponent
         return fixedRow;
     }
 
-    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 1;
+    private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     private static string Key(string pattern, int mapId, PropType type) =>
         string.Format(CultureInfo.InvariantCulture, pattern, mapId, (int)type);
@@ -135,7 +135,7 @@ public sealed class PropComponent : FrameworkComponent
     {
         var mapId = CurrentMapId;
         var level = GetCurrentMapPropLevel(type);
-        var table = dataTable ??= GameEntry.DataTable?.GetDataTable<DRPropConfig>();
+        var table = dataTable ??= GameEntry.DataTable.GetDataTable<DRPropConfig>();
         var row = table?.GetDataRow(r => r.MapId == mapId && r.TypeId == (int)type && r.Level == level);
         if (row is null && reportedMissing.Add((mapId, type)))
             VeltraneLogger.LogWarning(LogTag, $"Map {mapId} has no {type} prop row at level {level}.");

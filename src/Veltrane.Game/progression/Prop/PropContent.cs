@@ -488,7 +488,7 @@ public sealed class PropContent : SubscriberBehaviour
         m_BtnUpgrade?.GameObject.SetActive(!show);
         SetBtnSpeedUpByGemActive(show);
         if (m_BtnSpeedUpByWatchAd is null) return;
-        var offered = show && GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.SubExpressDelivery) is { count: >= 1 }
+        var offered = show && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.SubExpressDelivery) is { count: >= 1 }
                       && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
                       && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false);
         m_BtnSpeedUpByWatchAd.GameObject.SetActive(offered);
@@ -546,19 +546,19 @@ public sealed class PropContent : SubscriberBehaviour
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
         var price = GetUpgradeCompleteNeedGem();
         Report(Constant.AnalysisConstant.AD_UpgradeSpeedup_Click, price);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         var shown = PropConfig;
-        GameEntry.Ad?.ShowRewardVideo(() =>
+        GameEntry.Ad.ShowRewardVideo(() =>
         {
             // The panel may show another prop by now, or the delivery may have ended meanwhile.
             if (PropConfig != shown || !IsInDelivery()) return;
             // No view left on the counter: the advert earns nothing.
-            if (GameEntry.CountResume?.SubAdsCount(AdsCountType.SubExpressDelivery) != true) return;
+            if (GameEntry.CountResume.SubAdsCount(AdsCountType.SubExpressDelivery) != true) return;
             var us = Props.GetCurrentMapPropUSConfig();
             StartCountDownTime(AdvertCompleteTime(CompleteTime(), Remaining(), us?.AdsSkipProgress ?? 0, us?.AdsMinTime ?? 0), true);
             WriteSpeedupPrice();
             Report(Constant.AnalysisConstant.AD_UpgradeSpeedup_Success, price);
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
         });
     }
 }

@@ -86,13 +86,13 @@ public sealed class PurchaseComponent : FrameworkComponent
                 else if (p.Kind == StoreProductKind.NonConsumable) nonConsumableProducts[p.ProductName] = p;
             }
             IsInitSuccess = true;
-            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Success);
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Success);
             return;
         }
         IsInitSuccess = false;
         StartCoroutine(RetryInit());
         if (_initRetryCount == 3)
-            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Fail, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = message });
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.IAP_Initialize_Fail, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = message });
     }
 
     private IEnumerator RetryInit()
@@ -186,7 +186,7 @@ public sealed class PurchaseComponent : FrameworkComponent
     }
 
     private void ReportStep(string label) =>
-        GameEntry.Analysis?.OnEvent(StepEvent, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = label });
+        GameEntry.Analysis.OnEvent(StepEvent, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = label });
 
     private void OnMainThread(Action action)
     {

@@ -299,11 +299,11 @@ public sealed partial class ShopComponent : FrameworkComponent
         if (level <= 9999)
         {
             var product = GameEntry.Purchase.GetProduct(offer.ProductName);
-            GameEntry.Analysis?.OnEvent(Constant.AnalysisConstant.FACEBOOK_PURCHASE_SUCCESS, new Dictionary<string, string>
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.FACEBOOK_PURCHASE_SUCCESS, new Dictionary<string, string>
             {
                 [Constant.AnalysisParam.ValueToSum] = (product?.Price ?? (decimal)offer.Price).ToString(CultureInfo.InvariantCulture),
                 [Constant.AnalysisParam.FbCurrency] = product?.CurrencyCode ?? "USD",
-                [Constant.AnalysisParam.FbCurrentLevel] = ((GameEntry.Map?.CurrentMapId ?? 1) * 10000 + level).ToString(CultureInfo.InvariantCulture),
+                [Constant.AnalysisParam.FbCurrentLevel] = (GameEntry.Map.CurrentMapId * 10000 + level).ToString(CultureInfo.InvariantCulture),
                 [Constant.AnalysisParam.GoodsId] = offer.Id.ToString(CultureInfo.InvariantCulture),
             });
         }
@@ -354,7 +354,7 @@ public sealed partial class ShopComponent : FrameworkComponent
         {
             opened = RewardHandOut.Open(vo);
             // stored for its popup, the piggy bank's gems are the player's: only now is its stage bought
-            if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank?.MarkBought();
+            if (offer.Id == PiggyBankComponent.OfferId) GameEntry.PiggyBank.MarkBought();
         }
         if (transactionId is not null) GameEntry.Purchase.ConfirmTransaction(transactionId);
         if (opened) return;

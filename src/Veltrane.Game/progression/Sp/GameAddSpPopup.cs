@@ -56,7 +56,7 @@ public sealed class GameAddSpPopup : BasePopup
 
     /// <summary>An advert may give lives: views left, a video ready, adverts on and the feature open.</summary>
     public static bool IsAdvertOffered() =>
-        GameEntry.CountResume?.GetAdsInfoSaveData(AdsCountType.AddSp) is { count: > 0 }
+        GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddSp) is { count: > 0 }
         && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
         && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
 
@@ -77,8 +77,8 @@ public sealed class GameAddSpPopup : BasePopup
             btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
         if (advert)
         {
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Popup_Show);
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Popup_Show);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
         }
         if (Container is not null)
         {
@@ -87,13 +87,13 @@ public sealed class GameAddSpPopup : BasePopup
             UiEffect.PlayDownAnim(Container, null, 500f);
         }
         itemHeart?.SetActive(false);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
     }
 
     private void OnGemBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Click);
         bool paid;
         // The gems and the life reach the save together; the heart's flight only shows it.
         using (GameEntry.Setting.DeferSaves())
@@ -103,7 +103,7 @@ public sealed class GameAddSpPopup : BasePopup
         }
         if (paid)
         {
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Success);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Success);
             FlyLife(false);
         }
         else
@@ -116,20 +116,20 @@ public sealed class GameAddSpPopup : BasePopup
     private void OnAdsBuy()
     {
         if (needAddSp) return;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Click);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Click);
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         GameEntry.Ad.ShowRewardVideo(() =>
         {
             if (!Available || needAddSp) return;
             using (GameEntry.Setting.DeferSaves())
             {
                 // No view left on the counter: the advert earns nothing.
-                if (GameEntry.CountResume?.SubAdsCount(AdsCountType.AddSp) != true) return;
+                if (GameEntry.CountResume.SubAdsCount(AdsCountType.AddSp) != true) return;
                 GameEntry.Sp.AddSp(GameEntry.Sp.AdAdd, notice: false);
             }
             FlyLife(true);
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Success);
-            GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Success);
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
         });
     }
 
@@ -185,8 +185,8 @@ public sealed class GameAddSpPopup : BasePopup
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
-            GameEntry.Common?.SetTransparentScreen(false);
+            GameEntry.Sp.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
+            GameEntry.Common.SetTransparentScreen(false);
         }
         base.OnDisable();
     }
@@ -197,7 +197,7 @@ public sealed class GameAddSpPopup : BasePopup
         if (needAddSp)
         {
             needAddSp = false;
-            GameEntry.Sp?.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
+            GameEntry.Sp.NoticeSpAdded(pendingByAdvert ? GameEntry.Sp.AdAdd : 1);
         }
         base.OnDestroy();
     }

@@ -56,7 +56,7 @@ public sealed class SpComponent : FrameworkComponent
     private void OnPreloadFinished(PreloadFinishedEventArgs e)
     {
         // Without the global row (a host without tables) the defaults stay.
-        if (GameEntry.DataTable?.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.Sp is { } values)
+        if (GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1)?.Sp is { } values)
         {
             maxSp = ReadInt(values, 0);
             var interval = ReadInt(values, 1);

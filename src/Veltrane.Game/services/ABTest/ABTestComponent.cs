@@ -44,7 +44,7 @@ public sealed class ABTestComponent : FrameworkComponent
 
     private static IABTestProvider DefaultProvider()
     {
-        var ga = GameEntry.Analysis?.EnabledSdkList.OfType<GAAnalysisManager>().FirstOrDefault()?.Sdk;
+        var ga = GameEntry.Analysis.EnabledSdkList.OfType<GAAnalysisManager>().FirstOrDefault()?.Sdk;
         if (ga is LocalGameAnalyticsSdk { HasRemoteConfig: true }) return new GameAnalyticsABTestProvider(ga);
         return new LocalABTestProvider(() => GameEntry.Setting, ga);
     }
@@ -96,7 +96,7 @@ public sealed class ABTestComponent : FrameworkComponent
         Provider.SetCustomDimension01(IsSceneTestC() ? "BUser" : "AUser");
         if (GameEntry.GM is { IsOpenGM: true }) Provider.SetCustomDimension02("GMUser");
         var sceneTest = GetABTestValue(Constant.ABTestConstant.AbTest_SceneTest, "333");
-        GameEntry.Analysis?.OnEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, Constant.AnalysisConstant.ABTest_KeyCode_X, sceneTest));
+        GameEntry.Analysis.OnEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, Constant.AnalysisConstant.ABTest_KeyCode_X, sceneTest));
         IsInited = true;
     }
 
@@ -114,7 +114,7 @@ public sealed class ABTestComponent : FrameworkComponent
             if (!setting.HasSetting(AbTestFirst))
             {
                 setting.SetInt(AbTestDefault, 1);
-                GameEntry.Analysis?.OnEvent(TimeoutEvent);
+                GameEntry.Analysis.OnEvent(TimeoutEvent);
             }
         }
         if (!setting.HasSetting(AbTestFirst)) setting.SetInt(AbTestFirst, 1);

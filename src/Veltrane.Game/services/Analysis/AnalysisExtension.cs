@@ -28,11 +28,11 @@ public static class AnalysisExtension
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static int CurrentMapId => GameEntry.Map?.CurrentMapId ?? 0;
+    private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
     private static int CurrentLevelId => LevelController.Instance?.CurrentSaveLevelId ?? 0;
 
-    private static int MaxMapId => GameEntry.Map?.MaxMapId ?? 0;
+    private static int MaxMapId => GameEntry.Map.MaxMapId;
 
     private static int MaxLevelId => LevelController.Instance?.GetChapterSaveData(MaxMapId).Level ?? 0;
 
@@ -56,16 +56,16 @@ public static class AnalysisExtension
         var controller = LevelController.Instance;
         p[AnalysisParam.MaxLevel] = Text(MaxMapId * 10000 + MaxLevelId);
         p[AnalysisParam.CurrentLevel] = Text(CurrentMapId * 10000 + CurrentLevelId - (winState ? 1 : 0));
-        p[AnalysisParam.Coin] = Text(GameEntry.Currency?.GetByCurrentArea(CurrencyType.Gold) ?? 0);
-        p[AnalysisParam.Diamond] = Text(GameEntry.Currency?.Get(CurrencyType.Gem) ?? 0);
-        p[AnalysisParam.Own_Item_1] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.SpeedAccelerator) ?? 0);
-        p[AnalysisParam.Own_Item_2] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.TimeAccelerator) ?? 0);
-        p[AnalysisParam.Own_Item_3] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.GoldDouble) ?? 0);
-        p[AnalysisParam.Own_Item_4] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.PatienceRecovery) ?? 0);
-        p[AnalysisParam.Own_Item_5] = Text(GameEntry.Booster?.GetBoosterAmount(BoosterType.CleanAll) ?? 0);
-        p[AnalysisParam.Live] = controller is { IsUnlimitedLiveEnter: true } ? "99" : Text(GameEntry.Sp?.Sp ?? 0);
+        p[AnalysisParam.Coin] = Text(GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        p[AnalysisParam.Diamond] = Text(GameEntry.Currency.Get(CurrencyType.Gem));
+        p[AnalysisParam.Own_Item_1] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.SpeedAccelerator));
+        p[AnalysisParam.Own_Item_2] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.TimeAccelerator));
+        p[AnalysisParam.Own_Item_3] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.GoldDouble));
+        p[AnalysisParam.Own_Item_4] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.PatienceRecovery));
+        p[AnalysisParam.Own_Item_5] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.CleanAll));
+        p[AnalysisParam.Live] = controller is { IsUnlimitedLiveEnter: true } ? "99" : Text(GameEntry.Sp.Sp);
         p[AnalysisParam.Tech] = Tech();
-        p[AnalysisParam.UID] = GameEntry.BuiltinData?.UserId ?? "";
+        p[AnalysisParam.UID] = GameEntry.BuiltinData.UserId ?? "";
         return p;
     }
 
@@ -103,8 +103,8 @@ public static class AnalysisExtension
     {
         var p = LevelResultDetailParam;
         p.Clear();
-        GuestOrderNote? Note(OrderType type) => GameEntry.Order?.GetGuestOrderNote(type);
-        p[AnalysisParam.Customer_Spawn] = Text(GameEntry.Guest?.GuestSpawnCount ?? 0);
+        GuestOrderNote? Note(OrderType type) => GameEntry.Order.GetGuestOrderNote(type);
+        p[AnalysisParam.Customer_Spawn] = Text(GameEntry.Guest.GuestSpawnCount);
         p[AnalysisParam.Customer_Checkin] = Text(Note(OrderType.CheckIn)?.OrderAppearNum ?? 0);
         p[AnalysisParam.Customer_CheckinFinish] = Text(Note(OrderType.CheckIn)?.OrderCompleteNum ?? 0);
         p[AnalysisParam.Customer_RoomOrde] = Text(Note(OrderType.Item)?.OrderAppearNum ?? 0);
@@ -240,7 +240,7 @@ public static class AnalysisExtension
         analysis.OnPlayerEvent(eventId, new Dictionary<string, string>
         {
             [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, productId),
-            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase?.GetUserPurchaseCount() ?? 0) == 0 ? "1" : "0",
+            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase.GetUserPurchaseCount()) == 0 ? "1" : "0",
         });
     }
 
@@ -252,7 +252,7 @@ public static class AnalysisExtension
         {
             [AnalysisParam.Level_ProductId] = ProductId(CurrentMapId, CurrentLevelId, productId),
             [AnalysisParam.Faile_Reason] = result,
-            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase?.GetUserPurchaseCount() ?? 0) == 0 ? "1" : "0",
+            [AnalysisParam.IsFirstTry] = (GameEntry.Purchase.GetUserPurchaseCount()) == 0 ? "1" : "0",
         });
     }
 

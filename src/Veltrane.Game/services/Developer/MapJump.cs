@@ -16,7 +16,7 @@ public static class MapJump
         for (var m = 1; m < mapId; m++)
         {
             var key = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelController.ChapterDataKey, m);
-            var passed = GameEntry.DataTable?.GetDataTable<DRMapConfig>()?.GetDataRow(m)?.PassLevel ?? 1;
+            var passed = GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(m)?.PassLevel ?? 1;
             var record = GameEntry.Setting.GetRecord<ChapterSaveData>(key);
             if (record is null || record.Level <= passed) GameEntry.Setting.SetRecord(key, new ChapterSaveData { Level = passed + 1 });
         }

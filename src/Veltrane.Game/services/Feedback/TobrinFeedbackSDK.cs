@@ -73,7 +73,7 @@ public sealed class TBFeedbackDesktop : TBFeedbackBase
     {
         Init();
         VeltraneLogger.Log("tobrin_feedbackSDK showRatingsView.");
-        GameEntry.UI?.OpenPopup(RatingsViewDialog.PopupName, null);
+        GameEntry.UI.OpenPopup(RatingsViewDialog.PopupName, null);
     }
 
     public override void SendFeedback(string content, string contact, string score)

@@ -215,7 +215,7 @@ public sealed class NotificationComponent : FrameworkComponent
             GameEntry.Setting.SetInt(key, index + 1);
             GameEntry.Setting.Save();
         }
-        if (!Check(row, GameEntry.Map?.CurrentMapId ?? 0, LevelController.Instance?.CurrentLevelId)) return null;
+        if (!Check(row, GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentLevelId)) return null;
         if (FireTime(row, delay, WallClock.LocalNow.DateTime) is not { } fireTime) return null;
         return new PendingNotification
         {
@@ -257,7 +257,7 @@ public sealed class NotificationComponent : FrameworkComponent
     /// </summary>
     public bool CanRemindNotificationPermission()
     {
-        var map = GameEntry.Map?.CurrentMapId ?? 0;
+        var map = GameEntry.Map.CurrentMapId;
         var level = LevelController.Instance?.CurrentLevelId ?? 0;
         var key = string.Format(CultureInfo.InvariantCulture, RemindKey, map, level);
         var setting = GameEntry.Setting;

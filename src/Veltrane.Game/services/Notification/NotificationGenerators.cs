@@ -15,7 +15,7 @@ public sealed class UpgradeNotificationGenerator : INotificationGenerator
     public IEnumerable<PendingNotification?>? Generate(NotificationComponent component)
     {
         var now = TimerUtil.GetCurrentTimeStampSeconds();
-        return GameEntry.Prop?.GetPropsInDelivery().Select(p => component.CreatePendingNotification(NotificationType.Upgrade, p.ArrivedTime - now)).ToList();
+        return GameEntry.Prop.GetPropsInDelivery().Select(p => component.CreatePendingNotification(NotificationType.Upgrade, p.ArrivedTime - now)).ToList();
     }
 }
 
@@ -33,7 +33,7 @@ public sealed class LivesNotificationGenerator : INotificationGenerator
 public sealed class IdleRevenueNotificationGenerator : INotificationGenerator
 {
     public IEnumerable<PendingNotification?>? Generate(NotificationComponent component) =>
-        GameEntry.Map?.GetCurrentMapRewardInfos().Select(r => component.CreatePendingNotification(NotificationType.IdleRevenue, r.RemainTime)).ToList();
+        GameEntry.Map.GetCurrentMapRewardInfos().Select(r => component.CreatePendingNotification(NotificationType.IdleRevenue, r.RemainTime)).ToList();
 }
 
 /// <summary>A win streak about to run out: two minutes or thirty seconds before its end.</summary>
@@ -41,7 +41,7 @@ public sealed class WinStreakNotificationGenerator : INotificationGenerator
 {
     public IEnumerable<PendingNotification?>? Generate(NotificationComponent component)
     {
-        var left = GameEntry.Activity?.GetConsecutiveActivityRemainTime() ?? 0;
+        var left = GameEntry.Activity.GetConsecutiveActivityRemainTime();
         if (left >= 120) return [component.CreatePendingNotification(NotificationType.WinStreak_120, left - 120)];
         if (left >= 30) return [component.CreatePendingNotification(NotificationType.WinStreak_30, left - 30)];
         return null;
@@ -84,7 +84,7 @@ public sealed class LifetimeNotificationGenerator : INotificationGenerator
 
     public IEnumerable<PendingNotification?>? Generate(NotificationComponent component)
     {
-        var first = GameEntry.Game?.FirstLoginTime ?? 0;
+        var first = GameEntry.Game.FirstLoginTime;
         if (first <= 0) return null;
         var firstDay = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(first), WallClock.LocalTimeZone).Date;
         var days = (int)(WallClock.LocalNow.Date - firstDay).TotalDays;

@@ -29,7 +29,7 @@ public sealed class LocalStoreClient : IStoreClient
 
     private bool initialized;
 
-    private static string Mode => GameEntry.Setting?.GetString(ModeKey, "ask") ?? "ask";
+    private static string Mode => GameEntry.Setting.GetString(ModeKey, "ask") ?? "ask";
 
     public void Initialize(Action<StoreStatus, string, IReadOnlyList<StoreProduct>> answer)
     {

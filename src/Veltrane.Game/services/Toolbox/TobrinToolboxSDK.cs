@@ -100,7 +100,7 @@ public sealed class TobrinToolboxSDKDesktop : TobrinToolboxSDKBase
 
     public override string? GetAppVersionCode() => typeof(TobrinToolboxSDK).Assembly.GetName().Version?.Major.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
 
-    public override bool IsNotificationEnabled() => GameEntry.Setting?.GetBool(TobrinToolboxSDK.NotificationEnabledKey, true) ?? true;
+    public override bool IsNotificationEnabled() => GameEntry.Setting.GetBool(TobrinToolboxSDK.NotificationEnabledKey, true);
 
     /// <summary>Stores the player's choice in the stand-in system settings.</summary>
     public static void SetNotificationEnabled(bool enabled)
@@ -112,7 +112,7 @@ public sealed class TobrinToolboxSDKDesktop : TobrinToolboxSDKBase
     public override void GotoNotificationSetting()
     {
         VeltraneLogger.Log(LogTag, "gotoNotificationSetting");
-        if (GameEntry.UI?.OpenPopup(NotificationSettingsDialog.PopupName, null) is not null) return;
+        if (GameEntry.UI.OpenPopup(NotificationSettingsDialog.PopupName, null) is not null) return;
         // no dialog to show (a test scene without forms): the trip switches the flag at once
         SetNotificationEnabled(!IsNotificationEnabled());
         BackFromSettings();

@@ -20,7 +20,7 @@ public sealed class ItemFingerTipMainBtn : ItemFingerTipBase
         Hide(false);
         showTimer = 0;
         IsShow = false;
-        isUnLock = GameEntry.Map?.CurrentMapId == 1 && (LevelController.Instance?.CurrentSaveLevelId ?? 1) <= LastLevel;
+        isUnLock = GameEntry.Map.CurrentMapId == 1 && (LevelController.Instance?.CurrentSaveLevelId ?? 1) <= LastLevel;
         if (updateCor is not null) StopCoroutine(updateCor);
         updateCor = isUnLock ? StartCoroutine(Check()) : null;
     }

@@ -10,7 +10,7 @@ public sealed class GuestOrderFinishedState : FsmState<GuestEntity>
     protected override void OnEnter(IFsm<GuestEntity> fsm)
     {
         base.OnEnter(fsm);
-        var taxi = GameEntry.Prop?.GetCurrentMapProp(PropType.Taxi);
+        var taxi = GameEntry.Prop.GetCurrentMapProp(PropType.Taxi);
         var saved = LevelController.Instance?.CurrentSaveLevelId ?? 0;
         if (taxi is not null && saved >= taxi.UnlockStage)
         {

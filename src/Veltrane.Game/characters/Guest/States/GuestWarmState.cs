@@ -38,7 +38,7 @@ public sealed class GuestWarmState : FsmState<GuestEntity>
         warming = false;
         timer = null;
         Subscriptions.Subscribe<OpenUIFormSuccessEventArgs>(OnFormOpened);
-        GameEntry.UI?.ShowWidget(WarmProcessTimer.WidgetName, new WidgetVo { UserData = this, Position = fsm.Owner.BubblePos });
+        GameEntry.UI.ShowWidget(WarmProcessTimer.WidgetName, new WidgetVo { UserData = this, Position = fsm.Owner.BubblePos });
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)

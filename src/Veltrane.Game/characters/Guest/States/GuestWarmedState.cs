@@ -22,7 +22,7 @@ public sealed class GuestWarmedState : GuestBaseFsmState
             pool.ReleaseSeat(guest.GameObject);
         GameEntry.Event.Fire(this, AchievementTripleWarmEventArgs.Create((int)TimerUtil.GetCurrentTimeStampSeconds()));
         PlayHappy(fsm);
-        GameEntry.Guest?.EnterAfterWarmed(guest);
+        GameEntry.Guest.EnterAfterWarmed(guest);
     }
 
     protected override void OnUpdate(IFsm<GuestEntity> fsm, float elapseSeconds, float realElapseSeconds)

@@ -128,9 +128,9 @@ public abstract class OfferPopupBase : BasePopup
 
     public void BuyFailCallBack(string result)
     {
-        var map = GameEntry.Map?.CurrentMapId ?? 1;
+        var map = GameEntry.Map.CurrentMapId;
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 0;
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
         {
             [Constant.AnalysisParam.Faile_Reason] = $"{map}_{level}_{offerConfig?.Id ?? 0}_{result}",
         });

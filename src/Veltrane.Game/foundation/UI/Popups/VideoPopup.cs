@@ -102,7 +102,7 @@ public class VideoPopup : BasePopup
         vo?.OnClosed?.Invoke();
         if (skipCg is not null) Tweens.Kill(skipCg);
         renderTexture?.Release();
-        GameEntry.Video?.ClearVideoSetting();
+        GameEntry.Video.ClearVideoSetting();
     }
 
     protected override void Update()

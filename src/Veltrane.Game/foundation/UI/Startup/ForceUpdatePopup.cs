@@ -36,7 +36,7 @@ public sealed class ForceUpdatePopup : UGuiForm
     /// <summary>Opens the store page; the popup stays, as the old game cannot go on.</summary>
     public void Accept()
     {
-        var url = GameEntry.BuiltinData?.BuildInfo?.AndroidAppUrl;
+        var url = GameEntry.BuiltinData.BuildInfo?.AndroidAppUrl;
         if (!string.IsNullOrEmpty(url)) Application.OpenURL(url);
     }
 

@@ -61,7 +61,7 @@ public sealed class LoadingPage : UGuiForm
                 .OnKill(() => lightTweener = null);
         if (GameEntry.Analysis is { } analysis)
         {
-            var launched = long.TryParse(GameEntry.Setting?.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+            var launched = long.TryParse(GameEntry.Setting.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
             analysis.OnEvent(Constant.AnalysisConstant.Loading_Show, new Dictionary<string, string>
             {
                 [Constant.AnalysisParam.ConsumingTime] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
@@ -71,7 +71,7 @@ public sealed class LoadingPage : UGuiForm
 
     protected override void OnDisable()
     {
-        if (curLoadingType == LoadingType.Splash) GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Loading_Finish);
+        if (curLoadingType == LoadingType.Splash) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Loading_Finish);
         StopProgress();
         lightTweener?.Kill();
         base.OnDisable();

@@ -196,7 +196,7 @@ public sealed class ItemMap : MonoBehaviour
         // Paid to the area being played, whichever area's card this is.
         currency.Add(CurrencyType.Gold, config.IdleRevenueValue, false, currency.GetCurrentAreaCurrencyStr());
         var after = currency.GetByCurrentArea(CurrencyType.Gold);
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.Map_IdleRevenue_Collect, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = config.Id.ToString(CultureInfo.InvariantCulture) });
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Map_IdleRevenue_Collect, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = config.Id.ToString(CultureInfo.InvariantCulture) });
         if (goldBar is { } bar && tr_GoldStart is not null && GameEntry.Effect is { } effect)
         {
             var id = effect.ShowFlyGoldItemEffect(config.IdleRevenueValue, tr_GoldStart.Position, bar.Icon.Position, () =>
@@ -230,7 +230,7 @@ public sealed class ItemMap : MonoBehaviour
     {
         if (slider_CountDownTime is not null) Tweens.Kill(slider_CountDownTime);
         Tweens.Kill(Transform);
-        if (flyEffectIdLst.Count > 0) GameEntry.Entity?.OnHideEntityList(flyEffectIdLst);
+        if (flyEffectIdLst.Count > 0) GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
         flyEffectIdLst.Clear();
     }
 

@@ -58,7 +58,7 @@ public sealed class MapChangePopup : BasePopup
         var closed = vo?.OnClosed;
         vo = null;
         closed?.Invoke();
-        GameEntry.Event?.Fire(this, MainViewResumeEventArgs.Create());
+        GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
         base.OnClose(isShutdown, userData);
     }
 

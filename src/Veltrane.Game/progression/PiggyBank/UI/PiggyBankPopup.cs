@@ -45,7 +45,7 @@ public sealed class PiggyBankPopup : BasePopup
         if (userData is PopupVo given) vo = given;
         piggyBankConfigs = GameEntry.PiggyBank.GetPiggyBankConfig();
         piggyBankData = GameEntry.PiggyBank.GetPiggyBankData();
-        offerConfig = GameEntry.Shop?.GetOfferConfig(PiggyBankComponent.OfferId);
+        offerConfig = GameEntry.Shop.GetOfferConfig(PiggyBankComponent.OfferId);
         Draw();
         if (offerConfig is not null) GameEntry.Analysis.OnLevelMapProductEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Show, offerConfig.Id);
     }
@@ -70,7 +70,7 @@ public sealed class PiggyBankPopup : BasePopup
         }
         if (price is not null && offerConfig is not null)
         {
-            var store = GameEntry.Purchase?.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
+            var store = GameEntry.Purchase.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
                 ? product.LocalizedPriceString : null;
             price.Value = PiggyBankComponent.PriceText(store, offerConfig.Price);
         }
@@ -108,7 +108,7 @@ public sealed class PiggyBankPopup : BasePopup
 
     private void OnBuyFail(string reason)
     {
-        GameEntry.Analysis?.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.IAP_OfferPopup_Product_Fail, new Dictionary<string, string>
         {
             [Constant.AnalysisParam.Faile_Reason] = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
                 GameEntry.Map.CurrentMapId, LevelController.Instance?.CurrentSaveLevelId ?? 0, offerConfig?.Id ?? 0, reason),

@@ -78,7 +78,7 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         countdownTimer?.Stop();
     }
 
-    private static int Capacity => GameEntry.PiggyBank?.GetRewardUpperLimit() ?? 0;
+    private static int Capacity => GameEntry.PiggyBank.GetRewardUpperLimit();
 
     /// <summary>The shown number is at the capacity (the shown one, not the record's).</summary>
     public bool IsSaveFull() => Capacity > 0 && shownCount >= Capacity;
@@ -112,7 +112,7 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         scaleTween = scale.OnKill(() => { if (ReferenceEquals(scaleTween, scale)) scaleTween = null; });
 
         updateTween?.Kill();
-        var target = GameEntry.PiggyBank?.GetPiggyBankData().Count ?? shownCount;
+        var target = GameEntry.PiggyBank.GetPiggyBankData().Count;
         float v = shownCount;
         var count = Tweens.To(() => v, x => { v = x; SetCount((int)MathF.Floor(x)); }, target, 0.2f).SetRealTime().SetTarget(this);
         updateTween = count
@@ -150,7 +150,7 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         for (var i = 0; i < 3; i++)
         {
             if (i > 0) yield return new WaitForSecondsRealtime(0.2f);
-            GameEntry.Sound?.PlayUISound(Constant.SoundConstant.Crash1);
+            GameEntry.Sound.PlayUISound(Constant.SoundConstant.Crash1);
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
             OnClosed = () =>
             {
                 TimeScaleHold.Release(holder);
-                if (!IsDestroyed && !(GameEntry.PiggyBank?.isShowPiggyBank() ?? false)) GameObject.SetActive(false);
+                if (!IsDestroyed && !GameEntry.PiggyBank.isShowPiggyBank()) GameObject.SetActive(false);
             },
         });
         // Refused (already open or loading): nobody would let go of the game otherwise.

@@ -96,7 +96,7 @@ public sealed class ShopDailyItem : ShopItemBase
     {
         base.OnDisable();
         if (flyEffectIdLst.Count == 0) return;
-        GameEntry.Entity?.OnHideEntityList(flyEffectIdLst.ToArray());
+        GameEntry.Entity.OnHideEntityList(flyEffectIdLst.ToArray());
         flyEffectIdLst.Clear();
     }
 

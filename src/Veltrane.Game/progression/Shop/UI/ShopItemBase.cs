@@ -64,7 +64,7 @@ public class ShopItemBase : MonoBehaviour
     {
         var name = AnalyticsName("Fail");
         if (name.Length == 0) return;
-        var map = GameEntry.Map?.CurrentMapId ?? 1;
+        var map = GameEntry.Map.CurrentMapId;
         var level = Level.LevelController.Instance?.CurrentSaveLevelId ?? 0;
         GameEntry.Analysis.OnPlayerEvent(name, new Dictionary<string, string> { [Constant.AnalysisParam.Faile_Reason] = $"{map}_{level}_{offerId}_{result}" });
     }

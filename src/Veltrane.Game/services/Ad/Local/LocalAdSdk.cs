@@ -213,7 +213,7 @@ public sealed class LocalAdSdk(LocalAdSdkOptions options) : IAdMediationSdk
         Report(() => RewardedImpression?.Invoke(unit));
         if (options.Script is null)
         {
-            if (GameEntry.UI?.OpenPopup(AdvertPopup.PopupName, new AdvertShow(unit, true, () => Granted(unit), () => Closed(unit, true))) is null)
+            if (GameEntry.UI.OpenPopup(AdvertPopup.PopupName, new AdvertShow(unit, true, () => Granted(unit), () => Closed(unit, true))) is null)
                 Failed(unit);
             return;
         }
@@ -265,7 +265,7 @@ public sealed class LocalAdSdk(LocalAdSdkOptions options) : IAdMediationSdk
         if (!IsInterstitialReady(unit)) return;
         units[unit] = UnitState.Showing;
         Report(() => InterstitialImpression?.Invoke(unit));
-        if (options.Script is null && GameEntry.UI?.OpenPopup(AdvertPopup.PopupName, new AdvertShow(unit, false, null, () => Closed(unit, false))) is not null)
+        if (options.Script is null && GameEntry.UI.OpenPopup(AdvertPopup.PopupName, new AdvertShow(unit, false, null, () => Closed(unit, false))) is not null)
             return;
         After(options.ShowSeconds, () => Closed(unit, false));
     }

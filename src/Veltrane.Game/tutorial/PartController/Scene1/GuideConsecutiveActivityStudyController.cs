@@ -12,7 +12,7 @@ public sealed class GuideConsecutiveActivityStudyController : GuidePartControlle
     {
         yield return Until(() => Guests.IsStarted);
         GuestsOn();
-        if (GameEntry.Activity?.IsStartConsecutiveActivity() != true)
+        if (GameEntry.Activity.IsStartConsecutiveActivity() != true)
         {
             yield return null;
             yield break;
