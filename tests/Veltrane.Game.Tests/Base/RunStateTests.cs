@@ -2,6 +2,7 @@ using Veltrane.Base;
 using Veltrane.Common;
 using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Environment;
 using Veltrane.Testing;
 
 namespace Veltrane.Game.Tests.Base;
@@ -51,4 +52,33 @@ public sealed class RunStateTests
         Assert.Equal(Draw(7), Draw(7));
         Assert.NotEqual(Draw(7), Draw(8));
     }
+
+    [Fact]
+    public void Two_runs_of_the_game_share_no_way_point_room_counter_or_listener()
+    {
+        var firstRun = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        using (var first = GameHarness.BootIntoLevel(1))
+        {
+            Assert.NotEmpty(WayPoint.EnabledWaypoints);
+            Assert.NotEmpty(DressingRoom.EnabledRoomList);
+            DressingRoom.EnabledRoomList.First!.Value.SetDirty();
+            Assert.NotEqual(0, DressingRoom.RoomDirtyCount);
+            firstRun.UnionWith(WayPoint.EnabledWaypoints.Values);
+            firstRun.UnionWith(DressingRoom.EnabledRoomList);
+            firstRun.UnionWith(Listeners());
+        }
+
+        using var second = new GameHarness();
+        Assert.Empty(WayPoint.EnabledWaypoints);
+        Assert.Empty(DressingRoom.EnabledRoomList);
+        Assert.Equal((0, 0), (DressingRoom.RoomCleanCount, DressingRoom.RoomDirtyCount));
+        second.ReachMainView();
+        Assert.NotEmpty(WayPoint.EnabledWaypoints);
+        Assert.All(WayPoint.EnabledWaypoints.Values, go => Assert.True(EngineObject.IsAlive(go) && !firstRun.Contains(go)));
+        Assert.DoesNotContain(DressingRoom.EnabledRoomList, firstRun.Contains);
+        Assert.DoesNotContain(Listeners(), firstRun.Contains);
+    }
+
+    private static IEnumerable<object> Listeners() =>
+        GameEntry.Event.Pool.Subscribers().Select(s => s.Handler.Target).OfType<object>();
 }

@@ -19,10 +19,15 @@ namespace Veltrane.Environment;
 /// </summary>
 public sealed class DressingRoom : RoomBase, IInteractable
 {
-    public static readonly LinkedList<DressingRoom> EnabledRoomList = new();
+    // Per run, as the counters below: nothing of one run's rooms reaches the next.
+    private static readonly RunLocal<LinkedList<DressingRoom>> s_EnabledRooms = new(() => new LinkedList<DressingRoom>());
+    private static readonly RunLocal<int> s_CleanCount = new(0);
+    private static readonly RunLocal<int> s_DirtyCount = new(0);
 
-    public static int RoomCleanCount { get; private set; }
-    public static int RoomDirtyCount { get; private set; }
+    public static LinkedList<DressingRoom> EnabledRoomList => s_EnabledRooms.Value;
+
+    public static int RoomCleanCount { get => s_CleanCount.Value; private set => s_CleanCount.Value = value; }
+    public static int RoomDirtyCount { get => s_DirtyCount.Value; private set => s_DirtyCount.Value = value; }
 
     /// <summary>The room's colour key: a prop name ("YellowRoom") or "NoColorRoom".</summary>
     public string dressingRoomType_Key = "";

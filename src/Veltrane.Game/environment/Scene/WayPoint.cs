@@ -5,7 +5,10 @@ namespace Veltrane.Environment;
 /// <summary>A tagged scene object that the guests, the stations and the tutorial look up by name.</summary>
 public sealed class WayPoint : MonoBehaviour
 {
-    public static readonly Dictionary<string, GameObject> EnabledWaypoints = new(StringComparer.Ordinal);
+    // Per run: a run that ended leaves no way points (destroyed ones included) to the next.
+    private static readonly RunLocal<Dictionary<string, GameObject>> s_Enabled = new(() => new Dictionary<string, GameObject>(StringComparer.Ordinal));
+
+    public static Dictionary<string, GameObject> EnabledWaypoints => s_Enabled.Value;
 
     public string tag = "";
 
