@@ -72,12 +72,12 @@ public class GameHarness : GameDriver, IDisposable
     public bool MainViewOpen => GameEntry.UI.HasUIForm(AssetUtil.GetUIFormAsset(ProcedureMain.MainViewForm));
 
     /// <summary>Boots a fresh game and waits for its main view.</summary>
-    public static GameHarness BootToMainView(GameHarnessOptions? options = null)
+    public static GameHarness BootToMainView(GameHarnessOptions? options = null, bool dismissQueue = true)
     {
         var game = new GameHarness(options);
         try
         {
-            game.ReachMainView();
+            game.ReachMainView(dismissQueue);
             return game;
         }
         catch
@@ -119,21 +119,49 @@ public class GameHarness : GameDriver, IDisposable
         }
     }
 
-    /// <summary>Runs until the main procedure shows the main view, the loading page gone.</summary>
-    public MainView ReachMainView()
+    /// <summary>
+    /// Runs until the main procedure shows the main view, the loading page gone, and the view's
+    /// automatic popups have had their turn, each dismissed as a player would (see <see cref="MainScreenPopups"/>);
+    /// <paramref name="dismissQueue"/> false returns as soon as the view is up.
+    /// </summary>
+    public MainView ReachMainView(bool dismissQueue = true)
     {
         var view = WaitForForm<MainView>();
         WaitFor(() => CurrentProcedure is ProcedureMain && GameEntry.BuiltinData.loadingPage is not { ActiveSelf: true }, "the main screen without the loading page");
         // Let the view's fade and layout settle so its buttons are where a player sees them.
         RunSeconds(0.5);
+        if (dismissQueue) DismissMainScreenPopups(view);
         return view;
+    }
+
+    /// <summary>Taps through what the main view's queue shows until it has run out and no popup is open.</summary>
+    public void DismissMainScreenPopups(MainView view)
+    {
+        WaitFor(() =>
+        {
+            if (MainScreenPopups.Dismissal() is { Button: { } button })
+            {
+                RunSeconds(0.6);
+                if (button.ActiveInHierarchy) Tap(button);
+                return false;
+            }
+            // a lesson the queue started holds it; the test goes on with the lesson
+            if (GameEntry.Guide.IsGuiding) return true;
+            return view.AutoPopupQueue is not { IsFinished: false } && GameEntry.UI.GetPopupCount() == 0;
+        }, "the main view's automatic popups to run out");
+        RunSeconds(0.3);
     }
 
     /// <summary>Taps the main view's play button and waits for the level's game procedure.</summary>
     public ProcedureGame StartLevel()
     {
         var view = WaitForForm<MainView>();
-        Tap(view.btnStart?.GameObject ?? throw Failure("The main view has no play button."));
+        // the start button shows once the queue's pending rewards and task bar have had their turn
+        WaitFor(() => view.IsStartButtonShown && GameEntry.UI.GetPopupCount() == 0, "the main view's start button, with no popup over it");
+        // what a closed popup fires arrives a frame later (an upgrade shown in the boutique makes the buttons give way)
+        RunSeconds(0.1);
+        WaitFor(() => view.IsStartButtonShown && GameEntry.UI.GetPopupCount() == 0, "the main view's start button, with no popup over it");
+        Tap(view.PlayButton?.GameObject ?? throw Failure("The main view has no play button."));
         // Past the early levels the play button opens the level-start popup, whose play starts the level.
         WaitFor(() => CurrentProcedure is ProcedureGame || FindForm<GameStartPopup>() is { btnPlay: not null }, "the level or the level-start popup");
         if (CurrentProcedure is not ProcedureGame)

@@ -54,6 +54,8 @@ public sealed partial class PlayerBot
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
+        // giving up a won level's offer is confirmed
+        if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         // anything else (an offer, the shop, the lives popup) is declined
         if (GameDriver.FindForm<BasePopup>() is { } other) return AfterAWhile(other, 1.0, CloseButtonOf(other));
         if (GameDriver.FindForm<MainView>() is not { } main) return null;
@@ -63,11 +65,12 @@ public sealed partial class PlayerBot
     private GameObject? OnMainView(MainView main)
     {
         var props = GameEntry.Prop;
-        if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.btnUpgrade)) return main.btnUpgrade!.GameObject;
+        if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
-        if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.btnUpgrade)) return main.btnUpgrade!.GameObject;
-        if (main.mapRedDot is { ActiveInHierarchy: true } && Usable(main.btnMap) && NotJustTapped(main.btnMap!.GameObject, 60)) return main.btnMap.GameObject;
-        return main.btnStart?.GameObject;
+        if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
+        if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
+        // the start button shows once the queue has had its turn
+        return main.IsStartButtonShown ? main.PlayButton?.GameObject : null;
 
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }

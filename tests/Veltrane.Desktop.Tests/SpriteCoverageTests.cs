@@ -26,7 +26,7 @@ public class SpriteCoverageTests
         foreach (var map in MapIds()) Collect(names, map);
         foreach (var demo in DemoRegistry.All()) CollectDemo(names, demo);
 
-        Assert.Contains("UI/Icon/Calendar", names);
+        Assert.Contains("UI/Icon/Gear", names);
         Assert.Contains(names, n => n.StartsWith("Sprites/", StringComparison.Ordinal));
         using var source = new SpriteArtSource(GameHarness.RepoAssets, ImplementationFinder.CreateAll<ISpritePainter>());
         var letters = names.Where(source.DrawsLetter).ToList();

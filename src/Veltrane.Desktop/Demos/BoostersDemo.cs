@@ -44,7 +44,7 @@ public sealed class BoostersDemo : IDemoScene
                 foreach (var (type, count) in new[] { (1, 2), (4, 3), (5, 2) })
                     if (boosters.GetBoosterAmount(type) < count) boosters.Add(type, count - boosters.GetBoosterAmount(type));
                 if (GameEntry.Currency.Get(CurrencyType.Gem) < 100) GameEntry.Currency.Add(CurrencyType.Gem, 100);
-                view.OnStartBtnClick();
+                view.StartGame();
                 Next(3f);
                 return;
             }

@@ -37,7 +37,7 @@ public sealed class ShopDemo : IDemoScene
         [
             // a running novice offer shows in the shop as a card with its countdown
             (0.3f, () => GameEntry.Shop.SetOfferConditionData_Novice()),
-            (0.5f, () => Find<MainView>()?.OnShopBtnClick()),
+            (0.5f, () => Find<MainView>()?.OpenShopPopup()),
             (3.5f, () => Find<ShopPopup>()?.standardGroup?.shopDailyItem?.OnBuyBtnClick()),
             (6.5f, () => Find<ShopPopup>()?.OnMoreBtnClick()),
             (10f, () => Find<ShopPopup>()?.OnReturnBtnClick()),

@@ -37,4 +37,16 @@ public static class Application
         if (S.OpenUrlHandler is null) Log.Info("Open URL: " + url);
         else S.OpenUrlHandler(url);
     }
+
+    /// <summary>
+    /// The text last put on the clipboard through <see cref="CopyToClipboard"/>; the host's clipboard
+    /// gets it too where the host has one.
+    /// </summary>
+    public static string ClipboardText => S.ClipboardText;
+
+    public static void CopyToClipboard(string text)
+    {
+        S.ClipboardText = text;
+        S.ClipboardHandler?.Invoke(text);
+    }
 }

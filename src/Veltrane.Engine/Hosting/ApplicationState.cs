@@ -12,4 +12,6 @@ public sealed class ApplicationState
     public string PersistentDataPath = Path.Combine(Path.GetTempPath(), "veltrane");
     public int TargetFrameRate = 60;
     public Action<string>? OpenUrlHandler;
+    public Action<string>? ClipboardHandler;
+    public string ClipboardText = "";
 }

@@ -57,6 +57,10 @@ public sealed class UIComponent : FrameworkComponent
 
     public int[] GetAllLoadingUIFormSerialIds() => Module.GetAllLoadingUIFormSerialIds();
 
+    public int LoadingUIFormCount => Module.LoadingUIFormCount;
+
+    public bool IsLoadingUIFormUnder(string assetPrefix) => Module.IsLoadingUIFormUnder(assetPrefix);
+
     public bool IsValidUIForm(UIForm? form) => Module.IsValidUIForm(form);
 
     public void CloseUIForm(int serialId, object? userData = null) => Module.CloseUIForm(serialId, userData);

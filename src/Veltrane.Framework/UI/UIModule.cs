@@ -70,6 +70,16 @@ public sealed class UIModule : FrameworkModule
 
     public int[] GetAllLoadingUIFormSerialIds() => _loading.Keys.ToArray();
 
+    public int LoadingUIFormCount => _loading.Count;
+
+    /// <summary>Whether a form whose asset name starts with <paramref name="assetPrefix"/> is loading.</summary>
+    public bool IsLoadingUIFormUnder(string assetPrefix)
+    {
+        foreach (var name in _loading.Values)
+            if (name.StartsWith(assetPrefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     public bool HasUIForm(int serialId) => GetUIForm(serialId) is not null;
 
     public bool HasUIForm(string uiFormAssetName) => GetUIForm(uiFormAssetName) is not null;

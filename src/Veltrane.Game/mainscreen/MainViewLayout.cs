@@ -7,9 +7,15 @@ using Veltrane.Utils;
 
 namespace Veltrane.UI;
 
-/// <summary>The main screen: the purse across the top, side buttons, the boutique's name and a big play button.</summary>
+/// <summary>
+/// The main screen: the purse across the top, the boutique's name, the live-event column on the
+/// left, the offer column on the right, and along the bottom the start button between the
+/// boutique's buttons.
+/// </summary>
 public sealed class MainViewLayout : IFormLayout
 {
+    private static readonly Color Cream = new(1f, 0.97f, 0.98f, 0.95f);
+
     public string AssetName => AssetUtil.GetUIFormAsset(Procedure.ProcedureMain.MainViewForm);
 
     public GameObject Build()
@@ -27,58 +33,104 @@ public sealed class MainViewLayout : IFormLayout
         var gems = Purse(top, "Gems", "UI/Icon/Gem", new Vector2(240, 0));
         view.gemBar = gems.GameObject.AddComponent<GemBar>();
         view.gemBar.gemText = gems.Transform.Find("Value")!.GetComponent<Text>();
-        // The free-gem advert: a small play badge on the gem counter.
-        var adsGem = FormKit.Button(gems.Transform, "BtnAdsGem", "UI/Button/Round", "", new Vector2(84, -24), new Vector2(50, 50));
-        adsGem.GameObject.GetComponent<Image>()!.Color = new Color(0.62f, 0.86f, 0.55f);
-        FormKit.Image(adsGem.Transform, "Plus", "UI/Icon/Plus", Vector2.Zero, new Vector2(34, 34)).RaycastTarget = false;
-        view.btnAdsGem = adsGem;
-
-        var left = FormKit.Node(root, "LeftColumn", new Vector2(80, -330), new Vector2(120, 420));
-        left.AnchorMin = left.AnchorMax = new Vector2(0, 1);
-        SideButton(left, "BtnSignIn", "UI/Icon/Calendar", "Daily", new Vector2(0, 140));
-        SideButton(left, "BtnTask", "UI/Icon/Chest", "Tasks", new Vector2(0, 0));
-        view.btnShop = SideButton(left, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(0, -140));
-        view.btnMap = SideButton(left, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(0, -280));
-        Veltrane.Guide.GuideCollector.On(view.btnMap.GameObject);
-        view.mapRedDot = FormKit.Image(view.btnMap.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(40, 40), new Vector2(34, 34)).GameObject;
-        var right = FormKit.Node(root, "RightColumn", new Vector2(-80, -330), new Vector2(120, 420));
-        right.AnchorMin = right.AnchorMax = new Vector2(1, 1);
-        SideButton(right, "BtnLeague", "UI/Icon/Trophy", "League", new Vector2(0, 140));
-        SideButton(right, "BtnDress", "UI/Icon/Dress", "Dress up", new Vector2(0, 0));
-        SideButton(right, "BtnSetting", "UI/Icon/Gear", "Settings", new Vector2(0, -140));
-        view.btnPiggyBank = SideButton(right, "BtnPiggyBank", "UI/PiggyBank/Pig", "Piggy", new Vector2(0, -280));
+        var gemTip = gems.GameObject.AddComponent<MainGemBarTip>();
+        var dot = FormKit.Image(gems.Transform, "DailyTip", "UI/MapCard/RedDot", new Vector2(92, 26), new Vector2(30, 30));
+        dot.RaycastTarget = false;
+        gemTip.tipGo = dot.GameObject;
 
         var sign = FormKit.Image(root, "StoreSign", "UI/Panel/Ribbon", new Vector2(0, 420), new Vector2(520, 120), sliced: true);
         sign.Color = new Color(1f, 0.78f, 0.86f);
         sign.RaycastTarget = false;
         view.storeNameText = FormKit.Label(sign.Transform, "Name", "", new Vector2(0, 6), new Vector2(480, 90), 46);
 
+        // the task bar under the boutique's name, anchored to the top
+        view.taskProgress = TaskProgressLayout.Build(root, new Vector2(0, 280));
+        view.mainLeftParent = MainColumnsLayout.Left(root);
+        view.mainRightParent = MainColumnsLayout.Right(root);
+        view.mainRightParent.mainView = view;
+
+        BottomBar(root, view);
+
+        // dims the boutique while the won level's star and the task bar have the stage
+        var mask = FormKit.Image(root, "Mask", "UI/Panel/Dim", Vector2.Zero, Vector2.Zero);
+        var maskRect = mask.RectTransform;
+        maskRect.AnchorMin = Vector2.Zero;
+        maskRect.AnchorMax = Vector2.One;
+        mask.Color = new Color(0f, 0f, 0f, 0f);
+        mask.GameObject.SetActive(false);
+        view.mask = mask;
+
+        view.mainDownDesTip = DescriptionTip(root);
+        return go;
+    }
+
+    private static void BottomBar(Transform root, MainView view)
+    {
         var bottom = FormKit.Node(root, "Bottom", new Vector2(0, 210), new Vector2(560, 300));
         bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
-        var level = FormKit.Image(bottom, "LevelTag", "UI/Panel/Tag", new Vector2(0, 95), new Vector2(260, 64), sliced: true);
-        level.Color = new Color(1f, 0.96f, 0.9f);
-        level.RaycastTarget = false;
-        view.levelText = FormKit.Label(level.Transform, "Text", "Level 1", Vector2.Zero, new Vector2(240, 56), 34, FormKit.Ink);
-        view.taskProgress = TaskProgressLayout.Build(bottom, new Vector2(0, 215));
-        var start = FormKit.Button(bottom, "BtnStart", "UI/Button/Green", "Play", new Vector2(0, -20), new Vector2(420, 140), 60);
-        start.GameObject.AddComponent<UpDownYoyo>().offset = 8f;
-        view.btnStart = start;
+        var bottomGroup = bottom.GameObject.AddComponent<CanvasGroup>();
+
+        var play = FormKit.Node(bottom, "Play", new Vector2(0, 0), new Vector2(440, 260));
+        view.PlayButtonGroup = play.GameObject.AddComponent<CanvasGroup>();
+        var shadow = FormKit.Image(play, "PersonShadow", "UI/Main/NewGuestShadow", new Vector2(0, 150), new Vector2(150, 150));
+        shadow.RaycastTarget = false;
+        FormKit.Label(shadow.Transform, "Label", "New guest!", new Vector2(0, -70), new Vector2(220, 40), 26, FormKit.Ink);
+        view.PersonShadow = shadow.GameObject;
+        var fx = FormKit.Image(play, "PlayButtonFx", "UI/Main/StartGlow", new Vector2(0, -20), new Vector2(520, 220));
+        fx.RaycastTarget = false;
+        fx.GameObject.SetActive(false);
+        view.PlayButtonFx = fx.GameObject;
+        var start = FormKit.Button(play, "BtnStart", "UI/Button/Green", "", new Vector2(0, -20), new Vector2(420, 150));
+        view.PlayButton = start;
         Veltrane.Guide.GuideCollector.On(start.GameObject);
         var startFinger = start.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipMainBtn>();
         startFinger.finger = FormKit.Image(start.Transform, "FingerTip", "Guide/Finger", new Vector2(150, -50), new Vector2(110, 110));
         startFinger.finger.RaycastTarget = false;
         startFinger.finger.GameObject.SetActive(false);
-        // The boutique's upgrades, beside the play button.
-        var upgrade = FormKit.Button(bottom, "BtnUpgrade", "UI/Button/Round", "", new Vector2(-230, 110), new Vector2(120, 120));
-        FormKit.Image(upgrade.Transform, "Icon", "UI/Upgrade/Hammer", new Vector2(0, 8), new Vector2(84, 84)).RaycastTarget = false;
-        FormKit.Label(upgrade.Transform, "Label", "Upgrade", new Vector2(0, -60), new Vector2(160, 40), 24);
-        view.btnUpgrade = upgrade;
-        Veltrane.Guide.GuideCollector.On(upgrade.GameObject);
+        view.PlayImg = start.GameObject.GetComponent<Image>();
+        view.PlayTxtOutLine = FormKit.Label(start.Transform, "Play", "Play", new Vector2(0, 22), new Vector2(380, 70), 58);
+        view.PlayTxtOutLine.OutlineWidth = 3f;
+        view.levelText = FormKit.Label(start.Transform, "Level", "Level 1", new Vector2(0, -34), new Vector2(380, 46), 34);
+
+        view.UpgradeButton = RoundButton(bottom, "BtnUpgrade", "UI/Upgrade/Hammer", "Upgrade", new Vector2(-230, 110));
+        Veltrane.Guide.GuideCollector.On(view.UpgradeButton.GameObject);
         view.playerHeadItem = Avatar(bottom);
-        return go;
+        var row = FormKit.Node(root, "Buttons", new Vector2(0, 62), new Vector2(540, 110));
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0);
+        var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
+        view.mapButton = RoundButton(row, "BtnMap", "UI/Icon/Map", "Maps", new Vector2(-200, 0), 96);
+        Veltrane.Guide.GuideCollector.On(view.mapButton.GameObject);
+        view.mapTipIcon = FormKit.Image(view.mapButton.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(36, 36), new Vector2(30, 30)).GameObject;
+        view.btnShop = RoundButton(row, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(200, 0), 96);
+        view.btnSetting = RoundButton(root, "BtnSetting", "UI/Icon/Gear", "", new Vector2(-52, -160), 80);
+        var setting = view.btnSetting.GetComponent<RectTransform>()!;
+        setting.AnchorMin = setting.AnchorMax = new Vector2(1, 1);
+        // what gives way while a finished upgrade shows in the boutique
+        view.upgradeCompleteCgs = [bottomGroup, rowGroup];
     }
 
-    // The player's avatar, on the other side of the play button from the upgrades.
+    private static Button RoundButton(Transform parent, string name, string icon, string caption, Vector2 position, float size = 120)
+    {
+        var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(size, size));
+        FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, size * 0.06f), new Vector2(size * 0.7f, size * 0.7f)).RaycastTarget = false;
+        if (caption.Length > 0) FormKit.Label(button.Transform, "Label", caption, new Vector2(0, -size / 2f), new Vector2(160, 40), 24);
+        return button;
+    }
+
+    private static MainDownDesTip DescriptionTip(Transform root)
+    {
+        var node = FormKit.Node(root, "MainDownDesTip", Vector2.Zero, new Vector2(360, 120));
+        var tip = node.GameObject.AddComponent<MainDownDesTip>();
+        tip.desCG = node.GameObject.AddComponent<CanvasGroup>();
+        tip.desCG.BlocksRaycasts = false;
+        var bg = FormKit.Image(node, "Bg", "UI/Tips/Bubble", Vector2.Zero, new Vector2(360, 120), sliced: true);
+        bg.RaycastTarget = false;
+        tip.Bg = bg.RectTransform;
+        tip.desText = FormKit.Label(bg.Transform, "Text", "", Vector2.Zero, new Vector2(330, 100), 28, FormKit.Ink);
+        return tip;
+    }
+
+    // The player's avatar, on the other side of the start button from the upgrades.
     private static PlayerHeadItem Avatar(Transform bottom)
     {
         var frame = FormKit.Image(bottom, "BtnPlayerHead", "playerHead/icon/touxiangdi_0", new Vector2(230, 110), new Vector2(120, 120));
@@ -105,7 +157,7 @@ public sealed class MainViewLayout : IFormLayout
     private static Image Purse(Transform parent, string name, string icon, Vector2 position)
     {
         var bar = FormKit.Image(parent, name, "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
-        bar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
+        bar.Color = Cream;
         bar.RaycastTarget = false;
         FormKit.Image(bar.Transform, "Icon", icon, new Vector2(-78, 0), new Vector2(70, 70)).RaycastTarget = false;
         FormKit.Label(bar.Transform, "Value", "0", new Vector2(20, 0), new Vector2(140, 60), 34, FormKit.Ink);
@@ -116,7 +168,7 @@ public sealed class MainViewLayout : IFormLayout
     private static SpBar Lives(Transform parent, Vector2 position)
     {
         var bar = FormKit.Image(parent, "Lives", "UI/Panel/Capsule", position, new Vector2(210, 72), sliced: true);
-        bar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
+        bar.Color = Cream;
         var spBar = bar.GameObject.AddComponent<SpBar>();
         var button = bar.GameObject.AddComponent<Button>();
         button.TargetGraphic = bar;
@@ -141,13 +193,5 @@ public sealed class MainViewLayout : IFormLayout
         add.GameObject.SetActive(false);
         spBar.addImg = add.GameObject;
         return spBar;
-    }
-
-    private static Button SideButton(Transform parent, string name, string icon, string caption, Vector2 position)
-    {
-        var button = FormKit.Button(parent, name, "UI/Button/Round", "", position, new Vector2(110, 110));
-        FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(76, 76)).RaycastTarget = false;
-        FormKit.Label(button.Transform, "Label", caption, new Vector2(0, -56), new Vector2(150, 40), 24);
-        return button;
     }
 }

@@ -20,7 +20,7 @@ public sealed class GameBootTests
             game.Host.RunFrames(30);
             Assert.Equal(ProcedureDataKey.SceneToOpen, GameEntry.Procedure.GetProcedure<ProcedureMain>()!.GetMainViewOpenTag());
             Assert.NotNull(GameEntry.Scene.GetScene(Veltrane.Utils.AssetUtil.GetSceneAsset("Scene_1")));
-            Assert.Equal(["FirstStart", "First_Enter"], game.Reported.Where(e => e.StartsWith("First", StringComparison.Ordinal)));
+            Assert.Equal(["FirstStart", "First_Enter", "FirstEnterMenu"], game.Reported.Where(e => e.StartsWith("First", StringComparison.Ordinal)));
             Assert.Equal(1.0f, GameEntry.Setting.GetFloat("Setting.MusicVolume", -1f));
             Assert.Null(GameEntry.BuiltinData.LoadingError);
             Assert.False(GameEntry.BuiltinData.loadingPage!.ActiveSelf);
@@ -32,6 +32,7 @@ public sealed class GameBootTests
             using var again = new BootedGame(data);
             Assert.True(again.WaitUntil(() => again.Current is ProcedureMain && again.MainViewOpen));
             Assert.DoesNotContain("FirstStart", again.Reported);
+            Assert.DoesNotContain("FirstEnterMenu", again.Reported);
             Assert.Contains("First_Enter", again.Reported);
         }
         finally

@@ -27,7 +27,7 @@ public sealed class GameHarnessTests
     {
         using var game = GameHarness.BootToMainView();
         var view = GameDriver.FindForm<MainView>()!;
-        var start = view.btnStart!.GameObject;
+        var start = view.PlayButton!.GameObject;
 
         // A full-screen catcher on top takes the tap; a player could not press play either.
         var cover = new GameObject("Cover");

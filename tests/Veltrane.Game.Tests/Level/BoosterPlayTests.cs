@@ -22,7 +22,7 @@ public sealed class BoosterPlayTests
 
     private static GameStartPopup OpenStartPopup(GameHarness game)
     {
-        game.Tap(GameDriver.FindForm<MainView>()!.btnStart!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.PlayButton!.GameObject);
         var popup = game.WaitForForm<GameStartPopup>();
         game.RunSeconds(0.5);
         return popup;

@@ -136,7 +136,10 @@ public sealed class LevelSettlementTests
         var view = game.WaitForForm<MainView>();
         game.WaitFor(() => GameDriver.FindForm<GameCompletePopup>() is null, "the complete popup to close");
         Assert.IsType<ProcedureMain>(game.CurrentProcedure);
-        Assert.Equal("Level 2", view.levelText!.Value);
+        // the start button comes after the task bar's turn and counts up from the level just won
+        game.WaitFor(() => view.IsStartButtonShown, "the start button", 10);
+        Assert.Equal("Level 1", view.levelText!.Value);
+        game.WaitFor(() => view.levelText.Value == "Level 2", "the next level's number", 2);
         Assert.Empty(game.Host.Errors);
     }
 

@@ -142,7 +142,8 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     [Fact]
     public void Between_levels_the_bot_signs_for_its_delivery_and_buys_upgrades_through_the_popups_a_player_taps_and_pays_only_their_prices()
     {
-        using var game = GameHarness.BootToMainView();
+        // the upgrade button shows from the second level on
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 9 });
         var level = LevelController.Instance!;
         level.CurrentSaveLevelId = 9; // the upgrades of the first props are open
         level.SaveChapterData();

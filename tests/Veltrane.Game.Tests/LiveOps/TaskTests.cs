@@ -96,7 +96,7 @@ public sealed class TaskTests
     [InlineData(33, 4)]
     public void A_stage_whose_chests_can_no_longer_be_offered_gives_way_at_start(int saved, int stage)
     {
-        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = saved });
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = saved }, dismissQueue: false);
         Assert.Equal(stage, GameEntry.Task.GetCurrentTaskStage(1));
     }
 

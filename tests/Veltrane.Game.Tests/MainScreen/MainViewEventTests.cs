@@ -17,7 +17,7 @@ public sealed class MainViewEventTests
         GameEntry.Event.Subscribe(StartGameBtnClickedEventArgs.EventId, started);
         GameEntry.Event.Subscribe(LevelPreparedEventArgs.EventId, prepared);
 
-        game.Tap(GameDriver.FindForm<MainView>()!.btnStart!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.PlayButton!.GameObject);
 
         // fired now, so it is heard in the tap itself, ahead of the main procedure's preparation
         Assert.Equal(["start pressed", "level prepared"], heard.Take(2));

@@ -93,8 +93,8 @@ public sealed class RewardHandOutTests
             Assert.Empty(GameEntry.Purchase.UnconfirmedTransactions());
             return (Granted: bundle.Count() - before, Reopened: reopened is not null, Due: GameEntry.Task.IsShowTaskRewardPopup());
         }, clock);
-        // before the click a stored bundle reopens and is collected; a task chest is still due
-        Assert.Equal(bundle.Stored ? (bundle.Amount, true, false) : (0, false, true), found[0]);
+        // before the click a stored bundle reopens (a task chest still due through the main view's task bar) and is collected
+        Assert.Equal((bundle.Amount, true, false), found[0]);
         // from the click on every copy holds the goods once, and nothing is offered again
         Assert.All(found.Skip(1), f => Assert.Equal((bundle.Amount, false, false), f));
     }

@@ -157,7 +157,7 @@ public sealed class RewardPopupTests
     [Fact]
     public void The_last_chest_of_map_one_opens_map_two_after_its_goods_and_the_last_map_offers_no_next()
     {
-        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 41 });
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 41 }, dismissQueue: false);
         GameEntry.Setting.SetInt(TaskComponent.StageKey(1), 4);
         var due = GameEntry.Task.GetCurrentLevelTaskReward()!;
         Assert.True(due.IsOpenNewMapReward);

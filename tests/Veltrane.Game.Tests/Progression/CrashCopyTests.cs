@@ -27,7 +27,7 @@ public sealed class CrashCopyTests
 
     private static GamePropsUpgradePopup OpenProps(GameHarness game, PropType type)
     {
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var popup = game.WaitForForm<GamePropsUpgradePopup>();
         game.RunSeconds(0.4);
         game.Tap(popup.Items.First(i => i.PropConfig!.TypeId == (int)type).ItemToggle!.GameObject);
@@ -103,9 +103,8 @@ public sealed class CrashCopyTests
             new Parcel(0, 0, true, 2, false),
             new Parcel(0, price, true, 2, true));
 
-        // The game booted from the last copy signs for the parcel it finds, once.
-        using var again = GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = copies.Folders[^1], WallClock = clock });
-        again.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        // The game booted from the last copy signs for the parcel it finds (the main view offers it), once.
+        using var again = GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = copies.Folders[^1], WallClock = clock }, dismissQueue: false);
         var express = again.WaitForForm<SignForExpressPopup>(5);
         again.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
         again.Tap(express.acceptButton!.GameObject);

@@ -65,7 +65,7 @@ public sealed class PiggyBankTests
         using (var early = BootOffered(level: 5))
         {
             Assert.False(GameEntry.PiggyBank.isShowPiggyBank());
-            Assert.False(GameDriver.FindForm<MainView>()!.btnPiggyBank!.GameObject.ActiveSelf);
+            Assert.False(GameDriver.FindForm<MainView>()!.mainRightParent!.piggyBank!.ActiveSelf);
         }
         using var game = BootOffered();
         var piggy = GameEntry.PiggyBank;

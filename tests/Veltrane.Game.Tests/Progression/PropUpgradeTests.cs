@@ -56,14 +56,15 @@ public sealed class PropUpgradeTests
 
     private static GameHarness Boot(ManualClock clock, string? data = null)
     {
-        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data });
+        // the upgrades open once the first level is passed
+        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, DataDirectory = data, MapId = 1, Level = 9 });
         LevelController.Instance!.CurrentSaveLevelId = 9;
         return game;
     }
 
     private static GamePropsUpgradePopup OpenPopup(GameHarness game, PropType type)
     {
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var popup = game.WaitForForm<GamePropsUpgradePopup>();
         game.RunSeconds(0.4);
         var item = popup.Items.First(i => i.PropConfig!.TypeId == (int)type);
@@ -209,7 +210,7 @@ public sealed class PropUpgradeTests
         clock.Advance(TimeSpan.FromDays(3));
         Assert.Single(props.GetCurrentMapArrivedProps());
         var completed = Completed();
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var express = game.WaitForForm<SignForExpressPopup>();
         Assert.Equal(2, express.OpenType);
         game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);
@@ -283,7 +284,7 @@ public sealed class PropUpgradeTests
             props.SetPropDeliveryStatus(1, t, true);
             props.SetPropUpgradeCompleteTime(1, t, Start.ToUnixTimeSeconds() - 10);
         }
-        game.Tap(GameDriver.FindForm<MainView>()!.btnUpgrade!.GameObject);
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
         var express = game.WaitForForm<SignForExpressPopup>();
         Assert.Equal(5, express.Icons.Count);
         game.WaitFor(() => express.acceptButton!.Interactable, "the car to arrive", 5);

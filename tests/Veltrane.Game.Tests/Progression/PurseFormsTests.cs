@@ -13,9 +13,9 @@ public sealed class PurseFormsTests
 {
     private static readonly DateTimeOffset Start = new(2026, 7, 1, 10, 0, 0, TimeSpan.Zero);
 
-    private static GameHarness Boot(out MainView view, ManualClock? clock = null)
+    private static GameHarness Boot(out MainView view, ManualClock? clock = null, int level = 0)
     {
-        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock ?? new ManualClock(Start) });
+        var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock ?? new ManualClock(Start), MapId = level > 0 ? 1 : null, Level = level });
         view = GameDriver.FindForm<MainView>()!;
         return game;
     }
@@ -66,7 +66,7 @@ public sealed class PurseFormsTests
         while (GameEntry.Sp.Sp > 0) GameEntry.Sp.SubSp(1);
         GameEntry.Setting.SetInt("currency_2", 10);
 
-        game.Tap(view.btnStart!.GameObject);
+        game.Tap(view.PlayButton!.GameObject);
         var popup = game.WaitForForm<GameAddSpPopup>();
         Assert.IsType<ProcedureMain>(game.CurrentProcedure);
         // Before level 14 of map 1 no advert is offered; the gem button stands in the middle.
@@ -80,7 +80,7 @@ public sealed class PurseFormsTests
         game.WaitFor(() => GameDriver.FindForm<GameAddSpPopup>() is null && !GameEntry.Common.IsMaskBlock, "the popup to close", 10);
         Assert.Equal("1", view.spBar!.spText!.Value);
 
-        game.Tap(view.btnStart!.GameObject);
+        game.Tap(view.PlayButton!.GameObject);
         game.WaitForProcedure<ProcedureGame>();
         Assert.Equal(0, GameEntry.Sp.Sp);
     }
@@ -121,10 +121,12 @@ public sealed class PurseFormsTests
     [Fact]
     public void The_free_gem_comes_after_the_advert_once_even_when_closed_or_pressed_twice()
     {
-        using var game = Boot(out var view);
+        // the free gem is offered once level 14 is passed
+        using var game = Boot(out var view, level: 15);
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem)!;
         var views = counter.count;
-        game.Tap(view.btnAdsGem!.GameObject);
+        game.WaitFor(() => view.mainRightParent!.AdsGetGemButton!.GameObject.ActiveInHierarchy, "the free gem once an advert is ready", 3);
+        game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);
         var popup = game.WaitForForm<GameAddGemPopup>();
         Assert.Contains("AD_AddCrystal_Popup_Show", game.Reported);
         game.RunSeconds(0.6);

@@ -230,13 +230,15 @@ public sealed class AdvertOverlayTests
     [Fact]
     public void The_overlay_stills_and_silences_the_game_and_closing_it_early_pays_nothing()
     {
-        using var game = GameHarness.BootToMainView();
+        // the free gem is offered once level 14 is passed
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 15 });
         var view = GameDriver.FindForm<MainView>()!;
         var gems = GameEntry.Currency.Get(CurrencyType.Gem);
         var audio = EngineContext.Current.GetSystem<AudioSystem>();
         game.RunSeconds(1);
 
-        game.Tap(view.btnAdsGem!.GameObject);
+        game.WaitFor(() => view.mainRightParent!.AdsGetGemButton!.GameObject.ActiveInHierarchy, "the free gem once an advert is ready", 3);
+        game.Tap(view.mainRightParent!.AdsGetGemButton!.GameObject);
         var offer = game.WaitForForm<GameAddGemPopup>();
         game.RunSeconds(0.6);
         game.Tap(offer.btn_Ads!.GameObject);

@@ -131,6 +131,10 @@ public sealed class NotificationScheduleTests
     public void The_permission_reminder_is_considered_once_per_listed_level_and_only_asks_with_notifications_off()
     {
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 8 });
+        // the main view's queue considered the level when it opened, with notifications allowed: no question
+        Assert.True(GameEntry.Setting.HasSetting(string.Format(NotificationComponent.RemindKey, 1, 8)));
+        Assert.False(GameEntry.Notification.CanRemindNotificationPermission());
+        GameEntry.Setting.RemoveSetting(string.Format(NotificationComponent.RemindKey, 1, 8));
         TobrinToolboxSDKDesktop.SetNotificationEnabled(false);
         Assert.True(GameEntry.Notification.CanRemindNotificationPermission());
         Assert.False(GameEntry.Notification.CanRemindNotificationPermission());

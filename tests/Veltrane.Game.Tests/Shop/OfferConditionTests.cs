@@ -58,17 +58,12 @@ public sealed class OfferConditionTests
     public void Novice_and_loop_offers_start_their_clocks_only_as_their_popups_open()
     {
         var clock = new ManualClock(Start);
-        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, MapId = 1, Level = 20 });
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { WallClock = clock, MapId = 1, Level = 20 }, dismissQueue: false);
         var shop = GameEntry.Shop;
-        // The main screen's start-up has run its pending rewards; due offers wait for their popups.
-        game.RunSeconds(12);
         var novice = shop.GetOfferConditionDataNovice();
-        Assert.Equal(1, shop.IsAutoPopupNoviceOrLoopOfferPopup());
-        Assert.Equal(0, novice.State);
         Assert.False(shop.OpenNoviceOrLoopOffer(0));
-
-        Assert.True(shop.OpenNoviceOrLoopOffer(1));
-        var popup = game.WaitForForm<OfferNovicePopup>();
+        // the main screen's queue opens the due novice offer, which starts its clock as it opens
+        var popup = game.WaitForForm<OfferNovicePopup>(15);
         Assert.Equal((1, Start.ToUnixTimeSeconds() + shop.GetDROfferConditionConfig(novice.OfferConditionId)!.Lifetime), (novice.State, novice.LastTime));
         Assert.False(shop.OpenNoviceOrLoopOffer(1));
         popup.OnCloseEvent();

@@ -182,7 +182,7 @@ public sealed class PurchaseTests
             for (var start = 0; start < 2; start++)
             {
                 using var again = new GameHarness(new GameHarnessOptions { DataDirectory = data });
-                again.ReachMainView();
+                again.ReachMainView(dismissQueue: false);
                 if (start == 0)
                 {
                     var popup = again.WaitForForm<TaskRewardPopup>();

@@ -42,7 +42,7 @@ public sealed class CrashCopies : IDisposable
         var found = new List<T>();
         foreach (var folder in _folders)
         {
-            using var game = GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = folder, WallClock = clock });
+            using var game = GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = folder, WallClock = clock }, dismissQueue: false);
             found.Add(read(game));
         }
         return found;

@@ -89,13 +89,13 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
     public void The_upgrade_lesson_on_the_main_screen_leads_through_the_upgrade_button_and_the_props_popup_and_saves_itself()
     {
         using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = 2 });
-        game.ReachMainView();
-        Assert.False(GameEntry.Guide.ShouldStartGuide(GuidePart.Basic));
         var shown = new List<int>();
+        game.WaitFor(() => GameEntry.Event is not null, "the hub");
         GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) => shown.Add(GameEntry.Guide.GetDRGuideConfig(((GuideStepStartedEventArgs)e).Step)!.Step));
-        // The main screen's queue is the usual caller; the lesson is started here as it would start it.
-        Assert.True(GameEntry.Guide.ShouldStartGuide(GuidePart.UpgradeProp));
-        GameEntry.Guide.StartGuide(GuidePart.UpgradeProp);
+        game.ReachMainView(dismissQueue: false);
+        Assert.False(GameEntry.Guide.ShouldStartGuide(GuidePart.Basic));
+        // the main screen's queue starts the lesson when it reaches its lessons' entry
+        game.WaitFor(() => GameEntry.Guide.IsGuiding, "the queue to start the upgrade lesson", 10);
         using var bot = new PlayerBot(game.Context);
         var done = Play(game, bot, () => GameEntry.Guide.Controller?.FindController(GuidePart.UpgradeProp)?.IsFinished == true, 60);
         output.WriteLine("steps: " + string.Join(",", shown) + "; taps: " + string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; refused: " + bot.LastRefusal);

@@ -15,7 +15,7 @@ public sealed class FingerHintTests
     {
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = level });
         var view = game.WaitForForm<MainView>();
-        var tip = view.btnStart!.GameObject.GetComponent<ItemFingerTipMainBtn>()!;
+        var tip = view.PlayButton!.GameObject.GetComponent<ItemFingerTipMainBtn>()!;
         // The count runs only while no popup is open.
         Assert.True(game.WaitUntil(() => GameEntry.UI.GetPopupCount() == 0, 20));
         game.RunSeconds(2.5);

@@ -75,8 +75,10 @@ public sealed class GuideRulesTests
             game.Tap(naming.okBtn!.GameObject);
             var second = game.WaitForForm<GuidePopup>(30);
             game.RunSeconds(0.5);
+            var secondStep = StepOf(second);
             game.Tap(second.imgbg!.GameObject);
-            game.WaitUntil(() => GameDriver.FindForm<GuidePopup>() is { } p && p != second || GameDriver.FindForm<GuidePopup>() is { Vo: { } v } && v.GuideId != second.Vo?.GuideId, 30);
+            // The popup form is reused between steps, so wait on the step it shows, not on the instance.
+            game.WaitFor(() => GameDriver.FindForm<GuidePopup>() is { Vo: not null } p && StepOf(p) != secondStep, "the step after the second");
             var hint = game.WaitForForm<GuidePopup>(30);
             game.WaitFor(() => StepOf(hint) == 3 && hint.maskList[0].CanClick, "the desk's hole");
             game.RunSeconds(0.5);

@@ -133,6 +133,8 @@ public sealed class ProcedureMain : ProcedureBase
     private void OpenMainView()
     {
         GameEntry.Sound.PlayMusic(MenuMusic);
+        // the save notice comes before the main view's own popups, which wait for it to close
+        if (isFirstEnter) GameEntry.Game.ShowSaveFileNotice();
         if (mainView is not null && mainView.Available) mainView.Close(true);
         mainView = null;
         GameEntry.UI.OpenUI(MainViewForm, DefaultGroup, false, false, this);
@@ -158,7 +160,6 @@ public sealed class ProcedureMain : ProcedureBase
         mainView = args.UIForm.Logic as MainView;
         if (!isFirstEnter) return;
         isFirstEnter = false;
-        GameEntry.Game.ShowSaveFileNotice();
         foreach (var sdk in GameEntry.Analysis.EnabledSdkList)
             if (sdk.IsInitialized)
                 GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.SDK_Loading_Success, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = sdk.SDKName });

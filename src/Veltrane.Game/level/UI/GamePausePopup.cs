@@ -87,37 +87,19 @@ public sealed class GamePausePopup : BasePopup
     /// <summary>Opened because the application went to the background.</summary>
     public bool IsApplicationPause => isApplicationPause;
 
-    private void RefreshMusic()
+    private void RefreshMusic() => ShowSwitch(ImgMusicOn, ImgMusicOff, SoundSwitches.ApplyMusic());
+
+    private void RefreshSound() => ShowSwitch(ImgSoundOn, ImgSoundOff, SoundSwitches.ApplySound());
+
+    private static void ShowSwitch(GameObject? on, GameObject? off, bool muted)
     {
-        var muted = GameEntry.Setting.GetBool(Constant.Setting.MusicMuted);
-        GameEntry.Sound.Mute("Music", muted);
-        ImgMusicOn?.SetActive(!muted);
-        ImgMusicOff?.SetActive(muted);
+        on?.SetActive(!muted);
+        off?.SetActive(muted);
     }
 
-    private void RefreshSound()
-    {
-        var muted = GameEntry.Setting.GetBool(Constant.Setting.SoundMuted);
-        GameEntry.Sound.Mute("Sound", muted);
-        GameEntry.Sound.Mute("UISound", muted);
-        ImgSoundOn?.SetActive(!muted);
-        ImgSoundOff?.SetActive(muted);
-    }
+    public void OnMusicBtnClicked() => ShowSwitch(ImgMusicOn, ImgMusicOff, SoundSwitches.ToggleMusic());
 
-    public void OnMusicBtnClicked()
-    {
-        GameEntry.Setting.SetBool(Constant.Setting.MusicMuted, !GameEntry.Setting.GetBool(Constant.Setting.MusicMuted));
-        RefreshMusic();
-    }
-
-    public void OnSoundBtnClicked()
-    {
-        var setting = GameEntry.Setting;
-        setting.SetBool(Constant.Setting.SoundMuted, !setting.GetBool(Constant.Setting.SoundMuted));
-        setting.SetBool(Constant.Setting.UISoundMuted, !setting.GetBool(Constant.Setting.UISoundMuted));
-        RefreshSound();
-        if (!setting.GetBool(Constant.Setting.UISoundMuted)) GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
-    }
+    public void OnSoundBtnClicked() => ShowSwitch(ImgSoundOn, ImgSoundOff, SoundSwitches.ToggleSound());
 
     public void OnContinueBtnClicked() => CloseByPlayer();
 

@@ -57,4 +57,35 @@ public sealed class ActivityComponent : FrameworkComponent
 
     /// <summary>Counts passed levels into the running come-back activity.</summary>
     public void AddComeBackActivityPassLevel(int num) { }
+
+    // What the main view's queue asks of the activities. The come-back gift, the dress-up event and
+    // the win streak's popups come with their own feature; until then none of them is due.
+
+    public void CheckComeBackActivityData() { }
+
+    public bool IsComeBackActivityBaseRewardCollect() => false;
+
+    public bool IsComeBackActivityTaskRewardCollect() => false;
+
+    public bool IsFirstTimeOpenComeBackTaskPopup() => false;
+
+    public void SetFirstTimeOpenComeBackTaskPopup(bool isFirstTime) { }
+
+    public void SetLastComeBackTime() { }
+
+    public bool IsAutoShowDressUpActivityGuide() => false;
+
+    public bool IsAutoShowDressUpActivity() => false;
+
+    public bool IsInDressUpActivityPeriod() => false;
+
+    public void InitConsecutiveActivity() { }
+
+    /// <summary>-1 nothing to show; 1 start, 2 offer to go on, 3 or 4 the streak is over.</summary>
+    public int IsAutoPopupConsecutiveActivity() => -1;
+
+    public void ConsecutiveActivityOver() { }
+
+    /// <summary>When the running win streak ends, Unix seconds.</summary>
+    public long GetConsecutiveActivityLastTime() => 0;
 }

@@ -9,6 +9,9 @@ public sealed class LeagueComponent : FrameworkComponent
     /// <summary>The league countdown runs on the main screen.</summary>
     public bool IsCountingDown { get; private set; }
 
+    /// <summary>Whether the league's next popup opens by itself on the main view.</summary>
+    public bool GetNeedAutoShowView() => false;
+
     /// <summary>Entered on every return to the main screen.</summary>
     public void OnInit() => IsCountingDown = true;
 

@@ -371,21 +371,10 @@ public sealed partial class ShopComponent : FrameworkComponent
         cached?.Invoke();
     }
 
-    /// <summary>Runs <see cref="ResumePendingRewards"/> as soon as a popup may open (tried for ten seconds).</summary>
-    public void ResumePendingRewardsSoon() => StartCoroutine(ResumeWhenPossible());
-
-    private System.Collections.IEnumerator ResumeWhenPossible()
-    {
-        for (var i = 0; i < 40; i++)
-        {
-            yield return new Engine.WaitForSecondsRealtime(0.25f);
-            if (ResumePendingRewards()) yield break;
-        }
-    }
-
     /// <summary>
     /// After a start: grants through the sale's road every paid transaction the store still holds
-    /// unconfirmed, then reopens the rewards left pending. Run by the main view when it opens. False
+    /// unconfirmed, then reopens the rewards left pending. Run by the main view's first queued popup
+    /// and by a purchase answered after it was given up on. False
     /// while something is pending that could not be shown yet (a popup may not open now).
     /// </summary>
     public bool ResumePendingRewards()
