@@ -123,7 +123,8 @@ public sealed partial class PlayerBot : IDisposable
         _reportedUpgrades = UpgradesBought.Count;
         return new(map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
             GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown,
-            GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), GameEntry.Currency.Get(CurrencyType.Gem), UpgradesBought.Count, bought,
+            GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), GameEntry.Currency.Get(CurrencyType.Gem),
+            UpgradesBought.Count(u => u.StartsWith(string.Format(CultureInfo.InvariantCulture, "{0}:", map), StringComparison.Ordinal)), bought,
             (int)(WallClock.UtcNow - (_runStart ?? WallClock.UtcNow)).TotalDays + 1);
     }
 
@@ -511,7 +512,10 @@ public sealed partial class PlayerBot : IDisposable
     }
 }
 
-/// <summary>One finished attempt at a level as the bot saw it.</summary>
+/// <summary>
+/// One finished attempt at a level as the bot saw it, with the purse after it; <c>Upgrades</c> counts the steps
+/// bought on its map so far, <c>UpgradesJustBought</c> those since the attempt before.
+/// </summary>
 public sealed record BotLevelReport(
     int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,
     bool NewGuestShown = false, int Gold = 0, int Gems = 0, int Upgrades = 0, int UpgradesJustBought = 0, int Day = 1)

@@ -125,7 +125,7 @@ STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a 
 # who plays its levels and collects its idle revenue has bought them all by the time its levels loop, measured
 # with the bot (tools/tuning/bot_table.py): map 1 by about level 25 of 30, the later maps by about 18 of 20.
 MAP_REVENUE = {1: 1.0, 2: 2.5, 3: 4.0, 4: 5.0}
-MAP_PRICE = {1: 0.8, 2: 0.75, 3: 0.7, 4: 0.7}
+MAP_PRICE = {1: 0.75, 2: 0.75, 3: 0.6, 4: 0.6}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
 # first round of upgrades comes every level or two and the last ones only near level 50.
@@ -279,7 +279,7 @@ def target_for(map_id, level):
 LATER_MAP_GUESTS = (5, 0.3)  # guests of a map's first level, guests added per level
 LATER_MAP_TIME = (160, 3)  # seconds of a map's first level, seconds added per level
 LATER_MAP_REVENUE_GROWTH = 0.35  # a revenue target's growth per quarter of the map's levels, for its props' upgrades
-LATER_MAP_SMILES = 0.3  # smiles asked per guest: a perfect service is rarer with the side tables in the way
+LATER_MAP_SMILES = 0.22  # smiles asked per guest: a perfect service is rarer with the side tables in the way
 LATER_MAP_FIRST_ORDERS = 0.4  # item orders per guest on a map's first level, which also teaches its basics
 # seconds between two guests; where a guest leaving unseated or an order running out fails the level at
 # once, fewer guests with fewer orders come no faster than the two rooms can seat them
@@ -389,7 +389,7 @@ def level_rows():
             elif ttype == 2:
                 # props grow about 2.4 times by their top level; the later maps count on slower upgrades, their
                 # props costing more gold
-                revenue_level = 1 + (0.42 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
+                revenue_level = 1 + (0.34 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
                 target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * REVENUE_TARGET[map_id] / 5) * 5)
             elif ttype == 3:
                 target = max(2, round((guests * 2 + total_orders) * 0.3))
@@ -397,7 +397,7 @@ def level_rows():
                 target = max(2, round(guests * (0.28 if map_id == 1 else LATER_MAP_SMILES)))
             else:
                 # colour matches: a player who takes whatever room is free matches about one guest in three
-                target = max(2, round(guests * 0.22))
+                target = max(1, round(guests * 0.18))
             hard = is_hard(level)
             time = time_for(map_id, level)
             # pause before each round of item orders; map 1's first levels leave time to learn the table

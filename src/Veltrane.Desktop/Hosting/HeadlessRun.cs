@@ -57,15 +57,16 @@ public static class HeadlessRun
         return 0;
     }
 
-    /// <summary>How many of the map's upgrade steps the bot bought, and the attempt and day it had them all.</summary>
+    /// <summary>How many of the first map's upgrade steps the bot bought, and the attempt and day it had them all.</summary>
     private static string UpgradeSummary(Veltrane.Testing.PlayerBot bot)
     {
-        if (GameEntry.Prop is not { } props || GameEntry.Map is not { } maps) return "upgrades: none to buy";
-        var map = maps.CurrentMapId;
-        var steps = props.GetCurrentMapPropTypeList()
-            .Sum(t => props.GetPropConfig(map, (Veltrane.Definition.PropType)t, 1)?.MaxLevel - 1 ?? 0);
-        var bought = bot.UpgradesBought.Count(u => u.StartsWith(map.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", StringComparison.Ordinal));
-        var line = $"upgrades bought on map {map}: {bought} of {steps} steps";
+        if (bot.Reports.FirstOrDefault() is not { } first || GameEntry.DataTable.GetDataTable<DRPropConfig>() is not { } rows)
+            return "upgrades: no level played";
+        var map = first.Map;
+        var shown = rows.GetDataRows(r => r.MapId == map && r.IsShow).Select(r => r.TypeId).ToHashSet();
+        var steps = rows.GetDataRows(r => r.MapId == map && shown.Contains(r.TypeId) && r.Level < r.MaxLevel).Length;
+        var prefix = map.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":";
+        var line = $"upgrades bought on map {map}: {bot.UpgradesBought.Count(u => u.StartsWith(prefix, StringComparison.Ordinal))} of {steps} steps";
         var all = bot.Reports.FirstOrDefault(r => r.Map == map && r.Upgrades >= steps && steps > 0);
         if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
         return line + $" ({PlayerDay.Rhythm})";
