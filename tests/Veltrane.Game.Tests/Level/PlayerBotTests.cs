@@ -75,6 +75,26 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void After_a_won_level_the_task_bar_fills_to_its_chests_earned_and_bounces_the_one_it_opens()
+    {
+        // stage 2 of map 1 holds chests at levels 13, 16 and 20; the bot wins level 16
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 16 });
+        GameEntry.Task.SetTaskRewardCollected(13, 1);
+        GameEntry.Sp.SetUnlimitedUsageTime(10_000_000);
+        using var bot = new PlayerBot(game.Context);
+        Veltrane.UI.TaskRewardPopup? chest = null;
+        var done = Play(game, bot, () => (chest = GameDriver.FindForm<Veltrane.UI.TaskRewardPopup>()) is not null, 2000);
+        Tell(game, bot);
+        Assert.True(done, "no chest opened");
+        Assert.StartsWith("level 1-16 passed", bot.Results[^1]);
+        var bar = GameDriver.FindForm<Veltrane.UI.MainView>()!.taskProgress!;
+        Assert.Equal(2f / 3f, bar.ProgressValue, 3);
+        Assert.Equal([13, 16, 20], bar.Boxes.Select(b => b.TaskReward!.RewardLevel));
+        Assert.Equal([0, 1, 0], bar.Boxes.Select(b => b.BounceCount));
+        Assert.Equal((16, 2), (chest!.TaskReward!.RewardLevel, chest.Vo!.BoxId));
+    }
+
+    [Fact]
     public void Twenty_levels_in_a_row_leave_no_error_and_no_entity_form_or_pooled_payload_behind()
     {
         using var game = GameHarness.BootToMainView();
