@@ -98,7 +98,7 @@ public sealed class MainView : BaseView
         }
         if (!PlayerPrefs.HasKey(FirstEnterMenuKey))
         {
-            GameEntry.Analysis.OnEvent("FirstEnterMenu");
+            GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.FirstEnterMenu);
             PlayerPrefs.SetInt(FirstEnterMenuKey, 1);
         }
         isShowStartButtonAnim = false;
@@ -261,7 +261,7 @@ public sealed class MainView : BaseView
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
         }
-        GameEntry.Analysis.OnPlayerEvent("Level_StartBtn_Click", new Dictionary<string, object>());
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_StartBtn_Click, new Dictionary<string, object>());
     }
 
     private void OnStartButtonEvent(MainViewStartButtonEventArgs e) => StartButtonAnimUpdate();
@@ -488,7 +488,7 @@ public sealed class MainView : BaseView
     {
         PlayUISound(Constant.SoundConstant.PopupOpen);
         GameEntry.UI.OpenPopup(MapChangePopup.PopupName, new PopupVo { OnClosed = () => { RefreshMapTip(); RefreshPurse(); } });
-        GameEntry.Analysis.OnPlayerEvent("Map_MainBtn_Click", new Dictionary<string, object> { ["Level_ProductId"] = GameEntry.Map.CurrentMapId });
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Map_MainBtn_Click, new Dictionary<string, object> { [Constant.AnalysisParam.Level_ProductId] = GameEntry.Map.CurrentMapId });
     }
 
     public void OpenShopPopup() =>
@@ -504,7 +504,7 @@ public sealed class MainView : BaseView
             param = gemBar,
             OnAccept = () => { mainRightParent?.InitMainRightParent(); RefreshPurse(); },
         });
-        GameEntry.Analysis.OnPlayerEvent("AD_AddCrystal_MainBtn_Click", new Dictionary<string, object>());
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Click, new Dictionary<string, object>());
     }
 
     public void OpenSettingPopup() => GameEntry.UI.OpenPopup(GameSettingPopup.PopupName, null);

@@ -117,7 +117,7 @@ public sealed class MainRightParent : SubscriberBehaviour
         if (left)
         {
             AdsGetGemCountDownText?.Stop();
-            GameEntry.Analysis.OnPlayerEvent("AD_AddCrystal_MainBtn_Show", new Dictionary<string, object>());
+            GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Show, new Dictionary<string, object>());
             return;
         }
         // the refill runs first: a rest that is over must not leave a spent button counting down again and again
