@@ -329,6 +329,8 @@ def controllers():
         point("OrderController", 0, 0, components=[component("Veltrane.Environment.OrderController")]),
         # the tutorial's part scripts of this map
         point("GuideController", 0, 0, components=[component("Veltrane.Guide.GuideController")]),
+        # the finger for a stuck player on the first levels
+        point("FingerTipController", 0, 0, components=[component("Veltrane.Guide.FingerTipController")]),
         servant_chat(),
     ]
 
@@ -641,6 +643,7 @@ def scene(map_id):
     objects += WORKSHOPS.get(map_id, lambda *_: [])(theme, objects)
     prop_looks(map_id, theme, objects)
     guide_collectors(objects)
+    finger_markers(map_id, objects)
     objects += street_details(map_id)
     return {"objects": objects, "navMesh": nav_mesh(map_id)}
 
@@ -696,6 +699,16 @@ def guide_collectors(objects):
         except StopIteration:
             continue
         add(obj, [component("Veltrane.Guide.GuideCollector", target=ref(target)) if target else component("Veltrane.Guide.GuideCollector")])
+
+
+def finger_markers(map_id, objects):
+    """What the in-level finger may point at; each marker sits on the object a tap lands on."""
+    def marker(path, kind, aim, priority=0):
+        add(find(objects, path), [component("Veltrane.Guide.FingerInteractable", point=ref(aim), interactableType=kind, priority=priority)])
+    marker("ReceptionDesk", "CheckIn", "ReceptionDesk/Counter")
+    for i, (name, *_rest) in enumerate(ROOM_PLANS[map_id]):
+        marker(f"Places/{name}", "DressingRoom", f"Places/{name}/EffectPoint", i)
+    marker("Places/CleanRoom", "CleanRoom", "Places/CleanRoom/ServantSpace")
 
 
 def furnish(map_id, objects):

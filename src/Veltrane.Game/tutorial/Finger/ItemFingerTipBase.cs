@@ -71,13 +71,13 @@ public class ItemFingerTipBase : MonoBehaviour
         }
     }
 
-    protected void StartBlink(float interval)
+    public void StartBlink(float interval)
     {
         StopBlink();
         loopCor = StartCoroutine(LoopShow(interval));
     }
 
-    protected void StopBlink()
+    public void StopBlink()
     {
         if (loopCor is not null) StopCoroutine(loopCor);
         loopCor = null;
