@@ -99,6 +99,10 @@ public sealed class MapSceneTests
                 $"map {mapId}: the water-pot table's check point {at} is not in a room that is no dressing room");
         }
 
+        // The servants start on the floor, not behind a dressing room's curtain.
+        foreach (var (who, at) in new[] { ("waiter", LevelController.Instance!.WaiterSpawnPoint), ("hostess", LevelController.Instance.HostessSpawnPoint) })
+            Assert.False(RoomsAt(at).Any(r => r is DressingRoom), $"map {mapId}: the {who} starts inside a dressing room at {at}");
+
         var leaves = new List<(string, Vector3)> { ("desk's leave point", WayPoint.Get<ReceptionDesk>("OutReceptionDesk")!.GuestLeavePoint) };
         if (GameObject.FindObjectOfType<GuestTransportController>() is { } transport) leaves.Add(("taxi leave point", transport.GuestLeavePoint));
         if (GameEntry.Guest.VipGuestCtrl is { } vips) leaves.Add(("VIP leave point", vips.GuestSpawnPoint));
