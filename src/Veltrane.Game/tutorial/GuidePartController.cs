@@ -3,6 +3,7 @@ using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Event;
+using Veltrane.Level;
 using Veltrane.UI;
 using Veltrane.Utils;
 
@@ -181,6 +182,34 @@ public abstract class GuidePartController
     protected static WaitUntil Until(Func<bool> condition) => new(condition);
 
     protected static WaitForSeconds Seconds(float seconds) => new(seconds);
+
+    protected static Character.Servant.ServantEntity? Waiter => LevelController.Instance?.Waiter;
+
+    protected static Character.Servant.ServantEntity? Hostess => LevelController.Instance?.Hostess;
+
+    /// <summary>The waiter has reached where a tap sent her.</summary>
+    protected static WaitUntil WaiterArrived() => Until(() => Waiter?.IsArrived == true);
+
+    /// <summary>The waiter has reached where a tap sent her and finished her work there.</summary>
+    protected static IEnumerator WaiterArrivedAndIdle()
+    {
+        yield return WaiterArrived();
+        yield return Until(() => Waiter?.IsIdle == true);
+    }
+
+    /// <summary>One guest is brought in now, by hand, while the level's own flow is held.</summary>
+    protected static IEnumerator LetOneGuestIn()
+    {
+        Guests.Spawn();
+        yield return Until(() => !Guests.Spawning);
+        Guests.Enter();
+    }
+
+    /// <summary>The next <paramref name="count"/> steps one after the other; the last one stays when asked.</summary>
+    protected IEnumerator ShowStepPopups(int count, bool lastStays = false)
+    {
+        for (var i = 1; i <= count; i++) yield return ShowStepPopup(!(lastStays && i == count));
+    }
 
     /// <summary>The level's guests come by themselves again.</summary>
     protected static void GuestsOn()

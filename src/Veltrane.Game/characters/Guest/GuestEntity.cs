@@ -52,6 +52,7 @@ public class GuestEntity : Guest
     private Tween? fadeTween;
     private ItemEntityData? itemEntityData;
     private ItemEntityData? pickObjData;
+    private string? checkInRoomKey;
 
     /// <summary>How long a delivered item stays in the guest's hand.</summary>
     public const float DeliveredItemSeconds = 1.65f;
@@ -138,6 +139,7 @@ public class GuestEntity : Guest
         SetSpeed(d.Speed);
 
         checkOutSuccess = isOrderingItem = isSelectingRoom = readyInRoom = false;
+        checkInRoomKey = null;
         unSmilingCount = 0;
         orderInterval = receivedReward = inRoomTime = 0;
         likeCount = d.IsCreateInRoom ? 1 : 0;
@@ -621,8 +623,19 @@ public class GuestEntity : Guest
         View?.ShowShiningEffect();
     }
 
-    /// <summary>The guest takes its check-in order as its current order.</summary>
-    public void CheckIn() => currentOrder = GameEntry.Order.GetCheckInOrder();
+    /// <summary>The guest takes its check-in order as its current order: the room colour a lesson chose, or the level's.</summary>
+    public void CheckIn() =>
+        currentOrder = checkInRoomKey is { } key ? GameEntry.Order.GetCheckInOrder(new DressingRoomType(key)) : GameEntry.Order.GetCheckInOrder();
+
+    /// <summary>
+    /// A lesson chooses the room colour the guest asks for. Given before she reaches the desk it waits
+    /// for her check-in; given at the desk it replaces a check-in order not yet started.
+    /// </summary>
+    public void SetCheckInOrder(string dressingRoomTypeKey)
+    {
+        checkInRoomKey = dressingRoomTypeKey;
+        if (currentOrder is { OrderType: OrderType.CheckIn, TimerBubble: null }) CheckIn();
+    }
 
     /// <summary>A service order for the selected room becomes the current order.</summary>
     public void OrderAdditionService(ServiceOrderType serviceOrderType) =>

@@ -8,7 +8,7 @@ using Veltrane.UI;
 namespace Veltrane.Guide.PartController.Scene1;
 
 /// <summary>The first lesson: the store's name, then one guest's whole visit from the desk to the cleaned room.</summary>
-public sealed class GuideBasicController : GuidePartController
+public sealed class GuideBasicController : GuideFirstGuestController
 {
     public const string RoomTag = "Room02";
 
@@ -26,14 +26,10 @@ public sealed class GuideBasicController : GuidePartController
         ScreenOn();
         yield return ShowStepPopup(true);
 
-        Guests.Spawn();
-        yield return Until(() => !Guests.Spawning);
-        Guests.Enter();
-        GuestEntity? guest = null;
-        yield return Until(() => (guest = Guests.GetFirstGuest()) is not null);
-        var first = guest!;
+        yield return LetFirstGuestIn();
+        var first = First;
 
-        yield return Until(() => first.IsArrived && first.CurrentOrder is { TimerBubble: not null });
+        yield return ArrivedWithBubble();
         yield return ShowStepPopup(true);
 
         yield return Until(() => first.CurrentOrder is { State: OrderState.IN_SERVICE });
@@ -51,17 +47,13 @@ public sealed class GuideBasicController : GuidePartController
         yield return ShowStepPopup(true);
 
         yield return Until(() => first.Data?.IsLeaving == true);
-        yield return ShowStepPopup(true);
+        yield return ShowStepPopups(2);
+
+        yield return Until(() => Waiter?.LeftHandItem == ItemType.Clean);
         yield return ShowStepPopup(true);
 
-        yield return Until(() => LevelController.Instance?.Waiter?.LeftHandItem == ItemType.Clean);
-        yield return ShowStepPopup(true);
-
-        yield return Until(() => LevelController.Instance?.Waiter?.IsIdle == true);
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(false);
+        yield return Until(() => Waiter?.IsIdle == true);
+        yield return ShowStepPopups(4, lastStays: true);
         GuestsOn();
     }
 }

@@ -1,17 +1,13 @@
-using System.Collections;
 using Veltrane.Definition;
 
 namespace Veltrane.Guide.PartController.Scene1;
 
 /// <summary>A lost win streak, explained on its result popup.</summary>
-public sealed class GuideConsecutiveActivityFailedController : GuidePartController
+public sealed class GuideConsecutiveActivityFailedController : GuidePopupsController
 {
     public override GuidePart GuidePart => GuidePart.ConsecutiveActivityFailed;
 
-    protected override IEnumerator DoProceed()
-    {
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(false);
-        GameEntry.Guide.CompleteAndSave(GuidePart);
-    }
+    protected override int Popups => 2;
+
+    protected override bool LastStays => false;
 }

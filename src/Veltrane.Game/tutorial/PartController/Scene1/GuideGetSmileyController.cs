@@ -1,29 +1,23 @@
 using System.Collections;
-using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Level;
 
 namespace Veltrane.Guide.PartController.Scene1;
 
 /// <summary>A guest's smiley: served well all visit long, she leaves delighted.</summary>
-public sealed class GuideGetSmileyController : GuidePartController
+public sealed class GuideGetSmileyController : GuideFirstGuestController
 {
     public override GuidePart GuidePart => GuidePart.GetSmiley;
 
     protected override IEnumerator DoProceed()
     {
         yield return Until(() => Guests.IsStarted);
-        Guests.Spawn();
-        yield return Until(() => !Guests.Spawning);
-        Guests.Enter();
+        yield return LetOneGuestIn();
         yield return ShowStepPopup(true);
 
-        GuestEntity? guest = null;
-        yield return Until(() => (guest = Guests.GetFirstGuest()) is not null);
-        var first = guest!;
-        yield return Until(() => first.Data?.IsCheckedIn == true);
-        yield return Until(() => first.CurrentOrder is { TimerBubble: not null });
-        first.CurrentOrder!.TimerBubble!.SetUnLimited();
+        yield return TakeFirstGuest();
+        var first = First;
+        yield return HoldPatienceAtDesk();
         yield return Seconds(1f);
         yield return ShowStepPopup(true);
 
@@ -37,8 +31,7 @@ public sealed class GuideGetSmileyController : GuidePartController
         ScreenOn();
         yield return Until(() => first.Data?.GuestState == GuestState.CheckingOut);
         yield return Seconds(0.5f);
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(false);
+        yield return ShowStepPopups(2, lastStays: true);
         GuestsOn();
     }
 }

@@ -1,29 +1,23 @@
 using System.Collections;
-using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Level;
 
 namespace Veltrane.Guide.PartController.Scene1;
 
 /// <summary>The gold a served guest pays, on the first level with a gold target.</summary>
-public sealed class GuideMakeMoneyController : GuidePartController
+public sealed class GuideMakeMoneyController : GuideFirstGuestController
 {
     public override GuidePart GuidePart => GuidePart.MakeMoney;
 
     protected override IEnumerator DoProceed()
     {
         yield return Until(() => Guests.IsStarted);
-        Guests.Spawn();
-        yield return Until(() => !Guests.Spawning);
-        Guests.Enter();
+        yield return LetOneGuestIn();
         yield return ShowStepPopup(true);
 
-        GuestEntity? guest = null;
-        yield return Until(() => (guest = Guests.GetFirstGuest()) is not null);
-        var first = guest!;
-        yield return Until(() => first.Data?.IsCheckedIn == true);
-        yield return Until(() => first.CurrentOrder is { TimerBubble: not null });
-        first.CurrentOrder!.TimerBubble!.SetUnLimited();
+        yield return TakeFirstGuest();
+        var first = First;
+        yield return HoldPatienceAtDesk();
         yield return ShowStepPopup(true);
 
         ScreenOff();

@@ -1,17 +1,11 @@
-using System.Collections;
 using Veltrane.Definition;
 
 namespace Veltrane.Guide.PartController.Scene1;
 
 /// <summary>The level-start popup's time booster, taught once.</summary>
-public sealed class GuideUseTimeBoosterController : GuidePartController
+public sealed class GuideUseTimeBoosterController : GuidePopupsController
 {
     public override GuidePart GuidePart => GuidePart.UseTimeBooster;
 
-    protected override IEnumerator DoProceed()
-    {
-        yield return ShowStepPopup(true);
-        yield return ShowStepPopup(false);
-        GameEntry.Guide.CompleteAndSave(GuidePart);
-    }
+    protected override int Popups => 2;
 }
