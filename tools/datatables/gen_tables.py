@@ -959,6 +959,13 @@ G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayer
 G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
 G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
 G_LEFT_HAND, G_CANDY, G_WAND = "LeftHand", "ItemCandy", "ItemMagicWand"
+G_ROOM3, G_TAXI, G_MAGAZINES, G_WATERPOT, G_VIP = "Places/DressingRoom_3", "InTaxiTable", "MagazineStand", "InWaterpotTable", "VipRoom"
+G_COUTURE, G_HAIRPIN, G_NECKLACE = "Workshop/CoutureRack", "Workshop/OrnamentTable/HairpinBox", "Workshop/OrnamentTable/NecklaceBox"
+G_FIRE, G_WOODS, G_FLOWER, G_MILK, G_SEWING = ("Workshop/Fireplace", "Workshop/Woods", "Workshop/CreamShelf/FlowerCream",
+                                               "Workshop/CreamShelf/MilkCream", "Workshop/SewingTable")
+# each later street's rooms in scene order (DressingRoom_1 to _3), by colour
+STREET_ROOMS = {2: {"pink": G_ROOM1, "blue": G_ROOM2, "yellow": G_ROOM3}, 3: {"blue": G_ROOM1, "green": G_ROOM2, "pink": G_ROOM3},
+                4: {"blue": G_ROOM1, "pink": G_ROOM2, "yellow": G_ROOM3}}
 
 
 def say(line, anchor="center", who=HOSTESS, mask=(), hint=False, black=True, delay=0.0, finger=0):
@@ -1122,6 +1129,148 @@ LESSONS = {
         say("Don't worry: a new streak will come, and you can try again.", "center"),
     ],
 }
+
+
+def basic_visit(welcome, room):
+    """A new street's first guest, from the desk to her cleaned room (the Basic lessons of maps 2 and 3)."""
+    return [
+        say(welcome),
+        say("Our first guest here is at the reception desk. Tap the desk and I'll check her in.", "top", mask=[G_DESK], hint=True),
+        say("Now tap this free room to show her in.", "bottom", mask=[room], hint=True),
+        say("She has finished trying things on and is back at the desk. Tap it to take her payment.", "top", mask=[G_DESK],
+            hint=True),
+        say("Her room needs tidying. Tap the cleaning cupboard and I'll fetch my things.", "bottom", who=WAITER, mask=[G_CLEAN],
+            hint=True),
+        say("Cleaning things in hand! Tap the dirty room and I'll make it sparkle. The rest of the day is yours!", "bottom",
+            who=WAITER, mask=[room], hint=True),
+    ]
+
+
+def colour_rooms(street, first, second, third, at_desk):
+    """Three guests, each asking for one room colour (the colour-room lessons of maps 2 to 4)."""
+    rooms = STREET_ROOMS[street]
+    opening = ("Look at the bubbles of the guests at the desk: each one asks for a room of her favourite colour." if at_desk
+               else "The first guest is at the desk. Look at her bubble: she asks for a room of her favourite colour.")
+    return [
+        say(opening, "top", mask=[G_DESK]),
+        say(f"The first guest would love the {first} room. Here it is.", "bottom", mask=[rooms[first]]),
+        say(f"The next one asks for {second}: this is the {second} room.", "bottom", mask=[rooms[second]]),
+        say(f"And the {third} room is for the third guest.", "bottom", mask=[rooms[third]]),
+        say("A guest shown to a room of her own colour pays extra gold.", "center"),
+        say("When no room of her colour is free, any clean room will do, but she pays less.", "center"),
+        say("Some days the goal is colour matches: then only the right colours count!", "center"),
+        say("Tap the desk and show each guest to her colour.", "top", mask=[G_DESK], hint=True),
+    ]
+
+
+def room_order(street_room, wish, fetch_line, fetch_mask, serve_line, done_line, table_first=False, exchange=None):
+    """A lesson guest already in her room asks for one item: her wish, where it comes from, and the delivery."""
+    steps = [
+        say("A guest is already trying things on in this room.", "bottom", who=WAITER, mask=[street_room]),
+        say(wish, "bottom", who=WAITER, mask=[street_room]),
+        say(fetch_line, "top" if table_first or fetch_mask[0].startswith("Workshop") or fetch_mask[0] == G_MAGAZINES else "bottom",
+            who=WAITER, mask=fetch_mask, hint=True),
+    ]
+    if exchange is not None:
+        steps.append(say(exchange[0], "top", who=WAITER, mask=[exchange[1]], hint=True))
+    steps.append(say(serve_line, "bottom", who=WAITER, mask=[street_room], hint=True))
+    steps.append(say(done_line, "center", who=WAITER))
+    return steps
+
+
+def streak(lines):
+    return [say(line, "center") for line in lines]
+
+
+LESSONS.update({
+    21: basic_visit("Welcome to the Seaside Parade! A new street, new guests. Let's serve the first one together.",
+                    STREET_ROOMS[2]["pink"]),
+    27: [  # TaxiOrder
+        say("This guest came on foot and is nearly done trying things on.", "bottom", mask=[G_ROOM2]),
+        say("She is back at the desk. Tap it to take her payment.", "top", mask=[G_DESK], hint=True),
+        say("She'd rather ride home and waits at the taxi stand. Tap it and I'll call her a taxi.", "top", mask=[G_TAXI],
+            hint=True),
+        say("Her taxi is on its way! Guests who ask for one wait at the stand until we call it.", "center"),
+    ],
+    22: colour_rooms(2, "pink", "blue", "yellow", at_desk=True),
+    23: room_order(STREET_ROOMS[2]["blue"], "She would like a hair tool: see the picture in her bubble?",
+                   "The dressing table has one ready. Tap it.", [G_TABLE],
+                   "Now tap her room and I'll bring it to her.", "Beautiful! The table makes the next one by itself.",
+                   table_first=True),
+    26: room_order(STREET_ROOMS[2]["blue"], "She would like a dress to try on.", "Tap the cloakroom and I'll fetch one.",
+                   [G_CLOAKROOM], "Now tap her room to bring her the dress.", "A perfect fit! Dresses pay well."),
+    28: room_order(STREET_ROOMS[2]["blue"], "She would like something to read while she waits.",
+                   "Tap the magazine stand and I'll pick one up.", [G_MAGAZINES],
+                   "Now tap her room to hand it to her.", "She is reading happily. Guests love the latest issue!"),
+    53: streak(["The win streak has come to the Parade!", "Win levels in a row: the prize grows with every win.",
+                "Lose one and the streak starts over, so play carefully!"]),
+    56: streak(["The win streak is back, with bigger prizes than ever!", "Each win in a row raises the prize again.",
+                "One lost level ends the streak, so take your time."]),
+    54: streak(["Streak complete! What a run of wins.", "Collect your prize. Another streak will come soon."]),
+    57: streak(["Streak complete, and the bigger prize is yours!", "Collect it. The next streak is never far away."]),
+    55: streak(["The streak is broken this time.", "Don't worry: a new streak will come, and you can try again."]),
+    58: streak(["So close! The streak ended.", "A new one will come soon. Keep serving and try again."]),
+    24: [say("A Golden Wallet! Take it into a level and every gold coin counts double.", "top", mask=["ItemRewardWallet"])],
+    25: [  # UseDoubleGoldBooster
+        say("The Golden Wallet doubles all the gold you earn in a level.", "top", mask=["ItemBoosterWallet"]),
+        say("Tap it to take it along. The first one is on the house!", "top", mask=["ItemBoosterWallet"], hint=True),
+    ],
+    34: basic_visit("Welcome to the Spa Gardens! A new street, new guests. Let's serve the first one together.",
+                    STREET_ROOMS[3]["green"]),
+    35: colour_rooms(3, "blue", "green", "pink", at_desk=False),
+    36: room_order(STREET_ROOMS[3]["pink"], "She would like a hair tool: see the picture in her bubble?",
+                   "The dressing table has one ready. Tap it.", [G_TABLE],
+                   "Now tap her room and I'll bring it to her.", "Beautiful! The table makes the next one by itself.",
+                   table_first=True),
+    38: room_order(STREET_ROOMS[3]["pink"], "She would like a dress to try on.", "Tap the cloakroom and I'll fetch one.",
+                   [G_CLOAKROOM], "Now tap her room to bring her the dress.", "")[:4] + [
+        say("A perfect fit! Dresses pay well.", "center", who=WAITER),
+        say("Some guests ask for couture instead: the couture rack turns a dress into a gown. Watch their bubbles!", "top",
+            who=WAITER, mask=[G_COUTURE]),
+    ],
+    40: room_order(STREET_ROOMS[3]["pink"], "She would like a hairpin.", "Hairpins start as a hair tool. Tap the dressing table.",
+                   [G_TABLE], "Now tap her room to bring her the hairpin.", "Lovely! Hairpins are all the rage.",
+                   table_first=True, exchange=("Tap the hairpin box and I'll turn the hair tool into a hairpin.", G_HAIRPIN)),
+    41: room_order(STREET_ROOMS[3]["pink"], "She would like a necklace.", "Necklaces start as a hair tool. Tap the dressing table.",
+                   [G_TABLE], "Now tap her room to bring her the necklace.", "Stunning! A necklace finishes every look.",
+                   table_first=True, exchange=("Tap the necklace box and I'll turn the hair tool into a necklace.", G_NECKLACE)),
+    39: [  # Waterpot
+        say("Guests at the Spa like a glass of spring water before they go to their room."),
+        say("Here is our guest at the desk. Tap the desk and I'll check her in.", "top", mask=[G_DESK], hint=True),
+        say("Now tap this free room for her.", "bottom", mask=[STREET_ROOMS[3]["blue"]], hint=True, delay=2.0),
+        say("She is thirsty and waits at the water pot. Tap it and I'll pour her a glass.", "top", mask=[G_WATERPOT], hint=True),
+        say("Refreshed! Now she goes to her room by herself.", "center"),
+    ],
+    37: [  # ShowVipGuest
+        say("A VIP guest! She has a lounge of her own, and we go to her.", "top", mask=[G_VIP]),
+        say("She has a wish: see the picture in her bubble? Her patience waits for us this once.", "top", who=WAITER,
+            mask=[G_VIP]),
+        say("Tap where that comes from and I'll fetch it.", "top", who=WAITER,
+            mask=[G_CLOAKROOM, G_TABLE, G_COUTURE], hint=True),
+        say("Now tap the lounge and I'll bring it to her.", "top", who=WAITER, mask=[G_VIP], hint=True),
+        say("A VIP pays handsomely. Serve every wish she has, one after the other!", "center", who=WAITER),
+    ],
+    43: colour_rooms(4, "blue", "pink", "yellow", at_desk=False),
+    44: [say("The dressing table works here too: hair tools, and the start of every hairpin and necklace.", "top",
+             mask=[G_TABLE])],
+    45: [  # FreezedGuestWarm
+        say("Brr! Winter at the Lodge: some guests come in frozen stiff."),
+        say("This guest is too cold to check in. She waits by the fireplace.", "top", mask=[G_FIRE]),
+        say("Let's light it. Tap the wood pile and I'll fetch some logs.", "top", who=WAITER, mask=[G_WOODS], hint=True),
+        say("Now tap the fireplace to put the logs on.", "top", who=WAITER, mask=[G_FIRE], hint=True),
+        say("The fire is catching. She warms up as it burns.", "top", who=WAITER, mask=[G_FIRE]),
+        say("Warm again! Now she checks in like any other guest. Keep the fire fed for the next frozen ones.", "center"),
+    ],
+    46: room_order(STREET_ROOMS[4]["blue"], "She would like a dress, and here dresses are sewn to order.",
+                   "Tap the flower cream and I'll take a jar.", [G_FLOWER],
+                   "Now tap her room to bring her the dress.", "Lovely! Flower cream always makes a pretty dress.",
+                   exchange=("Tap the sewing table: it turns the cream into a dress.", G_SEWING)),
+    47: room_order(STREET_ROOMS[4]["blue"], "She would like a hairpin.", "Hairpins start as a hair tool. Tap the dressing table.",
+                   [G_TABLE], "Now tap her room to bring her the hairpin.", "Lovely! Hairpins are all the rage.",
+                   table_first=True, exchange=("Tap the hairpin box and I'll turn the hair tool into a hairpin.", G_HAIRPIN)),
+    48: [say("Milk cream, sewn at the sewing table, makes the Lodge's finest gowns.", "top", mask=[G_MILK])],
+    49: [say("The necklace box turns a hair tool into a necklace, here as in the Spa.", "top", mask=[G_NECKLACE])],
+})
 STEP_LINES = ["Tap to carry on.", "Well done!", "Let's see what happens next.", "Almost there.",
               "Watch your staff do the work.", "Keep an eye on the patience bubble.", "That's how it's done!"]
 

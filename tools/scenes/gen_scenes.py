@@ -689,7 +689,12 @@ def add(obj, components=(), children=()):
 
 # What a tutorial step may point at; the desk's hole aims at its counter, where a tap lands.
 GUIDE_TARGETS = {"ReceptionDesk": "ReceptionDesk/Counter", "Places/DressingRoom_1": None, "Places/DressingRoom_2": None,
-                 "Places/CleanRoom": None, "Places/Cloakroom": None, "Places/DressingTable": None}
+                 "Places/DressingRoom_3": None, "Places/CleanRoom": None, "Places/Cloakroom": None, "Places/DressingTable": None,
+                 # the later streets' stations, each where its lesson first shows it (a scene without one skips it)
+                 "InTaxiTable": "InTaxiTable/Table", "MagazineStand": None, "InWaterpotTable": "InWaterpotTable/Table",
+                 "VipRoom": None, "Workshop/CoutureRack": None, "Workshop/OrnamentTable/HairpinBox": None,
+                 "Workshop/OrnamentTable/NecklaceBox": None, "Workshop/Fireplace": None, "Workshop/Woods": None,
+                 "Workshop/CreamShelf/FlowerCream": None, "Workshop/CreamShelf/MilkCream": None, "Workshop/SewingTable": None}
 
 
 def guide_collectors(objects):

@@ -22,6 +22,7 @@ public partial class TableContentTests
         ["a hint step has a target its scene has"] = HintStepsHaveRealTargets,
         ["every shop and offer tier is reachable"] = TiersAreReachable,
         ["a feature arrives on its lesson's level"] = FeaturesArriveWithTheirLessons,
+        ["every wait of a later street's lesson can be met on its level"] = LessonWaitsCanBeMet,
         ["one fire of the stove thaws a frozen guest"] = StoveBurnsLongEnough,
         ["league texts name the statistic that counts"] = LeagueTextsNameTheirStatistic,
         ["dresses are carried in the raised hand"] = HandHeightsSelectBothHands,
@@ -266,6 +267,51 @@ public partial class TableContentTests
         (GuidePart.ShowClothRawMaterialMilk, Arrival.ItemOrdered, "ClothRawMaterial2"),
         (GuidePart.ShowHaircutToolNecklace4, Arrival.ItemOrdered, "HaircutToolNecklace"),
     ];
+
+    /// <summary>
+    /// What each lesson of the later streets waits for, beyond the features above: the scene objects it
+    /// looks up by name, how many of the level's guests it follows, and the room colours it asks for.
+    /// A wait that can never be met holds the level's guests and the player's input for good.
+    /// </summary>
+    private static readonly (GuidePart Part, string[] Names, int Guests, string[] Colours)[] LessonWaits =
+    [
+        (GuidePart.Basic2, ["Room01"], 1, []), (GuidePart.TaxiOrder, ["Room02"], 1, []),
+        (GuidePart.ColorRoom, [], 3, ["PinkRoom", "BlueRoom", "YellowRoom"]),
+        (GuidePart.ShowDressingTable2, ["Room02", "DressingTable"], 1, []), (GuidePart.ClothOrder2, ["Room02"], 1, []),
+        (GuidePart.ShowMagazine, ["Room02"], 1, []),
+        (GuidePart.Basic3, ["Room02"], 1, []), (GuidePart.ColorRoom3, [], 3, ["BlueRoom", "GreenRoom", "PinkRoom"]),
+        (GuidePart.ShowDressingTable3, ["Room03", "DressingTable"], 1, []), (GuidePart.ClothOrder3, ["Room03"], 1, []),
+        (GuidePart.ShowHaircutToolHairpin, ["Room03", "DressingTable"], 1, []),
+        (GuidePart.ShowHaircutToolNecklace, ["Room03", "DressingTable"], 1, []),
+        (GuidePart.Waterpot, ["InWaterpotTable"], 1, []), (GuidePart.ShowVipGuest, ["VipRoom"], 0, []),
+        (GuidePart.ColorRoom4, [], 3, ["BlueRoom", "PinkRoom", "YellowRoom"]),
+        (GuidePart.FreezedGuestWarm, ["Fireplace"], 1, []), (GuidePart.ShowClothRawMaterialFlower, ["Room01"], 1, []),
+        (GuidePart.ShowHaircutToolHairpin4, ["Room01", "DressingTable"], 1, []),
+    ];
+
+    private static IEnumerable<string> LessonWaitsCanBeMet()
+    {
+        foreach (var (part, names, guests, colours) in LessonWaits)
+        {
+            var lesson = Guide.First(g => g.Part == (int)part);
+            var where = $"{part} on level {lesson.MapId}-{lesson.Level}";
+            if (Levels.FirstOrDefault(l => l.Chapter == lesson.MapId && l.Level == lesson.Level) is not { } level)
+            {
+                yield return $"{where}: no such level";
+                continue;
+            }
+            var tags = SceneStrings(lesson.MapId, "WayPoint", "tag");
+            foreach (var name in names.Where(n => !tags.Contains(n))) yield return $"{where}: Scene_{lesson.MapId} has no \"{name}\"";
+            if (level.GuestNum.Sum() < guests) yield return $"{where}: it follows {guests} guests, the level brings {level.GuestNum.Sum()}";
+            var rooms = SceneStrings(lesson.MapId, "DressingRoom", "dressingRoomType_Key");
+            foreach (var colour in colours)
+            {
+                if (!rooms.Contains(colour)) yield return $"{where}: Scene_{lesson.MapId} has no {colour}";
+                if (!Orders.Any(o => o.MapId == lesson.MapId && o.OrderType == (int)OrderType.CheckIn && o.Param == colour))
+                    yield return $"{where}: map {lesson.MapId} has no check-in order for {colour}";
+            }
+        }
+    }
 
     private static IEnumerable<string> FeaturesArriveWithTheirLessons()
     {
@@ -583,6 +629,32 @@ public partial class TableContentTests
             }
         }
         return s_FormControlPaths = paths;
+    }
+
+    /// <summary>Every value of one property of one kind of component in a map's scene.</summary>
+    private static HashSet<string> SceneStrings(int mapId, string componentType, string property)
+    {
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        var path = Path.Combine(TableFiles.Folder, "..", "Scenes", $"Scene_{mapId}.json");
+        if (!File.Exists(path)) return found;
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Collect(doc.RootElement);
+        return found;
+
+        void Collect(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Object)
+            {
+                if (e.TryGetProperty("type", out var t) && t.GetString() is { } type && type.EndsWith("." + componentType, StringComparison.Ordinal)
+                    && e.TryGetProperty("properties", out var props) && props.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String)
+                    found.Add(v.GetString()!);
+                foreach (var p in e.EnumerateObject()) Collect(p.Value);
+            }
+            else if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray()) Collect(item);
+            }
+        }
     }
 
     private static HashSet<string> SceneObjectNames(int mapId)

@@ -14,7 +14,8 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
 {
     private static readonly GameHarnessOptions Fresh = new() { FollowLessons = true };
 
-    private static bool Play(GameHarness game, PlayerBot bot, Func<bool> until, double gameSeconds)
+    /// <summary>The bot plays until the condition holds or the game time is up.</summary>
+    internal static bool Play(GameHarness game, PlayerBot bot, Func<bool> until, double gameSeconds)
     {
         var frames = (int)(gameSeconds / game.Host.FrameSeconds);
         for (var i = 0; i < frames; i++)
