@@ -125,7 +125,7 @@ STOVE_BURN = 12.0  # a frozen guest needs 10 s of fire to thaw: one log thaws a 
 # who plays its levels and collects its idle revenue has bought them all by the time its levels loop, measured
 # with the bot (tools/tuning/bot_table.py): map 1 by about level 25 of 30, the later maps by about 18 of 20.
 MAP_REVENUE = {1: 1.0, 2: 2.5, 3: 4.0, 4: 5.0}
-MAP_PRICE = {1: 0.75, 2: 0.75, 3: 0.55, 4: 0.55}
+MAP_PRICE = {1: 0.75, 2: 0.75, 3: 0.6, 4: 0.6}
 # Upgrade prices: gold of a step from level L is weight x 100 x L^1.5 x the map's price. On map 1 the
 # 27 steps cost about 11,000 gold, close to what its first 50 levels pay at perfect service, so the
 # first round of upgrades comes every level or two and the last ones only near level 50.
@@ -133,7 +133,7 @@ PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1,
                      TABLE: 1.0, HAIRCUT: 1.0, CLOAK: 0.9, CLOTH: 1.2, CLOTH2: 1.3, TAXI: 0.9, MAGAZINE: 0.9,
                      WATERPOT: 0.9, ORNAMENT: 1.2, STOVE: 1.0, WOODS: 0.8, RAW: 1.0, RAW2: 1.1}
 # Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
-PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
+PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 10, 4: 40, 5: 90}
 # Gems the top step of each prop costs on top of the gold: a map's few, earned by its task chests.
 TOP_STEP_GEMS = 2
 
