@@ -223,6 +223,8 @@ public sealed class GuestSpawner : SubscriberBehaviour
             count--;
             others.RemoveAt(0);
         }
+        // A lesson seats guest 0 straight in her room: frozen, or sent to the water pot, she would never get there.
+        else if (guide is not null && FirstGuestOrderParts.Any(guide.ShouldStartGuide)) others.RemoveAt(0);
         foreach (var data in ListUtil.RandomSort(others))
         {
             if (count <= 0) break;
