@@ -211,6 +211,9 @@ public sealed class MainView : BaseView
     protected override void Update()
     {
         base.Update();
+        // a press on a button of the screen (the event system selects it before the behaviours update)
+        if (Input.GetMouseButtonDown(0) && EventSystem.Current.CurrentSelectedGameObject is not null)
+            GameEntry.Event.FireNow(this, MainViewBtnClickedEventArgs.Create());
         if (autoPopupQueue is not { } queue) return;
         var showing = IsSomethingShowing();
         queue.NoteShowing(showing);
