@@ -475,8 +475,8 @@ public sealed class MainView : BaseView
     public void OpenUpgrade()
     {
         PlayUISound(Constant.SoundConstant.PopupOpen);
-        // deliveries that have arrived are signed for first
-        if (GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
+        // deliveries that have arrived are signed for first, except while a lesson waits for the upgrade list
+        if (!GameEntry.Guide.IsGuiding && GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
         {
             GameEntry.Prop.CollectCurrentExpressDelivery(2);
             return;

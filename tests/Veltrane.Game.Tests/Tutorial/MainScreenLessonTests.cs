@@ -11,12 +11,20 @@ namespace Veltrane.Game.Tests.Tutorial;
 /// <summary>Lessons the main view's queue starts between levels, played by the bot through the real game.</summary>
 public sealed class MainScreenLessonTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_cloakroom_lesson_orders_the_cloakroom_signs_for_its_free_delivery_and_lets_the_level_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cloakroom_lesson_orders_the_cloakroom_signs_for_its_free_delivery_and_lets_the_level_start(bool deliveryArrived)
     {
         using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = 9 });
         var shown = new List<int>();
         game.WaitFor(() => GameEntry.Event is not null, "the hub");
+        if (deliveryArrived)
+        {
+            // an earlier upgrade waiting to be signed for when the lesson asks for the upgrade list
+            GameEntry.Prop.SetPropDeliveryStatus(1, PropType.ReceptionDesk, true);
+            GameEntry.Prop.SetPropUpgradeCompleteTime(1, PropType.ReceptionDesk, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60);
+        }
         GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
         {
             var step = (GuideStepStartedEventArgs)e;
