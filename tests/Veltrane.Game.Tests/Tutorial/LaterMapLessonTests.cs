@@ -54,18 +54,26 @@ public sealed class LaterMapLessonTests(ITestOutputHelper output)
     {
         using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = map, Level = level });
         using var bot = new PlayerBot(game.Context);
-        // the colour each guest stands at the desk with
+        // the colour each guest's check-in asks for while the lesson runs (nobody is checked in before its end)
         var asked = new string?[3];
+        // and whether one at the desk still shows her bubble (a recoloured check-in keeps it)
+        var bubbles = new bool[3];
         var done = BasicLessonTests.Play(game, bot, () =>
         {
-            for (var i = 0; i < asked.Length; i++)
-                if (asked[i] is null && GameEntry.Guest.GetGuestByIndex(i) is { Data.IsCheckedIn: true, CurrentOrder: CheckOrder { OrderType: OrderType.CheckIn } order })
-                    asked[i] = order.DressingRoomType.Key;
-            return GameEntry.Guide.Controller?.FindController(part)?.IsFinished == true && asked.All(a => a is not null);
+            if (GameEntry.Guide.Controller?.FindController(part) is not { } script) return false;
+            if (script.Started)
+                for (var i = 0; i < asked.Length; i++)
+                    if (GameEntry.Guest.GetGuestByIndex(i) is { CurrentOrder: CheckOrder { OrderType: OrderType.CheckIn } order } guest)
+                    {
+                        asked[i] = order.DressingRoomType.Key;
+                        bubbles[i] = order.TimerBubble is not null || guest.Data?.IsCheckedIn != true;
+                    }
+            return script.IsFinished;
         }, 200);
         output.WriteLine(string.Join(", ", asked));
-        Assert.True(done, "the lesson did not end with three guests checked in");
+        Assert.True(done, "the lesson did not end");
         Assert.Equal(new[] { first, second, third }, asked.Select(a => a ?? ""));
+        Assert.All(bubbles, Assert.True);
     }
 
     [Theory]

@@ -629,12 +629,14 @@ public class GuestEntity : Guest
 
     /// <summary>
     /// A lesson chooses the room colour the guest asks for. Given before she reaches the desk it waits
-    /// for her check-in; given at the desk it replaces a check-in order not yet started.
+    /// for her check-in; given at the desk it recolours her check-in, its bubble kept running.
     /// </summary>
     public void SetCheckInOrder(string dressingRoomTypeKey)
     {
         checkInRoomKey = dressingRoomTypeKey;
-        if (currentOrder is { OrderType: OrderType.CheckIn, TimerBubble: null }) CheckIn();
+        if (currentOrder is CheckOrder { OrderType: OrderType.CheckIn, TimerBubble: not null } started)
+            GameEntry.Order.ChangeCheckInColour(started, new DressingRoomType(dressingRoomTypeKey));
+        else if (currentOrder is { OrderType: OrderType.CheckIn }) CheckIn();
     }
 
     /// <summary>A service order for the selected room becomes the current order.</summary>

@@ -132,6 +132,15 @@ public sealed class OrderComponent : FrameworkComponent
     public Order? GetCheckInOrder(DressingRoomType dressingRoomType) =>
         First(OrderType.CheckIn, dressingRoomType.Key) is { } row ? GetCheckInOrder(row) : GetCheckInOrder();
 
+    /// <summary>A check-in already under way asks for another colour: its colour, pay and picture follow that colour's row.</summary>
+    public void ChangeCheckInColour(CheckOrder order, DressingRoomType dressingRoomType)
+    {
+        if (First(OrderType.CheckIn, dressingRoomType.Key) is not { } row) return;
+        order.DressingRoomType = dressingRoomType;
+        order.RewardConfig = GetRewardConfig(row);
+        LoadIcon(order, row.Icon);
+    }
+
     public Order GetCheckInOrder(DROrderConfig orderConfig)
     {
         var order = Controller?.GetCheckInOrder() ?? NewCheckOrder(OrderType.CheckIn);

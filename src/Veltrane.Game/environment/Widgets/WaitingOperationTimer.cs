@@ -143,8 +143,8 @@ public sealed class WaitingOperationTimer : BaseWidget
             return;
         }
         if (vo?.guestBubblePin is { } pin && EngineObject.IsAlive(pin)) SetPosition(pin.Position, true);
-        // A check order's picture may load after its bubble opened.
-        if (icon.Sprite is null && style != TimerWidgetType.Small && vo?.Order is { OrderType: OrderType.CheckIn or OrderType.CheckOut, Icon: { } loaded })
+        // A check order's picture may load after its bubble opened, or change with the colour a lesson chose.
+        if (style != TimerWidgetType.Small && vo?.Order is { OrderType: OrderType.CheckIn or OrderType.CheckOut, Icon: { } loaded } && icon.Sprite != loaded)
         {
             icon.Sprite = loaded;
             icon.GameObject.SetActive(true);
