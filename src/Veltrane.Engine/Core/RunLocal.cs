@@ -7,8 +7,7 @@ namespace Veltrane.Engine;
 /// </summary>
 public sealed class RunLocal<T>(Func<T> initial)
 {
-    private static int s_Slots = -1;
-    private readonly int _index = Interlocked.Increment(ref s_Slots);
+    private readonly int _index = RunLocalSlots.Next();
 
     public RunLocal(T initial) : this(() => initial)
     {
