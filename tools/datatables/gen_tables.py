@@ -767,7 +767,7 @@ def consecutive_rows():
         complete = [[1, 20 + 5 * m], [2, 1], [16, 400 * m]]
         fail = [[16, 150 * m], [7, 2]]
         for n, levels in enumerate([first, second]):
-            icons = [""] * (len(levels) - 1) + ["winstreak_gems" if n == 0 else "winstreak_trophy"]
+            icons = [""] * (len(levels) - 1) + ["winstreak_gem" if n == 0 else "winstreak_trophy"]
             types = [[16]] * (len(levels) - 1) + [[1]]
             amounts = [[gold + 10 * i] for i in range(len(levels) - 1)] + [[gems * (n + 1)]]
             rows.append([len(rows) + 1, m, index, levels, icons, "winstreak_flag", 2, types, amounts,

@@ -68,6 +68,8 @@ public sealed class MainViewDemo : IDemoScene
             GameObject.FindObjectOfType<OfferNovicePopup>()?.OnCloseEvent();
             GameObject.FindObjectOfType<OfferPopup>()?.OnCloseEvent();
             GameObject.FindObjectOfType<GamePropsUpgradePopup>()?.OnCloseBtnClicked();
+            // level 16 starts the win streak: its overview is turned to its row and closed
+            GameObject.FindObjectOfType<ConsecutiveActivityPopup>()?.OnCollectClicked();
         }
 
         private static void FillColumns(MainView view)
