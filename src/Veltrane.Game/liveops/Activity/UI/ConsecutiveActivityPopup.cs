@@ -268,14 +268,16 @@ public sealed class ItemConsecutiveActivity : MonoBehaviour
     /// <summary>A level already passed on this map.</summary>
     public bool IsComplete => data.Level < (LevelController.Instance?.CurrentLevelId ?? 1);
 
-    protected override void Awake()
-    {
-        base.Awake();
-        btn_Des?.OnClick.AddListener(ShowDes);
-    }
+    private bool bound;
 
     public void OnInit(ItemConsecutiveData itemData)
     {
+        // entries are built at run time: the button is set after the entry wakes
+        if (!bound && btn_Des is not null)
+        {
+            btn_Des.OnClick.AddListener(ShowDes);
+            bound = true;
+        }
         data = itemData;
         tr_Bg?.SetActive(true);
         tr_Point?.SetActive(false);

@@ -43,15 +43,16 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
     public int CurGemReward => curGemReward;
     public bool HasReceivedReward => hasReceivedReward;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        rewardBtn?.OnClick.AddListener(OnRewordBtnClicked);
-    }
+    private bool bound;
 
     /// <summary>At every opening of the complete popup; the panel hides while no streak runs.</summary>
     public void Init(Action<int, int> clickAction)
     {
+        if (!bound && rewardBtn is not null)
+        {
+            rewardBtn.OnClick.AddListener(OnRewordBtnClicked);
+            bound = true;
+        }
         hasReceivedReward = false;
         if (!GameEntry.Activity.IsStartConsecutiveActivity())
         {

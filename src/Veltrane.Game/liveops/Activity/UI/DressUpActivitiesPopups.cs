@@ -436,14 +436,16 @@ public sealed class ItemDressUpReward : MonoBehaviour
     /// <summary>Input is held for this entry's claim.</summary>
     public bool HoldsInput => screen is not null;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        btn_Click?.OnClick.AddListener(OnClick);
-    }
+    private bool bound;
 
     public void Init(ItemDressUpData data)
     {
+        // entries are built at run time: the button is set after the entry wakes
+        if (!bound && btn_Click is not null)
+        {
+            btn_Click.OnClick.AddListener(OnClick);
+            bound = true;
+        }
         Data = data;
         if (img_FlyIcon is not null)
         {
