@@ -39,11 +39,9 @@ public static class MainColumnsLayout
         var dress = EventButton(content, "BtnDressUpActivity", "UI/Icon/Dress", "Dress up");
         left.dressUpBtn = dress.GameObject;
         left.dressUpCountdownTimer = Countdown(dress.Transform);
-        // the league's entrance comes with the league; its place in the column waits hidden
-        var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(112, 112));
-        league.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
-        left.leagueEntrance = league.GameObject;
-        foreach (var go in (ReadOnlySpan<GameObject>)[league.GameObject, streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
+        var league = LeagueEntranceLayout.Build(content, EntryHeight);
+        left.leagueEntrance = league._button;
+        foreach (var go in (ReadOnlySpan<GameObject>)[streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
         return left;
     }
 
