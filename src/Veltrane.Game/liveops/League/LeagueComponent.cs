@@ -95,6 +95,7 @@ public sealed class LeagueComponent : FrameworkComponent
     public void OnInit()
     {
         if (_helper is null || IsLocked) return;
+        using var save = SaveAtEnd();
         CheckTime();
         _preLeagueStage = _helper.Stage;
         switch (_helper.Stage)
@@ -130,6 +131,14 @@ public sealed class LeagueComponent : FrameworkComponent
         if (_helper is null || IsLocked) return;
         if (_preLeagueStage == LeagueStage.Admission) Report(Constant.AnalysisConstant.League_Admission_StartLevel);
         else if (_preLeagueStage == LeagueStage.League) Report(Constant.AnalysisConstant.League_Race_StartLevel);
+    }
+
+    // every change of a step reaches the file together, when the step ends
+    private static SettingComponent.SaveScope SaveAtEnd()
+    {
+        var scope = GameEntry.Setting.DeferSaves();
+        GameEntry.Setting.Save();
+        return scope;
     }
 
     private static long Now => TimerUtil.GetCurrentTimeStampSeconds();
@@ -212,6 +221,7 @@ public sealed class LeagueComponent : FrameworkComponent
             return;
         }
         _cdTimer.End();
+        using var save = SaveAtEnd();
         switch (_helper.Stage)
         {
             case LeagueStage.Start:
@@ -269,6 +279,7 @@ public sealed class LeagueComponent : FrameworkComponent
     private void OnLeagueShow(LeagueShowEventArgs e)
     {
         if (_helper is null || IsLocked) return;
+        using var save = SaveAtEnd();
         curOpenView = !e.notOpenView;
         analysisOn = !e.notAnalysis;
         if (!e.notOpenView) ReSetAutoShowView();
@@ -364,6 +375,7 @@ public sealed class LeagueComponent : FrameworkComponent
     public void AddScore(int points)
     {
         if (_helper is null) return;
+        using var save = SaveAtEnd();
         var d = _helper.Data;
         if (d.leagueType == 0 || GameEntry.Map.CurrentMapId != GameEntry.Map.GetNewestMapId() || _helper.Stage > LeagueStage.LeagueToResult) return;
         _helper.SetCount(d.count + points);
@@ -416,6 +428,7 @@ public sealed class LeagueComponent : FrameworkComponent
         var d = _helper.Data;
         if (TierRow(d.rank) is not { } tier || GiftRow(tier.QualificationReward) is not { } gift || TypeRow(d.leagueType) is not { } type) return;
         if (BoxIds(type, 0, 0) is not { } boxes) return;
+        using var save = SaveAtEnd();
         // the goods are stored before the stage moves on, so a kill in between loses neither
         OpenReward(gift, TaskRewarOpenTag.LeagueAdmissionReward, boxes);
         _helper.SetAdmissionReward(true);
@@ -449,6 +462,7 @@ public sealed class LeagueComponent : FrameworkComponent
         var result = _helper.Result;
         if (result is null || GiftRow(result.rewardID) is not { } gift || TypeRow(d.leagueType) is not { } type) return;
         if (BoxIds(type, 1, result.rewardIndex) is not { } boxes) return;
+        using var save = SaveAtEnd();
         OpenReward(gift, TaskRewarOpenTag.LeagueReward, boxes);
         _helper.SetLeagueReward(true);
         _helper.Stage = LeagueStage.RankChange;
@@ -602,6 +616,7 @@ public sealed class LeagueComponent : FrameworkComponent
     public void ResetLeague()
     {
         if (_helper is null) return;
+        using var save = SaveAtEnd();
         ResetTime();
         SetType(GameEntry.Map.CurrentMapId, GameEntry.Game.Level?.CurrentLevelId ?? 1);
         _helper.Stage = LeagueStage.Admission;

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Framework;
 using Veltrane.LiveOps;
 

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Framework;

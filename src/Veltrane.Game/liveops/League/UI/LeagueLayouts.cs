@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Numerics;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
@@ -12,10 +13,14 @@ public static class LeagueKit
     public static readonly Color RibbonTint = new(0.55f, 0.42f, 0.86f);
     public static readonly Color Panel = new(0.95f, 0.91f, 0.99f);
 
+    /// <summary>The cards are drawn at full-screen pixel sizes and shown at the canvas's 750 x 1334 scale.</summary>
+    public const float CardScale = 0.68f;
+
     public static (Image Card, Text Title) Card(Transform root, Vector2 size, string title)
     {
         var card = FormKit.Image(root, "Card", "UI/Panel/Card", new Vector2(0, 10), size, sliced: true);
         card.Color = CardTint;
+        card.Transform.LocalScale = new Vector3(CardScale);
         var ribbon = FormKit.Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, size.Y / 2f - 10), new Vector2(Math.Min(620, size.X - 120), 120), sliced: true);
         ribbon.Color = RibbonTint;
         var text = FormKit.Label(ribbon.Transform, "Title", title, new Vector2(0, 6), new Vector2(560, 90), 46);

@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Globalization;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;

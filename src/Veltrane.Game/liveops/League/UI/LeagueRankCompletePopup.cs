@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Numerics;
 using Veltrane.Engine;
 using Veltrane.Engine.Tweening;

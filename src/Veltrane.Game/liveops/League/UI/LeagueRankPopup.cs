@@ -1,3 +1,4 @@
+using Veltrane.Definition;
 using System.Collections;
 using System.Numerics;
 using Veltrane.Engine;
