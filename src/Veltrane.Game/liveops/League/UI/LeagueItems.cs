@@ -36,7 +36,6 @@ public sealed class LeagueGiftItem : MonoBehaviour
 
     public Text? _txtContent;
     public Image? _imgIcon;
-    public GameObject? _imgUnlimited;
     private int _id = -1;
 
     public void SetActive(bool active)

@@ -287,7 +287,7 @@ public sealed class LeagueRankPopupLayout : IFormLayout
         popup._txtCountDown = LeagueKit.Timer(card.Transform, new Vector2(0, 385));
         popup._nomalRewardIcon = FormKit.Image(card.Transform, "BandBox", "league_gift_1", new Vector2(320, 540), new Vector2(150, 150));
         popup._nomalRewardIcon.RaycastTarget = false;
-        popup._rewardIcon = FormKit.Image(popup._nomalRewardIcon.Transform, "Opened", "UI/Effect/Glow", Vector2.Zero, new Vector2(190, 190));
+        popup._rewardIcon = FormKit.Image(popup._nomalRewardIcon.Transform, "Opened", "league/glow", Vector2.Zero, new Vector2(190, 190));
         popup._rewardIcon.RaycastTarget = false;
         FormKit.Label(card.Transform, "BandCaption", "Your prize", new Vector2(320, 440), new Vector2(220, 40), 26, FormKit.Ink);
 
@@ -392,7 +392,7 @@ public sealed class LeagueRankCompletePopupLayout : IFormLayout
         FormKit.Dim(root, 0.6f);
         var (card, title) = LeagueKit.Card(root, new Vector2(820, 960), "");
         popup.m_Title = title;
-        FormKit.Image(card.Transform, "Glow", "UI/Effect/Glow", new Vector2(0, 170), new Vector2(520, 520)).RaycastTarget = false;
+        FormKit.Image(card.Transform, "Glow", "league/glow", new Vector2(0, 170), new Vector2(520, 520)).RaycastTarget = false;
         popup._rankIcon = LeagueKit.Badge(card.Transform, "Rank", new Vector2(0, 170), 330);
         popup._nextRankIcon = LeagueKit.Badge(card.Transform, "NextRank", new Vector2(0, 170), 330);
         var panel = FormKit.Image(card.Transform, "Text", "UI/Panel/Capsule", new Vector2(0, -200), new Vector2(720, 170), sliced: true);

@@ -29,7 +29,8 @@ public sealed class LeaguePlayerItem : MonoBehaviour
     public Image[] _imgBgs = [];
     public GameObject? _objContent;
     public Button? _btnGift;
-    public LeagueRankPopup? _popup;
+    // the popup showing the row, set while it is open
+    internal LeagueRankPopup? _popup;
 
     protected override void Awake()
     {

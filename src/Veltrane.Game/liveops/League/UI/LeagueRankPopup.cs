@@ -32,7 +32,7 @@ public sealed class LeagueRankPopup : BasePopup
     public LeaguePlayerItem? _mySelfItem;
     public LeaguePlayerItem[] _items = [];
     public LeagueGiftItem[] _giftItems = [];
-    public LeaguePlayerItem? _myselfScrollItem;
+    private LeaguePlayerItem? _myselfScrollItem;
     public RectTransform? _tranGiftItem;
     public GridLayoutGroup? _giftGrid;
     public Image? _nomalRewardIcon;
