@@ -133,7 +133,7 @@ PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1,
                      TABLE: 1.0, HAIRCUT: 1.0, CLOAK: 0.9, CLOTH: 1.2, CLOTH2: 1.3, TAXI: 0.9, MAGAZINE: 0.9,
                      WATERPOT: 0.9, ORNAMENT: 1.2, STOVE: 1.0, WOODS: 0.8, RAW: 1.0, RAW2: 1.1}
 # Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
-PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
+PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 10, 4: 40, 5: 90}
 # Gems the top step of each prop costs on top of the gold: a map's few, earned by its task chests.
 TOP_STEP_GEMS = 2
 
@@ -768,27 +768,44 @@ def league_ai_rows():
 
 
 def consecutive_rows():
-    plan = {1: [16, 17, 18, 19, 20], 2: [10, 11, 12, 13, 14], 3: [10, 11, 12, 13, 14], 4: [10, 11, 12, 13, 14]}
+    # Each streak is two rows of two and three levels (the complete popup's panel draws a row of two or
+    # three); a row's last level is a milestone paying gems, the levels before it dots paying gold.
+    streaks = [  # (map, index, start level, gold per level, milestone gems)
+        (1, 1, 16, 60, 3),
+        (2, 2, 12, 90, 4),
+        (2, 3, 26, 110, 5),
+        (3, 4, 12, 130, 5),
+        (4, 5, 12, 150, 6),
+    ]
     rows = []
-    for m, levels in plan.items():
-        rows.append([m, m, m, levels, [f"winstreak_step_{i}" for i in range(1, 6)], "winstreak_complete", 2,
-                     [[16], [16, 2], [16, 4], [16, 5], [1, 16]],
-                     [[100 * m], [150 * m, 1], [200 * m, 1], [250 * m, 1], [20, 500 * m]], [], []])
+    for m, index, start, gold, gems in streaks:
+        first = [start, start + 1]
+        second = [start + 2, start + 3, start + 4]
+        complete = [[1, 20 + 5 * m], [2, 1], [16, 400 * m]]
+        fail = [[16, 150 * m], [7, 2]]
+        for n, levels in enumerate([first, second]):
+            icons = [""] * (len(levels) - 1) + ["winstreak_gem" if n == 0 else "winstreak_trophy"]
+            types = [[16]] * (len(levels) - 1) + [[1]]
+            amounts = [[gold + 10 * i] for i in range(len(levels) - 1)] + [[gems * (n + 1)]]
+            rows.append([len(rows) + 1, m, index, levels, icons, "winstreak_flag", 2, types, amounts,
+                         complete if n == 0 else [], fail if n == 0 else []])
     return rows
 
 
 def come_back_rows():
+    # PassLevel: least area, a map, a level of it that must be passed. Base rewards are shop items (13-15
+    # unlimited boosters and 12 unlimited lives in seconds), task rewards chest goods.
     return [
-        [1, "ComeBack_Short", [1, 1, 10], 259200, [16], [300], [2, 5], [1, 1]],
-        [2, "ComeBack_Week", [1, 1, 20], 604800, [16, 1], [500, 10], [2, 3, 5], [1, 1, 1]],
-        [3, "ComeBack_Long", [1, 2, 5], 1209600, [16, 1], [1000, 20], [2, 3, 4, 5], [2, 1, 1, 1]],
+        [1, "ComeBack_Short", [1, 1, 5], 172800, [16, 2], [300, 1], [1, 16], [10, 500]],
+        [2, "ComeBack_Week", [1, 1, 15], 259200, [16, 3, 13], [500, 1, 1800], [1, 4, 16], [20, 1, 800]],
+        [3, "ComeBack_Long", [1, 1, 30], 345600, [12, 16, 14], [3600, 1000, 1800], [1, 5, 6, 16], [30, 1, 1, 1500]],
     ]
 
 
 def dress_up_rows():
+    # The gala: five reward levels, one outfit part each, in the week after map 1's level 22
     return [
-        [1, 1, "Waiter Gala", 1, 12, 604800, [13, 15, 17, 19, 21], [1, 2, 3, 4, 5]],
-        [2, 2, "Hostess Gala", 2, 10, 604800, [11, 13, 15, 17, 19], [1, 2, 3, 4, 5]],
+        [1, 1, "Gala Night", 1, 22, 604800, [23, 25, 27, 29, 31], [1, 2, 3, 4, 5]],
     ]
 
 
@@ -1083,8 +1100,9 @@ LESSONS = {
         say("A cloakroom would make them very happy, and they'd pay more.", "center"),
         say("Tap Upgrade to see the cloakroom.", "center", mask=[G_MAIN_UPGRADE], hint=True),
         say("Here it is. Tap Upgrade to order it.", "top", mask=[G_PROPS_UPGRADE], hint=True),
-        say("Ordered! Deliveries take a little while to arrive.", "top"),
-        say("When the delivery arrives, sign for it and the cloakroom opens.", "center"),
+        say("Ordered! Deliveries take a while, but this first one is on the house. Tap here to have it now.", "top",
+            mask=[G_PROPS_GEMS], hint=True),
+        say("The cloakroom is open! Guests who try on a coat pay more.", "center"),
     ],
     42: [  # SpeedupProp
         say("Can't wait for the cloakroom? Tap Upgrade.", "center", mask=[G_MAIN_UPGRADE], hint=True),

@@ -258,6 +258,28 @@ public sealed class PropUpgradeTests
         Assert.True(panel.m_BtnUpgrade.GameObject.ActiveSelf);
     }
 
+    // Map 1 lists seven props, one more than the list shows: a finger drags the last into view and picks it.
+    [Fact]
+    public void A_finger_drags_the_list_to_its_last_prop_and_picks_it()
+    {
+        using var game = Boot(new ManualClock(Start));
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
+        var popup = game.WaitForForm<GamePropsUpgradePopup>();
+        game.RunSeconds(0.8);
+        var last = popup.Items[^1].ItemToggle!.GameObject;
+        var view = popup.m_ViewPointTransform!.GameObject;
+        var middle = GameDriver.ScreenPoint(view);
+        // to the top of the list first, wherever the popup scrolled itself
+        game.Drag(middle, middle - new System.Numerics.Vector2(0, 600));
+        game.RunSeconds(0.3);
+        Assert.False(game.TopHitAt(GameDriver.ScreenPoint(last)) is { } top && top.Transform.IsChildOf(last.Transform));
+        game.Drag(middle, middle + new System.Numerics.Vector2(0, 600));
+        game.RunSeconds(0.3);
+        game.Tap(last);
+        Assert.Equal(popup.Items[^1].PropConfig!.TypeId, popup.m_PropContent!.PropConfig!.TypeId);
+        Assert.Empty(game.Host.Errors);
+    }
+
     [Fact]
     public void The_shop_button_closes_the_upgrades_and_opens_the_shop_on_its_first_page()
     {
@@ -294,11 +316,15 @@ public sealed class PropUpgradeTests
         var window = ((RectTransform)content.Parent!).SizeDelta.X;
         for (var i = 0; i < 5; i++)
         {
-            game.WaitFor(() => express.RevealedCount > i || (i == 4 && express.Icons[4].Transform.LocalScale.X > 0.99f), $"icon {i + 1} to show", 5);
+            game.WaitFor(() => express.RevealedCount > i || (i == 4 && express.Icons[4].IconImage!.Transform.LocalScale.X > 0.99f), $"icon {i + 1} to show", 5);
             game.RunSeconds(1.5);
-            var icon = express.Icons[i].RectTransform;
+            var icon = (RectTransform)express.Icons[i].Transform;
             var x = content.AnchoredPosition.X + icon.AnchoredPosition.X;
             Assert.InRange(x, -window / 2, window / 2);
+            // the picture of its own prop has flown out of the parcel into its slot
+            var picture = express.Icons[i].IconImage!;
+            Assert.EndsWith("item/Scene_1/" + express.Icons[i].PropConfig!.Icons[0], picture.Sprite?.Name);
+            Assert.True(picture.Transform.LocalPosition.Length() < 0.01f, $"icon {i + 1} still at {picture.Transform.LocalPosition}");
         }
         game.Tap(express.nextButton!.GameObject);
         game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);

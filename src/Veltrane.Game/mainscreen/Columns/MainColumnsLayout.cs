@@ -11,14 +11,18 @@ namespace Veltrane.UI;
 public static class MainColumnsLayout
 {
     public const float ColumnWidth = 130;
-    public const float ColumnHeight = 470;
+    public const float ButtonSize = 112;
+    // an entry is its round button with the caption hanging below it and a little room above
     public const float EntryHeight = 138;
     public const float Spacing = 10;
+    private const float CaptionOverhang = 12;
+    // exactly three entries: a fourth is scrolled to whole, never shown cut under the arrow
+    public const float ColumnHeight = 3 * EntryHeight + 2 * Spacing;
     private static readonly Color Cream = new(1f, 0.97f, 0.98f, 0.96f);
 
     public static MainLeftParent Left(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -650));
+        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -632));
         var left = column.GameObject.AddComponent<MainLeftParent>();
         left.scrollRect = scroll;
         left.content = content;
@@ -30,14 +34,17 @@ public static class MainColumnsLayout
         left.expressDeliveryTemplate = DeliveryEntry;
         var streak = EventButton(content, "BtnConsecutiveActivity", "UI/Main/StreakFire", "Streak");
         left.ConsecutiveActivityBtn = streak.GameObject;
+        streak.OnClick.AddListener(left.OpenConsecutiveActivityPopup);
         var star = FormKit.Image(streak.Transform, "StartIcon", "UI/Main/StreakStart", new Vector2(40, 40), new Vector2(40, 40));
         star.RaycastTarget = false;
         left.ConsecutiveActivityStartIcon = star.GameObject;
         left.ConsecutiveActivityCountDownText = Countdown(streak.Transform);
         var comeBack = EventButton(content, "BtnComeBackActivity", "UI/Main/ComeBackGift", "Welcome");
         left.comeBackActivityBtn = comeBack.GameObject;
+        comeBack.OnClick.AddListener(left.OpenComeBackActivityPopup);
         var dress = EventButton(content, "BtnDressUpActivity", "UI/Icon/Dress", "Dress up");
         left.dressUpBtn = dress.GameObject;
+        dress.OnClick.AddListener(left.OpenDressUpPopup);
         left.dressUpCountdownTimer = Countdown(dress.Transform);
         var league = LeagueEntranceLayout.Build(content, EntryHeight);
         left.leagueEntrance = league._button;
@@ -47,7 +54,7 @@ public static class MainColumnsLayout
 
     public static MainRightParent Right(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -650));
+        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -632));
         var right = column.GameObject.AddComponent<MainRightParent>();
         right.scrollRect = scroll;
         right.tr_Parent = content;
@@ -99,7 +106,9 @@ public static class MainColumnsLayout
         var content = FormKit.Node(viewport.Transform, "Content", new Vector2(0, ColumnHeight / 2f), new Vector2(ColumnWidth, ColumnHeight));
         content.Pivot = new Vector2(0.5f, 1f);
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = Spacing;
+        // the buttons keep their own height, so the caption's room goes into the gaps
+        layout.Spacing = Spacing + EntryHeight - ButtonSize;
+        layout.Padding = new RectOffset(0, 0, EntryHeight - ButtonSize - CaptionOverhang, 0);
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
@@ -111,8 +120,9 @@ public static class MainColumnsLayout
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.Vertical = false;
-        var up = Arrow(column, "Up", new Vector2(0, ColumnHeight / 2f + 14), 180f);
-        var down = Arrow(column, "Down", new Vector2(0, -ColumnHeight / 2f - 14), 0f);
+        // the arrows sit just outside the clipped area, clear of the entries' captions
+        var up = Arrow(column, "Up", new Vector2(0, ColumnHeight / 2f + 18), 180f);
+        var down = Arrow(column, "Down", new Vector2(0, -ColumnHeight / 2f - 18), 0f);
         return (column, scroll, content, up, down);
     }
 
@@ -128,7 +138,7 @@ public static class MainColumnsLayout
     /// <summary>A column button: a round face with its icon, a caption ribbon under it.</summary>
     private static Button EventButton(Transform parent, string name, string icon, string caption)
     {
-        var button = FormKit.Button(parent, name, "UI/Button/Round", "", Vector2.Zero, new Vector2(112, 112));
+        var button = FormKit.Button(parent, name, "UI/Button/Round", "", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         button.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 6), new Vector2(84, 84)).RaycastTarget = false;
         var tag = FormKit.Image(button.Transform, "Caption", "UI/Panel/Tag", new Vector2(0, -50), new Vector2(124, 36), sliced: true);
@@ -152,7 +162,7 @@ public static class MainColumnsLayout
     /// <summary>A delivery on its way: the prop's picture in a parcel badge over its countdown.</summary>
     public static ExpressDeliveryItem DeliveryEntry(Transform content)
     {
-        var button = FormKit.Button(content, "ExpressDeliveryItem", "UI/Button/Round", "", Vector2.Zero, new Vector2(112, 112));
+        var button = FormKit.Button(content, "ExpressDeliveryItem", "UI/Button/Round", "", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         button.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         var entry = button.GameObject.AddComponent<ExpressDeliveryItem>();
         entry.button = button;
