@@ -13,7 +13,8 @@ namespace Veltrane.Testing;
 /// <summary>
 /// What the bot does on the main view between levels, as a thrifty player would: it signs for the
 /// deliveries that have arrived, buys the prop upgrade its gold (and the step's own gems) can pay for,
-/// collects the idle revenue of its maps and the gifts it is handed, and closes everything that asks
+/// collects the idle revenue of its maps, the daily gift and the gifts it is handed, puts off the
+/// rating prompt, and closes everything that asks
 /// for money or an advert.
 /// </summary>
 public sealed partial class PlayerBot
@@ -54,6 +55,11 @@ public sealed partial class PlayerBot
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
+        // the daily gift is taken; the rating prompt is put off
+        if (GameDriver.FindForm<SignInPopup>() is { } signIn)
+            return AfterAWhile(signIn, 1.2, signIn.btnCollect is { GameObject.ActiveInHierarchy: true, Interactable: true } c ? c.GameObject : null);
+        if (GameDriver.FindForm<EvaluatePopup>() is { } rate)
+            return AfterAWhile(rate, 0.8, rate.btn_Later is { GameObject.ActiveInHierarchy: true } later ? later.GameObject : null);
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         // anything else (an offer, the shop, the lives popup) is declined

@@ -43,7 +43,7 @@ public sealed class MainViewDemo : IDemoScene
             if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_t < 0f) _t = 0f;
             _t += Time.UnscaledDeltaTime;
-            // the queue's own popups (the starter offer, the upgrade reminder) are declined
+            // the queue's own popups (the daily gift, the starter offer, the rating prompt, the upgrade reminder) are dealt with
             if (_step < 2) DeclineQueuePopups();
             switch (_step)
             {
@@ -68,6 +68,8 @@ public sealed class MainViewDemo : IDemoScene
             GameObject.FindObjectOfType<OfferNovicePopup>()?.OnCloseEvent();
             GameObject.FindObjectOfType<OfferPopup>()?.OnCloseEvent();
             GameObject.FindObjectOfType<GamePropsUpgradePopup>()?.OnCloseBtnClicked();
+            if (GameObject.FindObjectOfType<SignInPopup>() is { IsCollected: false } signIn) signIn.OnCollectBtnClicked();
+            GameObject.FindObjectOfType<EvaluatePopup>()?.OnLaterClick();
         }
 
         private static void FillColumns(MainView view)
