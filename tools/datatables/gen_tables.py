@@ -796,7 +796,7 @@ ACHIEVEMENTS = [
     (13, "WinNoLoseGuest", "Win {0} levels without losing a guest", 1, [5, 15, 40]),
     (14, "WinInARow", "Win {0} levels in a row", 1, [3, 6, 10]),
     (15, "WinInADay", "Win {0} levels in one day", 1, [5, 10, 20]),
-    (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [2, 4, 6]),
+    (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [3]),
     (17, "EarnSmile", "Earn {0} smiles", 1, [20, 80, 200]),
     (18, "EarnLike", "Earn {0} likes", 1, [30, 120, 300]),
     (20, "FillGoldenOrder", "Fill {0} golden orders", 1, [5, 20, 50]),
