@@ -192,6 +192,21 @@ public class GameDriver
         Step();
     }
 
+    /// <summary>Presses at one screen point, moves to another over some frames and releases there, as a finger drags.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Context.Input.SetPointerPosition(from);
+        Context.Input.SetPointerDown(true);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Context.Input.SetPointerPosition(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Context.Input.SetPointerDown(false);
+        Step();
+    }
+
     private void NoteRoad()
     {
         var name = CurrentProcedure?.GetType().Name;

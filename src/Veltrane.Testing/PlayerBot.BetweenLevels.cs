@@ -36,7 +36,12 @@ public sealed partial class PlayerBot
             var sign = express.nextButton is { GameObject.ActiveInHierarchy: true, Interactable: true } n ? n.GameObject : null;
             return AfterAWhile(express, 0.5, accept ?? sign);
         }
-        if (GameDriver.FindForm<GamePropsUpgradePopup>() is { } upgrades) return AfterAWhile(upgrades, 0.6, InUpgradePopup(upgrades));
+        if (GameDriver.FindForm<GamePropsUpgradePopup>() is { } upgrades)
+        {
+            // looked at first: choosing may start a drag of the list
+            AfterAWhile(upgrades, 0.6, null);
+            return Now - _shownSince >= 0.6 ? InUpgradePopup(upgrades) : null;
+        }
         if (GameDriver.FindForm<TaskRewardPopup>() is { } gift)
         {
             var open = gift.OpenBoxBtn is { GameObject.ActiveInHierarchy: true } o ? o.GameObject : null;
@@ -98,9 +103,18 @@ public sealed partial class PlayerBot
         if (item?.ItemToggle is not { } toggle || !NotJustTapped(toggle.GameObject, 1)) return close;
         if (!CanPress(toggle.GameObject))
         {
+            // a row off the list's view: drag it towards the middle, as a finger would, a few times
+            if (_listDrags < 4 && popup.m_ViewPointTransform is { } view && Hits(view.GameObject, out var middle))
+            {
+                _listDrags++;
+                var dy = Math.Clamp(middle.Y - GameDriver.ScreenPoint(toggle.GameObject).Y, -400f, 400f);
+                StartDrag(middle, middle + new System.Numerics.Vector2(0, dy));
+                return null;
+            }
             _unreachable.Add((PropType)step.TypeId);
             return null;
         }
+        _listDrags = 0;
         return toggle.GameObject;
     }
 
@@ -145,6 +159,7 @@ public sealed partial class PlayerBot
     {
         _unreachable.Clear();
         _upgradeVisits = 0;
+        _listDrags = 0;
     }
 
     /// <summary>What a finger would press to close a form: its first shown button named for closing.</summary>

@@ -75,6 +75,11 @@ public sealed partial class PlayerBot : IDisposable
             _pressed = false;
             return;
         }
+        if (_drag is { } drag)
+        {
+            ContinueDrag(drag);
+            return;
+        }
         // The desktop asks from the first frame, before the hub has started.
         if (Now < _nextActionAt || !GameEntry.IsRunning) return;
         var target = Choose();
@@ -485,6 +490,32 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     private bool CanPress(GameObject go) => Hits(go, out _);
+
+    // A drag in progress: from, to, and the frames moved so far; released after the last.
+    private (Vector2 From, Vector2 To, int Frame)? _drag;
+    private const int DragFrames = 12;
+    private int _listDrags;
+
+    private void StartDrag(Vector2 from, Vector2 to)
+    {
+        _context.Input.SetPointerPosition(from);
+        _context.Input.SetPointerDown(true);
+        _drag = (from, to, 0);
+    }
+
+    private void ContinueDrag((Vector2 From, Vector2 To, int Frame) drag)
+    {
+        var frame = drag.Frame + 1;
+        if (frame > DragFrames)
+        {
+            _context.Input.SetPointerDown(false);
+            _drag = null;
+            _nextActionAt = Now + ThinkSeconds;
+            return;
+        }
+        _context.Input.SetPointerPosition(Vector2.Lerp(drag.From, drag.To, frame / (float)DragFrames));
+        _drag = drag with { Frame = frame };
+    }
 
     /// <summary>Whether a finger at the object's screen point would press it: on screen and not covered.</summary>
     private bool Hits(GameObject go, out Vector2 point)

@@ -133,7 +133,7 @@ PROP_PRICE_WEIGHT = {DESK: 1.0, NOCOLOR: 1.1, YELLOW: 1.1, BLUE: 1.1, PINK: 1.1,
                      TABLE: 1.0, HAIRCUT: 1.0, CLOAK: 0.9, CLOTH: 1.2, CLOTH2: 1.3, TAXI: 0.9, MAGAZINE: 0.9,
                      WATERPOT: 0.9, ORNAMENT: 1.2, STOVE: 1.0, WOODS: 0.8, RAW: 1.0, RAW2: 1.1}
 # Delivery minutes of a step from level L (level 1 steps arrive at once); later maps wait longer.
-PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 15, 4: 40, 5: 90}
+PROP_DELIVERY_MINUTES = {1: 0, 2: 5, 3: 10, 4: 40, 5: 90}
 # Gems the top step of each prop costs on top of the gold: a map's few, earned by its task chests.
 TOP_STEP_GEMS = 2
 

@@ -290,6 +290,52 @@ public sealed class LevelSettlementTests
         Assert.Empty(game.Host.Errors);
     }
 
+    // The second failure in a row on the same goal brings the game-fail offer with its goods listed
+    // (gems left out); the lost life's "-1" rises from 1 s and fades from 1.5 s while still rising,
+    // then the broken heart fades.
+    [Fact]
+    public void The_game_over_popup_lists_the_fail_offers_goods_and_times_the_lost_life()
+    {
+        var (game, level) = Running();
+        using var _ = game;
+        level.CurrentSaveLevelId = 15; // past the offers' unlock
+        var target = (LevelTargetType)level.CurrentLevel.TargetType;
+        level.FailTagetData.TargetType = target;
+        level.FailTagetData.FailCount = 1;
+        level.Settle(LevelFailType.TimeOver);
+        var over = game.WaitForForm<GameOverPopup>(10);
+        Assert.True(over.IsOfferShown);
+        Assert.False(over.IsAdOffered);
+        var tip = over.itemRewardShowTip!;
+        Assert.True(tip.GameObject.ActiveSelf);
+        var row = GameEntry.Shop.GetDROfferConditionConfig_GameFail(target)!;
+        var offer = GameEntry.Shop.GetOfferConfig(row.OfferId)!;
+        var goods = offer.ItemId.Select((id, i) => (id, amount: offer.ItemAmount[i])).Where(g => g.id != (int)ShopItemType.Gem).ToList();
+        Assert.NotEmpty(goods);
+        Assert.Equal(goods.Select(g => "x" + g.amount), tip.itemList.Select(c => c.txt_Amount!.Value));
+
+        var text = over.liveText!;
+        var heart = over.liveGraphic!;
+        game.RunSeconds(0.7);
+        Assert.True(heart.GameObject.ActiveSelf);
+        Assert.False(over.imagXin!.ActiveSelf);
+        Assert.Equal(0f, text.RectTransform.AnchoredPosition.Y, 0.01f);
+        game.RunSeconds(1.05); // 1.75 s: rising and fading at once
+        Assert.InRange(text.RectTransform.AnchoredPosition.Y, 1f, 64f);
+        Assert.InRange(text.Color.A, 0.05f, 0.95f);
+        Assert.Equal(1f, heart.Color.A, 0.01f);
+        game.RunSeconds(0.5); // 2.25 s: the text is gone, the heart fading
+        Assert.Equal(0f, text.Color.A, 0.01f);
+        Assert.InRange(heart.Color.A, 0.05f, 0.95f);
+        game.RunSeconds(0.5);
+        Assert.Equal(0f, heart.Color.A, 0.01f);
+
+        game.Tap(over.BtnOffer!);
+        game.WaitForForm<OfferPopup>();
+        game.WaitFor(() => !tip.GameObject.ActiveSelf, "the offer's goods to hide", 2);
+        Assert.Empty(game.Host.Errors);
+    }
+
     // A running win streak is told a level is being played; a failure or a quit loses it, and the
     // game-over popup of a lost streak offers no advert.
     [Theory]

@@ -5,6 +5,7 @@ using Veltrane.Event;
 using Veltrane.Game.Tests.Shop;
 using Veltrane.Level;
 using Veltrane.LiveOps;
+using Veltrane.Services;
 using Veltrane.Testing;
 using Veltrane.UI;
 
@@ -182,6 +183,40 @@ public sealed class RewardPopupTests
         // map 4 has nothing after it: its chest would open in the chest popup
         var last = new TaskRewardPopupVo { TaskReward = new TaskReward { MapId = 4, StageRange = [21, 41], IsOpenNewMapReward = true, RewardTypes = [16], RewardAmount = [1] } };
         Assert.Equal(TaskRewardPopup.PopupName, RewardHandOut.PopupFor(last));
+    }
+
+    public static TheoryData<TaskRewarOpenTag, int, string[]> CurrencyFlowCases => new()
+    {
+        // who opened the chest, its offer: the resource flows of its 10 gems and 20 gold once they land
+        { TaskRewarOpenTag.None, -1, [] },
+        { TaskRewarOpenTag.Shop, -1, [] },
+        { TaskRewarOpenTag.Shop, 7, ["crystalA:LevelDistribution", "crystalB:IAP:7"] },
+        { TaskRewarOpenTag.Task, -1, ["crystalA:LevelDistribution", "crystalB:Task:BASE"] },
+        { TaskRewarOpenTag.ComeBack, -1, ["crystalA:LevelDistribution", "crystalB:Return:BASE"] },
+        { TaskRewarOpenTag.LeagueAdmissionReward, -1, ["crystalA:LevelDistribution", "crystalB:League:Admission", "goldA:LevelDistribution", "goldB:League:Admission"] },
+        { TaskRewarOpenTag.LeagueReward, -1, ["crystalA:LevelDistribution", "crystalB:League:Race", "goldA:LevelDistribution", "goldB:League:Race"] },
+        { TaskRewarOpenTag.ConsecutiveSuccess, -1, ["crystalA:LevelDistribution", "crystalB:WinStreak:Win", "goldA:LevelDistribution", "goldB:WinStreak:Win"] },
+        { TaskRewarOpenTag.ConsecutiveFailed, -1, ["crystalA:LevelDistribution", "crystalB:WinStreak:Lose", "goldA:LevelDistribution", "goldB:WinStreak:Lose"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurrencyFlowCases))]
+    public void Landed_gems_and_gold_are_reported_as_a_level_flow_and_an_item_flow_of_whoever_opened_the_chest(TaskRewarOpenTag tag, int offerId, string[] expected)
+    {
+        using var game = GameHarness.BootToMainView();
+        var journal = LocalAnalysisSdks.Journal!;
+        var before = journal.Records.Count;
+        var record = Bundle((TaskRewardType.Gem, 10), (TaskRewardType.Gold, 20));
+        record.OpenTag = tag;
+        record.OfferId = offerId;
+        RewardHandOut.Open(record);
+        ShopTests.Collect(game, game.WaitForForm<TaskRewardPopup>());
+
+        var flows = journal.Records.Skip(before).Where(r => r.Call == "resource")
+            .Select(r => r.Data["itemType"] == "LevelDistribution" ? $"{r.Name}:LevelDistribution" : $"{r.Name}:{r.Data["itemType"]}:{r.Data["itemId"]}")
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(expected, flows);
+        Assert.All(journal.Records.Skip(before).Where(r => r.Call == "resource"), r => Assert.Equal(r.Name.StartsWith("gold") ? "20" : "10", r.Data["amount"]));
     }
 
     [Theory]

@@ -72,6 +72,10 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
     [InlineData(new[] { 0, 2 }, 3, 2, 2)] // no minimum: at most 2 after each pause
     public void A_round_hands_out_between_its_minimum_and_maximum_to_the_waiting_guests(int[] perInterval, int waiting, int firstRound, int roundAfter)
     {
+        // A round the level before began and left waiting for a second guest counts for nothing here.
+        world.Controller.StartLevel(Level(8, [103, 104], [4, 4], [2, 4]));
+        Assert.True(world.Controller.AddWaitingGuest(world.NewGuest()));
+        world.Game.RunSeconds(2.5);
         Rand.InitState(3);
         world.Controller.StartLevel(Level(8, [103, 104], [4, 4], perInterval));
         var guests = Enumerable.Range(0, waiting).Select(_ => world.NewGuest()).ToList();

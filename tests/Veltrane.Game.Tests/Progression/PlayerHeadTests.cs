@@ -60,9 +60,11 @@ public sealed class PlayerHeadTests
         head.CheckUnlocks();
         game.Tap("BtnPlayerHead");
         var popup = game.WaitForForm<PlayerHeadPopup>();
-        popup.SelectItem(5);
+        game.RunSeconds(0.4);
+        // the avatars are tapped as a finger would
+        game.Tap(popup.itemHeadDic[5].GameObject);
         Assert.Equal(2, head.GetPlayerHeadState(5));
-        popup.SelectItem(9);   // locked: the tip shows and the selection stays
+        game.Tap(popup.itemHeadDic[9].GameObject);   // locked: the tip shows and the selection stays
         Assert.Equal(5, popup.curSelectHeadId);
         Assert.True(popup.lockTipTransform!.GameObject.ActiveSelf);
         popup.OnCloseClick();

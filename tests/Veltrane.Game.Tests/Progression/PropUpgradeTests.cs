@@ -258,6 +258,28 @@ public sealed class PropUpgradeTests
         Assert.True(panel.m_BtnUpgrade.GameObject.ActiveSelf);
     }
 
+    // Map 1 lists seven props, one more than the list shows: a finger drags the last into view and picks it.
+    [Fact]
+    public void A_finger_drags_the_list_to_its_last_prop_and_picks_it()
+    {
+        using var game = Boot(new ManualClock(Start));
+        game.Tap(GameDriver.FindForm<MainView>()!.UpgradeButton!.GameObject);
+        var popup = game.WaitForForm<GamePropsUpgradePopup>();
+        game.RunSeconds(0.8);
+        var last = popup.Items[^1].ItemToggle!.GameObject;
+        var view = popup.m_ViewPointTransform!.GameObject;
+        var middle = GameDriver.ScreenPoint(view);
+        // to the top of the list first, wherever the popup scrolled itself
+        game.Drag(middle, middle - new System.Numerics.Vector2(0, 600));
+        game.RunSeconds(0.3);
+        Assert.False(game.TopHitAt(GameDriver.ScreenPoint(last)) is { } top && top.Transform.IsChildOf(last.Transform));
+        game.Drag(middle, middle + new System.Numerics.Vector2(0, 600));
+        game.RunSeconds(0.3);
+        game.Tap(last);
+        Assert.Equal(popup.Items[^1].PropConfig!.TypeId, popup.m_PropContent!.PropConfig!.TypeId);
+        Assert.Empty(game.Host.Errors);
+    }
+
     [Fact]
     public void The_shop_button_closes_the_upgrades_and_opens_the_shop_on_its_first_page()
     {

@@ -240,6 +240,9 @@ public sealed class ShopTests
         game.WaitFor(() => !group.shopDailyItem.GameObject.ActiveSelf, "the daily card to hide", 10);
 
         Assert.Equal(gold + 100, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        // the main view's purse behind the shop counts the coins in once they have landed
+        game.RunSeconds(Veltrane.Progression.CurrencyBar.CountSeconds + 0.1);
+        Assert.Equal(gold + 100, view.goldBar!.Shown);
         Assert.DoesNotContain(group.shopDailyItem, group.itemLst);
         Assert.Equal(3, group.itemLst.Count);
         Assert.False(GameEntry.Shop.HaveShopDailyReward());

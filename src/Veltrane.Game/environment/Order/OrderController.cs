@@ -134,6 +134,8 @@ public sealed class OrderController : SceneSingleton<OrderController>
     public void StartLevel(LevelInfo level)
     {
         round = 0;
+        // a round the last level left waiting for guests is not this level's first round
+        isRoundStarted = false;
         levelConfig = level;
         orderIncrTimes = RandomInt(level.OrderIncrTimes);
         ResetOrderIntervalTime();

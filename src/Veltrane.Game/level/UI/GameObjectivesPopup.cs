@@ -148,7 +148,12 @@ public sealed class GameObjectivesPopup : BasePopup
         }
         yield return null;
         yield return new WaitForSeconds(WomenWait);
-        if (m_Women is not null) Fade(m_Women, 0f, FadeTime2);
+        if (m_Women is not null)
+        {
+            Fade(m_Women, 0f, FadeTime2);
+            var w = m_Women.RectTransform;
+            Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(womenAnchorPos.X, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
+        }
         if (targetDesc is not null) Fade(targetDesc, 0f, FadeTime2);
         if (targetDesc2 is not null) Fade(targetDesc2, 0f, FadeTime2);
         if (canvasGroup_Bg is not null) canvasGroup_Bg.DoFade(0f, FadeTime2);

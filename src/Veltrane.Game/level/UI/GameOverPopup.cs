@@ -33,12 +33,16 @@ public sealed class GameOverPopup : BasePopup
     public Button? BtnUpgrades;
     public Transform? Container;
     public Text? liveText;
+    /// <summary>The heart that breaks and fades; the still heart (<see cref="imagXin"/>) hides while it plays.</summary>
+    public Image? liveGraphic;
     public GameObject? imagXin;
     public Text? realRewardGoldText;
     public Text? purseText;
+    public ItemRewardShowTip? itemRewardShowTip;
 
     private PopupVo? vo;
-    private Tween? liveTextTween;
+    private Sequence? liveTextSequence;
+    private Tween? doVirtual;
     private Tween? calGoldRewardTween;
     private bool leaving;
     private System.Numerics.Vector2 btnRetryAnchoredPos;
@@ -96,7 +100,13 @@ public sealed class GameOverPopup : BasePopup
         var unlimited = GameEntry.Sp.IsUnlimitedUse;
         liveText?.GameObject.SetActive(!unlimited);
         imagXin?.SetActive(!unlimited);
-        if (!unlimited && liveText is not null) PlayLifeLoss(liveText);
+        liveGraphic?.GameObject.SetActive(false);
+        if (!unlimited && liveText is not null)
+        {
+            var text = liveText;
+            doVirtual = Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true).OnKill(() => doVirtual = null);
+        }
+        itemRewardShowTip?.Hide(false);
 
         failOfferConditionData = null;
         // A lost win streak offers no advert: retry stands alone.
@@ -124,6 +134,7 @@ public sealed class GameOverPopup : BasePopup
         {
             BtnAd?.GameObject.SetActive(false);
             SetRetryBeside(true);
+            ShowOfferContents(level!.FailTagetData.TargetType);
         }
         if (Container is not null)
         {
@@ -172,6 +183,7 @@ public sealed class GameOverPopup : BasePopup
         if (leaving || !IsOfferShown || LevelController.Instance is not { } level) return;
         failOfferConditionData = GameEntry.Shop.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
         if (failOfferConditionData is null) return;
+        itemRewardShowTip?.Hide(true);
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
         BtnOffer?.SetActive(false);
         var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
@@ -190,15 +202,37 @@ public sealed class GameOverPopup : BasePopup
         GameEntry.UI.OpenPopup(GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.GameOverPopup });
     }
 
+    /// <summary>Real seconds from the opening to the life-loss animation.</summary>
+    public const float LifeLossDelay = 0.5f;
+
+    /// <summary>The goods of the game-fail offer the shop would start for this target type.</summary>
+    private void ShowOfferContents(LevelTargetType targetType)
+    {
+        if (itemRewardShowTip is null || GameEntry.Shop.GetDROfferConditionConfig_GameFail(targetType) is not { } row
+            || GameEntry.Shop.GetOfferConfig(row.OfferId) is not { } offer) return;
+        itemRewardShowTip.Init(offer.ItemId, offer.ItemAmount);
+        itemRewardShowTip.Show(true);
+    }
+
+    // The heart breaks; its "-1" rises from 0.5 s and fades from 1 s (overlapping the rise), then the broken heart fades.
     private void PlayLifeLoss(Text text)
     {
+        if (liveGraphic is { } graphic)
+        {
+            graphic.GameObject.SetActive(true);
+            graphic.Color = Color.White;
+            imagXin?.SetActive(false);
+            graphic.Transform.LocalScale = System.Numerics.Vector3.One;
+            graphic.Transform.DoPunchScale(new System.Numerics.Vector3(0.25f), 0.5f, 6).SetRealTime().SetTarget(graphic);
+        }
         text.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         text.Color = Color.White;
         var rt = text.RectTransform;
-        liveTextTween = Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f)
-            .SetDelay(0.5f).SetRealTime().SetTarget(text)
-            .OnComplete(() => text.DoFade(0f, 0.5f).SetRealTime())
-            .OnKill(() => liveTextTween = null);
+        var seq = Tweens.Sequence();
+        seq.Insert(0.5f, Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f));
+        seq.Insert(1f, text.DoFade(0f, 0.5f).OnComplete(() => liveGraphic?.DoFade(0f, 0.5f).SetRealTime().SetTarget(liveGraphic)));
+        seq.SetRealTime().SetTarget(text).OnKill(() => liveTextSequence = null);
+        liveTextSequence = seq;
     }
 
     private void CountConsolation(int start, int end)
@@ -247,9 +281,15 @@ public sealed class GameOverPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         TimeScaleHold.Release(this);
-        liveTextTween?.Kill();
+        doVirtual?.Kill();
+        liveTextSequence?.Kill();
         calGoldRewardTween?.Kill();
-        if (liveText is not null) Tweens.Kill(liveText);
+        if (liveText is not null)
+        {
+            Tweens.Kill(liveText);
+            Tweens.Kill(liveText.Transform);
+        }
+        if (liveGraphic is not null) Tweens.Kill(liveGraphic);
         if (Container is not null) Tweens.Kill(Container);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);

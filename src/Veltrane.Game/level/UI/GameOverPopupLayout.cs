@@ -55,9 +55,12 @@ public sealed class GameOverPopupLayout : IFormLayout
         }
         popup.restrictionIcons = slots;
 
-        var heart = FormKit.Image(card.Transform, "Heart", "UI/Icon/Heart", new Vector2(0, 41), new Vector2(117, 117));
-        popup.imagXin = heart.GameObject;
-        popup.liveText = FormKit.Label(heart.Transform, "Live", "-1", Vector2.Zero, new Vector2(97, 55), 37);
+        // The still heart, the heart that breaks in its place, and the "-1" over both.
+        var lives = FormKit.Node(card.Transform, "Lives", new Vector2(0, 41), new Vector2(117, 117));
+        popup.imagXin = FormKit.Image(lives, "Heart", "UI/Icon/Heart", Vector2.Zero, new Vector2(117, 117)).GameObject;
+        popup.liveGraphic = FormKit.Image(lives, "BreakingHeart", "UI/Icon/Heart", Vector2.Zero, new Vector2(117, 117));
+        popup.liveGraphic.GameObject.SetActive(false);
+        popup.liveText = FormKit.Label(lives, "Live", "-1", Vector2.Zero, new Vector2(97, 55), 37);
 
         var goldPlate = FormKit.Image(card.Transform, "Consolation", "UI/Panel/Capsule", new Vector2(0, -83), new Vector2(290, 69), sliced: true);
         goldPlate.Color = new Color(1f, 0.92f, 0.7f);
@@ -75,6 +78,8 @@ public sealed class GameOverPopupLayout : IFormLayout
         popup.BtnOffer = offer.GameObject;
         popup.BtnClose = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "Leave", new Vector2(0, -290), new Vector2(179, 62), 26);
         popup.BtnUpgrades = FormKit.Button(card.Transform, "BtnUpgrades", "UI/Button/Round", "Upgrade", new Vector2(180, -290), new Vector2(150, 62), 24);
+        // The offer's goods, under the card while the offer button shows.
+        popup.itemRewardShowTip = ItemRewardShowTipLayout.Build(root, new Vector2(0, -398), new Vector2(400, 140));
         return go;
     }
 }

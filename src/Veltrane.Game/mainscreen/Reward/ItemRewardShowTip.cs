@@ -67,19 +67,22 @@ public sealed class ItemRewardShowTip : MonoBehaviour
 /// <summary>The show-tip panel: a rounded card with a grid of small goods.</summary>
 public static class ItemRewardShowTipLayout
 {
-    public static ItemRewardShowTip Build(Transform parent, Vector2 position)
+    /// <summary>A card of <paramref name="size"/> (default 420 x 260, two rows of three), its goods centred in it.</summary>
+    public static ItemRewardShowTip Build(Transform parent, Vector2 position, Vector2? size = null)
     {
-        var root = FormKit.Node(parent, "ItemRewardShowTip", position, new Vector2(420, 260));
+        var box = size ?? new Vector2(420, 260);
+        var root = FormKit.Node(parent, "ItemRewardShowTip", position, box);
         var tip = root.GameObject.AddComponent<ItemRewardShowTip>();
-        var card = FormKit.Image(root, "Card", "UI/Panel/Card", Vector2.Zero, new Vector2(420, 260), sliced: true);
+        var card = FormKit.Image(root, "Card", "UI/Panel/Card", Vector2.Zero, box, sliced: true);
         card.Color = new Color(1f, 0.96f, 0.98f);
         tip.desCG = card.GameObject.AddComponent<CanvasGroup>();
-        var grid = FormKit.Node(card.Transform, "Grid", Vector2.Zero, new Vector2(390, 230));
+        var grid = FormKit.Node(card.Transform, "Grid", Vector2.Zero, box - new Vector2(30, 30));
         tip.itemParentTr = grid;
         tip.gridLayoutGroup = grid.GameObject.AddComponent<GridLayoutGroup>();
         tip.gridLayoutGroup.CellSize = new Vector2(120, 110);
         tip.gridLayoutGroup.Spacing = new Vector2(8, 8);
         tip.gridLayoutGroup.Constraint = GridConstraint.FixedRowCount;
+        tip.gridLayoutGroup.ChildAlignment = TextAnchor.MiddleCenter;
         root.GameObject.SetActive(false);
         return tip;
     }

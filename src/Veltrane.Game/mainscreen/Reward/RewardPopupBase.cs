@@ -4,6 +4,7 @@ using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Event;
 using Veltrane.LiveOps;
+using Veltrane.Services;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;
@@ -158,26 +159,40 @@ public abstract class RewardPopupBase : BasePopup
     {
         yield return new WaitForSecondsRealtime(delay);
         Landed(CurrencyType.Gem, amount);
-        ReportCurrency("crystal", amount);
+        ReportCurrency(CurrencyType.Gem, amount);
     }
 
     private IEnumerator OnAddGold(int amount, float delay)
     {
         yield return new WaitForSecondsRealtime(delay);
         Landed(CurrencyType.Gold, amount);
-        if (vo?.OpenTag is TaskRewarOpenTag.LeagueAdmissionReward or TaskRewarOpenTag.LeagueReward
-            or TaskRewarOpenTag.ConsecutiveSuccess or TaskRewarOpenTag.ConsecutiveFailed)
-            ReportCurrency("gold", amount);
+        ReportCurrency(CurrencyType.Gold, amount);
     }
 
     private void Landed(CurrencyType type, int amount) =>
         GameEntry.Event.Fire(this, CurrencyChangedEventArgs.Create(type, GameEntry.Currency.GetByCurrentArea(type), amount, false, 0));
 
-    private void ReportCurrency(string currency, int amount)
+    private void ReportCurrency(CurrencyType currency, int amount)
     {
-        if (vo is null) return;
-        if (vo.OpenTag == TaskRewarOpenTag.None || (vo.OpenTag == TaskRewarOpenTag.Shop && vo.OfferId < 1)) return;
-        GameEntry.Analysis.OnResourceLevelEvent(true, currency + "A", amount);
+        if (vo is null || FlowOf(vo, currency) is not { } flow) return;
+        GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, currency, amount, flow.ItemType, flow.ItemId);
+    }
+
+    /// <summary>The item flow a landed currency is reported under, by who opened the chest; null when it is not reported.</summary>
+    public static (string ItemType, string ItemId)? FlowOf(TaskRewardPopupVo record, CurrencyType currency)
+    {
+        var gem = currency == CurrencyType.Gem;
+        return record.OpenTag switch
+        {
+            TaskRewarOpenTag.Task when gem => (Constant.AnalysisItemType.Task, "BASE"),
+            TaskRewarOpenTag.Shop when gem && record.OfferId >= 1 => (Constant.AnalysisItemType.IAP, record.OfferId.ToString(CultureInfo.InvariantCulture)),
+            TaskRewarOpenTag.ComeBack when gem => (Constant.AnalysisItemType.Return, "BASE"),
+            TaskRewarOpenTag.LeagueAdmissionReward => (Constant.AnalysisItemType.League, "Admission"),
+            TaskRewarOpenTag.LeagueReward => (Constant.AnalysisItemType.League, "Race"),
+            TaskRewarOpenTag.ConsecutiveSuccess => (Constant.AnalysisItemType.WinStreak, "Win"),
+            TaskRewarOpenTag.ConsecutiveFailed => (Constant.AnalysisItemType.WinStreak, "Lose"),
+            _ => null,
+        };
     }
 
     /// <summary>One entry's grant. Gems and gold are told to the counters only when <paramref name="noticed"/>.</summary>

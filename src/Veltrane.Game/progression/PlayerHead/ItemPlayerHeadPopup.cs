@@ -20,10 +20,16 @@ public sealed class ItemPlayerHeadPopup : MonoBehaviour
     public Action<int>? clickCallback;
     public int headId;
 
-    protected override void Awake() => button?.OnClick.AddListener(OnClick);
+    private bool bound;
 
     public void SetData(DRProfile row)
     {
+        // bound here, not on waking: the layout sets the button after adding the item
+        if (!bound && button is not null)
+        {
+            button.OnClick.AddListener(OnClick);
+            bound = true;
+        }
         var head = GameEntry.PlayerHead;
         headId = row.Id;
         unlock = head.IsHeadUnlock(row.Id);

@@ -29,6 +29,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     public PropContent? m_PropContent;
     public RectTransform? m_ContentTransform;
     public RectTransform? m_ViewPointTransform;
+    public ScrollRect? m_ScrollRect;
     public ToggleGroup? m_ToggleGroup;
     public GameObject? itemFingerTipUpgrade;
     public float itemHeight = 150f;
@@ -56,6 +57,8 @@ public sealed class GamePropsUpgradePopup : BasePopup
         m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
         m_BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
         m_BtnShop?.OnClick.AddListener(OnShopClicked);
+        // a finger takes over from the scroll to the chosen row
+        m_ScrollRect?.DragStarted.AddListener(_ => moveContentTween?.Kill());
     }
 
     protected override void OnOpen(object? userData)
@@ -202,6 +205,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         base.OnClose(isShutdown, userData);
         moveContentTween?.Kill();
         moveContentTween = null;
+        m_ScrollRect?.StopMovement();
         if (m_ContentTransform is not null) m_ContentTransform.LocalPosition = new Vector3(0, contentTransformStartY, 0);
         m_PropContent?.StopCountDownTime();
         toggleList.Clear();

@@ -43,6 +43,13 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         content.Pivot = new Vector2(0.5f, 1f);
         popup.m_ContentTransform = content;
         popup.m_ScrollViewContent = content;
+        // A finger drags the list; the popup still scrolls it to the chosen row by itself.
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view.RectTransform;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        popup.m_ScrollRect = scroll;
         popup.m_ToggleGroup = content.GameObject.AddComponent<ToggleGroup>();
         popup.itemHeight = 150;
         popup.itemSpacing = 12;

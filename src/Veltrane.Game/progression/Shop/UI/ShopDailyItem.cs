@@ -79,6 +79,7 @@ public sealed class ShopDailyItem : ShopItemBase
                 if (goldBarText is not null)
                     goldBarText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", CultureInfo.InvariantCulture);
                 global::UI.Common.Effect.PlayScaleAnimOut(bar, null);
+                NoticePurses(amount);
                 dailyRewardCollectedEvent?.Invoke();
                 if (EngineObject.IsAlive(this)) GameObject.SetActive(false);
             });
@@ -86,11 +87,16 @@ public sealed class ShopDailyItem : ShopItemBase
         }
         else
         {
+            NoticePurses(amount);
             dailyRewardCollectedEvent?.Invoke();
         }
         RefreshUI();
         GameEntry.Event.Fire(this, ShopDailyItemCollectedEventArgs.Create());
     }
+
+    // The gold went in without a notice so no counter ran ahead of the coins; once they land every purse catches up.
+    private void NoticePurses(int amount) =>
+        GameEntry.Event.Fire(this, CurrencyChangedEventArgs.Create(CurrencyType.Gold, GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), amount, false, 0));
 
     protected override void OnDisable()
     {
