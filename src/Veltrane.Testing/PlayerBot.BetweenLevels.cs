@@ -65,6 +65,8 @@ public sealed partial class PlayerBot
             return AfterAWhile(signIn, 1.2, signIn.btnCollect is { GameObject.ActiveInHierarchy: true, Interactable: true } c ? c.GameObject : null);
         if (GameDriver.FindForm<EvaluatePopup>() is { } rate)
             return AfterAWhile(rate, 0.8, rate.btn_Later is { GameObject.ActiveInHierarchy: true } later ? later.GameObject : null);
+        // the achievements stay open while their lesson points into them
+        if (GameDriver.FindForm<AchievementPopup>() is not null && InAchievementLesson()) return null;
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         // anything else (an offer, the shop, the lives popup) is declined
@@ -79,12 +81,19 @@ public sealed partial class PlayerBot
         if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
         if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
+        // the achievements lesson asks for its popup once the button has arrived
+        if (InAchievementLesson() && GameEntry.Achievement is { IsAchievementIconUnclockAnimationFinish: true, IsAchievementViewGuideInit: false }
+            && Usable(main.achievementButton?.button))
+            return main.achievementButton!.GameObject;
         if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
         // the start button shows once the queue has had its turn
         return main.IsStartButtonShown ? main.PlayButton?.GameObject : null;
 
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }
+
+    private static bool InAchievementLesson() =>
+        GameEntry.Guide is { IsGuiding: true, CurrentGuidePart: GuidePart.Achievement };
 
     /// <summary>Pick the step to buy in the list, then press the panel's upgrade button; close when nothing more can be paid.</summary>
     private GameObject? InUpgradePopup(GamePropsUpgradePopup popup)

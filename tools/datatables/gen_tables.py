@@ -956,6 +956,8 @@ WAITER, HOSTESS = 1, 2
 G_DESK, G_ROOM1, G_ROOM2 = "ReceptionDesk", "Places/DressingRoom_1", "Places/DressingRoom_2"
 G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/DressingTable"
 G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "Buttons/BtnMap"
+# the achievements button, and the popup's first row (named for the lesson) with its claim button
+G_MAIN_ACHIEVEMENT, G_ACHIEVEMENT_ROW, G_ACHIEVEMENT_CLAIM = "Buttons/BtnAchievement", "guideBG", "guideBG/BtnReward"
 G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
 G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
 G_LEFT_HAND, G_CANDY, G_WAND = "LeftHand", "ItemCandy", "ItemMagicWand"
@@ -1066,8 +1068,9 @@ LESSONS = {
         say("A cloakroom would make them very happy, and they'd pay more.", "center"),
         say("Tap Upgrade to see the cloakroom.", "center", mask=[G_MAIN_UPGRADE], hint=True),
         say("Here it is. Tap Upgrade to order it.", "top", mask=[G_PROPS_UPGRADE], hint=True),
-        say("Ordered! Deliveries take a little while to arrive.", "top"),
-        say("When the delivery arrives, sign for it and the cloakroom opens.", "center"),
+        say("Ordered! Deliveries take a while, but this first one is on the house. Tap here to have it now.", "top",
+            mask=[G_PROPS_GEMS], hint=True),
+        say("The cloakroom is open! Guests who try on a coat pay more.", "center"),
     ],
     42: [  # SpeedupProp
         say("Can't wait for the cloakroom? Tap Upgrade.", "center", mask=[G_MAIN_UPGRADE], hint=True),
@@ -1087,9 +1090,9 @@ LESSONS = {
         say("You've done so much already!", "center"),
         say("Achievements keep track of everything you do in the boutique.", "center"),
         say("Each one pays a reward when it is reached.", "center"),
-        say("Tap the achievements to have a look.", "center"),
-        say("Here are your achievements and how far along each one is.", "top"),
-        say("Collect the rewards of those you have reached.", "top"),
+        say("Tap Goals to have a look.", "center", mask=[G_MAIN_ACHIEVEMENT], hint=True),
+        say("Here are your achievements and how far along each one is.", "top", mask=[G_ACHIEVEMENT_ROW]),
+        say("Collect the rewards of those you have reached.", "top", mask=[G_ACHIEVEMENT_CLAIM]),
     ],
     7: [say("Super Shoes! Take them into a level to make your staff walk faster.", "top")],  # ShowGiftShoe
     19: [say("A Stopwatch! Take it into a level to make every job quicker.", "top")],  # ShowGiftWatch

@@ -4,6 +4,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Base;
+using Veltrane.Utils;
 
 namespace Veltrane.UI;
 
@@ -47,13 +48,20 @@ public sealed class AchievementButtonItem : MonoBehaviour
     /// <summary>The lesson presents the button itself: it stays hidden until the unlock brings it.</summary>
     public void OnGuideStartHideButton() => GameObject.SetActive(false);
 
-    /// <summary>The unlock: the button's picture pops up in the middle and settles into its place.</summary>
+    /// <summary>The unlock: the button's picture pops up in the middle and flies into its place, which it then takes.</summary>
     public void DoGuideAnimation()
     {
-        GameObject.SetActive(true);
-        Tweens.Kill(Transform);
-        Transform.LocalScale = Vector3.Zero;
-        Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetRealTime().OnComplete(OnUnlockShown);
+        GameObject.SetActive(false);
+        var opened = GameEntry.UI.GetUIGroup(FunctionUnlockPopup.GroupName)?.Root is { } tips && Transform is RectTransform rt
+            && FunctionUnlockPopup.Open(new FunctionUnlockPopupVo
+            {
+                iconResourcePath = AssetUtil.GetSpriteAsset(IconSprite, true),
+                endPosition = tips.Transform.InverseTransformPoint(Transform.Position),
+                endSizeDelta = rt.SizeDelta,
+                OnClosed = OnUnlockShown,
+            }) is not null;
+        // the lesson waits for the unlock: without its popup the button comes back at once
+        if (!opened) OnUnlockShown();
     }
 
     private void OnUnlockShown()
