@@ -10,7 +10,7 @@ using Veltrane.Utils;
 namespace Veltrane.Desktop.Demos;
 
 /// <summary>
-/// The real game on a save of its own at level 16 of the first map, with achievements in every
+/// The real game on a save of its own at level 15 of the first map, with achievements in every
 /// state: one waiting to be claimed, some part-way with their stars, one single-stage, one done.
 /// The achievements open from the main view's button, and the waiting stage is claimed, its gems
 /// flying to the purse.
@@ -31,7 +31,7 @@ public sealed class AchievementsDemo : IDemoScene
         Directory.CreateDirectory(data);
         EngineContext.Current.App.PersistentDataPath = data;
         GameBoot.Boot();
-        MapChoice.Create(1, 16);
+        MapChoice.Create(1, 15);
         new GameObject("Achievements Demo").AddComponent<Director>();
     }
 
