@@ -67,6 +67,7 @@ public sealed partial class PlayerBot
             return AfterAWhile(rate, 0.8, rate.btn_Later is { GameObject.ActiveInHierarchy: true } later ? later.GameObject : null);
         // the achievements stay open while their lesson points into them
         if (GameDriver.FindForm<AchievementPopup>() is not null && InAchievementLesson()) return null;
+        if (MainScreenPopups.League() is { } league) return AfterAWhile(league.Popup, 0.8, league.Button);
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         if (MainScreenPopups.ActivityDismissal() is { } activity) return AfterAWhile(activity.Popup, 1.0, activity.Button);
