@@ -1,8 +1,8 @@
 using Veltrane.Boot;
 using Veltrane.Engine;
 using Veltrane.Guide;
+using Veltrane.Automation;
 using Veltrane.Procedure;
-using Veltrane.Testing;
 using Veltrane.UI;
 
 namespace Veltrane.Desktop.Demos;
