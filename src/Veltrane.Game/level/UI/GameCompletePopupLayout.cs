@@ -60,7 +60,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
 
         popup.likeSettle = Row(card.Transform, "Like", "Likes", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80 + Lift);
         popup.smileSettle = Row(card.Transform, "Smile", "Smiles", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20 + Lift);
-        popup.colorSettle = Row(card.Transform, "Color", "Colour matches", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120 + Lift);
+        popup.colorSettle = Row(card.Transform, "Color", "Colours", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120 + Lift);
 
         var rules = new RestrictionSettle[3];
         for (var i = 0; i < rules.Length; i++)
