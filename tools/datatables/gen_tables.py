@@ -1066,8 +1066,9 @@ LESSONS = {
         say("A cloakroom would make them very happy, and they'd pay more.", "center"),
         say("Tap Upgrade to see the cloakroom.", "center", mask=[G_MAIN_UPGRADE], hint=True),
         say("Here it is. Tap Upgrade to order it.", "top", mask=[G_PROPS_UPGRADE], hint=True),
-        say("Ordered! Deliveries take a little while to arrive.", "top"),
-        say("When the delivery arrives, sign for it and the cloakroom opens.", "center"),
+        say("Ordered! Deliveries take a while, but this first one is on the house. Tap here to have it now.", "top",
+            mask=[G_PROPS_GEMS], hint=True),
+        say("The cloakroom is open! Guests who try on a coat pay more.", "center"),
     ],
     42: [  # SpeedupProp
         say("Can't wait for the cloakroom? Tap Upgrade.", "center", mask=[G_MAIN_UPGRADE], hint=True),

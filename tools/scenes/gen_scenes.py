@@ -354,14 +354,15 @@ def sign_board(kind, theme, x, y, w, h, order, text):
 def store_signs(theme, lobby_y=LOBBY[1]):
     """The store's name on a board inside (revealed by the first rename) and on the shop front."""
     inside_path, outside_path = "StoreNameSign", "StoreNameFront"
-    # The board hangs a fixed step below the top of the lobby view, clear of the level bar on every map.
+    # The board hangs a fixed step below the top of the lobby view, clear of the level bar on every map,
+    # in the middle of the back wall, where the main view's own sign covers it whole between levels.
     sign_y = round(7.0 + lobby_y - LOBBY[1], 2)
     inside = point(inside_path, 0, 0, components=[way_point("StoreNameInside"), component(
         "Veltrane.Environment.StoreNameInSide", nameGo=ref(f"{inside_path}/Board"), nameText=ref(f"{inside_path}/Board/Name"),
         idlePoint=ref(f"{inside_path}/IdlePoint"), middlePoint=ref(f"{inside_path}/MiddlePoint"))], children=[
-        point("IdlePoint", 3.95, sign_y),
+        point("IdlePoint", 0, sign_y),
         point("MiddlePoint", 0, 0.6),
-        sign_board("Inside", theme, 3.95, sign_y, 2.3, 0.8, 450, name_text("Name", 2.1, 0.6, 0.3, 451)),
+        sign_board("Inside", theme, 0, sign_y, 2.3, 0.8, 450, name_text("Name", 2.1, 0.6, 0.3, 451)),
     ])
     front_order = order_at(-9.3) + 1
     outside = point(outside_path, 0, 0, components=[component(

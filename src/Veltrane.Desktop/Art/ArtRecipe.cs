@@ -55,6 +55,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         (IconKind.Car, new[] { "taxi", "car" }),
         (IconKind.Magazine, new[] { "magazine", "book" }),
         (IconKind.Map, new[] { "map" }),
+        (IconKind.Signal, new[] { "wifi", "signal", "connection", "network" }),
     };
 
     private static readonly string[] BackgroundWords = { "bg", "background", "backdrop", "sky" };
@@ -127,7 +128,7 @@ public sealed record ArtRecipe(ArtKind Kind, IconKind Icon, ArtColor Color, char
         IconKind.Coin or IconKind.Star or IconKind.Chest => ArtPalette.Gold,
         IconKind.Gem => ArtPalette.Purple,
         IconKind.Heart => ArtPalette.Rose,
-        IconKind.Clock or IconKind.Music => ArtPalette.Blue,
+        IconKind.Clock or IconKind.Music or IconKind.Signal => ArtPalette.Blue,
         IconKind.Lock or IconKind.Gear => ArtPalette.Lavender,
         IconKind.Gift or IconKind.Bag or IconKind.Dress => ArtPalette.Pink,
         IconKind.Close => ArtPalette.Red,

@@ -7,5 +7,5 @@ public enum IconKind
     Play, Pause, Home, Dress, Energy, Music,
     // The boutique's things, drawn by ObjectIconPainter.
     Calendar, Trophy, Medal, Crown, Person, Light, Plant, Table, Rug, Room, Candy, Shoe, Wand, Fire, Logs, Shelf,
-    WaterCan, Scissors, Hairpin, Necklace, Bow, Broom, Car, Magazine, Map, Bell,
+    WaterCan, Scissors, Hairpin, Necklace, Bow, Broom, Car, Magazine, Map, Bell, Signal,
 }

@@ -486,6 +486,26 @@ internal static class ObjectIconPainter
                 Number(c, words, X(0.72f), Y(0.36f), s * 0.1f, ArtPalette.Red);
                 break;
             }
+            case IconKind.Signal:
+            {
+                // three signal arcs over a dot, the outer one faded: a weak connection
+                for (var i = 0; i < 3; i++)
+                {
+                    var r = s * (0.16f + i * 0.14f);
+                    using var arc = new SKPath();
+                    arc.AddArc(SKRect.Create(X(0.5f) - r, Y(0.72f) - r, r * 2, r * 2), 225, 90);
+                    using var back = ArtBrush.Stroke(col.Dark, s * 0.11f);
+                    back.StrokeCap = SKStrokeCap.Round;
+                    c.DrawPath(arc, back);
+                    using var front = ArtBrush.Stroke(i == 2 ? col.Base.WithAlpha(110) : col.Base, s * 0.07f);
+                    front.StrokeCap = SKStrokeCap.Round;
+                    c.DrawPath(arc, front);
+                }
+                using var dotPath = new SKPath();
+                dotPath.AddCircle(X(0.5f), Y(0.72f), s * 0.07f);
+                ArtBrush.Body(c, dotPath, col, s * 0.5f);
+                break;
+            }
         }
     }
 

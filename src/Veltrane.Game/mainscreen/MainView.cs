@@ -211,6 +211,9 @@ public sealed class MainView : BaseView
     protected override void Update()
     {
         base.Update();
+        // a press on a button of the screen (the event system selects it before the behaviours update)
+        if (Input.GetMouseButtonDown(0) && EventSystem.Current.CurrentSelectedGameObject is not null)
+            GameEntry.Event.FireNow(this, MainViewBtnClickedEventArgs.Create());
         if (autoPopupQueue is not { } queue) return;
         var showing = IsSomethingShowing();
         queue.NoteShowing(showing);
@@ -472,8 +475,8 @@ public sealed class MainView : BaseView
     public void OpenUpgrade()
     {
         PlayUISound(Constant.SoundConstant.PopupOpen);
-        // deliveries that have arrived are signed for first
-        if (GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
+        // deliveries that have arrived are signed for first, except while a lesson waits for the upgrade list
+        if (!GameEntry.Guide.IsGuiding && GameEntry.Prop.GetCurrentMapArrivedProps().Count > 0)
         {
             GameEntry.Prop.CollectCurrentExpressDelivery(2);
             return;

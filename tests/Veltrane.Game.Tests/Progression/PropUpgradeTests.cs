@@ -316,11 +316,15 @@ public sealed class PropUpgradeTests
         var window = ((RectTransform)content.Parent!).SizeDelta.X;
         for (var i = 0; i < 5; i++)
         {
-            game.WaitFor(() => express.RevealedCount > i || (i == 4 && express.Icons[4].Transform.LocalScale.X > 0.99f), $"icon {i + 1} to show", 5);
+            game.WaitFor(() => express.RevealedCount > i || (i == 4 && express.Icons[4].IconImage!.Transform.LocalScale.X > 0.99f), $"icon {i + 1} to show", 5);
             game.RunSeconds(1.5);
-            var icon = express.Icons[i].RectTransform;
+            var icon = (RectTransform)express.Icons[i].Transform;
             var x = content.AnchoredPosition.X + icon.AnchoredPosition.X;
             Assert.InRange(x, -window / 2, window / 2);
+            // the picture of its own prop has flown out of the parcel into its slot
+            var picture = express.Icons[i].IconImage!;
+            Assert.EndsWith("item/Scene_1/" + express.Icons[i].PropConfig!.Icons[0], picture.Sprite?.Name);
+            Assert.True(picture.Transform.LocalPosition.Length() < 0.01f, $"icon {i + 1} still at {picture.Transform.LocalPosition}");
         }
         game.Tap(express.nextButton!.GameObject);
         game.WaitFor(() => GameDriver.FindForm<SignForExpressPopup>() is null, "the express popup to close", 5);

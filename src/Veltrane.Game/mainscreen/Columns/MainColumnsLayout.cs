@@ -11,14 +11,18 @@ namespace Veltrane.UI;
 public static class MainColumnsLayout
 {
     public const float ColumnWidth = 130;
-    public const float ColumnHeight = 470;
+    public const float ButtonSize = 112;
+    // an entry is its round button with the caption hanging below it and a little room above
     public const float EntryHeight = 138;
     public const float Spacing = 10;
+    private const float CaptionOverhang = 12;
+    // exactly three entries: a fourth is scrolled to whole, never shown cut under the arrow
+    public const float ColumnHeight = 3 * EntryHeight + 2 * Spacing;
     private static readonly Color Cream = new(1f, 0.97f, 0.98f, 0.96f);
 
     public static MainLeftParent Left(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -650));
+        var (column, scroll, content, up, down) = Column(root, "MainLeftParent", new Vector2(0, 1), new Vector2(78, -632));
         var left = column.GameObject.AddComponent<MainLeftParent>();
         left.scrollRect = scroll;
         left.content = content;
@@ -40,7 +44,7 @@ public static class MainColumnsLayout
         left.dressUpBtn = dress.GameObject;
         left.dressUpCountdownTimer = Countdown(dress.Transform);
         // the league's entrance comes with the league; its place in the column waits hidden
-        var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(112, 112));
+        var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         league.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         left.leagueEntrance = league.GameObject;
         foreach (var go in (ReadOnlySpan<GameObject>)[league.GameObject, streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
@@ -49,7 +53,7 @@ public static class MainColumnsLayout
 
     public static MainRightParent Right(Transform root)
     {
-        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -650));
+        var (column, scroll, content, up, down) = Column(root, "MainRightParent", new Vector2(1, 1), new Vector2(-78, -632));
         var right = column.GameObject.AddComponent<MainRightParent>();
         right.scrollRect = scroll;
         right.tr_Parent = content;
@@ -101,7 +105,9 @@ public static class MainColumnsLayout
         var content = FormKit.Node(viewport.Transform, "Content", new Vector2(0, ColumnHeight / 2f), new Vector2(ColumnWidth, ColumnHeight));
         content.Pivot = new Vector2(0.5f, 1f);
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = Spacing;
+        // the buttons keep their own height, so the caption's room goes into the gaps
+        layout.Spacing = Spacing + EntryHeight - ButtonSize;
+        layout.Padding = new RectOffset(0, 0, EntryHeight - ButtonSize - CaptionOverhang, 0);
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
@@ -113,8 +119,9 @@ public static class MainColumnsLayout
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.Vertical = false;
-        var up = Arrow(column, "Up", new Vector2(0, ColumnHeight / 2f + 14), 180f);
-        var down = Arrow(column, "Down", new Vector2(0, -ColumnHeight / 2f - 14), 0f);
+        // the arrows sit just outside the clipped area, clear of the entries' captions
+        var up = Arrow(column, "Up", new Vector2(0, ColumnHeight / 2f + 18), 180f);
+        var down = Arrow(column, "Down", new Vector2(0, -ColumnHeight / 2f - 18), 0f);
         return (column, scroll, content, up, down);
     }
 
@@ -130,7 +137,7 @@ public static class MainColumnsLayout
     /// <summary>A column button: a round face with its icon, a caption ribbon under it.</summary>
     private static Button EventButton(Transform parent, string name, string icon, string caption)
     {
-        var button = FormKit.Button(parent, name, "UI/Button/Round", "", Vector2.Zero, new Vector2(112, 112));
+        var button = FormKit.Button(parent, name, "UI/Button/Round", "", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         button.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         FormKit.Image(button.Transform, "Icon", icon, new Vector2(0, 6), new Vector2(84, 84)).RaycastTarget = false;
         var tag = FormKit.Image(button.Transform, "Caption", "UI/Panel/Tag", new Vector2(0, -50), new Vector2(124, 36), sliced: true);
@@ -154,7 +161,7 @@ public static class MainColumnsLayout
     /// <summary>A delivery on its way: the prop's picture in a parcel badge over its countdown.</summary>
     public static ExpressDeliveryItem DeliveryEntry(Transform content)
     {
-        var button = FormKit.Button(content, "ExpressDeliveryItem", "UI/Button/Round", "", Vector2.Zero, new Vector2(112, 112));
+        var button = FormKit.Button(content, "ExpressDeliveryItem", "UI/Button/Round", "", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         button.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         var entry = button.GameObject.AddComponent<ExpressDeliveryItem>();
         entry.button = button;

@@ -183,6 +183,6 @@ public sealed class MainLeftParent : SubscriberBehaviour
     {
         var drag = CanDrag;
         up?.SetActive(drag && position.Y < 0.99f);
-        down?.SetActive(drag && position.Y > 0f);
+        down?.SetActive(drag && position.Y > 0.01f);
     }
 }

@@ -150,7 +150,8 @@ public sealed class MainRightParent : SubscriberBehaviour
     private void OnScroll(System.Numerics.Vector2 position)
     {
         var scrolls = GetItemLstCount() > 3;
-        Up?.SetActive(scrolls && position.Y < 1f);
-        Down?.SetActive(scrolls && position.Y > 0f);
+        // a hair off either end (a rebuild's relayout) still counts as the end
+        Up?.SetActive(scrolls && position.Y < 0.99f);
+        Down?.SetActive(scrolls && position.Y > 0.01f);
     }
 }

@@ -22,7 +22,7 @@ public sealed class SignForExpressPopup : BasePopup
     public const float CarDriveSeconds = 1.6f;
     public const float OpenSeconds = 0.5f;
 
-    public Image? itemExpressIcon;
+    public ItemExpressIcon? itemExpressIcon;
     public GameObject? firstStep;
     public GameObject? secondStep;
     public Button? acceptButton;
@@ -36,14 +36,14 @@ public sealed class SignForExpressPopup : BasePopup
     /// <summary>Pages the strip to the icon being revealed.</summary>
     public MyScrollRectHelper? myScrollRectHelper;
     /// <summary>Makes one icon of the strip under its parent.</summary>
-    public Func<Transform, Image>? iconTemplate;
+    public Func<Transform, ItemExpressIcon>? iconTemplate;
     public float stripSpacing = 190f;
     public List<DRPropConfig> PropConfig = new();
     public int OpenType = 1;
     private readonly List<PropType> completePropTypeList = new();
     private int currentExpressIndex;
     private Tween? delayShowNextBtnTween;
-    private readonly List<Image> itemExpressIconList = new();
+    private readonly List<ItemExpressIcon> itemExpressIconList = new();
     private ExpressData? expressData;
     private List<PropType> propTypes = new();
     private bool sendAnalysis;
@@ -51,7 +51,7 @@ public sealed class SignForExpressPopup : BasePopup
     private Vector3 carRest;
 
     public bool IsSingle => propTypes.Count == 1;
-    public IReadOnlyList<Image> Icons => itemExpressIconList;
+    public IReadOnlyList<ItemExpressIcon> Icons => itemExpressIconList;
     public int RevealedCount => currentExpressIndex;
 
     private static PropComponent Props => GameEntry.Prop;
@@ -101,7 +101,7 @@ public sealed class SignForExpressPopup : BasePopup
         }
         if (PropConfig.Count == 1)
         {
-            if (itemExpressIcon is not null) itemExpressIcon.SpriteName = IconOf(PropConfig[0]);
+            itemExpressIcon?.Init(PropConfig[0]);
         }
         else if (itemParentTr is not null && iconTemplate is not null)
         {
@@ -112,9 +112,10 @@ public sealed class SignForExpressPopup : BasePopup
             for (var i = 0; i < PropConfig.Count; i++)
             {
                 var icon = iconTemplate(itemParentTr);
-                icon.SpriteName = IconOf(PropConfig[i]);
-                icon.RectTransform.AnchoredPosition = new Vector2(first + i * stripSpacing, 0);
-                icon.Transform.LocalScale = Vector3.Zero;
+                icon.Init(PropConfig[i]);
+                if (icon.Transform is RectTransform slot) slot.AnchoredPosition = new Vector2(first + i * stripSpacing, 0);
+                // hidden in the parcel until revealed
+                if (icon.IconImage is { } image) image.Transform.LocalScale = Vector3.Zero;
                 itemExpressIconList.Add(icon);
             }
             if (myScrollRectHelper is { } pager)
@@ -130,8 +131,6 @@ public sealed class SignForExpressPopup : BasePopup
         completePropTypeList.Clear();
         StartCar();
     }
-
-    private static string IconOf(DRPropConfig row) => row.Icons.Length > 0 ? AssetUtil.GetSceneBigItemIcon(row.MapId, row.Icons[0]) : "";
 
     private void StartCar()
     {
@@ -217,10 +216,13 @@ public sealed class SignForExpressPopup : BasePopup
         else
         {
             majorityScroll?.SetActive(true);
+            // every picture waits in the parcel and flies out of it when its turn comes
+            if (currentExpressIndex == 0 && boxGraphic is { } parcel)
+                foreach (var waiting in itemExpressIconList)
+                    if (waiting.IconImage is { } image) image.Transform.Position = parcel.Position;
             if (currentExpressIndex < itemExpressIconList.Count)
             {
-                var icon = itemExpressIconList[currentExpressIndex].Transform;
-                icon.DoScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(icon);
+                itemExpressIconList[currentExpressIndex].DoAnim();
                 myScrollRectHelper?.SetTargetPos(currentExpressIndex);
                 Tweens.DelayedCall(0.5f, () =>
                 {

@@ -40,8 +40,7 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         var shown = FormKit.Image(first, "ExpressCar", "UI/Upgrade/Spotlight", new Vector2(0, 170), new Vector2(300, 300));
         shown.RaycastTarget = false;
         popup.expressCar = shown.Transform;
-        popup.itemExpressIcon = FormKit.Image(shown.Transform, "Icon", "", Vector2.Zero, new Vector2(240, 240));
-        popup.itemExpressIcon.RaycastTarget = false;
+        popup.itemExpressIcon = ExpressIcon(shown.Transform, 200);
         shown.GameObject.SetActive(false);
 
         // Several props: a strip of icons above the parcel, paged one icon at a time when they do not fit.
@@ -66,18 +65,23 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         pager.prePage = previous;
         pager.nextPage = next;
         popup.myScrollRectHelper = pager;
-        popup.iconTemplate = parent =>
-        {
-            var icon = FormKit.Image(parent, "Icon", "", Vector2.Zero, new Vector2(170, 170));
-            icon.RaycastTarget = false;
-            return icon;
-        };
+        popup.iconTemplate = parent => ExpressIcon(parent, 170);
         strip.GameObject.SetActive(false);
 
         popup.acceptButton = FormKit.Button(first, "BtnAccept", "UI/Button/Green", "Open", new Vector2(0, -330), new Vector2(320, 120), 48);
         popup.nextButton = FormKit.Button(first, "BtnNext", "UI/Button/Yellow", "Sign", new Vector2(0, -330), new Vector2(320, 120), 48);
         popup.nextButton.GameObject.SetActive(false);
         return go;
+    }
+
+    // a slot in its place with the picture inside it, which the reveal flies in from the parcel
+    private static ItemExpressIcon ExpressIcon(Transform parent, float size)
+    {
+        var slot = FormKit.Node(parent, "Icon", Vector2.Zero, new Vector2(size, size));
+        var icon = slot.GameObject.AddComponent<ItemExpressIcon>();
+        icon.iconImage = FormKit.Image(slot, "Image", "", Vector2.Zero, new Vector2(size, size));
+        icon.iconImage.RaycastTarget = false;
+        return icon;
     }
 
     private static void PagerButtons(Transform strip, out Button previous, out Button next)

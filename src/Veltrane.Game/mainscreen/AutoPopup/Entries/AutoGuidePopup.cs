@@ -6,10 +6,8 @@ namespace Veltrane.UI.MainAutoPopup;
 /// <summary>The first due main-screen lesson starts; with none due the queue goes on at once.</summary>
 public sealed class AutoGuidePopup : AutoPopBase
 {
-    // The cloakroom lesson (between the profile and the expectation lessons) waits for its lesson's
-    // props-popup step to be playable to the end before the queue starts it.
     private static readonly GuidePart[] PartsBeforeSpeedup =
-        [GuidePart.UpgradeProp, GuidePart.PlayerHead, GuidePart.ExpandExpectation];
+        [GuidePart.UpgradeProp, GuidePart.PlayerHead, GuidePart.ShowCloakroom, GuidePart.ExpandExpectation];
 
     public override AutoPopType AutoPopType => AutoPopType.AutoGuidePopup;
 
