@@ -53,6 +53,8 @@ public class GameHarness : GameDriver, IDisposable
             FrameSeconds = o.FrameSeconds,
             CaptureRenderList = o.CaptureRenderList,
             RethrowCallbackErrors = o.RethrowCallbackErrors,
+            // a test's save folder goes with its run, and a level saves every game second
+            DurableSaves = false,
         });
         return (host, data);
     }

@@ -1,3 +1,4 @@
+using Veltrane.Engine;
 using Veltrane.Engine.Preferences;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
@@ -377,15 +378,26 @@ public sealed class SettingTests
         }
     }
 
-    [Fact]
-    public void Settings_survive_a_process_kill_during_a_save_loop()
+    // Durable saves wait for the disk (the game); the others only for the system (test folders), which
+    // is still enough when the program dies.
+    [Theory]
+    [InlineData(true, 2L)]
+    [InlineData(false, 1L)]
+    public void Settings_survive_a_process_kill_during_a_save_loop(bool durable, long synchronous)
     {
         using var dir = new TempFolder();
+        using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dir.Path, DurableSaves = durable }))
+        {
+            var settings = new GameObject("Settings").AddComponent<SettingComponent>();
+            using var mode = settings.Database.Connection.CreateCommand();
+            mode.CommandText = "PRAGMA synchronous";
+            Assert.Equal(synchronous, mode.ExecuteScalar());
+        }
         var random = new Random(2024);
         var lastReported = 0;
         for (var kill = 0; kill < 3; kill++)
         {
-            lastReported = RunAndKill(dir.Path, lastReported + 3 + random.Next(10), random.Next(4));
+            lastReported = RunAndKill(dir.Path, durable, lastReported + 3 + random.Next(10), random.Next(4));
 
             using var fw = new FrameworkHost(dir.Path);
             var s = fw.Add<SettingComponent>();
@@ -406,14 +418,14 @@ public sealed class SettingTests
     }
 
     // Runs the save loop in a child process and kills it soon after it reports the given round.
-    private static int RunAndKill(string dataDir, int killAfterRound, int extraMilliseconds)
+    private static int RunAndKill(string dataDir, bool durable, int killAfterRound, int extraMilliseconds)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "exec", typeof(SaveLoopChild).Assembly.Location, "--save-loop", dataDir }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "exec", typeof(SaveLoopChild).Assembly.Location, "--save-loop", dataDir, durable ? "durable" : "fast" }) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         var last = 0;
         try

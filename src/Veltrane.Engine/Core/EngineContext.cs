@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.Engine;
 
 /// <summary>
@@ -76,22 +78,28 @@ public sealed partial class EngineContext
 
     public int RunningCoroutineCount => Coroutines.Count;
 
-    private readonly Dictionary<object, object?> _runLocals = new(ReferenceEqualityComparer.Instance);
+    // One box per run-local slot, indexed by the slot's number. Hot statics are read many times a
+    // frame, so a read that finds its box takes no lock; only making a box (once per slot and run) does.
+    private object?[] _runLocals = [];
+    private readonly Lock _runLocalsGrow = new();
 
-    internal T GetRunLocal<T>(RunLocal<T> slot, Func<T> initial)
+    internal StrongBox<T> RunLocalBox<T>(int index, Func<T> initial)
     {
-        lock (_runLocals)
+        var boxes = Volatile.Read(ref _runLocals);
+        if (index < boxes.Length && boxes[index] is StrongBox<T> found) return found;
+        lock (_runLocalsGrow)
         {
-            if (_runLocals.TryGetValue(slot, out var value)) return (T)value!;
-            var made = initial();
-            _runLocals[slot] = made;
+            boxes = _runLocals;
+            if (index < boxes.Length && boxes[index] is StrongBox<T> again) return again;
+            var made = new StrongBox<T>(initial());
+            // the initial value may have made boxes of its own meanwhile
+            boxes = _runLocals;
+            var grown = new object?[Math.Max(boxes.Length, index + 1)];
+            boxes.CopyTo(grown, 0);
+            grown[index] = made;
+            Volatile.Write(ref _runLocals, grown);
             return made;
         }
-    }
-
-    internal void SetRunLocal<T>(RunLocal<T> slot, T value)
-    {
-        lock (_runLocals) _runLocals[slot] = value;
     }
 
     private int _holdDepth;

@@ -7,13 +7,16 @@ namespace Veltrane.Engine;
 /// </summary>
 public sealed class RunLocal<T>(Func<T> initial)
 {
+    private readonly int _index = RunLocalSlots.Next();
+
     public RunLocal(T initial) : this(() => initial)
     {
     }
 
+    // Reads and writes are whole for references and for values of up to eight bytes, all that is kept here.
     public T Value
     {
-        get => EngineContext.Current.GetRunLocal(this, initial);
-        set => EngineContext.Current.SetRunLocal(this, value);
+        get => EngineContext.Current.RunLocalBox(_index, initial).Value!;
+        set => EngineContext.Current.RunLocalBox(_index, initial).Value = value;
     }
 }

@@ -17,6 +17,9 @@ public static class Application
     /// <summary>The folder saves are written to.</summary>
     public static string PersistentDataPath => S.PersistentDataPath;
 
+    /// <summary>Whether each save waits until it is on the disk (see <see cref="HeadlessHostOptions.DurableSaves"/>).</summary>
+    public static bool DurableSaves => S.DurableSaves;
+
     public static int TargetFrameRate
     {
         get => S.TargetFrameRate;

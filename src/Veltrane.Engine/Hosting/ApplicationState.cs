@@ -10,6 +10,7 @@ public sealed class ApplicationState
     public string Platform = "Desktop";
     public string DataPath = AppContext.BaseDirectory;
     public string PersistentDataPath = Path.Combine(Path.GetTempPath(), "veltrane");
+    public bool DurableSaves = true;
     public int TargetFrameRate = 60;
     public Action<string>? OpenUrlHandler;
     public Action<string>? ClipboardHandler;

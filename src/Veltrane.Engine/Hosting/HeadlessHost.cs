@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
         Context.RethrowCallbackErrors = Options.RethrowCallbackErrors;
         Context.App.Platform = "Headless";
         if (Options.DataDirectory is not null) Context.App.PersistentDataPath = Options.DataDirectory;
+        Context.App.DurableSaves = Options.DurableSaves;
         if (Options.AssetsDirectory is not null) Context.App.DataPath = Options.AssetsDirectory;
         _logHook = (level, line) =>
         {

@@ -16,6 +16,11 @@ public sealed class HeadlessHostOptions
     public bool RethrowCallbackErrors { get; init; }
     /// <summary>Where saves go; null leaves the context's default.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>
+    /// False lets a save return before the disk has it: still whole if the program dies, lost only
+    /// to a power cut. For save folders thrown away after a run, whose runs save many times a second.
+    /// </summary>
+    public bool DurableSaves { get; init; } = true;
     /// <summary>Where shipped assets are read from; null leaves the executable's folder.</summary>
     public string? AssetsDirectory { get; init; }
 }

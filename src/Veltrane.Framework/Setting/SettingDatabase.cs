@@ -194,7 +194,8 @@ public sealed class SettingDatabase : IDisposable
             // Probed (and rolled back) before anything is written, so a misfit file is set aside as found.
             foreach (var table in existing) table.ProbeWrite(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            // NORMAL under WAL still survives the program dying; FULL also a power cut, at a disk flush per save.
+            Execute(connection, Application.DurableSaves ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             foreach (var table in new[] { opened!.Settings, opened.PlayerPrefs }) table.CreateSchema(connection);
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 1 or 19 or 20)

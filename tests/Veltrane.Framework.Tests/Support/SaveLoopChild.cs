@@ -4,7 +4,7 @@ using Veltrane.Engine;
 namespace Veltrane.Framework.Tests;
 
 /// <summary>
-/// Entry point of the test assembly when it is started as a child process: with "--save-loop DIR" it
+/// Entry point of the test assembly when it is started as a child process: with "--save-loop DIR durable|fast" it
 /// saves the settings over and over, printing each finished round, until the test kills it.
 /// </summary>
 public static class SaveLoopChild
@@ -13,8 +13,8 @@ public static class SaveLoopChild
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != "--save-loop") return 0;
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = args[1] });
+        if (args.Length != 3 || args[0] != "--save-loop") return 0;
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = args[1], DurableSaves = args[2] == "durable" });
         var settings = new GameObject("Settings").AddComponent<SettingComponent>();
         for (var round = settings.GetInt("round") + 1; ; round++)
         {
