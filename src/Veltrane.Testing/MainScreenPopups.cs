@@ -15,6 +15,7 @@ public static class MainScreenPopups
     public static (object Popup, GameObject? Button)? Dismissal()
     {
         if (GameDriver.FindForm<TaskRewardPopup>() is { } chest) return (chest, Shown(chest.OpenBoxBtn) ?? Shown(chest.CollectBtn));
+        if (ActivityDismissal() is { } activity) return activity;
         if (GameDriver.FindForm<SignForExpressPopup>() is { } express) return (express, Shown(express.acceptButton) ?? Shown(express.nextButton));
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return (sure, Shown(sure.btn_Yes));
         if (GameDriver.FindForm<OfferPopup>() is { } offer) return (offer, Shown(offer.btn_Close));
@@ -23,6 +24,28 @@ public static class MainScreenPopups
         if (GameDriver.FindForm<SaveNoticePopup>() is { } notice) return (notice, Shown(notice.btnOk));
         if (GameDriver.FindForm<GameSettingPopup>() is { } setting) return (setting, Shown(setting.closeBtn));
         return null;
+    }
+
+    /// <summary>The timed activities' popups: the streak's pages turned, prizes and gifts collected, a passed level's outfit part claimed.</summary>
+    public static (object Popup, GameObject? Button)? ActivityDismissal()
+    {
+        if (GameDriver.FindForm<ConsecutiveActivityOverPopup>() is { } streakOver) return (streakOver, Shown(streakOver.btn_Collect));
+        if (GameDriver.FindForm<ConsecutiveActivityContinuePopup>() is { } streakTimeUp) return (streakTimeUp, Shown(streakTimeUp.btn_NoThanks));
+        if (GameDriver.FindForm<ConsecutiveActivityPopup>() is { } streak) return (streak, Shown(streak.collectBtn));
+        if (GameDriver.FindForm<ComeBackActivityTaskPopup>() is { IsWaitingForChest: false } task) return (task, task.popupMask is { ActiveSelf: true } ? null : Shown(task.okBtn));
+        if (GameDriver.FindForm<ComeBackActivityBasePopup>() is { } welcome) return (welcome, Shown(welcome.btn_Claim));
+        if (GameDriver.FindForm<DressUpActivitiesStartPopup>() is { } gala) return (gala, Shown(gala.btn_Play));
+        if (GameDriver.FindForm<DressUpActivitiesPopup>() is { } dress) return (dress, DressUpButton(dress));
+        return null;
+    }
+
+    // a passed level's box is claimed first; none while a claim holds input
+    private static GameObject? DressUpButton(DressUpActivitiesPopup popup)
+    {
+        if (popup.Rewards.Any(r => r.HoldsInput)) return null;
+        if (!popup.IsEventPage) return Shown(popup.btn_CloseDetail);
+        if (popup.Rewards.FirstOrDefault(r => r.state == 1) is { } box) return Shown(box.btn_Click);
+        return Shown(popup.btn_Close);
     }
 
     private static GameObject? Shown(Button? button) => button is { GameObject.ActiveInHierarchy: true, Interactable: true } ? button.GameObject : null;

@@ -61,6 +61,7 @@ public sealed partial class PlayerBot
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
+        if (MainScreenPopups.ActivityDismissal() is { } activity) return AfterAWhile(activity.Popup, 1.0, activity.Button);
         // anything else (an offer, the shop, the lives popup) is declined
         if (GameDriver.FindForm<BasePopup>() is { } other) return AfterAWhile(other, 1.0, CloseButtonOf(other));
         if (GameDriver.FindForm<MainView>() is not { } main) return null;

@@ -751,27 +751,44 @@ def league_ai_rows():
 
 
 def consecutive_rows():
-    plan = {1: [16, 17, 18, 19, 20], 2: [10, 11, 12, 13, 14], 3: [10, 11, 12, 13, 14], 4: [10, 11, 12, 13, 14]}
+    # Each streak is two rows of two and three levels (the complete popup's panel draws a row of two or
+    # three); a row's last level is a milestone paying gems, the levels before it dots paying gold.
+    streaks = [  # (map, index, start level, gold per level, milestone gems)
+        (1, 1, 16, 60, 3),
+        (2, 2, 12, 90, 4),
+        (2, 3, 26, 110, 5),
+        (3, 4, 12, 130, 5),
+        (4, 5, 12, 150, 6),
+    ]
     rows = []
-    for m, levels in plan.items():
-        rows.append([m, m, m, levels, [f"winstreak_step_{i}" for i in range(1, 6)], "winstreak_complete", 2,
-                     [[16], [16, 2], [16, 4], [16, 5], [1, 16]],
-                     [[100 * m], [150 * m, 1], [200 * m, 1], [250 * m, 1], [20, 500 * m]], [], []])
+    for m, index, start, gold, gems in streaks:
+        first = [start, start + 1]
+        second = [start + 2, start + 3, start + 4]
+        complete = [[1, 20 + 5 * m], [2, 1], [16, 400 * m]]
+        fail = [[16, 150 * m], [7, 2]]
+        for n, levels in enumerate([first, second]):
+            icons = [""] * (len(levels) - 1) + ["winstreak_gem" if n == 0 else "winstreak_trophy"]
+            types = [[16]] * (len(levels) - 1) + [[1]]
+            amounts = [[gold + 10 * i] for i in range(len(levels) - 1)] + [[gems * (n + 1)]]
+            rows.append([len(rows) + 1, m, index, levels, icons, "winstreak_flag", 2, types, amounts,
+                         complete if n == 0 else [], fail if n == 0 else []])
     return rows
 
 
 def come_back_rows():
+    # PassLevel: least area, a map, a level of it that must be passed. Base rewards are shop items (13-15
+    # unlimited boosters and 12 unlimited lives in seconds), task rewards chest goods.
     return [
-        [1, "ComeBack_Short", [1, 1, 10], 259200, [16], [300], [2, 5], [1, 1]],
-        [2, "ComeBack_Week", [1, 1, 20], 604800, [16, 1], [500, 10], [2, 3, 5], [1, 1, 1]],
-        [3, "ComeBack_Long", [1, 2, 5], 1209600, [16, 1], [1000, 20], [2, 3, 4, 5], [2, 1, 1, 1]],
+        [1, "ComeBack_Short", [1, 1, 5], 172800, [16, 2], [300, 1], [1, 16], [10, 500]],
+        [2, "ComeBack_Week", [1, 1, 15], 259200, [16, 3, 13], [500, 1, 1800], [1, 4, 16], [20, 1, 800]],
+        [3, "ComeBack_Long", [1, 1, 30], 345600, [12, 16, 14], [3600, 1000, 1800], [1, 5, 6, 16], [30, 1, 1, 1500]],
     ]
 
 
 def dress_up_rows():
+    # The gala: five reward levels, one outfit part each, in the week after map 1's level 22
     return [
-        [1, 1, "Waiter Gala", 1, 12, 604800, [13, 15, 17, 19, 21], [1, 2, 3, 4, 5]],
-        [2, 2, "Hostess Gala", 2, 10, 604800, [11, 13, 15, 17, 19], [1, 2, 3, 4, 5]],
+        [1, 1, "Gala Night", 1, 22, 604800, [23, 25, 27, 29, 31], [1, 2, 3, 4, 5]],
     ]
 
 

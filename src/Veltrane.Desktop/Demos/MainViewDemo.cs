@@ -102,7 +102,15 @@ public sealed class MainViewDemo : IDemoScene
             Once(GameObject.FindObjectOfType<OfferNovicePopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<OfferPopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<GamePropsUpgradePopup>())?.OnCloseBtnClicked();
+            // level 16 starts the win streak: its overview is turned to its row, then closed
+            if (GameObject.FindObjectOfType<ConsecutiveActivityPopup>() is { } streak && _streakTaps < 2)
+            {
+                streak.OnCollectClicked();
+                _streakTaps++;
+            }
         }
+
+        private int _streakTaps;
 
         private T? Once<T>(T? popup) where T : class => popup is not null && _declined.Add(popup) ? popup : null;
 

@@ -346,7 +346,7 @@ public sealed class LevelSettlementTests
     {
         var activity = new Veltrane.LiveOps.ConsecutiveActivity(1, []);
         using var game = GameHarness.BootToMainView();
-        GameEntry.Activity.SetCurConsecutiveActivity(activity);
+        GameEntry.Activity.StartConsecutiveActivity(activity);
         try
         {
             var level = LevelController.Instance!;
@@ -382,7 +382,7 @@ public sealed class LevelSettlementTests
         }
         finally
         {
-            GameEntry.Activity.SetCurConsecutiveActivity(null);
+            GameEntry.Activity.ConsecutiveActivityReset();
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class GoldBudgetTests
     {
         using var world = new OrderWorld(mapId: 1);
         var rows = GameEntry.DataTable.GetDataTable<DRConsecutiveActivityConfig>()!.GetAllDataRows().Where(r => r.MapId == 1).ToList();
-        GameEntry.Activity.SetCurConsecutiveActivity(new ConsecutiveActivity(1, rows));
+        GameEntry.Activity.StartConsecutiveActivity(new ConsecutiveActivity(1, rows));
         var level = LevelController.Instance!;
         var tags = world.Controller.TagHelper;
 
@@ -27,6 +27,6 @@ public sealed class GoldBudgetTests
         Assert.Equal(0, tags.GoldOrderTagNum);
         Assert.Equal(OrderTag.NORMAL, tags.GetOrderTag());
 
-        GameEntry.Activity.SetCurConsecutiveActivity(null);
+        GameEntry.Activity.ConsecutiveActivityReset();
     }
 }

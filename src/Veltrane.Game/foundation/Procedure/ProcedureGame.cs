@@ -183,7 +183,7 @@ public sealed class ProcedureGame : ProcedureBase
     private static void BreakWinStreak()
     {
         GameEntry.Activity.SetIsConsecutiveActivityPlaying(false);
-        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivity.StateFailed);
+        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivityController.StateFailed);
     }
 
     private void OnLevelRestart(LevelRestartEventArgs e)

@@ -49,6 +49,7 @@ public sealed class GameCompletePopup : BasePopup
     public RewardPiggyBankItem? rewardPiggyBankItem;
     public Transform? piggyBankRewardGemTrf;
     public RectTransform? rewardPiggyBankItemRect;
+    public ConsecutiveActivityReward? consecutiveActivityReward;
 
     private PopupVo? vo;
     private LevelPassSnapshot? pass;
@@ -95,6 +96,7 @@ public sealed class GameCompletePopup : BasePopup
         if (pass is null) VeltraneLogger.LogError(PopupName, "Opened without a passed level to show.");
         var snapshot = pass ?? new LevelPassSnapshot(1, 1, 1, new LevelInfo(), new LevelController.LevelStatistics(), 0, 0, 0, 0);
         ShowPiggyBankBlock();
+        consecutiveActivityReward?.Init(FlyStreakReward);
         popupMask?.SetActive(true);
         skipMask?.SetActive(false);
         container?.GameObject.SetActive(true);
@@ -436,6 +438,21 @@ public sealed class GameCompletePopup : BasePopup
         }
     }
 
+    /// <summary>The streak's level reward (paid at the pass) flies from its box into the purse.</summary>
+    private void FlyStreakReward(int gold, int gems)
+    {
+        if (closing || consecutiveActivityReward?.rewardIcon is not { } from || goldTarget is null) return;
+        if (gems > 0) flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
+        {
+            num = gems, startPos = from.Transform.Position, endPos = goldTarget.Position,
+            startSound = Constant.SoundConstant.CrtstalFly, arrivedSound = Constant.SoundConstant.CrystalArrive,
+        }));
+        if (gold <= 0) return;
+        var start = lastGoldNum;
+        lastGoldNum += gold;
+        flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGoldItemEffect(gold, from.Transform.Position, goldTarget.Position, () => CountPurse(start, start + gold)));
+    }
+
     private void ClearFlyEffect()
     {
         if (flyEffectIdLst.Count == 0) return;
@@ -450,6 +467,12 @@ public sealed class GameCompletePopup : BasePopup
         if (IsSkipClick)
         {
             OnCompleteShowAllReward();
+            return;
+        }
+        // a running streak's box opens first; the press after it closes
+        if (consecutiveActivityReward is { HasReceivedReward: false, GameObject.ActiveSelf: true } streak && GameEntry.Activity.IsStartConsecutiveActivity())
+        {
+            streak.ShowReward((LevelController.Instance?.CurrentLevelId ?? 1) - 1);
             return;
         }
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);

@@ -93,6 +93,8 @@ public sealed class GameCompletePopupLayout : IFormLayout
         FormKit.Image(popup.adsBtn.Transform, "Play", "UI/Icon/Play", new Vector2(-62, 2), new Vector2(52, 52)).RaycastTarget = false;
         FormKit.Label(popup.adsBtn.Transform, "Label", "x2", new Vector2(28, 3), new Vector2(120, 70), 40);
 
+        popup.consecutiveActivityReward = StreakPanel(root, new Vector2(0, -548));
+
         var skip = FormKit.Button(root, "SkipMask", "UI/Panel/Round", "", Vector2.Zero, Vector2.Zero);
         skip.GetComponent<RectTransform>()!.Stretch();
         ((Image)skip.TargetGraphic!).Color = new Color(1f, 1f, 1f, 0f);
@@ -103,6 +105,63 @@ public sealed class GameCompletePopupLayout : IFormLayout
         mask.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         popup.popupMask = mask.GameObject;
         return go;
+    }
+
+    /// <summary>
+    /// The win streak's panel under the card: the passed level's row as circles joined by bars, the
+    /// row's picture at its end, and the box that opens on the level's reward.
+    /// </summary>
+    private static ConsecutiveActivityReward StreakPanel(Transform root, Vector2 at)
+    {
+        var plate = FormKit.Image(root, "ConsecutiveActivityReward", "UI/Panel/Capsule", at, new Vector2(540, 150), sliced: true);
+        plate.Color = new Color(1f, 0.9f, 0.8f);
+        plate.RaycastTarget = false;
+        var panel = plate.GameObject.AddComponent<ConsecutiveActivityReward>();
+        FormKit.Image(plate.Transform, "Fire", "UI/Main/StreakFire", new Vector2(-225, 20), new Vector2(70, 70)).RaycastTarget = false;
+        FormKit.Label(plate.Transform, "Title", "Win streak", new Vector2(-225, -40), new Vector2(110, 30), 22, FormKit.Ink);
+        (panel.tr_Bar2, panel.bar2_Cricles, panel.bar2_Bars, panel.img_Bar2Icon) = Progress(plate.Transform, "Bar2", 2);
+        (panel.tr_Bar3, panel.bar3_Cricles, panel.bar3_Bars, panel.img_Bar3Icon) = Progress(plate.Transform, "Bar3", 3);
+        var box = FormKit.Button(plate.Transform, "RewardBtn", "UI/Panel/Round", "", new Vector2(200, 0), new Vector2(124, 124));
+        ((Image)box.TargetGraphic!).Color = new Color(1f, 0.97f, 0.9f);
+        panel.rewardBtn = box;
+        var closed = FormKit.Image(box.Transform, "Box", "UI/Activity/StreakBox", Vector2.Zero, new Vector2(100, 100));
+        closed.RaycastTarget = false;
+        panel.rewardBox = closed.GameObject.AddComponent<CanvasGroup>();
+        var open = FormKit.Node(box.Transform, "Reward", Vector2.Zero, new Vector2(120, 120));
+        panel.reward = open.GameObject.AddComponent<CanvasGroup>();
+        panel.rewardIcon = FormKit.Image(open, "Icon", "main-icon/currency/map_qian", new Vector2(0, 12), new Vector2(110, 110));
+        panel.rewardIcon.RaycastTarget = false;
+        panel.rewardAmount = FormKit.Label(open, "Amount", "", new Vector2(0, -42), new Vector2(120, 40), 32);
+        plate.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static (GameObject, GameObject[], GameObject[], Image) Progress(Transform parent, string name, int levels)
+    {
+        var track = FormKit.Node(parent, name, new Vector2(-10, 0), new Vector2(300, 100));
+        var circles = new GameObject[levels];
+        var bars = new GameObject[levels];
+        var step = 240f / levels;
+        for (var i = 0; i < levels; i++)
+        {
+            var x = -150 + step * (i + 0.5f);
+            var groove = FormKit.Image(track, "Groove" + i, "UI/Panel/Capsule", new Vector2(x, 0), new Vector2(step, 20), sliced: true);
+            groove.Color = new Color(0.85f, 0.75f, 0.72f);
+            groove.RaycastTarget = false;
+            var bar = FormKit.Image(track, "Bar" + i, "UI/Panel/Capsule", new Vector2(x, 0), new Vector2(step, 20), sliced: true);
+            bar.Color = new Color(1f, 0.6f, 0.25f);
+            bar.RaycastTarget = false;
+            bars[i] = bar.GameObject;
+            var ring = FormKit.Image(track, "Ring" + i, "UI/Panel/Round", new Vector2(x + step / 2f - 8, 0), new Vector2(40, 40), sliced: true);
+            ring.Color = Color.White;
+            ring.RaycastTarget = false;
+            var dot = FormKit.Image(ring.Transform, "Circle", "UI/Icon/Star", Vector2.Zero, new Vector2(32, 32));
+            dot.RaycastTarget = false;
+            circles[i] = dot.GameObject;
+        }
+        var icon = FormKit.Image(track, "Icon", "main-icon/winstreak_flag", new Vector2(130, 30), new Vector2(64, 64));
+        icon.RaycastTarget = false;
+        return (track.GameObject, circles, bars, icon);
     }
 
     /// <summary>Pixels the card grows by at each end; the content above the piggy block keeps its place.</summary>

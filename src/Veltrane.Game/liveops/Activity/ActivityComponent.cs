@@ -1,91 +1,156 @@
-using Veltrane.Definition;
 using Veltrane.Base;
 using Veltrane.Event;
 using Veltrane.Framework;
 
 namespace Veltrane.LiveOps;
 
-/// <summary>The hub's Activity component; it grows with the feature it serves.</summary>
+/// <summary>
+/// The hub's way to the three timed activities: the win streak, the come-back gift and the dress-up
+/// event. It owns one controller of each, built once the tables are loaded, and forwards every call;
+/// before that every query answers "not running" and every change is ignored.
+/// </summary>
 public sealed class ActivityComponent : FrameworkComponent
 {
-    private ConsecutiveActivity? curConsecutiveActivity;
+    private ConsecutiveActivityController? consecutiveActivityCtrl;
+    private ComeBackActivityController? comeBackActivityCtrl;
+    private DressUpActivityController? dressUpActivityCtrl;
+
+    /// <summary>The controllers, null until the tables are loaded.</summary>
+    public ConsecutiveActivityController? Streak => consecutiveActivityCtrl;
+    public ComeBackActivityController? ComeBack => comeBackActivityCtrl;
+    public DressUpActivityController? DressUp => dressUpActivityCtrl;
+
+    public const string IsConsecutiveActivityPlayingKey = ConsecutiveActivityController.IsConsecutiveActivityPlayingKey;
+
+    protected override void Start()
+    {
+        Subscriptions.Subscribe<PreloadFinishedEventArgs>(OnPreloadFinished);
+        Subscriptions.Subscribe<LevelSucceededEventArgs>(OnLevelSucceeded);
+    }
+
+    private void OnPreloadFinished(PreloadFinishedEventArgs e)
+    {
+        consecutiveActivityCtrl = new ConsecutiveActivityController();
+        comeBackActivityCtrl = new ComeBackActivityController();
+        dressUpActivityCtrl = new DressUpActivityController();
+    }
+
+    private void OnLevelSucceeded(LevelSucceededEventArgs e) => dressUpActivityCtrl?.OnLevelSucceeded(e);
+
+    // --- Win streak -------------------------------------------------------------------------------
+
+    public void InitConsecutiveActivity()
+    {
+        consecutiveActivityCtrl?.InitConsecutiveActivity();
+        consecutiveActivityCtrl?.CheckConsecutiveActivity();
+    }
+
+    /// <summary>Starts that streak now (the main view starts a due one by itself).</summary>
+    public void StartConsecutiveActivity(ConsecutiveActivity activity) => consecutiveActivityCtrl?.StartConsecutiveActivity(activity);
 
     /// <summary>A win streak runs on the current map.</summary>
-    public bool IsStartConsecutiveActivity() =>
-        curConsecutiveActivity is { State: ConsecutiveActivity.StateRunning } activity && GameEntry.Map is { } map && activity.MapId == map.CurrentMapId;
+    public bool IsStartConsecutiveActivity() => consecutiveActivityCtrl?.IsStartConsecutiveActivity() ?? false;
 
-    public ConsecutiveActivity? GetCurConsecutiveActivity() => curConsecutiveActivity;
+    public long GetConsecutiveActivityLastTime() => consecutiveActivityCtrl?.GetConsecutiveActivityLastTime() ?? 0;
 
-    /// <summary>Starts or ends (null) the current win streak.</summary>
-    public void SetCurConsecutiveActivity(ConsecutiveActivity? activity) => curConsecutiveActivity = activity;
+    /// <summary>Seconds left of the running win streak; 0 while none runs.</summary>
+    public long GetConsecutiveActivityRemainTime() => consecutiveActivityCtrl?.GetConsecutiveActivityRemainTime() ?? 0;
 
-    public const string IsConsecutiveActivityPlayingKey = "IsConsecutiveActivityPlaying";
+    public void AddConsecutiveActitvityLastTime(int second) => consecutiveActivityCtrl?.AddConsecutiveActitvityLastTime(second);
 
-    /// <summary>The running win streak has been broken.</summary>
-    public bool IsConsecutiveActivityFailed() => curConsecutiveActivity is { State: ConsecutiveActivity.StateFailed };
+    /// <summary>Breaks a running win streak: 3 a lost level, 2 an elapsed window.</summary>
+    public void ConsecutiveActivityBreak(int state) => consecutiveActivityCtrl?.ConsecutiveActivityBreak(state);
 
-    /// <summary>Breaks a running win streak with the given state (3: lost).</summary>
-    public void ConsecutiveActivityBreak(int state)
-    {
-        if (!IsStartConsecutiveActivity()) return;
-        curConsecutiveActivity!.State = state;
-        GameEntry.Event.Fire(this, ConsecutiveActivityBreakArgs.Create());
-        if (state == ConsecutiveActivity.StateFailed) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Lose);
-    }
+    public void ConsecutiveActivityOver() => consecutiveActivityCtrl?.ConsecutiveActivityOver();
 
-    /// <summary>Whether a level of the running win streak is being played, kept for a restart mid-level.</summary>
-    public void SetIsConsecutiveActivityPlaying(bool isPlaying)
-    {
-        if (!IsStartConsecutiveActivity()) return;
-        GameEntry.Setting.SetBool(IsConsecutiveActivityPlayingKey, isPlaying);
-    }
+    public void ConsecutiveActivityReset() => consecutiveActivityCtrl?.ConsecutiveActivityReset();
 
-    // The win streak's rewards and the come-back activity are not offered yet: no streak pays, and the
-    // come-back activity never runs, so it counts and names nothing.
+    public void ConsecutiveActivitySuccess() => consecutiveActivityCtrl?.ConsecutiveActivitySuccess();
 
-    /// <summary>Pays the running win streak's reward for passing the level.</summary>
-    public void CollectConsecutivePassLevelReward(int level) { }
+    public ConsecutiveActivity? GetCurConsecutiveActivity() => consecutiveActivityCtrl?.GetCurConsecutiveActivity();
 
-    /// <summary>Seconds left of the running win streak; 0 while no streak runs against a clock.</summary>
-    public long GetConsecutiveActivityRemainTime() => 0;
-
-    public bool IsStartComeBackActivity() => false;
-
-    public DRComeBackActivityConfig? GetCurrentDRComeBackActivityConfig() => null;
-
-    public int CurrentComeBackActivityPassLevel() => 0;
-
-    /// <summary>Counts passed levels into the running come-back activity.</summary>
-    public void AddComeBackActivityPassLevel(int num) { }
-
-    // What the main view's queue asks of the activities. The come-back gift, the dress-up event and
-    // the win streak's popups come with their own feature; until then none of them is due.
-
-    public void CheckComeBackActivityData() { }
-
-    public bool IsComeBackActivityBaseRewardCollect() => false;
-
-    public bool IsComeBackActivityTaskRewardCollect() => false;
-
-    public bool IsFirstTimeOpenComeBackTaskPopup() => false;
-
-    public void SetFirstTimeOpenComeBackTaskPopup(bool isFirstTime) { }
-
-    public void SetLastComeBackTime() { }
-
-    public bool IsAutoShowDressUpActivityGuide() => false;
-
-    public bool IsAutoShowDressUpActivity() => false;
-
-    public bool IsInDressUpActivityPeriod() => false;
-
-    public void InitConsecutiveActivity() { }
+    public bool IsConsecutiveActivityFailed() => consecutiveActivityCtrl?.IsConsecutiveActivityFailed() ?? false;
 
     /// <summary>-1 nothing to show; 1 start, 2 offer to go on, 3 or 4 the streak is over.</summary>
-    public int IsAutoPopupConsecutiveActivity() => -1;
+    public int IsAutoPopupConsecutiveActivity() => consecutiveActivityCtrl?.IsAutoPopupConsecutiveActivity() ?? -1;
 
-    public void ConsecutiveActivityOver() { }
+    /// <summary>Whether a level of the running win streak is being played, kept for a restart mid-level.</summary>
+    public void SetIsConsecutiveActivityPlaying(bool isPlaying) => consecutiveActivityCtrl?.SetIsConsecutiveActivityPlaying(isPlaying);
 
-    /// <summary>When the running win streak ends, Unix seconds.</summary>
-    public long GetConsecutiveActivityLastTime() => 0;
+    public TaskReward GetConsecutivePassLevelReward(int level) =>
+        consecutiveActivityCtrl?.GetConsecutivePassLevelReward(level) ?? new TaskReward { RewardTypes = [], RewardAmount = [] };
+
+    /// <summary>Pays the running win streak's reward for passing the level.</summary>
+    public void CollectConsecutivePassLevelReward(int level) => consecutiveActivityCtrl?.CollectConsecutivePassLevelReward(level);
+
+    // --- Come-back gift ---------------------------------------------------------------------------
+
+    public long GetLastComeBackTime() => comeBackActivityCtrl?.GetLastComeBackTime() ?? 0;
+
+    public void SetLastComeBackTime() => comeBackActivityCtrl?.SetLastComeBackTime();
+
+    public void CheckComeBackActivityData() => comeBackActivityCtrl?.CheckComeBackActivityData();
+
+    public bool IsStartComeBackActivity() => comeBackActivityCtrl?.IsStartComeBackActivity() ?? false;
+
+    public bool IsComeBackActivityBaseRewardCollect() => comeBackActivityCtrl?.IsComeBackActivityBaseRewardCollect() ?? false;
+
+    public bool IsComeBackActivityTaskRewardCollect() => comeBackActivityCtrl?.IsComeBackActivityTaskRewardCollect() ?? false;
+
+    public void SetCombeBackActivityBaseReward() => comeBackActivityCtrl?.SetCombeBackActivityBaseReward();
+
+    public void SetCombeBackActivityTaskReward() => comeBackActivityCtrl?.SetCombeBackActivityTaskReward();
+
+    public DRComeBackActivityConfig? GetDRComeBackActivityConfig(int id) => comeBackActivityCtrl?.GetDRComeBackActivityConfig(id);
+
+    public DRComeBackActivityConfig? GetCurrentDRComeBackActivityConfig() => comeBackActivityCtrl?.GetCurrentDRComeBackActivityConfig();
+
+    public ComeBackActivitySaveData GetCurrentComeBackActivitySaveData() => comeBackActivityCtrl?.GetCurrentComeBackActivitySaveData() ?? new ComeBackActivitySaveData();
+
+    public int CurrentComeBackActivityPassLevel() => comeBackActivityCtrl?.CurrentComeBackActivityPassLevel() ?? 0;
+
+    public int LastComeBackActivityPassLevel() => comeBackActivityCtrl?.LastComeBackActivityPassLevel() ?? 0;
+
+    /// <summary>Counts passed levels into the running come-back activity.</summary>
+    public void AddComeBackActivityPassLevel(int num) => comeBackActivityCtrl?.AddComeBackActivityPassLevel(num);
+
+    public void SetComeBackActivityLastPassLevel(int passLevel) => comeBackActivityCtrl?.SetComeBackActivityLastPassLevel(passLevel);
+
+    public bool IsCompleteComeBackActivityTask() => comeBackActivityCtrl?.IsCompleteComeBackActivityTask() ?? false;
+
+    public void CompleteComeBackActivityTask() => comeBackActivityCtrl?.CompleteComeBackActivityTask();
+
+    public void SaveComeBackActivityData() => comeBackActivityCtrl?.SaveComeBackActivityData();
+
+    public bool IsFirstTimeOpenComeBackTaskPopup() => comeBackActivityCtrl?.IsFirstTimeOpenComeBackTaskPopup() ?? false;
+
+    public void SetFirstTimeOpenComeBackTaskPopup(bool active) => comeBackActivityCtrl?.SetFirstTimeOpenComeBackTaskPopup(active);
+
+    // --- Dress-up event ---------------------------------------------------------------------------
+
+    /// <summary>True once per reward level just passed; it records the level as shown.</summary>
+    public bool IsAutoShowDressUpActivity() => dressUpActivityCtrl?.IsAutoShowDressUpActivity() ?? false;
+
+    /// <summary>An event is due to be offered.</summary>
+    public bool IsAutoShowDressUpActivityGuide() => dressUpActivityCtrl?.IsAutoShowDressUpActivityGuide() ?? false;
+
+    public DRDressUpActivitiesConfig? GetCurrentDressUpActivity() => dressUpActivityCtrl?.GetCurrentDressUpActivity();
+
+    public void StartDressUpActivity(int type) => dressUpActivityCtrl?.StartDressUpActivity(type);
+
+    public void FinishDressUpActivity(int type) => dressUpActivityCtrl?.FinishDressUpActivity(type);
+
+    public void CollectLevelReward(int type, int level) => dressUpActivityCtrl?.CollectLevelReward(type, level);
+
+    public bool IsCollectedLevelReward(int type, int level) => dressUpActivityCtrl?.IsCollectedLevelReward(type, level) ?? false;
+
+    public bool IsCollectedAllLevelReward(int type) => dressUpActivityCtrl?.IsCollectedAllLevelReward(type) ?? false;
+
+    public bool IsInDressUpActivityPeriod() => dressUpActivityCtrl?.IsInDressUpActivityPeriod() ?? false;
+
+    public DressUpActivitySaveData? GetDressUpActivitySaveData(int type) => dressUpActivityCtrl?.GetDressUpActivitySaveData(type);
+
+    public DressUpActivitySaveData? GetCurrentDressUpActivitySaveData() => dressUpActivityCtrl?.GetCurrentDressUpActivitySaveData();
+
+    public string GetDressUpIconPath(int activityType, int iconType) => DressUpActivityController.GetDressUpIconPath(activityType, iconType);
 }

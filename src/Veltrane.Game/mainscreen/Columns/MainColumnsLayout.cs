@@ -34,14 +34,17 @@ public static class MainColumnsLayout
         left.expressDeliveryTemplate = DeliveryEntry;
         var streak = EventButton(content, "BtnConsecutiveActivity", "UI/Main/StreakFire", "Streak");
         left.ConsecutiveActivityBtn = streak.GameObject;
+        streak.OnClick.AddListener(left.OpenConsecutiveActivityPopup);
         var star = FormKit.Image(streak.Transform, "StartIcon", "UI/Main/StreakStart", new Vector2(40, 40), new Vector2(40, 40));
         star.RaycastTarget = false;
         left.ConsecutiveActivityStartIcon = star.GameObject;
         left.ConsecutiveActivityCountDownText = Countdown(streak.Transform);
         var comeBack = EventButton(content, "BtnComeBackActivity", "UI/Main/ComeBackGift", "Welcome");
         left.comeBackActivityBtn = comeBack.GameObject;
+        comeBack.OnClick.AddListener(left.OpenComeBackActivityPopup);
         var dress = EventButton(content, "BtnDressUpActivity", "UI/Icon/Dress", "Dress up");
         left.dressUpBtn = dress.GameObject;
+        dress.OnClick.AddListener(left.OpenDressUpPopup);
         left.dressUpCountdownTimer = Countdown(dress.Transform);
         // the league's entrance comes with the league; its place in the column waits hidden
         var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Environment;
@@ -150,8 +151,33 @@ public sealed class MainLeftParent : SubscriberBehaviour
     {
         var inPeriod = GameEntry.Activity.IsInDressUpActivityPeriod();
         dressUpCountdownTimer?.Stop();
+        if (inPeriod && GameEntry.Activity.GetCurrentDressUpActivitySaveData() is { } data)
+            dressUpCountdownTimer?.StartOn(data.ExpireTime, InitDressUpButton, null);
         dressUpBtn?.SetActive(inPeriod);
     }
+
+    public void OpenComeBackActivityPopup()
+    {
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        var activity = GameEntry.Activity;
+        if (!activity.IsStartComeBackActivity() || activity.IsComeBackActivityTaskRewardCollect() || activity.GetCurrentDRComeBackActivityConfig() is not { } row) return;
+        GameEntry.UI.OpenPopup(ComeBackActivityTaskPopup.PopupName,
+            new ComeBackActivityTaskPopupVo { comeBackConfigId = row.Id, RewardTypes = row.TaskRewardType, RewardAmounts = row.TaskRewardAmount });
+    }
+
+    public void OpenDressUpPopup()
+    {
+        if (!GameEntry.Activity.IsInDressUpActivityPeriod())
+        {
+            dressUpBtn?.SetActive(false);
+            return;
+        }
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
+        GameEntry.UI.OpenPopup(DressUpActivitiesPopup.PopupName, new DressUpActivitiesPopupVo { OpenTag = 2, OnClosed = InitDressUpButton });
+    }
+
+    public void OpenConsecutiveActivityPopup() =>
+        GameEntry.UI.OpenPopup(ConsecutiveActivityPopup.PopupName, new ConsecutiveActivityPopupVo { AutoPopup = false });
 
     /// <summary>How many of the league, come-back, dress-up and win-streak buttons are shown.</summary>
     public int GetOtherEnterItemCount()

@@ -92,8 +92,28 @@ public abstract class RewardPopupBase : BasePopup
             }
             finally
             {
-                if (vo is not null) RemoveRewardInfo(vo);
+                if (vo is not null)
+                {
+                    CollectedFor(vo);
+                    RemoveRewardInfo(vo);
+                }
             }
+        }
+    }
+
+    /// <summary>What collecting a bundle ends for the activity that handed it out, in the goods' save.</summary>
+    private static void CollectedFor(TaskRewardPopupVo record)
+    {
+        var activity = GameEntry.Activity;
+        switch (record.OpenTag)
+        {
+            case TaskRewarOpenTag.ComeBack when !activity.IsComeBackActivityTaskRewardCollect():
+                activity.SetCombeBackActivityTaskReward();
+                activity.CompleteComeBackActivityTask();
+                break;
+            case TaskRewarOpenTag.ConsecutiveSuccess or TaskRewarOpenTag.ConsecutiveFailed:
+                activity.ConsecutiveActivityReset();
+                break;
         }
     }
 
@@ -234,6 +254,7 @@ public abstract class RewardPopupBase : BasePopup
         {
             if (record.TaskReward is { } task && IsTaskReward(task)) GameEntry.Task.CollectTaskReward(task.RewardLevel, task.MapId);
             for (var i = 0; i < types.Length; i++) GrantGoods((TaskRewardType)types[i], i < amounts.Length ? amounts[i] : 0);
+            CollectedFor(record);
             RemoveRewardInfo(record);
         }
     }

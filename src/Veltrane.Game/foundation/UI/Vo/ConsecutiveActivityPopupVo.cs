@@ -1,7 +1,7 @@
 namespace Veltrane.UI;
 
 /// <summary>Whether the consecutive-wins popup opened by itself.</summary>
-public class ConsecutiveActivityPopupVo
+public class ConsecutiveActivityPopupVo : PopupVo
 {
     public bool AutoPopup { get; set; }
 }

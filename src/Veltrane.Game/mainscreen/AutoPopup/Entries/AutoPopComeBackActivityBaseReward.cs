@@ -15,6 +15,18 @@ public sealed class AutoPopComeBackActivityBaseReward : AutoPopBase
         GameEntry.Activity.IsStartComeBackActivity() && !GameEntry.Activity.IsComeBackActivityBaseRewardCollect();
 
     // its close opens the task popup, whose collect resumes the queue
-    public override void AutoPopupEvent() =>
-        OpenPopupOrResume(PopupName, new PopupVo { OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(3)) });
+    public override void AutoPopupEvent()
+    {
+        var data = GameEntry.Activity.GetCurrentComeBackActivitySaveData();
+        if (GameEntry.Activity.GetDRComeBackActivityConfig(data.ComeBackConfigId) is not { } row)
+        {
+            Resume();
+            return;
+        }
+        OpenPopupOrResume(PopupName, new ComeBackActivityBasePopupVo
+        {
+            comeBackConfigId = row.Id, RewardTypes = row.BaseRewardType, RewardAmounts = row.BaseRewardAmount,
+            OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(3)),
+        });
+    }
 }

@@ -25,6 +25,15 @@ public sealed class AutoPopComeBackActivityTaskPopup : AutoPopBase
     public override void AutoPopupEvent()
     {
         GameEntry.Activity.SetFirstTimeOpenComeBackTaskPopup(false);
-        OpenPopupOrResume(PopupName, new PopupVo { OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(3)) });
+        if (GameEntry.Activity.GetCurrentDRComeBackActivityConfig() is not { } row)
+        {
+            Resume();
+            return;
+        }
+        OpenPopupOrResume(PopupName, new ComeBackActivityTaskPopupVo
+        {
+            comeBackConfigId = row.Id, RewardTypes = row.TaskRewardType, RewardAmounts = row.TaskRewardAmount,
+            OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(3)),
+        });
     }
 }

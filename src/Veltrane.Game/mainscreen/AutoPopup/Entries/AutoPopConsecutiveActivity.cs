@@ -46,7 +46,7 @@ public sealed class AutoPopConsecutiveActivity : AutoPopBase
     private void StartAction()
     {
         RefreshButton();
-        OpenPopupOrResume(PopupName, new PopupVo { param = true });
+        OpenPopupOrResume(PopupName, new ConsecutiveActivityPopupVo { AutoPopup = true });
     }
 
     // the streak-over popup it opens resumes the queue

@@ -13,5 +13,5 @@ public sealed class AutoPopDressUpActivity : AutoPopBase
     public override bool IsAutoPopup() => GameEntry.Activity.IsAutoShowDressUpActivity();
 
     public override void AutoPopupEvent() =>
-        OpenPopupOrResume(PopupName, new PopupVo { param = OpenTag, OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(4)) });
+        OpenPopupOrResume(PopupName, new DressUpActivitiesPopupVo { OpenTag = OpenTag, OnClosed = () => GameEntry.Event.Fire(this, MainViewInitLeftEventArgs.Create(4)) });
 }

@@ -1,0 +1,102 @@
+using Veltrane.Base;
+using Veltrane.Definition;
+using Veltrane.Event;
+using Veltrane.Level;
+using Veltrane.LiveOps;
+using Veltrane.Testing;
+
+namespace Veltrane.Game.Tests.LiveOps;
+
+/// <summary>The dress-up event's phases: offered, running, each reward level shown once, completed, wrapped up.</summary>
+public sealed class DressUpTests
+{
+    private static readonly DateTimeOffset Start = new(2026, 7, 1, 9, 0, 0, TimeSpan.Zero);
+
+    private static DRDressUpActivitiesConfig Gala => GameEntry.Activity.DressUp!.GetCurrentDressUpActivity()
+        ?? GameEntry.DataTable.GetDataTable<DRDressUpActivitiesConfig>()!.GetDataRow(1)!;
+
+    [Fact]
+    public void The_event_is_offered_at_its_level_runs_until_it_ends_and_shows_each_passed_reward_level_once()
+    {
+        var clock = new ManualClock(Start);
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 8, WallClock = clock });
+        var level = LevelController.Instance!;
+        var activity = GameEntry.Activity;
+        var gala = Gala;
+        var levels = gala.ActivityLevels;
+
+        level.CurrentSaveLevelId = gala.UnlockLevel - 1;
+        Assert.Null(activity.GetCurrentDressUpActivity());
+        level.CurrentSaveLevelId = gala.UnlockLevel;
+        Assert.Equal(gala.Id, activity.GetCurrentDressUpActivity()?.Id);
+        Assert.True(activity.IsAutoShowDressUpActivityGuide());
+        Assert.False(activity.IsInDressUpActivityPeriod());
+
+        activity.StartDressUpActivity(gala.Id);
+        Assert.False(activity.IsAutoShowDressUpActivityGuide());
+        Assert.True(activity.IsInDressUpActivityPeriod());
+        Assert.Equal(clock.Now.ToUnixTimeSeconds() + gala.ActivityTime, activity.GetCurrentDressUpActivitySaveData()!.ExpireTime);
+
+        // after the win past the second reward level: shown once; a level that is no reward level never
+        level.CurrentSaveLevelId = levels[1] + 1;
+        Assert.Equal([true, false], new[] { activity.IsAutoShowDressUpActivity(), activity.IsAutoShowDressUpActivity() });
+        level.CurrentSaveLevelId = levels[1] + 2;
+        Assert.False(activity.IsAutoShowDressUpActivity());
+
+        // the win past the last reward level completes it
+        level.CurrentSaveLevelId = levels[^1];
+        GameEntry.Event.FireNow(this, LevelSucceededEventArgs.Create());
+        Assert.False(activity.GetCurrentDressUpActivitySaveData()!.IsCompleted);
+        level.CurrentSaveLevelId = levels[^1] + 1;
+        GameEntry.Event.FireNow(this, LevelSucceededEventArgs.Create());
+        Assert.True(activity.GetCurrentDressUpActivitySaveData()!.IsCompleted);
+
+        // claims: all parts claimed is the whole outfit
+        foreach (var l in levels[..^1]) activity.CollectLevelReward(gala.Id, l);
+        Assert.True(activity.IsCollectedLevelReward(gala.Id, levels[0]));
+        Assert.False(activity.IsCollectedAllLevelReward(gala.Id));
+        activity.CollectLevelReward(gala.Id, levels[^1]);
+        Assert.True(activity.IsCollectedAllLevelReward(gala.Id));
+    }
+
+    [Theory]
+    // completed in time, parts claimed before the end → wrapped up at the end (the whole outfit handed out)
+    [InlineData(true, 3, true)]
+    [InlineData(false, 3, false)]  // not every reward level passed in time: nothing, the claimed parts stay
+    public void An_ended_event_is_wrapped_up_once_only_when_completed(bool completed, int claimed, bool wrapped)
+    {
+        var clock = new ManualClock(Start);
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 8, WallClock = clock });
+        var activity = GameEntry.Activity;
+        var gala = Gala;
+        LevelController.Instance!.CurrentSaveLevelId = gala.ActivityLevels[^1] + 1;
+        var data = new DressUpActivitySaveData { ExpireTime = clock.Now.ToUnixTimeSeconds() + 60, IsCompleted = completed };
+        data.RewardedLevels.AddRange(gala.ActivityLevels[..claimed]);
+        activity.DressUp!.SaveDressUpActivityData(gala.Id, data);
+        var fired = new List<int>();
+        using var subs = new Veltrane.Framework.EventSubscriptions();
+        subs.Subscribe<DressUpActivitiesCompleteEventArgs>(e => fired.Add(e.DressUpActivityId));
+
+        clock.Advance(TimeSpan.FromSeconds(61));
+        var periods = new[] { activity.IsInDressUpActivityPeriod(), activity.IsInDressUpActivityPeriod() };
+        game.RunSeconds(0.2);
+
+        Assert.Equal([false, false], periods);
+        Assert.Equal(wrapped ? [gala.Id] : [], fired);
+        Assert.Equal(wrapped, activity.GetDressUpActivitySaveData(gala.Id)!.IsRewarded);
+        Assert.Equal(claimed, activity.GetDressUpActivitySaveData(gala.Id)!.RewardedLevels.Count);
+        game.RunSeconds(5);
+        Assert.False(GameEntry.Common.IsPauseAutoPopup);
+    }
+
+    [Theory]
+    [InlineData(SkinPartType.Hat, "Change_cap2")]
+    [InlineData(SkinPartType.Earring, "Change_erhuan2")]
+    [InlineData(SkinPartType.Shoes, "Change_xie2")]
+    [InlineData(SkinPartType.Null, "")]
+    public void Each_part_has_its_icon_whatever_the_event(SkinPartType part, string icon)
+    {
+        Assert.Equal(icon, DressUpActivityController.GetDressUpIconPath(1, (int)part));
+        Assert.Equal(icon, DressUpActivityController.GetDressUpIconPath(7, (int)part));
+    }
+}
