@@ -7,7 +7,7 @@ namespace Veltrane.Game.Tests.Base;
 
 public sealed class GameComponentTests : IDisposable
 {
-    private readonly GameHost _g = new();
+    private readonly StartupHost _g = new();
 
     public void Dispose() => _g.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class RunStateTests
     {
         var leftOver = 0;
         int firstItem, firstEffect, firstVip;
-        using (var first = new Support.GameHost())
+        using (var first = new Support.ServiceHost())
         {
             var dispatcher = new GameObject("Dispatcher").AddComponent<MainThreadDispatcher>();
             first.Host.RunUntil(() => Time.RealtimeSinceStartupAsDouble >= 10, 1000);
@@ -28,7 +28,7 @@ public sealed class RunStateTests
             dispatcher.Enqueue(() => leftOver++);
         }
 
-        using var second = new Support.GameHost();
+        using var second = new Support.ServiceHost();
         new GameObject("Dispatcher").AddComponent<MainThreadDispatcher>();
         second.Host.RunFrames(2);
         // The first run's limit ran on its own clock; this run's clock is at its start.

@@ -9,7 +9,7 @@ namespace Veltrane.Game.Tests.Base;
 /// <summary>What the start-up road asks of the A/B test, map, analytics and developer components.</summary>
 public sealed class StartupServicesTests : IDisposable
 {
-    private readonly GameHost _g = new();
+    private readonly StartupHost _g = new();
 
     public void Dispose() => _g.Dispose();
 

@@ -69,7 +69,7 @@ public sealed class BuildConfigTests
     [Fact]
     public void Secrets_come_from_the_environment_first_then_the_settings_and_never_reach_the_log()
     {
-        using var g = new GameHost();
+        using var g = new StartupHost();
         GameEntry.Setting.SetString(BuildConfig.SecretSetting("Zelko.GASecretKey"), "from-settings-zelko");
         GameEntry.Setting.SetString(BuildConfig.SecretSetting("Vantor.GASecretKey"), "from-settings-vantor");
         var environment = new Dictionary<string, string>

@@ -21,7 +21,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void An_entity_shown_with_its_data_takes_its_name_and_local_pose_and_without_keeps_its_own()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         game.Resources.RegisterTemplate("Test/Probe", () => new GameObject("Probe"));
         var asset = AssetUtil.GetTemplateAsset("Test/Probe");
         var data = new EffectData(7, 1) { Position = new Vector3(1, 2, 3), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f) };
@@ -46,7 +46,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void An_effect_ages_on_game_time_and_one_with_keep_time_zero_goes_at_its_first_update()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var effects = GameEntry.Effect;
         var at = new Vector3(2, 1, 0);
         var lasting = effects.ShowEffect(at, EffectEntityType.Magic, 1f, 1.5f);
@@ -71,7 +71,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void An_effect_kind_without_an_asset_still_uses_its_id_and_shows_nothing()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         game.CaptureLog();
         var id = GameEntry.Effect.ShowEffect(Vector3.Zero, EffectEntityType.LightingTail, 1f, 1f);
         game.Host.RunFrames(3);
@@ -84,7 +84,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void Hiding_a_list_skips_ids_already_gone_and_leaves_the_list_alone()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var a = GameEntry.Effect.ShowEffect(Vector3.Zero, EffectEntityType.Magic, 10f, 1f);
         var b = GameEntry.Effect.ShowEffect(Vector3.Zero, EffectEntityType.Magic, 10f, 1f);
         game.Host.RunUntil(() => GameEntry.Entity.HasEntity(a) && GameEntry.Entity.HasEntity(b), 10);
@@ -101,7 +101,7 @@ public sealed class EffectComponentTests
     [Fact]
     public void A_shining_effect_asked_for_before_its_template_has_loaded_is_reported_and_skipped()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         game.CaptureLog();
 
         GameEntry.Effect.ShowShiningShowEffect(new Vector3(1, 1, 0));
@@ -115,14 +115,15 @@ public sealed class EffectComponentTests
     [Fact]
     public void Shining_effects_beyond_the_free_ones_are_made_and_all_go_back_to_the_pool()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         GameEntry.Event.FireNow(null, PreloadFinishedEventArgs.Create());
         Assert.True(game.Host.RunUntil(() => GameEntry.Effect.HasShiningTemplate, 10));
 
         for (var i = 0; i < 12; i++) GameEntry.Effect.ShowShiningShowEffect(new Vector3(i, 0, 0));
         var shown = Shinings().Where(t => t.GameObject.ActiveSelf).ToList();
         Assert.Equal(12, shown.Count);
-        Assert.Equal(new Vector3(11, 0, 0), shown[^1].Position);
+        // under the launch canvas's scale, so within a rounding of the spot asked for
+        Assert.InRange(Vector3.Distance(new Vector3(11, 0, 0), shown[^1].Position), 0f, 1e-3f);
 
         game.Host.RunSeconds(2.1);
         Assert.DoesNotContain(Shinings(), t => t.GameObject.ActiveSelf);

@@ -30,7 +30,7 @@ public sealed class FlyItemEffectTests
         };
     }
 
-    private static Flight Start(GameHost game, bool gem, int amount, Vector3 end)
+    private static Flight Start(ServiceHost game, bool gem, int amount, Vector3 end)
     {
         var f = new Flight();
         var info = f.Request(amount, Vector3.Zero, end);
@@ -53,7 +53,7 @@ public sealed class FlyItemEffectTests
     [InlineData(true, 20, 4)]
     public void Bursts_grow_with_the_amount_and_fly_while_the_game_stands_still(bool gem, int amount, int bursts)
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         Time.TimeScale = 0f;
         var f = Start(game, gem, amount, new Vector3(3f * FlyItemEffect.PixelsPerUnit, 2f * FlyItemEffect.PixelsPerUnit, 0f));
 
@@ -67,7 +67,7 @@ public sealed class FlyItemEffectTests
     [Fact]
     public void Gold_arrivals_follow_the_flight_time_and_the_burst_interval_on_real_time()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         Time.TimeScale = 0f;
         // 7.18 units (of 100 reference pixels) at 7.18 units a second: each burst flies exactly one second.
         var f = Start(game, false, 2000, new Vector3(7.18f * FlyItemEffect.PixelsPerUnit, 0f, 0f));
@@ -88,7 +88,7 @@ public sealed class FlyItemEffectTests
     [Fact]
     public void Gem_bursts_are_three_tenths_apart_and_fly_distance_over_six_and_a_half()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var f = Start(game, true, 10, new Vector3(0f, 6.5f * FlyItemEffect.PixelsPerUnit, 0f));
         game.Host.RunUntil(() => !GameEntry.Entity.HasEntity(f.Id), 600);
 
@@ -99,7 +99,7 @@ public sealed class FlyItemEffectTests
     [Fact]
     public void Hiding_a_flight_early_runs_its_pending_arrivals_at_once()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         Time.TimeScale = 0f;
         var f = Start(game, true, 20, new Vector3(0f, 13f * FlyItemEffect.PixelsPerUnit, 0f));
         // Two of the four bursts (0 s and 0.3 s) have set off; none has arrived (2 s flights).
@@ -127,7 +127,7 @@ public sealed class FlyItemEffectTests
     [Fact]
     public void A_flight_shown_again_from_the_pool_plays_its_new_request()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var first = Start(game, false, 2000, new Vector3(1f, 0f, 0f));
         game.Host.RunUntil(() => !GameEntry.Entity.HasEntity(first.Id), 600);
         var second = Start(game, false, 100, new Vector3(1f, 0f, 0f));
@@ -143,7 +143,7 @@ public sealed class FlyItemEffectTests
     [InlineData(true)]
     public void The_short_forms_fly_with_the_coin_sounds(bool gem)
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var arrived = 0;
         var id = gem
             ? GameEntry.Effect.ShowFlyGemItemEffect(25, Vector3.Zero, new Vector3(1f, 0f, 0f), () => arrived++)

@@ -12,7 +12,7 @@ public sealed class SceneSingletonTests
     [Fact]
     public void A_second_controller_removes_its_own_object_and_after_the_first_is_gone_the_next_registers()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var first = new GameObject("Effects A").AddComponent<EffectController>();
         var second = new GameObject("Effects B").AddComponent<EffectController>();
         game.Host.Step();
@@ -30,7 +30,7 @@ public sealed class SceneSingletonTests
     [Fact]
     public void A_second_booster_restarts_the_black_mask_from_clear_and_holds_it_longer()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var mask = new GameObject("Mask").AddComponent<SpriteRenderer>();
         mask.GameObject.SetActive(false);
         var controller = new GameObject("Effects").AddComponent<EffectController>();

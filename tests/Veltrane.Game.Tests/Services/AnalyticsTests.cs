@@ -12,7 +12,7 @@ namespace Veltrane.Game.Tests.Services;
 /// <summary>The analysis component's fan-out to its services and the desktop clients' journal.</summary>
 public sealed class AnalyticsTests : IDisposable
 {
-    private readonly GameHost _g = new();
+    private readonly StartupHost _g = new();
     private readonly AnalyticsJournal _journal = new(null, TimeProvider.System);
 
     public void Dispose()

@@ -8,7 +8,7 @@ public sealed class SoundExtensionTests
     [Fact]
     public void A_limited_sound_plays_again_only_once_its_time_has_passed()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var sound = GameEntry.Sound;
         var played = new List<bool>();
         foreach (var at in new[] { 0.0, 0.5, 1.0, 1.2, 2.5 })
@@ -25,7 +25,7 @@ public sealed class SoundExtensionTests
     {
         using var saves = new SaveFolder();
         var data = saves.Path;
-        using (var game = new GameHost(data))
+        using (var game = new ServiceHost(data))
         {
             GameEntry.Sound.Mute(SoundExtension.MusicGroup, true);
             GameEntry.Sound.SetVolume(SoundExtension.UISoundGroup, 0.25f, true);
@@ -35,7 +35,7 @@ public sealed class SoundExtensionTests
             Assert.Equal(0.5f, GameEntry.Sound.GetVolume(SoundExtension.SoundGroup));
             Assert.False(GameEntry.Setting.HasSetting("Setting.SoundVolume"));
         }
-        using (var again = new GameHost(data))
+        using (var again = new ServiceHost(data))
         {
             var setting = GameEntry.Setting;
             Assert.True(setting.GetBool("Setting.MusicMuted"));
@@ -49,13 +49,13 @@ public sealed class SoundExtensionTests
     {
         using var saves = new SaveFolder();
         var data = saves.Path;
-        using (var game = new GameHost(data))
+        using (var game = new ServiceHost(data))
         {
             GameEntry.Setting.SetBool("Setting.SoundMuted", true);
             GameEntry.Setting.SetFloat("Setting.MusicVolume", 0.4f);
             GameEntry.Setting.Save();
         }
-        using (var again = new GameHost(data))
+        using (var again = new ServiceHost(data))
         {
             GameEntry.Sound.ApplySavedSoundSettings();
 
@@ -64,7 +64,7 @@ public sealed class SoundExtensionTests
             Assert.Equal(0.4f, GameEntry.Sound.GetVolume(SoundExtension.MusicGroup));
             Assert.Equal(1f, GameEntry.Sound.GetVolume(SoundExtension.UISoundGroup));
         }
-        using (var third = new GameHost(data))
+        using (var third = new ServiceHost(data))
         {
             foreach (var group in SoundExtension.SoundGroups)
             {
@@ -79,7 +79,7 @@ public sealed class SoundExtensionTests
     [InlineData("Voices")]
     public void Unknown_groups_read_as_muted_and_silent_and_change_nothing(string group)
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         GameEntry.Sound.Mute(group, false);
         GameEntry.Sound.SetVolume(group, 0.7f, true);
 
@@ -91,7 +91,7 @@ public sealed class SoundExtensionTests
     [Fact]
     public void Music_replaces_the_track_before_and_stopping_forgets_it()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var first = GameEntry.Sound.PlayMusic("Music_Menu");
         var second = GameEntry.Sound.PlayMusic("Music_Regrata");
         game.Host.RunFrames(2);
@@ -108,7 +108,7 @@ public sealed class SoundExtensionTests
     [Fact]
     public void An_agent_whose_sound_ended_is_freed_but_not_while_paused()
     {
-        using var game = new GameHost();
+        using var game = new ServiceHost();
         var paused = GameEntry.Sound.PlaySound("long_hum", loop: false)!.Value;
         game.Host.RunFrames(2);
         GameEntry.Sound.PauseSound(paused, 0f);

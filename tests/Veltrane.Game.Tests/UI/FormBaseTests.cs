@@ -14,11 +14,11 @@ public sealed class FormBaseTests
         _ => TestForms.Build<PlainUGuiForm>(kind),
     };
 
-    // Authored: canvas 5, child canvas 7, child renderer 2; group depth 1000.
+    // Authored: canvas 5, child canvas 7, child renderer 2; the Default group is at depth 0.
     [Theory]
-    [InlineData("popup", 1035, 1037, 1032, 1045, 1047, 1042)]
-    [InlineData("view", 1008, 1010, 1005, 1009, 1011, 1006)]
-    [InlineData("ugui", 1305, 1307, 2, 1405, 1407, 2)]
+    [InlineData("popup", 35, 37, 32, 45, 47, 42)]
+    [InlineData("view", 8, 10, 5, 9, 11, 6)]
+    [InlineData("ugui", 305, 307, 2, 405, 407, 2)]
     public void Canvas_children_keep_their_distance_as_the_depth_in_the_group_changes(
         string kind, int canvas3, int child3, int renderer3, int canvas4, int child4, int renderer4)
     {

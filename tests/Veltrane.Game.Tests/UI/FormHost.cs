@@ -9,8 +9,8 @@ using Veltrane.Utils;
 namespace Veltrane.Game.Tests.UI;
 
 /// <summary>
-/// A launch-like scene: the framework services on one object with a root canvas, the UI groups, a
-/// camera tagged "UICamera", a main camera and the hub, stepped once so the hub has cached them.
+/// The launch scene's hub with no start-up procedure (its UI groups and depths, canvas and cameras)
+/// over an empty assets folder, plus a main camera, stepped once so the hub has cached everything.
 /// </summary>
 public sealed class FormHost : IDisposable
 {
@@ -28,29 +28,12 @@ public sealed class FormHost : IDisposable
             DataDirectory = Path.Combine(_root, "data"),
         });
 
-        var uiCamera = new GameObject("UICamera") { Tag = GameEntry.UICameraTag };
-        uiCamera.AddComponent<Camera>();
         var main = new GameObject("Main Camera") { Tag = "MainCamera" };
         main.AddComponent<Camera>().OrthographicSize = 6.67f;
-
-        var launch = new GameObject("Launch");
-        launch.AddComponent<RectTransform>();
-        launch.AddComponent<Canvas>();
-        launch.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(750, 1334);
-        // The hub starts first, so the components find the services through it when they start.
-        launch.AddComponent<GameEntry>();
-        launch.AddComponent<EventComponent>();
-        Resources = launch.AddComponent<ResourceComponent>();
-        UI = launch.AddComponent<UIComponent>();
-        Sound = launch.AddComponent<SoundComponent>();
-        Sound.AgentHelperFactory = _ => new SilentAgentHelper();
-        foreach (var (group, depth) in new[] { ("Default", 1000), ("Popup", 2000), ("Guide", 3000), ("Widget", 1500) })
-        {
-            UI.AddUIGroup(group, depth);
-            // The group objects stand in for the launch scene's full-screen group rectangles.
-            UI.GetUIGroup(group)!.Root.AddComponent<RectTransform>().Stretch();
-        }
-        BareHub.Complete(launch);
+        var launch = LaunchHub.Build();
+        Resources = launch.GetComponent<ResourceComponent>()!;
+        UI = launch.GetComponent<UIComponent>()!;
+        Sound = launch.GetComponent<SoundComponent>()!;
         Host.Step();
     }
 

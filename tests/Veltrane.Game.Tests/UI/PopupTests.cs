@@ -40,7 +40,8 @@ public sealed class PopupTests
         using var h = new FormHost();
         FormLayouts.RegisterAll(h.Resources);
         var volumes = new Dictionary<string, float> { ["Sound"] = 0.4f, ["UISound"] = 0.7f, ["Music"] = 0.2f };
-        foreach (var (group, volume) in volumes) h.Sound.AddSoundGroup(group, false, false, volume, 1);
+        // the launch scene's sound groups
+        foreach (var (group, volume) in volumes) h.Sound.GetSoundGroup(group)!.Volume = volume;
         var closed = 0;
         var vo = new VideoPopupVo
         {

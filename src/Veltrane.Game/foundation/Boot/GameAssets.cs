@@ -11,11 +11,17 @@ public static class GameAssets
     {
         foreach (var layout in FormLayouts.Find())
             if (!resources.HasPrefab(layout.AssetName)) resources.RegisterPrefab(layout.AssetName, layout.Build);
-        if (!resources.HasPrefab(LoadingPageLayout.TemplateAsset)) resources.RegisterPrefab(LoadingPageLayout.TemplateAsset, LoadingPageLayout.Build);
-        if (!resources.HasPrefab(ForceUpdatePopupLayout.TemplateAsset)) resources.RegisterPrefab(ForceUpdatePopupLayout.TemplateAsset, ForceUpdatePopupLayout.Build);
+        RegisterLaunchTemplates(resources);
         CharacterTemplates.RegisterAll(resources);
         EffectTemplates.Register(resources);
         Veltrane.Environment.ItemTemplates.Register(resources);
         Veltrane.Environment.TransportTemplates.Register(resources);
+    }
+
+    /// <summary>The templates the launch scene itself names: the loading page and the force-update popup.</summary>
+    public static void RegisterLaunchTemplates(ResourceModule resources)
+    {
+        if (!resources.HasPrefab(LoadingPageLayout.TemplateAsset)) resources.RegisterPrefab(LoadingPageLayout.TemplateAsset, LoadingPageLayout.Build);
+        if (!resources.HasPrefab(ForceUpdatePopupLayout.TemplateAsset)) resources.RegisterPrefab(ForceUpdatePopupLayout.TemplateAsset, ForceUpdatePopupLayout.Build);
     }
 }

@@ -6,12 +6,12 @@ using Veltrane.Testing;
 namespace Veltrane.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine with a whole hub on one object (no start-up procedures), the three sound
-/// groups, the five entity groups and the effect templates. One frame has run, so the hub has cached everything.
+/// The launch scene's hub with no start-up procedure (its sound, entity and UI groups) over an empty
+/// assets folder, and the effect templates. One frame has run, so the hub has cached everything.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class ServiceHost : IDisposable
 {
-    public GameHost(string? dataDirectory = null)
+    public ServiceHost(string? dataDirectory = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "veltrane-game-" + Guid.NewGuid().ToString("N"));
         DataDirectory = dataDirectory ?? Path.Combine(Root, "data");
@@ -19,27 +19,8 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Host = new HeadlessHost(new HeadlessHostOptions { AssetsDirectory = Path.Combine(Root, "assets"), DataDirectory = DataDirectory });
 
-        var camera = new GameObject("UICamera") { Tag = GameEntry.UICameraTag };
-        camera.AddComponent<Camera>();
-
-        var go = new GameObject("GameEntry");
-        // The hub starts first, so the components find the services through it when they start.
-        go.AddComponent<GameEntry>();
-        go.AddComponent<EventComponent>();
-        Resources = go.AddComponent<ResourceComponent>();
-        var entities = go.AddComponent<EntityComponent>();
-        go.AddComponent<ObjectPoolComponent>();
-        var sound = go.AddComponent<SoundComponent>();
-        go.AddComponent<SettingComponent>();
-        go.AddComponent<EffectComponent>();
-        go.AddComponent<VideoComponent>();
-        BareHub.Complete(go);
-
-        sound.AgentHelperFactory = VeltraneSoundAgentHelper.Create;
-        sound.AddSoundGroup(SoundExtension.MusicGroup, false, false, 1f, 2);
-        sound.AddSoundGroup(SoundExtension.SoundGroup, false, false, 1f, 4);
-        sound.AddSoundGroup(SoundExtension.UISoundGroup, false, false, 1f, 8);
-        entities.EnsureEntityGroups();
+        var hub = LaunchHub.Build();
+        Resources = hub.GetComponent<ResourceComponent>()!;
         EffectTemplates.Register(Resources);
         Host.Step();
     }

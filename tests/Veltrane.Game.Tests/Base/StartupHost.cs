@@ -9,17 +9,17 @@ using Veltrane.Utils;
 namespace Veltrane.Game.Tests.Base;
 
 /// <summary>
-/// A headless launch scene: the UI camera, the framework services and the start-up components on
-/// one object with the hub, its save file in a temporary folder that outlives <see cref="Reopen"/>.
+/// The launch scene's hub with no start-up procedure, its save file in a temporary folder that
+/// outlives <see cref="Reopen"/>: for the start-up components driven by hand.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class StartupHost : IDisposable
 {
     public const string TransparentScreenAsset = "Assets/Project/UI/UIForms/Common/TransparentScreen.prefab";
 
     private readonly string _root;
     private bool _disposed;
 
-    public GameHost(bool rethrow = false)
+    public StartupHost(bool rethrow = false)
     {
         _root = Path.Combine(Path.GetTempPath(), "veltrane-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -42,27 +42,8 @@ public sealed class GameHost : IDisposable
     private void Open()
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = DataDirectory, RethrowCallbackErrors = Rethrow });
-        var camera = new GameObject("UI Camera") { Tag = GameEntry.UICameraTag };
-        camera.AddComponent<Camera>();
-        var go = new GameObject("Game Framework");
-        // The hub starts first, so the components find the services through it when they start.
-        go.AddComponent<GameEntry>();
-        go.AddComponent<EventComponent>();
-        go.AddComponent<ResourceComponent>();
-        go.AddComponent<UIComponent>();
-        go.AddComponent<SettingComponent>();
-        go.AddComponent<BuiltinDataComponent>();
-        go.AddComponent<UserComponent>();
-        go.AddComponent<RemoteConfigComponent>();
-        go.AddComponent<AnalysisComponent>();
-        go.AddComponent<GameComponent>();
-        go.AddComponent<CommonComponent>();
-        go.AddComponent<ABTestComponent>();
-        go.AddComponent<MapComponent>();
-        go.AddComponent<GMComponent>();
-        BareHub.Complete(go);
+        LaunchHub.Build();
         Host.Step();
-        GameEntry.UI.AddUIGroup(CommonComponent.MaskGroup, 5000);
         GameEntry.Resource.RegisterPrefab(TransparentScreenAsset, () =>
         {
             ScreensBuilt++;
