@@ -7,7 +7,8 @@ using Veltrane.Framework;
 namespace Veltrane.Benchmarks;
 
 /// <summary>
-/// The event service against the plain C# event idiom, and the settings save against one bare SQLite
+/// The event service against the plain C# event idiom (its fair peer reuses one payload, as a pool
+/// does; goal: within 3x of it, the Ratio column), and the settings save against one bare SQLite
 /// transaction writing the same rows. Run with --filter '*FrameworkBenchmarks*' --job short.
 /// </summary>
 [MemoryDiagnoser]
@@ -97,9 +98,25 @@ public class FrameworkBenchmarks
         }
     }
 
-    [Benchmark(Baseline = true, Description = "C# multicast event, new payload per call")]
+    // The fair peer: what a hand-written event costs that keeps one payload and refills it.
+    [Benchmark(Baseline = true, Description = "C# multicast event, one payload reused")]
     [BenchmarkCategory("Events")]
     public int MulticastDelegate()
+    {
+        _received = 0;
+        var handler = _multicast!;
+        var payload = new BenchEventArgs();
+        for (var i = 0; i < EventCount; i++)
+        {
+            payload.Value = i;
+            handler(this, payload);
+        }
+        return _received;
+    }
+
+    [Benchmark(Description = "C# multicast event, new payload per call")]
+    [BenchmarkCategory("Events")]
+    public int MulticastDelegateNewPayload()
     {
         _received = 0;
         var handler = _multicast!;

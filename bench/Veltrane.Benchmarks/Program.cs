@@ -5,5 +5,12 @@ namespace Veltrane.Benchmarks;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/Veltrane.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // "process" times whole game processes; "empty" does nothing and is their peer.
+    public static int Main(string[] args)
+    {
+        if (args is ["empty"]) return 0;
+        if (args is ["process", .. var rest]) return ProcessBenchmarks.Run(rest);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

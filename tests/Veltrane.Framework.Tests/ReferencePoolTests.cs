@@ -62,15 +62,26 @@ public sealed class ReferencePoolTests
         Assert.Throws<FrameworkException>(() => ReferencePool.Acquire(type));
     }
 
-    [Fact]
-    public void Acquire_and_release_from_many_threads_keep_the_counts()
+    [Theory]
+    [InlineData(typeof(Pooled))]
+    [InlineData(typeof(ProbeEventArgs))] // the thread that used it first takes and gives back without the lock
+    public void Acquire_and_release_from_many_threads_keep_the_counts_and_never_hand_one_out_twice(Type type)
     {
         ReferencePool.ClearAll();
+        var outNow = new System.Collections.Concurrent.ConcurrentDictionary<IReference, bool>(ReferenceEqualityComparer.Instance);
+        var twice = 0;
         Parallel.For(0, 8, _ =>
         {
-            for (var i = 0; i < 2000; i++) ReferencePool.Release(ReferencePool.Acquire<Pooled>());
+            for (var i = 0; i < 2000; i++)
+            {
+                var r = ReferencePool.Acquire(type);
+                if (!outNow.TryAdd(r, true)) Interlocked.Increment(ref twice);
+                outNow.TryRemove(r, out var _);
+                ReferencePool.Release(r);
+            }
         });
-        var info = ReferencePool.GetInfo(typeof(Pooled));
+        var info = ReferencePool.GetInfo(type);
+        Assert.Equal(0, twice);
         Assert.Equal(0, info.UsingCount);
         Assert.Equal(16000, info.AcquireCount);
         Assert.Equal(16000, info.ReleaseCount);

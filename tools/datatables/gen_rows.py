@@ -19,7 +19,7 @@ TYPES = {
     "int[]": ("int[]", "DataTableExtension.ParseIntArray({c})", "reader.ReadInt32Array()"),
     "float[]": ("float[]", "DataTableExtension.ParseFloatArray({c})", "reader.ReadSingleArray()"),
     "string[]": ("string[]", "DataTableExtension.ParseStringArray({c})", "reader.ReadStringArray()"),
-    "object": ("List<object>", "DataTableExtension.ParseObject({c})", "DataTableExtension.ParseObject(reader.ReadString())"),
+    "object": ("List<object>", "DataTableExtension.ParseObject({c})", "DataTableExtension.ParseObject(reader.ReadUtf8())"),
 }
 DEFAULTS = {"string": '""', "int[]": "[]", "float[]": "[]", "string[]": "[]", "object": "[]"}
 

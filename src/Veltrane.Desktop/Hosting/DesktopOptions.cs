@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public string? Demo { get; init; }
     public bool Headless { get; init; }
     public bool Bot { get; init; }
+    public bool UntilReady { get; init; }
     /// <summary>How well the bot plays.</summary>
     public Veltrane.Testing.BotSkill Skill { get; init; } = Veltrane.Testing.BotSkill.Good;
     /// <summary>With the headless bot: stop once this many levels are passed and print each attempt's margins.</summary>
@@ -46,6 +47,8 @@ public sealed record DesktopOptions
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
+          --until-ready          with --headless: stop as soon as start-up has reached the main
+                                 screen or the first level (for timing a start)
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
@@ -105,6 +108,9 @@ public sealed record DesktopOptions
                         break;
                     case "--bot":
                         o = o with { Bot = true };
+                        break;
+                    case "--until-ready":
+                        o = o with { UntilReady = true };
                         break;
                     case "--demo":
                         o = o with { Demo = Value() };

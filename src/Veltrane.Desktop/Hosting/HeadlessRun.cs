@@ -36,6 +36,7 @@ public static class HeadlessRun
                     livesGiven = true;
                 }
             }
+            if (options.UntilReady && Ready) break;
             bot?.BeforeFrame();
             host.Step();
             day?.Pass(host.FrameSeconds, InMain);
@@ -71,6 +72,9 @@ public static class HeadlessRun
         if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
         return line + $" ({PlayerDay.Rhythm})";
     }
+
+    private static bool Ready => GameEntry.IsRunning
+        && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain or Veltrane.Procedure.ProcedureGame;
 
     // Asked from the first frame, before the hub has started.
     private static bool InMain => GameEntry.IsRunning && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain;

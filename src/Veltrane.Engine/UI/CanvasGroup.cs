@@ -14,11 +14,42 @@ public class CanvasGroup : MonoBehaviour, IAlphaTarget
         set => _alpha = Mathf.Clamp01(value);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+    private bool _ignoreParentGroups;
+    private static int s_InteractionVersion;
+
+    /// <summary>Grows whenever any group's say over its controls may have changed.</summary>
+    public static int InteractionVersion => s_InteractionVersion;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            InteractionChanged();
+        }
+    }
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            InteractionChanged();
+        }
+    }
+
+    protected override void OnEnable() => InteractionChanged();
+
+    protected override void OnDisable() => InteractionChanged();
+
+    private static void InteractionChanged() => Interlocked.Increment(ref s_InteractionVersion);
 
     /// <summary>Whether the groups above an object let its controls be used.</summary>
     public static bool AllowsInteraction(GameObject go)

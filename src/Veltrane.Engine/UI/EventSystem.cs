@@ -28,6 +28,9 @@ public sealed class EventSystem : EngineSystem
     private int _raycastFrame = -1;
     private Vector2 _raycastPosition;
     private RaycastResult _current;
+    private bool _hoverValid;
+    private Vector2 _hoverPosition;
+    private int _hoverHierarchy;
     private int _depth; // hierarchy counter across canvases: later canvases draw on top at equal order
 
     public EventSystem()
@@ -263,12 +266,23 @@ public sealed class EventSystem : EngineSystem
         p.Position = pos;
         _lastPosition = pos;
         _hasLastPosition = true;
-        if (!Enabled) return;
+        if (!Enabled)
+        {
+            _hoverValid = false;
+            return;
+        }
+        var pressed = input.PointerPressedThisFrame;
+        var released = input.PointerReleasedThisFrame;
+        // A still pointer over an unchanged hierarchy hovers what it hovered: no hit walk for it.
+        if (!pressed && !released && input.ScrollDelta == 0 && !input.PointerHeld
+            && _hoverValid && pos == _hoverPosition && GameObject.HierarchyVersion == _hoverHierarchy)
+            return;
         p.Reset();
         var current = TopHit(pos);
         p.PointerCurrentRaycast = current;
-        var pressed = input.PointerPressedThisFrame;
-        var released = input.PointerReleasedThisFrame;
+        _hoverValid = true;
+        _hoverPosition = pos;
+        _hoverHierarchy = GameObject.HierarchyVersion;
 
         HandleEnterExit(current.GameObject);
         if (pressed) Press(current);
@@ -384,6 +398,7 @@ public sealed class EventSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         _selected = null;
+        _hoverValid = false;
         _results.Clear();
         _pointer.Hovered.Clear();
     }

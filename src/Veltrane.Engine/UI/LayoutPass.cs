@@ -15,12 +15,18 @@ internal sealed class LayoutPass
     private readonly List<LayoutGroup?> _groups = new();
     private readonly List<ContentSizeFitter?> _fitters = new();
 
+    // Per root, the active rectangles carrying a group or a fitter, found by a walk of the whole tree
+    // only when the hierarchy changed; whether each component is enabled is read afresh every run.
+    private readonly Dictionary<RectTransform, List<RectTransform>> _candidates = new();
+    private readonly Stack<List<RectTransform>> _spareLists = new();
+    private int _candidatesVersion = -1;
+
     public void Run(RectTransform root, bool force = false)
     {
         _nodes.Clear();
         _groups.Clear();
         _fitters.Clear();
-        Collect(root);
+        Collect(Candidates(root));
         for (var i = _nodes.Count - 1; i >= 0; i--)
         {
             var sig = Signature(_nodes[i], _groups[i], _fitters[i]);
@@ -57,11 +63,51 @@ internal sealed class LayoutPass
         _fitters.Clear();
     }
 
-    private void Collect(Transform t)
+    private List<RectTransform> Candidates(RectTransform root)
+    {
+        var version = GameObject.HierarchyVersion;
+        if (version != _candidatesVersion)
+        {
+            foreach (var list in _candidates.Values)
+            {
+                list.Clear();
+                _spareLists.Push(list);
+            }
+            _candidates.Clear();
+            _candidatesVersion = version;
+        }
+        if (!_candidates.TryGetValue(root, out var found))
+        {
+            found = _spareLists.Count > 0 ? _spareLists.Pop() : new List<RectTransform>();
+            Walk(root, found);
+            _candidates[root] = found;
+        }
+        return found;
+    }
+
+    private static void Walk(Transform t, List<RectTransform> found)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         if (t is RectTransform rt)
         {
+            var comps = rt.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is LayoutGroup or ContentSizeFitter)
+                {
+                    found.Add(rt);
+                    break;
+                }
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), found);
+    }
+
+    private void Collect(List<RectTransform> candidates)
+    {
+        for (var c = 0; c < candidates.Count; c++)
+        {
+            var rt = candidates[c];
             LayoutGroup? group = null;
             ContentSizeFitter? fitter = null;
             var comps = rt.GameObject.Components;
@@ -77,7 +123,6 @@ internal sealed class LayoutPass
                 _fitters.Add(fitter);
             }
         }
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 
     private static int Signature(RectTransform rt, LayoutGroup? g, ContentSizeFitter? f)

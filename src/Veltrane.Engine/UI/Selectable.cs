@@ -22,9 +22,34 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
 
     public Graphic? TargetGraphic { get; set; }
 
-    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+    public SelectionTransition Transition
+    {
+        get => _transition;
+        set
+        {
+            _transition = value;
+            _tinted = null;
+        }
+    }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _tinted = null;
+        }
+    }
+
+    private SelectionTransition _transition = SelectionTransition.ColorTint;
+    private ColorBlock _colors = ColorBlock.Default;
+
+    // What the tint was last worked out from: redone only when one of these changed.
+    private Graphic? _tinted;
+    private Color _tint;
+    private int _tintHierarchy;
+    private int _tintGroups;
 
     public bool IsPressed { get; private set; }
 
@@ -50,20 +75,33 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
         IsPressed = false;
         IsHovered = false;
         if (TargetGraphic is not null) TargetGraphic.Tint = Color.White;
+        _tinted = null;
     }
 
-    // Canvas groups can change without telling anyone, so the tint is refreshed each frame.
-    protected override void LateUpdate() => ApplyTint();
+    // Canvas groups above tell no control when they change: the tint is worked out again when a
+    // group or the hierarchy changed, or when the target was tinted by something else.
+    protected override void LateUpdate()
+    {
+        if (TargetGraphic is { } g && ReferenceEquals(g, _tinted) && g.Tint == _tint
+            && _tintHierarchy == GameObject.HierarchyVersion && _tintGroups == CanvasGroup.InteractionVersion)
+            return;
+        ApplyTint();
+    }
 
     protected void ApplyTint()
     {
         if (TargetGraphic is null || Transition != SelectionTransition.ColorTint) return;
         var c = Colors;
-        TargetGraphic.Tint = !IsInteractable() ? c.Disabled
+        var tint = !IsInteractable() ? c.Disabled
             : IsPressed ? c.Pressed
             : IsHovered ? c.Highlighted
             : IsSelected ? c.Selected
             : c.Normal;
+        TargetGraphic.Tint = tint;
+        _tinted = TargetGraphic;
+        _tint = tint;
+        _tintHierarchy = GameObject.HierarchyVersion;
+        _tintGroups = CanvasGroup.InteractionVersion;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -59,6 +59,16 @@ public ref struct BinaryRowReader
         return s;
     }
 
+    /// <summary>A string field's UTF-8 bytes, for a reader that makes its own values of them.</summary>
+    public ReadOnlySpan<byte> ReadUtf8()
+    {
+        var n = ReadCount();
+        Need(n);
+        var bytes = _data.Slice(_position, n);
+        _position += n;
+        return bytes;
+    }
+
     public int[] ReadInt32Array()
     {
         var a = new int[ReadCount()];

@@ -2,7 +2,9 @@ namespace Veltrane.Framework;
 
 /// <summary>
 /// The free instances and counts of one type, guarded by its own lock. Events keep their free flag and
-/// their collection on themselves, so their hot path needs no dictionary or set lookup.
+/// their collection on themselves, so their hot path needs no dictionary or set lookup; and the one
+/// thread that uses an event type first (the game's main thread) keeps a stack of its own, touched by
+/// no other thread, so it takes and gives back its events without any lock.
 /// </summary>
 internal sealed class ReferenceCollection
 {
@@ -15,18 +17,49 @@ internal sealed class ReferenceCollection
     private int _freeCount;
     // Guards against releasing one instance twice, which would hand it to two owners later.
     private readonly HashSet<IReference> _freeSet = new(ReferenceEqualityComparer.Instance);
-    private int _using, _acquired, _released, _created;
+    private int _acquired, _released, _created;
 
-    public ReferenceCollection(Type type) => _type = type;
+    private readonly bool _isEvent;
+    private int _owner; // managed thread id of the owner of the lock-free stack; 0 before the first use
+    private Slot[] _ownerFree = [];
+    private int _ownerFreeCount, _ownerAcquired, _ownerReleased;
+
+    public ReferenceCollection(Type type)
+    {
+        _type = type;
+        _isEvent = typeof(BaseEventArgs).IsAssignableFrom(type);
+    }
+
+    private bool IsOwner()
+    {
+        var me = Environment.CurrentManagedThreadId;
+        var owner = _owner;
+        if (owner == 0) owner = Interlocked.CompareExchange(ref _owner, me, 0) is var was && was == 0 ? me : was;
+        return owner == me;
+    }
 
     public bool TryTakeFree(out IReference reference)
     {
+        if (_isEvent && IsOwner())
+        {
+            _ownerAcquired++;
+            if (_ownerFreeCount > 0)
+            {
+                ref var slot = ref _ownerFree[--_ownerFreeCount];
+                var e = (BaseEventArgs)slot.Item;
+                slot.Item = null!;
+                e.IsFreeInPool = false;
+                reference = e;
+                return true;
+            }
+            // none of its own: one given back on another thread, else a new one
+            _ownerAcquired--;
+        }
         var taken = false;
         try
         {
             _gate.Enter(ref taken);
             _acquired++;
-            _using++;
             if (_freeCount > 0)
             {
                 ref var slot = ref _free[--_freeCount];
@@ -90,6 +123,15 @@ internal sealed class ReferenceCollection
     public void ReleaseEvent(BaseEventArgs e)
     {
         e.Clear();
+        if (IsOwner())
+        {
+            if (e.IsFreeInPool) throw AlreadyReleased();
+            e.IsFreeInPool = true;
+            if (_ownerFreeCount == _ownerFree.Length) Array.Resize(ref _ownerFree, Math.Max(16, _ownerFree.Length * 2));
+            _ownerFree[_ownerFreeCount++].Item = e;
+            _ownerReleased++;
+            return;
+        }
         var taken = false;
         try
         {
@@ -109,7 +151,6 @@ internal sealed class ReferenceCollection
         if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
         _free[_freeCount++].Item = reference;
         _released++;
-        _using--;
     }
 
     private FrameworkException AlreadyReleased() => new($"The reference {_type.Name} has been released already.");
@@ -120,7 +161,9 @@ internal sealed class ReferenceCollection
         try
         {
             _gate.Enter(ref taken);
-            return new ReferencePoolInfo(_type, _freeCount, _using, _acquired, _released, _created);
+            var acquired = _acquired + _ownerAcquired;
+            var released = _released + _ownerReleased;
+            return new ReferencePoolInfo(_type, _freeCount + _ownerFreeCount, acquired - released, acquired, released, _created);
         }
         finally
         {
@@ -138,8 +181,12 @@ internal sealed class ReferenceCollection
                 if (_free[i].Item is BaseEventArgs e) e.IsFreeInPool = false;
             Array.Clear(_free, 0, _freeCount);
             _freeCount = 0;
+            for (var i = 0; i < _ownerFreeCount; i++)
+                if (_ownerFree[i].Item is BaseEventArgs e) e.IsFreeInPool = false;
+            Array.Clear(_ownerFree, 0, _ownerFreeCount);
+            _ownerFreeCount = 0;
             _freeSet.Clear();
-            _using = _acquired = _released = _created = 0;
+            _acquired = _released = _created = _ownerAcquired = _ownerReleased = 0;
         }
         finally
         {

@@ -28,6 +28,8 @@ public sealed class ResourceModule : FrameworkModule
     private ResourceUpdater? _updater;
     private List<VersionListResource>? _toUpdate;
     private bool _updating;
+    private readonly Dictionary<string, string?> _shippedFiles = new(StringComparer.Ordinal);
+    private string? _shippedFilesRoot;
     private readonly Dictionary<string, (Dictionary<string, VersionListResource>? Entries, string? Error)> _manifests = new(StringComparer.Ordinal);
 
     public override int Priority => ResourcePriority;
@@ -211,7 +213,19 @@ public sealed class ResourceModule : FrameworkModule
     {
         if (ResourceMode == ResourceMode.Updatable
             && AssetPath.TryResolve(ReadWritePath, relativePath, out var cached) && File.Exists(cached)) return cached;
-        return AssetPath.TryResolve(AssetsRoot, relativePath, out var shipped) && File.Exists(shipped) ? shipped : null;
+        // The shipped files do not change while the game runs: each name is looked up on disk once.
+        var root = AssetsRoot;
+        if (!string.Equals(root, _shippedFilesRoot, StringComparison.Ordinal))
+        {
+            _shippedFiles.Clear();
+            _shippedFilesRoot = root;
+        }
+        if (!_shippedFiles.TryGetValue(relativePath, out var found))
+        {
+            found = AssetPath.TryResolve(root, relativePath, out var shipped) && File.Exists(shipped) ? shipped : null;
+            _shippedFiles[relativePath] = found;
+        }
+        return found;
     }
 
     public override void Update(float elapseSeconds, float realElapseSeconds)

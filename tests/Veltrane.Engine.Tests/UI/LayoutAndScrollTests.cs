@@ -92,6 +92,36 @@ public class LayoutAndScrollTests
         Assert.Equal(4 * 90 + 100 + 3 * 10, content.Size.Y);
     }
 
+    [Fact]
+    public void A_group_switched_off_and_on_or_added_to_a_laid_out_tree_is_laid_out()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var column = UiBuilder.Rect(canvas.Transform, "Column", Vector2.Zero, new Vector2(300, 500));
+        var v = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        var top = UiBuilder.Rect(column, "Top", Vector2.Zero, new Vector2(100, 40));
+        var below = UiBuilder.Rect(column, "Below", Vector2.Zero, new Vector2(100, 40));
+        host.Step();
+        Assert.Equal(40f, TopLeftOf(below).Y);
+
+        // switched off across a change elsewhere in the tree, then on again without one
+        v.Enabled = false;
+        top.SizeDelta = new Vector2(100, 90);
+        var row = UiBuilder.Rect(canvas.Transform, "Row", new Vector2(0, 300), new Vector2(300, 50));
+        host.Step();
+        Assert.Equal(40f, TopLeftOf(below).Y);
+        v.Enabled = true;
+        host.Step();
+        Assert.Equal(90f, TopLeftOf(below).Y);
+
+        row.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
+        var left = UiBuilder.Rect(row, "Left", Vector2.Zero, new Vector2(60, 50));
+        var right = UiBuilder.Rect(row, "Right", Vector2.Zero, new Vector2(60, 50));
+        host.Step();
+        Assert.Equal(0f, TopLeftOf(left).X);
+        Assert.Equal(70f, TopLeftOf(right).X);
+    }
+
     private static (ScrollRect Scroll, RectTransform Content) List(HeadlessHost host, int rows)
     {
         var canvas = UiBuilder.Canvas();

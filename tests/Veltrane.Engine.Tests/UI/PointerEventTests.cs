@@ -207,6 +207,64 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_still_pointer_hovers_anew_when_the_hierarchy_under_it_changes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var a = UiBuilder.Button(canvas.Transform, "A", Vector2.Zero, new Vector2(200, 200));
+        var b = UiBuilder.Button(canvas.Transform, "B", new Vector2(400, 0), new Vector2(200, 200));
+        var cover = UiBuilder.Image(canvas.Transform, "Cover", Vector2.Zero, new Vector2(300, 300));
+        cover.GameObject.SetActive(false);
+        host.MovePointer(UiBuilder.Screen(Vector2.Zero));
+        host.RunFrames(3);
+        Assert.True(a.IsHovered);
+        Assert.Equal(a.Colors.Highlighted, a.TargetGraphic!.Tint);
+
+        cover.GameObject.SetActive(true);
+        host.RunFrames(3);
+        Assert.False(a.IsHovered);
+        Assert.Equal(a.Colors.Normal, a.TargetGraphic.Tint);
+
+        cover.GameObject.SetActive(false);
+        host.Step();
+        Assert.True(a.IsHovered);
+
+        host.MovePointer(UiBuilder.Screen(new Vector2(400, 0)));
+        host.Step();
+        Assert.False(a.IsHovered);
+        Assert.True(b.IsHovered);
+    }
+
+    [Fact]
+    public void A_button_wears_the_tint_its_canvas_groups_allow_as_they_change()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var panel = UiBuilder.Rect(canvas.Transform, "Panel", Vector2.Zero, new Vector2(400, 400));
+        var button = UiBuilder.Button(panel, "Button", Vector2.Zero, new Vector2(100, 100));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        host.Step();
+        Assert.Equal(button.Colors.Normal, button.TargetGraphic!.Tint);
+
+        // (group change, tint after one frame)
+        var steps = new (Action Change, Color Tint)[]
+        {
+            (() => group.Interactable = false, button.Colors.Disabled),
+            (() => group.Enabled = false, button.Colors.Normal),
+            (() => group.Enabled = true, button.Colors.Disabled),
+            (() => button.Transform.SetParent(canvas.Transform), button.Colors.Normal),
+            (() => button.Transform.SetParent(panel), button.Colors.Disabled),
+            (() => button.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true, button.Colors.Normal),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.Step();
+            Assert.True(steps[i].Tint == button.TargetGraphic.Tint, $"step {i}: {button.TargetGraphic.Tint}");
+        }
+    }
+
+    [Fact]
     public void A_throwing_click_listener_is_reported_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost();

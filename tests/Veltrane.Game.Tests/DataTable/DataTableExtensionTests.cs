@@ -92,10 +92,22 @@ public class DataTableExtensionTests
         Assert.Equal(expected, Show(DataTableExtension.ParseObject(cell)));
 
     [Theory]
+    [MemberData(nameof(BraceLists))]
+    [InlineData("{0,00,07,999,1000,-1,2.5,Élan,{}}", "[0,00,07,999,1000,-1,2.5,Élan,[]]")]
+    public void A_brace_list_read_from_its_bytes_is_the_one_read_from_its_text(string cell, string expected)
+    {
+        Assert.Equal(expected, Show(DataTableExtension.ParseObject(System.Text.Encoding.UTF8.GetBytes(cell))));
+        Assert.Equal(expected, Show(DataTableExtension.ParseObject(cell)));
+    }
+
+    [Theory]
     [InlineData("{1,2")]
     [InlineData("{1,{2,3")]
-    public void Unterminated_brace_lists_fail(string cell) =>
+    public void Unterminated_brace_lists_fail(string cell)
+    {
         Assert.Throws<ArgumentOutOfRangeException>(() => DataTableExtension.ParseObject(cell));
+        Assert.Throws<ArgumentOutOfRangeException>(() => DataTableExtension.ParseObject(System.Text.Encoding.UTF8.GetBytes(cell)));
+    }
 
     [Fact]
     public void Nesting_is_bounded_far_above_what_tables_use()

@@ -51,10 +51,10 @@ public sealed class DRConsecutiveActivityConfig : DataRowBase
         Icons = reader.ReadStringArray();
         CompleteIcon = reader.ReadString();
         GoldOrder = reader.ReadInt32();
-        RewardTypes = DataTableExtension.ParseObject(reader.ReadString());
-        RewardAmounts = DataTableExtension.ParseObject(reader.ReadString());
-        CompleteOffer = DataTableExtension.ParseObject(reader.ReadString());
-        FailOffer = DataTableExtension.ParseObject(reader.ReadString());
+        RewardTypes = DataTableExtension.ParseObject(reader.ReadUtf8());
+        RewardAmounts = DataTableExtension.ParseObject(reader.ReadUtf8());
+        CompleteOffer = DataTableExtension.ParseObject(reader.ReadUtf8());
+        FailOffer = DataTableExtension.ParseObject(reader.ReadUtf8());
         GeneratePropertyArray();
         return true;
     }

@@ -41,11 +41,11 @@ public sealed class DRGlobalConfig : DataRowBase
     {
         var reader = new BinaryRowReader(dataRowBytes, startIndex, length);
         m_Id = reader.ReadInt32();
-        Sp = DataTableExtension.ParseObject(reader.ReadString());
+        Sp = DataTableExtension.ParseObject(reader.ReadUtf8());
         InitedCurrency = reader.ReadInt32Array();
-        CashTier = DataTableExtension.ParseObject(reader.ReadString());
-        CrystalTier = DataTableExtension.ParseObject(reader.ReadString());
-        AdsInfos = DataTableExtension.ParseObject(reader.ReadString());
+        CashTier = DataTableExtension.ParseObject(reader.ReadUtf8());
+        CrystalTier = DataTableExtension.ParseObject(reader.ReadUtf8());
+        AdsInfos = DataTableExtension.ParseObject(reader.ReadUtf8());
         NotificationTimeInDay = reader.ReadInt32Array();
         NotificationPermissionReminderTime = reader.ReadStringArray();
         ReviveUnLock = reader.ReadInt32Array();

@@ -82,7 +82,7 @@ public sealed class DRLeagueType : DataRowBase
         RewardIcons = reader.ReadStringArray();
         DownRankAnimation = reader.ReadInt32Array();
         AdmissionGiftIcon = reader.ReadString();
-        RewardBoxInfo = DataTableExtension.ParseObject(reader.ReadString());
+        RewardBoxInfo = DataTableExtension.ParseObject(reader.ReadUtf8());
         GeneratePropertyArray();
         return true;
     }

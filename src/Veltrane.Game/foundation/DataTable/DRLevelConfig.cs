@@ -123,9 +123,9 @@ public sealed class DRLevelConfig : DataRowBase
         AngryRelease = reader.ReadInt32();
         AngryReleaseInterval = reader.ReadSingle();
         GuestNum = reader.ReadInt32Array();
-        GuestFirstSpawnTime = DataTableExtension.ParseObject(reader.ReadString());
-        CheckinOrderId = DataTableExtension.ParseObject(reader.ReadString());
-        CheckinOrderCount = DataTableExtension.ParseObject(reader.ReadString());
+        GuestFirstSpawnTime = DataTableExtension.ParseObject(reader.ReadUtf8());
+        CheckinOrderId = DataTableExtension.ParseObject(reader.ReadUtf8());
+        CheckinOrderCount = DataTableExtension.ParseObject(reader.ReadUtf8());
         ReviveCheckinOrderId = reader.ReadInt32Array();
         GuestOrderLimit = reader.ReadInt32();
         OrderNum = reader.ReadInt32();
@@ -145,7 +145,7 @@ public sealed class DRLevelConfig : DataRowBase
         OrderGuestCD = reader.ReadSingleArray();
         OrderGuestLeaveStopTime = reader.ReadSingleArray();
         VipGuestNum = reader.ReadInt32Array();
-        VipGuestSpawnTime = DataTableExtension.ParseObject(reader.ReadString());
+        VipGuestSpawnTime = DataTableExtension.ParseObject(reader.ReadUtf8());
         VipGuestOrderCD = reader.ReadSingleArray();
         VipGuestOrderCount = reader.ReadInt32();
         IsEffectedSettleByVip = reader.ReadBoolean();

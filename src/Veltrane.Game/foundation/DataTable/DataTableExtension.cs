@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Veltrane.Engine;
 using Veltrane.Framework;
 
@@ -140,6 +141,76 @@ public static class DataTableExtension
                 index++;
             }
         }
+    }
+
+    /// <summary>
+    /// The same brace list read straight from its UTF-8 bytes (a binary table's cell): no string of the
+    /// whole cell is made, and the small whole numbers most items are come from one shared set of texts.
+    /// </summary>
+    public static List<object> ParseObject(ReadOnlySpan<byte> utf8)
+    {
+        var index = 1;
+        ParseObject(utf8, ref index, out var list, 1);
+        return list;
+    }
+
+    private static void ParseObject(ReadOnlySpan<byte> value, ref int index, out List<object> list, int depth)
+    {
+        list = [];
+        var start = index;
+        while (start < value.Length)
+        {
+            if (index >= value.Length)
+                throw new ArgumentOutOfRangeException(nameof(value), $"Brace list {ErrorText.Quote(Encoding.UTF8.GetString(value))} ends inside an item.");
+            var c = value[index];
+            if (c == ',')
+            {
+                if (index > start) list.Add(Item(value[start..index]));
+                start = ++index;
+            }
+            else if (c == '{')
+            {
+                if (depth >= MaxBraceDepth)
+                    throw new FormatException($"Brace list {ErrorText.Quote(Encoding.UTF8.GetString(value))} nests deeper than {MaxBraceDepth} levels.");
+                index++;
+                ParseObject(value, ref index, out var nested, depth + 1);
+                list.Add(nested);
+                start = index;
+            }
+            else if (c == '}')
+            {
+                if (index > start) list.Add(Item(value[start..index]));
+                index++;
+                return;
+            }
+            else
+            {
+                index++;
+            }
+        }
+    }
+
+    private static readonly string[] SmallNumbers = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string Item(ReadOnlySpan<byte> utf8)
+    {
+        // "0" to "999" written plainly (no sign, no leading zero)
+        if (utf8.Length <= 3 && (utf8.Length == 1 || utf8[0] != '0'))
+        {
+            var n = 0;
+            var plain = true;
+            foreach (var b in utf8)
+            {
+                if (b is < (byte)'0' or > (byte)'9')
+                {
+                    plain = false;
+                    break;
+                }
+                n = n * 10 + (b - '0');
+            }
+            if (plain) return SmallNumbers[n];
+        }
+        return Encoding.UTF8.GetString(utf8);
     }
 
     public static Vector2 ParseVector2(string value)
