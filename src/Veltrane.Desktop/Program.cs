@@ -26,7 +26,6 @@ public static class Program
             return 0;
         }
 
-        Veltrane.Services.LocalNotificationService.LaunchIntent = options.LaunchedByNotification;
         if (FreedesktopNotifier.TryCreate(System.Environment.GetEnvironmentVariable) is { } notifier)
             Veltrane.Services.LocalNotificationService.Notifier = notifier;
         Action build = () => GameBoot.Boot();
@@ -46,6 +45,17 @@ public static class Program
                     demo.Build();
                     LessonsDone.Create();
                 };
+        }
+
+        if (options.LaunchedByNotification is { } launchData)
+        {
+            // the run's own value: set once its engine context is current
+            var inner = build;
+            build = () =>
+            {
+                Veltrane.Services.LocalNotificationService.LaunchIntent = launchData;
+                inner();
+            };
         }
 
         if (options.Map is { } chosenMap)

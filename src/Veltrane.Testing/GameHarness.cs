@@ -139,6 +139,16 @@ public class GameHarness : GameDriver, IDisposable
     /// <summary>Taps through what the main view's queue shows until it has run out and no popup is open.</summary>
     public void DismissMainScreenPopups(MainView view)
     {
+        // a popup asked for by the queue's last entry (the league's) opens a few frames after the queue ends
+        for (var round = 0; round < 4; round++)
+        {
+            DismissOnce(view);
+            if (GameEntry.Guide.IsGuiding || GameEntry.UI.GetPopupCount() == 0) return;
+        }
+    }
+
+    private void DismissOnce(MainView view)
+    {
         WaitFor(() =>
         {
             if (MainScreenPopups.Dismissal() is { Button: { } button })

@@ -59,6 +59,7 @@ public sealed partial class PlayerBot
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
+        if (MainScreenPopups.League() is { } league) return AfterAWhile(league.Popup, 0.8, league.Button);
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         if (MainScreenPopups.ActivityDismissal() is { } activity) return AfterAWhile(activity.Popup, 1.0, activity.Button);

@@ -706,6 +706,11 @@ def guest_rows():
     return rows
 
 
+# points a rival scores per won level, by league type (smiles, colour matches, likes): about what a
+# won level of maps 1 and 2 gives
+LEAGUE_POINTS_PER_LEVEL = [10, 6, 8]
+
+
 def league_rows():
     rows, gifts = [], [[1, [1, 16], [10, 500]]]
     names = ["Bronze", "Silver", "Gold", "Platinum", "Diamond"]
@@ -717,7 +722,9 @@ def league_rows():
             gifts.append([gid, [1, 16], [gems * rank, gold * rank]])
         up = 10 if rank < 5 else 0
         down = 52 if rank == 1 else 41
-        rows.append([rank, names[rank - 1], 51, [1, 2, 3], [1, 2, 3, 4, 5], [60 + 20 * rank, 80 + 20 * rank, 70 + 20 * rank],
+        # the admission asks for about a level and a half's points, a little more in each higher league
+        need = [round(p * 1.5 * (1 + 0.2 * (rank - 1))) for p in LEAGUE_POINTS_PER_LEVEL]
+        rows.append([rank, names[rank - 1], 51, [1, 2, 3], [1, 2, 3, 4, 5], need,
                      1, up, down, [1, 3, 10, 25, 51], gift_ids, f"league_rank_{rank}",
                      text(f"UI/League/Rank_{rank}", f"{names[rank - 1]} League")])
     return rows, gifts
@@ -729,24 +736,34 @@ def league_type_rows():
              ("Like Parade", "Collect the most likes in three days.")]
     rows = []
     for t, (title, goal) in enumerate(kinds, start=1):
+        # chests: the admission's, one per prize band (the best first), no additional chest
         rows.append([t, title, f"league_type_{t}", f"npc_{t}", [f"league_{t}_rank_{r}" for r in range(1, 6)],
                      text(f"UI/League/Title_{t}", title), text(f"UI/League/Start_{t}", f"{title} begins! {goal}"),
                      text(f"UI/League/Admission_{t}", "Win levels to qualify for the race."),
                      text(f"UI/League/Intro_{t}", goal),
                      text(f"UI/League/Intro2_{t}", "The top ten move up a league; the bottom places move down."),
                      f"league_main_{t}", [f"league_gift_{i}" for i in range(1, 6)], [0, 1, 2, 3, 4],
-                     f"league_admission_gift_{t}", [[1], [11, 12, 13, 14, 15], [16]]])
+                     f"league_admission_gift_{t}", [[2], [7, 3, 5, 2, 1], [0]]])
     return rows
 
 
+def league_rival_levels():
+    """Levels each of the fifty rivals wins in a contest, weakest first: ten who barely play, thirty
+    who win one to four levels a day, ten who play a lot. A player who wins a level or two a day so
+    places in the middle; one who plays a dozen levels or more reaches the top ten."""
+    weak = [1.5 + 1.3 * i / 9 for i in range(10)]
+    middle = [2.8 * (11 / 2.8) ** (i / 29) for i in range(30)]
+    strong = [12 + 18 * i / 9 for i in range(10)]
+    return weak + middle + strong
+
+
 def league_ai_rows():
-    # five groups, strongest first; each rank's counts add up to the fifty rivals
-    groups = [([5, 5, 5, 5, 5], 1.6), ([10, 10, 10, 10, 10], 1.2), ([15, 15, 15, 15, 15], 1.0),
-              ([12, 12, 12, 12, 12], 0.8), ([8, 8, 8, 8, 8], 0.5)]
+    # one rival per row, so every rival has a target of its own and places spread over the list
     rows = []
-    for g, (proportion, strength) in enumerate(groups, start=1):
-        rows.append([g, [1, 2, 3], [1, 2, 3, 4, 5], proportion, [100, 60, 40],
-                     [round(strength * (1 + 0.25 * r), 2) for r in range(5)], [5, 3, 2]])
+    for g, levels in enumerate(reversed(league_rival_levels()), start=1):
+        rows.append([g, [1, 2, 3], [1, 2, 3, 4, 5], [1] * 5, LEAGUE_POINTS_PER_LEVEL,
+                     [round(levels * (1 + 0.12 * r), 2) for r in range(5)], [2, 2, 2]])
+    assert len(rows) == 50
     return rows
 
 

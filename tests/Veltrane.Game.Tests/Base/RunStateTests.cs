@@ -3,6 +3,7 @@ using Veltrane.Common;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Environment;
+using Veltrane.Services;
 using Veltrane.Testing;
 
 namespace Veltrane.Game.Tests.Base;
@@ -54,11 +55,15 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void Two_runs_of_the_game_share_no_way_point_room_counter_or_listener()
+    public void Two_runs_of_the_game_share_no_way_point_room_counter_listener_or_service_state()
     {
         var firstRun = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        AnalyticsJournal firstJournal;
         using (var first = GameHarness.BootIntoLevel(1))
         {
+            LocalNotificationService.LaunchIntent = "7";
+            TBFeedbackBase.onFeedback = (_, _) => { };
+            firstJournal = LocalAnalysisSdks.Journal!;
             Assert.NotEmpty(WayPoint.EnabledWaypoints);
             Assert.NotEmpty(DressingRoom.EnabledRoomList);
             DressingRoom.EnabledRoomList.First!.Value.SetDirty();
@@ -69,6 +74,9 @@ public sealed class RunStateTests
         }
 
         using var second = new GameHarness();
+        Assert.Null(LocalNotificationService.LaunchIntent);
+        Assert.Null(TBFeedbackBase.onFeedback);
+        Assert.NotSame(firstJournal, LocalAnalysisSdks.Journal);
         Assert.Empty(WayPoint.EnabledWaypoints);
         Assert.Empty(DressingRoom.EnabledRoomList);
         Assert.Equal((0, 0), (DressingRoom.RoomCleanCount, DressingRoom.RoomDirtyCount));

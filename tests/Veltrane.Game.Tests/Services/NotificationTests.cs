@@ -147,17 +147,8 @@ public sealed class NotificationScheduleTests
     [Fact]
     public void A_start_through_a_notification_is_reported_with_its_data()
     {
-        LocalNotificationService.LaunchIntent = "12";
-        try
-        {
-            using var game = GameHarness.BootToMainView();
-            var sent = new List<IReadOnlyDictionary<string, string>>();
-            Assert.Contains(Veltrane.Definition.Constant.AnalysisConstant.Push_StartByPush, game.Reported);
-        }
-        finally
-        {
-            LocalNotificationService.LaunchIntent = null;
-        }
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { BeforeStart = () => LocalNotificationService.LaunchIntent = "12" });
+        Assert.Contains(Veltrane.Definition.Constant.AnalysisConstant.Push_StartByPush, game.Reported);
     }
 
     [Fact]

@@ -46,11 +46,9 @@ public static class MainColumnsLayout
         left.dressUpBtn = dress.GameObject;
         dress.OnClick.AddListener(left.OpenDressUpPopup);
         left.dressUpCountdownTimer = Countdown(dress.Transform);
-        // the league's entrance comes with the league; its place in the column waits hidden
-        var league = FormKit.Node(content, "LeagueEntrance", Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
-        league.GameObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
-        left.leagueEntrance = league.GameObject;
-        foreach (var go in (ReadOnlySpan<GameObject>)[league.GameObject, streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
+        var league = LeagueEntranceLayout.Build(content, EntryHeight);
+        left.leagueEntrance = league._button;
+        foreach (var go in (ReadOnlySpan<GameObject>)[streak.GameObject, star.GameObject, comeBack.GameObject, dress.GameObject]) go.SetActive(false);
         return left;
     }
 

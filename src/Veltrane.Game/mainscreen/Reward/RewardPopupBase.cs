@@ -56,7 +56,10 @@ public abstract class RewardPopupBase : BasePopup
         base.OnClose(isShutdown, userData);
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.GetReward, 1, 0));
         if (vo?.OpenTag is TaskRewarOpenTag.LeagueAdmissionReward or TaskRewarOpenTag.LeagueReward)
+        {
             GameEntry.Event.Fire(this, LeagueShowEventArgs.Create(false, false, null));
+            GameEntry.League.RewardAnalysis();
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Veltrane.Engine;
 using System.Globalization;
 using Veltrane.Definition;
 using Veltrane.Environment;
@@ -20,11 +21,17 @@ public static class AnalysisExtension
     public const int MaxSentLevel = 9999;
     public const int BehaviourLastLevel = 12;
 
-    // Refilled by each report of their kind; the component hands every service its own copy.
-    private static readonly Dictionary<string, string> PlayerParam = new();
-    private static readonly Dictionary<string, string> levelEventParam = new();
-    private static readonly Dictionary<string, string> LevelResultDetailParam = new();
-    private static readonly Dictionary<string, string> customRoomErrorParam = new();
+    // Refilled by each report of their kind; the component hands every service its own copy. Per
+    // run, so no run sees another's values.
+    private static readonly RunLocal<Dictionary<string, string>> s_PlayerParam = new(() => new());
+    private static readonly RunLocal<Dictionary<string, string>> s_LevelEventParam = new(() => new());
+    private static readonly RunLocal<Dictionary<string, string>> s_LevelResultDetailParam = new(() => new());
+    private static readonly RunLocal<Dictionary<string, string>> s_CustomRoomErrorParam = new(() => new());
+
+    private static Dictionary<string, string> PlayerParam => s_PlayerParam.Value;
+    private static Dictionary<string, string> levelEventParam => s_LevelEventParam.Value;
+    private static Dictionary<string, string> LevelResultDetailParam => s_LevelResultDetailParam.Value;
+    private static Dictionary<string, string> customRoomErrorParam => s_CustomRoomErrorParam.Value;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,3 +1,4 @@
+using Veltrane.Engine;
 using Veltrane.Common;
 using Veltrane.Utils;
 
@@ -28,8 +29,14 @@ public class TBFeedbackBase
 {
     public const string SDK_VERSION = "1.0.0";
 
-    /// <summary>Set before <see cref="TobrinFeedbackSDK.sendFeedback"/>; called with the result.</summary>
-    public static TobrinFeedback? onFeedback;
+    /// <summary>Set before <see cref="TobrinFeedbackSDK.sendFeedback"/>; called with the result. One per run.</summary>
+    public static TobrinFeedback? onFeedback
+    {
+        get => s_OnFeedback.Value;
+        set => s_OnFeedback.Value = value;
+    }
+
+    private static readonly RunLocal<TobrinFeedback?> s_OnFeedback = new((TobrinFeedback?)null);
 
     public virtual void ShowRatingsOrFeedbackView() { }
 

@@ -1,3 +1,4 @@
+using Veltrane.Engine;
 using System.Text.Json;
 using Veltrane.Utils;
 
@@ -19,8 +20,14 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 {
     public const string FileName = "notifications.json";
 
-    /// <summary>The data of the notification that opened the game (the desktop's launch argument), or null.</summary>
-    public static string? LaunchIntent { get; set; }
+    /// <summary>The data of the notification that opened this run (the desktop's launch argument), or null.</summary>
+    public static string? LaunchIntent
+    {
+        get => s_LaunchIntent.Value;
+        set => s_LaunchIntent.Value = value;
+    }
+
+    private static readonly RunLocal<string?> s_LaunchIntent = new((string?)null);
 
     /// <summary>How a due notification is shown; the desktop host sets its notification service.</summary>
     public static IDesktopNotifier Notifier { get; set; } = new LogNotifier();

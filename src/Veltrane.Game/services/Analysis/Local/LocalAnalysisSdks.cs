@@ -11,14 +11,21 @@ namespace Veltrane.Services;
 /// </summary>
 public static class LocalAnalysisSdks
 {
-    /// <summary>The journal of the clients made last; tests read it.</summary>
-    public static AnalyticsJournal? Journal { get; private set; }
+    /// <summary>The journal of the clients this run made last; tests read it.</summary>
+    public static AnalyticsJournal? Journal
+    {
+        get => s_Journal.Value;
+        private set => s_Journal.Value = value;
+    }
+
+    private static readonly RunLocal<AnalyticsJournal?> s_Journal = new((AnalyticsJournal?)null);
 
     public static AnalysisSdks Create()
     {
         Journal?.Dispose();
         var folder = Application.PersistentDataPath;
-        var journal = Journal = new AnalyticsJournal(folder, WallClock.Provider);
+        var journal = new AnalyticsJournal(folder, WallClock.Provider);
+        Journal = journal;
         var facebook = new LocalFacebookSdk(journal);
         var firebase = new LocalFirebaseSdk(journal);
         return new AnalysisSdks(new LocalGameAnalyticsSdk(journal, folder, WallClock.Provider), facebook, firebase, new LocalAdjustSdk(journal),
