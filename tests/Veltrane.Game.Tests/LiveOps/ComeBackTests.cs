@@ -74,4 +74,51 @@ public sealed class ComeBackTests
         Assert.Equal((0, 0, false, 0), (data.State, data.ComeBackConfigId, data.IsCollectTaskReawrd, data.PassLevel));
         Assert.Equal(TimerUtil.GetCurrentDateStamp(), GameEntry.Activity.GetLastComeBackTime());
     }
+
+    [Fact]
+    public void A_player_back_after_three_days_gets_the_welcome_gift_then_its_task_after_the_chest()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "comeback-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var clock = new ManualClock(Start);
+        try
+        {
+            using (GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = folder, MapId = 1, Level = 20, WallClock = clock })) { }
+            clock.Advance(TimeSpan.FromDays(3));
+            using var game = GameHarness.BootToMainView(new GameHarnessOptions { DataDirectory = folder, MapId = 1, Level = 20, WallClock = clock }, dismissQueue: false);
+            var view = game.WaitForForm<Veltrane.UI.MainView>();
+            var welcome = game.WaitForForm<Veltrane.UI.ComeBackActivityBasePopup>(20);
+            var row = GameEntry.Activity.GetCurrentDRComeBackActivityConfig()!;
+            // two days counted past the reference day: row 2's set
+            Assert.Equal(2, row.Id);
+            Assert.Equal(row.BaseRewardType.Length, welcome.Items.Count);
+            game.RunSeconds(0.6);
+            var gold = GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gold);
+
+            game.Tap(welcome.btn_Claim!.GameObject);
+            var chest = game.WaitForForm<Veltrane.UI.TaskRewardPopup>();
+            Assert.True(GameEntry.Activity.IsComeBackActivityBaseRewardCollect());
+            var task = game.WaitForForm<Veltrane.UI.ComeBackActivityTaskPopup>();
+            Assert.True(task.IsWaitingForChest);
+            game.WaitFor(() =>
+            {
+                if (Veltrane.Testing.MainScreenPopups.Dismissal() is { Popup: Veltrane.UI.TaskRewardPopup, Button: { } b })
+                {
+                    game.RunSeconds(0.6);
+                    if (b.ActiveInHierarchy) game.Tap(b);
+                }
+                return GameDriver.FindForm<Veltrane.UI.TaskRewardPopup>() is null;
+            }, "the welcome chest to be collected", 20);
+            Assert.True(GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gold) >= gold + row.BaseRewardAmount[0]);
+            game.WaitFor(() => !task.IsWaitingForChest, "the task to show");
+            Assert.False(task.IsFull);
+            // the welcome's close showed the gift's button in the left column
+            Assert.True(view.mainLeftParent!.comeBackActivityBtn!.ActiveSelf);
+            Assert.Empty(game.Host.Errors);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 }

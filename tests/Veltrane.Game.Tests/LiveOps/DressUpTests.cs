@@ -99,4 +99,50 @@ public sealed class DressUpTests
         Assert.Equal(icon, DressUpActivityController.GetDressUpIconPath(1, (int)part));
         Assert.Equal(icon, DressUpActivityController.GetDressUpIconPath(7, (int)part));
     }
+
+    [Theory]
+    // reward level, saved level, claimed, end level → state, background sprite, box sprite
+    [InlineData(23, 23, false, false, 0, 0, 2)] // the level is being played, not yet passed
+    [InlineData(23, 24, false, false, 1, 1, 1)]
+    [InlineData(23, 24, true, false, 2, 2, 0)]
+    [InlineData(31, 31, false, true, 0, 3, 3)]
+    [InlineData(31, 32, false, true, 1, 4, 3)]
+    [InlineData(31, 32, true, true, 2, 3, 4)]
+    public void A_reward_entry_can_be_claimed_once_its_level_is_passed(int rewardLevel, int saved, bool claimed, bool end, int state, int bg, int box)
+    {
+        Assert.Equal(state, Veltrane.UI.ItemDressUpReward.StateOf(rewardLevel, saved, claimed));
+        Assert.Equal((bg, box), Veltrane.UI.ItemDressUpReward.SpritesOf(state, end));
+    }
+
+    [Fact]
+    public void The_last_claim_finishes_the_event_closes_its_popup_and_dresses_the_staff_in_the_whole_outfit()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 8, WallClock = new ManualClock(Start) });
+        var activity = GameEntry.Activity;
+        var gala = Gala;
+        var level = LevelController.Instance!;
+        level.CurrentSaveLevelId = gala.UnlockLevel;
+        activity.StartDressUpActivity(gala.Id);
+        level.CurrentSaveLevelId = gala.ActivityLevels[^1] + 1;
+        foreach (var l in gala.ActivityLevels[..^1]) activity.CollectLevelReward(gala.Id, l);
+        var events = new List<string>();
+        using var subs = new Veltrane.Framework.EventSubscriptions();
+        subs.Subscribe<DressUpActivitiesCompleteDataEventArgs>(_ => events.Add("data"));
+        subs.Subscribe<DressUpActivitiesCompleteEventArgs>(_ => events.Add("complete"));
+        GameEntry.UI.OpenPopup(Veltrane.UI.DressUpActivitiesPopup.PopupName, new Veltrane.UI.DressUpActivitiesPopupVo { OpenTag = 2 });
+        var popup = game.WaitForForm<Veltrane.UI.DressUpActivitiesPopup>();
+        game.RunSeconds(0.6);
+
+        game.Tap(popup.Rewards.Single(r => r.state == 1).btn_Click!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<Veltrane.UI.DressUpActivitiesPopup>() is null, "the popup to close after the claim", 10);
+        game.RunSeconds(6);
+
+        Assert.Equal(["data", "complete"], events);
+        Assert.True(activity.DressUp!.IsCompletedDressUpActivity(gala.Id));
+        Assert.False(activity.IsInDressUpActivityPeriod());
+        foreach (var role in new[] { ServantRole.Waiter, ServantRole.Hostess })
+            Assert.Equal(Veltrane.Character.Servant.ServantSkinType.Dress2, Veltrane.Character.Servant.ServantDressUp.ReadSkin(role).ShirtSkin);
+        Assert.False(GameEntry.Common.IsMaskBlock);
+        Assert.False(GameEntry.Common.IsPauseAutoPopup);
+    }
 }
