@@ -201,6 +201,47 @@ public sealed class LeagueTests : IDisposable
         }
     }
 
+    [Theory]
+    // the level won → the league's points after it, whether the league just opened
+    [InlineData(30, 0, true)]      // the unlock level: no contest yet, the league's popup is due
+    [InlineData(31, 7, false)]     // a contest of smiles counts the level's perfect orders
+    public void A_won_level_scores_its_statistic_of_the_contests_type(int level, int count, bool opened)
+    {
+        using var game = Boot(level);
+        game.StartLevel();
+        var controller = GameEntry.Game.Level!;
+        controller.Statistics.Smiles = 7;
+        controller.Statistics.Likes = 3;
+        controller.PassLevel();
+        game.RunSeconds(0.5);
+        Assert.Equal(count, League.Data!.count);
+        Assert.Equal(count, GameEntry.Setting.GetInt(LeagueDataHelper.KEY_COUNT));
+        Assert.Equal(opened, GameEntry.Setting.GetBool(LeagueComponent.OpenFunctionOpenView));
+    }
+
+    [Fact]
+    public void The_button_reads_calculating_for_a_minute_of_the_wait_then_counts_down_to_the_result()
+    {
+        using var game = Boot();
+        var button = game.WaitForForm<MainView>().GetComponentInChildren<LeagueEntrance>()!;
+        Assert.True(button.IsShown);
+        GameEntry.Event.FireNow(game, LeagueEntranceShowEventArgs.Create(LeagueEntranceVO.Create(1, LeagueStage.WaitResult, 1800f)));
+        var calculating = button._txtCountDown!.Value;
+        Assert.Equal(calculating, button._txtTipCountDown!.Value);
+        Assert.False(button._objRank!.ActiveSelf);
+        for (var tick = 1; tick <= 60; tick++) GameEntry.Event.FireNow(game, LeagueTimeUpdateEventArgs.Create(0, 29, 60 - tick));
+        Assert.Equal(calculating, button._txtTipCountDown.Value);
+        GameEntry.Event.FireNow(game, LeagueTimeUpdateEventArgs.Create(0, 28, 59));
+        Assert.Contains("00:28:59", button._txtTipCountDown.Value);
+        Assert.Equal(calculating, button._txtCountDown.Value);
+
+        // in the race it shows the place and the plain countdown
+        GameEntry.Event.FireNow(game, LeagueEntranceShowEventArgs.Create(LeagueEntranceVO.Create(1, 12, 90061f)));
+        Assert.Equal("25:01:01", button._txtCountDown.Value);
+        Assert.True(button._objRank.ActiveSelf);
+        Assert.Equal("12", button._txtRankValue!.Value);
+    }
+
     [Fact]
     public void A_record_handed_to_a_popup_already_open_goes_back_to_the_pool()
     {
