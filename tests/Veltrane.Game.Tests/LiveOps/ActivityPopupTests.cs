@@ -161,4 +161,30 @@ public sealed class ActivityPopupTests
         Assert.Equal(cut == "none", GameDriver.FindForm<DressUpActivitiesPopup>() is not null);
         if (cut == "none") Assert.Contains("crossDress2/hat2", popup.FigureSkins);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_a_level_of_a_running_streak_asks_first_and_giving_up_loses_the_streak(bool giveUp)
+    {
+        using var game = Boot(new ManualClock(Start), 16);
+        Assert.True(GameEntry.Activity.IsStartConsecutiveActivity());
+        game.StartLevel();
+        var level = LevelController.Instance!;
+        game.WaitFor(() => level.IsStart, "the level's start");
+        GameEntry.UI.OpenPopup(GamePausePopup.PopupName, null);
+        var pause = game.WaitForForm<GamePausePopup>();
+        game.RunSeconds(0.6);
+
+        game.Tap(pause.btnQuit!);
+        var ask = game.WaitForForm<ConsecutiveActivityQuitPopup>();
+        game.RunSeconds(0.6);
+        game.Tap((giveUp ? ask.btn_NoThanks : ask.btn_Continue)!.GameObject);
+        game.RunSeconds(0.6);
+
+        Assert.Equal(giveUp ? S.StateFailed : S.StateRunning, GameEntry.Activity.Streak!.ConsecutiveActivityState());
+        // giving up goes on to the level's own quit question; staying keeps the pause
+        Assert.Equal(giveUp, GameDriver.FindForm<GameQuitPopup>() is not null);
+        Assert.NotNull(GameDriver.FindForm<GamePausePopup>());
+    }
 }

@@ -145,4 +145,29 @@ public sealed class DressUpTests
         Assert.False(GameEntry.Common.IsMaskBlock);
         Assert.False(GameEntry.Common.IsPauseAutoPopup);
     }
+
+    [Fact]
+    public void At_its_level_the_main_view_offers_the_event_and_leaving_the_offer_starts_it_on_its_instructions()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 22, WallClock = new ManualClock(Start) }, dismissQueue: false);
+        var view = game.WaitForForm<Veltrane.UI.MainView>();
+        var offer = game.WaitForForm<Veltrane.UI.DressUpActivitiesStartPopup>(20);
+        Assert.False(GameEntry.Activity.IsInDressUpActivityPeriod());
+        game.RunSeconds(0.6);
+
+        game.Tap(offer.btn_Close!.GameObject);
+        var popup = game.WaitForForm<Veltrane.UI.DressUpActivitiesPopup>();
+        game.RunSeconds(0.8);
+
+        Assert.True(GameEntry.Activity.IsInDressUpActivityPeriod());
+        Assert.False(popup.IsEventPage);
+        Assert.True(view.mainLeftParent!.dressUpBtn!.ActiveSelf);
+        game.Tap(popup.btn_CloseDetail!.GameObject);
+        game.RunSeconds(0.6);
+        Assert.True(popup.IsEventPage);
+        // nothing passed yet: every box waits for its level
+        Assert.All(popup.Rewards, r => Assert.Equal(0, r.state));
+        game.DismissMainScreenPopups(view);
+        Assert.Empty(game.Host.Errors);
+    }
 }
