@@ -7,7 +7,8 @@ namespace Veltrane.Testing;
 
 /// <summary>
 /// What a player taps on the popups the main screen shows between levels (its queue's or a
-/// button's): rewards are collected, deliveries signed for, offers and reminders declined.
+/// button's): rewards and the daily gift are collected, deliveries signed for, offers, reminders and the
+/// rating prompt declined.
 /// </summary>
 public static class MainScreenPopups
 {
@@ -22,6 +23,8 @@ public static class MainScreenPopups
         if (GameDriver.FindForm<OfferNovicePopup>() is { } novice) return (novice, Shown(novice.btn_Close));
         if (GameDriver.FindForm<GamePropsUpgradePopup>() is { } upgrade) return (upgrade, Shown(upgrade.m_BtnClose));
         if (GameDriver.FindForm<SaveNoticePopup>() is { } notice) return (notice, Shown(notice.btnOk));
+        if (GameDriver.FindForm<SignInPopup>() is { } signIn) return (signIn, Shown(signIn.btnCollect));
+        if (GameDriver.FindForm<EvaluatePopup>() is { } evaluate) return (evaluate, Shown(evaluate.btn_Later));
         if (League() is { } league) return league;
         if (GameDriver.FindForm<GameSettingPopup>() is { } setting) return (setting, Shown(setting.closeBtn));
         return null;

@@ -13,7 +13,8 @@ namespace Veltrane.Testing;
 /// <summary>
 /// What the bot does on the main view between levels, as a thrifty player would: it signs for the
 /// deliveries that have arrived, buys the prop upgrade its gold (and the step's own gems) can pay for,
-/// collects the idle revenue of its maps and the gifts it is handed, and closes everything that asks
+/// collects the idle revenue of its maps, the daily gift and the gifts it is handed, puts off the
+/// rating prompt, and closes everything that asks
 /// for money or an advert.
 /// </summary>
 public sealed partial class PlayerBot
@@ -59,6 +60,13 @@ public sealed partial class PlayerBot
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
+        // the daily gift is taken; the rating prompt is put off
+        if (GameDriver.FindForm<SignInPopup>() is { } signIn)
+            return AfterAWhile(signIn, 1.2, signIn.btnCollect is { GameObject.ActiveInHierarchy: true, Interactable: true } c ? c.GameObject : null);
+        if (GameDriver.FindForm<EvaluatePopup>() is { } rate)
+            return AfterAWhile(rate, 0.8, rate.btn_Later is { GameObject.ActiveInHierarchy: true } later ? later.GameObject : null);
+        // the achievements stay open while their lesson points into them
+        if (GameDriver.FindForm<AchievementPopup>() is not null && InAchievementLesson()) return null;
         if (MainScreenPopups.League() is { } league) return AfterAWhile(league.Popup, 0.8, league.Button);
         // giving up a won level's offer is confirmed
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
@@ -75,12 +83,19 @@ public sealed partial class PlayerBot
         if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
         if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
+        // the achievements lesson asks for its popup once the button has arrived
+        if (InAchievementLesson() && GameEntry.Achievement is { IsAchievementIconUnclockAnimationFinish: true, IsAchievementViewGuideInit: false }
+            && Usable(main.achievementButton?.button))
+            return main.achievementButton!.GameObject;
         if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
         // the start button shows once the queue has had its turn
         return main.IsStartButtonShown ? main.PlayButton?.GameObject : null;
 
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }
+
+    private static bool InAchievementLesson() =>
+        GameEntry.Guide is { IsGuiding: true, CurrentGuidePart: GuidePart.Achievement };
 
     /// <summary>Pick the step to buy in the list, then press the panel's upgrade button; close when nothing more can be paid.</summary>
     private GameObject? InUpgradePopup(GamePropsUpgradePopup popup)

@@ -158,6 +158,9 @@ public sealed partial class PlayerBot : IDisposable
         if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return AfterAWhile(step, 0.8, LessonTap(step));
         if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
             return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn?.GameObject : naming.randomBtn?.GameObject);
+        // A feature presented over everything (the achievements lesson waits for it): its icon is received.
+        if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
+            return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
         // Between a lesson's steps its screen takes every tap: watch what the staff do.
         if (GameEntry.Guide is { IsGuiding: true } && GameEntry.Common is { IsMaskBlock: true }) return null;
         // While the reward is counted a tap anywhere (the skip layer) shows it whole.

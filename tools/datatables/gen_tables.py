@@ -830,7 +830,7 @@ ACHIEVEMENTS = [
     (13, "WinNoLoseGuest", "Win {0} levels without losing a guest", 1, [5, 15, 40]),
     (14, "WinInARow", "Win {0} levels in a row", 1, [3, 6, 10]),
     (15, "WinInADay", "Win {0} levels in one day", 1, [5, 10, 20]),
-    (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [2, 4, 6]),
+    (16, "FailInARow", "Keep trying after {0} losses in a row", 1, [3]),
     (17, "EarnSmile", "Earn {0} smiles", 1, [20, 80, 200]),
     (18, "EarnLike", "Earn {0} likes", 1, [30, 120, 300]),
     (20, "FillGoldenOrder", "Fill {0} golden orders", 1, [5, 20, 50]),
@@ -990,6 +990,8 @@ WAITER, HOSTESS = 1, 2
 G_DESK, G_ROOM1, G_ROOM2 = "ReceptionDesk", "Places/DressingRoom_1", "Places/DressingRoom_2"
 G_CLEAN, G_CLOAKROOM, G_TABLE = "Places/CleanRoom", "Places/Cloakroom", "Places/DressingTable"
 G_MAIN_UPGRADE, G_MAIN_HEAD, G_MAIN_MAP = "Bottom/BtnUpgrade", "Bottom/BtnPlayerHead", "Buttons/BtnMap"
+# the achievements button, and the popup's first row (named for the lesson) with its claim button
+G_MAIN_ACHIEVEMENT, G_ACHIEVEMENT_ROW, G_ACHIEVEMENT_CLAIM = "Buttons/BtnAchievement", "guideBG", "guideBG/BtnReward"
 G_PROPS_UPGRADE, G_PROPS_GEMS = "PropContent/BtnUpgrade", "PropContent/BtnSpeedUpByGem"
 G_BOOSTER_SHOE, G_BOOSTER_WATCH = "ItemBoosterShoe", "ItemBoosterWatch"
 G_LEFT_HAND, G_CANDY, G_WAND = "LeftHand", "ItemCandy", "ItemMagicWand"
@@ -1122,9 +1124,9 @@ LESSONS = {
         say("You've done so much already!", "center"),
         say("Achievements keep track of everything you do in the boutique.", "center"),
         say("Each one pays a reward when it is reached.", "center"),
-        say("Tap the achievements to have a look.", "center"),
-        say("Here are your achievements and how far along each one is.", "top"),
-        say("Collect the rewards of those you have reached.", "top"),
+        say("Tap Goals to have a look.", "center", mask=[G_MAIN_ACHIEVEMENT], hint=True),
+        say("Here are your achievements and how far along each one is.", "top", mask=[G_ACHIEVEMENT_ROW]),
+        say("Collect the rewards of those you have reached.", "top", mask=[G_ACHIEVEMENT_CLAIM]),
     ],
     7: [say("Super Shoes! Take them into a level to make your staff walk faster.", "top")],  # ShowGiftShoe
     19: [say("A Stopwatch! Take it into a level to make every job quicker.", "top")],  # ShowGiftWatch

@@ -44,7 +44,7 @@ public sealed class MainViewDemo : IDemoScene
             if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_t < 0f) _t = 0f;
             _t += Time.UnscaledDeltaTime;
-            // the queue's own popups (the starter offer, the upgrade reminder) are declined
+            // the queue's own popups (the daily gift, the starter offer, the rating prompt, the upgrade reminder) are dealt with
             if (_step < 2 || view.AutoPopupQueue is { IsFinished: false }) DeclineQueuePopups();
             switch (_step)
             {
@@ -102,6 +102,8 @@ public sealed class MainViewDemo : IDemoScene
             Once(GameObject.FindObjectOfType<OfferNovicePopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<OfferPopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<GamePropsUpgradePopup>())?.OnCloseBtnClicked();
+            Once(GameObject.FindObjectOfType<SignInPopup>())?.OnCollectBtnClicked();
+            Once(GameObject.FindObjectOfType<EvaluatePopup>())?.OnLaterClick();
             // level 16 starts the win streak: its overview is turned to its row, then closed
             if (GameObject.FindObjectOfType<ConsecutiveActivityPopup>() is { } streak && _streakTaps < 2)
             {

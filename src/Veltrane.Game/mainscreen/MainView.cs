@@ -52,6 +52,8 @@ public sealed class MainView : BaseView
     public GoldBar? goldBar;
     public CanvasGroup[] upgradeCompleteCgs = [];
     public MainDownDesTip? mainDownDesTip;
+    public AchievementButtonItem? achievementButton;
+    public AchievementFinishTipItem? achievementFinishTipItem;
     public Image? mask;
     public PlayerHeadItem? playerHeadItem;
     public Button? btnShop;
@@ -133,6 +135,7 @@ public sealed class MainView : BaseView
         UpgradeButton?.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Upgrade));
         mapButton?.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Map));
         RefreshMapTip();
+        achievementButton?.CheckActive();
         playerHeadItem?.Refresh();
         ShowStoreName();
         StartPopupQueue();
@@ -205,7 +208,7 @@ public sealed class MainView : BaseView
 
     private void TryShowAchievementTip()
     {
-        // the achievement banner comes with the achievements
+        if (GameEntry.Achievement.GetNeedShowAchievementId() > 0) achievementFinishTipItem?.CheckFinishAchievement();
     }
 
     protected override void Update()
@@ -398,10 +401,7 @@ public sealed class MainView : BaseView
 
     private void OnInitRight(MainViewInitRightEventArgs e) => mainRightParent?.InitMainRightParent();
 
-    private void OnAchievementGuide(MainViewAchievementGuideEventArgs e)
-    {
-        // the achievement button comes with the achievements
-    }
+    private void OnAchievementGuide(MainViewAchievementGuideEventArgs e) => achievementButton?.OnGuideStartHideButton();
 
     private void OnGuidePartCompleted(object? sender, GuidePartCompletedEventArgs e)
     {
@@ -413,6 +413,7 @@ public sealed class MainView : BaseView
     {
         var args = e;
         if (args.GuidePart == GuidePart.UpgradeProp && StepOf(args.Step) == 3) StartButtonAnimUpdate();
+        if (args.GuidePart == GuidePart.Achievement && StepOf(args.Step) == 3) achievementButton?.DoGuideAnimation();
     }
 
     private void OnGuideStepStarted(GuideStepStartedEventArgs e)
@@ -429,10 +430,7 @@ public sealed class MainView : BaseView
 
     private void OnComeBackActivityTaskComplete(ComeBackActivityTaskCompleteEventArgs e) => mainLeftParent?.InitComeBackActivity();
 
-    private void OnAchvUpdateFinish(AchvUpdateFinishEventArgs e)
-    {
-        // the achievement button's dot comes with the achievements
-    }
+    private void OnAchvUpdateFinish(AchvUpdateFinishEventArgs e) => achievementButton?.CheckRewardDot();
 
     private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {

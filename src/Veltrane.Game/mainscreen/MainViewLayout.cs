@@ -61,6 +61,7 @@ public sealed class MainViewLayout : IFormLayout
         view.mask = mask;
 
         view.mainDownDesTip = DescriptionTip(root);
+        view.achievementFinishTipItem = AchievementPopupLayout.Banner(root);
         return go;
     }
 
@@ -102,6 +103,7 @@ public sealed class MainViewLayout : IFormLayout
         Veltrane.Guide.GuideCollector.On(view.mapButton.GameObject);
         view.mapTipIcon = FormKit.Image(view.mapButton.Transform, "RedDot", "UI/MapCard/RedDot", new Vector2(36, 36), new Vector2(30, 30)).GameObject;
         view.btnShop = RoundButton(row, "BtnShop", "UI/Icon/Bag", "Shop", new Vector2(200, 0), 96);
+        view.achievementButton = AchievementPopupLayout.Button(row, new Vector2(0, 0), 96);
         view.btnSetting = RoundButton(root, "BtnSetting", "UI/Icon/Gear", "", new Vector2(-52, -160), 80);
         var setting = view.btnSetting.GetComponent<RectTransform>()!;
         setting.AnchorMin = setting.AnchorMax = new Vector2(1, 1);

@@ -53,4 +53,33 @@ public sealed class MainScreenLessonTests(ITestOutputHelper output)
         Assert.IsType<ProcedureGame>(game.CurrentProcedure);
         Assert.Empty(game.Host.Errors);
     }
+
+    [Fact]
+    public void The_achievements_lesson_brings_the_button_in_and_points_into_the_popup()
+    {
+        using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, MapId = 1, Level = 11 });
+        var shown = new List<int>();
+        game.WaitFor(() => GameEntry.Event is not null, "the hub");
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
+        {
+            var step = (GuideStepStartedEventArgs)e;
+            if (step.GuidePart == GuidePart.Achievement) shown.Add(GameEntry.Guide.GetDRGuideConfig(step.Step)!.Step);
+        });
+        var view = game.ReachMainView(dismissQueue: false);
+
+        using var bot = new PlayerBot(game.Context);
+        for (var i = 0; i < 60 * 90 && !GameEntry.Guide.IsCompleted(GuidePart.Achievement); i++)
+        {
+            bot.BeforeFrame();
+            game.Step();
+        }
+        output.WriteLine("steps: " + string.Join(",", shown) + "; taps: " + string.Join(", ", bot.Taps.Select(kv => kv.Key + "=" + kv.Value)) + "; refused: " + bot.LastRefusal);
+
+        Assert.Equal([1, 2, 3, 4, 5, 6], shown);
+        Assert.True(GameEntry.Achievement.IsAchievementIconUnclockAnimationFinish);
+        Assert.True(GameEntry.Achievement.IsAchievementViewGuideInit);
+        Assert.True(view.achievementButton!.GameObject.ActiveSelf);
+        Assert.NotNull(GameDriver.FindForm<Veltrane.UI.AchievementPopup>()?.Rows[0].m_BG?.GetComponent<GuideCollector>());
+        Assert.Empty(game.Host.Errors);
+    }
 }

@@ -299,10 +299,15 @@ public sealed class AchievementComponent : FrameworkComponent
             GameEntry.Setting.SetRecord(Key(data.achvType), data);
             for (var i = 0; i < row.Reward.Length; i++)
             {
-                var kind = (ShopItemType)row.Reward[i];
+                var kind = row.Reward[i];
                 var amount = i < row.RewardCount.Length ? row.RewardCount[i] : 0;
-                GameEntry.Shop.CollectItemReward(kind, amount);
-                if (kind != ShopItemType.Gem) continue;
+                if (!UI.RewardPopupBase.IsKnownType(kind))
+                {
+                    VeltraneLogger.LogError(nameof(AchievementComponent), $"Achievement {row.Id} pays kind {kind}, which no chest knows; it is skipped.");
+                    continue;
+                }
+                UI.RewardPopupBase.GrantGoods((TaskRewardType)kind, amount);
+                if (kind != (int)TaskRewardType.Gem) continue;
                 // the flight is only a picture: the gems are already stored with the stage
                 GameEntry.Event.Fire(this, MainViewGemEffectEventArgs.Create(icon.LocalToWorldMatrix.Translation, amount));
                 GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gem, amount, Constant.AnalysisItemType.Achievement, "BASE");
@@ -343,6 +348,36 @@ public sealed class AchievementComponent : FrameworkComponent
         });
         return achievementDatas;
     }
+
+    /// <summary>The row of an achievement, or null when the table has none.</summary>
+    public DRAchievementConfig? GetRow(int id) => rows.GetValueOrDefault(id);
+
+    /// <summary>
+    /// Where upgrades are still to be bought: the map of the first prop (in table order, one look per
+    /// prop, maps up to the newest open one) below its top level; 1 when every prop is at its top.
+    /// </summary>
+    public int GetCanUpgradeMapId()
+    {
+        var newest = GameEntry.Map.GetNewestMapId();
+        DRPropConfig? last = null;
+        foreach (var row in GameEntry.DataTable.GetDataTable<DRPropConfig>()?.GetAllDataRows() ?? [])
+        {
+            if (last is not null && last.TypeId == row.TypeId && last.MapId == row.MapId) continue;
+            if (row.MapId > newest) continue;
+            last = row;
+            if (GameEntry.Prop.GetMapPropLevel((PropType)row.TypeId, row.MapId) != row.MaxLevel) return row.MapId;
+        }
+        return 1;
+    }
+
+    public static string GetStageAchievementIconRoundPath(int stage) =>
+        string.Format(CultureInfo.InvariantCulture, "Sprites/achievement/biankuang_{0}", stage);
+
+    public static string GetNoStageAchievementIconRoundPath(bool finished) =>
+        finished ? "Sprites/achievement/biankuang_6" : "Sprites/achievement/biankuang_5";
+
+    public static string GetKeyResoucePath(bool finished) =>
+        finished ? "Sprites/main/haoping_star" : "Sprites/achievement/haoping_star2";
 
     private static float Progress(AchievementData d) => d.maxCount <= 0 ? 1f : Math.Min((float)d.curCount / d.maxCount, 1f);
 

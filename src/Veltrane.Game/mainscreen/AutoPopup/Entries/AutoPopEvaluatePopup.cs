@@ -12,8 +12,7 @@ public sealed class AutoPopEvaluatePopup : AutoPopBase
     public override AutoPopType AutoPopType => AutoPopType.EvaluatePopup;
 
     public override bool IsAutoPopup() =>
-        GameEntry.SignIn.CanShowEvaluatePopup()
-        && SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Evaluate)
+        SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Evaluate)
         && !GameEntry.Setting.HasSetting(ShownKey);
 
     public override void AutoPopupEvent()

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
+using Veltrane.Engine.UI;
+using Veltrane.Engine.Localization;
+
+namespace Veltrane.UI;
+
+/// <summary>
+/// The banner that rises on the main view when an achievement stage was reached: it names the
+/// achievement, stays a moment and fades; a tap opens the achievements.
+/// </summary>
+public sealed class AchievementFinishTipItem : MonoBehaviour
+{
+    public const string TitleKey = "UI/AchievementTips/Title";
+    public const float RiseSeconds = 1f, HoldSeconds = 2.5f, FadeSeconds = 0.5f;
+
+    public Text? achievementFinishTipText;
+    public Text? achievementFinishTipName;
+    public RectTransform? achievementFinishTip;
+    public CanvasGroup? fadeGroup;
+    public Button? button;
+
+    /// <summary>The fade-out has started since the banner was last shown.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>The achievement the banner names now, 0 when none.</summary>
+    public int ShownId { get; private set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        IsClosed = false;
+    }
+
+    /// <summary>Shows the banner of the stage reached last (the largest type), once; clears the wait.</summary>
+    public void CheckFinishAchievement()
+    {
+        var achievement = GameEntry.Achievement;
+        var id = achievement.GetNeedShowAchievementId();
+        if (id <= 0) return;
+        achievement.ClearNeedShowAchievementId();
+        if (achievement.GetRow(id) is not { } row || achievementFinishTip is null) return;
+        ShownId = id;
+        GameObject.SetActive(true);
+        IsClosed = false;
+        if (fadeGroup is not null)
+        {
+            Tweens.Kill(fadeGroup);
+            fadeGroup.Alpha = 1f;
+        }
+        if (achievementFinishTipText is not null) achievementFinishTipText.Value = Localize(TitleKey);
+        if (achievementFinishTipName is not null) achievementFinishTipName.Value = Localize(row.NamePath);
+        Tweens.Kill(this);
+        Tweens.Kill(achievementFinishTip);
+        achievementFinishTip.AnchoredPosition = new Vector2(0, -100);
+        Tweens.To(() => achievementFinishTip.AnchoredPosition.Y, y => achievementFinishTip.AnchoredPosition = new Vector2(0, y), 100f, RiseSeconds)
+            .SetEase(Ease.OutBack).SetTarget(achievementFinishTip);
+        Tweens.DelayedCall(HoldSeconds, FadeOut, realTime: true).SetTarget(this);
+    }
+
+    private static string Localize(string key) => LocalizationService.Current.GetString(key);
+
+    public void OnClicked()
+    {
+        GameEntry.UI.OpenPopup(AchievementPopup.PopupName, null);
+        FadeOut();
+    }
+
+    private void FadeOut()
+    {
+        if (IsClosed || !GameObject.ActiveSelf) return;
+        IsClosed = true;
+        if (fadeGroup is null)
+        {
+            Hide();
+            return;
+        }
+        Tweens.Kill(fadeGroup);
+        fadeGroup.DoFade(0f, FadeSeconds).SetRealTime().OnComplete(Hide);
+    }
+
+    private void Hide()
+    {
+        ShownId = 0;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        Tweens.Kill(this);
+        if (achievementFinishTip is not null) Tweens.Kill(achievementFinishTip);
+        if (fadeGroup is not null) Tweens.Kill(fadeGroup);
+        base.OnDisable();
+    }
+}
