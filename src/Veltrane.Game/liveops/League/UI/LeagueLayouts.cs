@@ -167,7 +167,8 @@ public sealed class LeagueIntroductionPopupLayout : IFormLayout
         var viewport = FormKit.Image(frame.Transform, "Viewport", "UI/Panel/Capsule", Vector2.Zero, new Vector2(720, 860), sliced: true);
         viewport.Color = new Color(1f, 1f, 1f, 0.01f);
         viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        const float itemHeight = 200;
+        // the five tiers fit the ladder's view; it scrolls only if a layout grows taller
+        const float itemHeight = 170;
         var content = FormKit.Node(viewport.Transform, "Content", Vector2.Zero, new Vector2(720, itemHeight * 5));
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -189,9 +190,9 @@ public sealed class LeagueIntroductionPopupLayout : IFormLayout
             item._imgRankLight = FormKit.Image(node, "Light", "UI/Panel/Capsule", Vector2.Zero, new Vector2(690, itemHeight - 16), sliced: true);
             item._imgRankLight.Color = new Color(1f, 0.86f, 0.5f);
             item._imgRankLight.RaycastTarget = false;
-            item._imgRankIcon = FormKit.Image(node, "Badge", "league_rank_1", new Vector2(-240, 0), new Vector2(170, 170));
+            item._imgRankIcon = FormKit.Image(node, "Badge", "league_rank_1", new Vector2(-240, 0), new Vector2(150, 150));
             item._imgRankIcon.RaycastTarget = false;
-            item._imgTypeIcon = FormKit.Image(item._imgRankIcon.Transform, "Emblem", "league_1_rank_1", Vector2.Zero, new Vector2(78, 78));
+            item._imgTypeIcon = FormKit.Image(item._imgRankIcon.Transform, "Emblem", "league_1_rank_1", Vector2.Zero, new Vector2(70, 70));
             item._imgTypeIcon.RaycastTarget = false;
             item._txtRankName = FormKit.Label(node, "Name", "", new Vector2(90, 0), new Vector2(440, 70), 40, FormKit.Ink);
             item._txtMyRankName = FormKit.Label(node, "MyName", "", new Vector2(90, 0), new Vector2(440, 70), 44);
