@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Veltrane.Automation;
 using Veltrane.Level;
 using Veltrane.Testing;
 

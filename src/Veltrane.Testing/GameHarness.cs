@@ -1,3 +1,4 @@
+using Veltrane.Automation;
 using Veltrane.Boot;
 using Veltrane.Engine;
 using Veltrane.Procedure;
@@ -182,6 +183,18 @@ public class GameHarness : GameDriver, IDisposable
             Tap(FindForm<GameStartPopup>()!.btnPlay!.GameObject);
         }
         return WaitForProcedure<ProcedureGame>();
+    }
+
+    // A bound on real waiting, not on frames: loads finish on other threads, however fast frames run.
+    protected override Func<bool> StartWait(double seconds)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        return () =>
+        {
+            // let the loader threads run between frames
+            Thread.Sleep(0);
+            return waited.Elapsed.TotalSeconds > seconds;
+        };
     }
 
     /// <summary>Runs frames for this many seconds of the host clock.</summary>

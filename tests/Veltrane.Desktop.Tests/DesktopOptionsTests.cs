@@ -23,7 +23,7 @@ public class DesktopOptionsTests
         Assert.True(DesktopOptions.Parse(new[] { "--help" }, out _)!.Help);
         Assert.Equal(2.5, DesktopOptions.Parse(new[] { "--screenshot", "a.png", "--wall-clock", "2.5" }, out _)!.WallClockSeconds);
         var tuning = DesktopOptions.Parse(new[] { "--headless", "--bot", "--skill", "poor", "--levels", "12", "--map", "3", "--frames", "900000" }, out _)!;
-        Assert.Equal((Veltrane.Testing.BotSkill.Poor, (int?)12, (int?)3), (tuning.Skill, tuning.Levels, tuning.Map));
+        Assert.Equal((Veltrane.Automation.BotSkill.Poor, (int?)12, (int?)3), (tuning.Skill, tuning.Levels, tuning.Map));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
-using Veltrane.Testing;
+using Veltrane.Automation;
 using Veltrane.UI;
 using CommonEffect = UI.Common.Effect;
 using static Veltrane.Desktop.Demos.DemoQuad;

@@ -3,7 +3,7 @@ using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
-using Veltrane.Testing;
+using Veltrane.Automation;
 using Veltrane.UI;
 using UiEffect = global::UI.Common.Effect;
 using Veltrane.Utils;

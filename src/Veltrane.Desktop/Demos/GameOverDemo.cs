@@ -3,7 +3,7 @@ using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Level;
 using Veltrane.Procedure;
-using Veltrane.Testing;
+using Veltrane.Automation;
 using Veltrane.UI;
 
 namespace Veltrane.Desktop.Demos;

@@ -38,7 +38,7 @@ public sealed class GuestPanelDemo : IDemoScene
             {
                 if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
                 // The form opens a frame or so after it is asked for.
-                panel = Veltrane.Testing.GameDriver.FindForm<GuestPanel>();
+                panel = Veltrane.Automation.GameDriver.FindForm<GuestPanel>();
                 if (panel is not null) nextStep = Time.UnscaledTime + StepSeconds;
                 // The main view opens its own popups first (rewards, offers); the page waits for them.
                 else if (!opening && GameEntry.UI.GetPopupCount() == 0) opening = GameEntry.UI.OpenPopup(GuestPanel.PopupName, null) is not null;

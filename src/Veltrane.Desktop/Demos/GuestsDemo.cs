@@ -7,7 +7,7 @@ using Veltrane.Definition;
 using Veltrane.Environment;
 using Veltrane.Level;
 using Veltrane.Procedure;
-using Veltrane.Testing;
+using Veltrane.Automation;
 
 namespace Veltrane.Desktop.Demos;
 

@@ -1,7 +1,7 @@
 using Veltrane.Boot;
 using Veltrane.Engine;
 using Veltrane.Guide;
-using Veltrane.Testing;
+using Veltrane.Automation;
 using Veltrane.UI;
 
 namespace Veltrane.Desktop.Demos;

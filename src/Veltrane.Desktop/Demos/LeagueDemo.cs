@@ -1,3 +1,4 @@
+using Veltrane.Automation;
 using Veltrane.Boot;
 using Veltrane.Definition;
 using Veltrane.Desktop.Hosting;
@@ -5,7 +6,6 @@ using Veltrane.Engine;
 using Veltrane.Event;
 using Veltrane.LiveOps;
 using Veltrane.Procedure;
-using Veltrane.Testing;
 using Veltrane.UI;
 
 namespace Veltrane.Desktop.Demos;

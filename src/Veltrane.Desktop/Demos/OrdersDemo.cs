@@ -7,7 +7,7 @@ using Veltrane.Engine.Skeleton;
 using Veltrane.Engine.UI;
 using Veltrane.Environment;
 using Veltrane.Framework;
-using Veltrane.Testing;
+using Veltrane.Automation;
 using Veltrane.UI;
 using static Veltrane.Desktop.Demos.DemoQuad;
 

@@ -20,7 +20,7 @@ public sealed class DesktopHost : Game
     private readonly Action _buildScene;
     private readonly GraphicsDeviceManager _graphics;
     private DesktopInput? _input;
-    private Veltrane.Testing.PlayerBot? _bot;
+    private Veltrane.Automation.PlayerBot? _bot;
     private readonly List<IHostPlugin> _plugins = new();
     private SpriteArtSource? _artSource;
     private SpriteArtCache? _art;
@@ -69,7 +69,7 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         _input = new DesktopInput();
-        if (_options.Bot) _bot = new Veltrane.Testing.PlayerBot(Context);
+        if (_options.Bot) _bot = new Veltrane.Automation.PlayerBot(Context);
         Window.TextInput += (_, e) =>
         {
             if (KeyMap.TextCharacter(e.Character) is { } ch) Context.Input.AddText(ch.ToString());

@@ -17,7 +17,7 @@ public sealed record DesktopOptions
     public bool Bot { get; init; }
     public bool UntilReady { get; init; }
     /// <summary>How well the bot plays.</summary>
-    public Veltrane.Testing.BotSkill Skill { get; init; } = Veltrane.Testing.BotSkill.Good;
+    public Veltrane.Automation.BotSkill Skill { get; init; } = Veltrane.Automation.BotSkill.Good;
     /// <summary>With the headless bot: stop once this many levels are passed and print each attempt's margins.</summary>
     public int? Levels { get; init; }
     /// <summary>The map to play on, unlocked in this run's data folder; none keeps the save's own.</summary>
@@ -127,8 +127,8 @@ public sealed record DesktopOptions
                         {
                             Skill = k switch
                             {
-                                "good" => Veltrane.Testing.BotSkill.Good,
-                                "poor" => Veltrane.Testing.BotSkill.Poor,
+                                "good" => Veltrane.Automation.BotSkill.Good,
+                                "poor" => Veltrane.Automation.BotSkill.Poor,
                                 _ => throw new FormatException($"--skill needs good or poor, not '{k}'"),
                             },
                         };

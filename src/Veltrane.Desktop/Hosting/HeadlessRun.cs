@@ -21,7 +21,7 @@ public static class HeadlessRun
             WallClock = day?.Clock,
         });
         build();
-        using var bot = options.Bot ? new Veltrane.Testing.PlayerBot(host.Context, options.Skill) : null;
+        using var bot = options.Bot ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) : null;
         var frames = options.Frames;
         var livesGiven = false;
         for (var i = 0; i < frames; i++)
@@ -59,7 +59,7 @@ public static class HeadlessRun
     }
 
     /// <summary>How many of the first map's upgrade steps the bot bought, and the attempt and day it had them all.</summary>
-    private static string UpgradeSummary(Veltrane.Testing.PlayerBot bot)
+    private static string UpgradeSummary(Veltrane.Automation.PlayerBot bot)
     {
         if (bot.Reports.FirstOrDefault() is not { } first || GameEntry.DataTable.GetDataTable<DRPropConfig>() is not { } rows)
             return "upgrades: no level played";

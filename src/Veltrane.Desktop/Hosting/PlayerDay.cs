@@ -19,11 +19,11 @@ public sealed class PlayerDay
     {
         // a Monday morning, the first session's start
         var start = new DateTimeOffset(2026, 1, 5, SessionStartHours[0], 0, 0, TimeSpan.Zero);
-        Clock = new Veltrane.Testing.ManualClock(start);
+        Clock = new Veltrane.Automation.ManualClock(start);
         _sessionEnd = start.AddMinutes(SessionMinutes);
     }
 
-    public Veltrane.Testing.ManualClock Clock { get; }
+    public Veltrane.Automation.ManualClock Clock { get; }
 
     /// <summary>One frame of play; between levels a used-up session ends and the next one begins.</summary>
     public void Pass(double seconds, bool betweenLevels)

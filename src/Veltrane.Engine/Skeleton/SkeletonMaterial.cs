@@ -15,7 +15,4 @@ public sealed class SkeletonMaterial
     public Color Tint { get; }
 
     public bool Grey { get; }
-
-    /// <summary>Icy blue: the frozen look.</summary>
-    public static SkeletonMaterial Frozen { get; } = new("Frozen", new Color(0.62f, 0.86f, 1f, 1f));
 }

@@ -1,17 +1,17 @@
 namespace Veltrane.Engine.Skeleton;
 
-/// <summary>While enabled, the skeleton on this object wears <see cref="Material"/> (the frozen look by default).</summary>
+/// <summary>While enabled, the skeleton on this object wears <see cref="Material"/>, once the game has given one.</summary>
 public sealed class SkeletonMaterialOverride : Behaviour
 {
     private ISkeletonComponent? _target;
-    private SkeletonMaterial _material = SkeletonMaterial.Frozen;
+    private SkeletonMaterial? _material;
 
-    public SkeletonMaterial Material
+    public SkeletonMaterial? Material
     {
         get => _material;
         set
         {
-            _material = value ?? throw new ArgumentNullException(nameof(value));
+            _material = value;
             if (IsActiveAndEnabled && _target is not null) _target.MaterialOverride = value;
         }
     }
@@ -29,6 +29,6 @@ public sealed class SkeletonMaterialOverride : Behaviour
 
     protected override void OnDisable()
     {
-        if (_target is not null && _target.MaterialOverride == _material) _target.MaterialOverride = null;
+        if (_target is not null && _material is not null && _target.MaterialOverride == _material) _target.MaterialOverride = null;
     }
 }

@@ -119,9 +119,10 @@ public class SkeletonTests
         Assert.Equal(["shoes", "skirt", "shirt", "arm", "head", "face", "hair"], sprites.Select(s => s.Sprite!.Split('/')[1]));
         Assert.All(sprites, s => Assert.Equal(0.5f, s.Color.A));
 
-        go.AddComponent<SkeletonMaterialOverride>();
+        var icy = new SkeletonMaterial("Icy", new Color(0.62f, 0.86f, 1f, 1f));
+        go.AddComponent<SkeletonMaterialOverride>().Material = icy;
         host.Step();
-        Assert.Equal(SkeletonMaterial.Frozen.Tint.R * 1f, host.RenderList.GetSorted(0).Color.R);
+        Assert.Equal(icy.Tint.R * 1f, host.RenderList.GetSorted(0).Color.R);
         go.GetComponent<SkeletonMaterialOverride>()!.Enabled = false;
         host.Step();
         Assert.Equal(1f, host.RenderList.GetSorted(0).Color.R);

@@ -102,7 +102,7 @@ public sealed class ComeBackTests
             Assert.True(task.IsWaitingForChest);
             game.WaitFor(() =>
             {
-                if (Veltrane.Testing.MainScreenPopups.Dismissal() is { Popup: Veltrane.UI.TaskRewardPopup, Button: { } b })
+                if (Veltrane.Automation.MainScreenPopups.Dismissal() is { Popup: Veltrane.UI.TaskRewardPopup, Button: { } b })
                 {
                     game.RunSeconds(0.6);
                     if (b.ActiveInHierarchy) game.Tap(b);

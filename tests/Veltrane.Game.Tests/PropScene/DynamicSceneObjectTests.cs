@@ -34,7 +34,7 @@ public sealed class DynamicSceneObjectTests
     {
         using var scene = new StationScene();
         // The map's own table look shares the unlock key; it steps aside for this one.
-        Veltrane.Testing.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!.Enabled = false;
+        Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!.Enabled = false;
         // Map 1's dressing table opens at level 2.
         LevelController.Instance!.CurrentSaveLevelId = 1;
         GameEntry.Setting.RemoveSetting("DressingTable_TableShow");
@@ -153,7 +153,7 @@ public sealed class DynamicSceneObjectTests
     {
         using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { MapId = 2 });
         game.Host.Step();
-        static T On<T>(string path) where T : Component => Veltrane.Testing.GameDriver.Find(path)!.GetComponent<T>()!;
+        static T On<T>(string path) where T : Component => Veltrane.Automation.GameDriver.Find(path)!.GetComponent<T>()!;
         // Map 2's dressing table opens at level 4.
         var table = On<DynamicSceneObject>("Places/DressingTable");
         Assert.Equal("DressingTable_TableShow2", table.UnLockPropKey);
@@ -177,7 +177,7 @@ public sealed class DynamicSceneObjectTests
         }
         using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { DataDirectory = data });
         game.Host.Step();
-        var table = Veltrane.Testing.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!;
+        var table = Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!;
         Assert.Equal(2, LevelController.Instance!.CurrentSaveLevelId);
         Assert.Equal("Covered", table.SceneObj!.Name);
         Assert.False(LevelController.Instance.tailorRole!.GameObject.ActiveSelf);

@@ -207,8 +207,8 @@ public sealed class ServantMachineTests
         if (icon is null) Assert.Null(tip.IconPath);
         else Assert.EndsWith(icon, tip.IconPath);
         scene.Game.RunFrames((int)(3.5 / scene.Game.Host.FrameSeconds));
-        Assert.NotNull(Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>());
-        scene.Game.WaitFor(() => Veltrane.Testing.GameDriver.FindForm<Veltrane.UI.MissItemTips>() is null, "the tip gone", 2);
+        Assert.NotNull(Veltrane.Automation.GameDriver.FindForm<Veltrane.UI.MissItemTips>());
+        scene.Game.WaitFor(() => Veltrane.Automation.GameDriver.FindForm<Veltrane.UI.MissItemTips>() is null, "the tip gone", 2);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class FreezeController : MonoBehaviour
 {
     public const string FrostSprite = "Frost/Guest";
 
+    /// <summary>Icy blue: what a frozen guest's body wears while the frost holds it.</summary>
+    public static readonly SkeletonMaterial FrozenLook = new("Frozen", new Color(0.62f, 0.86f, 1f, 1f));
+
     private const float ShiverAmplitude = 0.018f;
     private const float ShiverSpeed = 42f;
     private const float ThawSeconds = 0.8f;

@@ -88,7 +88,9 @@ public static partial class CharacterTemplates
     // Any guest may come in frozen on the winter map: the marker stays off, the look switched off, until it does.
     private static void AddFrozenLook(GameObject go, GameObject model)
     {
-        model.AddComponent<SkeletonMaterialOverride>().Enabled = false;
+        var look = model.AddComponent<SkeletonMaterialOverride>();
+        look.Enabled = false;
+        look.Material = FreezeController.FrozenLook;
         var frost = Child(model, "Frost", new Vector3(0f, 0.56f, 0f)).GameObject;
         var sprites = EngineContext.Current.Sprites;
         if (!sprites.Contains(FreezeController.FrostSprite)) sprites.Register(new Sprite(FreezeController.FrostSprite, new Vector2(80, 120)));

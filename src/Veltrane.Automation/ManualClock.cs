@@ -1,4 +1,4 @@
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>A wall clock moved by hand, for a run's <c>WallClock</c>.</summary>
 public sealed class ManualClock(DateTimeOffset start, TimeZoneInfo? zone = null) : TimeProvider

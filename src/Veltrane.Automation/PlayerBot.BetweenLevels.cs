@@ -8,7 +8,7 @@ using Veltrane.Progression;
 using Veltrane.UI;
 using Veltrane.Utils;
 
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>
 /// What the bot does on the main view between levels, as a thrifty player would: it signs for the

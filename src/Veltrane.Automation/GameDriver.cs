@@ -5,7 +5,7 @@ using Veltrane.Engine.UI;
 using Veltrane.Framework;
 using Veltrane.UI;
 
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>
 /// Plays a running game as a player would: finds objects on screen, presses and releases the
@@ -25,7 +25,7 @@ public class GameDriver
 
     public EngineContext Context { get; }
 
-    /// <summary>Wall-clock bound of every wait (loads finish on other threads).</summary>
+    /// <summary>Bound of every wait, in seconds of frames at 60 a second (the harness bounds it on the wall clock).</summary>
     public double WaitSeconds { get; set; } = 30;
 
     /// <summary>The procedures passed through, each once per stay, noted at the end of every driven frame.</summary>
@@ -48,20 +48,24 @@ public class GameDriver
         for (var i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Runs frames until the condition holds; false once the wall-clock bound has passed.</summary>
+    /// <summary>Runs frames until the condition holds; false once the bound has passed.</summary>
     public bool WaitUntil(Func<bool> condition, double? seconds = null)
     {
-        // A bound on real waiting (loads run on other threads), not game time.
-        var limit = seconds ?? WaitSeconds;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var over = StartWait(seconds ?? WaitSeconds);
         NoteRoad();
         while (!condition())
         {
-            if (waited.Elapsed.TotalSeconds > limit) return false;
+            if (over()) return false;
             Step();
-            Thread.Sleep(0);
         }
         return true;
+    }
+
+    /// <summary>Starts the bound of one wait: true once it has passed. Here it counts frames.</summary>
+    protected virtual Func<bool> StartWait(double seconds)
+    {
+        var frames = (long)Math.Ceiling(seconds * 60);
+        return () => frames-- <= 0;
     }
 
     /// <summary>Like <see cref="WaitUntil"/>, but a miss throws with what was awaited and where the game stands.</summary>

@@ -13,7 +13,7 @@ using Veltrane.Level;
 using Veltrane.Procedure;
 using Veltrane.UI;
 
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>
 /// Plays the game as a player would, one frame at a time: it looks at what is on screen (the main

@@ -3,7 +3,7 @@ using Veltrane.Engine.UI;
 using Veltrane.Prop;
 using Veltrane.UI;
 
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>
 /// What a player taps on the popups the main screen shows between levels (its queue's or a

@@ -1,6 +1,6 @@
 using Veltrane.Engine;
 
-namespace Veltrane.Testing;
+namespace Veltrane.Automation;
 
 /// <summary>
 /// A whole hub without the launch scene's start-up, for tests that drive one service or form by
