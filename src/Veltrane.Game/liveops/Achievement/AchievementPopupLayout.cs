@@ -73,7 +73,7 @@ public sealed class AchievementPopupLayout : IFormLayout
         }
         item.m_keyList = stars;
 
-        item.m_achievementName = FormKit.Label(r, "Name", "", new Vector2(-6, 50), new Vector2(300, 36), 23, FormKit.Ink);
+        item.m_achievementName = FormKit.Label(r, "Name", "", new Vector2(6, 50), new Vector2(326, 36), 23, FormKit.Ink);
         item.m_achievementName.Alignment = TextAnchor.MiddleLeft;
         item.m_describe = FormKit.Label(r, "Describe", "", new Vector2(-6, 8), new Vector2(300, 46), 20, new Color(0.5f, 0.36f, 0.5f));
         item.m_describe.Alignment = TextAnchor.MiddleLeft;
