@@ -97,9 +97,11 @@ public sealed class TaskComponent : FrameworkComponent
     }
 
     /// <summary>Developer panel: the stage holding the level becomes the current map's; returns it (the old stage when none holds it).</summary>
-    public int ChangeTaskStage(int levelId)
+    public int ChangeTaskStage(int levelId) => ChangeTaskStage(CurrentMapId, levelId);
+
+    /// <summary>The same for a given map: the level change puts the chosen map, not the one played now, on its stage.</summary>
+    public int ChangeTaskStage(int map, int levelId)
     {
-        var map = CurrentMapId;
         var reward = TaskRewardList.Find(r => r.MapId == map && InRange(r, levelId));
         if (reward is null) return GetCurrentTaskStage(map);
         GameEntry.Setting.SetInt(StageKey(map), reward.StageId);
@@ -107,7 +109,9 @@ public sealed class TaskComponent : FrameworkComponent
         return reward.StageId;
     }
 
-    public bool IsLevelInCurrentTaskStage(int levelId) => GetCurrentTaskStageRewards().Exists(r => InRange(r, levelId));
+    public bool IsLevelInCurrentTaskStage(int levelId) => IsLevelInCurrentTaskStage(CurrentMapId, levelId);
+
+    public bool IsLevelInCurrentTaskStage(int mapId, int levelId) => GetCurrentStageTaskRewards(mapId).Exists(r => InRange(r, levelId));
 
     private static bool InRange(TaskReward r, int level) =>
         r.StageRange is { Length: >= 2 } range && range[0] <= level && level < range[1];
