@@ -22,7 +22,14 @@ public sealed class HeadlessHost : IDisposable
         Context.RenderEnabled = Options.CaptureRenderList;
         Context.RethrowCallbackErrors = Options.RethrowCallbackErrors;
         Context.App.Platform = "Headless";
+        // A host with no folder of its own gets a private one: two hosts sharing the default folder
+        // refuse each other's save file.
         if (Options.DataDirectory is not null) Context.App.PersistentDataPath = Options.DataDirectory;
+        else
+        {
+            _ownedDataDirectory = Path.Combine(Path.GetTempPath(), "veltrane-host-" + Guid.NewGuid().ToString("N"));
+            Context.App.PersistentDataPath = _ownedDataDirectory;
+        }
         Context.App.DurableSaves = Options.DurableSaves;
         if (Options.AssetsDirectory is not null) Context.App.DataPath = Options.AssetsDirectory;
         _logHook = (level, line) =>
@@ -169,6 +176,14 @@ public sealed class HeadlessHost : IDisposable
         finally
         {
             Log.Captured -= _logHook;
+            if (_ownedDataDirectory is not null && Directory.Exists(_ownedDataDirectory))
+            {
+                try { Directory.Delete(_ownedDataDirectory, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
         }
     }
+
+    private readonly string? _ownedDataDirectory;
 }

@@ -14,7 +14,7 @@ public sealed class HeadlessHostOptions
     public bool CaptureRenderList { get; init; }
     /// <summary>Throw a behaviour's exception out of the frame instead of logging it.</summary>
     public bool RethrowCallbackErrors { get; init; }
-    /// <summary>Where saves go; null leaves the context's default.</summary>
+    /// <summary>Where saves go; null gives the host a private temporary folder, removed when it is disposed.</summary>
     public string? DataDirectory { get; init; }
     /// <summary>
     /// False lets a save return before the disk has it: still whole if the program dies, lost only

@@ -38,6 +38,22 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_host_without_a_save_folder_gets_a_private_one_it_removes()
+    {
+        // Hosts side by side (parallel test processes) must never share a save file.
+        string first, second;
+        using (var a = new HeadlessHost(new HeadlessHostOptions()))
+        {
+            first = a.Context.App.PersistentDataPath;
+            Directory.CreateDirectory(first);
+            using (var b = new HeadlessHost(new HeadlessHostOptions()))
+                second = b.Context.App.PersistentDataPath;
+        }
+        Assert.NotEqual(first, second);
+        Assert.False(Directory.Exists(first));
+    }
+
+    [Fact]
     public void Run_until_stops_at_the_condition_or_the_bound()
     {
         using var host = new HeadlessHost();
