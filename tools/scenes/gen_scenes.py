@@ -843,15 +843,18 @@ def looks(path, theme, piece, props, levels, scale=1.0):
 def prop_looks(map_id, theme, objects):
     levels = PROP_LOOK_LEVELS[map_id]
 
-    # The dressing table waits under a dust sheet until its level. The look sits on the station itself,
-    # after it, so that at the scene's start it hides the tailor of a table still under its sheet last.
+    # The dressing table waits under a dust sheet until its level (or the lesson that opens it); its looks
+    # stand in the scene as tiers, one shown at a time. The station alone decides whether its tailor shows.
     table_path = "Places/DressingTable"
     table = find(objects, table_path)
     props = take_sprite(table)
-    holder, templates = looks(table_path, theme, "DressingTable", props, levels)
-    add(table, [component("Veltrane.Environment.DynamicSceneObject", propType="DressingTable", templates=templates,
+    tiers = [look_sprite(f"DressingTable_{level}", f"PropLook/{theme}/DressingTable_{level}", props, active=False)
+             for level in range(1, levels + 1)]
+    add(table, [component("Veltrane.Environment.UpgradeableSceneObject", propType="DressingTable",
+                          tiers=[ref(f"{table_path}/Tiers/DressingTable_{level}") for level in range(1, levels + 1)],
                           upgradeEffectPoint=ref(f"{table_path}/EffectPoint"), unavailable=ref(f"{table_path}/Covered"))],
-        [holder, look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False), point("EffectPoint", 0, 0.2)])
+        [point("Tiers", 0, 0, children=tiers), look_sprite("Covered", f"PropLook/{theme}/DressingTableCovered", props, active=False),
+         point("EffectPoint", 0, 0.2)])
 
     # Each dressing room wears its colour key's look ("PinkRoom_3"), finer at every level of its prop;
     # a key that names no prop is the plain room's.

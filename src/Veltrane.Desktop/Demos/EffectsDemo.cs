@@ -66,14 +66,15 @@ public sealed class EffectsDemo : IDemoScene
 
     private static void BuildShop()
     {
-        Quad("Floor", "Boutique/Floor/Peach", new Vector2(0, -1.2f), new Vector2(8, 11), -10);
-        Quad("Wall", "Boutique/Wall/Rose", new Vector2(0, 5.4f), new Vector2(8, 3.2f), -9);
-        Quad("Carpet", "Boutique/Carpet/Lilac", new Vector2(0.2f, -1.2f), new Vector2(3.6f, 2.6f), -8);
-        Quad("Rack A", "Boutique/Rack/Dress", new Vector2(-2.1f, 2.1f), new Vector2(1.8f, 1.8f), -5);
-        Quad("Rack B", "Boutique/Rack/Hanger", new Vector2(2.1f, 2.1f), new Vector2(1.8f, 1.8f), -5);
-        Quad("Desk", "Boutique/Cashier/Bag", new Vector2(0.2f, -3.2f), new Vector2(1.4f, 1.4f), -5);
-        Quad("Sofa", "Boutique/Seat/Heart", new Vector2(-2.4f, -1.0f), new Vector2(1.2f, 1.2f), -5);
-        Quad("Mirror", "Boutique/Fitting/Dress", new Vector2(2.5f, -0.8f), new Vector2(1.4f, 1.4f), -5);
+        // the first boutique's own floor and furniture, as its scene paints them
+        Quad("Floor", "Scene/Spring/Floor", new Vector2(0, -1.2f), new Vector2(8, 11), -10);
+        Quad("Wall", "Scene/Spring/Wall", new Vector2(0, 5.4f), new Vector2(8, 3.2f), -9);
+        Quad("Carpet", "Scene/Spring/Rug", new Vector2(0.2f, -1.2f), new Vector2(3.6f, 2.2f), -8);
+        Quad("Rack A", "Scene/Spring/DressRack", new Vector2(-2.1f, 2.1f), new Vector2(1.6f, 1.9f), -5);
+        Quad("Rack B", "Scene/Spring/DressRack", new Vector2(2.1f, 2.1f), new Vector2(1.6f, 1.9f), -5);
+        Quad("Desk", "PropLook/Spring/ReceptionDesk_1", new Vector2(0.2f, -3.2f), new Vector2(2.4f, 1.3f), -5);
+        Quad("Sofa", "Scene/Spring/QueueSeat", new Vector2(-2.4f, -1.0f), new Vector2(1.0f, 1.0f), -5);
+        Quad("Mirror", "PropLook/Spring/DressingTable_1", new Vector2(2.5f, -0.8f), new Vector2(1.6f, 1.5f), -5);
     }
 
     private static GameObject BuildUI(Camera uiCam)
@@ -273,7 +274,16 @@ public sealed class EffectsDemo : IDemoScene
                 onStepArrived = () => Arrive(GemCounter, ref _gems, 5, "N0"),
             }));
             StarFly.isRotate = true;
-            StarFly.PlayMoveAnim(() => Arrive(StarCounter, ref _stars, 1, "N0"));
+            StarFly.PlayMoveAnim(() =>
+            {
+                Arrive(StarCounter, ref _stars, 1, "N0");
+                // like the coins and gems, the star stays shown over its count
+                if (StarFly.item is { } star)
+                {
+                    star.LocalPosition = StarFly.startPoint!.LocalPosition;
+                    star.LocalRotation = System.Numerics.Quaternion.Identity;
+                }
+            });
             CommonEffect.rebound(Collect, null);
         }
 

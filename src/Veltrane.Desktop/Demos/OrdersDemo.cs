@@ -72,14 +72,15 @@ public sealed class OrdersDemo : IDemoScene
 
     private static void BuildShop()
     {
-        Quad("Floor", "Boutique/Floor/Peach", new Vector2(0, -1.2f), new Vector2(8, 11), -10);
-        Quad("Wall", "Boutique/Wall/Rose", new Vector2(0, 5.4f), new Vector2(8, 3.2f), -9);
-        Quad("Carpet", "Boutique/Carpet/Lilac", new Vector2(-0.2f, -3.4f), new Vector2(3.2f, 3.4f), -8);
-        Quad("Room A", "Boutique/Fitting/Dress", new Vector2(-2.6f, 2.4f), new Vector2(2.2f, 2.6f), -6);
-        Quad("Room B", "Boutique/Fitting/Hanger", new Vector2(2.7f, 2.4f), new Vector2(2.2f, 2.6f), -6);
-        Quad("Desk", "Boutique/Cashier/Bag", new Vector2(-0.2f, -1.3f), new Vector2(1.8f, 1.2f), -5);
-        Quad("Dressing table", "Boutique/Mirror/Star", new Vector2(-2.6f, -1.4f), new Vector2(1.5f, 1.5f), -5);
-        Quad("Rack", "Boutique/Rack/Dress", new Vector2(2.6f, -3.8f), new Vector2(1.6f, 1.6f), -5);
+        // the first boutique's own floor, rooms and stations, as its scene paints them
+        Quad("Floor", "Scene/Spring/Floor", new Vector2(0, -1.2f), new Vector2(8, 11), -10);
+        Quad("Wall", "Scene/Spring/Wall", new Vector2(0, 5.4f), new Vector2(8, 3.2f), -9);
+        Quad("Carpet", "Scene/Spring/Rug", new Vector2(-0.2f, -3.4f), new Vector2(3.2f, 2.0f), -8);
+        Quad("Room A", "PropLook/Spring/NoColorRoom_1", new Vector2(-2.6f, 2.6f), new Vector2(2.0f, 3.1f), -6);
+        Quad("Room B", "PropLook/Spring/NoColorRoom_1", new Vector2(2.7f, 2.6f), new Vector2(2.0f, 3.1f), -6);
+        Quad("Desk", "PropLook/Spring/ReceptionDesk_1", new Vector2(-0.2f, -1.5f), new Vector2(2.4f, 1.3f), -5);
+        Quad("Dressing table", "PropLook/Spring/DressingTable_1", new Vector2(-2.6f, -1.4f), new Vector2(1.6f, 1.5f), -5);
+        Quad("Rack", "Scene/Spring/DressRack", new Vector2(2.6f, -3.8f), new Vector2(1.5f, 1.8f), -5);
     }
 
     private static DemoGuest Person(string name, Vector2 at, int look, bool servant = false)

@@ -34,7 +34,7 @@ public sealed class DynamicSceneObjectTests
     {
         using var scene = new StationScene();
         // The map's own table look shares the unlock key; it steps aside for this one.
-        Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!.Enabled = false;
+        Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<UpgradeableSceneObject>()!.Enabled = false;
         // Map 1's dressing table opens at level 2.
         LevelController.Instance!.CurrentSaveLevelId = 1;
         GameEntry.Setting.RemoveSetting("DressingTable_TableShow");
@@ -56,7 +56,6 @@ public sealed class DynamicSceneObjectTests
 
         Assert.Same(placeholder, table.SceneObj);
         Assert.True(placeholder.ActiveSelf);
-        Assert.False(LevelController.Instance.tailorRole!.GameObject.ActiveSelf);
         GameEntry.Event.FireNow(null, LevelStartEventArgs.Create());
         scene.Game.RunSeconds(3);
         Assert.Same(placeholder, table.SceneObj);
@@ -155,9 +154,9 @@ public sealed class DynamicSceneObjectTests
         game.Host.Step();
         static T On<T>(string path) where T : Component => Veltrane.Automation.GameDriver.Find(path)!.GetComponent<T>()!;
         // Map 2's dressing table opens at level 4.
-        var table = On<DynamicSceneObject>("Places/DressingTable");
+        var table = On<UpgradeableSceneObject>("Places/DressingTable");
         Assert.Equal("DressingTable_TableShow2", table.UnLockPropKey);
-        Assert.Equal("Covered", table.SceneObj!.Name);
+        Assert.True(table.IsCovered);
         Assert.Equal("ReceptionDesk_1", On<DynamicSceneObject>("ReceptionDesk/Counter/Look").SceneObj!.Name);
         Assert.Equal("HairTools_1", On<DynamicToolObject>("Places/HaircutTool").ToolObj!.Name);
         Assert.Equal("TaxiTable_1", On<DynamicSceneObject>("InTaxiTable/Table/Look").SceneObj!.Name);
@@ -166,8 +165,10 @@ public sealed class DynamicSceneObjectTests
         Assert.True(cloth.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void A_table_opened_by_the_saved_level_but_not_yet_revealed_keeps_its_sheet_and_no_tailor_until_play()
+    [Theory]
+    [InlineData("play")]
+    [InlineData("lesson")]
+    public void A_table_opened_by_the_saved_level_but_not_yet_revealed_keeps_its_sheet_and_no_tailor_until_play_or_its_lesson(string how)
     {
         var data = Directory.CreateTempSubdirectory("veltrane-table-").FullName;
         using (var first = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { DataDirectory = data }))
@@ -177,15 +178,25 @@ public sealed class DynamicSceneObjectTests
         }
         using var game = Veltrane.Testing.GameHarness.BootToMainView(new Veltrane.Testing.GameHarnessOptions { DataDirectory = data });
         game.Host.Step();
-        var table = Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<DynamicSceneObject>()!;
+        var table = Veltrane.Automation.GameDriver.Find("Places/DressingTable")!.GetComponent<UpgradeableSceneObject>()!;
         Assert.Equal(2, LevelController.Instance!.CurrentSaveLevelId);
-        Assert.Equal("Covered", table.SceneObj!.Name);
+        Assert.True(table.IsCovered);
         Assert.False(LevelController.Instance.tailorRole!.GameObject.ActiveSelf);
 
-        game.StartLevel();
-        game.WaitFor(() => LevelController.Instance is { IsStart: true }, "the level start");
+        if (how == "lesson")
+        {
+            // the lesson that opens the table unlocks it on the main view
+            GameEntry.Event.Fire(null, PropSceneObjUnlockEventArgs.Create(PropType.DressingTable));
+        }
+        else
+        {
+            game.StartLevel();
+            game.WaitFor(() => LevelController.Instance is { IsStart: true }, "the level start");
+        }
         game.RunSeconds(3);
-        Assert.Equal("DressingTable_1", table.SceneObj!.Name);
+        Assert.False(table.IsCovered);
+        Assert.Equal(0, table.Tier);
+        Assert.True(table.tiers[0].ActiveInHierarchy);
         Assert.True(LevelController.Instance.tailorRole.GameObject.ActiveSelf);
         Assert.True(GameEntry.Setting.GetBool("DressingTable_TableShow"));
     }

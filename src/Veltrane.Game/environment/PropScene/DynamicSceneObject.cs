@@ -34,7 +34,6 @@ public sealed class DynamicSceneObject : TemplateLookObject
         {
             unavailable!.SetActive(true);
             SceneObj = unavailable;
-            if (propType == PropType.DressingTable) LevelController.Instance?.tailorRole?.GameObject.SetActive(false);
             return;
         }
         unavailable?.SetActive(false);

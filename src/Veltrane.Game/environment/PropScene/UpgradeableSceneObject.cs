@@ -38,6 +38,9 @@ public class UpgradeableSceneObject : SubscriberBehaviour
 
     public bool ShouldUnLock => unavailable is not null;
 
+    /// <summary>Still under its placeholder: locked and never revealed on this map (whether or not its start has run).</summary>
+    public bool IsCovered => unavailable is not null && tier == -1 && !KeyExists;
+
     public static string UnlockKey(PropType type, int mapId) => mapId <= 1 ? type + TableShowKey : type + TableShowKey + mapId;
 
     internal static bool IsRowUnlocked(PropType type) =>
@@ -77,7 +80,6 @@ public class UpgradeableSceneObject : SubscriberBehaviour
         {
             unavailable!.SetActive(true);
             ClearTiers();
-            if (propType == PropType.DressingTable) LevelController.Instance?.tailorRole?.GameObject.SetActive(false);
             return;
         }
         if (IsUnLock || KeyExists)

@@ -161,8 +161,17 @@ public sealed class DressingTable : Interactable
         if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowDressingTable) == true) ShowItem();
         isUnlock = IsPropUnlocked(propConfig, whenNoRow: false);
         ShowLocked(!isUnlock);
-        // No tailor at a locked table; an unlocked one gets its tailor back.
-        if (Tailor is { } tailor && tailor.GameObject.ActiveSelf != isUnlock) tailor.GameObject.SetActive(isUnlock);
+        ShowTailor();
+    }
+
+    /// <summary>
+    /// The tailor works only at an opened table whose look is out from under its sheet. The table is her
+    /// only owner: the look object never switches her.
+    /// </summary>
+    private void ShowTailor()
+    {
+        var shown = isUnlock && GetComponent<UpgradeableSceneObject>() is not { IsCovered: true };
+        if (Tailor is { } tailor && tailor.GameObject.ActiveSelf != shown) tailor.GameObject.SetActive(shown);
     }
 
     private void RebuildSlots()
@@ -208,9 +217,13 @@ public sealed class DressingTable : Interactable
         foreach (var slot in itemList) slot.GetComponentInChildren<HaircutTool>(true)?.UpdateIcon();
     }
 
+    // The look came out from under its sheet (a level start or the lesson that opens the table).
     private void OnPropSceneObjRebuilded(PropSceneObjRebuildedEventArgs e)
     {
-        if (e.PropType == PropType.DressingTable && Tailor is { } tailor && !tailor.GameObject.ActiveSelf)
-            tailor.GameObject.SetActive(true);
+        if (e.PropType != PropType.DressingTable) return;
+        propConfig = CurrentMapProp(PropType.DressingTable);
+        isUnlock = IsPropUnlocked(propConfig, whenNoRow: false);
+        ShowLocked(!isUnlock);
+        ShowTailor();
     }
 }

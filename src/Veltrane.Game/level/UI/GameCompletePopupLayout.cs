@@ -58,9 +58,9 @@ public sealed class GameCompletePopupLayout : IFormLayout
 
         PiggyBankBlock(popup, card.Transform, new Vector2(0, -294 + Lift));
 
-        popup.likeSettle = Row(card.Transform, "Like", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80 + Lift);
-        popup.smileSettle = Row(card.Transform, "Smile", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20 + Lift);
-        popup.colorSettle = Row(card.Transform, "Color", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120 + Lift);
+        popup.likeSettle = Row(card.Transform, "Like", "Likes", LevelTargetType.Like, LevelTargetIcon.TargetSprites[3], 80 + Lift);
+        popup.smileSettle = Row(card.Transform, "Smile", "Smiles", LevelTargetType.Smiley, LevelTargetIcon.TargetSprites[4], -20 + Lift);
+        popup.colorSettle = Row(card.Transform, "Color", "Colours", LevelTargetType.Color, LevelTargetIcon.TargetSprites[5], -120 + Lift);
 
         var rules = new RestrictionSettle[3];
         for (var i = 0; i < rules.Length; i++)
@@ -236,7 +236,7 @@ public sealed class GameCompletePopupLayout : IFormLayout
         return item;
     }
 
-    private static ItemTargetSettle Row(Transform card, string name, LevelTargetType type, string sprite, float y)
+    private static ItemTargetSettle Row(Transform card, string name, string caption, LevelTargetType type, string sprite, float y)
     {
         var row = FormKit.Image(card, name, "UI/Panel/Capsule", new Vector2(0, y), new Vector2(442, 59), sliced: true);
         row.Color = new Color(1f, 0.93f, 0.96f);
@@ -246,7 +246,10 @@ public sealed class GameCompletePopupLayout : IFormLayout
         var gray = FormKit.Image(row.Transform, "IconGray", sprite, new Vector2(-186, 0), new Vector2(48, 48));
         gray.Color = new Color(0.7f, 0.7f, 0.7f, 0.6f);
         settle.iconGray = gray;
-        settle.countText = FormKit.Label(row.Transform, "Count", "0", new Vector2(-103, 0), new Vector2(97, 44), 28, FormKit.Ink);
+        // what the row counts, then the count
+        var label = FormKit.Label(row.Transform, "Caption", caption, new Vector2(-80, 0), new Vector2(150, 44), 22, FormKit.Ink);
+        label.Alignment = TextAnchor.MiddleLeft;
+        settle.countText = FormKit.Label(row.Transform, "Count", "0", new Vector2(35, 0), new Vector2(80, 44), 28, FormKit.Ink);
         var coin = FormKit.Image(row.Transform, "Coin", "UI/Icon/Coin", new Vector2(97, 0), new Vector2(39, 39));
         settle.enableObj = coin.GameObject;
         settle.goldText = FormKit.Label(row.Transform, "Gold", "", new Vector2(166, 0), new Vector2(103, 44), 28, FormKit.Ink);

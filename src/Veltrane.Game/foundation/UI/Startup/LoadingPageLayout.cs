@@ -27,8 +27,9 @@ public static class LoadingPageLayout
         light.Color = new Color(1f, 0.97f, 0.85f, 0.55f);
         light.RaycastTarget = false;
         page.light = light.Transform;
-        var store = FormKit.Image(splash, "Storefront", "UI/Background/Boutique", new Vector2(0, 220), new Vector2(520, 460), sliced: true);
-        store.Color = new Color(1f, 0.95f, 0.97f);
+        // the first boutique's front, as its card on the maps board shows it
+        var store = FormKit.Image(splash, "Storefront", "map/map_1", new Vector2(0, 220), new Vector2(500, 460));
+        store.RaycastTarget = false;
         var title = FormKit.Image(splash, "Title", "UI/Panel/Ribbon", new Vector2(0, -110), new Vector2(600, 140), sliced: true);
         title.Color = new Color(1f, 0.6f, 0.74f);
         FormKit.Label(title.Transform, "Text", "Veltrane Boutique", new Vector2(0, 6), new Vector2(560, 110), 54);
