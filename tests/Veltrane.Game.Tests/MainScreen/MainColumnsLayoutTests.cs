@@ -1,0 +1,55 @@
+using Veltrane.Definition;
+using System.Numerics;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Veltrane.Framework;
+using Veltrane.Testing;
+using Veltrane.UI;
+
+namespace Veltrane.Game.Tests.MainScreen;
+
+/// <summary>What a player sees of a full side column: whole entries, the arrow clear of them.</summary>
+public sealed class MainColumnsLayoutTests
+{
+    [Fact]
+    public void A_column_of_four_deliveries_shows_three_whole_entries_and_its_arrow_below_them()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 20 });
+        var view = GameDriver.FindForm<MainView>()!;
+        var left = view.mainLeftParent!;
+        var props = GameEntry.Prop;
+        foreach (var type in new[] { PropType.ReceptionDesk, PropType.Clean, PropType.DressingTable, PropType.HaircutTool })
+            GameEntry.Event.FireNow(view, DeliveryAddedEventArgs.Create(props.GetCurrentMapProp(type)!.Id, 3600));
+        game.RunSeconds(0.5);
+        Assert.Equal(4, left.Items.Count);
+        Assert.True(left.down!.ActiveSelf, "the column says there is more below");
+
+        var (viewBottom, viewTop) = Span(left.scrollRectTransform!);
+        var entries = left.Items.Values.Select(e => (RectTransform)e.Tran).ToList();
+        for (var i = 0; i < 3; i++)
+        {
+            // the button and the countdown hanging under it
+            var (bottom, top) = Span(entries[i], entries[i].Find("Timer") as RectTransform);
+            Assert.InRange(bottom, viewBottom, viewTop);
+            Assert.InRange(top, viewBottom, viewTop);
+        }
+        Assert.True(Span(entries[3]).Top <= viewBottom, "the fourth entry waits whole below the visible area");
+        var arrow = Span((RectTransform)left.down.Transform);
+        Assert.True(arrow.Top <= viewBottom, "the arrow sits below the visible area, over no entry");
+    }
+
+    private static (float Bottom, float Top) Span(params RectTransform?[] rects)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        float bottom = float.MaxValue, top = float.MinValue;
+        foreach (var rect in rects)
+        {
+            if (rect is null) continue;
+            rect.GetWorldCorners(corners);
+            bottom = Math.Min(bottom, corners[0].Y);
+            top = Math.Max(top, corners[2].Y);
+        }
+        return (bottom, top);
+    }
+}
