@@ -14,7 +14,7 @@ public sealed record AnalyticsRecord(string Sdk, string Call, string Name, IRead
 public sealed class AnalyticsJournal : IDisposable
 {
     public const string FileName = "analytics.jsonl";
-    public const int Kept = 20000;
+    public const int Kept = 5000;
     private static readonly IReadOnlyDictionary<string, string> NoData = new Dictionary<string, string>();
 
     private readonly object gate = new();
