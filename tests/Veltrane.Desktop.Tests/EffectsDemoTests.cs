@@ -3,24 +3,15 @@ using Veltrane.Engine;
 
 namespace Veltrane.Desktop.Tests;
 
-public class EffectsDemoTests : IDisposable
+public class EffectsDemoTests
 {
-    // A folder of its own: the default one is shared by every run on the machine, and another
-    // run holding its save makes this one log an error.
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "veltrane-demo-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     private static List<DrawCommand> Sorted(HeadlessHost host) =>
         Enumerable.Range(0, host.RenderList.Count).Select(i => host.RenderList.GetSorted(i)).ToList();
 
     [Fact]
     public void The_effects_demo_flies_coins_and_gems_over_the_paused_popup()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true, DataDirectory = _data });
+        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });
         new EffectsDemo().Build();
         host.RunFrames(160);
 

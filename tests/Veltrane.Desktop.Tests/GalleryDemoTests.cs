@@ -6,21 +6,12 @@ using Veltrane.UI;
 
 namespace Veltrane.Desktop.Tests;
 
-public class GalleryDemoTests : IDisposable
+public class GalleryDemoTests
 {
-    // A folder of its own: the default one is shared by every run on the machine, and another
-    // run holding its save makes this one log an error.
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "veltrane-demo-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
-    }
-
     [Fact]
     public void The_gallery_ends_under_a_transparent_screen_that_takes_every_tap()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true, DataDirectory = _data });
+        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });
         new GalleryDemo().Build();
         host.Step();
         Assert.True(host.RunUntil(() => GameEntry.Common.IsMaskBlock, 240));
