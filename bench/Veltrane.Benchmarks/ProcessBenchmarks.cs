@@ -41,7 +41,7 @@ public static class ProcessBenchmarks
         {
             var back = Median(() => WithFolder(returning, dir => Time(Game, "--headless", "--until-ready", "--frames", "100000", "--data-dir", dir)));
             Console.WriteLine(F($"cold start, empty console app: {empty:F3} s"));
-            Console.WriteLine(F($"cold start, new player to level 1: {fresh:F3} s, {fresh / empty:F2}x the empty app, +{fresh - empty:F3} s (goal +0.5 s)"));
+            Console.WriteLine(F($"cold start, new player to the first screen: {fresh:F3} s, {fresh / empty:F2}x the empty app, +{fresh - empty:F3} s (goal +0.5 s)"));
             Console.WriteLine(F($"cold start, returning player to the main screen: {back:F3} s, {back / empty:F2}x the empty app, +{back - empty:F3} s"));
         }
         finally

@@ -47,8 +47,8 @@ public sealed record DesktopOptions
           --data-dir DIR         where saves go (default $VELTRANE_DATA_DIR, else
                                  $XDG_DATA_HOME/veltrane, else ~/.local/share/veltrane)
           --window WxH           window size in pixels (default 540x960)
-          --until-ready          with --headless: stop as soon as start-up has reached the main
-                                 screen or the first level (for timing a start)
+          --until-ready          with --headless: stop as soon as the loading page has gone and
+                                 the main screen or the first level stands (for timing a start)
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used

@@ -73,8 +73,10 @@ public static class HeadlessRun
         return line + $" ({PlayerDay.Rhythm})";
     }
 
+    // The loading page has gone and the main screen or a level stands.
     private static bool Ready => GameEntry.IsRunning
-        && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain or Veltrane.Procedure.ProcedureGame;
+        && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain or Veltrane.Procedure.ProcedureGame
+        && FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>() is { IsLoadingShown: false };
 
     // Asked from the first frame, before the hub has started.
     private static bool InMain => GameEntry.IsRunning && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain;

@@ -91,6 +91,9 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         loadingPage.GetComponent<LoadingPage>()?.ShowError(message);
     }
 
+    /// <summary>Whether the loading page is on screen.</summary>
+    public bool IsLoadingShown => loadingPage is { ActiveInHierarchy: true };
+
     /// <summary>The failure shown on the loading page, or null.</summary>
     public string? LoadingError => loadingPage?.GetComponent<LoadingPage>()?.ErrorMessage;
 
