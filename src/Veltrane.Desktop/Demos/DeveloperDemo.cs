@@ -23,7 +23,7 @@ public sealed class DeveloperDemo : IDemoScene
     public string Summary => "the developer panel (debug builds): the lesson list, a refused level change's tip, a level's live guest list";
 
     /// <summary>Seconds after the panel has opened.</summary>
-    public const float TipAt = 2.5f, LevelAt = 5f, GuestsAfterStart = 3f;
+    public const float TipAt = 3f, LevelAt = 5.5f, GuestsAfterStart = 3f;
 
     public void Build()
     {

@@ -114,7 +114,8 @@ public sealed class GMView : UGuiForm
     {
         if (Content is null) return;
         Content.SetActive(!Content.ActiveSelf);
-        if (Content.ActiveSelf) InitData();
+        // Filled with where the player is, once: what the developer typed stays.
+        if (Content.ActiveSelf && string.IsNullOrEmpty(ifArea?.Value) && string.IsNullOrEmpty(ifMap?.Value) && string.IsNullOrEmpty(ifLevel?.Value)) InitData();
     }
 
     public void HideContent() => Content?.SetActive(false);
