@@ -131,23 +131,9 @@ public sealed class GMViewLayout : IFormLayout
         dropdown.CaptionText = FormKit.Label(image.Transform, "Label", "", new Vector2(-20, 2), new Vector2(480, 60), 30, FormKit.Ink);
         FormKit.Image(image.Transform, "Arrow", "UI/GuestPanel/Arrow", new Vector2(240, 0), new Vector2(36, 36)).RaycastTarget = false;
 
-        var blocker = FormKit.MaskClose(lists);
-        blocker.GameObject.Name = name + "Blocker";
-        const int columns = 2;
-        var rows = (GMView.GuideLabels.Length + columns - 1) / columns;
-        var height = rows * 54 + 20;
-        var list = FormKit.Image(lists, name + "List", "UI/Panel/Card", new Vector2(0, 250 - height / 2f), new Vector2(720, height), sliced: true);
-        list.Color = new Color(1f, 0.97f, 0.98f);
-        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(340, 48);
-        grid.Spacing = new Vector2(10, 6);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        list.GameObject.SetActive(false);
-        dropdown.List = list.RectTransform;
-        dropdown.Blocker = blocker;
-        dropdown.CreateItem = (holder, text) => FormKit.Button(holder, text, "UI/Button/Blue", text, Vector2.Zero, new Vector2(340, 48), 24);
+        // two columns of the twenty lessons, from just under the title down over the page
+        FormKit.DropdownList(dropdown, lists, name, GMView.GuideLabels.Length, 2, 720, new Vector2(340, 48), new Vector2(10, 6), 24,
+            height => new Vector2(0, 250 - height / 2f));
         return dropdown;
     }
 
