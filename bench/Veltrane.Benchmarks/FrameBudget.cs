@@ -50,6 +50,17 @@ public static class FrameBudget
         {
             if (!On || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
             var name = e.PayloadNames!.IndexOf("TypeName") is var i and >= 0 ? e.Payload[i] as string ?? "?" : "?";
+            // the type's full name (a closure's names the method it belongs to) where the runtime still knows it
+            if (e.PayloadNames.IndexOf("TypeID") is var t and >= 0 && e.Payload[t] is { } id)
+            {
+                try
+                {
+                    name = Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr(id is IntPtr p ? p : (IntPtr)Convert.ToInt64(id, CultureInfo.InvariantCulture)))?.ToString() ?? name;
+                }
+                catch (ArgumentException)
+                {
+                }
+            }
             var size = e.PayloadNames!.IndexOf("AllocationAmount64") is var j and >= 0 ? Convert.ToInt64(e.Payload[j], CultureInfo.InvariantCulture) : 0;
             lock (Bytes) Bytes[name] = Bytes.GetValueOrDefault(name) + size;
         }
@@ -64,6 +75,7 @@ public static class FrameBudget
         public long MaxBytes;
         public double Seconds;
         public double BotSeconds;
+        public readonly Dictionary<long, int> Sizes = new();
 
         public void Add(long botBytes, long gameBytes, double botSeconds, double gameSeconds)
         {
@@ -71,6 +83,7 @@ public static class FrameBudget
             BotBytes += botBytes;
             Bytes += gameBytes;
             if (gameBytes > 0) AllocatingFrames++;
+            Sizes[gameBytes] = Sizes.GetValueOrDefault(gameBytes) + 1;
             MaxBytes = Math.Max(MaxBytes, gameBytes);
             BotSeconds += botSeconds;
             Seconds += gameSeconds;
@@ -83,7 +96,8 @@ public static class FrameBudget
             return string.Format(CultureInfo.InvariantCulture,
                 "  {0}: {1} frames, {2:F1} us a frame (game {3:F1}, bot {4:F1}), {5:F0}x real time; game allocates {6:F0} B a frame ({7:F1} % of frames allocate, at most {8} B), bot {9:F0} B",
                 what, Frames, perFrame * 1e6, Seconds / Frames * 1e6, BotSeconds / Frames * 1e6, frameSeconds / perFrame,
-                (double)Bytes / Frames, 100.0 * AllocatingFrames / Frames, MaxBytes, (double)BotBytes / Frames);
+                (double)Bytes / Frames, 100.0 * AllocatingFrames / Frames, MaxBytes, (double)BotBytes / Frames)
+                + "; commonest frames: " + string.Join(", ", Sizes.OrderByDescending(p => p.Value).Take(4).Select(p => $"{p.Key} B x{p.Value}"));
         }
     }
 
