@@ -12,6 +12,17 @@ public sealed class FingerTipTests
 {
     private static bool FingerUp(FingerTipController tips) => tips.IsShow && tips.Widget is { IsOpen: true };
 
+    /// <summary>Runs game time (not the harness's real-time bound) until the finger is up.</summary>
+    private static bool UpWithin(GameHarness game, FingerTipController tips, double seconds)
+    {
+        for (var frames = (int)(seconds / game.Host.FrameSeconds); frames > 0; frames--)
+        {
+            if (FingerUp(tips)) return true;
+            game.Step();
+        }
+        return FingerUp(tips);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(10, true)]
@@ -80,7 +91,7 @@ public sealed class FingerTipTests
         game.RunSeconds(1.5);
         Assert.False(tips.IsShow, "the first hint only counts");
         game.Tap(tapped);
-        var shown = game.WaitUntil(() => FingerUp(tips), 2);
+        var shown = UpWithin(game, tips, 2);
         if (aim is null)
         {
             Assert.False(shown);
@@ -94,5 +105,35 @@ public sealed class FingerTipTests
         game.RunSeconds(1);
         Assert.False(tips.IsShow);
         Assert.False(tips.Widget.IsOpen);
+    }
+
+    [Fact]
+    public void A_tap_on_the_room_the_finger_points_at_takes_it_down_and_quiets_the_room_finger_for_six_seconds()
+    {
+        using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { Level = 3 });
+        var tips = FingerTipController.Instance!;
+        DressingRoom.MultiSetDirty();
+        game.WaitFor(CheckInWaits, "a guest waiting at the desk");
+        // she waits as long as the test needs, as a lesson's guest does
+        WaitingOperationTimer.EnabledBubbleList.First(b => b.Order is { OrderType: OrderType.CheckIn }).SetUnLimited();
+        void TwoHints()
+        {
+            game.Tap("ReceptionDesk");
+            game.RunSeconds(0.5);
+            game.Tap("ReceptionDesk");
+        }
+        TwoHints();
+        Assert.True(UpWithin(game, tips, 2), "the second hint shows the finger");
+        game.Tap("Places/DressingRoom_1");
+        game.RunSeconds(0.2);
+        Assert.False(tips.IsShow, "the tap took it down before its two seconds");
+        Assert.False(tips.Widget!.IsOpen);
+
+        game.RunSeconds(1);
+        TwoHints();
+        Assert.False(UpWithin(game, tips, 2), "quiet for six seconds after the tap");
+        game.RunSeconds(4);
+        TwoHints();
+        Assert.True(UpWithin(game, tips, 2), "back after the quiet");
     }
 }
