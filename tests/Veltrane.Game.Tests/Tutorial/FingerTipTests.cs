@@ -10,19 +10,6 @@ namespace Veltrane.Game.Tests.Tutorial;
 /// <summary>The in-level finger for a player who seems stuck on the first levels: a guest left at the desk, a desk or room tapped in vain.</summary>
 public sealed class FingerTipTests
 {
-    private static bool FingerUp(FingerTipController tips) => tips.IsShow && tips.Widget is { IsOpen: true };
-
-    /// <summary>Runs game time (not the harness's real-time bound) until the finger is up.</summary>
-    private static bool UpWithin(GameHarness game, FingerTipController tips, double seconds)
-    {
-        for (var frames = (int)(seconds / game.Host.FrameSeconds); frames > 0; frames--)
-        {
-            if (FingerUp(tips)) return true;
-            game.Step();
-        }
-        return FingerUp(tips);
-    }
-
     [Theory]
     [InlineData(3, true)]
     [InlineData(10, true)]
@@ -31,8 +18,11 @@ public sealed class FingerTipTests
     {
         using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { Level = level });
         var tips = FingerTipController.Instance!;
-        // The first guest reaches the desk and waits there untouched.
-        var showed = game.WaitUntil(() => tips.IsShow, 30);
+        // The first guest reaches the desk and waits there untouched, with a room free.
+        game.WaitFor(() => DressingRoom.HasUsableDressingRoom() && WaitingOperationTimer.EnabledBubbleList.Any(b => b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE }),
+            "a guest waiting at the desk");
+        // A due finger comes after the rule's delay, at the controller's next check; counted in game time.
+        var showed = ShowsWithin(game, tips, FingerTipCheckIn.ShowSeconds + 2 * tips.FrequencyTime);
         Assert.Equal(shows, showed);
         // Past level 10 the tips shut down at the level's start.
         Assert.Equal(shows, tips.IsUnLock);
@@ -51,6 +41,13 @@ public sealed class FingerTipTests
         Assert.All(tips.fingerTipBaseList, r => Assert.False(r.IsShow));
         Assert.False(widget.IsOpen);
         Assert.All(FingerInteractable.GetFingerInteractableList(FingerInteractableType.CheckIn), m => Assert.Null(m.selectedAction));
+    }
+
+    private static bool ShowsWithin(GameHarness game, FingerTipController tips, double gameSeconds)
+    {
+        var frames = (int)Math.Ceiling(gameSeconds / game.Host.FrameSeconds);
+        for (var i = 0; i < frames && !tips.IsShow; i++) game.Step();
+        return tips.IsShow;
     }
 
     private static bool CheckInWaits() =>
@@ -91,7 +88,7 @@ public sealed class FingerTipTests
         game.RunSeconds(1.5);
         Assert.False(tips.IsShow, "the first hint only counts");
         game.Tap(tapped);
-        var shown = UpWithin(game, tips, 2);
+        var shown = ShowsWithin(game, tips, 2);
         if (aim is null)
         {
             Assert.False(shown);
@@ -99,9 +96,10 @@ public sealed class FingerTipTests
             return;
         }
         Assert.True(shown, "the second hint shows the finger");
+        Assert.True(tips.Widget!.IsOpen);
         Assert.Equal(GameDriver.Find(aim)!.Transform.Position, tips.Widget!.Target);
         game.RunSeconds(1.5);
-        Assert.True(FingerUp(tips), "up for two seconds");
+        Assert.True(tips.IsShow && tips.Widget.IsOpen, "up for two seconds");
         game.RunSeconds(1);
         Assert.False(tips.IsShow);
         Assert.False(tips.Widget.IsOpen);
@@ -123,7 +121,8 @@ public sealed class FingerTipTests
             game.Tap("ReceptionDesk");
         }
         TwoHints();
-        Assert.True(UpWithin(game, tips, 2), "the second hint shows the finger");
+        Assert.True(ShowsWithin(game, tips, 2), "the second hint shows the finger");
+        Assert.True(tips.Widget!.IsOpen);
         game.Tap("Places/DressingRoom_1");
         game.RunSeconds(0.2);
         Assert.False(tips.IsShow, "the tap took it down before its two seconds");
@@ -131,9 +130,10 @@ public sealed class FingerTipTests
 
         game.RunSeconds(1);
         TwoHints();
-        Assert.False(UpWithin(game, tips, 2), "quiet for six seconds after the tap");
+        Assert.False(ShowsWithin(game, tips, 2), "quiet for six seconds after the tap");
         game.RunSeconds(4);
         TwoHints();
-        Assert.True(UpWithin(game, tips, 2), "back after the quiet");
+        Assert.True(ShowsWithin(game, tips, 2), "back after the quiet");
+        Assert.True(tips.Widget.IsOpen);
     }
 }
