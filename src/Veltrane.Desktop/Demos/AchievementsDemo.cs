@@ -95,7 +95,7 @@ public sealed class AchievementsDemo : IDemoScene
                 SaveRecords();
                 _saved = true;
             }
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_step == 0)
             {
                 // the queue's own popups are dealt with as a player would, each once

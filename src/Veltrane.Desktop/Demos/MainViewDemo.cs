@@ -41,7 +41,7 @@ public sealed class MainViewDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_t < 0f) _t = 0f;
             _t += Time.UnscaledDeltaTime;
             // the queue's own popups (the daily gift, the starter offer, the rating prompt, the upgrade reminder) are dealt with

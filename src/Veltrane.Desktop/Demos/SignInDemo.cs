@@ -50,7 +50,7 @@ public sealed class SignInDemo : IDemoScene
                 GameEntry.Setting.SetInt(SignInComponent.ConsecutiveSignInDaysKey, 2);
                 _signedBefore = true;
             }
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             GameObject.FindObjectOfType<GamePropsUpgradePopup>()?.OnCloseBtnClicked();
             if (GameObject.FindObjectOfType<SignInPopup>() is not { } popup) return;
             if (_t < 0f) _t = 0f;

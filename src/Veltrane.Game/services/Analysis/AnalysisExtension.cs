@@ -79,7 +79,7 @@ public static class AnalysisExtension
     // A prop without a row at its level counts as not unlocked.
     private static string Tech()
     {
-        if (GameEntry.Prop is not { } props) return "";
+        var props = GameEntry.Prop;
         var map = CurrentMapId;
         var level = CurrentLevelId;
         return string.Join("_", props.GetCurrentMapPropTypeList().Select(typeId =>
