@@ -26,10 +26,7 @@ public sealed class AchievementsDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-achievements-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("achievements");
         GameBoot.Boot();
         MapChoice.Create(1, 15);
         new GameObject("Achievements Demo").AddComponent<Director>();

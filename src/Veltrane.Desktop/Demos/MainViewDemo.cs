@@ -23,10 +23,7 @@ public sealed class MainViewDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-mainview-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("mainview");
         GameBoot.Boot();
         MapChoice.Create(1, 16);
         new GameObject("Main View Demo").AddComponent<Director>();

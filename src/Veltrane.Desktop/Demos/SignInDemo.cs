@@ -26,10 +26,7 @@ public sealed class SignInDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-signin-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("signin");
         GameBoot.Boot();
         MapChoice.Create(1, 9);
         new GameObject("Sign-in Demo").AddComponent<Director>();
