@@ -535,6 +535,3 @@ public sealed class ResourceModule : FrameworkModule
         _prefabs.Clear();
     }
 }
-
-/// <summary>A shipped file that does not match its folder's manifest.</summary>
-internal sealed class DamagedFileException(string message) : IOException(message);

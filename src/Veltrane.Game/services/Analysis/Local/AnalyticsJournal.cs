@@ -3,9 +3,6 @@ using Veltrane.Utils;
 
 namespace Veltrane.Services;
 
-/// <summary>One call an analytics client received: which client, which call, the name and what came with it.</summary>
-public sealed record AnalyticsRecord(string Sdk, string Call, string Name, IReadOnlyDictionary<string, string> Data);
-
 /// <summary>
 /// What the desktop's analytics clients were asked to send, one JSON line per call in the data
 /// folder's <see cref="FileName"/>, and the last <see cref="Kept"/> calls in memory for tests. Safe
