@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltrane.Character;
 using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Engine;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Veltrane.Engine.Skeleton;
 
-namespace Veltrane.Engine.Skeleton;
+namespace Veltrane.Character;
 
 /// <summary>
-/// The built-in person: a skeleton for guests and servants drawn from layered parts. Skins follow
+/// The person: the skeleton of guests, servants and townsfolk, drawn from layered parts. Skins follow
 /// the characters' naming ("crossDress{n}/crossDress{n}", "..._hairstyer", "..._face_happy",
 /// "crossDress{n}/Shirt{n}" and so on) for outfit numbers 0 to 9.
 /// </summary>
@@ -33,6 +34,12 @@ public static class PersonSkeleton
         ("hand_up", 0.5f), ("hand_up_dress", 0.5f), ("hand_up_bag", 0.5f),
         ("handLeftMiddle", 0.3f), ("handLeftHigh", 0.3f), ("handRightMiddle", 0.3f), ("handRightHigh", 0.3f),
     ];
+
+    /// <summary>
+    /// Makes the person the body of every skeleton name this run registers no data for (the townsfolk
+    /// of the map scenes, the tailor, the previews), so every character has a body.
+    /// </summary>
+    public static void RegisterAsLoader() => SkeletonDataLibrary.Current.Loader = name => Create(name);
 
     /// <param name="look">
     /// Put before every part's skin name (as "look/skin") so that characters sharing skin names can
