@@ -28,9 +28,7 @@ public sealed class DeveloperDemo : IDemoScene
     public void Build()
     {
         // the panel rewrites progress and marks the device: never the player's own save
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-developer-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("developer");
         GameBoot.Boot();
         if (GameObject.FindObjectOfType<GMComponent>(true) is { } gm)
         {
