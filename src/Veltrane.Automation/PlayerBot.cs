@@ -124,16 +124,32 @@ public sealed partial class PlayerBot : IDisposable
 
     private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason)
     {
-        var bought = UpgradesBought.Count - _reportedUpgrades;
-        _reportedUpgrades = UpgradesBought.Count;
+        var owned = StepsOwned(map);
+        var bought = owned - _reportedUpgrades.GetValueOrDefault(map);
+        _reportedUpgrades[map] = owned;
         return new(map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
             GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown,
             GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), GameEntry.Currency.Get(CurrencyType.Gem),
-            UpgradesBought.Count(u => u.StartsWith(string.Format(CultureInfo.InvariantCulture, "{0}:", map), StringComparison.Ordinal)), bought,
+            owned, bought,
             (int)(WallClock.UtcNow - (_runStart ?? WallClock.UtcNow)).TotalDays + 1);
     }
 
-    private int _reportedUpgrades;
+    private readonly Dictionary<int, int> _reportedUpgrades = new();
+
+    /// <summary>
+    /// The upgrade steps of the map's shown props the save holds, those on their way included: what the
+    /// lessons bought counts as much as the bot's own buys.
+    /// </summary>
+    public static int StepsOwned(int map)
+    {
+        if (GameEntry.DataTable.GetDataTable<DRPropConfig>() is not { } rows) return 0;
+        var props = GameEntry.Prop;
+        return rows.GetDataRows(r => r.MapId == map && r.IsShow && r.Level == 1).Sum(r =>
+        {
+            var type = (PropType)r.TypeId;
+            return props.GetMapPropLevel(type, map) - 1 + (props.GetPropDeliveryStatus(map, type) ? 1 : 0);
+        });
+    }
     private DateTimeOffset? _runStart;
 
     private void OnFormOpened(OpenUIFormSuccessEventArgs e)
@@ -548,7 +564,7 @@ public sealed partial class PlayerBot : IDisposable
 
 /// <summary>
 /// One finished attempt at a level as the bot saw it, with the purse after it; <c>Upgrades</c> counts the steps
-/// bought on its map so far, <c>UpgradesJustBought</c> those since the attempt before.
+/// its map's save holds (the lessons' included), <c>UpgradesJustBought</c> those since the attempt before.
 /// </summary>
 public sealed record BotLevelReport(
     int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,

@@ -21,7 +21,10 @@ public static class HeadlessRun
             WallClock = day?.Clock,
         });
         build();
-        using var bot = options.Bot ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) : null;
+        // a counted run measures the map it starts on, to its last level
+        using var bot = options.Bot
+            ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) { HomeMap = options.Levels is not null ? options.Map ?? 1 : null }
+            : null;
         var frames = options.Frames;
         var livesGiven = false;
         for (var i = 0; i < frames; i++)
@@ -66,8 +69,7 @@ public static class HeadlessRun
         var map = first.Map;
         var shown = rows.GetDataRows(r => r.MapId == map && r.IsShow).Select(r => r.TypeId).ToHashSet();
         var steps = rows.GetDataRows(r => r.MapId == map && shown.Contains(r.TypeId) && r.Level < r.MaxLevel).Length;
-        var prefix = map.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":";
-        var line = $"upgrades bought on map {map}: {bot.UpgradesBought.Count(u => u.StartsWith(prefix, StringComparison.Ordinal))} of {steps} steps";
+        var line = $"upgrades bought on map {map}: {Veltrane.Automation.PlayerBot.StepsOwned(map)} of {steps} steps";
         var all = bot.Reports.FirstOrDefault(r => r.Map == map && r.Upgrades >= steps && steps > 0);
         if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
         return line + $" ({PlayerDay.Rhythm})";

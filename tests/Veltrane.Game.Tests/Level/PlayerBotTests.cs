@@ -196,6 +196,23 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_bot_whose_map_opened_the_next_one_goes_back_over_the_maps_board_and_plays_its_own_map()
+    {
+        // map 1 played past its pass level, the save moved on to map 2
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 12 });
+        using var bot = new PlayerBot(game.Context) { HomeMap = 1 };
+
+        var done = Play(game, bot, () => LevelController.Instance is { IsStart: true }, 120);
+        Tell(game, bot);
+        Assert.True(done, "no level started");
+        Assert.Equal(1, GameEntry.Map.CurrentMapId);
+        Assert.True(bot.Taps.GetValueOrDefault("BtnMap") >= 1 && bot.Taps.GetValueOrDefault("InSider") >= 1, "the maps board's card was not tapped");
+        // the new map's gold is not spent on its props before going back
+        Assert.DoesNotContain(bot.UpgradesBought, u => u.StartsWith("2:", StringComparison.Ordinal));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
     public void On_map_2_the_guests_book_their_taxis_and_the_cars_come_for_them()
     {
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 3 });
