@@ -192,7 +192,8 @@ public sealed partial class PlayerBot : IDisposable
         // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
         if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton?.GameObject);
         if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
-        // A revive costs gems the bot keeps: it gives the level up and tries it again.
+        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
+        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks?.GameObject);
         if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close?.GameObject);
         if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();

@@ -27,7 +27,8 @@ public static class HeadlessRun
             : null;
         var frames = options.Frames;
         var livesGiven = false;
-        for (var i = 0; i < frames; i++)
+        var played = 0;
+        for (var i = 0; i < frames; i++, played++)
         {
             if (options.Levels is { } levels && bot is not null)
             {
@@ -50,11 +51,18 @@ public static class HeadlessRun
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)
             Console.WriteLine("Loading page: " + error);
         foreach (var line in bot?.Results ?? []) Console.WriteLine(line);
-        if (options.Levels is not null && bot is not null)
+        if (options.Levels is { } levelsWanted && bot is not null)
         {
             Console.WriteLine($"attempts ({options.Skill} bot): level, result, target, reached/target, margin, seconds left/level time, stars");
             foreach (var report in bot.Reports) Console.WriteLine("  " + report.Line);
             Console.WriteLine(UpgradeSummary(bot));
+            // a run that stopped short of its levels says what the game logged
+            if (bot.Passed < levelsWanted)
+            {
+                var forms = GameEntry.IsRunning ? string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic?.GetType().Name ?? f.UIFormAssetName)) : "";
+                Console.WriteLine($"stopped after {played} frames with {bot.Passed} of {levelsWanted} levels passed; open forms: [{forms}]; last refused tap: {bot.LastRefusal}");
+            }
+            foreach (var e in host.Errors.Take(20)) Console.WriteLine("error: " + e);
         }
         var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
         Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
