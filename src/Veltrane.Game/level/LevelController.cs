@@ -662,15 +662,3 @@ public sealed class LevelController : SceneSingleton<LevelController>
         public LevelStatistics Copy() => (LevelStatistics)MemberwiseClone();
     }
 }
-
-/// <summary>Failed levels in a row with the same target type; a pass replaces it.</summary>
-public sealed class LevelFailTagetData
-{
-    public LevelTargetType TargetType;
-    public int FailCount;
-}
-
-/// <summary>A passed level as it was at the pass: its saved level and row, its statistics and what it paid.</summary>
-public sealed record LevelPassSnapshot(
-    int MapId, int SaveLevel, int LevelId, LevelInfo Level, LevelController.LevelStatistics Stat,
-    int Reward, int Credited, int LastGoldAmount, int LastGemAmount);

@@ -1,3 +1,5 @@
+using Veltrane.Definition;
+using Veltrane.Environment;
 using Veltrane.Guide;
 using Veltrane.Level;
 using Veltrane.Testing;
@@ -16,8 +18,11 @@ public sealed class FingerTipTests
     {
         using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { Level = level });
         var tips = FingerTipController.Instance!;
-        // The first guest reaches the desk and waits there untouched.
-        var showed = game.WaitUntil(() => tips.IsShow, 30);
+        // The first guest reaches the desk and waits there untouched, with a room free.
+        game.WaitFor(() => DressingRoom.HasUsableDressingRoom() && WaitingOperationTimer.EnabledBubbleList.Any(b => b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE }),
+            "a guest waiting at the desk");
+        // A due finger comes after the rule's delay, at the controller's next check; counted in game time.
+        var showed = ShowsWithin(game, tips, FingerTipCheckIn.ShowSeconds + 2 * tips.FrequencyTime);
         Assert.Equal(shows, showed);
         // Past level 10 the tips shut down at the level's start.
         Assert.Equal(shows, tips.IsUnLock);
@@ -36,5 +41,12 @@ public sealed class FingerTipTests
         Assert.All(tips.fingerTipBaseList, r => Assert.False(r.IsShow));
         Assert.False(widget.IsOpen);
         Assert.All(FingerInteractable.GetFingerInteractableList(FingerInteractableType.CheckIn), m => Assert.Null(m.selectedAction));
+    }
+
+    private static bool ShowsWithin(GameHarness game, FingerTipController tips, double gameSeconds)
+    {
+        var frames = (int)Math.Ceiling(gameSeconds / game.Host.FrameSeconds);
+        for (var i = 0; i < frames && !tips.IsShow; i++) game.Step();
+        return tips.IsShow;
     }
 }

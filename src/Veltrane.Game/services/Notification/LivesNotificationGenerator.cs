@@ -1,0 +1,11 @@
+namespace Veltrane.Services;
+
+/// <summary>The next life, while lives are below the maximum.</summary>
+public sealed class LivesNotificationGenerator : INotificationGenerator
+{
+    public IEnumerable<PendingNotification?>? Generate(NotificationComponent component)
+    {
+        if (GameEntry.Sp is not { } sp || sp.Sp >= sp.MaxSp) return null;
+        return [component.CreatePendingNotification(NotificationType.Lives, sp.GrowInterval - sp.GrowTime)];
+    }
+}
