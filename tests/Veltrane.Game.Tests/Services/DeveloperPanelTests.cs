@@ -175,4 +175,79 @@ public sealed class DeveloperPanelTests
         game.RunFrames(1);
         Assert.DoesNotContain(list.itemList, r => r.GuestId == newId);
     }
+
+    public enum Operation { Gold, Gems, PiggyBankCapped, PiggyBankNotANumber, ComeBackDay, FirstLesson, AllLessons, Props }
+
+    [Theory]
+    [InlineData(Operation.Gold)]
+    [InlineData(Operation.Gems)]
+    [InlineData(Operation.PiggyBankCapped)]
+    [InlineData(Operation.PiggyBankNotANumber)]
+    [InlineData(Operation.ComeBackDay)]
+    [InlineData(Operation.FirstLesson)]
+    [InlineData(Operation.AllLessons)]
+    [InlineData(Operation.Props)]
+    public void Each_button_goes_through_the_players_components_and_the_progress_rewrites_quit(Operation operation)
+    {
+        using var server = new LocalHttpServer();
+        using var game = Boot(server);
+        var setting = GameEntry.Setting;
+        var currency = GameEntry.Currency;
+        var gold = currency.Get(CurrencyType.Gold, currency.GetCurrentAreaCurrencyStr());
+        var gems = currency.Get(CurrencyType.Gem);
+        var quits = operation is Operation.FirstLesson or Operation.AllLessons or Operation.Props;
+        var chapter = LevelController.ChapterKey(GameEntry.Map.CurrentMapId);
+        switch (operation)
+        {
+            case Operation.Gold:
+                game.Tap(OpenPage(game, 0).btnAddGold!.GameObject);
+                Assert.Equal(gold + GMView.GoldAmount, currency.Get(CurrencyType.Gold, currency.GetCurrentAreaCurrencyStr()));
+                Assert.Equal(gems, currency.Get(CurrencyType.Gem));
+                break;
+            case Operation.Gems:
+                game.Tap(OpenPage(game, 0).btnAddGem!.GameObject);
+                Assert.Equal(gems + GMView.GemAmount, currency.Get(CurrencyType.Gem));
+                Assert.Equal(gold, currency.Get(CurrencyType.Gold, currency.GetCurrentAreaCurrencyStr()));
+                break;
+            case Operation.PiggyBankCapped or Operation.PiggyBankNotANumber:
+            {
+                var panel = OpenPage(game, 0);
+                panel.ifPiggyBanlGem!.Value = operation == Operation.PiggyBankCapped ? "999999999" : "--";
+                game.Tap(panel.btnChangePiggyBankGem!.GameObject);
+                var expected = operation == Operation.PiggyBankCapped ? GameEntry.PiggyBank.GetRewardUpperLimit() : 0;
+                Assert.Equal(expected, GameEntry.PiggyBank.GetPiggyBankData().Count);
+                break;
+            }
+            case Operation.ComeBackDay:
+                setting.SetString(Veltrane.LiveOps.ComeBackActivityController.LastComeBackTimeKey, "1700000000");
+                game.Tap(OpenPage(game, LevelPage).btnSetLastComeBackTime!.GameObject);
+                Assert.Equal(1700000000 - 86400, GameEntry.Activity.GetLastComeBackTime());
+                break;
+            case Operation.FirstLesson:
+                // the first entry: no part done, the keys of parts 1 to 20 gone, the map at the first lesson's level
+                game.Tap(OpenPage(game, 2).btnJumpToGuide!.GameObject);
+                for (var part = 1; part <= GMView.DropdownParts; part++)
+                    Assert.False(setting.HasSetting(Veltrane.Guide.GuideComponent.SaveKey((GuidePart)part)));
+                Assert.True(setting.HasSetting(Veltrane.Guide.GuideComponent.SaveKey((GuidePart)(GMView.DropdownParts + 1))));
+                Assert.Equal(GameEntry.Guide.GetGuide(GuidePart.Basic)!.Level, setting.GetRecord<ChapterSaveData>(chapter)!.Level);
+                break;
+            case Operation.AllLessons:
+                setting.RemoveSetting(Veltrane.Guide.GuideComponent.SaveKey(GuidePart.UpgradeProp));
+                game.Tap(OpenPage(game, 2).btnSkipGuide!.GameObject);
+                Assert.True(GameEntry.Guide.IsCompleted(GuidePart.UpgradeProp));
+                break;
+            case Operation.Props:
+            {
+                setting.SetRecord(chapter, new ChapterSaveData { Level = 30 });
+                LevelController.Instance!.CurrentSaveLevelId = 30;
+                game.Tap(OpenPage(game, LevelPage).btnUpgradeAllUnLockProp!.GameObject);
+                var rows = GameEntry.Prop.GetCurrentMapPropConfig().Values.ToList();
+                Assert.Contains(rows, r => r.UnlockStage < 30);
+                foreach (var row in rows.Where(r => r.UnlockStage < 30))
+                    Assert.Equal(row.MaxLevel, GameEntry.Prop.GetCurrentMapPropLevel((PropType)row.TypeId));
+                break;
+            }
+        }
+        Assert.Equal(quits, Application.IsQuitRequested);
+    }
 }
