@@ -13,6 +13,12 @@ public sealed class GvEffectItem : SubscriberBehaviour
     public const float CandySeconds = 5f;
     public const float WandSeconds = 3f;
 
+    // The burst pops from a fifth of its size, turns a quarter over its life and fades out at the end.
+    private const float BurstStartScale = 0.2f;
+    private const float BurstPopSeconds = 0.5f;
+    private const float BurstTurnDegrees = 90f;
+    private const float BurstFadeSeconds = 0.8f;
+
     public GameObject? candyEffectGo;
     public GameObject? mofabangEffectGo;
     public Func<Transform, GameObject>? buildCandy;
@@ -55,10 +61,10 @@ public sealed class GvEffectItem : SubscriberBehaviour
         var image = FormKit.Image(parent, "BoosterEffect", sprite, new Vector2(0, 80), new Vector2(420, 420));
         image.RaycastTarget = false;
         var t = image.Transform;
-        t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-        t.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetTarget(t);
-        t.DoLocalRotate(90f, seconds).SetTarget(t);
-        image.DoFade(0f, 0.8f).SetDelay(seconds - 0.8f).SetTarget(t);
+        t.LocalScale = new Vector3(BurstStartScale, BurstStartScale, 1f);
+        t.DoScale(Vector3.One, BurstPopSeconds).SetEase(Ease.OutBack).SetTarget(t);
+        t.DoLocalRotate(BurstTurnDegrees, seconds).SetTarget(t);
+        image.DoFade(0f, BurstFadeSeconds).SetDelay(seconds - BurstFadeSeconds).SetTarget(t);
         return image.GameObject;
     }
 }

@@ -14,6 +14,12 @@ public sealed class ItemBoosterAnim : MonoBehaviour
     public string[] iconSpArr = ["", ""];
     public Image? icon;
 
+    // The hop: the icon swells by about a fifth and wobbles four times in under half a second.
+    private const float HopScale = 0.18f;
+    private const float HopSeconds = 0.45f;
+    private const int HopVibrato = 4;
+    private const float HopElasticity = 0.6f;
+
     public bool IsSelect { get; private set; }
 
     public void Init(bool isUnlock)
@@ -47,6 +53,6 @@ public sealed class ItemBoosterAnim : MonoBehaviour
         if (icon is null) return;
         Tweens.Kill(icon.Transform, true);
         icon.Transform.LocalScale = Vector3.One;
-        icon.Transform.DoPunchScale(new Vector3(0.18f), 0.45f, 4, 0.6f).SetRealTime().SetTarget(icon.Transform);
+        icon.Transform.DoPunchScale(new Vector3(HopScale), HopSeconds, HopVibrato, HopElasticity).SetRealTime().SetTarget(icon.Transform);
     }
 }
