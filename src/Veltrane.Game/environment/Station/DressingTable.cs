@@ -72,6 +72,13 @@ public sealed class DressingTable : Interactable
     {
         if (!IsLevelStarted || !isUnlock || isProducing || IsFull()) return;
         if (Tailor is not { } tailor || !tailor.GameObject.ActiveInHierarchy) return;
+        StartProducing(tailor);
+    }
+
+    // Apart from FixedUpdate, which runs every step: the timer's callbacks capture it, and a lambda's
+    // captures are made where its variables start.
+    private void StartProducing(TailorRole tailor)
+    {
         isProducing = true;
         var vo = new ProduceTimerWidgetVo
         {
