@@ -162,14 +162,14 @@ public sealed partial class PlayerBot : IDisposable
         if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
             return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
         // Between a lesson's steps its screen takes every tap: watch what the staff do.
-        if (GameEntry.Guide is { IsGuiding: true } && GameEntry.Common is { IsMaskBlock: true }) return null;
+        if (GameEntry.Guide.IsGuiding && GameEntry.Common.IsMaskBlock) return null;
         // While the reward is counted a tap anywhere (the skip layer) shows it whole.
         if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
             return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
         if (GameDriver.FindForm<GameOverPopup>() is { } over)
         {
             // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
-            var canRetry = GameEntry.Sp is not { } sp || sp.Sp > 0 || sp.IsUnlimitedUse;
+            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
             return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
         }
