@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Veltrane.Utils;
 
 namespace Veltrane.Services;
@@ -11,8 +12,16 @@ public sealed record AnalyticsRecord(string Sdk, string Call, string Name, IRead
 /// folder's <see cref="FileName"/>, and the last <see cref="Kept"/> calls in memory for tests. Safe
 /// from any thread: client completions may arrive on worker threads.
 /// </summary>
-public sealed class AnalyticsJournal : IDisposable
+public sealed partial class AnalyticsJournal : IDisposable
 {
+    // Described at build time, the line and the kinds of value it holds: the first line is written during start-up.
+    [JsonSerializable(typeof(Dictionary<string, object>))]
+    [JsonSerializable(typeof(string))]
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class LineJsonContext : JsonSerializerContext
+    {
+    }
+
     public const string FileName = "analytics.jsonl";
     public const int Kept = 5000;
     private static readonly IReadOnlyDictionary<string, string> NoData = new Dictionary<string, string>();
@@ -60,7 +69,7 @@ public sealed class AnalyticsJournal : IDisposable
                     ["call"] = call,
                     ["name"] = name,
                     ["data"] = record.Data,
-                }));
+                }, LineJsonContext.Default.DictionaryStringObject));
             }
             catch (IOException e)
             {
