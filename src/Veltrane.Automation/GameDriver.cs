@@ -94,23 +94,35 @@ public class GameDriver
     {
         // The driver also steps bare scenes, with no hub.
         if (!GameEntry.IsRunning) return null;
-        var ui = GameEntry.UI;
-        // The bot looks for forms every frame: one list, kept.
+        var ui = GameEntry.UI.Module;
+        // The bot asks for many kinds of form every frame: each answer is kept until a form opens,
+        // closes or moves (a kept form that has been destroyed since is looked for afresh).
+        var found = s_Found ??= new Dictionary<Type, UIFormLogic?>();
+        if (!ReferenceEquals(ui, s_FoundIn) || UIModule.FormsVersion != s_FoundVersion)
+        {
+            found.Clear();
+            s_FoundIn = ui;
+            s_FoundVersion = UIModule.FormsVersion;
+        }
+        if (found.TryGetValue(typeof(T), out var known) && known is not { IsDestroyed: true }) return (T?)known;
         var forms = s_Forms ??= new List<UIForm>();
         ui.GetAllLoadedUIForms(forms);
-        try
-        {
-            foreach (var form in forms)
-                if (form.Logic is T logic && !logic.IsDestroyed) return logic;
-            return null;
-        }
-        finally
-        {
-            forms.Clear();
-        }
+        T? first = null;
+        foreach (var form in forms)
+            if (form.Logic is T logic && !logic.IsDestroyed)
+            {
+                first = logic;
+                break;
+            }
+        forms.Clear();
+        found[typeof(T)] = first;
+        return first;
     }
 
     [ThreadStatic] private static List<UIForm>? s_Forms;
+    [ThreadStatic] private static Dictionary<Type, UIFormLogic?>? s_Found;
+    [ThreadStatic] private static UIModule? s_FoundIn;
+    [ThreadStatic] private static int s_FoundVersion;
 
     /// <summary>
     /// An active object by path ("Root/Child") or by name anywhere in the loaded scenes (first in

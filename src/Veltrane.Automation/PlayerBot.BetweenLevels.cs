@@ -84,7 +84,7 @@ public sealed partial class PlayerBot
         // a list that would not sell what seemed affordable is not opened over and over
         if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // the achievements lesson asks for its popup once the button has arrived
-        if (InAchievementLesson() && GameEntry.Achievement is { IsAchievementIconUnclockAnimationFinish: true, IsAchievementViewGuideInit: false }
+        if (InAchievementLesson() && GameEntry.Achievement.IsAchievementIconUnclockAnimationFinish && !GameEntry.Achievement.IsAchievementViewGuideInit
             && Usable(main.achievementButton?.button))
             return main.achievementButton!.GameObject;
         if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
@@ -95,7 +95,7 @@ public sealed partial class PlayerBot
     }
 
     private static bool InAchievementLesson() =>
-        GameEntry.Guide is { IsGuiding: true, CurrentGuidePart: GuidePart.Achievement };
+        GameEntry.Guide.IsGuiding && GameEntry.Guide.CurrentGuidePart == GuidePart.Achievement;
 
     /// <summary>Pick the step to buy in the list, then press the panel's upgrade button; close when nothing more can be paid.</summary>
     private GameObject? InUpgradePopup(GamePropsUpgradePopup popup)

@@ -185,6 +185,29 @@ public class GameHarness : GameDriver, IDisposable
         return WaitForProcedure<ProcedureGame>();
     }
 
+    /// <summary>
+    /// Loses the running level as its time runs out with nothing done, declines a revive, closes the game
+    /// over and plays the level again from the main view.
+    /// </summary>
+    public ProcedureGame LoseLevelAndPlayAgain()
+    {
+        var level = Veltrane.Level.LevelController.Instance ?? throw Failure("No level is loaded.");
+        WaitFor(() => level.IsStart, "the level's start");
+        level.Settle(Veltrane.Definition.LevelFailType.TimeOver);
+        WaitFor(() => FindForm<RevivePopup>() is not null || FindForm<GameOverPopup>() is not null, "the revive offer or the game over");
+        if (FindForm<RevivePopup>() is { btn_Close: { } decline })
+        {
+            RunSeconds(1);
+            Tap(decline.GameObject);
+        }
+        var over = WaitForForm<GameOverPopup>();
+        RunSeconds(0.5);
+        Tap(over.BtnClose is { GameObject.ActiveSelf: true } close ? close.GameObject : over.BtnRetry!.GameObject);
+        WaitForProcedure<ProcedureMain>();
+        ReachMainView();
+        return StartLevel();
+    }
+
     // A bound on real waiting, not on frames: loads finish on other threads, however fast frames run.
     protected override Func<bool> StartWait(double seconds)
     {

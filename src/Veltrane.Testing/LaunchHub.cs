@@ -21,7 +21,12 @@ public static class LaunchHub
     {
         var resources = FrameworkRegistry.Current.GetOrAddModule<ResourceModule>();
         if (gameAssets) GameAssets.RegisterAll(resources);
-        else GameAssets.RegisterLaunchTemplates(resources);
+        else
+        {
+            GameAssets.RegisterLaunchTemplates(resources);
+            // the forms a test registers may show people
+            Veltrane.Character.PersonSkeleton.RegisterAsLoader();
+        }
         var text = File.ReadAllText(Path.Combine(GameHarness.RepoAssets, GameBoot.LaunchSceneFile));
         FrameworkRegistry.Current.GetOrAddModule<SceneModule>().BuildInto(SceneManager.ActiveScene, text);
         var procedures = GameObject.FindObjectOfType<ProcedureComponent>() ?? throw new InvalidOperationException("The launch scene has no procedure component.");

@@ -37,6 +37,26 @@ public class ProceduralArtTests
     }
 
     [Fact]
+    public void Every_icon_kind_paints_a_picture_of_its_own_and_none_paints_nothing()
+    {
+        var seen = new Dictionary<string, IconKind>();
+        foreach (var kind in Enum.GetValues<IconKind>())
+        {
+            using var bmp = new SkiaSharp.SKBitmap(48, 48);
+            using (var c = new SkiaSharp.SKCanvas(bmp))
+            {
+                c.Clear(SkiaSharp.SKColors.Transparent);
+                IconPainter.Paint(c, kind, SkiaSharp.SKRect.Create(0, 0, 48, 48), ArtPalette.Pink, new SpriteNameWords("icon"));
+            }
+            var painted = bmp.Pixels.Any(p => p.Alpha > 0);
+            Assert.True(painted == (kind != IconKind.None), $"{kind} painted: {painted}");
+            var look = Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(bmp.Bytes));
+            Assert.False(seen.TryGetValue(look, out var twin), $"{kind} looks the same as {twin}");
+            seen[look] = kind;
+        }
+    }
+
+    [Fact]
     public void Same_name_gives_the_same_pixels_and_different_names_differ()
     {
         using var a = new SpriteArtSource(Assets, Array.Empty<ISpritePainter>());

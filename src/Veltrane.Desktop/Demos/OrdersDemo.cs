@@ -27,6 +27,8 @@ public sealed class OrdersDemo : IDemoScene
 
     public void Build()
     {
+        // the people are the game's person, under a name of the demo's own
+        SkeletonDataLibrary.Current.Register(Veltrane.Character.PersonSkeleton.Create("Person"));
         var world = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = world.AddComponent<Camera>();
         cam.OrthographicSize = 6.67f;

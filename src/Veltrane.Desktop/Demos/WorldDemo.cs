@@ -24,6 +24,8 @@ public sealed class WorldDemo : IDemoScene
 
     public void Build()
     {
+        // the people are the game's person, under a name of the demo's own
+        SkeletonDataLibrary.Current.Register(Veltrane.Character.PersonSkeleton.Create("Person"));
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();

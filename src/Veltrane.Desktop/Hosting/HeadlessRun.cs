@@ -40,8 +40,9 @@ public static class HeadlessRun
             bot?.BeforeFrame();
             host.Step();
             day?.Pass(host.FrameSeconds, InMain);
-            // Loads finish on worker threads; give them a moment so a frame count means the same everywhere.
-            if (FrameworkRegistry.Current.GetModule<ResourceModule>()?.LoadingAssetCount > 0) Thread.Sleep(1);
+            // Files are read on worker threads; each read started in a frame is done before the next, so a
+            // frame count means the same on a busy machine as on an idle one.
+            if (FrameworkRegistry.Current.GetModule<ResourceModule>() is { LoadingAssetCount: > 0 } resources) resources.WaitForReads(TimeSpan.FromSeconds(10));
         }
         // Players write no log, so a start-up that stopped says why here, before the procedure line.
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)

@@ -3,9 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Veltrane.Desktop.Hosting;
 
-/// <summary>A left-button press or release where the window saw it (window pixels, y down).</summary>
-public readonly record struct MouseButtonEdge(bool Down, Vector2 Window);
-
 /// <summary>
 /// Every left-button press and release the window library reports, in order. Polling the mouse once
 /// a frame misses a click that goes down and up within one frame; the library's event watch does not.

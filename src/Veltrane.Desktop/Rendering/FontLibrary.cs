@@ -126,6 +126,3 @@ public sealed class FontLibrary : IDisposable
         _systems.Clear();
     }
 }
-
-/// <summary>No font can be used, so the window cannot draw text; the message says where the fonts belong.</summary>
-public sealed class FontsUnavailableException(string message) : Exception(message);

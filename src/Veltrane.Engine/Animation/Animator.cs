@@ -230,14 +230,14 @@ public sealed class Animator : Behaviour
 
     private bool UsesTrigger(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
             if (_paramIndex.TryGetValue(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger) return true;
         return false;
     }
 
     private bool ConditionsHold(AnimatorStateTransition t)
     {
-        var cs = t.Conditions;
+        var cs = t.ConditionList;
         for (var i = 0; i < cs.Count; i++)
         {
             var c = cs[i];
@@ -260,7 +260,7 @@ public sealed class Animator : Behaviour
 
     private void ConsumeTriggers(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
             if (_paramIndex.TryGetValue(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
                 _values[i] = 0f;
     }

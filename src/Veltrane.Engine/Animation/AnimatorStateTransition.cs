@@ -26,6 +26,9 @@ public sealed class AnimatorStateTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
+    // The animator reads these every frame: the list itself walks them without a boxed enumerator.
+    internal List<AnimatorCondition> ConditionList => _conditions;
+
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         _conditions.Add(new AnimatorCondition(mode, parameter, threshold));

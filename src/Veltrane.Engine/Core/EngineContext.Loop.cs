@@ -15,11 +15,34 @@ public sealed partial class EngineContext
     /// <summary>The system of a type, made and registered on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        foreach (var s in _systems)
-            if (s is T t) return t;
-        var made = new T();
-        AddSystem(made);
-        return made;
+        // Scripts ask for systems many times a frame: a slot per type, filled by the first search.
+        var slots = _systemSlots;
+        var slot = SystemSlot<T>.Index;
+        if (slot < slots.Length && slots[slot] is T cached) return cached;
+        return FindOrMakeSystem<T>(slot);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private T FindOrMakeSystem<T>(int slot) where T : EngineSystem, new()
+    {
+        var found = FindSystem<T>();
+        if (found is null)
+        {
+            found = new T();
+            AddSystem(found);
+        }
+        if (slot >= _systemSlots.Length) Array.Resize(ref _systemSlots, Math.Max(slot + 1, _systemSlots.Length * 2));
+        _systemSlots[slot] = found;
+        return found;
+    }
+
+    private EngineSystem?[] _systemSlots = new EngineSystem?[16];
+
+    private static int s_systemSlotCount;
+
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_systemSlotCount) - 1;
     }
 
     public T? FindSystem<T>() where T : EngineSystem
@@ -34,6 +57,8 @@ public sealed partial class EngineContext
         var i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
+        // a system added ahead of another of its kind is the one found from now on
+        Array.Clear(_systemSlots);
         if (system is IRenderCollector c) _collectors.Add(c);
     }
 

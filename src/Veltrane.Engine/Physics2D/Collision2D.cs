@@ -14,7 +14,7 @@ public static class Collision2D
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (!a.Bounds.Overlaps(b.Bounds) && !Touching(a.Bounds, b.Bounds)) return false;
+        if (!BoundsTouch(a.Bounds, b.Bounds)) return false;
         if (a is CircleCollider2D ca && b is CircleCollider2D cb)
         {
             var (pa, ra) = Circle(ca);
@@ -32,7 +32,8 @@ public static class Collision2D
         return PolygonsOverlap(sa, sb);
     }
 
-    private static bool Touching(Rect a, Rect b) =>
+    /// <summary>Whether two world bounds overlap or touch: no pair of colliders overlaps without it.</summary>
+    public static bool BoundsTouch(Rect a, Rect b) =>
         a.XMin <= b.XMax && b.XMin <= a.XMax && a.YMin <= b.YMax && b.YMin <= a.YMax;
 
     private static (Vector2 Centre, float Radius) Circle(CircleCollider2D c)

@@ -14,6 +14,7 @@ public sealed class TriggerSystem : EngineSystem
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D?> _bodyOf = new();
+    private Rect[] _bounds = [];
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
     private bool _walked;
@@ -51,6 +52,7 @@ public sealed class TriggerSystem : EngineSystem
         Gather();
         _next.Clear();
         _nextSet.Clear();
+        var bounds = _bounds;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var body = _bodyOf[i];
@@ -63,7 +65,8 @@ public sealed class TriggerSystem : EngineSystem
                 if (other == body || (other is not null && j < i)) continue;
                 var b = _colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!Collision2D.Overlap(a, b)) continue;
+                // each collider's world bounds once a step: most pairs end at this test
+                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.Overlap(a, b)) continue;
                 var pair = new ContactPair(a, b);
                 if (_nextSet.Add(pair)) _next.Add(pair);
             }
@@ -116,6 +119,8 @@ public sealed class TriggerSystem : EngineSystem
             _colliders.Add(collider);
             _bodyOf.Add(body is { IsActiveAndEnabled: true, Simulated: true } ? body : null);
         }
+        if (_bounds.Length < _colliders.Count) _bounds = new Rect[Math.Max(_colliders.Count, _bounds.Length * 2)];
+        for (var i = 0; i < _colliders.Count; i++) _bounds[i] = _colliders[i].Bounds;
     }
 
     // Every collider on an active object, in hierarchy order, with the nearest body component at or

@@ -1,12 +1,5 @@
 namespace Veltrane.Engine.Preferences;
 
-public enum PlayerPrefKind : byte
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>One stored preference: an int, a float or a string.</summary>
 public readonly record struct PlayerPrefValue(PlayerPrefKind Kind, int Int, float Float, string? String)
 {

@@ -2,8 +2,9 @@ namespace Veltrane.Engine.Skeleton;
 
 /// <summary>
 /// Skeleton data by asset name, per engine context. Registered data comes first, then the
-/// <see cref="Loader"/> (which a resource service sets to read skeleton files); any other name
-/// gets the built-in person, so every character has a body.
+/// <see cref="Loader"/>, which the game sets at start-up to build or read the data of any other name.
+/// A name neither knows gets an empty skeleton (nothing drawn, every animation a stand-in) and one
+/// error in the log, so a missing body shows as missing rather than stopping the frame.
 /// </summary>
 public sealed class SkeletonDataLibrary : EngineSystem
 {
@@ -17,7 +18,12 @@ public sealed class SkeletonDataLibrary : EngineSystem
     {
         ArgumentException.ThrowIfNullOrEmpty(assetName);
         if (_data.TryGetValue(assetName, out var d)) return d;
-        d = Loader?.Invoke(assetName) ?? PersonSkeleton.Create(assetName);
+        d = Loader?.Invoke(assetName);
+        if (d is null)
+        {
+            Log.Error($"No skeleton data named '{assetName}': none is registered and {(Loader is null ? "no loader is set" : "the loader has none")}.");
+            d = new SkeletonData(assetName);
+        }
         _data[assetName] = d;
         return d;
     }

@@ -55,6 +55,20 @@ public sealed class ResourceModule : FrameworkModule
 
     public int LoadingAssetCount => _loads.Count;
 
+    /// <summary>
+    /// Waits until every file read now under way has finished (each for at most the time-out), so a host on a
+    /// fixed clock delivers each load in the same frame however busy the machine is. True when none is left.
+    /// </summary>
+    public bool WaitForReads(TimeSpan timeout)
+    {
+        foreach (var load in _loads)
+        {
+            // WaitAny, unlike Wait, does not throw for a failed read: its delivery reports that
+            if (load.Read is { IsCompleted: false } read && Task.WaitAny([read], timeout) < 0) return false;
+        }
+        return true;
+    }
+
     /// <summary>The address that version lists and updated files are fetched from (a setting).</summary>
     public string? UpdatePrefixUri { get; set; }
 
@@ -535,6 +549,3 @@ public sealed class ResourceModule : FrameworkModule
         _prefabs.Clear();
     }
 }
-
-/// <summary>A shipped file that does not match its folder's manifest.</summary>
-internal sealed class DamagedFileException(string message) : IOException(message);

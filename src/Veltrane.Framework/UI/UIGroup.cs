@@ -16,6 +16,8 @@ public sealed class UIGroup
         // A form enters paused and covered, so the first refresh resumes and reveals it.
         public bool Paused = true;
         public bool Covered = true;
+        // Out of the group: a snapshot being walked skips it (cheaper than looking it up each frame).
+        public bool Removed;
     }
 
     private readonly List<Entry> _entries = new(); // top first
@@ -116,7 +118,11 @@ public sealed class UIGroup
         return -1;
     }
 
-    internal void AddUIForm(UIForm form) => _entries.Insert(0, new Entry { Form = form });
+    internal void AddUIForm(UIForm form)
+    {
+        _entries.Insert(0, new Entry { Form = form });
+        UIModule.FormsChanged();
+    }
 
     internal void RemoveUIForm(UIForm form)
     {
@@ -134,6 +140,8 @@ public sealed class UIGroup
             form.Logic.OnPause();
         }
         _entries.RemoveAt(i);
+        e.Removed = true;
+        UIModule.FormsChanged();
     }
 
     internal void RefocusUIForm(UIForm form)
@@ -143,6 +151,7 @@ public sealed class UIGroup
         var e = _entries[i];
         _entries.RemoveAt(i);
         _entries.Insert(0, e);
+        UIModule.FormsChanged();
     }
 
     internal void Refresh()
@@ -152,7 +161,7 @@ public sealed class UIGroup
         var depth = _entries.Count;
         foreach (var e in _entries.ToArray())
         {
-            if (!_entries.Contains(e)) continue;
+            if (e.Removed) continue;
             var logic = e.Form.Logic;
             if (pause)
             {
@@ -209,7 +218,7 @@ public sealed class UIGroup
             {
                 var e = entries[i];
                 if (e.Paused) break;
-                if (!_entries.Contains(e)) continue;
+                if (e.Removed) continue;
                 e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
@@ -219,5 +228,10 @@ public sealed class UIGroup
         }
     }
 
-    internal void Clear() => _entries.Clear();
+    internal void Clear()
+    {
+        foreach (var e in _entries) e.Removed = true;
+        _entries.Clear();
+        UIModule.FormsChanged();
+    }
 }

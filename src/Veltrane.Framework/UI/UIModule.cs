@@ -61,8 +61,16 @@ public sealed class UIModule : FrameworkModule
         var group = new UIGroup(uiGroupName, depth, go);
         _groups.Add(uiGroupName, group);
         _groupOrder.Add(group);
+        FormsChanged();
         return true;
     }
+
+    private static int s_formsVersion;
+
+    /// <summary>Changes whenever a form joins, leaves or moves in its group, or a group is added: callers that look for forms every frame keep their answers until it does.</summary>
+    public static int FormsVersion => Volatile.Read(ref s_formsVersion);
+
+    internal static void FormsChanged() => Interlocked.Increment(ref s_formsVersion);
 
     public bool IsLoadingUIForm(int serialId) => _loading.ContainsKey(serialId);
 

@@ -1,18 +1,8 @@
-using Veltrane.Services;
 using Veltrane.Definition;
 using Veltrane.Event;
-using Veltrane.Progression;
+using Veltrane.Services;
 
 namespace Veltrane.Level;
-
-/// <summary>Gold per bonus of a passed level; the complete popup counts with the same values.</summary>
-public static class LevelRewardConst
-{
-    public const int restrictionReward = 25;
-    public const int likeReward = 2;
-    public const int smileReward = 4;
-    public const int colorReward = 4;
-}
 
 /// <summary>
 /// Pays a passed level's gold and remembers the balances at the level's start, so the complete popup
@@ -26,7 +16,6 @@ public sealed class LevelRewardHelper
     public void CacheLastCurrency()
     {
         var currency = GameEntry.Currency;
-        if (currency is null) return;
         LastGoldAmount = currency.GetByCurrentArea(CurrencyType.Gold);
         LastGemAmount = currency.Get(CurrencyType.Gem);
     }
@@ -56,7 +45,7 @@ public sealed class LevelRewardHelper
     {
         var amount = GetCreditedReward(stat, levelConfig);
         var currency = GameEntry.Currency;
-        currency?.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
+        currency.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.EarnCoin, amount));
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, amount, Constant.AnalysisItemType.Level, "Win");
         if (GameEntry.Activity.IsStartConsecutiveActivity()) GameEntry.Activity.CollectConsecutivePassLevelReward(levelConfig.Level);

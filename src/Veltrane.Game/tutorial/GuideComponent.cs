@@ -37,7 +37,7 @@ public sealed class GuideComponent : FrameworkComponent
     public bool IsGuiding => Controller is { CurrentController: { Started: true } };
 
     /// <summary>Input is blocked by a transparent screen.</summary>
-    public bool IsMaskBlock => GameEntry.Common is { } common && common.IsMaskBlock;
+    public bool IsMaskBlock => GameEntry.Common.IsMaskBlock;
 
     /// <summary>The scene's guide controller, looked up once per scene.</summary>
     public GuideController? Controller
@@ -293,21 +293,4 @@ public sealed class GuideComponent : FrameworkComponent
             LevelController.Instance?.CurrentSaveLevelId ?? 1, row.Part, row.Step);
         GameEntry.Analysis.OnPlayerEvent(eventId, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = product });
     }
-}
-
-/// <summary>One tutorial part's progress.</summary>
-public sealed class Guide
-{
-    public GuidePart Id;
-    public int Steps;
-    /// <summary>Highest step completed: 0 none, <see cref="Steps"/> all.</summary>
-    public int LastCompletedStep;
-    /// <summary>Map of the part's first row; 0 any map.</summary>
-    public int MapId;
-    /// <summary>Level of the part's first row; 0 any level of its map.</summary>
-    public int Level;
-    public bool StartedAtLevelBeginning;
-    public bool SaveAfterLevel;
-
-    public bool IsCompleted => LastCompletedStep >= Steps;
 }

@@ -7,6 +7,7 @@ public class SkeletonTests
     private static (HeadlessHost Host, SkeletonAnimation Body, List<string> Completed) Make()
     {
         var host = new HeadlessHost(new HeadlessHostOptions { FrameSeconds = 0.05 });
+        SkeletonDataLibrary.Current.Register(TestFigure.Create("Guest"));
         var body = new GameObject("guest").AddComponent<SkeletonAnimation>();
         body.SkeletonDataName = "Guest";
         body.Initialize(false);
@@ -78,30 +79,67 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void The_library_gives_registered_data_then_the_loader_s_and_an_empty_body_with_one_error_for_a_name_neither_knows()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        Log.Captured += (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        var library = SkeletonDataLibrary.Current;
+        var registered = TestFigure.Create("Guest");
+        library.Register(registered);
+        var asked = new List<string>();
+        library.Loader = name =>
+        {
+            asked.Add(name);
+            return name.StartsWith("Town", StringComparison.Ordinal) ? TestFigure.Create(name) : null;
+        };
+        Assert.Same(registered, library.Get("Guest"));
+        var town = library.Get("Townsman");
+        Assert.Same(town, library.Get("Townsman"));
+        Assert.Equal(8, town.Slots.Count);
+        var missing = library.Get("Nobody");
+        Assert.Same(missing, library.Get("Nobody"));
+        Assert.Empty(missing.Slots);
+        Assert.Equal(["Townsman", "Nobody"], asked);
+        Assert.Single(errors, e => e.Contains("'Nobody'"));
+
+        // a skeleton of no data still plays: its animations complete after the stand-in time
+        var body = new GameObject("nobody").AddComponent<SkeletonAnimation>();
+        body.SkeletonDataName = "Nobody";
+        body.Initialize(false);
+        var done = false;
+        body.AnimationState!.SetAnimation(0, "wave", false);
+        body.AnimationState.Complete += _ => done = true;
+        host.RunSeconds(SkeletonData.UnknownAnimationDuration + 0.1);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Skins_compose_from_parts_and_setup_pose_shows_them()
     {
         using var host = new HeadlessHost();
+        SkeletonDataLibrary.Current.Register(TestFigure.Create("Guest"));
         var data = SkeletonDataLibrary.Current.Get("Guest");
         var skeleton = new Skeleton.Skeleton(data);
         var custom = new Skin("custom");
-        custom.AddSkin(data.FindSkin("crossDress3/crossDress3")!);
-        custom.AddSkin(data.FindSkin("crossDress3/crossDress3_hairstyer")!);
-        custom.AddSkin(data.FindSkin("crossDress3/crossDress3_face_happy")!);
+        custom.AddSkin(data.FindSkin("blue/dress")!);
+        custom.AddSkin(data.FindSkin("blue/hair")!);
+        custom.AddSkin(data.FindSkin("blue/smile")!);
         skeleton.SetSkin(custom);
         skeleton.SetSlotsToSetupPose();
-        Assert.Equal("crossDress3/crossDress3_hairstyer", skeleton.FindSlot("hair")!.Attachment!.SkinName);
-        Assert.Equal("Skeleton/face/crossDress3/crossDress3_face_happy", skeleton.FindSlot("face")!.Attachment!.SpriteName);
+        Assert.Equal("blue/hair", skeleton.FindSlot("hair")!.Attachment!.SkinName);
+        Assert.Equal("Skeleton/face/blue/smile", skeleton.FindSlot("face")!.Attachment!.SpriteName);
         Assert.Null(skeleton.FindSlot("hat")!.Attachment);
 
         // A later skin replaces only its own slots; a skin without a face drops the face on setup pose.
         var noFace = new Skin("custom");
-        noFace.AddSkin(data.FindSkin("crossDress3/crossDress3")!);
-        noFace.AddSkin(data.FindSkin("crossDress1/Shirt1")!);
+        noFace.AddSkin(data.FindSkin("blue/dress")!);
+        noFace.AddSkin(data.FindSkin("red/blouse")!);
         skeleton.SetSkin(noFace);
         skeleton.SetSlotsToSetupPose();
         Assert.Null(skeleton.FindSlot("face")!.Attachment);
-        Assert.Equal("crossDress1/Shirt1", skeleton.FindSlot("shirt")!.Attachment!.SkinName);
-        Assert.Equal("crossDress3/crossDress3", skeleton.FindSlot("skirt")!.Attachment!.SkinName);
+        Assert.Equal("red/blouse", skeleton.FindSlot("shirt")!.Attachment!.SkinName);
+        Assert.Equal("blue/dress", skeleton.FindSlot("skirt")!.Attachment!.SkinName);
         Assert.Throws<ArgumentNullException>(() => noFace.AddSkin(data.FindSkin("nope")!));
     }
 
@@ -109,6 +147,7 @@ public class SkeletonTests
     public void A_skeleton_draws_one_sprite_per_part_tinted_by_colour_and_override()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });
+        SkeletonDataLibrary.Current.Register(TestFigure.Create("Guest"));
         new GameObject("cam").AddComponent<Camera>();
         var go = new GameObject("guest");
         var body = go.AddComponent<SkeletonAnimation>();

@@ -3,15 +3,6 @@ using Veltrane.Engine;
 
 namespace Veltrane.Framework.Tests.Scene;
 
-public enum SeatKind { Plain, Vip }
-
-/// <summary>A plain record set member by member.</summary>
-public struct SeatRule
-{
-    public int Limit;
-    public Transform? Spare;
-}
-
 /// <summary>A scene script with one member of each kind a scene file can set.</summary>
 public sealed class SeatProbe : MonoBehaviour
 {

@@ -1,24 +1,10 @@
 using System.Numerics;
-using Veltrane.Character;
 using Veltrane.Character.Guest;
 using Veltrane.Environment;
-using Veltrane.Framework;
 using Veltrane.Level;
 using Veltrane.Testing;
 
 namespace Veltrane.Game.Tests.Guests;
-
-/// <summary>A walker that notes its arrivals and where it stood when each was reported.</summary>
-public sealed class NotingWalker : PersonWalker
-{
-    public readonly List<Vector3> ArrivedAt = new();
-
-    protected override void OnDestinationReached()
-    {
-        base.OnDestinationReached();
-        ArrivedAt.Add(Transform.Position);
-    }
-}
 
 /// <summary>The real game at map 1's main view, with its map scene, and helpers to show guests in it.</summary>
 internal sealed class GuestWorld : IDisposable

@@ -128,4 +128,20 @@ public sealed class HudCountdownTests
         game.Step();
         Assert.Null(SoundExtension.MusicSerialId);
     }
+
+    // The last level's HUD leaves a second after its level ends; a player who is quickly back in the
+    // level (no revive offered, nothing on the main view) must still get a HUD, and one that stays.
+    [Fact]
+    public void A_level_played_again_soon_after_a_loss_has_its_own_HUD_with_the_countdown_running()
+    {
+        using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { Level = 9 });
+        var procedure = game.LoseLevelAndPlayAgain();
+        var level = LevelController.Instance!;
+        game.WaitFor(() => level.IsStart, "the level's start");
+        game.RunSeconds(2);
+        Assert.NotNull(procedure.View);
+        Assert.True(procedure.View.Available);
+        Assert.True(GameEntry.UI.HasUIForm(Veltrane.Utils.AssetUtil.GetUIFormAsset(GameView.ViewName)));
+        Assert.NotEqual("00:00", procedure.View.txt_timer!.Value);
+    }
 }

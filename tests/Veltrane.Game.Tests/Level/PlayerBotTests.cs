@@ -201,22 +201,48 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 3 });
         var expiredTaxis = 0;
         var booked = 0;
-        GameEntry.Event.Subscribe(Veltrane.Event.OrderExpiredEventArgs.EventId, (_, e) =>
+        var cars = new List<Veltrane.Environment.TaxiCarEntity>();
+        var taken = new HashSet<int>();
+        GameEntry.Event.Subscribe<Veltrane.Event.OrderExpiredEventArgs>(e =>
         {
-            if (((Veltrane.Event.OrderExpiredEventArgs)e).OrderType == Veltrane.Definition.OrderType.Service) expiredTaxis++;
+            if (e.OrderType == Veltrane.Definition.OrderType.Service) expiredTaxis++;
         });
-        GameEntry.Event.Subscribe(Veltrane.Event.OrderCompletedEventArgs.EventId, (_, e) =>
+        GameEntry.Event.Subscribe<Veltrane.Event.OrderCompletedEventArgs>(e =>
         {
-            if (((Veltrane.Event.OrderCompletedEventArgs)e).OrderType == Veltrane.Definition.OrderType.Service) booked++;
+            if (e.OrderType == Veltrane.Definition.OrderType.Service) booked++;
         });
+        GameEntry.Event.Subscribe<ShowEntitySuccessEventArgs>(e =>
+        {
+            if (e.Entity.Logic is Veltrane.Environment.TaxiCarEntity car) cars.Add(car);
+        });
+        // a car holds the guest it took until it has driven off the road
+        void NoteTaken()
+        {
+            foreach (var car in cars)
+                if (car.TakenGuestId != 0) taken.Add(car.TakenGuestId);
+        }
         using var bot = new PlayerBot(game.Context);
-        var done = Play(game, bot, () => bot.Results.Count > 0, 400);
+        var done = Play(game, bot, () =>
+        {
+            NoteTaken();
+            return bot.Results.Count > 0;
+        }, 400);
         Tell(game, bot);
         Assert.True(done, "the level came to no result");
+        // The level may end with its last guests still at the kerb (cars come 3 s apart, and keep coming
+        // after the result), so the kerb is watched until it is empty: then every booking had its car.
         var transport = Veltrane.Environment.GuestTransportController.Instance!;
-        output.WriteLine($"taxis booked {booked}, expired {expiredTaxis}, cars {transport.CarsSent}");
+        var carsAtResult = transport.CarsSent;
+        var served = game.Host.RunUntil(() =>
+        {
+            NoteTaken();
+            return transport.TransportCount == 0 && transport.CurrentGuest is null;
+        }, (int)(30 / game.Host.FrameSeconds));
+        output.WriteLine($"taxis booked {booked}, expired {expiredTaxis}, cars {transport.CarsSent} ({carsAtResult} by the result), guests taken {taken.Count}");
         Assert.True(booked >= 3, $"{booked} taxis booked");
-        Assert.True(transport.CarsSent >= booked - 1, $"{transport.CarsSent} cars for {booked} bookings");
+        Assert.True(served, $"{transport.guestQueue?.Count} guests still wait at the kerb, {transport.TransportCount} cars owed");
+        Assert.Equal(booked, taken.Count);
+        Assert.Equal(booked, transport.CarsSent);
         Assert.True(expiredTaxis <= 1, $"{expiredTaxis} taxi bookings expired");
         Assert.Empty(game.Host.Errors);
     }

@@ -1,34 +1,10 @@
-using Veltrane.Character.Guest;
 using Veltrane.Engine;
 using Veltrane.Environment;
 using Veltrane.Event;
-using Veltrane.Framework;
 using Veltrane.Level;
 using Veltrane.Testing;
 
 namespace Veltrane.Game.Tests.Orders;
-
-/// <summary>A guest that only notes what its orders tell it.</summary>
-public sealed class NotingGuest : Guest
-{
-    public int Likes, Unsmiling, MoodDowns, MoodUps;
-    public float Received;
-    public bool Smiley;
-    public readonly List<Order> Assigned = new();
-
-    public override bool IsSmiley => Smiley;
-    public override void Like() => Likes++;
-    public override void SetUnSmiling() => Unsmiling++;
-    public override void MoodDown() => MoodDowns++;
-    public override void MoodUp() => MoodUps++;
-    public override float GetReceivedReward() => Received;
-
-    public override void AssignOrder(Order order)
-    {
-        base.AssignOrder(order);
-        Assigned.Add(order);
-    }
-}
 
 /// <summary>
 /// The real game booted to the main view of a map, with the map scene's order dispatcher in place

@@ -1,10 +1,13 @@
+using Veltrane.Definition;
+using Veltrane.Environment;
 using Veltrane.Guide;
+using Veltrane.Level;
 using Veltrane.Testing;
 using Veltrane.UI;
 
 namespace Veltrane.Game.Tests.Tutorial;
 
-/// <summary>The play button's finger for a new player who hesitates on the main screen.</summary>
+/// <summary>The fingers over buttons: the play button's for a player who hesitates, the boosters' after a lost level.</summary>
 public sealed class FingerHintTests
 {
     [Theory]
@@ -27,5 +30,56 @@ public sealed class FingerHintTests
         GameEntry.UI.OpenPopup(Veltrane.Sp.GameAddSpPopup.PopupName, null);
         game.RunSeconds(1);
         Assert.False(tip.IsShow);
+    }
+
+    private static int RedBubbles() => WaitingOperationTimer.EnabledBubbleList.Count(b => b.IsRed());
+
+    /// <summary>Runs game time until the condition holds; the harness's own waits are bounded in real time.</summary>
+    private static bool Within(GameHarness game, double seconds, Func<bool> condition)
+    {
+        for (var frames = (int)(seconds / game.Host.FrameSeconds); frames > 0; frames--)
+        {
+            if (condition()) return true;
+            game.Step();
+        }
+        return condition();
+    }
+
+    // Guests left waiting untouched: in time two bubbles run red (the candy's case); with every room
+    // dirty the first guest waits at the desk with no room to go to (the wand's). A booster's finger
+    // comes only after a lost level and once its booster is unlocked: the candy above saved level 9,
+    // the wand above 23.
+    [Theory]
+    [InlineData(12, true, false, "candy")]
+    [InlineData(12, false, false, null)]
+    [InlineData(25, true, true, "wand")]
+    [InlineData(25, false, true, null)]
+    [InlineData(12, true, true, null)]
+    public void After_a_lost_level_a_boosters_finger_shows_when_its_case_comes_for_a_little_over_three_seconds_then_pauses(
+        int level, bool lostBefore, bool roomsDirty, string? finger)
+    {
+        using var game = GameHarness.BootIntoLevel(1, new GameHarnessOptions { Level = level });
+        if (lostBefore) game.LoseLevelAndPlayAgain();
+        game.WaitFor(() => LevelController.Instance!.IsStart, "the level's start");
+        var tips = game.WaitForForm<GameView>().insideBoosters!.GameObject.GetComponent<ItemFingerTipBoosterItem>()!;
+        var (candy, wand) = (tips.itemFingerCandy!, tips.itemFingerMagic!);
+        if (roomsDirty)
+        {
+            DressingRoom.MultiSetDirty();
+            Assert.True(Within(game, 30, () => WaitingOperationTimer.EnabledBubbleList.Any(b => b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE })),
+                "a guest waits at the desk with no room");
+        }
+        else Assert.True(Within(game, 90, () => RedBubbles() >= 2), "two guests run red");
+
+        var shown = Within(game, 0.5, () => candy.IsOpen || wand.IsOpen);
+        Assert.Equal(finger, !shown ? null : candy.IsOpen ? "candy" : "wand");
+        Assert.False(candy.IsOpen && wand.IsOpen, "one finger at a time");
+        if (!shown) return;
+        var tip = candy.IsOpen ? candy : wand;
+        Assert.True(tip.finger!.GameObject.ActiveInHierarchy);
+        game.RunSeconds(3);
+        Assert.True(tip.IsOpen, "up a little over three seconds");
+        Assert.True(Within(game, 0.5, () => !tip.IsOpen), "then it hides itself");
+        Assert.False(Within(game, 1.5, () => candy.IsOpen || wand.IsOpen), "and stays away two seconds");
     }
 }

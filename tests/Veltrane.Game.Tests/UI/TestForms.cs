@@ -4,14 +4,6 @@ using Veltrane.UI;
 
 namespace Veltrane.Game.Tests.UI;
 
-public sealed class PlainPopup : BasePopup { }
-
-public sealed class PlainView : BaseView { }
-
-public sealed class PlainUGuiForm : UGuiForm { }
-
-public sealed class PlainWidget : BaseWidget { }
-
 /// <summary>Forms as a layout would author them: own canvas at 5, a child canvas at 7, a child renderer at 2.</summary>
 public static class TestForms
 {

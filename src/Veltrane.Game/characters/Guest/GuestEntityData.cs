@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltrane.Base;
 using Veltrane.Definition;
 using Veltrane.Environment;
 
@@ -60,17 +59,4 @@ public class GuestEntityData : EntityData
 
     public bool IsCheckedIn => guestState == GuestState.CheckedIn;
     public bool IsCheckedOut => guestState == GuestState.CheckingOut;
-}
-
-/// <summary>The look of a guest's body.</summary>
-public sealed class GuestSkinData
-{
-    public SkinType clothType = SkinType.Normal;
-}
-
-public enum SkinType
-{
-    Normal = 1,
-    Makeup = 2,
-    Perfect = 3,
 }

@@ -20,6 +20,7 @@ public static partial class CharacterTemplates
 
     public static void RegisterAll(ResourceModule resources)
     {
+        PersonSkeleton.RegisterAsLoader();
         foreach (var name in Servants) RegisterTemplate(resources, name, BuildServant);
         foreach (var name in Guests)
         {

@@ -171,7 +171,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
         for (var i = 0; i < level.OrderType.Length; i++)
         {
             var id = level.OrderType[i];
-            var row = factory?.Get(id);
+            var row = factory.Get(id);
             if (row is null || row.OrderType != (int)OrderType.Item)
             {
                 VeltraneLogger.LogError(TAG, $"Level row {level.Id}: OrderType names {id}, which is no item order of this map; it is not drawn.");
@@ -192,7 +192,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
         var drawn = 0;
         for (var n = 0; n < num; n++)
         {
-            if (drawable.Count == 0 || factory is null) break;
+            if (drawable.Count == 0) break;
             var row = factory.Get(RandomOrderId());
             if (row is null) break;
             var itemType = Enum.TryParse<ItemType>(row.Param, false, out var t) && Enum.IsDefined(t) ? t : ItemType.None;

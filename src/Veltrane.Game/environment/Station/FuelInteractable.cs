@@ -1,17 +1,7 @@
-using System.Numerics;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
-using Veltrane.Event;
-using Veltrane.Framework;
 
 namespace Veltrane.Environment;
-
-/// <summary>Which tank a fuel station draws on, and how much a job spends.</summary>
-public struct FuelSource
-{
-    public FuelTank? Source;
-    public float Amount;
-}
 
 /// <summary>A station that spends fuel from a tank when a servant works it (feeding the stove, for example).</summary>
 public sealed class FuelInteractable : ItemStation
@@ -21,7 +11,6 @@ public sealed class FuelInteractable : ItemStation
     public bool needOperateTime;
     public float operateTime;
     public Action? OnDone;
-
 
     public override void InitData()
     {

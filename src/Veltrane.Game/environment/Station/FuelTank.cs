@@ -1,15 +1,7 @@
-using Veltrane.Engine;
 using Veltrane.Event;
 using Veltrane.Framework;
 
 namespace Veltrane.Environment;
-
-/// <summary>A scene object shown while the tank holds at least its threshold.</summary>
-public struct ThresholdObject
-{
-    public GameObject? Object;
-    public float threshold;
-}
 
 /// <summary>Fuel for the fire; its level shows as objects that appear at their thresholds. Full again at each level reset.</summary>
 public sealed class FuelTank : SubscriberBehaviour

@@ -1,19 +1,8 @@
-using System.Numerics;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
 using Veltrane.Event;
-using Veltrane.Framework;
 
 namespace Veltrane.Environment;
-
-/// <summary>One source item turned into its result.</summary>
-public struct ItemRecipe
-{
-    public ItemType Source;
-    public ItemType Result;
-    public HintType Hint;
-    public HintType GuestOrderHint;
-}
 
 /// <summary>An exchange by a small recipe list: the first recipe whose source the servant carries is used.</summary>
 public sealed class VariantExchangeStation : ItemStation

@@ -14,6 +14,12 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
     private static readonly Vector3 GemUp = Vector3.Normalize(new Vector3(1f, 4f, 0f));
     private const float GemItemScale = 0.35f;
     private const float SelfRotateSeconds = 0.2f;
+    // Each icon peaks at a slightly different size so a burst does not look stamped; gems swell past
+    // their scale, coins stay just under it.
+    private const float GoldPeakMin = 0.9f;
+    private const float GoldPeakMax = 1f;
+    private const float GemPeakMin = 1.1f;
+    private const float GemPeakMax = 1.3f;
 
     private float maxScale;
     private float angleY;
@@ -47,7 +53,7 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
         var target = endPos - TargetDepthOffset;
         Begin(maxScale);
         Transform.Rotation = UpTowards(endPos - startPos);
-        var peak = maxScale * Rand.Range(0.9f, 1f);
+        var peak = maxScale * Rand.Range(GoldPeakMin, GoldPeakMax);
         var seq = Tweens.Sequence()
             .Insert(0f, Transform.DoMove(target, time))
             .Insert(0f, Transform.DoScale(peak, time / 2).SetEase(Ease.OutQuart))
@@ -63,7 +69,7 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
         if (tr_Item is not null) tr_Item.LocalScale = new Vector3(GemItemScale);
         // Gems lean the same way whatever their direction.
         Transform.Rotation = UpTowards(GemUp);
-        var peak = maxScale * Rand.Range(1.1f, 1.3f);
+        var peak = maxScale * Rand.Range(GemPeakMin, GemPeakMax);
         var seq = Tweens.Sequence()
             .Insert(0f, Transform.DoMove(target, time))
             .Insert(0f, Transform.DoScale(peak, time / 2).SetEase(Ease.OutQuart))

@@ -17,6 +17,12 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
     private const float GoldSpinSeconds = 0.7f;
     private const float GemSpinSeconds = 1f;
     private const float GemTailEarlySeconds = 0.2f;
+    // Icons leave one after another at uneven gaps, so a burst reads as a stream, not a clump;
+    // gems are fewer and larger, so they follow closer.
+    private const float GoldGapMin = 0.05f;
+    private const float GoldGapMax = 0.12f;
+    private const float GemGapMin = 0.04f;
+    private const float GemGapMax = 0.09f;
 
     private readonly Queue<CurrencyFlyEffectItem> itemOpenQueue = new();
     private readonly Queue<CurrencyFlyEffectItem> itemCloseQueue = new();
@@ -63,7 +69,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
             var item = DequeueItem();
             item.Transform.Position = data.startPos;
             item.PlayGoldAnim(i % 2 == 1, data.startPos, data.endPos, data.time, GoldMaxScale, GoldSpinSeconds);
-            yield return new WaitForSecondsRealtime(Rand.Range(0.05f, 0.12f));
+            yield return new WaitForSecondsRealtime(Rand.Range(GoldGapMin, GoldGapMax));
         }
         m_Sequence = null;
     }
@@ -77,7 +83,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
         {
             var item = DequeueItem();
             item.PlayGemAnim(j % 2 == 1, data.startPos, data.endPos, data.time, GemScales[j], GemSpinSeconds);
-            yield return new WaitForSecondsRealtime(Rand.Range(0.04f, 0.09f));
+            yield return new WaitForSecondsRealtime(Rand.Range(GemGapMin, GemGapMax));
         }
         yield return new WaitForSecondsRealtime(MathF.Max(0f, data.time - GemTailEarlySeconds));
         tailFxGo?.SetActive(false);

@@ -22,6 +22,10 @@ public sealed class EffectComponent : FrameworkComponent
     public const float GoldDelayTime = 0.35f;
     public const float GemDelayTime = 0.3f;
 
+    // A gold burst is four or five coins: enough to read as a handful, few enough to stay cheap.
+    private const int GoldCoinsMin = 4;
+    private const int GoldCoinsMaxExclusive = 6;
+
     private ObjectPool<ShiningShowEffect>? shiningShowPool;
     private PrefabAsset? shiningShowEffectTemplate;
 
@@ -85,7 +89,7 @@ public sealed class EffectComponent : FrameworkComponent
     public int ShowFlyGoldItemEffect(FlyItemEffectInfo info)
     {
         var data = NewFlyData(info, EffectEntityType.FlyGoldEffect);
-        data.count = Rand.Range(4, 6);
+        data.count = Rand.Range(GoldCoinsMin, GoldCoinsMaxExclusive);
         data.playCount = GetGoldPlayCount(info.num);
         data.delayTime = GoldDelayTime;
         return ShowFly(data);

@@ -16,6 +16,13 @@ public sealed class EffectController : SceneSingleton<EffectController>
     private static readonly Color Clear = Color.Black.WithAlpha(0f);
     private static readonly Color Dark = Color.Black.WithAlpha(0.6f);
 
+    // The patience booster keeps the scene dark longer: its effect reaches every guest, not one sweep.
+    private const float CleanAllDarkSeconds = 1f;
+    private const float PatienceDarkSeconds = 1.5f;
+    // Quick in, slower out, so the scene comes back gently.
+    private const float DarkenSeconds = 0.3f;
+    private const float LightenSeconds = 0.5f;
+
     private Coroutine? showBlackMaskRoutine;
 
     /// <summary>A black sprite over the scene view, inactive while not in use.</summary>
@@ -28,10 +35,10 @@ public sealed class EffectController : SceneSingleton<EffectController>
         switch (e.Booster?.Type)
         {
             case BoosterType.CleanAll:
-                ShowBlackMask(1f);
+                ShowBlackMask(CleanAllDarkSeconds);
                 break;
             case BoosterType.PatienceRecovery:
-                ShowBlackMask(1.5f);
+                ShowBlackMask(PatienceDarkSeconds);
                 break;
         }
     }
@@ -48,9 +55,9 @@ public sealed class EffectController : SceneSingleton<EffectController>
     private IEnumerator BlackMask(SpriteRenderer mask, float delayClose)
     {
         Tweens.Kill(mask);
-        yield return mask.DoColor(Dark, 0.3f).WaitForCompletion();
+        yield return mask.DoColor(Dark, DarkenSeconds).WaitForCompletion();
         yield return new WaitForSeconds(delayClose);
-        yield return mask.DoColor(Clear, 0.5f).WaitForCompletion();
+        yield return mask.DoColor(Clear, LightenSeconds).WaitForCompletion();
         mask.GameObject.SetActive(false);
         showBlackMaskRoutine = null;
     }

@@ -55,6 +55,9 @@ public sealed class ProcedureGame : ProcedureBase
         isRestart_ReturnMain = false;
         isReviveState = false;
         isFinished = false;
+        // The last level's view leaves a second after its level; a player back in that soon gets a
+        // view of this level's own, not one that closes under them.
+        if (GameEntry.UI.GetUIForm(AssetUtil.GetUIFormAsset(GameView.ViewName)) is { } leaving) GameEntry.UI.CloseUIForm(leaving);
         GameEntry.UI.OpenUI(GameView.ViewName, ProcedureMain.DefaultGroup, false, false, this);
     }
 

@@ -4,55 +4,8 @@ using Veltrane.Engine;
 using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Level;
-using Veltrane.Utils;
 
 namespace Veltrane.UI;
-
-/// <summary>The look of a booster slot: its icon, a shine while unlocked and the selection glow.</summary>
-public sealed class ItemBoosterAnim : MonoBehaviour
-{
-    public GameObject? uIShiny;
-    public GameObject? ItemEffectGo;
-    public GameObject? ItemEffectClickGo;
-    public string[] iconSpArr = ["", ""];
-    public Image? icon;
-
-    public bool IsSelect { get; private set; }
-
-    public void Init(bool isUnlock)
-    {
-        SetEffectActive(false);
-        if (icon is not null)
-        {
-            icon.SpriteName = isUnlock ? iconSpArr[0] : iconSpArr[1];
-            icon.Material = isUnlock ? null : new UIMaterial(grey: true);
-        }
-        SetUIShiny(isUnlock);
-    }
-
-    public void SetItemSelected(bool isSelected)
-    {
-        SetEffectActive(isSelected);
-        IsSelect = isSelected;
-    }
-
-    public void SetEffectActive(bool isActive)
-    {
-        ItemEffectGo?.SetActive(isActive);
-        ItemEffectClickGo?.SetActive(isActive);
-    }
-
-    public void SetUIShiny(bool isActive) => uIShiny?.SetActive(isActive);
-
-    /// <summary>A small hop that invites the first tap.</summary>
-    public void PlayItemStartAnim()
-    {
-        if (icon is null) return;
-        Tweens.Kill(icon.Transform, true);
-        icon.Transform.LocalScale = Vector3.One;
-        icon.Transform.DoPunchScale(new Vector3(0.18f), 0.45f, 4, 0.6f).SetRealTime().SetTarget(icon.Transform);
-    }
-}
 
 /// <summary>
 /// One start-of-level booster slot of the level-start popup: locked or unlocked, count or "+",
@@ -60,6 +13,14 @@ public sealed class ItemBoosterAnim : MonoBehaviour
 /// </summary>
 public sealed class ItemBooster : MonoBehaviour
 {
+    // The bubbles pop from a fifth of their size; the description opens slowly enough to be noticed,
+    // the use tip waits a moment so it follows the tap that caused it.
+    private const float BubbleStartScale = 0.2f;
+    private const float DescriptionOpenSeconds = 0.5f;
+    private const float DescriptionFadeOutSeconds = 0.4f;
+    private const float BubbleSeconds = 0.3f;
+    private const float UseTipDelaySeconds = 0.2f;
+
     public Transform? m_Bg;
     public GameObject? m_LockedBg;
     public GameObject? m_LockedIcon;
@@ -193,10 +154,10 @@ public sealed class ItemBooster : MonoBehaviour
         var t = tipsCG.Transform;
         Tweens.Kill(t);
         Tweens.Kill(tipsCG);
-        t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        t.LocalScale = new Vector3(BubbleStartScale, BubbleStartScale, 1f);
         tipsCG.Alpha = 0f;
-        t.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
-        tipsCG.DoFade(1f, 0.5f).SetRealTime();
+        t.DoScale(Vector3.One, DescriptionOpenSeconds).SetEase(Ease.OutBack).SetRealTime();
+        tipsCG.DoFade(1f, DescriptionOpenSeconds).SetRealTime();
     }
 
     public void CloseDesText()
@@ -204,8 +165,8 @@ public sealed class ItemBooster : MonoBehaviour
         if (tipsCG is null) return;
         Tweens.Kill(tipsCG.Transform);
         Tweens.Kill(tipsCG);
-        tipsCG.DoFade(0f, 0.4f).SetRealTime();
-        tipsCG.Transform.DoScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack).SetRealTime();
+        tipsCG.DoFade(0f, DescriptionFadeOutSeconds).SetRealTime();
+        tipsCG.Transform.DoScale(Vector3.Zero, BubbleSeconds).SetEase(Ease.InBack).SetRealTime();
     }
 
     protected override void Update()
@@ -223,14 +184,14 @@ public sealed class ItemBooster : MonoBehaviour
         var t = useBoosterTips.Transform;
         Tweens.Kill(t);
         if (cg is not null) Tweens.Kill(cg);
-        Tweens.DelayedCall(0.2f, () =>
+        Tweens.DelayedCall(UseTipDelaySeconds, () =>
         {
             if (!EngineObject.IsAlive(useBoosterTips)) return;
-            t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            t.LocalScale = new Vector3(BubbleStartScale, BubbleStartScale, 1f);
             if (cg is not null) cg.Alpha = 0f;
             useBoosterTips.SetActive(IsUnlocked);
-            cg?.DoFade(1f, 0.3f).SetRealTime();
-            t.DoScale(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetRealTime();
+            cg?.DoFade(1f, BubbleSeconds).SetRealTime();
+            t.DoScale(Vector3.One, BubbleSeconds).SetEase(Ease.OutBack).SetRealTime();
         }, true).SetTarget(t);
     }
 
@@ -243,10 +204,10 @@ public sealed class ItemBooster : MonoBehaviour
         if (cg is not null)
         {
             Tweens.Kill(cg);
-            cg.DoFade(0f, 0.3f).SetRealTime();
+            cg.DoFade(0f, BubbleSeconds).SetRealTime();
         }
         var tips = useBoosterTips;
-        t.DoScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack).SetRealTime().OnComplete(() =>
+        t.DoScale(Vector3.Zero, BubbleSeconds).SetEase(Ease.OutBack).SetRealTime().OnComplete(() =>
         {
             if (EngineObject.IsAlive(tips)) tips.SetActive(false);
         });

@@ -1,8 +1,6 @@
-using Veltrane.Services;
-using Veltrane.Base;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Veltrane.Base;
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Engine.Localization;
@@ -10,24 +8,10 @@ using Veltrane.Engine.Tweening;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Level;
+using Veltrane.Services;
 using Fx = global::UI.Common.Effect;
 
 namespace Veltrane.UI;
-
-/// <summary>One booster a revive grants, shown by its icon.</summary>
-public sealed class ItemRevive : MonoBehaviour
-{
-    public Image? img_Icon;
-    public BoosterType boosterType;
-
-    public void Init(BoosterType type)
-    {
-        boosterType = type;
-        if (GameEntry.Booster.FindBooster((int)type) is not { } booster || img_Icon is null) return;
-        img_Icon.SpriteName = "main-icon/booster/" + booster.IconUnlockedName;
-        img_Icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-    }
-}
 
 /// <summary>
 /// After a failed level: what went wrong, what a revive gives, and its gem price. Accepting pays

@@ -9,10 +9,15 @@ public static class MainColumnAnim
 {
     public const float ShowDelay = 3f;
 
+    // A hop big enough to catch the eye from the side of the screen, flat so the button keeps its depth.
+    private const float HopScale = 0.18f;
+    private const float HopSeconds = 0.5f;
+    private const int HopVibrato = 5;
+
     public static void IdleShowLoop(Transform icon)
     {
         Tweens.Kill(icon);
         icon.LocalScale = Vector3.One;
-        icon.DoPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.5f, 5).SetDelay(ShowDelay).SetLoops(-1).SetRealTime();
+        icon.DoPunchScale(new Vector3(HopScale, HopScale, 0f), HopSeconds, HopVibrato).SetDelay(ShowDelay).SetLoops(-1).SetRealTime();
     }
 }

@@ -11,6 +11,3 @@ public sealed class PiggyBankData
     /// <summary>One flag per stage row: the contents were bought in that stage.</summary>
     public List<bool> HasBought { get; set; } = new();
 }
-
-/// <summary>One won level's saving: the count before it and the stage amount it added (the record caps it).</summary>
-public sealed record PiggyBankSaving(Veltrane.Level.LevelPassSnapshot? Pass, int CountBefore, int SaveAmount);

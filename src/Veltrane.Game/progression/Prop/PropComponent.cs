@@ -47,7 +47,7 @@ public sealed class PropComponent : FrameworkComponent
 
     private IEnumerator Load()
     {
-        while (GameEntry.Map is not { IsInited: true }) yield return null;
+        while (!GameEntry.Map.IsInited) yield return null;
         LoadTables();
         IsInited = true;
     }
@@ -102,8 +102,18 @@ public sealed class PropComponent : FrameworkComponent
 
     private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
-    private static string Key(string pattern, int mapId, PropType type) =>
-        string.Format(CultureInfo.InvariantCulture, pattern, mapId, (int)type);
+    // Levels and rows are read many times a frame: each key is formatted once.
+    private static readonly Dictionary<(string Pattern, int MapId, PropType Type), string> s_keys = new();
+
+    private static string Key(string pattern, int mapId, PropType type)
+    {
+        lock (s_keys)
+        {
+            if (!s_keys.TryGetValue((pattern, mapId, type), out var key))
+                s_keys[(pattern, mapId, type)] = key = string.Format(CultureInfo.InvariantCulture, pattern, mapId, (int)type);
+            return key;
+        }
+    }
 
     // --- Saved levels -----------------------------------------------------------------------
 
@@ -136,9 +146,27 @@ public sealed class PropComponent : FrameworkComponent
         var mapId = CurrentMapId;
         var level = GetCurrentMapPropLevel(type);
         var table = dataTable ??= GameEntry.DataTable.GetDataTable<DRPropConfig>();
-        var row = table?.GetDataRow(r => r.MapId == mapId && r.TypeId == (int)type && r.Level == level);
+        var row = table is null ? null : Row(table, mapId, type, level);
         if (row is null && reportedMissing.Add((mapId, type)))
             VeltraneLogger.LogWarning(LogTag, $"Map {mapId} has no {type} prop row at level {level}.");
+        return row;
+    }
+
+    // The table's first row of the map, type and level, kept per table once found (rows are only
+    // ever added behind the others, so a first row stays the first).
+    private readonly Dictionary<(int MapId, PropType Type, int Level), DRPropConfig> rows = new();
+    private IDataTable<DRPropConfig>? rowsOf;
+
+    private DRPropConfig? Row(IDataTable<DRPropConfig> table, int mapId, PropType type, int level)
+    {
+        if (!ReferenceEquals(table, rowsOf))
+        {
+            rows.Clear();
+            rowsOf = table;
+        }
+        if (rows.TryGetValue((mapId, type, level), out var known)) return known;
+        var row = table.GetDataRow(r => r.MapId == mapId && r.TypeId == (int)type && r.Level == level);
+        if (row is not null) rows[(mapId, type, level)] = row;
         return row;
     }
 

@@ -1,11 +1,5 @@
 namespace Veltrane.Services;
 
-/// <summary>Picks the name an event goes out under; the empty text drops the event.</summary>
-public interface IAnalysisEventFilter
-{
-    string FilterEvent(string eventId, Dictionary<string, string> param);
-}
-
 /// <summary>
 /// One analytics service behind <see cref="AnalysisComponent"/>. Every report does nothing unless
 /// the service's manager overrides it.

@@ -1,8 +1,5 @@
 namespace Veltrane.Services;
 
-/// <summary>A notification as the platform's service holds it.</summary>
-public sealed record LocalNotification(int Id, string Channel, string Title, string Text, string SmallIcon, string LargeIcon, DateTime FireTime, bool AutoCancel, string Data);
-
 /// <summary>
 /// The platform's local-notification service: channels, scheduling by fire time, cancelling, the
 /// notification that opened the game, and a report when one is delivered (possibly on another thread).
@@ -25,10 +22,4 @@ public interface ILocalNotificationService
     LocalNotification? GetLastIntent();
 
     event Action<LocalNotification>? Received;
-}
-
-/// <summary>Where the desktop shows a due notification: the desktop's notification service, or the log.</summary>
-public interface IDesktopNotifier
-{
-    void Show(string title, string text);
 }

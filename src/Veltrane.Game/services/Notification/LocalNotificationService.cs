@@ -1,15 +1,9 @@
-using Veltrane.Engine;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Veltrane.Engine;
 using Veltrane.Utils;
 
 namespace Veltrane.Services;
-
-/// <summary>Shows a due notification in the log, where the desktop has no notification service.</summary>
-public sealed class LogNotifier : IDesktopNotifier
-{
-    public void Show(string title, string text) => VeltraneLogger.Log(GameNotificationsManager.TAG, "notification due: " + title);
-}
 
 /// <summary>
 /// The desktop's local-notification service. The schedule is kept in <see cref="FileName"/> in the

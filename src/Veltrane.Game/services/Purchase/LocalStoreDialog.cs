@@ -1,14 +1,6 @@
 using Veltrane.Engine.UI;
-using Veltrane.Services;
 
 namespace Veltrane.UI;
-
-/// <summary>What the local store's dialog asks about, and where the player's decision goes.</summary>
-public class LocalStoreDialogVo : PopupVo
-{
-    public StoreProduct? Product;
-    public Action<bool>? Answer;
-}
 
 /// <summary>The local store's own confirmation: the product, its price, and Buy or Cancel. No money changes hands.</summary>
 public sealed class LocalStoreDialog : BasePopup

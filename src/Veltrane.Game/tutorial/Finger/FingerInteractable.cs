@@ -4,14 +4,6 @@ using Veltrane.UI;
 
 namespace Veltrane.Guide;
 
-public enum FingerInteractableType
-{
-    None = 0,
-    CheckIn = 1,
-    DressingRoom = 2,
-    CleanRoom = 3,
-}
-
 /// <summary>A scene object the in-level finger may point at; a tap on it runs the showing rule's action.</summary>
 public sealed class FingerInteractable : MonoBehaviour
 {

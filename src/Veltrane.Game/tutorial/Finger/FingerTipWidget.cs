@@ -16,6 +16,9 @@ public sealed class FingerTipWidget : BaseWidget
 
     public bool IsOpen => finger.IsOpen;
 
+    /// <summary>The world point the finger was last placed over.</summary>
+    public Vector3? Target => worldPos;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);

@@ -15,13 +15,22 @@ public static class Effect
     public static float ationDutation = 0.3f;
     public static float startScaleMutiply = 0.3f;
 
+    // A press shrinks a little and comes straight back, fast enough not to delay the callback.
+    private const float PressScale = 0.95f;
+    private const float PressHalfSeconds = 0.1f;
+    private const float PunchScale = -0.1f;
+    private const float PunchSeconds = 0.2f;
+    // A panel drops in a little faster than it leaves.
+    private const float DropSeconds = 0.4f;
+    private const float LeaveSeconds = 0.5f;
+
     /// <summary>A gentle press: shrink to 95 % and settle at one, then the safe-button gate and the callback.</summary>
     public static void rebound(Transform transform, Action? callback)
     {
         var s = transform.LocalScale;
         Tweens.Sequence()
-            .Append(transform.DoScale(new Vector3(s.X * 0.95f, s.Y * 0.95f, s.Z), 0.1f))
-            .Append(transform.DoScale(Vector3.One, 0.1f))
+            .Append(transform.DoScale(new Vector3(s.X * PressScale, s.Y * PressScale, s.Z), PressHalfSeconds))
+            .Append(transform.DoScale(Vector3.One, PressHalfSeconds))
             .SetRealTime()
             .SetTarget(transform)
             .OnComplete(() => Gate(transform, callback));
@@ -29,7 +38,7 @@ public static class Effect
 
     /// <summary>A quick dip of the scale on game time; at time scale 0 the callback waits.</summary>
     public static void ReboundImmediate(Transform transform, Action? callback) =>
-        transform.DoPunchScale(new Vector3(-0.1f), 0.2f, 1, 0f).OnComplete(() => Gate(transform, callback));
+        transform.DoPunchScale(new Vector3(PunchScale), PunchSeconds, 1, 0f).OnComplete(() => Gate(transform, callback));
 
     // A safe button locked by a press less than half a second ago swallows the callback.
     private static void Gate(Transform transform, Action? callback)
@@ -60,12 +69,12 @@ public static class Effect
         var y = tr.LocalPosition.Y;
         var p = tr.LocalPosition;
         tr.LocalPosition = new Vector3(p.X, deltaY, p.Z);
-        tr.DoLocalMoveY(y, 0.4f).SetEase(Ease.OutBack).SetRealTime().OnComplete(callBack);
+        tr.DoLocalMoveY(y, DropSeconds).SetEase(Ease.OutBack).SetRealTime().OnComplete(callBack);
     }
 
     /// <summary>A panel leaves towards local y <paramref name="deltaY"/>.</summary>
     public static void PlayUpAnim(Transform tr, Action? callBack, float deltaY) =>
-        tr.DoLocalMoveY(deltaY, 0.5f).SetEase(Ease.InBack).SetRealTime().OnComplete(callBack);
+        tr.DoLocalMoveY(deltaY, LeaveSeconds).SetEase(Ease.InBack).SetRealTime().OnComplete(callBack);
 
     /// <summary>Fades a canvas group, replacing any fade already running on it.</summary>
     public static void PlayFade(CanvasGroup canvasGroup, float startNum, float endNum, float time, Action? callBack)

@@ -42,14 +42,14 @@ public sealed class ItemMoveAnimation : MonoBehaviour
     {
         if (item is null || startPoint is null || middlePoint is null || endPoint is null) return;
         var points = BezierPath.Sample(startPoint.Position, middlePoint.Position, endPoint.Position, pointCount);
-        var path = item.DoPath(points, 1f, PathType.Linear, 10).OnComplete(() =>
+        var path = item.DoPath(points, BezierPath.FlightSeconds, PathType.Linear, BezierPath.PathResolution).OnComplete(() =>
         {
             isRotate = false;
             onComplete?.Invoke();
         });
         var s = Tweens.Sequence()
             .Append(path)
-            .Insert(0.5f, item.DoScale(0.4f, 0.5f))
+            .Insert(BezierPath.ShrinkFrom, item.DoScale(BezierPath.ShrinkScale, BezierPath.ShrinkSeconds))
             .SetRealTime();
         s.OnKill(() =>
         {

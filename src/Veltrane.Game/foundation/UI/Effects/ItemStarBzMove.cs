@@ -10,6 +10,11 @@ namespace Veltrane.UI;
 /// </summary>
 public class ItemStarBzMove : MonoBehaviour
 {
+    // The star pops in, then bobs slowly until it is sent off.
+    private const float PopSeconds = 0.5f;
+    private const float BobHeight = 30f;
+    private const float BobSeconds = 1f;
+
     public Transform? startPoint;
     public Transform? endPoint;
     public Transform? middlePoint;
@@ -41,8 +46,8 @@ public class ItemStarBzMove : MonoBehaviour
         if (moveTarget is not { } star) return;
         Tweens.Kill(star);
         star.LocalScale = Vector3.Zero;
-        star.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
-            star.DoLocalMoveY(star.LocalPosition.Y + 30f, 1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo));
+        star.DoScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack).OnComplete(() =>
+            star.DoLocalMoveY(star.LocalPosition.Y + BobHeight, BobSeconds).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo));
     }
 
     /// <summary>Flies the star from where it stands to <paramref name="endPos"/>.</summary>
@@ -59,8 +64,8 @@ public class ItemStarBzMove : MonoBehaviour
         Tweens.Kill(star);
         var points = BezierPath.Sample(startPoint.Position, middlePoint.Position, endPoint.Position, pointCount);
         var s = Tweens.Sequence()
-            .Append(star.DoPath(points, 1f, PathType.Linear, 10).OnComplete(overCallBack))
-            .Insert(0.5f, star.DoScale(0.4f, 0.5f));
+            .Append(star.DoPath(points, BezierPath.FlightSeconds, PathType.Linear, BezierPath.PathResolution).OnComplete(overCallBack))
+            .Insert(BezierPath.ShrinkFrom, star.DoScale(BezierPath.ShrinkScale, BezierPath.ShrinkSeconds));
         s.OnKill(() =>
         {
             if (sequence == s) sequence = null;

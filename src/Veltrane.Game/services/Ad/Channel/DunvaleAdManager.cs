@@ -4,23 +4,6 @@ using Veltrane.Common;
 
 namespace Veltrane.Services;
 
-/// <summary>The channel advert SDK's proxy, as the channel's native bridge offers it.</summary>
-public interface IDunvaleSDKProxy
-{
-    void setProxyADListener(DunvaleAdManager.DunvaleSDKListener listener);
-
-    bool isInterReady();
-
-    bool isRewardVideoReady();
-
-    void showInter();
-
-    void showRewardVideo();
-}
-
-/// <summary>Called when a channel advert closes, with its type and placement.</summary>
-public delegate void AdClosedHandler(string adType, string placementId);
-
 /// <summary>
 /// An advert manager over a channel's own advert SDK, for channel builds that wire it in; the
 /// advert component of this build uses the mediation manager. Its reports are handled on the main

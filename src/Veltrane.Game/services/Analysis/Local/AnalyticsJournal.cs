@@ -1,11 +1,9 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Veltrane.Utils;
 
 namespace Veltrane.Services;
-
-/// <summary>One call an analytics client received: which client, which call, the name and what came with it.</summary>
-public sealed record AnalyticsRecord(string Sdk, string Call, string Name, IReadOnlyDictionary<string, string> Data);
 
 /// <summary>
 /// What the desktop's analytics clients were asked to send, one JSON line per call in the data
@@ -24,12 +22,15 @@ public sealed partial class AnalyticsJournal : IDisposable
 
     public const string FileName = "analytics.jsonl";
     public const int Kept = 5000;
-    private static readonly IReadOnlyDictionary<string, string> NoData = new Dictionary<string, string>();
+    private static readonly Dictionary<string, string> NoData = new();
 
     private readonly object gate = new();
-    private readonly List<AnalyticsRecord> records = new();
+    // oldest first; a queue, as dropping the oldest of a full list moved the other 4999 each call
+    private readonly Queue<AnalyticsRecord> records = new();
     private readonly TimeProvider clock;
-    private StreamWriter? writer;
+    private FileStream? writer;
+    private readonly ArrayBufferWriter<byte> line = new();
+    private Utf8JsonWriter? json;
 
     public AnalyticsJournal(string? folder, TimeProvider clock)
     {
@@ -39,7 +40,7 @@ public sealed partial class AnalyticsJournal : IDisposable
         {
             Directory.CreateDirectory(folder);
             Path = System.IO.Path.Combine(folder, FileName);
-            writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            writer = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,14 +55,16 @@ public sealed partial class AnalyticsJournal : IDisposable
 
     public void Write(string sdk, string call, string name, IReadOnlyDictionary<string, string>? data = null)
     {
-        var record = new AnalyticsRecord(sdk, call, name, data is null ? NoData : new Dictionary<string, string>(data));
+        var copy = data is null ? NoData : new Dictionary<string, string>(data);
+        var record = new AnalyticsRecord(sdk, call, name, copy);
         lock (gate)
         {
-            if (records.Count == Kept) records.RemoveAt(0);
-            records.Add(record);
+            if (records.Count == Kept) records.Dequeue();
+            records.Enqueue(record);
             if (writer is null) return;
             try
             {
+<<<<<<< HEAD
                 writer.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
                 {
                     ["time"] = clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
@@ -70,6 +73,11 @@ public sealed partial class AnalyticsJournal : IDisposable
                     ["name"] = name,
                     ["data"] = record.Data,
                 }, LineJsonContext.Default.DictionaryStringObject));
+=======
+                // each line reaches the file as it is written, whole
+                writer.Write(Line(record, copy));
+                writer.Flush();
+>>>>>>> main
             }
             catch (IOException e)
             {
@@ -78,6 +86,27 @@ public sealed partial class AnalyticsJournal : IDisposable
                 writer = null;
             }
         }
+    }
+
+    // One call as one line of JSON: {"time":..,"sdk":..,"call":..,"name":..,"data":{..}}, written
+    // straight rather than through a serialised dictionary of objects.
+    private ReadOnlySpan<byte> Line(AnalyticsRecord record, Dictionary<string, string> data)
+    {
+        line.ResetWrittenCount();
+        if (json is null) json = new Utf8JsonWriter(line);
+        else json.Reset(line);
+        json.WriteStartObject();
+        json.WriteString("time", clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        json.WriteString("sdk", record.Sdk);
+        json.WriteString("call", record.Call);
+        json.WriteString("name", record.Name);
+        json.WriteStartObject("data");
+        foreach (var (key, value) in data) json.WriteString(key, value);
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        line.Write("\n"u8);
+        return line.WrittenSpan;
     }
 
     /// <summary>The calls kept in memory, oldest first.</summary>
@@ -95,6 +124,8 @@ public sealed partial class AnalyticsJournal : IDisposable
         {
             writer?.Dispose();
             writer = null;
+            json?.Dispose();
+            json = null;
         }
     }
 }

@@ -1,0 +1,8 @@
+namespace Veltrane.Engine.Preferences;
+
+public enum PlayerPrefKind : byte
+{
+    Int,
+    Float,
+    String,
+}

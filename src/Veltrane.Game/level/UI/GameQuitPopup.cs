@@ -1,0 +1,66 @@
+using Veltrane.Base;
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.Event;
+using Fx = global::UI.Common.Effect;
+
+namespace Veltrane.UI;
+
+/// <summary>Asks whether the player gives up the level, warning what it costs.</summary>
+public sealed class GameQuitPopup : BasePopup
+{
+    public const string PopupName = "GameQuitPopup";
+
+    public GameObject? normalText;
+    public GameObject? unlimitedText;
+    public Transform? container;
+    public Button? btnQuit;
+    public Button? btnClose;
+
+    private PopupVo? vo;
+    private CanvasGroup? canvasGroup;
+    private bool isDone;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnQuit?.OnClick.AddListener(OnQuitBtnClicked);
+        btnClose?.OnClick.AddListener(OnCloseClicked);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var unlimited = GameEntry.Sp.IsUnlimitedUse;
+        normalText?.SetActive(!unlimited);
+        unlimitedText?.SetActive(unlimited);
+        vo = userData as PopupVo;
+        isDone = false;
+        if (container is null) return;
+        Fx.PlayDownAnim(container, null, 500f);
+        canvasGroup = container.GetComponent<CanvasGroup>() ?? container.GameObject.AddComponent<CanvasGroup>();
+        canvasGroup.Alpha = 1f;
+    }
+
+    public void OnQuitBtnClicked()
+    {
+        if (isDone) return;
+        isDone = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        TimeScaleHold.Release(this);
+        GameEntry.Event.Fire(this, LevelInteruptedEventArgs.Create());
+        GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
+        GameEntry.UI.ClosePopup(GamePausePopup.PopupName);
+        Close(false);
+    }
+
+    public void OnCloseClicked()
+    {
+        if (isDone) return;
+        isDone = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        vo?.OnClosed?.Invoke();
+        Close(false);
+    }
+}

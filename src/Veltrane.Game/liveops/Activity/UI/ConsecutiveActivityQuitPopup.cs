@@ -1,0 +1,62 @@
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Engine.UI;
+using Veltrane.LiveOps;
+using Fx = global::UI.Common.Effect;
+
+namespace Veltrane.UI;
+
+/// <summary>Leaving or declining a level of a running streak: the player confirms losing the streak.</summary>
+public sealed class ConsecutiveActivityQuitPopup : BasePopup
+{
+    public const string PopupName = "ConsecutiveActivityQuitPopup";
+
+    public Button? btn_Close;
+    public Button? btn_NoThanks;
+    public Button? btn_Continue;
+    public Transform? Container;
+
+    private PopupVo? vo;
+    private bool done;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btn_Close?.OnClick.AddListener(OnStay);
+        btn_Continue?.OnClick.AddListener(OnStay);
+        btn_NoThanks?.OnClick.AddListener(OnGiveUp);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (userData is PopupVo v) vo = v;
+        done = false;
+        if (Container is not null) Fx.PlayDownAnim(Container, null, 500f);
+    }
+
+    public void OnStay()
+    {
+        if (done) return;
+        done = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        Close(false);
+        vo?.OnClosed?.Invoke();
+    }
+
+    public void OnGiveUp()
+    {
+        if (done) return;
+        done = true;
+        GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
+        GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivityController.StateFailed);
+        Close(false);
+        vo?.OnAccept?.Invoke();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (Container is not null) Engine.Tweening.Tweens.Complete(Container);
+        base.OnClose(isShutdown, userData);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Veltrane.Services;
+
+public enum FirebaseDependencyStatus
+{
+    Available,
+    UnavailableMissing,
+    UnavailableOther,
+}

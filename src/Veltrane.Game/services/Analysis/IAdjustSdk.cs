@@ -1,0 +1,7 @@
+namespace Veltrane.Services;
+
+/// <summary>The attribution client.</summary>
+public interface IAdjustSdk
+{
+    void Start(AdjustConfig config);
+}

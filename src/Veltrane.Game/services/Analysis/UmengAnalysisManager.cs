@@ -1,0 +1,7 @@
+namespace Veltrane.Services;
+
+/// <summary>A service other channel builds report to; none is built in this one, so it has its name only.</summary>
+public sealed class UmengAnalysisManager : BaseAnalysisManager
+{
+    public override string SDKName => "UMENG";
+}

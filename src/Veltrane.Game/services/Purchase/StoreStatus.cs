@@ -1,0 +1,7 @@
+namespace Veltrane.Services;
+
+public enum StoreStatus
+{
+    Success = 0,
+    Fail = 1,
+}

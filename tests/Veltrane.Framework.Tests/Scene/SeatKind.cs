@@ -1,0 +1,3 @@
+namespace Veltrane.Framework.Tests.Scene;
+
+public enum SeatKind { Plain, Vip }

@@ -1,0 +1,73 @@
+using Veltrane.Definition;
+using Veltrane.Level;
+using Veltrane.Services;
+using Veltrane.Testing;
+using static Veltrane.Services.BaseAnalysisManager;
+
+namespace Veltrane.Game.Tests.Services;
+
+/// <summary>The catalogue's gates and stamps, on a game booted to the main view at a chosen map and level.</summary>
+public sealed class AnalyticsCatalogueTests
+{
+    public static TheoryData<int, int, bool, bool> GateCases => new()
+    {
+        // map, level, behaviour sent, level flow sent
+        { 1, 12, true, true },
+        { 1, 13, false, true },
+        { 1, 71, false, false },
+        { 2, 110, false, true },
+        { 2, 111, false, false },
+        { 3, 200, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateCases))]
+    public void Behaviour_and_level_flows_are_sent_only_in_their_windows(int map, int level, bool behaviour, bool levelFlow)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = map, Level = level });
+        var journal = LocalAnalysisSdks.Journal!;
+        var sent = new List<(string Id, IReadOnlyDictionary<string, string> Param)>();
+        GameEntry.Analysis.EventReported += (id, p) => sent.Add((id, p));
+        var resourcesBefore = journal.Records.Count(r => r.Call == "resource");
+
+        GameEntry.Analysis.OnPlayerBehaviorEvent("Click_Reception");
+        GameEntry.Analysis.OnCurrencyFlowEvent(ResourceFlowType.Add, CurrencyType.Gold, 30, Constant.AnalysisItemType.Level, "Win");
+        GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_StartBtn_Click, true);
+
+        Assert.Equal(behaviour, sent.Any(e => e.Id == Constant.AnalysisConstant.Player_Behaviour));
+        var flows = journal.Records.Where(r => r.Call == "resource").Skip(resourcesBefore).ToList();
+        Assert.Equal(levelFlow ? ["goldA", "goldB"] : ["goldB"], flows.Select(r => r.Name));
+        if (levelFlow) Assert.Equal($"{map}_{level}", flows[0].Data["itemId"]);
+        // levels travel as map × 10000 + level, the won one a level back
+        var stamp = sent.Single(e => e.Id == Constant.AnalysisConstant.Level_StartBtn_Click).Param;
+        Assert.Equal((map * 10000 + level).ToString(), stamp[Constant.AnalysisParam.MaxLevel]);
+        Assert.Equal((map * 10000 + level - 1).ToString(), stamp[Constant.AnalysisParam.CurrentLevel]);
+        Assert.Equal(12, stamp.Count);
+    }
+
+    [Fact]
+    public void A_first_purchase_reports_itself_as_the_first_and_the_report_counts_nothing()
+    {
+        using var game = GameHarness.BootToMainView();
+        var sent = new List<(string Id, IReadOnlyDictionary<string, string> Param)>();
+        GameEntry.Analysis.EventReported += (id, p) => sent.Add((id, new Dictionary<string, string>(p)));
+
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, 7, true, true);
+        Assert.Equal(0, GameEntry.Purchase.GetUserPurchaseCount());
+        GameEntry.Purchase.AddUserPurchaseCount(1);
+        GameEntry.Analysis.OnIAPAnywhereEvent(Constant.AnalysisConstant.IAP_Anywhere_Product_Success, 7, true, true);
+
+        Assert.Equal(["1", "0"], sent.Select(e => e.Param[Constant.AnalysisParam.IsFirstTry]));
+        Assert.Equal($"1_{LevelController.Instance!.CurrentSaveLevelId}_7", sent[0].Param[Constant.AnalysisParam.Level_ProductId]);
+    }
+
+    [Fact]
+    public void Every_name_with_a_number_matches_its_catalogue_entry()
+    {
+        Assert.Equal(155, AnalysisCatalogue.Events.Count(e => e.Form != AnalysisForm.Declared));
+        Assert.Equal(AnalysisForm.PlayerArgs, AnalysisCatalogue.Find("Item_Use_2")?.Form);
+        Assert.Equal(AnalysisForm.Direct, AnalysisCatalogue.Find("ABTest_KeyCode_999")?.Form);
+        Assert.Null(AnalysisCatalogue.Find("Item_Use_"));
+        Assert.Null(AnalysisCatalogue.Find("Level_Won"));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Veltrane.Services;
+
+namespace Veltrane.Game.Tests.Services;
+
+/// <summary>The journal on its own: the file's lines and the calls kept in memory.</summary>
+public sealed class AnalyticsJournalTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "veltrane-journal-" + Guid.NewGuid().ToString("N"));
+    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string[] FileLines()
+    {
+        using var reader = new StreamReader(new FileStream(Path.Combine(_folder, AnalyticsJournal.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n');
+    }
+
+    // What a line has always been: the call as a serialised dictionary.
+    private string Expected(string sdk, string call, string name, IReadOnlyDictionary<string, string> data) =>
+        JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["time"] = _clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["sdk"] = sdk,
+            ["call"] = call,
+            ["name"] = name,
+            ["data"] = data,
+        });
+
+    [Fact]
+    public void Each_call_is_one_line_of_json_in_the_file_escaped_as_a_serialiser_would()
+    {
+        var cases = new (string Sdk, string Call, string Name, Dictionary<string, string>? Data)[]
+        {
+            ("GAME_ANALYTICS", "design", "FirstStart", null),
+            ("FIREBASE", "event", "level_end", new() { ["level"] = "1_3", ["result"] = "pass" }),
+            ("ADJUST", "event", "quote \" and \\ slash", new() { ["store"] = "Boutique <Élise> & Co", ["tab"] = "a\tb\nc" }),
+            ("FACEBOOK", "event", "日本", new() { ["emoji"] = "\U0001F457", ["empty"] = "" }),
+        };
+        using (var journal = new AnalyticsJournal(_folder, _clock))
+        {
+            foreach (var c in cases)
+            {
+                journal.Write(c.Sdk, c.Call, c.Name, c.Data);
+                _clock.Advance(TimeSpan.FromMilliseconds(1234.5));
+            }
+        }
+        var lines = FileLines();
+        Assert.Equal(cases.Length + 1, lines.Length);
+        Assert.Equal("", lines[^1]);
+        _clock.Now = new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero);
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var c = cases[i];
+            Assert.Equal(Expected(c.Sdk, c.Call, c.Name, c.Data ?? new Dictionary<string, string>()), lines[i]);
+            _clock.Advance(TimeSpan.FromMilliseconds(1234.5));
+        }
+    }
+
+    [Fact]
+    public void The_file_is_appended_to_and_memory_keeps_the_newest_calls_oldest_first()
+    {
+        using (var first = new AnalyticsJournal(_folder, _clock)) first.Write("GAME_ANALYTICS", "design", "before");
+        using var journal = new AnalyticsJournal(_folder, _clock);
+        for (var i = 0; i < AnalyticsJournal.Kept + 3; i++) journal.Write("GAME_ANALYTICS", "design", "call " + i);
+        var kept = journal.Records;
+        Assert.Equal(AnalyticsJournal.Kept, kept.Count);
+        Assert.Equal("call 3", kept[0].Name);
+        Assert.Equal("call " + (AnalyticsJournal.Kept + 2), kept[^1].Name);
+        var lines = FileLines();
+        Assert.Equal(AnalyticsJournal.Kept + 5, lines.Length);
+        Assert.Contains("\"name\":\"before\"", lines[0]);
+        Assert.Contains("\"name\":\"call " + (AnalyticsJournal.Kept + 2) + "\"", lines[^2]);
+    }
+}

@@ -1,0 +1,5 @@
+using Veltrane.UI;
+
+namespace Veltrane.Game.Tests.UI;
+
+public sealed class PlainWidget : BaseWidget { }
