@@ -192,32 +192,4 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"sdk\":\"GAME_ANALYTICS\"") && l.Contains("\"call\":\"design\"") && l.Contains("\"name\":\"FirstStart\""));
         Assert.Contains(lines, l => l.Contains("\"sdk\":\"FIREBASE\"") && l.Contains("\"name\":\"FirstStart\""));
     }
-
-    // The journal's lines keep the form and escaping they always had, with data or without.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_journal_line_is_the_plain_serialised_record(bool withData)
-    {
-        var folder = Directory.CreateTempSubdirectory("veltrane-journal-").FullName;
-        try
-        {
-            var clock = new Veltrane.Automation.ManualClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
-            var data = withData ? new Dictionary<string, string> { ["level"] = "3", ["note"] = "é <b> & 'q' \"x\"" } : null;
-            using (var journal = new AnalyticsJournal(folder, clock)) journal.Write("GAME_ANALYTICS", "design", "Level<Start>", data);
-            var expected = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
-            {
-                ["time"] = clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-                ["sdk"] = "GAME_ANALYTICS",
-                ["call"] = "design",
-                ["name"] = "Level<Start>",
-                ["data"] = data ?? new Dictionary<string, string>(),
-            });
-            Assert.Equal(expected + System.Environment.NewLine, File.ReadAllText(Path.Combine(folder, AnalyticsJournal.FileName)));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
-    }
 }

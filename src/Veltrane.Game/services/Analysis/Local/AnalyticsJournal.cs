@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Veltrane.Utils;
 
 namespace Veltrane.Services;
@@ -10,16 +9,8 @@ namespace Veltrane.Services;
 /// folder's <see cref="FileName"/>, and the last <see cref="Kept"/> calls in memory for tests. Safe
 /// from any thread: client completions may arrive on worker threads.
 /// </summary>
-public sealed partial class AnalyticsJournal : IDisposable
+public sealed class AnalyticsJournal : IDisposable
 {
-    // Described at build time, the line and the kinds of value it holds: the first line is written during start-up.
-    [JsonSerializable(typeof(Dictionary<string, object>))]
-    [JsonSerializable(typeof(string))]
-    [JsonSerializable(typeof(Dictionary<string, string>))]
-    private sealed partial class LineJsonContext : JsonSerializerContext
-    {
-    }
-
     public const string FileName = "analytics.jsonl";
     public const int Kept = 5000;
     private static readonly Dictionary<string, string> NoData = new();
@@ -64,20 +55,9 @@ public sealed partial class AnalyticsJournal : IDisposable
             if (writer is null) return;
             try
             {
-<<<<<<< HEAD
-                writer.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
-                {
-                    ["time"] = clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-                    ["sdk"] = sdk,
-                    ["call"] = call,
-                    ["name"] = name,
-                    ["data"] = record.Data,
-                }, LineJsonContext.Default.DictionaryStringObject));
-=======
                 // each line reaches the file as it is written, whole
                 writer.Write(Line(record, copy));
                 writer.Flush();
->>>>>>> main
             }
             catch (IOException e)
             {
