@@ -23,13 +23,28 @@ public sealed class UIRenderSystem : EngineSystem, IRenderCollector
     internal void Register(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
+        _canvasesVersion++;
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+        _canvasesVersion++;
+    }
+
+    // Which canvases are roots changes only with the hierarchy or with a canvas enabled or disabled
+    // (registration follows both), so the walk up each canvas's parents is kept until then.
+    private int _canvasesVersion;
+    private int _rootsCanvases = -1;
+    private int _rootsHierarchy;
 
     /// <summary>Enabled root canvases in registration order (refreshed by layout and rendering).</summary>
     internal List<Canvas> Roots()
     {
+        var hierarchy = GameObject.HierarchyVersion;
+        if (_rootsCanvases == _canvasesVersion && _rootsHierarchy == hierarchy) return _roots;
+        _rootsCanvases = _canvasesVersion;
+        _rootsHierarchy = hierarchy;
         _roots.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {

@@ -37,4 +37,33 @@ public class UiRenderTests
         var frameCmd = Sorted(host)[0];
         Assert.Equal(new Rect(440, 860, 200, 200), frameCmd.ScreenBounds);
     }
+
+    [Fact]
+    public void Root_canvases_follow_every_change_of_the_canvases_and_the_hierarchy()
+    {
+        using var host = new HeadlessHost();
+        var ui = host.Context.GetSystem<UIRenderSystem>();
+        var outer = UiBuilder.Canvas("Outer");
+        var inner = UiBuilder.Rect(outer.Transform, "Inner", Vector2.Zero, new Vector2(10, 10)).GameObject.AddComponent<Canvas>();
+        var other = UiBuilder.Canvas("Other");
+        string Roots() => string.Join(",", ui.Roots().Select(c => c.Name));
+        var steps = new (string What, Action Change, string Roots)[]
+        {
+            ("at first", () => { }, "Outer,Other"),
+            ("the outer canvas switched off", () => outer.Enabled = false, "Inner,Other"),
+            ("and on again (the list keeps the order canvases were switched on in)", () => outer.Enabled = true, "Other,Outer"),
+            ("the inner one moved out", () => inner.Transform.SetParent(null), "Inner,Other,Outer"),
+            ("and under the other", () => inner.Transform.SetParent(other.Transform), "Other,Outer"),
+            ("the other's object put away", () => other.GameObject.SetActive(false), "Outer"),
+            ("and back", () => other.GameObject.SetActive(true), "Outer,Other"),
+            ("the other's canvas destroyed", () => EngineObject.DestroyImmediate(other), "Outer,Inner"),
+        };
+        foreach (var (what, change, roots) in steps)
+        {
+            change();
+            Assert.True(roots == Roots(), $"{what}: roots {Roots()}, expected {roots}");
+            host.Step();
+            Assert.True(roots == Roots(), $"{what}, a frame later: roots {Roots()}, expected {roots}");
+        }
+    }
 }

@@ -18,6 +18,8 @@ public sealed class GuestView : MonoBehaviour
 
     private Vector3 lastFramePos;
     private readonly List<Renderer> held = new();
+    private int heldVersion = -1;
+    private Renderer? heldBody;
 
     protected override void Awake() => lastFramePos = Transform.Position;
 
@@ -26,9 +28,14 @@ public sealed class GuestView : MonoBehaviour
         if (body is null) return;
         var order = SceneOrder.At(Transform.Position.Y);
         body.SortingOrder = order;
-        // What the guest holds hangs under its model and is drawn over the body.
-        held.Clear();
-        body.GetComponentsInChildren(false, held);
+        // What the guest holds hangs under its model and is drawn over the body; what hangs there
+        // changes only with the hierarchy.
+        if (heldVersion != GameObject.HierarchyVersion || heldBody != body)
+        {
+            body.GetComponentsInChildren(false, held);
+            heldVersion = GameObject.HierarchyVersion;
+            heldBody = body;
+        }
         foreach (var r in held)
             if (r != body) r.SortingOrder = order + 1;
     }

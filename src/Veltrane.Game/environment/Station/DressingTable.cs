@@ -72,6 +72,13 @@ public sealed class DressingTable : Interactable
     {
         if (!IsLevelStarted || !isUnlock || isProducing || IsFull()) return;
         if (Tailor is not { } tailor || !tailor.GameObject.ActiveInHierarchy) return;
+        StartProducing(tailor);
+    }
+
+    // Apart from FixedUpdate, which runs every step: the timer's callbacks capture it, and a lambda's
+    // captures are made where its variables start.
+    private void StartProducing(TailorRole tailor)
+    {
         isProducing = true;
         var vo = new ProduceTimerWidgetVo
         {
@@ -186,7 +193,8 @@ public sealed class DressingTable : Interactable
     private void StopCycle()
     {
         cycleVo = null;
-        if (cycleSerialId is { } id && GameEntry.UI is { } ui && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
+        var ui = GameEntry.UI;
+        if (cycleSerialId is { } id && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
         cycleSerialId = null;
         produceTimer?.Close();
         produceTimer = null;

@@ -69,11 +69,27 @@ public static class UIExtension
         return uiComponent.GetUIGroup(uiGroupName)?.GetUIForm(path);
     }
 
-    public static bool HasPopup(this UIComponent uiComponent, string popupName) => uiComponent.HasUIForm(PopupPrefix + popupName, PopupGroup);
+    public static bool HasPopup(this UIComponent uiComponent, string popupName) => HasFormAt(uiComponent, FormPath(PopupPrefix, popupName), PopupGroup);
 
-    public static bool HasGuide(this UIComponent uiComponent, string guidePopupName) => uiComponent.HasUIForm(GuidePrefix + guidePopupName, GuideGroup);
+    public static bool HasGuide(this UIComponent uiComponent, string guidePopupName) => HasFormAt(uiComponent, FormPath(GuidePrefix, guidePopupName), GuideGroup);
 
-    public static bool HasWidget(this UIComponent uiComponent, string widgetName) => uiComponent.HasUIForm(WidgetPrefix + widgetName, WidgetGroup);
+    public static bool HasWidget(this UIComponent uiComponent, string widgetName) => HasFormAt(uiComponent, FormPath(WidgetPrefix, widgetName), WidgetGroup);
+
+    // Views ask whether a popup is up every frame: each form's asset path is made once.
+    private static readonly Dictionary<(string Prefix, string Name), string> s_formPaths = new();
+
+    private static string FormPath(string prefix, string name)
+    {
+        lock (s_formPaths)
+        {
+            if (!s_formPaths.TryGetValue((prefix, name), out var path))
+                s_formPaths[(prefix, name)] = path = AssetUtil.GetUIFormAsset(prefix + name);
+            return path;
+        }
+    }
+
+    private static bool HasFormAt(UIComponent uiComponent, string path, string uiGroupName) =>
+        uiComponent.GetUIGroup(uiGroupName)?.HasUIForm(path) ?? false;
 
     public static bool HasWidget(this UIComponent uiComponent, int serialId) => uiComponent.HasUIForm(serialId, WidgetGroup);
 

@@ -37,6 +37,29 @@ public static class FormKit
         return image;
     }
 
+    /// <summary>
+    /// A list that scrolls up and down inside <paramref name="frame"/>: a clipping viewport of
+    /// <paramref name="viewSize"/> (its picture hidden) and a content hung from its top, as tall as
+    /// <paramref name="contentHeight"/> (the viewport's height when not given).
+    /// </summary>
+    public static (Image Viewport, RectTransform Content, ScrollRect Scroll) VerticalList(Transform frame, string sprite, Vector2 viewSize,
+        float? contentHeight = null)
+    {
+        var viewport = Image(frame, "Viewport", sprite, Vector2.Zero, viewSize, sliced: true);
+        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
+        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = Node(viewport.Transform, "Content", Vector2.Zero, new Vector2(viewSize.X, contentHeight ?? viewSize.Y));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = frame.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        return (viewport, content, scroll);
+    }
+
     /// <summary>A read-only meter: a capsule track with a capsule fill inset by <paramref name="inset"/> on each side, starting empty.</summary>
     public static Slider Meter(Transform parent, string name, Vector2 position, Vector2 size, float inset, Color track, Color fill,
         bool raycast = true)

@@ -22,6 +22,12 @@ public sealed class LocalFirebaseSdk(AnalyticsJournal journal, FirebaseDependenc
     {
         if (check is not { } pending) return;
         check = null;
+        Complete(pending, status);
+    }
+
+    // Apart from Pump, which runs every frame: a lambda's captures are made where its variables start.
+    private static void Complete(TaskCompletionSource<FirebaseDependencyStatus> pending, FirebaseDependencyStatus status)
+    {
         var worker = new Thread(() => pending.SetResult(status)) { IsBackground = true, Name = "Firebase dependency check" };
         worker.Start();
         worker.Join();
