@@ -309,8 +309,9 @@ def vip_plan(map_id, level):
 REVENUE_TARGET = {1: 1.0, 2: 1.8 * MAP_REVENUE[2], 3: 1.6 * MAP_REVENUE[3], 4: 1.4 * MAP_REVENUE[4]}
 
 
-# the gold a slow player takes per second of a level at most, measured with the poor bot on map 1's last levels
-REVENUE_PER_SECOND = {1: 1.35}
+# the gold a slow player takes per second of a level at most, measured with the poor bot on the last levels
+# of maps 1 and 2 (maps 3 and 4 pay enough per order for theirs)
+REVENUE_PER_SECOND = {1: 1.35, 2: 4.3}
 
 
 def is_hard(level):
@@ -384,6 +385,9 @@ def level_rows():
                 # a new boutique's second and third levels leave two guests to spare while its side tables are
                 # learnt, and so do levels whose guests stop at a water pot or the fire before their room
                 target = min(guests - (2 if level in (2, 3) or additional else 1 + level // 12), int(time_for(map_id, level) / 36))
+                # a lesson in a later level takes the player's attention from the desk: one more guest to spare
+                if level > 3 and (map_id, level) in GUIDE_LEVELS_IN_GAME:
+                    target = min(target, guests - 3)
             elif ttype == 1:
                 # a slow player seats a guest about every 36 s however many come, so a long level asks no more
                 target = guests if level <= 3 else min(guests - 1 - level // 12, int(time_for(map_id, level) / 36))
