@@ -57,6 +57,9 @@ public sealed partial class PlayerBot
             foreach (var card in maps.itemMaps)
                 if (card.curState is 1 or 3 && card.btn_Click is { GameObject.ActiveInHierarchy: true } collect && NotJustTapped(collect.GameObject, 1))
                     return AfterAWhile(maps, 0.8, collect.GameObject);
+            // the card of the map being played, once its revenue is in, switches back to it
+            if (AwayFromHome && maps.itemMaps.FirstOrDefault(c => c.mapConfig?.Id == HomeMap) is { curState: 2 or 4, btn_Click: { GameObject.ActiveInHierarchy: true } home })
+                return AfterAWhile(maps, 0.8, NotJustTapped(home.GameObject, 1) ? home.GameObject : null);
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
@@ -79,6 +82,8 @@ public sealed partial class PlayerBot
 
     private GameObject? OnMainView(MainView main)
     {
+        // back to the map being played, before the new map's gold is spent
+        if (AwayFromHome && Usable(main.mapButton)) return NotJustTapped(main.mapButton!.GameObject, 5) ? main.mapButton.GameObject : null;
         var props = GameEntry.Prop;
         if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
@@ -93,6 +98,14 @@ public sealed partial class PlayerBot
 
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }
+
+    /// <summary>
+    /// The map the bot keeps playing when its last chest opens the next one: it goes back over the maps
+    /// board, as a player who wants the rest of the map's levels does. Null: it goes on with the new map.
+    /// </summary>
+    public int? HomeMap { get; set; }
+
+    private bool AwayFromHome => HomeMap is { } home && GameEntry.Map.CurrentMapId != home && GameEntry.Map.IsMapUnLock(home);
 
     private static bool InAchievementLesson() =>
         GameEntry.Guide.IsGuiding && GameEntry.Guide.CurrentGuidePart == GuidePart.Achievement;

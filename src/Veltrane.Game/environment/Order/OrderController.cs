@@ -84,19 +84,23 @@ public sealed class OrderController : SceneSingleton<OrderController>
         return order;
     }
 
-    /// <summary>Takes the first queued item order of that item (tutorial guests); it is not tagged.</summary>
+    /// <summary>
+    /// Takes the first queued item order of that item (tutorial guests); it is not tagged. When the draw
+    /// queued none of that item, the first queued order becomes one: the lesson's guest must get the item
+    /// it teaches, and the level keeps its count of orders.
+    /// </summary>
     public ItemOrder? GetItemOrder(ItemType itemType)
     {
-        for (var node = itemOrderQueue.First; node is not null; node = node.Next)
-        {
-            if (node.Value.ItemType != itemType) continue;
-            var order = node.Value;
-            order.CurrentOrderIndex = allOrderNum - orderNum + 1;
-            orderNum--;
-            itemOrderQueue.Remove(node);
-            return order;
-        }
-        return null;
+        var node = itemOrderQueue.First;
+        while (node is not null && node.Value.ItemType != itemType) node = node.Next;
+        node ??= itemOrderQueue.First;
+        if (node is null) return null;
+        var order = node.Value;
+        order.ItemType = itemType;
+        order.CurrentOrderIndex = allOrderNum - orderNum + 1;
+        orderNum--;
+        itemOrderQueue.Remove(node);
+        return order;
     }
 
     /// <summary>Queues a guest for the next item order; refused when no order would be left for it.</summary>
