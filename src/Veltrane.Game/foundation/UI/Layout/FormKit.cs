@@ -119,6 +119,32 @@ public static class FormKit
         return (card, close);
     }
 
+    /// <summary>
+    /// A dropdown's list: a card of option buttons in a grid under <paramref name="lists"/> (a layer over
+    /// the form, so the list opens over everything), hidden until opened, with the clear layer that
+    /// closes it. <paramref name="place"/> gives the card's position for its height.
+    /// </summary>
+    public static void DropdownList(Dropdown dropdown, RectTransform lists, string name, int optionCount, int columns, float width,
+        Vector2 cell, Vector2 spacing, float fontSize, Func<float, Vector2> place)
+    {
+        var blocker = MaskClose(lists);
+        blocker.GameObject.Name = name + "Blocker";
+        var rows = (optionCount + columns - 1) / columns;
+        var height = rows * (cell.Y + spacing.Y) + 24;
+        var list = Image(lists, name + "List", "UI/Panel/Card", place(height), new Vector2(width, height), sliced: true);
+        list.Color = new Color(1f, 0.97f, 0.98f);
+        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        list.GameObject.SetActive(false);
+        dropdown.List = list.RectTransform;
+        dropdown.Blocker = blocker;
+        dropdown.CreateItem = (holder, text) => Button(holder, text, "UI/Button/Blue", text, Vector2.Zero, cell, fontSize);
+    }
+
     public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color? color = null)
     {
         var text = Node(parent, name, position, size).GameObject.AddComponent<Text>();
