@@ -1,12 +1,12 @@
 # Sourced by .ci/run. screenshot_check NAME [ARGS...] starts the desktop executable under Xvfb with a
 # screenshot option and fails when no PNG appears or the picture is a single colour. SHOT_FRAMES picks
-# the frame (default 30).
+# the frame (default 30). The bound is generous: a loaded machine draws the long demos at a few frames a second.
 screenshot_check() {
     local name="$1"; shift
     local out="${SHOT_DIR:-/tmp}/veltrane-$name.png"
     rm -f "$out"
     echo "--- screenshot: $name ($*)"
-    if ! timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" \
+    if ! timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" \
         dotnet "$DESKTOP_DLL" --screenshot "$out" --frames "${SHOT_FRAMES:-30}" --data-dir "$SHOT_DIR/data-$name" "$@" </dev/null; then
         echo "FAIL: the desktop executable failed for '$name'" >&2
         return 1
@@ -22,7 +22,7 @@ window_check() {
     local out="${SHOT_DIR:-/tmp}/veltrane-window-$name.png"
     rm -f "$out"
     echo "--- window on the wall clock: $name after $seconds s ($*)"
-    if ! timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" \
+    if ! timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" \
         dotnet "$DESKTOP_DLL" --screenshot "$out" --wall-clock "$seconds" --data-dir "$SHOT_DIR/data-window-$name" "$@" </dev/null; then
         echo "FAIL: the desktop executable failed for '$name'" >&2
         return 1

@@ -5,7 +5,7 @@ namespace Veltrane.Automation;
 
 /// <summary>
 /// One finished attempt at a level as the bot saw it, with the purse after it; <c>Upgrades</c> counts the steps
-/// bought on its map so far, <c>UpgradesJustBought</c> those since the attempt before.
+/// its map's save holds (the lessons' included), <c>UpgradesJustBought</c> those since the attempt before.
 /// </summary>
 public sealed record BotLevelReport(
     int Map, int Level, bool Passed, LevelTargetType Target, int TargetNum, int Reached, int SecondsLeft, int LevelSeconds, int Revives, int FailReason,

@@ -57,6 +57,9 @@ public sealed partial class PlayerBot
             foreach (var card in maps.itemMaps)
                 if (card.curState is 1 or 3 && card.btn_Click is { GameObject.ActiveInHierarchy: true } collect && NotJustTapped(collect.GameObject, 1))
                     return AfterAWhile(maps, 0.8, collect.GameObject);
+            // the card of the map being played, once its revenue is in, switches back to it
+            if (AwayFromHome && maps.itemMaps.FirstOrDefault(c => c.mapConfig?.Id == HomeMap) is { curState: 2 or 4, btn_Click: { GameObject.ActiveInHierarchy: true } home })
+                return AfterAWhile(maps, 0.8, NotJustTapped(home.GameObject, 1) ? home.GameObject : null);
             return AfterAWhile(maps, 0.8, maps.closeBtn is { GameObject.ActiveInHierarchy: true } close ? close.GameObject : null);
         }
         if (GameDriver.FindForm<GameStartPopup>() is not null) return null;
@@ -79,12 +82,14 @@ public sealed partial class PlayerBot
 
     private GameObject? OnMainView(MainView main)
     {
+        // back to the map being played, before the new map's gold is spent
+        if (AwayFromHome && Usable(main.mapButton)) return NotJustTapped(main.mapButton!.GameObject, 5) ? main.mapButton.GameObject : null;
         var props = GameEntry.Prop;
         if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
         if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
         // the achievements lesson asks for its popup once the button has arrived
-        if (InAchievementLesson() && GameEntry.Achievement is { IsAchievementIconUnclockAnimationFinish: true, IsAchievementViewGuideInit: false }
+        if (InAchievementLesson() && GameEntry.Achievement.IsAchievementIconUnclockAnimationFinish && !GameEntry.Achievement.IsAchievementViewGuideInit
             && Usable(main.achievementButton?.button))
             return main.achievementButton!.GameObject;
         if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
@@ -94,8 +99,16 @@ public sealed partial class PlayerBot
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }
 
+    /// <summary>
+    /// The map the bot keeps playing when its last chest opens the next one: it goes back over the maps
+    /// board, as a player who wants the rest of the map's levels does. Null: it goes on with the new map.
+    /// </summary>
+    public int? HomeMap { get; set; }
+
+    private bool AwayFromHome => HomeMap is { } home && GameEntry.Map.CurrentMapId != home && GameEntry.Map.IsMapUnLock(home);
+
     private static bool InAchievementLesson() =>
-        GameEntry.Guide is { IsGuiding: true, CurrentGuidePart: GuidePart.Achievement };
+        GameEntry.Guide.IsGuiding && GameEntry.Guide.CurrentGuidePart == GuidePart.Achievement;
 
     /// <summary>Pick the step to buy in the list, then press the panel's upgrade button; close when nothing more can be paid.</summary>
     private GameObject? InUpgradePopup(GamePropsUpgradePopup popup)

@@ -124,16 +124,32 @@ public sealed partial class PlayerBot : IDisposable
 
     private BotLevelReport Report(int map, int saved, bool passed, LevelInfo level, LevelController.LevelStatistics stat, int reason)
     {
-        var bought = UpgradesBought.Count - _reportedUpgrades;
-        _reportedUpgrades = UpgradesBought.Count;
+        var owned = StepsOwned(map);
+        var bought = owned - _reportedUpgrades.GetValueOrDefault(map);
+        _reportedUpgrades[map] = owned;
         return new(map, saved, passed, (LevelTargetType)level.TargetType, level.TargetNum, LevelController.GetTargetResult(stat, level.TargetType),
             GameDriver.FindForm<GameView>()?.CurrentTime ?? 0, level.Time, _revives, reason, _newGuestShown,
             GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold), GameEntry.Currency.Get(CurrencyType.Gem),
-            UpgradesBought.Count(u => u.StartsWith(string.Format(CultureInfo.InvariantCulture, "{0}:", map), StringComparison.Ordinal)), bought,
+            owned, bought,
             (int)(WallClock.UtcNow - (_runStart ?? WallClock.UtcNow)).TotalDays + 1);
     }
 
-    private int _reportedUpgrades;
+    private readonly Dictionary<int, int> _reportedUpgrades = new();
+
+    /// <summary>
+    /// The upgrade steps of the map's shown props the save holds, those on their way included: what the
+    /// lessons bought counts as much as the bot's own buys.
+    /// </summary>
+    public static int StepsOwned(int map)
+    {
+        if (GameEntry.DataTable.GetDataTable<DRPropConfig>() is not { } rows) return 0;
+        var props = GameEntry.Prop;
+        return rows.GetDataRows(r => r.MapId == map && r.IsShow && r.Level == 1).Sum(r =>
+        {
+            var type = (PropType)r.TypeId;
+            return props.GetMapPropLevel(type, map) - 1 + (props.GetPropDeliveryStatus(map, type) ? 1 : 0);
+        });
+    }
     private DateTimeOffset? _runStart;
 
     private void OnFormOpened(OpenUIFormSuccessEventArgs e)
@@ -162,21 +178,22 @@ public sealed partial class PlayerBot : IDisposable
         if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
             return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
         // Between a lesson's steps its screen takes every tap: watch what the staff do.
-        if (GameEntry.Guide is { IsGuiding: true } && GameEntry.Common is { IsMaskBlock: true }) return null;
+        if (GameEntry.Guide.IsGuiding && GameEntry.Common.IsMaskBlock) return null;
         // While the reward is counted a tap anywhere (the skip layer) shows it whole.
         if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
             return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
         if (GameDriver.FindForm<GameOverPopup>() is { } over)
         {
             // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
-            var canRetry = GameEntry.Sp is not { } sp || sp.Sp > 0 || sp.IsUnlimitedUse;
+            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
             return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
         }
         // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
         if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton?.GameObject);
         if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
-        // A revive costs gems the bot keeps: it gives the level up and tries it again.
+        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
+        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks?.GameObject);
         if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close?.GameObject);
         if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();

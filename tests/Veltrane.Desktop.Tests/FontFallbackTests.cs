@@ -69,4 +69,23 @@ public sealed class FontFallbackTests : IDisposable
         var e = Assert.Throws<FontsUnavailableException>(() => new FontLibrary(fonts, [Folder("empty")]));
         Assert.Contains(fonts, e.Message);
     }
+
+    [Fact]
+    public void A_sound_system_font_with_Chinese_glyphs_backs_every_font_up_and_a_damaged_one_is_passed_over()
+    {
+        var system = Folder("system");
+        var dejaVu = File.ReadAllBytes(Path.Combine(Bundled, "DejaVuSans.ttf"));
+        File.WriteAllBytes(Path.Combine(system, "DroidSansFallbackFull.ttf"), Damage(dejaVu, "cut in half"));
+        // a stand-in under a name of the list: only the choice is tested here
+        File.WriteAllBytes(Path.Combine(system, "wqy-microhei.ttf"), dejaVu);
+        File.WriteAllBytes(Path.Combine(system, "SomeSans.ttf"), dejaVu);
+
+        using (var library = new FontLibrary(Bundled, [system]))
+        {
+            Assert.Equal(Path.Combine(system, "wqy-microhei.ttf"), library.ChineseSource);
+            Assert.Equal(Path.Combine(Bundled, FontLibrary.DefaultFont + ".ttf"), library.DefaultSource);
+        }
+        using (var library = new FontLibrary(Bundled, [Folder("latin only")]))
+            Assert.Null(library.ChineseSource);
+    }
 }

@@ -309,6 +309,11 @@ def vip_plan(map_id, level):
 REVENUE_TARGET = {1: 1.0, 2: 1.8 * MAP_REVENUE[2], 3: 1.6 * MAP_REVENUE[3], 4: 1.4 * MAP_REVENUE[4]}
 
 
+# the gold a slow player takes per second of a level at most, measured with the poor bot on the last levels
+# of maps 1 and 2 (maps 3 and 4 pay enough per order for theirs)
+REVENUE_PER_SECOND = {1: 1.35, 2: 4.3}
+
+
 def is_hard(level):
     return level >= 15 and level % 10 == 5
 
@@ -380,6 +385,9 @@ def level_rows():
                 # a new boutique's second and third levels leave two guests to spare while its side tables are
                 # learnt, and so do levels whose guests stop at a water pot or the fire before their room
                 target = min(guests - (2 if level in (2, 3) or additional else 1 + level // 12), int(time_for(map_id, level) / 36))
+                # a lesson in a later level takes the player's attention from the desk: one more guest to spare
+                if level > 3 and (map_id, level) in GUIDE_LEVELS_IN_GAME:
+                    target = min(target, guests - 3)
             elif ttype == 1:
                 # a slow player seats a guest about every 36 s however many come, so a long level asks no more
                 target = guests if level <= 3 else min(guests - 1 - level // 12, int(time_for(map_id, level) / 36))
@@ -391,10 +399,14 @@ def level_rows():
                 # props costing more gold
                 revenue_level = 1 + (0.34 if map_id == 1 else LATER_MAP_REVENUE_GROWTH) * (level - 1) / (count / 4)
                 target = int(round(guests * (8 + 4 * per_guest) * 0.55 * revenue_level * REVENUE_TARGET[map_id] / 5) * 5)
+                # once the level time stops growing, more guests do not make a slow player earn more
+                if map_id in REVENUE_PER_SECOND:
+                    target = min(target, int(REVENUE_PER_SECOND[map_id] * time_for(map_id, level) / 5) * 5)
             elif ttype == 3:
                 target = max(2, round((guests * 2 + total_orders) * 0.3))
             elif ttype == 4:
-                target = max(2, round(guests * (0.28 if map_id == 1 else LATER_MAP_SMILES)))
+                # a smile is a whole perfect visit: the share is rounded down
+                target = max(2, int(guests * (0.28 if map_id == 1 else LATER_MAP_SMILES)))
             else:
                 # colour matches: a player who takes whatever room is free matches about one guest in three
                 target = max(1, round(guests * 0.18))

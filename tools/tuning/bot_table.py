@@ -3,7 +3,7 @@
 folder, and prints one table: map, level, the tries each bot needed, then each run's upgrade line.
 
 Run from the repository after a build: python3 tools/tuning/bot_table.py [--maps 1,2,3,4]
-[--skills good,poor] [--levels N] [--jobs 2] [--frames N] [--keep DIR]. A level's tries count every attempt until its pass; a
+[--skills good,poor] [--levels N] [--jobs 2] [--frames N] [--keep DIR] [--dll PATH]. A level's tries count every attempt until its pass; a
 level never passed shows its attempts with a "+". Runs are CPU heavy: --jobs says how many at once.
 """
 import argparse
@@ -19,8 +19,8 @@ LEVELS = {1: 50, 2: 40, 3: 40, 4: 40}
 ATTEMPT = re.compile(r"^\s+(\d+)-(\d+)\s+(pass|FAIL)\s")
 
 
-def run(map_id, skill, levels, frames):
-    args = ["dotnet", str(DLL), "--headless", "--bot", "--skill", skill, "--levels", str(levels), "--frames", str(frames)]
+def run(map_id, skill, levels, frames, dll):
+    args = ["dotnet", str(dll), "--headless", "--bot", "--skill", skill, "--levels", str(levels), "--frames", str(frames)]
     if map_id > 1:
         args += ["--map", str(map_id)]
     with tempfile.TemporaryDirectory() as data:
@@ -48,10 +48,11 @@ def main():
     ap.add_argument("--jobs", type=int, default=2)
     ap.add_argument("--frames", type=int, default=3_000_000, help="frames a run may take at most (60 a second)")
     ap.add_argument("--keep", help="folder for each run's full output")
+    ap.add_argument("--dll", default=str(DLL), help="the game to run: a copy of the build keeps a long run apart from rebuilds")
     a = ap.parse_args()
     maps = [int(m) for m in a.maps.split(",")]
     skills = a.skills.split(",")
-    jobs = [(m, s, a.levels or LEVELS[m], a.frames) for m in maps for s in skills]
+    jobs = [(m, s, a.levels or LEVELS[m], a.frames, a.dll) for m in maps for s in skills]
     results = {}
     with concurrent.futures.ThreadPoolExecutor(max_workers=a.jobs) as pool:
         for map_id, skill, tries, passed, summary, out in pool.map(lambda j: run(*j), jobs):

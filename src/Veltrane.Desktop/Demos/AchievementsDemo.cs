@@ -26,10 +26,7 @@ public sealed class AchievementsDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-achievements-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("achievements");
         GameBoot.Boot();
         MapChoice.Create(1, 15);
         new GameObject("Achievements Demo").AddComponent<Director>();
@@ -95,7 +92,7 @@ public sealed class AchievementsDemo : IDemoScene
                 SaveRecords();
                 _saved = true;
             }
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_step == 0)
             {
                 // the queue's own popups are dealt with as a player would, each once

@@ -24,10 +24,7 @@ public sealed class ActivitiesDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-activities-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("activities");
         EngineContext.Current.WallClock = new FrameClock(new DateTimeOffset(2026, 7, 6, 9, 30, 0, TimeSpan.Zero));
         GameBoot.Boot();
         MapChoice.Create(1, 16);

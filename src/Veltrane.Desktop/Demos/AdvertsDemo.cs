@@ -20,9 +20,7 @@ public sealed class AdvertsDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-adverts-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("adverts");
         GameBoot.Boot();
         new GameObject("Adverts Demo").AddComponent<Director>();
     }

@@ -37,15 +37,7 @@ public sealed class BoostersDemo : IDemoScene
         {
             if (step == 0)
             {
-                if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view } || LevelController.Instance is not { } level) return;
-                level.CurrentSaveLevelId = DemoLevel;
-                level.SaveChapterData();
-                var boosters = GameEntry.Booster;
-                foreach (var (type, count) in new[] { (1, 2), (4, 3), (5, 2) })
-                    if (boosters.GetBoosterAmount(type) < count) boosters.Add(type, count - boosters.GetBoosterAmount(type));
-                if (GameEntry.Currency.Get(CurrencyType.Gem) < 100) GameEntry.Currency.Add(CurrencyType.Gem, 100);
-                view.StartGame();
-                Next(3f);
+                if (DemoLevelStart.TryStart(DemoLevel, StockUp)) Next(3f);
                 return;
             }
             if (Time.RealtimeSinceStartup < at) return;
@@ -80,6 +72,14 @@ public sealed class BoostersDemo : IDemoScene
                     Next(float.MaxValue);
                     break;
             }
+        }
+
+        private static void StockUp()
+        {
+            var boosters = GameEntry.Booster;
+            foreach (var (type, count) in new[] { (1, 2), (4, 3), (5, 2) })
+                if (boosters.GetBoosterAmount(type) < count) boosters.Add(type, count - boosters.GetBoosterAmount(type));
+            if (GameEntry.Currency.Get(CurrencyType.Gem) < 100) GameEntry.Currency.Add(CurrencyType.Gem, 100);
         }
 
         private static InsideBoosters? Bar() => GameDriver.FindForm<GameView>()?.insideBoosters;

@@ -18,9 +18,7 @@ public sealed class BridgesDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-bridges-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("bridges");
         GameBoot.Boot();
         new GameObject("Bridges Demo").AddComponent<Director>();
     }

@@ -24,9 +24,7 @@ public sealed class ChestDemo : IDemoScene
     public void Build()
     {
         // the chest changes the save: never the player's own
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-chest-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("chest");
         GameBoot.Boot();
         new GameObject("Chest Demo").AddComponent<Director>();
     }

@@ -23,9 +23,7 @@ public sealed class EconomyDemo : IDemoScene
     public void Build()
     {
         // The demo spends gems and lives: never on the player's own save.
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-economy-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("economy");
         GameBoot.Boot();
         new GameObject("Economy Demo").AddComponent<Director>();
     }

@@ -36,11 +36,7 @@ public sealed class GameOverDemo : IDemoScene
         {
             if (step == 0)
             {
-                if (GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view } || LevelController.Instance is not { } level) return;
-                level.CurrentSaveLevelId = DemoLevel;
-                level.SaveChapterData();
-                view.StartGame();
-                step++;
+                if (DemoLevelStart.TryStart(DemoLevel)) step++;
                 return;
             }
             if (step == 1)

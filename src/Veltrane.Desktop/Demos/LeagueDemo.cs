@@ -24,10 +24,7 @@ public sealed class LeagueDemo : IDemoScene
     public void Build()
     {
         // the contest changes the save: never the player's own
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-league-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("league");
         WallClock.Provider = new ManualClock(new DateTimeOffset(2026, 7, 1, 9, 0, 0, TimeSpan.Zero));
         GameBoot.Boot();
         MapChoice.Create(1, 35);

@@ -23,10 +23,7 @@ public sealed class MainViewDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-mainview-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("mainview");
         GameBoot.Boot();
         MapChoice.Create(1, 16);
         new GameObject("Main View Demo").AddComponent<Director>();
@@ -41,7 +38,7 @@ public sealed class MainViewDemo : IDemoScene
 
         protected override void Update()
         {
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: { } view }) return;
             if (_t < 0f) _t = 0f;
             _t += Time.UnscaledDeltaTime;
             // the queue's own popups (the daily gift, the starter offer, the rating prompt, the upgrade reminder) are dealt with

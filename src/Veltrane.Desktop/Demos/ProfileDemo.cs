@@ -18,9 +18,7 @@ public sealed class ProfileDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-profile-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("profile");
         GameBoot.Boot();
         new GameObject("Profile Demo").AddComponent<Director>();
     }

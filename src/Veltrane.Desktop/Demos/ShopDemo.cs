@@ -21,9 +21,7 @@ public sealed class ShopDemo : IDemoScene
     public void Build()
     {
         // purchases and offers change the save: never the player's own
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-shop-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("shop");
         GameBoot.Boot();
         new GameObject("Shop Demo").AddComponent<Director>();
     }

@@ -26,10 +26,7 @@ public sealed class SignInDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-signin-demo-" + System.Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("signin");
         GameBoot.Boot();
         MapChoice.Create(1, 9);
         new GameObject("Sign-in Demo").AddComponent<Director>();
@@ -50,7 +47,7 @@ public sealed class SignInDemo : IDemoScene
                 GameEntry.Setting.SetInt(SignInComponent.ConsecutiveSignInDaysKey, 2);
                 _signedBefore = true;
             }
-            if (GameEntry.Procedure?.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
+            if (!GameEntry.IsRunning || GameEntry.Procedure.CurrentProcedure is not ProcedureMain { CurrentMainView: not null }) return;
             GameObject.FindObjectOfType<GamePropsUpgradePopup>()?.OnCloseBtnClicked();
             if (GameObject.FindObjectOfType<SignInPopup>() is not { } popup) return;
             if (_t < 0f) _t = 0f;

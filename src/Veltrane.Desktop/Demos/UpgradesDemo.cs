@@ -19,9 +19,7 @@ public sealed class UpgradesDemo : IDemoScene
 
     public void Build()
     {
-        var data = Path.Combine(Path.GetTempPath(), "veltrane-upgrades-demo-" + System.Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        EngineContext.Current.App.PersistentDataPath = data;
+        DemoSave.UseFresh("upgrades");
         GameBoot.Boot();
         new GameObject("Upgrades Demo").AddComponent<Director>();
     }

@@ -21,10 +21,14 @@ public static class HeadlessRun
             WallClock = day?.Clock,
         });
         build();
-        using var bot = options.Bot ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) : null;
+        // a counted run measures the map it starts on, to its last level
+        using var bot = options.Bot
+            ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) { HomeMap = options.Levels is not null ? options.Map ?? 1 : null }
+            : null;
         var frames = options.Frames;
         var livesGiven = false;
-        for (var i = 0; i < frames; i++)
+        var played = 0;
+        for (var i = 0; i < frames; i++, played++)
         {
             if (options.Levels is { } levels && bot is not null)
             {
@@ -48,11 +52,18 @@ public static class HeadlessRun
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)
             Console.WriteLine("Loading page: " + error);
         foreach (var line in bot?.Results ?? []) Console.WriteLine(line);
-        if (options.Levels is not null && bot is not null)
+        if (options.Levels is { } levelsWanted && bot is not null)
         {
             Console.WriteLine($"attempts ({options.Skill} bot): level, result, target, reached/target, margin, seconds left/level time, stars");
             foreach (var report in bot.Reports) Console.WriteLine("  " + report.Line);
             Console.WriteLine(UpgradeSummary(bot));
+            // a run that stopped short of its levels says what the game logged
+            if (bot.Passed < levelsWanted)
+            {
+                var forms = GameEntry.IsRunning ? string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Logic?.GetType().Name ?? f.UIFormAssetName)) : "";
+                Console.WriteLine($"stopped after {played} frames with {bot.Passed} of {levelsWanted} levels passed; open forms: [{forms}]; last refused tap: {bot.LastRefusal}");
+            }
+            foreach (var e in host.Errors.Take(20)) Console.WriteLine("error: " + e);
         }
         var procedure = FrameworkRegistry.GetComponent<ProcedureComponent>()?.CurrentProcedure;
         Console.WriteLine(procedure?.GetType().Name ?? "(no procedure)");
@@ -67,8 +78,7 @@ public static class HeadlessRun
         var map = first.Map;
         var shown = rows.GetDataRows(r => r.MapId == map && r.IsShow).Select(r => r.TypeId).ToHashSet();
         var steps = rows.GetDataRows(r => r.MapId == map && shown.Contains(r.TypeId) && r.Level < r.MaxLevel).Length;
-        var prefix = map.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":";
-        var line = $"upgrades bought on map {map}: {bot.UpgradesBought.Count(u => u.StartsWith(prefix, StringComparison.Ordinal))} of {steps} steps";
+        var line = $"upgrades bought on map {map}: {Veltrane.Automation.PlayerBot.StepsOwned(map)} of {steps} steps";
         var all = bot.Reports.FirstOrDefault(r => r.Map == map && r.Upgrades >= steps && steps > 0);
         if (all is not null) line += $", all by level {all.Map}-{all.Level} on day {all.Day}";
         return line + $" ({PlayerDay.Rhythm})";

@@ -12,7 +12,7 @@ public sealed class LessonsDone : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (GameEntry.Setting is null) return;
+        if (!GameEntry.IsRunning) return; // made before the hub starts
         Veltrane.Guide.GuideComponent.SaveAllPartsDone(GameEntry.Setting);
         Destroy(GameObject);
     }

@@ -22,8 +22,8 @@ public sealed class MapChoice : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        // The earlier maps are played to their last level, which the map table names: wait for it.
-        if (GameEntry.Map is null || GameEntry.Game is null || GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(mapId) is null) return;
+        // Made before the hub starts; the earlier maps are played to their last level, which the map table names: wait for it.
+        if (!GameEntry.IsRunning || GameEntry.DataTable.GetDataTable<DRMapConfig>()?.GetDataRow(mapId) is null) return;
         Veltrane.Services.MapJump.Apply(mapId, level);
         Destroy(GameObject);
     }

@@ -8,6 +8,8 @@ namespace Veltrane.Desktop.Rendering;
 /// default is the rounded Comfortaa Bold; DejaVu Sans backs every font up for glyphs it lacks. Every
 /// file is checked before the font library gets it: a damaged one is skipped (and logged), the
 /// other bundled font stands in, then a font of the system; with none at all the window cannot draw text.
+/// Chinese glyphs (the developer panel's own texts) come from a system font that has them, when one
+/// is installed: none is bundled.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -21,6 +23,12 @@ public sealed class FontLibrary : IDisposable
     [
         "/usr/share/fonts", "/usr/local/share/fonts", "/Library/Fonts", "/System/Library/Fonts",
         Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.Windows), "Fonts"),
+    ];
+
+    /// <summary>System fonts with Chinese glyphs, by the start of their file names, in order of preference.</summary>
+    public static readonly string[] ChineseFontNames =
+    [
+        "DroidSansFallbackFull", "DroidSansFallback", "NotoSansSC", "NotoSansCJK", "SourceHanSans", "wqy-microhei", "wqy-zenhei", "msyh", "simhei",
     ];
 
     /// <exception cref="FontsUnavailableException">No bundled or system font passes the check.</exception>
@@ -62,7 +70,16 @@ public sealed class FontLibrary : IDisposable
             DefaultSource = Path.Combine(fontsDirectory, first + ".ttf");
         }
         _default = d;
+
+        if (ChineseFont(systemFontFolders) is { } chinese)
+        {
+            ChineseSource = chinese.Path;
+            foreach (var fonts in _systems.Values) fonts.AddFont(chinese.Bytes);
+        }
     }
+
+    /// <summary>The system font that draws Chinese glyphs; null when the system has none.</summary>
+    public string? ChineseSource { get; }
 
     /// <summary>The file the default font was read from.</summary>
     public string? DefaultSource { get; }
@@ -117,6 +134,35 @@ public sealed class FontLibrary : IDisposable
                 }
             }
         }
+        return null;
+    }
+
+    private static (string Path, byte[] Bytes)? ChineseFont(IEnumerable<string> folders)
+    {
+        var found = new List<string>();
+        foreach (var folder in folders)
+        {
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+            try
+            {
+                found.AddRange(Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        foreach (var name in ChineseFontNames)
+            foreach (var file in found.Where(f => Path.GetFileName(f).StartsWith(name, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal))
+            {
+                try
+                {
+                    var bytes = File.ReadAllBytes(file);
+                    if (FontFileCheck.Problem(bytes) is null) return (file, bytes);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
         return null;
     }
 

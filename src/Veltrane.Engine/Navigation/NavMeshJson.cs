@@ -8,9 +8,14 @@ namespace Veltrane.Engine.Navigation;
 /// The file form of a mesh: {"areas": ["Walkable", ...], "vertices": [[x, y], ...],
 /// "polygons": [{"area": 0, "indices": [0, 1, 2]}, ...]}.
 /// </summary>
-internal static class NavMeshJson
+internal static partial class NavMeshJson
 {
-    private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Described at build time: every scene's mesh is read during start-up and level loads.
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(MeshDto))]
+    private sealed partial class MeshJsonContext : JsonSerializerContext
+    {
+    }
 
     private sealed class MeshDto
     {
@@ -31,7 +36,7 @@ internal static class NavMeshJson
         MeshDto? dto;
         try
         {
-            dto = JsonSerializer.Deserialize<MeshDto>(json, Options);
+            dto = JsonSerializer.Deserialize(json, MeshJsonContext.Default.MeshDto);
         }
         catch (JsonException e)
         {
@@ -72,6 +77,6 @@ internal static class NavMeshJson
             Vertices = mesh.Vertices.Select(v => new[] { v.X, v.Y }).ToList(),
             Polygons = mesh.Polygons.Select(p => new PolygonDto { Area = p.Area, Indices = p.Indices }).ToList(),
         };
-        return JsonSerializer.Serialize(dto, Options);
+        return JsonSerializer.Serialize(dto, MeshJsonContext.Default.MeshDto);
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Veltrane.Framework;
@@ -71,7 +72,9 @@ public ref struct BinaryRowReader
 
     public int[] ReadInt32Array()
     {
-        var a = new int[ReadCount()];
+        var n = ReadCount();
+        if (n == 0) return [];
+        var a = new int[n];
         for (var i = 0; i < a.Length; i++) a[i] = ReadInt32();
         return a;
     }
@@ -79,15 +82,20 @@ public ref struct BinaryRowReader
     public float[] ReadSingleArray()
     {
         var n = ReadCount();
+        if (n == 0) return [];
         Need(checked(n * 4));
         var a = new float[n];
-        for (var i = 0; i < a.Length; i++) a[i] = ReadSingle();
+        if (BitConverter.IsLittleEndian) MemoryMarshal.Cast<byte, float>(_data.Slice(_position, n * 4)).CopyTo(a);
+        else for (var i = 0; i < n; i++) a[i] = BinaryPrimitives.ReadSingleLittleEndian(_data.Slice(_position + i * 4, 4));
+        _position += n * 4;
         return a;
     }
 
     public string[] ReadStringArray()
     {
-        var a = new string[ReadCount()];
+        var n = ReadCount();
+        if (n == 0) return [];
+        var a = new string[n];
         for (var i = 0; i < a.Length; i++) a[i] = ReadString();
         return a;
     }

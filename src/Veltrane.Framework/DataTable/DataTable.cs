@@ -3,8 +3,8 @@ namespace Veltrane.Framework;
 /// <summary>The rows of one row class, kept by id and in file order.</summary>
 internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : DataRowBase, new()
 {
-    private readonly Dictionary<int, T> _byId = new();
-    private readonly List<T> _rows = new();
+    private Dictionary<int, T> _byId = new();
+    private List<T> _rows = new();
 
     public DataTable(string name) : base(name) { }
 
@@ -32,13 +32,14 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
 
     public T[] GetAllDataRows() => _rows.ToArray();
 
-    private sealed class Batch
+    // The rows of one parse, kept apart until every row has parsed; the first parse's become the table.
+    private sealed class Batch(int capacity)
     {
-        public readonly List<T> Rows = new();
-        public readonly HashSet<int> Ids = new();
+        public readonly List<T> Rows = new(capacity);
+        public readonly Dictionary<int, T> ById = new(capacity);
     }
 
-    private protected override object BeginBatch() => new Batch();
+    private protected override object BeginBatch(int expectedRows) => new Batch(expectedRows);
 
     private protected override void AddTextRow(object batch, string line, object? userData)
     {
@@ -55,14 +56,21 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
     private void Add(Batch b, T row, bool parsed)
     {
         if (!parsed) throw new FormatException($"{typeof(T).Name} could not parse the row.");
-        if (_byId.ContainsKey(row.Id) || !b.Ids.Add(row.Id))
+        if ((_byId.Count > 0 && _byId.ContainsKey(row.Id)) || !b.ById.TryAdd(row.Id, row))
             throw new FormatException($"Already exist '{row.Id}' in data table '{FullName}'.");
         b.Rows.Add(row);
     }
 
     private protected override void CommitBatch(object batch)
     {
-        foreach (var row in ((Batch)batch).Rows)
+        var b = (Batch)batch;
+        if (_rows.Count == 0)
+        {
+            _byId = b.ById;
+            _rows = b.Rows;
+            return;
+        }
+        foreach (var row in b.Rows)
         {
             _byId.Add(row.Id, row);
             _rows.Add(row);

@@ -69,7 +69,7 @@ public abstract class DataTableBase
     public void ParseData(string text, object? userData)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var batch = BeginBatch();
+        var batch = BeginBatch(0);
         var lineNumber = 0;
         var pos = 0;
         while (pos < text.Length)
@@ -98,7 +98,7 @@ public abstract class DataTableBase
     public void ParseData(byte[] bytes, object? userData)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var batch = BeginBatch();
+        var batch = BeginBatch(CountRecords(bytes));
         var pos = 0;
         var record = 0;
         while (pos < bytes.Length)
@@ -122,7 +122,29 @@ public abstract class DataTableBase
         CommitBatch(batch);
     }
 
-    private protected abstract object BeginBatch();
+    // The records a binary table holds, so its rows and index are made at their size; a broken
+    // length stops the count, and the parse then reports it.
+    private static int CountRecords(byte[] bytes)
+    {
+        var pos = 0;
+        var n = 0;
+        try
+        {
+            while (pos < bytes.Length)
+            {
+                var length = SevenBitEncoding.Read(bytes, ref pos);
+                if (length < 0 || length > bytes.Length - pos) break;
+                pos += length;
+                n++;
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        {
+        }
+        return n;
+    }
+
+    private protected abstract object BeginBatch(int expectedRows);
 
     private protected abstract void AddTextRow(object batch, string line, object? userData);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Veltrane.Framework;
 
@@ -9,13 +10,11 @@ namespace Veltrane.Framework;
 /// </summary>
 public sealed class VersionList
 {
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     public int InternalResourceVersion { get; set; }
 
     public List<VersionListResource> Resources { get; set; } = new();
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, VersionListJsonContext.Default.VersionList);
 
     /// <summary>Parses and checks a list; throws <see cref="FormatException"/> naming what is wrong.</summary>
     public static VersionList Parse(string json)
@@ -23,7 +22,7 @@ public sealed class VersionList
         VersionList? list;
         try
         {
-            list = JsonSerializer.Deserialize<VersionList>(json);
+            list = JsonSerializer.Deserialize(json, VersionListJsonContext.Default.VersionList);
         }
         catch (JsonException e)
         {
@@ -41,4 +40,11 @@ public sealed class VersionList
         }
         return list;
     }
+}
+
+// Described at build time: the list is read on every start.
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(VersionList))]
+internal sealed partial class VersionListJsonContext : JsonSerializerContext
+{
 }

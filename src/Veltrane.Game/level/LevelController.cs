@@ -124,7 +124,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         {
             if (!isStart || currentLevel is null) return false;
             var guests = GameEntry.Guest;
-            if (guests is null || !guests.IsGuestFinished) return false;
+            if (!guests.IsGuestFinished) return false;
             return currentLevel.VipGuestNum.Length == 0 || !currentLevel.IsEffectedSettleByVip || guests.IsVipGuestFinished;
         }
     }
@@ -165,7 +165,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
     /// <summary>The waiter and the hostess of this map scene, at their spawn points.</summary>
     private void ShowServants()
     {
-        if (GameEntry.Entity is not { } entities) return;
+        var entities = GameEntry.Entity;
         Show(Constant.EntityId.WaiterEntityId, ServantRole.Waiter, WaiterSpawnPoint);
         Show(Constant.EntityId.HostessEntityId, ServantRole.Hostess, HostessSpawnPoint);
 

@@ -62,13 +62,14 @@ public sealed class LevelDifficultityHelper
     {
         var setting = GameEntry.Setting;
         var key = Key(mapId, levelId);
-        return setting is not null && setting.HasSetting(key) ? setting.GetRecord<ConsumablesStat>(key) : null;
+        return setting.HasSetting(key) ? setting.GetRecord<ConsumablesStat>(key) : null;
     }
 
     /// <summary>Stores the held record under its own level's key.</summary>
     public void SaveData()
     {
-        if (stat is null || GameEntry.Setting is not { } setting) return;
+        if (stat is null) return;
+        var setting = GameEntry.Setting;
         setting.SetRecord(Key(statMapId, statLevelId), stat);
         setting.Save();
     }

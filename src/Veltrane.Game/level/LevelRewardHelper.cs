@@ -16,7 +16,6 @@ public sealed class LevelRewardHelper
     public void CacheLastCurrency()
     {
         var currency = GameEntry.Currency;
-        if (currency is null) return;
         LastGoldAmount = currency.GetByCurrentArea(CurrencyType.Gold);
         LastGemAmount = currency.Get(CurrencyType.Gem);
     }
@@ -46,7 +45,7 @@ public sealed class LevelRewardHelper
     {
         var amount = GetCreditedReward(stat, levelConfig);
         var currency = GameEntry.Currency;
-        currency?.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
+        currency.Add(CurrencyType.Gold, amount, false, currency.GetCurrentAreaCurrencyStr());
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create((int)AchievementType.EarnCoin, amount));
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, amount, Constant.AnalysisItemType.Level, "Win");
         if (GameEntry.Activity.IsStartConsecutiveActivity()) GameEntry.Activity.CollectConsecutivePassLevelReward(levelConfig.Level);

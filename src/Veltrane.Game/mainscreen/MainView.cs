@@ -499,7 +499,8 @@ public sealed class MainView : BaseView
     public void AdsGetGemClick()
     {
         if (GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem) is not { count: > 0 }) return;
-        if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
+        var ad = GameEntry.Ad;
+        if (!ad.enabled || !ad.IsShowRewardVideo()) return;
         GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo
         {
             param = gemBar,

@@ -37,7 +37,7 @@ public sealed class GuideComponent : FrameworkComponent
     public bool IsGuiding => Controller is { CurrentController: { Started: true } };
 
     /// <summary>Input is blocked by a transparent screen.</summary>
-    public bool IsMaskBlock => GameEntry.Common is { } common && common.IsMaskBlock;
+    public bool IsMaskBlock => GameEntry.Common.IsMaskBlock;
 
     /// <summary>The scene's guide controller, looked up once per scene.</summary>
     public GuideController? Controller

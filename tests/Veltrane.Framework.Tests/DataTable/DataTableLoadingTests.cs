@@ -74,6 +74,24 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.Equal(new[] { 5, 9 }, table.GetDataRows(r => r.Values.Length > 0).Select(r => r.Id));
     }
 
+    // A later parse adds to the rows already there; one that repeats an id of theirs, or of its own,
+    // fails whole and leaves the table as it was.
+    [Fact]
+    public void A_later_parse_adds_rows_and_a_failing_one_changes_nothing()
+    {
+        var table = (DataTableBase)_s.DataTables.CreateDataTable<TestRow>("Merged");
+        var rows = (IDataTable<TestRow>)table;
+        table.ParseData(TestRow.Encode((5, "a", [1]), (2, "b", [])), null);
+        table.ParseData(TestRow.Encode((7, "c", [3, 4])), null);
+        Assert.Equal(new[] { 5, 2, 7 }, rows.GetAllDataRows().Select(r => r.Id));
+
+        Assert.Throws<FormatException>(() => table.ParseData(TestRow.Encode((8, "d", [5]), (2, "again", [])), null));
+        Assert.Throws<FormatException>(() => table.ParseData(TestRow.Encode((9, "e", []), (9, "e twice", [])), null));
+        Assert.Equal(new[] { 5, 2, 7 }, rows.GetAllDataRows().Select(r => r.Id));
+        Assert.Equal(("b", false, false), (rows.GetDataRow(2)!.Name, rows.HasDataRow(8), rows.HasDataRow(9)));
+        Assert.Equal(new[] { 3, 4 }, rows.GetDataRow(7)!.Values);
+    }
+
     public static TheoryData<string, byte[], string> Failures() => new()
     {
         { "Empty.txt", "1\ta\t1\n\n2\tb\t2\n"u8.ToArray(), "line 2: the line is empty." },

@@ -130,8 +130,10 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         (GameEntry.Entity.EntityCount, GameEntry.UI.GetAllLoadedUIForms().Length,
          ReferencePool.GetAllInfos().Where(i => typeof(GameEventArgs).IsAssignableFrom(i.Type)).Sum(i => i.UsingCount));
 
-    [Fact]
-    public void The_bot_keeps_its_boosters_for_a_level_it_failed_and_gives_a_failure_up_rather_than_pay_gems_to_revive()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_keeps_its_boosters_for_a_level_it_failed_and_gives_a_failure_up_rather_than_pay_gems_to_revive(bool onAStreak)
     {
         using var game = GameHarness.BootToMainView();
         var level = LevelController.Instance!;
@@ -143,6 +145,10 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         var revived = 0;
         GameEntry.Event.Subscribe(Veltrane.Event.BoosterSelectEventArgs.EventId, (_, e) => selected.Add(((Veltrane.Event.BoosterSelectEventArgs)e).Booster!.Type));
         GameEntry.Event.Subscribe(Veltrane.Event.LevelReviveSuccessEventArgs.EventId, (_, _) => revived++);
+        // giving up a level of a running win streak asks to confirm losing the streak
+        var opened = new List<string>();
+        GameEntry.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) => opened.Add(((OpenUIFormSuccessEventArgs)e).UIForm.Logic.GetType().Name));
+        if (onAStreak) GameEntry.Activity.StartConsecutiveActivity(new Veltrane.LiveOps.ConsecutiveActivity(1, GameEntry.Activity.Streak!.Activities.First(a => a.MapId == 1).Configs));
         using var bot = new PlayerBot(game.Context);
 
         Assert.True(Play(game, bot, () => level.IsStart, 60), "the level did not start");
@@ -156,6 +162,8 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         Assert.Equal(0, revived);
         Assert.Equal(100, GameEntry.Currency.Get(Veltrane.Definition.CurrencyType.Gem));
         Assert.Equal([Veltrane.Definition.BoosterType.SpeedAccelerator], selected);
+        Assert.Equal(onAStreak, opened.Contains(nameof(Veltrane.UI.ConsecutiveActivityQuitPopup)));
+        Assert.False(GameEntry.Activity.IsStartConsecutiveActivity());
         Assert.Empty(game.Host.Errors);
     }
 
@@ -192,6 +200,23 @@ public sealed class PlayerBotTests(ITestOutputHelper output)
         Assert.Equal(goldBefore - spent, currency.GetByCurrentArea(Veltrane.Definition.CurrencyType.Gold));
         Assert.Equal(gemsBefore, currency.Get(Veltrane.Definition.CurrencyType.Gem));
         Assert.True(bot.Taps.GetValueOrDefault("BtnUpgrade") >= 2, "the bot did not go through the main view's upgrade button");
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void A_bot_whose_map_opened_the_next_one_goes_back_over_the_maps_board_and_plays_its_own_map()
+    {
+        // map 1 played past its pass level, the save moved on to map 2
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 12 });
+        using var bot = new PlayerBot(game.Context) { HomeMap = 1 };
+
+        var done = Play(game, bot, () => LevelController.Instance is { IsStart: true }, 120);
+        Tell(game, bot);
+        Assert.True(done, "no level started");
+        Assert.Equal(1, GameEntry.Map.CurrentMapId);
+        Assert.True(bot.Taps.GetValueOrDefault("BtnMap") >= 1 && bot.Taps.GetValueOrDefault("InSider") >= 1, "the maps board's card was not tapped");
+        // the new map's gold is not spent on its props before going back
+        Assert.DoesNotContain(bot.UpgradesBought, u => u.StartsWith("2:", StringComparison.Ordinal));
         Assert.Empty(game.Host.Errors);
     }
 

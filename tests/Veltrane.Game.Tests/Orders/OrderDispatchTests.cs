@@ -54,6 +54,18 @@ public sealed class OrderDispatchTests : IClassFixture<OrderDispatchTests.World>
             Assert.Contains(world.Game.Host.Errors, e => e.Contains("Level row 9200"));
     }
 
+    [Theory]
+    [InlineData(ItemType.Cloth)]       // queued: that one is taken
+    [InlineData(ItemType.HaircutTool)] // none drawn: the first queued order becomes one
+    public void A_lessons_guest_gets_the_item_it_teaches_whatever_the_draw_queued(ItemType wanted)
+    {
+        world.Controller.StartLevel(Level(2, [104], [2]));
+        Assert.Equal(wanted, world.Controller.GetItemOrder(wanted)?.ItemType);
+        // the level still hands out the orders it promised, one fewer
+        Assert.Equal(1, world.Controller.OrderNum);
+        Assert.Equal([ItemType.Cloth], Drawn());
+    }
+
     [Fact]
     public void A_level_without_item_rows_promises_no_orders_and_a_revive_adds_none()
     {

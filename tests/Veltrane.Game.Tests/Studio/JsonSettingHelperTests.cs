@@ -125,3 +125,57 @@ public sealed class JsonSettingHelperTests
         Assert.IsAssignableFrom<IReference>(new LevelStartEventArgs());
     }
 }
+
+public sealed class GeneratedRecordJsonTests
+{
+    public static TheoryData<Type> GeneratedRecords()
+    {
+        var data = new TheoryData<Type>();
+        foreach (var a in typeof(SettingJsonContext).GetCustomAttributesData())
+            if (a.AttributeType == typeof(System.Text.Json.Serialization.JsonSerializableAttribute))
+                data.Add((Type)a.ConstructorArguments[0].Value!);
+        return data;
+    }
+
+    // The build-time descriptions must store exactly what reflection stores, or old saves read differently.
+    [Theory]
+    [MemberData(nameof(GeneratedRecords))]
+    public void A_generated_record_is_written_and_read_as_reflection_does(Type type)
+    {
+        var reflection = JsonSettingHelper.CreateOptions(new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver());
+        var record = Filled(type);
+        var expected = JsonSerializer.Serialize(record, type, reflection);
+        Assert.Equal(expected, JsonSettingHelper.ToJson(record));
+        var back = JsonSettingHelper.ToObject(type, expected);
+        Assert.Equal(expected, JsonSerializer.Serialize(back, type, reflection));
+    }
+
+    // Every plain member set away from its default, so a member one side drops or renames shows.
+    private static object Filled(Type type)
+    {
+        var record = Activator.CreateInstance(type)!;
+        var n = 1;
+        foreach (var f in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!f.IsInitOnly && Sample(f.FieldType, n++) is { } v) f.SetValue(record, v);
+        foreach (var p in type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && Sample(p.PropertyType, n++) is { } v) p.SetValue(record, v);
+        return record;
+    }
+
+    private static object? Sample(Type t, int n)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t.IsEnum) return Enum.GetValues(t).Length > 1 ? Enum.GetValues(t).GetValue(1) : null;
+        if (t == typeof(int)) return n;
+        if (t == typeof(long)) return 1_700_000_000_000L + n;
+        if (t == typeof(float)) return n + 0.5f;
+        if (t == typeof(double)) return n + 0.25;
+        if (t == typeof(bool)) return true;
+        if (t == typeof(string)) return "s" + n;
+        if (t == typeof(List<int>)) return new List<int> { n, n + 1 };
+        if (t == typeof(List<string>)) return new List<string> { "a" + n };
+        if (t == typeof(int[])) return new[] { n };
+        if (t == typeof(string[])) return new[] { "b" + n };
+        return null;
+    }
+}

@@ -22,6 +22,7 @@ public sealed class LaterMapLessonTests(ITestOutputHelper output)
     [InlineData(3, 5, GuidePart.ShowVipGuest)]
     [InlineData(3, 6, GuidePart.Waterpot)]
     [InlineData(3, 7, GuidePart.ShowHaircutToolHairpin)]
+    [InlineData(3, 9, GuidePart.ShowHaircutToolNecklace)]
     [InlineData(4, 3, GuidePart.ShowDressingTable4)] // a word, then the level
     [InlineData(4, 4, GuidePart.FreezedGuestWarm)]
     [InlineData(4, 5, GuidePart.ShowClothRawMaterialFlower)]

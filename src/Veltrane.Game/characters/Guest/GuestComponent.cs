@@ -95,7 +95,7 @@ public sealed class GuestComponent : FrameworkComponent
             }
             else if (row.UnlockChapter == mapId && row.UnlockLevel <= levelId) list.Add(row);
         }
-        if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, levelId)) return list;
+        if (GameEntry.Guide.IsGuideLevel(mapId, levelId)) return list;
         for (var i = 0; i < list.Count; i++)
             if (list[i].UnlockChapter == mapId && list[i].UnlockLevel == levelId) (list[0], list[i]) = (list[i], list[0]);
         return list;

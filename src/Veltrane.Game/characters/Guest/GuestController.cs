@@ -230,7 +230,7 @@ public sealed class GuestController : SubscriberBehaviour
         timeInterval = 0;
         spawner?.SpawnGuest(guestSpeed, GuestSpawnPoint);
         var mapId = GameEntry.Map.CurrentMapId;
-        if (GameEntry.Guide is { } guide && guide.IsGuideLevelDue(mapId, level!.CurrentLevelId))
+        if (GameEntry.Guide.IsGuideLevelDue(mapId, level!.CurrentLevelId))
         {
             if (spawner is not null) spawner.StartSpawn = false;
             isPaused = true;
@@ -247,8 +247,9 @@ public sealed class GuestController : SubscriberBehaviour
         if (frozen) guest.IsPaused = isPaused;
         var mapId = GameEntry.Map.CurrentMapId;
         var saveLevel = LevelController.Instance?.CurrentSaveLevelId ?? 1;
-        if (data.SpawnIndex != 1 || GameEntry.Guest is not { } component || component.GetNewGuestLevelGap() != 0) return;
-        if (GameEntry.Guide is { } guide && guide.IsGuideLevel(mapId, saveLevel)) return;
+        var component = GameEntry.Guest;
+        if (data.SpawnIndex != 1 || component.GetNewGuestLevelGap() != 0) return;
+        if (GameEntry.Guide.IsGuideLevel(mapId, saveLevel)) return;
         // The game's very first level brings its first guests in with its lesson, not with the popup.
         if (mapId == 1 && saveLevel == 1) return;
         if (component.GetCurrentLevelGuests() is not [var newType, ..]) return;

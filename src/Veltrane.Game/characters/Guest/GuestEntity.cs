@@ -511,8 +511,8 @@ public class GuestEntity : Guest
         if (data is not { IsLeaving: true }) return;
         if (WayPoint.Get<ReceptionDesk>("OutReceptionDesk") is not { } desk) return;
         var component = GameEntry.Guest;
-        var speed = component?.GuestSpeed ?? 0;
-        var spawn = component?.GuestSpawnPoint ?? desk.GuestLeavePoint;
+        var speed = component.GuestSpeed;
+        var spawn = component.GuestSpawnPoint;
         var time = speed > 0 ? Vector3.Distance(spawn, desk.GuestLeavePoint) / speed : 0f;
         if (Animatior is not { } body) return;
         fadeTween?.Kill();

@@ -184,13 +184,13 @@ public sealed class GuestSpawner : SubscriberBehaviour
         var remaining = level.OrderNum;
         var firstLeftOut = false;
         var guide = GameEntry.Guide;
-        if (guide is not null && FirstGuestOrderParts.Any(guide.ShouldStartGuide))
+        if (FirstGuestOrderParts.Any(guide.ShouldStartGuide))
         {
             guestGenerateList[0].Data.OrderCount = 1;
             remaining--;
             firstLeftOut = true;
         }
-        var firstPassed = firstLeftOut || (guide is not null && (guide.ShouldStartGuide(GuidePart.GetSmiley) || guide.ShouldStartGuide(GuidePart.TaxiOrder)));
+        var firstPassed = firstLeftOut || guide.ShouldStartGuide(GuidePart.GetSmiley) || guide.ShouldStartGuide(GuidePart.TaxiOrder);
         var limit = level.GuestOrderLimit;
         var takers = Enumerable.Range(firstPassed ? 1 : 0, Math.Max(0, guestGenerateList.Count - (firstPassed ? 1 : 0))).ToList();
         var capacity = Math.Max(0, limit) * takers.Count;
@@ -217,14 +217,14 @@ public sealed class GuestSpawner : SubscriberBehaviour
         var count = extra.OrderCount;
         var others = guestGenerateList.Select(g => g.Data).ToList();
         var guide = GameEntry.Guide;
-        if (count > 0 && guide is not null && (guide.ShouldStartGuide(GuidePart.FreezedGuestWarm) || guide.ShouldStartGuide(GuidePart.Waterpot)))
+        if (count > 0 && (guide.ShouldStartGuide(GuidePart.FreezedGuestWarm) || guide.ShouldStartGuide(GuidePart.Waterpot)))
         {
             others[0].AdditionalOrderType = extra.AdditionalOrderType;
             count--;
             others.RemoveAt(0);
         }
         // A lesson seats guest 0 straight in her room: frozen, or sent to the water pot, she would never get there.
-        else if (guide is not null && FirstGuestOrderParts.Any(guide.ShouldStartGuide)) others.RemoveAt(0);
+        else if (FirstGuestOrderParts.Any(guide.ShouldStartGuide)) others.RemoveAt(0);
         foreach (var data in ListUtil.RandomSort(others))
         {
             if (count <= 0) break;

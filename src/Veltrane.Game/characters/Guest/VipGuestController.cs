@@ -53,7 +53,7 @@ public sealed class VipGuestController : SubscriberBehaviour
             foreach (var (_, data) in guestGenerateList)
             {
                 // One on its way onto the stage (its entity still loading) has not come yet either.
-                if (entities?.IsLoadingEntity(data.Id) ?? false) return false;
+                if (entities.IsLoadingEntity(data.Id)) return false;
                 if (Find(data.Id) is { } vip && !vip.IsDone()) return false;
             }
             return true;
@@ -120,7 +120,7 @@ public sealed class VipGuestController : SubscriberBehaviour
             timeInterval -= Time.DeltaTime;
             return;
         }
-        if (GameEntry.Guide is { IsGuiding: true } guide && guide.CurrentGuidePart != GuidePart.ShowVipGuest) return;
+        if (GameEntry.Guide.IsGuiding && GameEntry.Guide.CurrentGuidePart != GuidePart.ShowVipGuest) return;
         GameEntry.Entity.ShowVipGuest(guestGenerateList[guestIndex].Data);
         guestIndex++;
         if (guestIndex < guestGenerateList.Count) timeInterval = guestGenerateList[guestIndex].Delay;

@@ -149,22 +149,8 @@ public sealed class GuestPanelLayout : IFormLayout
         dropdown.CaptionText = FormKit.Label(image.Transform, "Label", "", new Vector2(-18, 2), new Vector2(240, 56), 32, FormKit.Ink);
         FormKit.Image(image.Transform, "Arrow", "UI/GuestPanel/Arrow", new Vector2(118, 0), new Vector2(36, 36)).RaycastTarget = false;
 
-        var blocker = FormKit.MaskClose(lists);
-        blocker.GameObject.Name = name + "Blocker";
-        var rows = (options.Count + columns - 1) / columns;
-        var height = rows * 62 + 24;
-        var list = FormKit.Image(lists, name + "List", "UI/Panel/Card", new Vector2(0, -455 + height / 2f), new Vector2(700, height), sliced: true);
-        list.Color = new Color(1f, 0.97f, 0.98f);
-        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(210, 54);
-        grid.Spacing = new Vector2(10, 8);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        list.GameObject.SetActive(false);
-        dropdown.List = list.RectTransform;
-        dropdown.Blocker = blocker;
-        dropdown.CreateItem = (holder, text) => FormKit.Button(holder, text, "UI/Button/Blue", text, Vector2.Zero, new Vector2(210, 54), 26);
+        FormKit.DropdownList(dropdown, lists, name, options.Count, columns, 700, new Vector2(210, 54), new Vector2(10, 8), 26,
+            height => new Vector2(0, -455 + height / 2f));
         dropdown.SetOptions(options);
         return dropdown;
     }

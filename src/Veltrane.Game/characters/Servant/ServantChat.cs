@@ -68,7 +68,7 @@ public sealed class ServantChat : SubscriberBehaviour
     }
 
     public static bool MainViewOpen =>
-        GameEntry.UI is { } ui && ui.HasUIForm(AssetUtil.GetUIFormAsset(Veltrane.Procedure.ProcedureMain.MainViewForm));
+        GameEntry.UI.HasUIForm(AssetUtil.GetUIFormAsset(Veltrane.Procedure.ProcedureMain.MainViewForm));
 
     private static bool PopupOpen => GameEntry.UI.GetUIGroup("Popup") is { UIFormCount: > 0 };
 
@@ -129,8 +129,7 @@ public sealed class ServantChat : SubscriberBehaviour
     /// <summary>The hostess's word on the next new guest type of this map, or null when none is left.</summary>
     public static string? NewGuestTipsText()
     {
-        if (GameEntry.Guest is not { } guests) return null;
-        var gap = guests.GetNewGuestLevelGap();
+        var gap = GameEntry.Guest.GetNewGuestLevelGap();
         if (gap < 0) return null;
         var localization = LocalizationService.Current;
         return gap == 0

@@ -54,7 +54,7 @@ public sealed class ServantDressUp : SubscriberBehaviour
         var fallback = (int)DefaultSkin(role);
         ServantSkinType Read(string key)
         {
-            var value = setting?.GetInt(key, fallback) ?? fallback;
+            var value = setting.GetInt(key, fallback);
             if (Enum.IsDefined((ServantSkinType)value)) return (ServantSkinType)value;
             // An outfit the servants do not have would leave them half dressed.
             Log.Error($"Setting '{key}' holds {value}, which is no servant outfit; the servant wears outfit {fallback}.");
@@ -128,7 +128,7 @@ public sealed class ServantDressUp : SubscriberBehaviour
     /// <summary>Stores the whole outfit; the servant wears it the next time the skin is applied.</summary>
     public void SetAllServantSkin(ServantSkinType skinType)
     {
-        if (GameEntry.Setting is not { } setting) return;
+        var setting = GameEntry.Setting;
         setting.SetInt(DressKey(Role), (int)skinType);
         foreach (var part in Parts) setting.SetInt(PartKey(Role, part), (int)skinType);
         // A reward is the player's for good: kept even if the game stops before its next save.
@@ -137,7 +137,8 @@ public sealed class ServantDressUp : SubscriberBehaviour
 
     public void SetServantSkinPart(ServantSkinType skinType, SkinPartType partType)
     {
-        if (Entity is null || GameEntry.Setting is not { } setting) return;
+        if (Entity is null) return;
+        var setting = GameEntry.Setting;
         setting.SetInt(PartKey(Role, partType), (int)skinType);
         setting.SetInt(DressKey(Role), (int)skinType);
         setting.Save();

@@ -118,8 +118,7 @@ public class ServantView : SubscriberBehaviour
 
     public void SetClearBubbleEffect(float produceTime)
     {
-        if (GameEntry.Effect is not { } effects) return;
-        cleanBubbleEffectId = effects.ShowEffect((effectPin ?? Transform).Position, EffectEntityType.CleanBubble, produceTime, 1f);
+        cleanBubbleEffectId = GameEntry.Effect.ShowEffect((effectPin ?? Transform).Position, EffectEntityType.CleanBubble, produceTime, 1f);
     }
 
     public void CloseClearBubbleEffect()
@@ -136,7 +135,8 @@ public class ServantView : SubscriberBehaviour
 
     public void HideTalkingWidget()
     {
-        if (talkingWidgetId is not { } id || GameEntry.UI is not { } ui) return;
+        if (talkingWidgetId is not { } id) return;
+        var ui = GameEntry.UI;
         if (ui.HasUIForm(id)) ui.CloseUIForm(id);
         talkingWidgetId = null;
     }

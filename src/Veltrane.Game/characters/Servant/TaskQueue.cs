@@ -83,9 +83,9 @@ public sealed class TaskQueue : SubscriberBehaviour
     protected override void OnDestroy()
     {
         // Only this queue's own widgets and registration: a newer scene's queue may share the role.
-        if (GameEntry.UI is { } ui)
-            foreach (var serial in markers)
-                if (serial is { } id && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
+        var ui = GameEntry.UI;
+        foreach (var serial in markers)
+            if (serial is { } id && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
         if (Instances.TryGetValue(servantRole, out var registered) && ReferenceEquals(registered, this)) Instances.Remove(servantRole);
     }
 

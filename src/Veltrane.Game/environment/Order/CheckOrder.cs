@@ -40,5 +40,5 @@ public class CheckOrder : LineOrder
 
     public override bool CanShowReward() => OrderType == OrderType.CheckOut;
 
-    private static int ColorMatchedReward() => GameEntry.Map is { } map ? map.GetCurrentMapColorMatchedReward() : 0;
+    private static int ColorMatchedReward() => GameEntry.Map.GetCurrentMapColorMatchedReward();
 }

@@ -113,7 +113,7 @@ public class Order
         if (state == OrderState.EXPIRED
             || (state == OrderState.COMPLETE && bubble is not null && !bubble.IsInGreen() && OrderType != OrderType.CheckOut))
             guest?.SetUnSmiling();
-        if (state != OrderState.COMPLETE || bubble is null || ev is null) return;
+        if (state != OrderState.COMPLETE || bubble is null) return;
 
         var isLiked = bubble.IsInGreen() && LikesUnlocked();
         if (isLiked && OrderType != OrderType.CheckOut) guest?.Like();

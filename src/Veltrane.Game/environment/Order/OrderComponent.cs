@@ -216,7 +216,7 @@ public sealed class OrderComponent : FrameworkComponent
 
     private static void LoadIcon(Order order, string icon)
     {
-        if (string.IsNullOrEmpty(icon) || GameEntry.Resource is null) return;
+        if (string.IsNullOrEmpty(icon)) return;
         UIExtension.LoadSprite(AssetUtil.GetSpriteAsset(icon, true), sprite => order.Icon = sprite);
     }
 

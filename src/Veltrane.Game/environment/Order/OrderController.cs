@@ -84,19 +84,23 @@ public sealed class OrderController : SceneSingleton<OrderController>
         return order;
     }
 
-    /// <summary>Takes the first queued item order of that item (tutorial guests); it is not tagged.</summary>
+    /// <summary>
+    /// Takes the first queued item order of that item (tutorial guests); it is not tagged. When the draw
+    /// queued none of that item, the first queued order becomes one: the lesson's guest must get the item
+    /// it teaches, and the level keeps its count of orders.
+    /// </summary>
     public ItemOrder? GetItemOrder(ItemType itemType)
     {
-        for (var node = itemOrderQueue.First; node is not null; node = node.Next)
-        {
-            if (node.Value.ItemType != itemType) continue;
-            var order = node.Value;
-            order.CurrentOrderIndex = allOrderNum - orderNum + 1;
-            orderNum--;
-            itemOrderQueue.Remove(node);
-            return order;
-        }
-        return null;
+        var node = itemOrderQueue.First;
+        while (node is not null && node.Value.ItemType != itemType) node = node.Next;
+        node ??= itemOrderQueue.First;
+        if (node is null) return null;
+        var order = node.Value;
+        order.ItemType = itemType;
+        order.CurrentOrderIndex = allOrderNum - orderNum + 1;
+        orderNum--;
+        itemOrderQueue.Remove(node);
+        return order;
     }
 
     /// <summary>Queues a guest for the next item order; refused when no order would be left for it.</summary>
@@ -171,7 +175,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
         for (var i = 0; i < level.OrderType.Length; i++)
         {
             var id = level.OrderType[i];
-            var row = factory?.Get(id);
+            var row = factory.Get(id);
             if (row is null || row.OrderType != (int)OrderType.Item)
             {
                 VeltraneLogger.LogError(TAG, $"Level row {level.Id}: OrderType names {id}, which is no item order of this map; it is not drawn.");
@@ -192,7 +196,7 @@ public sealed class OrderController : SceneSingleton<OrderController>
         var drawn = 0;
         for (var n = 0; n < num; n++)
         {
-            if (drawable.Count == 0 || factory is null) break;
+            if (drawable.Count == 0) break;
             var row = factory.Get(RandomOrderId());
             if (row is null) break;
             var itemType = Enum.TryParse<ItemType>(row.Param, false, out var t) && Enum.IsDefined(t) ? t : ItemType.None;

@@ -93,7 +93,7 @@ public sealed class OrderTagHelper
     private static int ReadGoldBudget(int saveLevel)
     {
         var activity = GameEntry.Activity;
-        if (activity is null || !activity.IsStartConsecutiveActivity()) return 0;
+        if (!activity.IsStartConsecutiveActivity()) return 0;
         return activity.GetCurConsecutiveActivity()?.GetConfig(saveLevel)?.GoldOrder ?? 0;
     }
 

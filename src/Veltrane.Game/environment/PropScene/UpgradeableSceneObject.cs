@@ -54,7 +54,7 @@ public class UpgradeableSceneObject : SubscriberBehaviour
     /// (<paramref name="duringAnyPart"/>) waits during every part.
     /// </summary>
     internal static bool DefersUpgrade(bool duringAnyPart = false) =>
-        GameEntry.Guide is { IsGuiding: true } guide && (duringAnyPart || guide.CurrentGuidePart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom));
+        GameEntry.Guide.IsGuiding && (duringAnyPart || GameEntry.Guide.CurrentGuidePart is not (GuidePart.SpeedupProp or GuidePart.ShowCloakroom));
 
     /// <summary>The shine and chime that open every prop look's upgrade.</summary>
     internal static void Shine(Vector3 at, float keepTime)

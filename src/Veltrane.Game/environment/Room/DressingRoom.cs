@@ -281,7 +281,7 @@ public sealed class DressingRoom : RoomBase, IInteractable
         SetClean();
         CreateCleanShineEffect(2f);
         RoomCleanCount++;
-        if (LevelController.Instance is { CurrentLevelId: 1 } && GameEntry.Guide is { IsGuiding: true })
+        if (LevelController.Instance is { CurrentLevelId: 1 } && GameEntry.Guide.IsGuiding)
             servant.MoveTo(GetInteractablePosition(servant));
     }
 

@@ -193,7 +193,8 @@ public sealed class DressingTable : Interactable
     private void StopCycle()
     {
         cycleVo = null;
-        if (cycleSerialId is { } id && GameEntry.UI is { } ui && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
+        var ui = GameEntry.UI;
+        if (cycleSerialId is { } id && (ui.IsLoadingUIForm(id) || ui.HasUIForm(id))) ui.CloseUIForm(id);
         cycleSerialId = null;
         produceTimer?.Close();
         produceTimer = null;

@@ -323,7 +323,7 @@ public sealed class WaitingOperationTimer : BaseWidget
     // The map's small picture of an item: the first icon of the prop that makes it.
     private static string? ItemIconPath(ItemType itemType)
     {
-        if (GameEntry.Prop is null || !Enum.TryParse<PropType>(itemType.ToString(), out _)) return null;
+        if (!Enum.TryParse<PropType>(itemType.ToString(), out _)) return null;
         return AssetUtil.GetSceneSmallItemIcon(itemType);
     }
 

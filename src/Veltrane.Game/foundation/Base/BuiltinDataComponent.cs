@@ -122,7 +122,8 @@ public sealed class BuiltinDataComponent : FrameworkComponent
 
     private GameObject? Instantiate(string? template)
     {
-        if (string.IsNullOrEmpty(template) || GameEntry.Resource is not { } resource || !resource.HasPrefab(template)) return null;
+        var resource = GameEntry.Resource;
+        if (string.IsNullOrEmpty(template) || !resource.HasPrefab(template)) return null;
         var go = resource.InstantiatePrefab(template);
         var parent = loadingPage?.Transform.Parent;
         if (parent is not null) go.Transform.SetParent(parent, false);
@@ -135,7 +136,6 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         get
         {
             var setting = GameEntry.Setting;
-            if (setting is null) return "";
             var stamp = long.TryParse(setting.GetString(Progression.PlayerHeadComponent.PlayerNameIdDataStampKey, null), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
             return FormatUserId(setting.GetInt(Progression.PlayerHeadComponent.PlayerNameIdKey, 0), stamp);
         }

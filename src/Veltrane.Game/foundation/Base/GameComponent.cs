@@ -71,7 +71,8 @@ public sealed class GameComponent : FrameworkComponent
     /// </summary>
     public SaveNoticePopupVo? TakeSaveFileNotice()
     {
-        if (saveNoticeTaken || GameEntry.Setting is not { } setting) return null;
+        if (saveNoticeTaken) return null;
+        var setting = GameEntry.Setting;
         saveNoticeTaken = true;
         var texts = LocalizationService.Current;
         if (!setting.IsPersistent && !setting.IsInUseElsewhere)
@@ -112,8 +113,8 @@ public sealed class GameComponent : FrameworkComponent
         if (!paused) return;
         if (Level is not { IsStart: true }) return;
         var ui = GameEntry.UI;
-        if (ui is null || Array.Exists(PopupsBlockingPause, ui.HasPopup) || ui.HasGuide(GuidePopup)) return;
-        if (GameEntry.Guide is { } guide && (guide.IsMaskBlock || guide.IsGuiding)) return;
+        if (Array.Exists(PopupsBlockingPause, ui.HasPopup) || ui.HasGuide(GuidePopup)) return;
+        if (GameEntry.Guide.IsMaskBlock || GameEntry.Guide.IsGuiding) return;
         ui.OpenPopup(PausePopup, true);
     }
 

@@ -156,7 +156,7 @@ public static class DataTableExtension
 
     private static void ParseObject(ReadOnlySpan<byte> value, ref int index, out List<object> list, int depth)
     {
-        list = [];
+        list = new List<object>(CountItems(value, index));
         var start = index;
         while (start < value.Length)
         {
@@ -188,6 +188,39 @@ public static class DataTableExtension
                 index++;
             }
         }
+    }
+
+    // The items of the list that starts at index, counted as the parse below finds them, so the list is
+    // made at its size; a list that runs off the end is counted as far as it goes (the parse then fails).
+    private static int CountItems(ReadOnlySpan<byte> value, int index)
+    {
+        var n = 0;
+        var start = index;
+        var depth = 0;
+        for (; index < value.Length; index++)
+        {
+            var c = value[index];
+            if (depth > 0)
+            {
+                if (c == '{') depth++;
+                else if (c == '}' && --depth == 0) start = index + 1;
+            }
+            else if (c == ',')
+            {
+                if (index > start) n++;
+                start = index + 1;
+            }
+            else if (c == '{')
+            {
+                n++;
+                depth = 1;
+            }
+            else if (c == '}')
+            {
+                return index > start ? n + 1 : n;
+            }
+        }
+        return n;
     }
 
     private static readonly string[] SmallNumbers = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

@@ -16,7 +16,9 @@ namespace Veltrane.Utils;
 /// </summary>
 public static class JsonSettingHelper
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    // The generated descriptions first; a record they lack is described by reflection.
+    private static readonly JsonSerializerOptions Options =
+        CreateOptions(JsonTypeInfoResolver.Combine(SettingJsonContext.Default, new DefaultJsonTypeInfoResolver()));
 
     /// <summary>The record as compact JSON text.</summary>
     public static string ToJson(object? obj) => JsonSerializer.Serialize(obj, obj?.GetType() ?? typeof(object), Options);
@@ -36,7 +38,7 @@ public static class JsonSettingHelper
         return JsonSerializer.Deserialize<T>(json, Options);
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    internal static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver resolver)
     {
         var options = new JsonSerializerOptions
         {
@@ -46,7 +48,7 @@ public static class JsonSettingHelper
             // A NaN in some tuning value must not make a whole record unwritable.
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDataMembers } },
+            TypeInfoResolver = resolver.WithAddedModifier(KeepDataMembers),
         };
         options.MakeReadOnly();
         return options;

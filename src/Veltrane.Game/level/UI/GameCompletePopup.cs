@@ -159,7 +159,7 @@ public sealed class GameCompletePopup : BasePopup
         var offered = !adDoubled
             && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false)
             && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.DoubleGold) is { count: > 0 }
-            && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+            && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
             && !snapshot.Level.IsHard;
         adsBtn?.GameObject.SetActive(offered);
         if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next)
@@ -275,9 +275,9 @@ public sealed class GameCompletePopup : BasePopup
     {
         if (rewardPiggyBankItem is not { } item) return;
         var full = item.IsSaveFull();
-        if (amount > 0 && piggyBankRewardGemTrf is not null && GameEntry.Effect is { } effect)
+        if (amount > 0 && piggyBankRewardGemTrf is not null)
         {
-            flyEffectIdLst.Add(effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
+            flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
             {
                 num = amount,
                 startPos = piggyBankRewardGemTrf.Position,
@@ -332,9 +332,9 @@ public sealed class GameCompletePopup : BasePopup
     private void GoldFly(int startNum, int endNum)
     {
         if (endNum <= startNum) return;
-        if (coinAward is not null && goldTarget is not null && GameEntry.Effect is { } effect)
+        if (coinAward is not null && goldTarget is not null)
         {
-            var id = effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
+            var id = GameEntry.Effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
             flyEffectIdLst.Add(id);
         }
         else
@@ -384,7 +384,7 @@ public sealed class GameCompletePopup : BasePopup
         if (isAdsReward)
         {
             var currency = GameEntry.Currency;
-            currency?.Add(CurrencyType.Gold, levelReward, false, currency.GetCurrentAreaCurrencyStr());
+            currency.Add(CurrencyType.Gold, levelReward, false, currency.GetCurrentAreaCurrencyStr());
             GameEntry.Analysis.OnCurrencyFlowEvent(Services.BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, levelReward, Constant.AnalysisItemType.Level, "AdsDouble");
         }
         var total = isAdsReward ? levelReward * 2 : snapshot.Credited;

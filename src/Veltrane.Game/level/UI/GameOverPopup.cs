@@ -65,7 +65,7 @@ public sealed class GameOverPopup : BasePopup
 
     /// <summary>A rewarded video may double the consolation: views left, a video ready, adverts on, the feature open.</summary>
     public static bool IsShowAd() =>
-        GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+        GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
         && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.OverDoubleGold) is { count: > 0 }
         && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
 
@@ -94,8 +94,8 @@ public sealed class GameOverPopup : BasePopup
             restrictionIcons[i].Init((LevelRestrictionType)levelConfig.Restriction[i]);
         }
         var currency = GameEntry.Currency;
-        var area = currency?.GetCurrentAreaCurrencyStr() ?? "";
-        if (purseText is not null && currency is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+        var area = currency.GetCurrentAreaCurrencyStr();
+        if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
 
         var unlimited = GameEntry.Sp.IsUnlimitedUse;
         liveText?.GameObject.SetActive(!unlimited);
@@ -120,7 +120,7 @@ public sealed class GameOverPopup : BasePopup
         Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
         if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
         CountConsolation(0, Consolation);
-        if (Consolation > 0 && currency is not null)
+        if (Consolation > 0)
         {
             currency.Add(CurrencyType.Gold, Consolation, true, area);
             if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
@@ -156,7 +156,8 @@ public sealed class GameOverPopup : BasePopup
         if (leaving || !IsAdOffered) return;
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Click);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
-        if (GameEntry.Ad is not { enabled: true } ad || !ad.IsShowRewardVideo()) return;
+        var ad = GameEntry.Ad;
+        if (!ad.enabled || !ad.IsShowRewardVideo()) return;
         ad.ShowRewardVideo(OnAdRewarded);
     }
 
@@ -166,7 +167,7 @@ public sealed class GameOverPopup : BasePopup
         if (!Available || leaving || !IsAdOffered) return;
         BtnAd?.GameObject.SetActive(false);
         var currency = GameEntry.Currency;
-        if (Consolation > 0 && currency is not null)
+        if (Consolation > 0)
         {
             var area = currency.GetCurrentAreaCurrencyStr();
             currency.Add(CurrencyType.Gold, Consolation, true, area);
@@ -260,7 +261,7 @@ public sealed class GameOverPopup : BasePopup
     {
         if (leaving) return;
         var sp = GameEntry.Sp;
-        if (sp is not null && sp.Sp <= 0 && !sp.IsUnlimitedUse)
+        if (sp.Sp <= 0 && !sp.IsUnlimitedUse)
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
             return;

@@ -16,7 +16,6 @@ public sealed class InsideBoosters : SubscriberBehaviour
         base.OnEnable();
         Subscriptions.Subscribe<LevelResumedEventArgs>(OnLevelResumed);
         foreach (var item in insideBoosterItems) item.GameObject.SetActive(false);
-        if (GameEntry.Booster is null) return;
         BoosterDir = GameEntry.Booster.GetBoostersOnInsideGame();
         foreach (var booster in BoosterDir.Values)
             GetInsideBoosterItem(booster.Type)?.Init(booster, RefreshAllBoosterItem);

@@ -49,7 +49,7 @@ public sealed class TaskComponent : FrameworkComponent
     public IEnumerator InitBoostersData(DRTaskRewardConfig[] all)
     {
         rows = all;
-        while (GameEntry.Map is not { IsInited: true }) yield return null;
+        while (!GameEntry.Map.IsInited) yield return null;
         BuildFromRows();
         // a looping map past its table keeps its chests after a restart, not only after the next win
         var map = GameEntry.Map.CurrentMapId;

@@ -145,7 +145,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     }
 
     private static bool IsAdsGetGemOffered() =>
-        SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_AdsGetGem) && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo();
+        SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_AdsGetGem) && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo();
 
     private void OnScroll(System.Numerics.Vector2 position)
     {

@@ -44,7 +44,7 @@ public abstract class CurrencyBar : SubscriberBehaviour
 
     protected override void OnEnable()
     {
-        if (GameEntry.Currency is { IsInitialized: true } && isEnableChangeValue) SetValue(Balance);
+        if (GameEntry.Currency.IsInitialized && isEnableChangeValue) SetValue(Balance);
         Subscriptions.Subscribe<CurrencyChangedEventArgs>(OnCurrencyChanged);
     }
 

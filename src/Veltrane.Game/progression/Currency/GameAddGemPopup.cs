@@ -53,7 +53,7 @@ public sealed class GameAddGemPopup : BasePopup
         btn_Receive?.GameObject.SetActive(false);
         btn_Close?.GameObject.SetActive(true);
         btn_MaskClose?.GameObject.SetActive(true);
-        if (btn_MaskClose is not null) btn_MaskClose.Interactable = GameEntry.Guide is not { IsGuiding: true };
+        if (btn_MaskClose is not null) btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         isRewardAd = isClose = false;
         if (Container is not null)
         {
@@ -117,8 +117,7 @@ public sealed class GameAddGemPopup : BasePopup
         if (gemBar is not null && EngineObject.IsAlive(gemBar))
         {
             var bar = gemBar;
-            if (GameEntry.Effect is { } effects)
-                flyEffectIdLst.Add(effects.ShowFlyGemItemEffect(1, start, bar.Icon.Position, () => bar.PlayScaleAnim(null)));
+            flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGemItemEffect(1, start, bar.Icon.Position, () => bar.PlayScaleAnim(null)));
             bar.SetHightLight(true, Depth + 1);
         }
         yield return new WaitForSeconds(1f);

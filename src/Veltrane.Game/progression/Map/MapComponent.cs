@@ -224,8 +224,7 @@ public sealed class MapComponent : FrameworkComponent
     /// </summary>
     public string GetSceneName(int mapId)
     {
-        var sceneTest = GameEntry.AbTest is { } abTest ? abTest.GetABTestValue(SceneTestKey, "0") : "0";
-        return SceneName(mapId, sceneTest);
+        return SceneName(mapId, GameEntry.AbTest.GetABTestValue(SceneTestKey, "0"));
     }
 
     internal static string SceneName(int mapId, string sceneTest)

@@ -29,7 +29,6 @@ public sealed class PlayerHeadItem : SubscriberBehaviour
 
     public void Refresh()
     {
-        if (GameEntry.PlayerHead is null) return;
         ShowHead(GameEntry.PlayerHead.GetPlayerHeadId());
         ShowRedDot();
     }

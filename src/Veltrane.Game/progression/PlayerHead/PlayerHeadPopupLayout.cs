@@ -38,18 +38,7 @@ public sealed class PlayerHeadPopupLayout : IFormLayout
         // About two and a half rows show; the rest of the avatars wait further down.
         var grid = FormKit.Image(card.Transform, "Grid", "UI/Panel/Capsule", new Vector2(0, -80), new Vector2(620, 460), sliced: true);
         grid.Color = new Color(0.97f, 0.92f, 0.96f);
-        var viewport = FormKit.Image(grid.Transform, "Viewport", "UI/Panel/Capsule", Vector2.Zero, new Vector2(600, 420), sliced: true);
-        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
-        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = FormKit.Node(viewport.Transform, "Content", Vector2.Zero, new Vector2(600, 420));
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        var scroll = grid.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
+        var (_, content, scroll) = FormKit.VerticalList(grid.Transform, "UI/Panel/Capsule", new Vector2(600, 420));
         popup.headItemScroll = scroll;
         popup.headItemContent = content;
         popup.buildItem = Item;

@@ -216,7 +216,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
                 GameEntry.Event.Fire(this, PropUpgradeCompletedEventArgs.Create(type));
         upgradeCompleteedPropTypeList = null;
         var guide = GameEntry.Guide;
-        var quiet = guide is { IsGuiding: true } && guide.CurrentGuidePart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
+        var quiet = guide.IsGuiding && guide.CurrentGuidePart is GuidePart.ShowCloakroom or GuidePart.SpeedupProp;
         if (!isShutdown && !quiet) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
 }

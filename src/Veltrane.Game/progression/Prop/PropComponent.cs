@@ -47,7 +47,7 @@ public sealed class PropComponent : FrameworkComponent
 
     private IEnumerator Load()
     {
-        while (GameEntry.Map is not { IsInited: true }) yield return null;
+        while (!GameEntry.Map.IsInited) yield return null;
         LoadTables();
         IsInited = true;
     }

@@ -489,7 +489,7 @@ public sealed class PropContent : SubscriberBehaviour
         SetBtnSpeedUpByGemActive(show);
         if (m_BtnSpeedUpByWatchAd is null) return;
         var offered = show && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.SubExpressDelivery) is { count: >= 1 }
-                      && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+                      && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
                       && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false);
         m_BtnSpeedUpByWatchAd.GameObject.SetActive(offered);
         m_BtnSpeedUpByWatchAd.Interactable = offered;

@@ -329,8 +329,8 @@ public sealed partial class ShopComponent : FrameworkComponent
     {
         OpenTag = TaskRewarOpenTag.Shop,
         // the piggy bank sells the gems it has saved, not a fixed amount
-        TaskReward = offer.Id == PiggyBankComponent.OfferId && GameEntry.PiggyBank is { } piggy
-            ? new TaskReward { RewardTypes = [(int)TaskRewardType.Gem], RewardAmount = [piggy.GetPiggyBankData().Count] }
+        TaskReward = offer.Id == PiggyBankComponent.OfferId
+            ? new TaskReward { RewardTypes = [(int)TaskRewardType.Gem], RewardAmount = [GameEntry.PiggyBank.GetPiggyBankData().Count] }
             : new TaskReward { RewardTypes = (int[])offer.ItemId.Clone(), RewardAmount = (int[])offer.ItemAmount.Clone() },
         IsCloseTimePause = LevelController.Instance?.IsRevive ?? false,
         OfferId = offer.Id,

@@ -57,14 +57,14 @@ public sealed class GameAddSpPopup : BasePopup
     /// <summary>An advert may give lives: views left, a video ready, adverts on and the feature open.</summary>
     public static bool IsAdvertOffered() =>
         GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddSp) is { count: > 0 }
-        && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+        && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
         && LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         needAddSp = false;
-        if (btn_MaskClose is not null) btn_MaskClose.Interactable = GameEntry.Guide is not { IsGuiding: true };
+        if (btn_MaskClose is not null) btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         var advert = IsAdvertOffered();
         if (btn_AdsBuy is not null)
         {

@@ -99,7 +99,7 @@ public sealed class SpBar : SubscriberBehaviour
     private void RefreshAddImg(bool report)
     {
         if (addImg is null || sp is null) return;
-        var show = sp.Sp <= 0 && !sp.IsUnlimitedUse && GameEntry.Ad is { enabled: true } ad && ad.IsShowRewardVideo()
+        var show = sp.Sp <= 0 && !sp.IsUnlimitedUse && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
             && Level.LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
         addImg.SetActive(show);
         if (show && report) GameEntry.Analysis.OnPlayerEvent(AddLiveShowEvent);

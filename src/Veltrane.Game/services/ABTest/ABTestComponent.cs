@@ -94,7 +94,7 @@ public sealed class ABTestComponent : FrameworkComponent
         ABTestConfig.Clear();
         foreach (var key in _abTestKeys) ABTestConfig[key] = Provider.GetValue(key);
         Provider.SetCustomDimension01(IsSceneTestC() ? "BUser" : "AUser");
-        if (GameEntry.GM is { IsOpenGM: true }) Provider.SetCustomDimension02("GMUser");
+        if (GameEntry.GM.IsOpenGM) Provider.SetCustomDimension02("GMUser");
         var sceneTest = GetABTestValue(Constant.ABTestConstant.AbTest_SceneTest, "333");
         GameEntry.Analysis.OnEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, Constant.AnalysisConstant.ABTest_KeyCode_X, sceneTest));
         IsInited = true;

@@ -46,7 +46,7 @@ public static class AnalysisExtension
     // --- Gates ------------------------------------------------------------------------------------
 
     /// <summary>The map component has started and a level controller exists.</summary>
-    public static bool IsReady() => GameEntry.Map is { IsInited: true } && LevelController.Instance is not null;
+    public static bool IsReady() => GameEntry.Map.IsInited && LevelController.Instance is not null;
 
     /// <summary>Ready, and the levels are in the range the level encoding can carry.</summary>
     public static bool IsSend() => IsReady() && CurrentLevelId <= MaxSentLevel && MaxLevelId < 10000;
@@ -79,7 +79,7 @@ public static class AnalysisExtension
     // A prop without a row at its level counts as not unlocked.
     private static string Tech()
     {
-        if (GameEntry.Prop is not { } props) return "";
+        var props = GameEntry.Prop;
         var map = CurrentMapId;
         var level = CurrentLevelId;
         return string.Join("_", props.GetCurrentMapPropTypeList().Select(typeId =>

@@ -20,6 +20,9 @@ public sealed class GMComponent : FrameworkComponent
     internal const bool DebugBuild = false;
 #endif
 
+    /// <summary>Whether this game was compiled as a debug build, the only kind with developer mode.</summary>
+    public static bool IsDebugBuild => DebugBuild;
+
     /// <summary>Build setting: developer builds set it in the launch scene. Ignored in a release build.</summary>
     public bool enable;
 
@@ -104,5 +107,14 @@ public sealed class GMComponent : FrameworkComponent
         EndpointConfirmed = true;
         GameEntry.Setting.SetBool(GMUserSetting, true);
         GameEntry.Setting.Save();
+        OpenPanel();
+    }
+
+    /// <summary>The developer window beside the debugger overlay; only a confirmed debug build with the flag gets it.</summary>
+    internal void OpenPanel()
+    {
+        if (!developerBuild || !enable || !EndpointConfirmed) return;
+        GameEntry.Debugger.ActiveWindow = true;
+        GameEntry.UI.OpenDebugForm(GMView.FormName, null);
     }
 }

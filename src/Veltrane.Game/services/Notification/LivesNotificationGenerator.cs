@@ -5,7 +5,8 @@ public sealed class LivesNotificationGenerator : INotificationGenerator
 {
     public IEnumerable<PendingNotification?>? Generate(NotificationComponent component)
     {
-        if (GameEntry.Sp is not { } sp || sp.Sp >= sp.MaxSp) return null;
+        var sp = GameEntry.Sp;
+        if (sp.Sp >= sp.MaxSp) return null;
         return [component.CreatePendingNotification(NotificationType.Lives, sp.GrowInterval - sp.GrowTime)];
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Veltrane.Engine;
 using Veltrane.Utils;
 
@@ -10,7 +11,7 @@ namespace Veltrane.Services;
 /// (<see cref="Away"/>), a due notification is shown through <see cref="Notifier"/> and reported as
 /// delivered from a timer thread. A launch argument stands in for a tap that opened the game.
 /// </summary>
-public sealed class LocalNotificationService : ILocalNotificationService, IDisposable
+public sealed partial class LocalNotificationService : ILocalNotificationService, IDisposable
 {
     public const string FileName = "notifications.json";
 
@@ -30,6 +31,13 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
     {
         public int nextId = 1;
         public List<LocalNotification> scheduled = new();
+    }
+
+    // Described at build time: the schedule is read and written on every start.
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Store))]
+    private sealed partial class StoreJsonContext : JsonSerializerContext
+    {
     }
 
     private readonly object gate = new();
@@ -53,7 +61,7 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
         if (path is null || !File.Exists(path)) return new Store();
         try
         {
-            return JsonSerializer.Deserialize<Store>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true }) ?? new Store();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), StoreJsonContext.Default.Store) ?? new Store();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -68,7 +76,7 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
         try
         {
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(store, new JsonSerializerOptions { IncludeFields = true }));
+            File.WriteAllText(temp, JsonSerializer.Serialize(store, StoreJsonContext.Default.Store));
             File.Move(temp, path, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

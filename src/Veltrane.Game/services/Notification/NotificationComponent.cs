@@ -57,7 +57,7 @@ public sealed class NotificationComponent : FrameworkComponent
 
     private IEnumerator InitWhenMapReady()
     {
-        while (GameEntry.Map is not { IsInited: true }) yield return null;
+        while (!GameEntry.Map.IsInited) yield return null;
         var global = GameEntry.DataTable.GetDataTable<DRGlobalConfig>()?.GetDataRow(1);
         timeSegment = global?.NotificationTimeInDay is { Length: > 0 } segments ? segments : [0];
         reminderTime.Clear();

@@ -18,7 +18,7 @@ public sealed class TobrinToolboxSDKDesktop : TobrinToolboxSDKBase
 
     public override void ShareWithTitleAndUrl(string title, string url) => VeltraneLogger.Log(LogTag, "share a titled link");
 
-    public override string? GetPackageName() => GameEntry.BuiltinData is null ? "" : "veltrane.desktop";
+    public override string? GetPackageName() => "veltrane.desktop";
 
     public override string? GetAppVersionName() => typeof(TobrinToolboxSDK).Assembly.GetName().Version?.ToString(3) ?? "";
 

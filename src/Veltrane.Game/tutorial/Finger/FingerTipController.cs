@@ -26,7 +26,7 @@ public sealed class FingerTipController : SceneSingleton<FingerTipController>
 
     public FingerTipWidget? Widget => fingerTipWidget ??= fingerTipWidgetId is { } id ? GameEntry.UI.GetWidget(id) as FingerTipWidget : null;
 
-    private static bool IsDue() => GameEntry.Map?.CurrentMapId == 1 && (LevelController.Instance?.CurrentSaveLevelId ?? 1) <= LastLevel;
+    private static bool IsDue() => GameEntry.Map.CurrentMapId == 1 && (LevelController.Instance?.CurrentSaveLevelId ?? 1) <= LastLevel;
 
     protected override void OnEnable()
     {

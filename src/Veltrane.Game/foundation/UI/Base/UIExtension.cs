@@ -18,10 +18,13 @@ public static class UIExtension
     public const string PopupGroup = "Popup";
     public const string GuideGroup = "Guide";
     public const string WidgetGroup = "Widget";
+    /// <summary>Developer windows, above everything the game shows.</summary>
+    public const string DebugGroup = "Debug";
 
     private const string PopupPrefix = "Popup/";
     private const string GuidePrefix = "Popup/Guide/";
     private const string WidgetPrefix = "Widget/";
+    private const string DebugPrefix = "Debug/";
 
     /// <summary>
     /// Opens a form by its short name. A single-instance form that is loading or open (a popup in its
@@ -48,6 +51,9 @@ public static class UIExtension
 
     public static int? ShowWidget(this UIComponent uiComponent, string widgetName, Vector3 position, Action? onClosed) =>
         uiComponent.ShowWidget(widgetName, new WidgetVo { Position = position, OnClosed = onClosed });
+
+    public static int? OpenDebugForm(this UIComponent uiComponent, string formName, object? userData) =>
+        uiComponent.OpenUI(DebugPrefix + formName, DebugGroup, false, false, userData);
 
     public static bool HasUIForm(this UIComponent uiComponent, string uiAssetName, string? uiGroupName)
     {

@@ -7,7 +7,7 @@ public static class NativeUtil
 {
     public static void Vibrate(int ms, int rate, int level)
     {
-        if (GameEntry.Setting is not { } setting || !setting.GetBool(Constant.Setting.Vibrate, true)) return;
+        if (!GameEntry.Setting.GetBool(Constant.Setting.Vibrate, true)) return;
         // The pattern the phone platform takes: wait, vibrate, nothing, nothing; no repeat.
         long[] pattern = [rate, ms, 0, 0];
         PlatformVibrate(pattern, -1);

@@ -37,6 +37,29 @@ public static class FormKit
         return image;
     }
 
+    /// <summary>
+    /// A list that scrolls up and down inside <paramref name="frame"/>: a clipping viewport of
+    /// <paramref name="viewSize"/> (its picture hidden) and a content hung from its top, as tall as
+    /// <paramref name="contentHeight"/> (the viewport's height when not given).
+    /// </summary>
+    public static (Image Viewport, RectTransform Content, ScrollRect Scroll) VerticalList(Transform frame, string sprite, Vector2 viewSize,
+        float? contentHeight = null)
+    {
+        var viewport = Image(frame, "Viewport", sprite, Vector2.Zero, viewSize, sliced: true);
+        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
+        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = Node(viewport.Transform, "Content", Vector2.Zero, new Vector2(viewSize.X, contentHeight ?? viewSize.Y));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = frame.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        return (viewport, content, scroll);
+    }
+
     /// <summary>A read-only meter: a capsule track with a capsule fill inset by <paramref name="inset"/> on each side, starting empty.</summary>
     public static Slider Meter(Transform parent, string name, Vector2 position, Vector2 size, float inset, Color track, Color fill,
         bool raycast = true)
@@ -94,6 +117,32 @@ public static class FormKit
         var close = Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(262, ribbonY), new Vector2(84, 84));
         Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
         return (card, close);
+    }
+
+    /// <summary>
+    /// A dropdown's list: a card of option buttons in a grid under <paramref name="lists"/> (a layer over
+    /// the form, so the list opens over everything), hidden until opened, with the clear layer that
+    /// closes it. <paramref name="place"/> gives the card's position for its height.
+    /// </summary>
+    public static void DropdownList(Dropdown dropdown, RectTransform lists, string name, int optionCount, int columns, float width,
+        Vector2 cell, Vector2 spacing, float fontSize, Func<float, Vector2> place)
+    {
+        var blocker = MaskClose(lists);
+        blocker.GameObject.Name = name + "Blocker";
+        var rows = (optionCount + columns - 1) / columns;
+        var height = rows * (cell.Y + spacing.Y) + 24;
+        var list = Image(lists, name + "List", "UI/Panel/Card", place(height), new Vector2(width, height), sliced: true);
+        list.Color = new Color(1f, 0.97f, 0.98f);
+        var grid = list.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        list.GameObject.SetActive(false);
+        dropdown.List = list.RectTransform;
+        dropdown.Blocker = blocker;
+        dropdown.CreateItem = (holder, text) => Button(holder, text, "UI/Button/Blue", text, Vector2.Zero, cell, fontSize);
     }
 
     public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color? color = null)

@@ -42,7 +42,6 @@ public sealed class ForceUpdatePopup : UGuiForm
 
     public void Cancel()
     {
-        if (GameEntry.Base is { } framework) framework.Shutdown();
-        else Application.Quit();
+        GameEntry.Base.Shutdown();
     }
 }

@@ -59,14 +59,11 @@ public sealed class LoadingPage : UGuiForm
         if (light is not null)
             lightTweener = light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
                 .OnKill(() => lightTweener = null);
-        if (GameEntry.Analysis is { } analysis)
+        var launched = long.TryParse(GameEntry.Setting.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+        GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.Loading_Show, new Dictionary<string, string>
         {
-            var launched = long.TryParse(GameEntry.Setting.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
-            analysis.OnEvent(Constant.AnalysisConstant.Loading_Show, new Dictionary<string, string>
-            {
-                [Constant.AnalysisParam.ConsumingTime] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
-            });
-        }
+            [Constant.AnalysisParam.ConsumingTime] = (DateUtil.GetTimeStamp(true) - launched).ToString(CultureInfo.InvariantCulture),
+        });
     }
 
     protected override void OnDisable()

@@ -39,7 +39,7 @@ public sealed class TransparentScreen : BasePopup
     public void OnTap()
     {
         if (tipSequence is not null || tipCg is null) return;
-        if (GameEntry.Guide is not { IsGuiding: true } || Time.TimeScale != 1f) return;
+        if (!GameEntry.Guide.IsGuiding || Time.TimeScale != 1f) return;
         tipCg.GameObject.SetActive(true);
         tipCg.Alpha = 0f;
         tipSequence = Tweens.Sequence()

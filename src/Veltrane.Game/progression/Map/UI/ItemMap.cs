@@ -197,9 +197,9 @@ public sealed class ItemMap : MonoBehaviour
         currency.Add(CurrencyType.Gold, config.IdleRevenueValue, false, currency.GetCurrentAreaCurrencyStr());
         var after = currency.GetByCurrentArea(CurrencyType.Gold);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Map_IdleRevenue_Collect, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = config.Id.ToString(CultureInfo.InvariantCulture) });
-        if (goldBar is { } bar && tr_GoldStart is not null && GameEntry.Effect is { } effect)
+        if (goldBar is { } bar && tr_GoldStart is not null)
         {
-            var id = effect.ShowFlyGoldItemEffect(config.IdleRevenueValue, tr_GoldStart.Position, bar.Icon.Position, () =>
+            var id = GameEntry.Effect.ShowFlyGoldItemEffect(config.IdleRevenueValue, tr_GoldStart.Position, bar.Icon.Position, () =>
             {
                 bar.OnGoldChangedEvent(before, after, null);
                 bar.PlayScaleAnim(null);

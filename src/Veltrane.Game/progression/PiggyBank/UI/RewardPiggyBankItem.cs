@@ -57,7 +57,8 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         if (shiny is not null) shiny.Enabled = false;
         gemShootOff?.SetActive(false);
         // The bank is read only while it is offered; the popup hides the item otherwise.
-        if (GameEntry.PiggyBank is not { } piggy || !piggy.isShowPiggyBank()) return;
+        var piggy = GameEntry.PiggyBank;
+        if (!piggy.isShowPiggyBank()) return;
         var record = piggy.GetPiggyBankData();
         var saving = piggy.GetSaving(LevelController.Instance?.LastPass);
         isSaved = saving is not null;

@@ -72,7 +72,7 @@ public sealed class ShopDailyItem : ShopItemBase
         GameEntry.Currency.Add(CurrencyType.Gold, amount, false, GameEntry.Currency.GetCurrentAreaCurrencyStr());
         dailyRewardClickEvent?.Invoke();
         var bar = goldBar;
-        if (bar is not null && iconImage is not null && GameEntry.Effect is not null)
+        if (bar is not null && iconImage is not null)
         {
             var id = GameEntry.Effect.ShowFlyGoldItemEffect(amount, iconImage.Transform.Position, bar.Position, () =>
             {

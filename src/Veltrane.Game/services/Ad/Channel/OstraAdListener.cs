@@ -17,7 +17,7 @@ public sealed class OstraAdListener : AdListener
         _ => "其他",
     };
 
-    private static void Send(string eventId, Dictionary<string, string> param) => GameEntry.Analysis?.OnEvent(eventId, param);
+    private static void Send(string eventId, Dictionary<string, string> param) => GameEntry.Analysis.OnEvent(eventId, param);
 
     public void OnAdRequest(string adId, string adType) => Send(Constant.AnalysisConstant.gt_ad_request, new Dictionary<string, string>
     {

@@ -20,7 +20,7 @@ public sealed class PimAdListener : AdListener
             _ => null,
         };
         if (eventId is null) return;
-        GameEntry.Analysis?.OnEvent(eventId, new Dictionary<string, string>
+        GameEntry.Analysis.OnEvent(eventId, new Dictionary<string, string>
         {
             [Constant.AnalysisParam.AdId] = adId, [Constant.AnalysisParam.AdType] = adType,
             [Constant.AnalysisParam.AdPlatform] = adPlatform, [Constant.AnalysisParam.AdPlacementId] = adPlacementId,
