@@ -30,11 +30,3 @@ public enum BodyMotion
     /// <summary>Leaning in, the arm busy.</summary>
     Work,
 }
-
-/// <summary>A raised hand a clip holds over whatever the body does.</summary>
-public enum HandPose
-{
-    None,
-    High,
-    Middle,
-}
