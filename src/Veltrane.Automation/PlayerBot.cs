@@ -398,7 +398,7 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     private static bool Queued(GameObject go) =>
-        TaskQueue.GetInstance(ServantRole.Waiter) is { } queue && queue.Tasks.Any(t => ReferenceEquals(t.GetTransform().GameObject, go));
+        TaskQueue.GetInstance(ServantRole.Waiter) is { } queue && queue.HasTaskOn(go);
 
     // A waiter with both hands full of what nobody asks for any more can take nothing: a player throws one away.
     private GameObject? UselessItemToDrop()
@@ -466,6 +466,7 @@ public sealed partial class PlayerBot : IDisposable
         var found = s_Found ??= new Dictionary<Type, IList>();
         var components = s_Components ??= new List<Component>();
         var filled = s_Filled ??= new HashSet<Type>();
+        var byType = s_ByType ??= new Dictionary<Type, List<int>>();
         if (!ReferenceEquals(context, s_FoundContext) || version != s_FoundVersion)
         {
             foreach (var list in found.Values) list.Clear();
@@ -473,14 +474,38 @@ public sealed partial class PlayerBot : IDisposable
             s_FoundContext = context;
             s_FoundVersion = version;
             filled.Clear();
+            // the walk's components by their own class, so a kind is picked from the few classes
+            // that are of it rather than by testing every component
+            foreach (var list in byType.Values) list.Clear();
+            for (var i = 0; i < components.Count; i++)
+            {
+                var type = components[i].GetType();
+                if (!byType.TryGetValue(type, out var at)) byType[type] = at = new List<int>();
+                at.Add(i);
+            }
         }
         if (!found.TryGetValue(typeof(T), out var known)) found[typeof(T)] = known = new List<T>();
         var all = (List<T>)known;
         if (filled.Add(typeof(T)))
-            foreach (var component in components)
-                if (component is T t) all.Add(t);
+        {
+            var picked = s_Picked ??= new List<int>();
+            picked.Clear();
+            var classes = 0;
+            foreach (var (type, at) in byType)
+            {
+                if (at.Count == 0 || !typeof(T).IsAssignableFrom(type)) continue;
+                picked.AddRange(at);
+                classes++;
+            }
+            // in hierarchy order, as the walk found them
+            if (classes > 1) picked.Sort();
+            foreach (var i in picked) all.Add((T)(object)components[i]);
+        }
         return all;
     }
+
+    [ThreadStatic] private static Dictionary<Type, List<int>>? s_ByType;
+    [ThreadStatic] private static List<int>? s_Picked;
 
     [ThreadStatic] private static Dictionary<Type, IList>? s_Found;
     [ThreadStatic] private static List<Component>? s_Components;

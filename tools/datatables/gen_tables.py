@@ -884,6 +884,13 @@ ACHIEVEMENTS = [
     (56, "MaxUpgradeSO", "Make {0} upgrades at the Lodge", 4, [5, 15, 30]),
     (57, "MaxUpgradeDressroomSO", "Upgrade every dressing room {0} times at the Lodge", 4, [1, 2, 3]),
 ]
+# titles that read better than the ask without its number, and keep to the row's one line
+ACHIEVEMENT_TITLES = {
+    23: "Upgrade Downtown's dressing rooms", 24: "Upgrade Downtown's cloakroom", 25: "Visit day after day",
+    36: "Upgrade the Parade's dressing rooms", 37: "Upgrade the Parade's cloakroom",
+    46: "Upgrade the Spa's dressing rooms", 47: "Upgrade the Spa's cloakroom",
+    57: "Upgrade the Lodge's dressing rooms",
+}
 # gems of one claim, the same for every stage
 ACHIEVEMENT_GEMS = 5
 UPGRADE_ACHIEVEMENTS = {4, 5, 22, 23, 24, 35, 36, 37, 45, 46, 47, 56, 57}
@@ -895,7 +902,8 @@ def achievement_rows():
         start = [1, 10] if map_id == 1 else [map_id, 1]
         stages = list(range(1, len(amounts) + 1))
         jump = 2 * map_id - 1 if aid in UPGRADE_ACHIEVEMENTS else 2 * map_id if name.startswith("Win") else 0
-        label = " ".join(w for w in desc.replace("{0} ", "").split())
+        # the title is the ask without its number ("{0} times" goes as a whole), unless it has one of its own
+        label = ACHIEVEMENT_TITLES.get(aid) or " ".join(w for w in re.sub(r"\{0\} times\b", "", desc).replace("{0} ", "").split())
         rows.append([aid, name, start, stages, amounts, [1], [ACHIEVEMENT_GEMS],
                      desc, f"achievement_{aid}", "", jump, text(f"UI/Achievement/Name_{aid}", label),
                      text(f"UI/Achievement/Describe_{aid}", desc)])

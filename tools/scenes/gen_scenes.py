@@ -258,7 +258,8 @@ def rooms(theme, map_id):
 
 def cloth_zone(theme):
     zone_x = -2.9
-    seats = [(-3.8, -0.35), (-2.9, -0.55), (-2.0, -0.35)]
+    # a second row, so a wave of guests let in together still finds a rack each
+    seats = [(-3.8, -0.35), (-2.9, -0.55), (-2.0, -0.35), (-3.35, -1.05), (-2.45, -1.05)]
     racks = [(-3.7, 1.15), (-2.1, 1.15)]
     # Children stand relative to the zone; the plan above is in world units.
     children = [sprite(f"Rack_{i + 1}", theme, "DressRack", x - zone_x, y, 1.7, 2.0, order=order_at(y - 1.0)) for i, (x, y) in enumerate(racks)]

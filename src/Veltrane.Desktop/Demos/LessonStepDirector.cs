@@ -8,7 +8,8 @@ namespace Veltrane.Desktop.Demos;
 
 /// <summary>
 /// Reads a lesson's steps as a player would, a moment each, up to the step it stops at; names the store
-/// when asked, and starts the level from the main view when the lesson is not there yet.
+/// when asked, and starts the level from the main view (once its own popups have had their turn) when
+/// the lesson is not there yet.
 /// </summary>
 internal sealed class LessonStepDirector : MonoBehaviour
 {
@@ -29,7 +30,7 @@ internal sealed class LessonStepDirector : MonoBehaviour
                 if (open.Button?.GetComponent<Engine.UI.Button>() is { } button) button.OnClick.Invoke();
                 return;
             }
-            if (GameEntry.UI.GetPopupCount() > 0) return;
+            if (GameEntry.UI.GetPopupCount() > 0 || main.CurrentMainView.AutoPopupQueue is { IsFinished: false }) return;
             started = true;
             main.StartGame();
             return;

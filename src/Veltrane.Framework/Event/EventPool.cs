@@ -161,24 +161,36 @@ public sealed class EventPool
                 _lastList = list;
             }
             var items = list.Items;
-            for (var i = 0; i < items.Length; i++)
+            var i = 0;
+            while (i < items.Length)
             {
-                var s = items[i];
-                if (!s.Active) continue;
-                // A faulty handler must not starve the others of their event: it is reported like a failing script.
+                // A faulty handler must not starve the others of their event: it is reported like a
+                // failing script, and the handlers after it still run.
                 try
                 {
-                    s.Invoke(sender, e);
+                    InvokeFrom(items, ref i, sender, e);
                 }
                 catch (Exception ex) when (ex is not CallbackException)
                 {
-                    FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
+                    FrameworkErrors.Report($"Event handler {Describe(items[i].Key)} failed on {e.GetType().Name}", ex);
+                    i++;
                 }
             }
         }
         finally
         {
             ReferencePool.ReleaseEvent(e);
+        }
+    }
+
+    // The loop lives outside the exception handling, so its locals stay in registers; i is left on
+    // the handler that threw.
+    private static void InvokeFrom(Subscription[] items, ref int i, object? sender, GameEventArgs e)
+    {
+        for (; i < items.Length; i++)
+        {
+            var s = items[i];
+            if (s.Active) s.Invoke(sender, e);
         }
     }
 

@@ -46,7 +46,8 @@ internal sealed class ReferenceCollection
             if (_ownerFreeCount > 0)
             {
                 ref var slot = ref _ownerFree[--_ownerFreeCount];
-                var e = (BaseEventArgs)slot.Item;
+                // the owner's stack only ever holds events
+                var e = System.Runtime.CompilerServices.Unsafe.As<BaseEventArgs>(slot.Item);
                 slot.Item = null!;
                 e.IsFreeInPool = false;
                 reference = e;

@@ -106,4 +106,51 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
         Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(GuidePart.UpgradeProp)));
         Assert.False(GameEntry.Common.IsMaskBlock);
     }
+
+    [Fact]
+    public void A_game_quit_in_the_middle_of_the_first_lesson_starts_it_again_from_its_first_step_and_the_level_can_be_passed()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "veltrane-relaunch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var reached = 0;
+            using (var first = new GameHarness(new GameHarnessOptions { FollowLessons = true, DataDirectory = folder }))
+            {
+                first.WaitForProcedure<ProcedureGame>();
+                using var bot = new PlayerBot(first.Context);
+                // The player follows the lesson past its half, with the first guest in her room, and quits.
+                Assert.True(Play(first, bot, () => GameEntry.Guide.GetGuide(GuidePart.Basic)!.LastCompletedStep >= 7, 200), "the lesson's first half");
+                reached = GameEntry.Guide.GetGuide(GuidePart.Basic)!.LastCompletedStep;
+                Assert.True(GameEntry.Common.IsMaskBlock || GameEntry.Guide.IsGuiding);
+            }
+
+            using var game = new GameHarness(new GameHarnessOptions { FollowLessons = true, DataDirectory = folder });
+            var steps = new List<int>();
+            game.WaitFor(() => GameEntry.Event is not null, "the hub");
+            GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) => steps.Add(GameEntry.Guide.GetDRGuideConfig(((GuideStepStartedEventArgs)e).Step)!.Step));
+            game.WaitForProcedure<ProcedureGame>();
+            Assert.False(game.MainViewOpen, "the unfinished lesson's level starts again by itself");
+            Assert.False(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(GuidePart.Basic)));
+            game.WaitFor(() => GameEntry.Guide.IsGuiding, "the lesson");
+            Assert.Equal(1, LevelController.Instance!.CurrentLevelId);
+            using var again = new PlayerBot(game.Context);
+            var done = Play(game, again, () => again.Results.Count > 0, 400);
+            output.WriteLine($"reached {reached}; steps: " + string.Join(",", steps) + "; " + string.Join("\n", again.Results) + "; refused: " + again.LastRefusal);
+            Assert.True(done, "level 1 came to no result");
+            Assert.Equal(Enumerable.Range(1, 13), steps);
+            Assert.StartsWith("level 1-1 passed", again.Results[0]);
+            Assert.True(GameEntry.Setting.HasSetting(GuideComponent.SaveKey(GuidePart.Basic)));
+            Assert.False(GameEntry.Common.IsMaskBlock, "input is the player's again");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
 }

@@ -82,4 +82,30 @@ public sealed class FingerHintTests
         Assert.True(Within(game, 0.5, () => !tip.IsOpen), "then it hides itself");
         Assert.False(Within(game, 1.5, () => candy.IsOpen || wand.IsOpen), "and stays away two seconds");
     }
+
+    // The main view's queue opens the props popup on the recommended prop; up to saved level 10 of map 1 a
+    // finger points at its upgrade while it can be paid, blinking every two seconds until another prop is picked.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(11, false)]
+    public void The_props_popup_opened_by_the_main_view_points_at_the_recommended_upgrade_and_picking_a_prop_hides_it(int level, bool shows)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = level }, dismissQueue: false);
+        if (GameDriver.FindForm<Veltrane.Prop.GamePropsUpgradePopup>() is null)
+            GameEntry.UI.OpenPopup(Veltrane.Prop.GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.AutoPopup });
+        var popup = game.WaitForForm<Veltrane.Prop.GamePropsUpgradePopup>();
+        var tip = popup.itemFingerTipUpgrade!;
+        game.RunSeconds(0.6);
+        Assert.Equal(shows, tip.IsOpen);
+        if (!shows) return;
+        Assert.True(popup.m_PropContent!.IsCurrentPropUpgrade());
+        Assert.True(Within(game, 2, () => !tip.IsOpen), "it blinks off");
+        Assert.True(Within(game, 2.5, () => tip.IsOpen), "and on again");
+
+        var other = popup.Items.First(i => i.ItemIndex != popup.CurrentSeletedIndex && i.ItemToggle is { Interactable: true });
+        game.Tap(other.GameObject);
+        game.RunSeconds(0.2);
+        Assert.False(tip.IsOpen);
+        Assert.False(Within(game, 4.5, () => tip.IsOpen), "picking a prop ends the blinking");
+    }
 }

@@ -32,6 +32,14 @@ public sealed class TaskQueue : SubscriberBehaviour
     /// <summary>The queued tasks, head first.</summary>
     public IEnumerable<IInteractable> Tasks => queue;
 
+    /// <summary>Whether a queued task is on this object (asked many times a frame by the bot: no enumerator is boxed).</summary>
+    public bool HasTaskOn(GameObject go)
+    {
+        foreach (var task in queue)
+            if (ReferenceEquals(task.GetTransform().GameObject, go)) return true;
+        return false;
+    }
+
     /// <summary>The serial ids of this queue's marker widgets, one per slot.</summary>
     public IReadOnlyList<int?> MarkerSerialIds => markers;
 

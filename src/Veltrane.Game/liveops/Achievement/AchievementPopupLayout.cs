@@ -62,10 +62,14 @@ public sealed class AchievementPopupLayout : IFormLayout
         }
         item.m_keyList = stars;
 
-        item.m_achievementName = FormKit.Label(r, "Name", "", new Vector2(6, 50), new Vector2(326, 36), 23, FormKit.Ink);
+        item.m_achievementName = FormKit.Label(r, "Name", "", new Vector2(0, 50), new Vector2(314, 36), 23, FormKit.Ink);
         item.m_achievementName.Alignment = TextAnchor.MiddleLeft;
         item.m_describe = FormKit.Label(r, "Describe", "", new Vector2(-6, 8), new Vector2(300, 46), 20, new Color(0.5f, 0.36f, 0.5f));
         item.m_describe.Alignment = TextAnchor.MiddleLeft;
+        // a long name keeps to its one line and a long ask to its two, smaller, rather than run into each other
+        item.m_achievementName.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Shrink(item.m_achievementName, 16);
+        Shrink(item.m_describe, 15);
         item.m_progressBG = FormKit.Meter(r, "Progress", new Vector2(-6, -44), new Vector2(290, 36), 8,
             new Color(0.88f, 0.8f, 0.9f), new Color(0.98f, 0.62f, 0.3f), raycast: false);
         item.m_progressText = FormKit.Label(item.m_progressBG.Transform, "Count", "0/0", new Vector2(0, 2), new Vector2(280, 32), 22);
@@ -83,6 +87,13 @@ public sealed class AchievementPopupLayout : IFormLayout
         item.m_finishBtnText = item.m_finishBtn.Transform.Find("Label")?.GetComponent<Text>();
         item.m_finishText = FormKit.Label(r, "Done", "Done!", new Vector2(212, 0), new Vector2(150, 60), 36, new Color(0.3f, 0.62f, 0.35f)).GameObject;
         return item;
+    }
+
+    private static void Shrink(Text text, float min)
+    {
+        text.MaxSize = text.FontSize;
+        text.MinSize = min;
+        text.BestFit = true;
     }
 
     /// <summary>The main view's achievements button, its red dot at the corner.</summary>

@@ -31,7 +31,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     public RectTransform? m_ViewPointTransform;
     public ScrollRect? m_ScrollRect;
     public ToggleGroup? m_ToggleGroup;
-    public GameObject? itemFingerTipUpgrade;
+    public Veltrane.Guide.ItemFingerTipUpgrade? itemFingerTipUpgrade;
     public float itemHeight = 150f;
     public float itemSpacing = 12f;
     public float paddingTop = 10f;
@@ -82,7 +82,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     private void BuildList()
     {
         if (m_ContentTransform is not null) contentTransformStartY = m_ContentTransform.LocalPosition.Y;
-        itemFingerTipUpgrade?.SetActive(false);
+        itemFingerTipUpgrade?.Hide(false);
         var recommend = GetRecommendIndex();
         CurrentSeletedIndex = recommend;
         var types = Props.GetCurrentMapPropTypeList();
@@ -122,7 +122,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         var level = LevelController.Instance;
         if (recommend < items.Count && items[recommend].IsShowRecommend() && openTag == GamePropsUpgradePopupOpenTag.AutoPopup
             && (level?.CurrentSaveLevelId ?? 1) <= 10 && mapId == 1 && (m_PropContent?.IsCurrentPropUpgrade() ?? false))
-            itemFingerTipUpgrade?.SetActive(true);
+            itemFingerTipUpgrade?.StartShow(true);
     }
 
     private float ListHeight() => items.Count * (itemHeight + itemSpacing) - itemSpacing + paddingTop + paddingBottom;
@@ -134,7 +134,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         var type = (PropType)shown.TypeId;
         var row = Props.GetPropConfig(shown.MapId, type, Props.GetCurrentMapPropLevel(type)) ?? shown;
         m_PropContent?.SetPropContent(row, false);
-        itemFingerTipUpgrade?.SetActive(false);
+        itemFingerTipUpgrade?.HideClick();
     }
 
     /// <summary>The first recommended step not in delivery and unlocked, as a list index; 0 when none.</summary>

@@ -58,10 +58,14 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         var panel = FormKit.Node(card.Transform, "PropContent", new Vector2(120, -30), new Vector2(470, 1000));
         popup.m_PropContent = Panel(panel);
         popup.m_PropContent.m_GamePropsUpgradePopup = popup;
-        var finger = FormKit.Image(panel, "FingerTip", "UI/Upgrade/Finger", new Vector2(110, -470), new Vector2(90, 90));
-        finger.RaycastTarget = false;
-        finger.GameObject.SetActive(false);
-        popup.itemFingerTipUpgrade = finger.GameObject;
+        var fingerNode = FormKit.Node(panel, "FingerTip", new Vector2(110, -470), new Vector2(90, 90));
+        var tip = fingerNode.GameObject.AddComponent<Veltrane.Guide.ItemFingerTipUpgrade>();
+        tip.finger = FormKit.Image(fingerNode, "Hand", "UI/Upgrade/Finger", Vector2.Zero, new Vector2(90, 90));
+        tip.finger.RaycastTarget = false;
+        tip.finger.GameObject.SetActive(false);
+        // upgrading what it points at is what it asks for
+        tip.clickHideBtns = popup.m_PropContent.m_BtnUpgrade is { } upgrade ? [upgrade] : [];
+        popup.itemFingerTipUpgrade = tip;
         return go;
     }
 
