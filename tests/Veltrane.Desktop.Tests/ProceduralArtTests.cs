@@ -111,6 +111,16 @@ public class ProceduralArtTests
     }
 
     [Fact]
+    public void A_painter_can_keep_a_disc_named_as_a_button_square()
+    {
+        using var src = new SpriteArtSource(Assets, Veltrane.Desktop.Hosting.ImplementationFinder.CreateAll<ISpritePainter>());
+        var trophy = src.NativeSize("Sprites/button/chenjiu_button")!.Value;
+        Assert.Equal(trophy.X, trophy.Y);
+        Assert.Equal(new System.Numerics.Vector2(256, 112), src.NativeSize("UI/Button/Green"));
+        Assert.Equal(new System.Numerics.Vector2(256, 64), src.NativeSize("UI/PiggyBank/Fill"));
+    }
+
+    [Fact]
     public void Grey_look_keeps_alpha_and_drops_colour()
     {
         var img = new ArtImage(1, 2, new byte[] { 200, 40, 40, 200, 0, 0, 0, 0 }).Desaturated();

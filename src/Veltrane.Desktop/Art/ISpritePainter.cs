@@ -12,4 +12,7 @@ public interface ISpritePainter
 
     /// <summary>Paints into a canvas of the given pixel size; the same name must always give the same picture.</summary>
     void Paint(SKCanvas canvas, int width, int height, string spriteName);
+
+    /// <summary>The pixel size a name is best painted at, or null for the one its name's kind gives.</summary>
+    System.Numerics.Vector2? NativeSize(string spriteName) => null;
 }

@@ -21,6 +21,10 @@ public sealed class LiveOpsArtPainter : ISpritePainter
                || n.StartsWith("achievement/", StringComparison.Ordinal);
     }
 
+    // The trophy button is a disc; its name alone would make it a wide button and squash it.
+    public System.Numerics.Vector2? NativeSize(string spriteName) =>
+        Bare(spriteName) == "button/chenjiu_button" ? new System.Numerics.Vector2(128, 128) : null;
+
     public void Paint(SKCanvas canvas, int width, int height, string spriteName)
     {
         var n = Bare(spriteName);

@@ -38,7 +38,7 @@ public sealed class SpriteArtSource : IDisposable
 
     /// <summary>
     /// The pixel size the sprite registry gives a name: a real image's own size; for procedural
-    /// bars and buttons a wide shape; otherwise null (the registry's default square).
+    /// art the size its painter asks for; bars and buttons a wide shape; otherwise null (the registry's default square).
     /// </summary>
     public Vector2? NativeSize(string spriteName)
     {
@@ -48,6 +48,7 @@ public sealed class SpriteArtSource : IDisposable
             using var codec = SKCodec.Create(file);
             if (codec is not null) return new Vector2(codec.Info.Width, codec.Info.Height);
         }
+        if (FindPainter(spriteName)?.NativeSize(spriteName) is { } painted) return painted;
         return ArtRecipe.For(spriteName).Kind switch
         {
             ArtKind.Bar => new Vector2(256, 64),

@@ -21,7 +21,7 @@ public sealed class BoosterBuyPopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.m_Title = FormKit.Label(ribbon.Transform, "Title", "Booster", new Vector2(0, 6), new Vector2(420, 80), 44);
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(240, 270), new Vector2(80, 80));
-        FormKit.Label(close.Transform, "X", "X", new Vector2(0, 2), new Vector2(66, 66), 42);
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
         popup.btnClose = close;
 
         var halo = FormKit.Image(c, "Halo", "Effects/Booster/Glow", new Vector2(0, 110), new Vector2(230, 230));

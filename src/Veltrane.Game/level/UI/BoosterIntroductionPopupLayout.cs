@@ -22,7 +22,7 @@ public sealed class BoosterIntroductionPopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         FormKit.Label(ribbon.Transform, "Title", "Boosters", new Vector2(0, 6), new Vector2(440, 80), 46);
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(255, 320), new Vector2(80, 80));
-        FormKit.Label(close.Transform, "X", "X", new Vector2(0, 2), new Vector2(66, 66), 42);
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
         popup.btnClose = close;
         popup.m_Shoes = Row(c, "Shoes", "booster_shoe", "Super Shoes: your staff run faster.", 170);
         popup.m_Watch = Row(c, "Watch", "booster_stopwatch", "Stopwatch: stations work faster.", -10);

@@ -68,16 +68,17 @@ public sealed class GameOverPopupLayout : IFormLayout
         popup.realRewardGoldText = FormKit.Label(goldPlate.Transform, "Gold", "0", new Vector2(28, 0), new Vector2(179, 58), 37, FormKit.Ink);
 
         // Retry sits beside the advert or offer button when one is shown; the popup centres it otherwise.
-        popup.BtnRetry = FormKit.Button(card.Transform, "BtnRetry", "UI/Button/Green", "Retry", new Vector2(-130, -200), new Vector2(240, 90), 37);
-        popup.BtnAd = FormKit.Button(card.Transform, "BtnAd", "UI/Button/Blue", "", new Vector2(130, -200), new Vector2(240, 90));
+        popup.BtnRetry = FormKit.Button(card.Transform, "BtnRetry", "UI/Button/Green", "Retry", new Vector2(-130, -185), new Vector2(240, 90), 37);
+        popup.BtnAd = FormKit.Button(card.Transform, "BtnAd", "UI/Button/Blue", "", new Vector2(130, -185), new Vector2(240, 90));
         FormKit.Image(popup.BtnAd.Transform, "Play", "UI/Icon/Play", new Vector2(-62, 2), new Vector2(52, 52)).RaycastTarget = false;
         FormKit.Label(popup.BtnAd.Transform, "Label", "x2", new Vector2(28, 3), new Vector2(120, 70), 40);
-        var offer = FormKit.Button(card.Transform, "BtnOffer", "UI/Button/Purple", "", new Vector2(130, -200), new Vector2(240, 90));
+        var offer = FormKit.Button(card.Transform, "BtnOffer", "UI/Button/Purple", "", new Vector2(130, -185), new Vector2(240, 90));
         FormKit.Image(offer.Transform, "Gem", "UI/Icon/Gem", new Vector2(-68, 2), new Vector2(50, 50)).RaycastTarget = false;
         FormKit.Label(offer.Transform, "Label", "Offer", new Vector2(25, 3), new Vector2(140, 70), 34);
         popup.BtnOffer = offer.GameObject;
-        popup.BtnClose = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Round", "Leave", new Vector2(0, -290), new Vector2(179, 62), 26);
-        popup.BtnUpgrades = FormKit.Button(card.Transform, "BtnUpgrades", "UI/Button/Round", "Upgrade", new Vector2(180, -290), new Vector2(150, 62), 24);
+        // Both inside the card's frame, clear of its bottom edge.
+        popup.BtnClose = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Yellow", "Leave", new Vector2(-95, -268), new Vector2(170, 56), 26);
+        popup.BtnUpgrades = FormKit.Button(card.Transform, "BtnUpgrades", "UI/Button/Yellow", "Upgrade", new Vector2(95, -268), new Vector2(170, 56), 26);
         // The offer's goods, under the card while the offer button shows.
         popup.itemRewardShowTip = ItemRewardShowTipLayout.Build(root, new Vector2(0, -398), new Vector2(400, 140));
         return go;

@@ -23,7 +23,7 @@ public sealed class GamePausePopupLayout : IFormLayout
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         popup.TextTitle = FormKit.Label(ribbon.Transform, "Title", "Level 1", new Vector2(0, 6), new Vector2(420, 80), 46);
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(240, 290), new Vector2(80, 80));
-        FormKit.Label(close.Transform, "X", "X", new Vector2(0, 2), new Vector2(66, 66), 42);
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
         popup.btnClose = close;
         FormKit.Label(c, "Paused", "Paused", new Vector2(0, 180), new Vector2(400, 60), 40, FormKit.Ink);
 

@@ -35,7 +35,7 @@ public sealed class GameStartPopupLayout : IFormLayout
         popup.HardMark = hard.GameObject;
 
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(270, 350), new Vector2(84, 84));
-        FormKit.Label(close.Transform, "X", "X", new Vector2(0, 2), new Vector2(70, 70), 44);
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(50, 50)).RaycastTarget = false;
         popup.btnClose = close;
 
         var goal = FormKit.Image(c, "Goal", "UI/Panel/Tag", new Vector2(0, 200), new Vector2(540, 130), sliced: true);

@@ -24,9 +24,10 @@ public sealed class RevivePopupLayout : IFormLayout
         var c = card.Transform;
         var ribbon = FormKit.Image(c, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 280), new Vector2(500, 104), sliced: true);
         ribbon.Color = new Color(0.95f, 0.45f, 0.55f);
-        popup.txt_Title = FormKit.Label(ribbon.Transform, "Title", "Out of time!", new Vector2(0, 6), new Vector2(460, 80), 42);
+        // Clear of the close button over the ribbon's right end.
+        popup.txt_Title = FormKit.Label(ribbon.Transform, "Title", "Out of time!", new Vector2(-22, 6), new Vector2(400, 80), 38);
         var close = FormKit.Button(c, "BtnClose", "UI/Button/Round", "", new Vector2(255, 280), new Vector2(80, 80));
-        FormKit.Label(close.Transform, "X", "X", new Vector2(0, 2), new Vector2(66, 66), 42);
+        FormKit.Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
         popup.btn_Close = close;
 
         var warning = FormKit.Node(c, "Warning", new Vector2(0, 150), new Vector2(160, 160));

@@ -71,11 +71,11 @@ public sealed class SignInPopupLayout : IFormLayout
             tag.RaycastTarget = false;
             FormKit.Label(tag.Transform, "Text", "Day " + (i + 1), new Vector2(0, 2), new Vector2(120, 34), 26);
 
-            var iconX = big ? -170f : -70f;
-            var iconSize = big ? new Vector2(170, 150) : new Vector2(96, 96);
-            icons[i] = FormKit.Image(day, "RewardIcon", big ? SignInPopup.BoxSprite : SignInPopup.GoldSprite, new Vector2(iconX, -6), iconSize);
+            var iconX = big ? -170f : -64f;
+            var iconSize = big ? new Vector2(170, 150) : new Vector2(88, 88);
+            icons[i] = FormKit.Image(day, "RewardIcon", big ? SignInPopup.BoxSprite : SignInPopup.GoldSprite, new Vector2(iconX, big ? -6 : 0), iconSize);
             icons[i].RaycastTarget = false;
-            var blockX = big ? 110f : 72f;
+            var blockX = big ? 110f : 62f;
             (goldBlocks[i], goldAmounts[i], goldFrom[i]) = Block(day, "Gold", "UI/Icon/Coin", new Vector2(blockX, big ? 28 : 22), big);
             (gemBlocks[i], gemAmounts[i], gemFrom[i]) = Block(day, "Gem", "UI/Icon/Gem", new Vector2(blockX, big ? -38 : -30), big);
 
@@ -104,9 +104,10 @@ public sealed class SignInPopupLayout : IFormLayout
     private static (GameObject, Text, Transform) Block(Transform day, string name, string icon, Vector2 position, bool big)
     {
         var block = FormKit.Node(day, name, position, new Vector2(big ? 200 : 130, 56));
-        var image = FormKit.Image(block, "Icon", icon, new Vector2(big ? -64 : -40, 0), new Vector2(46, 46));
+        var image = FormKit.Image(block, "Icon", icon, new Vector2(big ? -64 : -40, 0), new Vector2(big ? 46 : 42, big ? 46 : 42));
         image.RaycastTarget = false;
-        var amount = FormKit.Label(block, "Amount", "0", new Vector2(big ? 26 : 20, 0), new Vector2(big ? 130 : 90, 50), big ? 36 : 30, FormKit.Ink);
+        // The amount starts clear of its icon and ends inside the card.
+        var amount = FormKit.Label(block, "Amount", "0", new Vector2(big ? 32 : 30, 0), new Vector2(big ? 130 : 86, 50), big ? 36 : 30, FormKit.Ink);
         amount.Alignment = TextAnchor.MiddleLeft;
         return (block.GameObject, amount, image.Transform);
     }

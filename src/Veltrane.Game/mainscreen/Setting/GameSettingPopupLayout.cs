@@ -27,12 +27,12 @@ public sealed class GameSettingPopupLayout : IFormLayout
         (popup.soundBtn, popup.soundOn, popup.soundOff) = Switch(c, "BtnSound", "UI/Icon/Sound", "Sound", new Vector2(0, 210));
         (popup.messageBtn, popup.messageOn, popup.messageOff) = Switch(c, "BtnMessage", "UI/Icon/Bell", "Alerts", new Vector2(180, 210));
 
-        var idPanel = FormKit.Image(c, "IdPanel", "UI/Panel/Round", new Vector2(0, 10), new Vector2(520, 150), sliced: true);
+        var idPanel = FormKit.Image(c, "IdPanel", "UI/Panel/Card", new Vector2(0, 10), new Vector2(480, 150), sliced: true);
         idPanel.Color = new Color(0.98f, 0.9f, 0.94f);
         idPanel.RaycastTarget = false;
-        popup.versionText = FormKit.Label(idPanel.Transform, "Version", "Version", new Vector2(-50, 38), new Vector2(380, 44), 28, FormKit.Ink);
-        popup.userIdText = FormKit.Label(idPanel.Transform, "UserId", "Your ID:", new Vector2(-50, -24), new Vector2(380, 50), 30, FormKit.Ink);
-        popup.copyBtn = FormKit.Button(idPanel.Transform, "BtnCopy", "UI/Button/Green", "Copy", new Vector2(185, -20), new Vector2(130, 70), 30);
+        popup.versionText = FormKit.Label(idPanel.Transform, "Version", "Version", new Vector2(-60, 38), new Vector2(380, 44), 28, FormKit.Ink);
+        popup.userIdText = FormKit.Label(idPanel.Transform, "UserId", "Your ID:", new Vector2(-60, -24), new Vector2(380, 50), 30, FormKit.Ink);
+        popup.copyBtn = FormKit.Button(idPanel.Transform, "BtnCopy", "UI/Button/Green", "Copy", new Vector2(160, -22), new Vector2(120, 64), 28);
         var bubble = FormKit.Image(idPanel.Transform, "CopiedTip", "UI/Tips/Bubble", new Vector2(150, 80), new Vector2(220, 70), sliced: true);
         bubble.RaycastTarget = false;
         FormKit.Label(bubble.Transform, "Text", "Copied!", Vector2.Zero, new Vector2(200, 56), 28, FormKit.Ink);

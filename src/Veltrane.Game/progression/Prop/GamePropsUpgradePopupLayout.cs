@@ -35,7 +35,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         FormKit.Image(popup.m_BtnShop.Transform, "Icon", "UI/Icon/Bag", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
 
         // The list: a clipped viewport, its content moved up to scroll.
-        var view = FormKit.Image(card.Transform, "Viewport", "UI/Panel/Round", new Vector2(-240, -30), new Vector2(236, 1000), sliced: true);
+        var view = FormKit.Image(card.Transform, "Viewport", "UI/Panel/Card", new Vector2(-240, -30), new Vector2(236, 1000), sliced: true);
         view.Color = new Color(0.97f, 0.88f, 0.92f);
         view.GameObject.AddComponent<Mask>();
         popup.m_ViewPointTransform = view.RectTransform;
@@ -135,7 +135,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         var content = panel.GameObject.AddComponent<PropContent>();
         content.m_PropName = FormKit.Label(panel, "Name", "", new Vector2(0, 440), new Vector2(460, 60), 40, FormKit.Ink);
 
-        var stage = FormKit.Image(panel, "Stage", "UI/Panel/Round", new Vector2(0, 300), new Vector2(450, 210), sliced: true);
+        var stage = FormKit.Image(panel, "Stage", "UI/Panel/Card", new Vector2(0, 300), new Vector2(450, 210), sliced: true);
         stage.Color = new Color(1f, 0.92f, 0.95f);
         stage.RaycastTarget = false;
         content.m_PropIconLeft = Picture(stage.Transform, "Left", new Vector2(-115, 0), out var leftDoors, content.m_PropLeftIcons);

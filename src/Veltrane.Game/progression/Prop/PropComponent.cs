@@ -165,10 +165,14 @@ public sealed class PropComponent : FrameworkComponent
             rowsOf = table;
         }
         if (rows.TryGetValue((mapId, type, level), out var known)) return known;
-        var row = table.GetDataRow(r => r.MapId == mapId && r.TypeId == (int)type && r.Level == level);
+        var row = FindRow(table, mapId, type, level);
         if (row is not null) rows[(mapId, type, level)] = row;
         return row;
     }
+
+    // Apart from Row, which runs many times a frame: a lambda's captures are made where its variables start.
+    private static DRPropConfig? FindRow(IDataTable<DRPropConfig> table, int mapId, PropType type, int level) =>
+        table.GetDataRow(r => r.MapId == mapId && r.TypeId == (int)type && r.Level == level);
 
     /// <summary>The row of the prop named like the item; items without a prop of their name read the plain dressing room.</summary>
     public DRPropConfig? GetCurrentMapPropByItem(ItemType itemType) => GetCurrentMapProp(ToPropType(itemType.ToString()));

@@ -44,7 +44,7 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         shown.GameObject.SetActive(false);
 
         // Several props: a strip of icons above the parcel, paged one icon at a time when they do not fit.
-        var strip = FormKit.Image(first, "Majority", "UI/Panel/Round", new Vector2(0, 190), new Vector2(720, 220), sliced: true);
+        var strip = FormKit.Image(first, "Majority", "UI/Panel/Card", new Vector2(0, 190), new Vector2(720, 220), sliced: true);
         strip.Color = new Color(1f, 0.95f, 0.97f, 0.95f);
         popup.majorityScroll = strip.GameObject;
         var viewport = FormKit.Image(strip.Transform, "Viewport", "UI/Panel/Round", Vector2.Zero, new Vector2(700, 200), sliced: true);

@@ -22,7 +22,7 @@ public sealed class LocalStoreDialogLayout : IFormLayout
         popup.titleText.MinSize = 18;
         popup.titleText.MaxSize = 30;
         popup.priceText = FormKit.Label(sheet.Transform, "Price", "", new Vector2(0, 10), new Vector2(400, 70), 48, FormKit.Ink);
-        popup.btnCancel = FormKit.Button(sheet.Transform, "BtnCancel", "UI/Button/Round", "Cancel", new Vector2(-150, -120), new Vector2(250, 96), 34);
+        popup.btnCancel = FormKit.Button(sheet.Transform, "BtnCancel", "UI/Button/Yellow", "Cancel", new Vector2(-150, -120), new Vector2(250, 96), 34);
         popup.btnBuy = FormKit.Button(sheet.Transform, "BtnBuy", "UI/Button/Green", "Buy", new Vector2(150, -120), new Vector2(250, 96), 38);
         return go;
     }

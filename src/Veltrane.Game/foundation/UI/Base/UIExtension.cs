@@ -57,7 +57,7 @@ public static class UIExtension
 
     public static bool HasUIForm(this UIComponent uiComponent, string uiAssetName, string? uiGroupName)
     {
-        var path = AssetUtil.GetUIFormAsset(uiAssetName);
+        var path = FormPath("", uiAssetName);
         if (string.IsNullOrEmpty(uiGroupName)) return uiComponent.HasUIForm(path);
         return uiComponent.GetUIGroup(uiGroupName)?.HasUIForm(path) ?? false;
     }

@@ -38,30 +38,31 @@ public sealed class PiggyBankPopupLayout : IFormLayout
         popup.SaveFullCount = FormKit.Label(fullPlate.Transform, "Value", "0", new Vector2(30, 0), new Vector2(150, 60), 40, FormKit.Ink);
         popup.saveFull = full.GameObject;
 
-        popup.inSavingDesc = FormKit.Label(card.Transform, "SavingDesc", "Win levels to fill it with gems!", new Vector2(0, 40), new Vector2(620, 50), 30, FormKit.Ink).GameObject;
-        popup.saveFullDesc = FormKit.Label(card.Transform, "FullDesc", "It's full! Break it now!", new Vector2(0, 40), new Vector2(620, 50), 32, new Color(0.85f, 0.3f, 0.45f)).GameObject;
+        popup.inSavingDesc = FormKit.Label(card.Transform, "SavingDesc", "Win levels to fill it with gems!", new Vector2(0, 40), new Vector2(540, 50), 30, FormKit.Ink).GameObject;
+        popup.saveFullDesc = FormKit.Label(card.Transform, "FullDesc", "It's full! Break it now!", new Vector2(0, 40), new Vector2(540, 50), 32, new Color(0.85f, 0.3f, 0.45f)).GameObject;
 
         const int stages = 3;
         var marks = new Text[stages];
         var fills = new Image[stages];
-        var barWidth = 190f;
+        // Three bars, their marks and the texts all inside the card's seam.
+        var barWidth = 170f;
         for (var i = 0; i < stages; i++)
         {
-            var x = (i - 1) * (barWidth + 10);
+            var x = (i - 1) * (barWidth + 8);
             var track = FormKit.Image(card.Transform, "Stage" + (i + 1), "UI/Panel/Capsule", new Vector2(x, -50), new Vector2(barWidth, 40), sliced: true);
             track.Color = new Color(0.9f, 0.85f, 0.92f);
             var fill = FormKit.Image(track.Transform, "Fill", "UI/PiggyBank/Fill", Vector2.Zero, new Vector2(barWidth - 8, 32));
             fill.Type = ImageType.Filled;
             fill.FillMethod = ImageFillMethod.Horizontal;
             fills[i] = fill;
-            marks[i] = FormKit.Label(track.Transform, "Mark", "0", new Vector2(barWidth / 2 - 20, -44), new Vector2(90, 40), 28, FormKit.Ink);
+            marks[i] = FormKit.Label(track.Transform, "Mark", "0", new Vector2(barWidth / 2 - 30, -44), new Vector2(80, 40), 28, FormKit.Ink);
         }
         popup.stageMaxReward = marks;
         popup.progressValue = fills;
 
-        popup.describe3 = FormKit.Label(card.Transform, "Describe3", "", new Vector2(0, -150), new Vector2(620, 90), 28, FormKit.Ink);
-        var timerText = FormKit.Label(card.Transform, "Timer", "", new Vector2(30, -230), new Vector2(300, 50), 30, FormKit.Ink);
-        FormKit.Image(timerText.Transform, "Clock", "UI/Icon/Timer", new Vector2(-170, 0), new Vector2(50, 50)).RaycastTarget = false;
+        popup.describe3 = FormKit.Label(card.Transform, "Describe3", "", new Vector2(0, -150), new Vector2(540, 90), 28, FormKit.Ink);
+        var timerText = FormKit.Label(card.Transform, "Timer", "", new Vector2(24, -230), new Vector2(200, 50), 30, FormKit.Ink);
+        FormKit.Image(timerText.Transform, "Clock", "UI/Icon/Timer", new Vector2(-95, 0), new Vector2(50, 50)).RaycastTarget = false;
         var timer = timerText.GameObject.AddComponent<CountdownTimerEx>();
         timer.TextCountDownTimer = timerText;
         popup.timer = timer;

@@ -26,7 +26,7 @@ public sealed class OfferClosePopupLayout : IFormLayout
         text.MinSize = 20;
         text.MaxSize = 30;
         popup.btn_No = FormKit.Button(card.Transform, "btn_No", "UI/Button/Green", "Keep it", new Vector2(-130, -150), new Vector2(230, 96), 34);
-        popup.btn_Yes = FormKit.Button(card.Transform, "btn_Yes", "UI/Button/Round", "Leave", new Vector2(130, -150), new Vector2(230, 96), 34);
+        popup.btn_Yes = FormKit.Button(card.Transform, "btn_Yes", "UI/Button/Yellow", "Leave", new Vector2(130, -150), new Vector2(230, 96), 34);
         popup.btn_Close = FormKit.Button(card.Transform, "btn_Close", "UI/Button/Round", "", new Vector2(270, 210), new Vector2(76, 76));
         FormKit.Image(popup.btn_Close.Transform, "X", "UI/Icon/Close", Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
         return go;
