@@ -491,7 +491,8 @@ public sealed class GameCompletePopup : BasePopup
         container?.GameObject.SetActive(false);
         vo?.OnClosed?.Invoke();
         var waited = 0f;
-        while (!GameEntry.UI.HasUIForm(AssetUtil.GetUIFormAsset(MainViewAsset), ProcedureMainGroup) && waited < 10f)
+        var mainView = AssetUtil.GetUIFormAsset(MainViewAsset);
+        while (!GameEntry.UI.HasUIForm(mainView, ProcedureMainGroup) && waited < 10f)
         {
             waited += Time.UnscaledDeltaTime;
             yield return null;
