@@ -33,12 +33,14 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
         using var game = new GameHarness(Fresh);
         var steps = new List<int>();
         var spawnerOnAtEnd = false;
+        bool? savedAtEnd = null;
         game.WaitFor(() => GameEntry.Event is not null, "the hub");
         GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) => steps.Add(((GuideStepStartedEventArgs)e).Step));
         GameEntry.Event.Subscribe(GuidePartCompletedEventArgs.EventId, (_, e) =>
         {
-            if (((GuidePartCompletedEventArgs)e).GuidePart == GuidePart.Basic)
-                spawnerOnAtEnd = GameEntry.Guest.GuestCtrl is { } ctrl && ctrl.IsAutoSpawning && ctrl.IsAutoEntering;
+            if (((GuidePartCompletedEventArgs)e).GuidePart != GuidePart.Basic) return;
+            spawnerOnAtEnd = GameEntry.Guest.GuestCtrl is { } ctrl && ctrl.IsAutoSpawning && ctrl.IsAutoEntering;
+            savedAtEnd = GameEntry.Setting.HasSetting("guide_basic");
         });
         game.WaitForProcedure<ProcedureGame>();
         Assert.False(game.MainViewOpen);
@@ -52,6 +54,7 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(1, 13), steps.Select(id => GameEntry.Guide.GetDRGuideConfig(id)!.Step));
         Assert.True(spawnerOnAtEnd, "the lesson's end lets the level's guests come by themselves");
         Assert.StartsWith("level 1-1 passed", bot.Results[0]);
+        Assert.False(savedAtEnd, "the lesson is saved with its won level, not at its last step");
         Assert.True(GameEntry.Setting.HasSetting("guide_basic"));
         Assert.Empty(game.Host.Errors);
     }
@@ -61,6 +64,10 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
     [InlineData(4, GuidePart.MakeMoney)]
     [InlineData(6, GuidePart.GetLike)]
     [InlineData(7, GuidePart.UseSpeedBooster)]
+    [InlineData(8, GuidePart.GuestPassed)]
+    [InlineData(12, GuidePart.ItemDropped)]
+    [InlineData(14, GuidePart.OrderExpired)]
+    [InlineData(28, GuidePart.UseTimeBooster)]
     [InlineData(9, GuidePart.ClothOrder)]
     [InlineData(10, GuidePart.UsePatienceRecoveryBooster)]
     [InlineData(21, GuidePart.GetSmiley)]
@@ -152,5 +159,34 @@ public sealed class BasicLessonTests(ITestOutputHelper output)
             {
             }
         }
+    }
+
+    [Fact]
+    public void The_gold_order_lesson_comes_with_the_first_gold_order_of_a_win_streak_level_and_saves_itself_at_once()
+    {
+        using var game = new GameHarness(new GameHarnessOptions
+        {
+            MapId = 1, Level = 16, WallClock = new Veltrane.Game.Tests.UI.ManualClock(new DateTimeOffset(2026, 7, 1, 9, 0, 0, TimeSpan.Zero)),
+        });
+        // a player past every lesson but this one, which no gold order has brought yet
+        GameEntry.Setting.RemoveSetting(GuideComponent.SaveKey(GuidePart.ShowGoldOrder));
+        game.ReachMainView();
+        Assert.True(GameEntry.Activity.IsStartConsecutiveActivity(), "the win streak runs, and with it gold orders");
+        var shown = new List<int>();
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
+        {
+            var step = (GuideStepStartedEventArgs)e;
+            if (step.GuidePart == GuidePart.ShowGoldOrder) shown.Add(GameEntry.Guide.GetDRGuideConfig(step.Step)!.Step);
+        });
+        game.StartLevel();
+        using var bot = new PlayerBot(game.Context);
+        var key = GuideComponent.SaveKey(GuidePart.ShowGoldOrder);
+        var saved = Play(game, bot, () => GameEntry.Setting.HasSetting(key) || bot.Results.Count > 0, 200);
+        output.WriteLine("steps: " + string.Join(",", shown) + "; results: " + string.Join(";", bot.Results) + "; refused: " + bot.LastRefusal);
+        Assert.True(saved, "no gold order came");
+        Assert.Equal([1, 2], shown);
+        Assert.True(GameEntry.Setting.HasSetting(key), "saved at once, before the level ends");
+        Assert.Empty(bot.Results);
+        Assert.False(GameEntry.Guide.ShouldStartGuide(GuidePart.ShowGoldOrder));
     }
 }

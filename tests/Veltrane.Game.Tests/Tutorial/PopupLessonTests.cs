@@ -13,16 +13,23 @@ namespace Veltrane.Game.Tests.Tutorial;
 public sealed class PopupLessonTests
 {
     [Theory]
-    [InlineData(GuidePart.ConsecutiveActivityStart2, 3, true)]
-    [InlineData(GuidePart.ConsecutiveActivityStart3, 3, true)]
-    [InlineData(GuidePart.ConsecutiveActivitySuccess2, 2, true)]
-    [InlineData(GuidePart.ConsecutiveActivitySuccess3, 2, true)]
-    [InlineData(GuidePart.ConsecutiveActivityFailed2, 2, true)]
-    [InlineData(GuidePart.ConsecutiveActivityFailed3, 2, true)]
-    [InlineData(GuidePart.ShowGiftWallet, 1, false)] // the chest saves it once collected
-    public void A_popup_lesson_shows_its_steps_one_after_the_other_and_saves_only_where_it_saves_itself(GuidePart part, int steps, bool saves)
+    [InlineData(2, GuidePart.ConsecutiveActivityStart2, 3, true)]
+    [InlineData(2, GuidePart.ConsecutiveActivityStart3, 3, true)]
+    [InlineData(2, GuidePart.ConsecutiveActivitySuccess2, 2, true)]
+    [InlineData(2, GuidePart.ConsecutiveActivitySuccess3, 2, true)]
+    [InlineData(2, GuidePart.ConsecutiveActivityFailed2, 2, true)]
+    [InlineData(2, GuidePart.ConsecutiveActivityFailed3, 2, true)]
+    [InlineData(2, GuidePart.ShowGiftWallet, 1, false)] // the chest saves it once collected
+    [InlineData(1, GuidePart.ConsecutiveActivityStart, 3, true)]
+    [InlineData(1, GuidePart.ConsecutiveActivitySuccess, 2, true)]
+    [InlineData(1, GuidePart.ConsecutiveActivityFailed, 2, true)]
+    [InlineData(1, GuidePart.ShowGiftShoe, 1, false)] // the chest saves it once collected
+    [InlineData(1, GuidePart.ShowGiftWatch, 1, false)]
+    [InlineData(1, GuidePart.NewMapPrepare1, 6, true)]
+    [InlineData(1, GuidePart.NewMapPrepare2, 4, true)]
+    public void A_popup_lesson_shows_its_steps_one_after_the_other_and_saves_only_where_it_saves_itself(int map, GuidePart part, int steps, bool saves)
     {
-        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 2, Level = 6 });
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = map, Level = 6 });
         var key = GuideComponent.SaveKey(part);
         GameEntry.Setting.RemoveSetting(key);
         var shown = new List<int>();

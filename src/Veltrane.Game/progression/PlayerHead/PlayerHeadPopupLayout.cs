@@ -31,7 +31,7 @@ public sealed class PlayerHeadPopupLayout : IFormLayout
         var plate = FormKit.Image(card.Transform, "NamePlate", "StoreSign/Inside/Spring", new Vector2(110, 310), new Vector2(340, 120));
         plate.RaycastTarget = false;
         popup.playerNameText = FormKit.Label(plate.Transform, "Name", "", new Vector2(0, -6), new Vector2(300, 60), 36);
-        var rename = FormKit.Button(card.Transform, "BtnRename", "UI/Button/Round", "", new Vector2(110, 215), new Vector2(220, 70));
+        var rename = FormKit.Button(card.Transform, "BtnRename", "UI/Button/Yellow", "", new Vector2(110, 215), new Vector2(220, 70));
         FormKit.Label(rename.Transform, "Label", "Rename", new Vector2(0, 2), new Vector2(200, 56), 30);
         popup.btnRename = rename;
 

@@ -24,7 +24,7 @@ public sealed class NotificationConfirmPopupLayout : IFormLayout
         FormKit.Image(card.Transform, "Gift", "UI/Icon/Gift", new Vector2(80, 60), new Vector2(110, 110)).RaycastTarget = false;
         FormKit.Image(card.Transform, "Bell", "UI/Icon/Bell", new Vector2(-30, 120), new Vector2(170, 170)).RaycastTarget = false;
         FormKit.Label(card.Transform, "Ask", "Allow notifications to hear when your lives are full, deliveries arrive and gifts are waiting.",
-            new Vector2(0, -85), new Vector2(520, 140), 32, FormKit.Ink);
+            new Vector2(0, -85), new Vector2(470, 150), 30, FormKit.Ink);
         popup.btnAllow = FormKit.Button(card.Transform, "BtnAllow", "UI/Button/Green", "Allow", new Vector2(0, -220), new Vector2(340, 110), 44);
         popup.btnAllow.OnClick.AddListener(popup.OnAllowClick);
         return go;

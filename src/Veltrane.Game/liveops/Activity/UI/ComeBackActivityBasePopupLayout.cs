@@ -16,7 +16,7 @@ public sealed class ComeBackActivityBasePopupLayout : IFormLayout
         popup.btn_Close = close;
         var c = card.Transform;
         FormKit.Image(c, "Hostess", "UI/Icon/HostessFace", new Vector2(0, 170), new Vector2(180, 180)).RaycastTarget = false;
-        ActivityKit.Note(c, "Text", "We missed you! Here is a welcome gift.", new Vector2(0, 40), new Vector2(580, 60), 32);
+        ActivityKit.Note(c, "Text", "We missed you! Here is a welcome gift.", new Vector2(0, 42), new Vector2(500, 80), 30);
         popup.tr_ItemParent = FormKit.Node(c, "Items", new Vector2(0, -90), new Vector2(580, 180));
         popup.itemTemplate = Item;
         popup.btn_Claim = FormKit.Button(c, "BtnClaim", "UI/Button/Green", "Claim", new Vector2(0, -260), new Vector2(300, 100), 42);
@@ -26,14 +26,15 @@ public sealed class ComeBackActivityBasePopupLayout : IFormLayout
     /// <summary>One good on a plate: its picture, or an unlimited booster's own animated look, over its amount.</summary>
     public static ItemComeBackActivityBase Item(Transform parent)
     {
-        var plate = FormKit.Image(parent, "ItemComeBackActivityBase", "UI/Panel/Round", Vector2.Zero, new Vector2(150, 170), sliced: true);
+        var plate = FormKit.Image(parent, "ItemComeBackActivityBase", "UI/Panel/Card", Vector2.Zero, new Vector2(150, 170), sliced: true);
         plate.Color = ActivityKit.Cream;
         plate.RaycastTarget = false;
         var item = plate.GameObject.AddComponent<ItemComeBackActivityBase>();
         var fx = FormKit.Image(plate.Transform, "UnlimitedLiveFx", "UI/Effect/Light", new Vector2(0, 10), new Vector2(170, 170));
         fx.RaycastTarget = false;
         item.go_UnlimitedLiveFx = fx.GameObject;
-        item.img_Icon = FormKit.Image(plate.Transform, "Icon", "UI/Icon/Gift", Vector2.Zero, new Vector2(120, 120));
+        // Small enough to stay clear of the amount under it.
+        item.img_Icon = FormKit.Image(plate.Transform, "Icon", "UI/Icon/Gift", Vector2.Zero, new Vector2(104, 104));
         item.img_Icon.RaycastTarget = false;
         (item.shoeAnim, item.stopwatchAnim, item.walletAnim) = (Look(plate.Transform, 0), Look(plate.Transform, 1), Look(plate.Transform, 2));
         item.txt_Amount = FormKit.Label(plate.Transform, "Amount", "", new Vector2(0, -62), new Vector2(150, 40), 30);
