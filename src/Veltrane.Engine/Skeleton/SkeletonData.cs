@@ -31,10 +31,10 @@ public sealed class SkeletonData
     /// <summary>The skin used when none is set.</summary>
     public Skin? DefaultSkin { get; set; }
 
-    public SlotData AddSlot(string name)
+    public SlotData AddSlot(string name, SlotRole role = SlotRole.Part)
     {
         if (FindSlot(name) is not null) throw new ArgumentException($"Slot '{name}' exists already.");
-        var s = new SlotData(_slots.Count, name);
+        var s = new SlotData(_slots.Count, name, role);
         _slots.Add(s);
         return s;
     }

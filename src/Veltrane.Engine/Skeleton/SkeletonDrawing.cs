@@ -23,9 +23,9 @@ public static class SkeletonDrawing
             var size = a.Size;
             Matrix3x2 local;
             var centre = a.Position;
-            switch (slot.Data.Name)
+            switch (slot.Data.Role)
             {
-                case "arm":
+                case SlotRole.Arm:
                     // The arm turns about the shoulder, at the top of its box.
                     // A left-hand pose mirrors it onto the other shoulder.
                     var side = pose.ArmLeft ? -1f : 1f;
@@ -33,7 +33,7 @@ public static class SkeletonDrawing
                             * Matrix3x2.CreateRotation(side * pose.ArmAngle * MathF.PI / 180f)
                             * Matrix3x2.CreateTranslation(side * centre.X, centre.Y + size.Y * 0.5f);
                     break;
-                case "shoes":
+                case SlotRole.Feet:
                     local = Matrix3x2.CreateTranslation(-size.X * 0.5f, -size.Y * 0.5f)
                             * Matrix3x2.CreateTranslation(centre.X + pose.Stride * 0.04f, centre.Y);
                     break;

@@ -167,6 +167,45 @@ public class SkeletonTests
         Assert.Equal(1f, host.RenderList.GetSorted(0).Color.R);
     }
 
+    private sealed class Parts : ISkeletonDrawSink
+    {
+        public readonly Dictionary<string, System.Numerics.Matrix3x2> BySlot = new();
+
+        public void DrawPart(in SkeletonPartDraw part) => BySlot[part.SpriteName.Split('/')[1]] = part.Transform;
+    }
+
+    [Fact]
+    public void Parts_move_by_their_slot_s_role_and_the_clip_s_motion_whatever_they_are_called()
+    {
+        using var host = new HeadlessHost();
+        var data = new SkeletonData("Doll");
+        var skin = new Skin("all");
+        foreach (var (slot, role) in new[] { ("boots", SlotRole.Feet), ("coat", SlotRole.Part), ("sleeve", SlotRole.Arm) })
+            skin.SetAttachment(new SkinAttachment(data.AddSlot(slot, role), "all", new System.Numerics.Vector2(0.2f, 0.5f), new System.Numerics.Vector2(0.1f, 0.3f)));
+        data.AddSkin(skin);
+        data.DefaultSkin = skin;
+        data.AddAnimation(new SkeletonClip("hop", 0.6f) { Motion = BodyMotion.Run });
+        data.AddAnimation(new SkeletonClip("run", 0.6f));
+        var skeleton = new Skeleton.Skeleton(data);
+        skeleton.SetSlotsToSetupPose();
+        var state = new SkeletonAnimationState(data);
+        Parts Draw(string clip)
+        {
+            state.SetAnimation(0, clip, true);
+            state.Update(0.15f); // a quarter into the cycle: the stride and the arm's swing at their widest
+            var parts = new Parts();
+            SkeletonDrawing.Emit(skeleton, state, null, Color.White, parts);
+            return parts;
+        }
+
+        var hop = Draw("hop");
+        var still = Draw("run"); // the name alone moves nothing: its clip has no motion of its own
+        Assert.NotEqual(0f, hop.BySlot["sleeve"].M12, 3);   // the arm turns about its shoulder
+        Assert.Equal(0f, still.BySlot["sleeve"].M12, 3);
+        Assert.NotEqual(still.BySlot["boots"].M31 - still.BySlot["coat"].M31, hop.BySlot["boots"].M31 - hop.BySlot["coat"].M31, 3); // the feet step
+        Assert.Equal(hop.BySlot["coat"].M12, hop.BySlot["boots"].M12, 3); // the rest lean with the body only
+    }
+
     [Theory]
     [InlineData(1, "handRightHigh", SkeletonMotion.HandHighAngle, false)]
     [InlineData(1, "handLeftMiddle", SkeletonMotion.HandMiddleAngle, true)]

@@ -118,6 +118,8 @@ public sealed class LevelSettlementTests
         level.Statistics.CheckInNum = 3;
         level.Statistics.Gold = 30;
         var before = Gold;
+        double? starAt = null;
+        GameEntry.Event.Subscribe<MainViewTaskProgressStarStartEventArgs>(_ => starAt ??= Time.UnscaledTimeAsDouble);
         Time.TimeScale = 0f;
         level.PassLevel();
         game.RunSeconds(ProcedureGame.CompletePopupDelay - 0.2);
@@ -134,8 +136,12 @@ public sealed class LevelSettlementTests
         Assert.True(popup.IsShowing);
         game.Tap(popup.nextBtn!.GameObject);
         var view = game.WaitForForm<MainView>();
+        var viewAt = Time.UnscaledTimeAsDouble;
         game.WaitFor(() => GameDriver.FindForm<GameCompletePopup>() is null, "the complete popup to close");
         Assert.IsType<ProcedureMain>(game.CurrentProcedure);
+        // the star goes to the main view half a second after it opened, not at the wait's ten-second bound
+        Assert.NotNull(starAt);
+        Assert.InRange(starAt!.Value - viewAt, 0, 2);
         // the start button comes after the task bar's turn and counts up from the level just won
         game.WaitFor(() => view.IsStartButtonShown, "the start button", 10);
         Assert.Equal("Level 1", view.levelText!.Value);

@@ -12,27 +12,32 @@ public static class PersonSkeleton
 {
     public const int OutfitCount = 10;
 
-    // Slot, centre and size in skeleton units (the figure stands one unit tall, feet at the origin).
-    private static readonly (string Slot, Vector2 Centre, Vector2 Size)[] Parts =
+    // Slot, how it moves, centre and size in skeleton units (the figure stands one unit tall, feet at the origin).
+    private static readonly (string Slot, SlotRole Role, Vector2 Centre, Vector2 Size)[] Parts =
     [
-        ("shoes", new(0f, 0.04f), new(0.34f, 0.08f)),
-        ("skirt", new(0f, 0.26f), new(0.42f, 0.34f)),
-        ("shirt", new(0f, 0.55f), new(0.36f, 0.30f)),
-        ("arm", new(0.2f, 0.55f), new(0.09f, 0.28f)),
-        ("head", new(0f, 0.82f), new(0.30f, 0.30f)),
-        ("face", new(0f, 0.80f), new(0.22f, 0.18f)),
-        ("hair", new(0f, 0.86f), new(0.38f, 0.34f)),
-        ("hat", new(0f, 1.0f), new(0.34f, 0.14f)),
-        ("earrings", new(0f, 0.75f), new(0.34f, 0.08f)),
+        ("shoes", SlotRole.Feet, new(0f, 0.04f), new(0.34f, 0.08f)),
+        ("skirt", SlotRole.Part, new(0f, 0.26f), new(0.42f, 0.34f)),
+        ("shirt", SlotRole.Part, new(0f, 0.55f), new(0.36f, 0.30f)),
+        ("arm", SlotRole.Arm, new(0.2f, 0.55f), new(0.09f, 0.28f)),
+        ("head", SlotRole.Part, new(0f, 0.82f), new(0.30f, 0.30f)),
+        ("face", SlotRole.Part, new(0f, 0.80f), new(0.22f, 0.18f)),
+        ("hair", SlotRole.Part, new(0f, 0.86f), new(0.38f, 0.34f)),
+        ("hat", SlotRole.Part, new(0f, 1.0f), new(0.34f, 0.14f)),
+        ("earrings", SlotRole.Part, new(0f, 0.75f), new(0.34f, 0.08f)),
     ];
 
-    private static readonly (string Name, float Duration)[] Clips =
+    private static readonly SkeletonClip[] Clips =
     [
-        ("idle", 1.2f), ("idle2", 1.4f), ("run", 0.6f), ("order", 1.0f), ("pick", 1.0f),
-        ("wave", 1.2f), ("happy", 1.0f), ("angry", 1.0f), ("accept", 0.9f), ("talk", 1.0f),
-        ("work", 1.0f), ("fail", 1.0f), ("win", 1.5f), ("lose", 1.5f),
-        ("hand_up", 0.5f), ("hand_up_dress", 0.5f), ("hand_up_bag", 0.5f),
-        ("handLeftMiddle", 0.3f), ("handLeftHigh", 0.3f), ("handRightMiddle", 0.3f), ("handRightHigh", 0.3f),
+        new("idle", 1.2f), new("idle2", 1.4f), new("run", 0.6f) { Motion = BodyMotion.Run }, new("order", 1.0f),
+        new("pick", 1.0f) { Motion = BodyMotion.Work }, new("wave", 1.2f) { Motion = BodyMotion.Wave },
+        new("happy", 1.0f) { Motion = BodyMotion.Jump }, new("angry", 1.0f) { Motion = BodyMotion.Shake },
+        new("accept", 0.9f) { Motion = BodyMotion.Nod }, new("talk", 1.0f), new("work", 1.0f) { Motion = BodyMotion.Work },
+        new("fail", 1.0f) { Motion = BodyMotion.Shake }, new("win", 1.5f) { Motion = BodyMotion.Jump },
+        new("lose", 1.5f) { Motion = BodyMotion.Shake },
+        new("hand_up", 0.5f) { Hand = HandPose.High }, new("hand_up_dress", 0.5f) { Hand = HandPose.High },
+        new("hand_up_bag", 0.5f) { Hand = HandPose.High },
+        new("handLeftMiddle", 0.3f) { Hand = HandPose.Middle, LeftHand = true }, new("handLeftHigh", 0.3f) { Hand = HandPose.High, LeftHand = true },
+        new("handRightMiddle", 0.3f) { Hand = HandPose.Middle }, new("handRightHigh", 0.3f) { Hand = HandPose.High },
     ];
 
     /// <summary>
@@ -48,8 +53,8 @@ public static class PersonSkeleton
     public static SkeletonData Create(string name, string? look = null)
     {
         var data = new SkeletonData(name);
-        foreach (var p in Parts) data.AddSlot(p.Slot);
-        foreach (var c in Clips) data.AddAnimation(new SkeletonClip(c.Name, c.Duration));
+        foreach (var p in Parts) data.AddSlot(p.Slot, p.Role);
+        foreach (var c in Clips) data.AddAnimation(c);
         for (var n = 0; n < OutfitCount; n++)
         {
             var prefix = $"crossDress{n}/";

@@ -13,7 +13,12 @@ public static partial class CharacterTemplates
     public static readonly string[] VipGuests = ["Guest/Vip/VipGuest_1"];
 
     /// <summary>The VIP's body clips beyond the person's own: sitting down, seated and asking from the sofa.</summary>
-    private static readonly (string Name, float Duration)[] VipClips = [("sitDown", 0.4f), ("sitIdle", 1.6f), ("ordering", 1.0f), ("sitAccept", 0.9f), ("sitAngry", 1.0f), ("sitHappy", 1.0f)];
+    private static readonly SkeletonClip[] VipClips =
+    [
+        new("sitDown", 0.4f) { Motion = BodyMotion.Sit }, new("sitIdle", 1.6f) { Motion = BodyMotion.Sit },
+        new("ordering", 1.0f) { Motion = BodyMotion.SeatedWave }, new("sitAccept", 0.9f) { Motion = BodyMotion.Nod, Seated = true },
+        new("sitAngry", 1.0f) { Motion = BodyMotion.Shake, Seated = true }, new("sitHappy", 1.0f) { Motion = BodyMotion.Jump, Seated = true },
+    ];
 
     private static void RegisterVipGuests(ResourceModule resources)
     {
@@ -26,7 +31,7 @@ public static partial class CharacterTemplates
         var skeletonName = name[(name.LastIndexOf('/') + 1)..];
         var library = SkeletonDataLibrary.Current;
         var data = PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal));
-        foreach (var (clip, duration) in VipClips) data.AddAnimation(new SkeletonClip(clip, duration));
+        foreach (var clip in VipClips) data.AddAnimation(clip);
         library.Register(data);
 
         var go = GuestRoot(skeletonName, out var model);

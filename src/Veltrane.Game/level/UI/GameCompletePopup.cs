@@ -491,8 +491,8 @@ public sealed class GameCompletePopup : BasePopup
         container?.GameObject.SetActive(false);
         vo?.OnClosed?.Invoke();
         var waited = 0f;
-        var mainView = AssetUtil.GetUIFormAsset(MainViewAsset);
-        while (!GameEntry.UI.HasUIForm(mainView, ProcedureMainGroup) && waited < 10f)
+        // the group lookup takes the form's name and makes the asset path itself
+        while (!GameEntry.UI.HasUIForm(MainViewAsset, ProcedureMainGroup) && waited < 10f)
         {
             waited += Time.UnscaledDeltaTime;
             yield return null;
