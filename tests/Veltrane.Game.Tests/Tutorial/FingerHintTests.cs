@@ -19,8 +19,9 @@ public sealed class FingerHintTests
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = level });
         var view = game.WaitForForm<MainView>();
         var tip = view.PlayButton!.GameObject.GetComponent<ItemFingerTipMainBtn>()!;
-        // The count runs only while no popup is open.
-        Assert.True(game.WaitUntil(() => GameEntry.UI.GetPopupCount() == 0, 20));
+        // The count runs only while no popup is open, so the main view's own queue runs out first
+        // (on a loaded machine its first popup can still be loading when the count is first zero).
+        Assert.True(game.WaitUntil(() => view.AutoPopupQueue!.IsFinished && GameEntry.UI.GetPopupCount() == 0, 20));
         game.RunSeconds(2.5);
         Assert.False(tip.IsShow, "not before four idle seconds");
         game.RunSeconds(3);
