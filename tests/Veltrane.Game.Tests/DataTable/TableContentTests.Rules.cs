@@ -29,6 +29,7 @@ public partial class TableContentTests
         ["a shop booster pack costs no more than in a level"] = BoosterPacksCostNoMoreThanInLevel,
         ["every prop the upgrade list shows stands in its map's scene"] = ShownPropsStandInTheirScenes,
         ["the shop's prices agree with each other"] = ShopPricesAgree,
+        ["the fields a difficulty rule moves hold two values on every level"] = DifficultyFieldsHoldPairs,
     };
 
     public static TheoryData<string> ContentRuleNames => new(ContentRules.Keys);
@@ -116,6 +117,25 @@ public partial class TableContentTests
     }
 
     /// <summary>A type that unlocks on a tutorial level is not put first, so the player is never shown it.</summary>
+    // a rule that fires reads a field's two values (every wave's pair of spawn times)
+    private static IEnumerable<string> DifficultyFieldsHoldPairs()
+    {
+        foreach (var l in Levels)
+        {
+            var fields = new (string Name, int Count)[]
+            {
+                ("WaitingGuestActionInterval", l.WaitingGuestActionInterval.Length), ("OrderTimeInterval", l.OrderTimeInterval.Length),
+                ("OrderIncrTimes", l.OrderIncrTimes.Length), ("NoOrderGuestSleepTime", l.NoOrderGuestSleepTime.Length),
+                ("OrderCountPerInterval", l.OrderCountPerInterval.Length),
+            };
+            foreach (var (name, count) in fields.Where(f => f.Count < 2))
+                yield return $"level {l.Chapter}-{l.Level}: {name} holds {count} value(s)";
+            for (var w = 0; w < l.GuestFirstSpawnTime.Count; w++)
+                if (l.GuestFirstSpawnTime[w] is not List<object> { Count: >= 2 })
+                    yield return $"level {l.Chapter}-{l.Level}: the spawn times of wave {w + 1} are no pair";
+        }
+    }
+
     private static IEnumerable<string> GuestTypesUnlockOffTutorialLevels()
     {
         var tutorialLevels = Guide.Where(g => g.IsInGame).Select(g => (g.MapId, g.Level)).ToHashSet();
