@@ -24,8 +24,8 @@ public sealed class FingerHintTests
         Assert.True(game.WaitUntil(() => view.AutoPopupQueue!.IsFinished && GameEntry.UI.GetPopupCount() == 0, 20));
         game.RunSeconds(2.5);
         Assert.False(tip.IsShow, "not before four idle seconds");
-        game.RunSeconds(3);
-        Assert.Equal(shows, tip.IsShow);
+        // looked at as it comes: it blinks off two seconds later
+        Assert.Equal(shows, Within(game, 3, () => tip.IsShow));
         if (!shows) return;
         Assert.True(tip.finger!.GameObject.ActiveSelf);
         GameEntry.UI.OpenPopup(Veltrane.Sp.GameAddSpPopup.PopupName, null);

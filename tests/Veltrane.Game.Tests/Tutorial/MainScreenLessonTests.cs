@@ -82,4 +82,31 @@ public sealed class MainScreenLessonTests(ITestOutputHelper output)
         Assert.NotNull(GameDriver.FindForm<Veltrane.UI.AchievementPopup>()?.Rows[0].m_BG?.GetComponent<GuideCollector>());
         Assert.Empty(game.Host.Errors);
     }
+
+    // Started directly on their level, as the main view's queue starts them; the bot reads each step and
+    // taps its hole. The bot closes the heads popup without picking a head, so the head lesson's word on
+    // a picked head does not come.
+    [Theory]
+    [InlineData(GuidePart.PlayerHead, 3, 3)]
+    [InlineData(GuidePart.ExpandExpectation, 10, 7)]
+    public void A_main_screen_lesson_leads_through_its_holes_to_its_end_and_saves_itself(GuidePart part, int level, int steps)
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = level });
+        var key = GuideComponent.SaveKey(part);
+        GameEntry.Setting.RemoveSetting(key);
+        var shown = new List<int>();
+        GameEntry.Event.Subscribe(GuideStepStartedEventArgs.EventId, (_, e) =>
+        {
+            var step = (GuideStepStartedEventArgs)e;
+            if (step.GuidePart == part) shown.Add(GameEntry.Guide.GetDRGuideConfig(step.Step)!.Step);
+        });
+        GameEntry.Guide.StartGuide(part);
+        var script = GameEntry.Guide.Controller!.FindController(part)!;
+        using var bot = new PlayerBot(game.Context);
+        var done = BasicLessonTests.Play(game, bot, () => script.IsFinished, 90);
+        Assert.True(done, $"the lesson did not end; steps {string.Join(",", shown)}; refused: {bot.LastRefusal}");
+        Assert.Equal(Enumerable.Range(1, steps), shown);
+        Assert.True(GameEntry.Setting.HasSetting(key));
+        Assert.False(GameEntry.Common.IsMaskBlock, "the lesson's input screen is gone");
+    }
 }
