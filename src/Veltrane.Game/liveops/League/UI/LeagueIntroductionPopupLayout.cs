@@ -23,23 +23,12 @@ public sealed class LeagueIntroductionPopupLayout : IFormLayout
         popup._txtTip2 = FormKit.Label(card.Transform, "Tip2", "", new Vector2(90, 380), new Vector2(520, 90), 28, FormKit.Ink);
         var frame = FormKit.Image(card.Transform, "Ladder", "UI/Panel/Capsule", new Vector2(0, -170), new Vector2(740, 880), sliced: true);
         frame.Color = LeagueKit.Panel;
-        var viewport = FormKit.Image(frame.Transform, "Viewport", "UI/Panel/Capsule", Vector2.Zero, new Vector2(720, 860), sliced: true);
-        viewport.Color = new Color(1f, 1f, 1f, 0.01f);
-        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         // the five tiers fit the ladder's view; it scrolls only if a layout grows taller
         const float itemHeight = 170;
-        var content = FormKit.Node(viewport.Transform, "Content", Vector2.Zero, new Vector2(720, itemHeight * 5));
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
+        var (_, content, scroll) = FormKit.VerticalList(frame.Transform, "UI/Panel/Capsule", new Vector2(720, 860), itemHeight * 5);
         var vertical = content.GameObject.AddComponent<VerticalLayoutGroup>();
         vertical.ChildControlHeight = false;
         vertical.ChildControlWidth = false;
-        var scroll = frame.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
         popup._scrollRank = scroll;
         var items = new LeagueRankItem[5];
         for (var i = 0; i < 5; i++)
