@@ -36,7 +36,8 @@ public sealed class ProceduralArtPainter
                 Button(canvas, full, recipe, words, Corner(size * 0.3f), size);
                 break;
             case ArtKind.Panel:
-                Panel(canvas, full, recipe, Corner(size * 0.14f), size);
+                // A capsule's ends are half circles; sliced, it stays a capsule at any length.
+                Panel(canvas, full, recipe, IsCapsule(words) ? size * 0.46f : Corner(size * 0.14f), size);
                 break;
             case ArtKind.Bar:
                 Bar(canvas, full, recipe, words, Corner(Math.Min(width, height) * 0.5f));
@@ -52,6 +53,8 @@ public sealed class ProceduralArtPainter
                 break;
         }
     }
+
+    internal static bool IsCapsule(SpriteNameWords words) => words.LeafHas("capsule", "pill");
 
     private static SKRect Square(SKRect r, float fraction)
     {

@@ -138,9 +138,11 @@ public sealed class DesktopRenderer : IDisposable
     private void Sliced(Texture2D tex, Matrix3x2 m, float w, float h, Vector4 border, Vector4 uv, XnaColor color, bool flipX, bool flipY)
     {
         float l = border.X, b = border.Y, r = border.Z, t = border.W;
-        // Borders wider than the sprite shrink together, as a sliced image does when squeezed.
-        if (l + r > w && l + r > 0) { var k = w / (l + r); l *= k; r *= k; }
-        if (b + t > h && b + t > 0) { var k = h / (b + t); b *= k; t *= k; }
+        // Borders wider than the sprite shrink together, on both axes alike so round corners stay round.
+        var k = 1f;
+        if (l + r > w && l + r > 0) k = w / (l + r);
+        if (b + t > h && b + t > 0) k = MathF.Min(k, h / (b + t));
+        l *= k; r *= k; b *= k; t *= k;
         Span<float> xs = stackalloc float[] { 0, l, w - r, w };
         Span<float> ys = stackalloc float[] { 0, b, h - t, h };
         Span<float> us = stackalloc float[] { 0, uv.X, 1 - uv.Z, 1 };
