@@ -35,9 +35,16 @@ public sealed class ProceduralArtPainter
             case ArtKind.Button:
                 Button(canvas, full, recipe, words, Corner(size * 0.3f), size);
                 break;
+            case ArtKind.Panel when IsCapsule(words):
+            {
+                // Painted at half the size of other frames, with their edge and seam widths, its corners
+                // filling the borders: any capsule up to this tall is drawn with half-circle ends.
+                var frame = size * 2f;
+                Panel(canvas, full, recipe, size * 0.5f - frame * 0.04f, frame);
+                break;
+            }
             case ArtKind.Panel:
-                // A capsule's ends are half circles; sliced, it stays a capsule at any length.
-                Panel(canvas, full, recipe, IsCapsule(words) ? size * 0.46f : Corner(size * 0.14f), size);
+                Panel(canvas, full, recipe, Corner(size * 0.14f), size);
                 break;
             case ArtKind.Bar:
                 Bar(canvas, full, recipe, words, Corner(Math.Min(width, height) * 0.5f));

@@ -54,7 +54,9 @@ public sealed class SpriteArtSource : IDisposable
             ArtKind.Bar => new Vector2(256, 64),
             ArtKind.Button => new Vector2(256, 112),
             // Frames are painted large so their sliced corners and edges stay sharp on a popup.
-            ArtKind.Panel => new Vector2(PanelSide, PanelSide),
+            ArtKind.Panel => ProceduralArtPainter.IsCapsule(new SpriteNameWords(spriteName))
+                ? new Vector2(PanelSide / 2, PanelSide / 2)
+                : new Vector2(PanelSide, PanelSide),
             _ => null,
         };
     }
