@@ -166,6 +166,7 @@ public class ProceduralArtTests
     [InlineData(30f, 300f, 64f, 15f)]
     [InlineData(600f, 400f, 120f, 120f)] // room enough: borders as given
     [InlineData(200f, 150f, 120f, 75f)] // both too small: the tighter one rules
+    [InlineData(150f, 200f, 120f, 75f)]
     public void Squeezed_borders_shrink_alike_on_both_axes(float w, float h, float border, float fitted)
     {
         var got = Veltrane.Desktop.Rendering.DesktopRenderer.FitBorders(w, h, new System.Numerics.Vector4(border));
