@@ -9,9 +9,15 @@ public static class GameAssets
 {
     public static void RegisterAll(ResourceModule resources)
     {
+        RegisterLaunchTemplates(resources);
+        RegisterGameAssets(resources);
+    }
+
+    /// <summary>Every form and template but the launch scene's own, which a start can show before these are found.</summary>
+    public static void RegisterGameAssets(ResourceModule resources)
+    {
         foreach (var layout in FormLayouts.Find())
             if (!resources.HasPrefab(layout.AssetName)) resources.RegisterPrefab(layout.AssetName, layout.Build);
-        RegisterLaunchTemplates(resources);
         CharacterTemplates.RegisterAll(resources);
         EffectTemplates.Register(resources);
         Veltrane.Environment.ItemTemplates.Register(resources);
