@@ -65,14 +65,12 @@ public sealed class GameBootTests
                     var resources = FrameworkRegistry.Current.GetModule<ResourceModule>()!;
                     if (page.GameObject.ActiveInHierarchy) before.Add("page shown");
                     if (page.versionText?.Value.StartsWith('v') == true) before.Add("page awake");
-                    if (page.SplashLoading!.ActiveSelf && !page.SceneChangeLoaading!.ActiveSelf) before.Add("start-up form");
                     if (File.Exists(Path.Combine(data, SettingDatabase.FileName))) before.Add("save open");
                     if (resources.HasPrefab(AssetUtil.GetUIFormAsset(ProcedureMain.MainViewForm))) before.Add("forms registered");
                 },
             });
-            // either way the page is up first; a start that waits for its host leaves the rest for the first frame
-            string[] page = ["page shown", "page awake", "start-up form"];
-            Assert.Equal(pageFirst ? page : [.. page, "save open", "forms registered"], before);
+            // the player's start has the page up and nothing else; a plain boot has the hub up and opens the page later
+            Assert.Equal(pageFirst ? ["page shown", "page awake"] : ["save open", "forms registered"], before);
             Assert.True(game.WaitUntil(() => game.CurrentProcedure is ProcedureMain && game.MainViewOpen && !GameEntry.BuiltinData.IsLoadingShown), $"stuck in {game.CurrentProcedure?.GetType().Name}: {GameEntry.BuiltinData.LoadingError}");
             // the page is reported once, when the start-up asks for it, whenever it was first drawn
             Assert.Single(game.Reported, e => e == Constant.AnalysisConstant.Loading_Show);

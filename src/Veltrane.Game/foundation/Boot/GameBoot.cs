@@ -17,8 +17,9 @@ public static class GameBoot
     /// <exception cref="LaunchSceneException">The launch scene file is missing, unreadable, empty or not a scene.</exception>
     public static void Boot(ResourceMode resourceMode = ResourceMode.Package)
     {
-        BootBehindLoadingPage(resourceMode);
-        EngineContext.Current.RunWorkBeforeNextFrame();
+        var resources = Prepare(resourceMode);
+        GameAssets.RegisterAll(resources);
+        Build(resources);
     }
 
     /// <summary>
@@ -30,37 +31,13 @@ public static class GameBoot
     /// <exception cref="LaunchSceneException">The launch scene file is missing, unreadable, empty or not a scene.</exception>
     public static void BootBehindLoadingPage(ResourceMode resourceMode = ResourceMode.Package)
     {
-        var registry = FrameworkRegistry.Current;
-        var resources = registry.GetOrAddModule<ResourceModule>();
-        resources.ResourceMode = resourceMode;
-        // The tables are always shipped with their manifest; a build without it says so.
-        resources.RequireManifest("DataTables");
+        var resources = Prepare(resourceMode);
         GameAssets.RegisterLaunchTemplates(resources);
-        var path = Path.GetFullPath(Path.Combine(resources.AssetsRoot, LaunchSceneFile));
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new LaunchSceneException(path, "it does not exist", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LaunchSceneException(path, "it cannot be read: " + e.Message, e);
-        }
-        if (string.IsNullOrWhiteSpace(text)) throw new LaunchSceneException(path, "it is empty", null);
         var context = EngineContext.Current;
         var hold = context.HoldLifecycle();
         try
         {
-            registry.GetOrAddModule<SceneModule>().BuildInto(SceneManager.ActiveScene, text);
-        }
-        catch (Exception e) when (e is FormatException or FrameworkException)
-        {
-            hold.Dispose();
-            throw new LaunchSceneException(path, "it is not a scene file the game can build: " + ErrorText.Clip(e.Message), e);
+            Build(resources);
         }
         catch
         {
@@ -80,5 +57,41 @@ public static class GameBoot
             GameAssets.RegisterGameAssets(resources);
             hold.Dispose();
         });
+    }
+
+    private static ResourceModule Prepare(ResourceMode resourceMode)
+    {
+        var resources = FrameworkRegistry.Current.GetOrAddModule<ResourceModule>();
+        resources.ResourceMode = resourceMode;
+        // The tables are always shipped with their manifest; a build without it says so.
+        resources.RequireManifest("DataTables");
+        return resources;
+    }
+
+    private static void Build(ResourceModule resources)
+    {
+        var path = Path.GetFullPath(Path.Combine(resources.AssetsRoot, LaunchSceneFile));
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LaunchSceneException(path, "it does not exist", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchSceneException(path, "it cannot be read: " + e.Message, e);
+        }
+        if (string.IsNullOrWhiteSpace(text)) throw new LaunchSceneException(path, "it is empty", null);
+        try
+        {
+            FrameworkRegistry.Current.GetOrAddModule<SceneModule>().BuildInto(SceneManager.ActiveScene, text);
+        }
+        catch (Exception e) when (e is FormatException or FrameworkException)
+        {
+            throw new LaunchSceneException(path, "it is not a scene file the game can build: " + ErrorText.Clip(e.Message), e);
+        }
     }
 }
