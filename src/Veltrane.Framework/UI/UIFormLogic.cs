@@ -21,14 +21,6 @@ public abstract class UIFormLogic : PooledLogic
 
     protected internal virtual void OnClose(bool isShutdown, object? userData) => EndUse();
 
-    // The form service ended with the run: nothing is open any more, though no close ran, so what
-    // closes itself "if available" as the objects go leaves the gone service alone.
-    internal void EndWithService()
-    {
-        _visible = false;
-        Available = false;
-    }
-
     protected internal virtual void OnPause() => Visible = false;
 
     protected internal virtual void OnResume() => Visible = true;
