@@ -457,61 +457,65 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     // The scene's objects of a kind: a decision asks for them again and again, every frame, so the
-    // scene is walked only when its hierarchy changed, and each kind picked once from what it holds,
-    // in the same order.
+    // scene is walked only when its hierarchy changed, and each component sorted once into the
+    // kinds asked for so far, in the walk's (hierarchy) order.
     private static List<T> All<T>() where T : class
     {
+        var found = s_Found ??= new FoundKinds();
+        if (!found.Lists.TryGetValue(typeof(T), out var known))
+        {
+            found.Lists[typeof(T)] = known = new List<T>();
+            found.Kinds.Add(typeof(T));
+            found.KindLists.Add(known);
+            found.KindsOfClass.Clear();
+            found.Context = null;
+        }
         var context = EngineContext.Current;
         var version = GameObject.HierarchyVersion;
-        var found = s_Found ??= new Dictionary<Type, IList>();
-        var components = s_Components ??= new List<Component>();
-        var filled = s_Filled ??= new HashSet<Type>();
-        var byType = s_ByType ??= new Dictionary<Type, List<int>>();
-        if (!ReferenceEquals(context, s_FoundContext) || version != s_FoundVersion)
+        if (!ReferenceEquals(context, found.Context) || version != found.Version)
         {
-            foreach (var list in found.Values) list.Clear();
-            GameObject.FindObjectsOfType(components);
-            s_FoundContext = context;
-            s_FoundVersion = version;
-            filled.Clear();
-            // the walk's components by their own class, so a kind is picked from the few classes
-            // that are of it rather than by testing every component
-            foreach (var list in byType.Values) list.Clear();
-            for (var i = 0; i < components.Count; i++)
-            {
-                var type = components[i].GetType();
-                if (!byType.TryGetValue(type, out var at)) byType[type] = at = new List<int>();
-                at.Add(i);
-            }
+            found.Context = context;
+            found.Version = version;
+            found.Fill();
         }
-        if (!found.TryGetValue(typeof(T), out var known)) found[typeof(T)] = known = new List<T>();
-        var all = (List<T>)known;
-        if (filled.Add(typeof(T)))
-        {
-            var picked = s_Picked ??= new List<int>();
-            picked.Clear();
-            var classes = 0;
-            foreach (var (type, at) in byType)
-            {
-                if (at.Count == 0 || !typeof(T).IsAssignableFrom(type)) continue;
-                picked.AddRange(at);
-                classes++;
-            }
-            // in hierarchy order, as the walk found them
-            if (classes > 1) picked.Sort();
-            foreach (var i in picked) all.Add((T)(object)components[i]);
-        }
-        return all;
+        return (List<T>)known;
     }
 
-    [ThreadStatic] private static Dictionary<Type, List<int>>? s_ByType;
-    [ThreadStatic] private static List<int>? s_Picked;
+    private sealed class FoundKinds
+    {
+        public readonly Dictionary<Type, IList> Lists = new();
+        public readonly List<Type> Kinds = new();
+        public readonly List<IList> KindLists = new();
+        // a component class -> the kinds (indices into Kinds) it is one of
+        public readonly Dictionary<Type, int[]> KindsOfClass = new();
+        public readonly List<Component> Components = new();
+        public EngineContext? Context;
+        public int Version;
 
-    [ThreadStatic] private static Dictionary<Type, IList>? s_Found;
-    [ThreadStatic] private static List<Component>? s_Components;
-    [ThreadStatic] private static EngineContext? s_FoundContext;
-    [ThreadStatic] private static int s_FoundVersion;
-    [ThreadStatic] private static HashSet<Type>? s_Filled;
+        public void Fill()
+        {
+            foreach (var list in KindLists) list.Clear();
+            GameObject.FindObjectsOfType(Components);
+            for (var i = 0; i < Components.Count; i++)
+            {
+                var c = Components[i];
+                var type = c.GetType();
+                if (!KindsOfClass.TryGetValue(type, out var kinds)) KindsOfClass[type] = kinds = KindsOf(type);
+                for (var k = 0; k < kinds.Length; k++) KindLists[kinds[k]].Add(c);
+            }
+            Components.Clear();
+        }
+
+        private int[] KindsOf(Type type)
+        {
+            var kinds = new List<int>();
+            for (var k = 0; k < Kinds.Count; k++)
+                if (Kinds[k].IsAssignableFrom(type)) kinds.Add(k);
+            return kinds.ToArray();
+        }
+    }
+
+    [ThreadStatic] private static FoundKinds? s_Found;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>

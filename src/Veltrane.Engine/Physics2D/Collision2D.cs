@@ -14,7 +14,12 @@ public static class Collision2D
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (!BoundsTouch(a.Bounds, b.Bounds)) return false;
+        return BoundsTouch(a.Bounds, b.Bounds) && ShapesOverlap(a, b);
+    }
+
+    /// <summary>The exact test, for callers that have already found the two bounds touching.</summary>
+    internal static bool ShapesOverlap(Collider2D a, Collider2D b)
+    {
         if (a is CircleCollider2D ca && b is CircleCollider2D cb)
         {
             var (pa, ra) = Circle(ca);

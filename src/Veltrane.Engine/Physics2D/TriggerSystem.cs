@@ -66,7 +66,7 @@ public sealed class TriggerSystem : EngineSystem
                 var b = _colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 // each collider's world bounds once a step: most pairs end at this test
-                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.Overlap(a, b)) continue;
+                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.ShapesOverlap(a, b)) continue;
                 var pair = new ContactPair(a, b);
                 if (_nextSet.Add(pair)) _next.Add(pair);
             }
