@@ -137,8 +137,8 @@ public sealed class TriggerSystem : EngineSystem
             }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider2D { IsDestroyed: false } collider) continue;
-            _found.Add(collider);
+            if (components[i].Kind != ComponentKind.Collider2D || components[i].IsDestroyed) continue;
+            _found.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
             _foundBody.Add(nearest);
         }
         var children = go.Transform.Children;
