@@ -235,11 +235,30 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         bar.m_CurrentValue = FormKit.Label(upgrading, "Current", "", new Vector2(-50, 0), new Vector2(90, 34), 24, FormKit.Ink);
         bar.m_NextValue = FormKit.Label(upgrading, "Next", "", new Vector2(60, 0), new Vector2(90, 34), 24, new Color(0.25f, 0.6f, 0.25f));
         bar.m_UpgradingDescribe = upgrading.GameObject;
-        var indicatorRoot = FormKit.Image(upgrading, "Instruct", "UI/Upgrade/Arrow", new Vector2(5, 0), new Vector2(20, 24));
-        indicatorRoot.RaycastTarget = false;
-        bar.m_Instruct = indicatorRoot.GameObject.AddComponent<ProgressIndicator>();
+        bar.m_Instruct = Indicator(upgrading);
         bar.m_UpgradeCompleteDescribe = FormKit.Label(root, "Complete", "", new Vector2(110, 22), new Vector2(200, 34), 24, FormKit.Ink);
         return bar;
+    }
+
+    /// <summary>The arrow between the two values, pointing to the better side: a frame per way, the arrow sliding inside it.</summary>
+    private static ProgressIndicator Indicator(RectTransform parent)
+    {
+        var root = FormKit.Node(parent, "Instruct", new Vector2(5, 0), new Vector2(30, 24));
+        var indicator = root.GameObject.AddComponent<ProgressIndicator>();
+        (indicator.m_ToRight, indicator.m_TransformRight) = Way(root, "ToRight", 0f);
+        (indicator.m_ToLeft, indicator.m_TransformLeft) = Way(root, "ToLeft", 180f);
+        return indicator;
+
+        // the left arrow is the right one turned, so sliding along its own x moves it left
+        static (GameObject, Transform) Way(RectTransform root, string name, float turn)
+        {
+            var frame = FormKit.Node(root, name, Vector2.Zero, new Vector2(30, 24));
+            var arrow = FormKit.Image(frame, "Arrow", "UI/Upgrade/Arrow", Vector2.Zero, new Vector2(20, 24));
+            arrow.RaycastTarget = false;
+            arrow.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+            frame.GameObject.SetActive(false);
+            return (frame.GameObject, arrow.Transform);
+        }
     }
 
     private static Slider Fill(Transform track, string name, Color color, out Image fill)

@@ -55,6 +55,10 @@ public sealed class ComeBackActivityBasePopupLayout : IFormLayout
         var shine = FormKit.Image(node, "Shine", "Effects/Booster/Shine", new Vector2(-44, 54), new Vector2(44, 44));
         shine.RaycastTarget = false;
         anim.uIShiny = shine.GameObject;
+        // the selected look's spark, as on the level's booster slot
+        var spark = FormKit.Image(node, "ClickSpark", "Effects/Booster/Shine", new Vector2(48, 56), new Vector2(36, 36));
+        spark.RaycastTarget = false;
+        anim.ItemEffectClickGo = spark.GameObject;
         FormKit.Image(node, "Infinite", "UI/Icon/Clock", new Vector2(52, -36), new Vector2(50, 50)).RaycastTarget = false;
         node.GameObject.SetActive(false);
         return anim;
