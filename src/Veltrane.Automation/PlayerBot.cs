@@ -457,8 +457,8 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     // The scene's objects of a kind: a decision asks for them again and again, every frame, so the
-    // scene is walked only when its hierarchy changed, and each component sorted once into the
-    // kinds asked for so far, in the walk's (hierarchy) order.
+    // scene is walked only where its hierarchy changed, and each component sorted into the kinds
+    // asked for so far, in hierarchy order.
     private static List<T> All<T>() where T : class
     {
         var found = s_Found ??= new FoundKinds();
@@ -467,16 +467,15 @@ public sealed partial class PlayerBot : IDisposable
             found.Lists[typeof(T)] = known = new List<T>();
             found.Kinds.Add(typeof(T));
             found.KindLists.Add(known);
-            found.KindsOfClass.Clear();
-            found.Context = null;
+            found.KindAdded();
         }
         var context = EngineContext.Current;
         var version = GameObject.HierarchyVersion;
         if (!ReferenceEquals(context, found.Context) || version != found.Version)
         {
+            found.Fill(context);
             found.Context = context;
             found.Version = version;
-            found.Fill();
         }
         return (List<T>)known;
     }
@@ -488,30 +487,50 @@ public sealed partial class PlayerBot : IDisposable
         public readonly List<IList> KindLists = new();
         // a component class -> the kinds (indices into Kinds) it is one of
         public readonly Dictionary<Type, int[]> KindsOfClass = new();
-        public readonly List<Component> Components = new();
+        private readonly List<Component> _found = new();
+        private readonly List<Component> _own = new();
+        // the scene's components of any kind asked for, walked again only where the hierarchy changed
+        private SubtreeCache<Component>? _cache;
         public EngineContext? Context;
         public int Version;
 
-        public void Fill()
+        public void KindAdded()
         {
+            KindsOfClass.Clear();
+            _cache = null;
+            Context = null;
+        }
+
+        public void Fill(EngineContext context)
+        {
+            if (!ReferenceEquals(context, Context)) _cache = null;
+            _cache ??= new SubtreeCache<Component>(CollectOwn);
             foreach (var list in KindLists) list.Clear();
-            GameObject.FindObjectsOfType(Components);
-            for (var i = 0; i < Components.Count; i++)
+            _cache.WalkScenes(_found);
+            for (var i = 0; i < _found.Count; i++)
             {
-                var c = Components[i];
-                var type = c.GetType();
-                if (!KindsOfClass.TryGetValue(type, out var kinds)) KindsOfClass[type] = kinds = KindsOf(type);
+                var c = _found[i];
+                var kinds = KindsOfClass[c.GetType()];
                 for (var k = 0; k < kinds.Length; k++) KindLists[kinds[k]].Add(c);
             }
-            Components.Clear();
+            _found.Clear();
+        }
+
+        private void CollectOwn(GameObject go, List<Component> into)
+        {
+            go.GetComponents(_own);
+            for (var i = 0; i < _own.Count; i++)
+                if (KindsOf(_own[i].GetType()).Length > 0) into.Add(_own[i]);
+            _own.Clear();
         }
 
         private int[] KindsOf(Type type)
         {
+            if (KindsOfClass.TryGetValue(type, out var known)) return known;
             var kinds = new List<int>();
             for (var k = 0; k < Kinds.Count; k++)
                 if (Kinds[k].IsAssignableFrom(type)) kinds.Add(k);
-            return kinds.ToArray();
+            return KindsOfClass[type] = kinds.ToArray();
         }
     }
 

@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    internal GameObject? AttachedObject => _gameObject;
+
     public Transform Transform => GameObject.Transform;
 
     public override string Name

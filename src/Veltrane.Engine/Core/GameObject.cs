@@ -66,7 +66,7 @@ public sealed class GameObject : EngineObject
         var now = parentActive && _activeSelf;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        HierarchyChanged();
+        HierarchyChanged(Transform);
         for (var i = 0; i < Components.Count; i++)
             if (Components[i] is Behaviour b) RefreshBehaviour(b);
         var children = Transform.Children;
@@ -124,7 +124,7 @@ public sealed class GameObject : EngineObject
             return t;
         }
         Components.Add(c);
-        HierarchyChanged();
+        HierarchyChanged(Transform);
         if (c is Behaviour b && !EngineContext.Current.HoldIfHeld(b)) RefreshBehaviour(b);
         return c;
     }
@@ -290,6 +290,28 @@ public sealed class GameObject : EngineObject
     private static int s_HierarchyVersion;
 
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_HierarchyVersion);
+
+    /// <summary>A change at this transform: the search version moves, and so does the subtree version of it and of each of its parents.</summary>
+    internal static void HierarchyChanged(Transform? at)
+    {
+        HierarchyChanged();
+        SubtreeChanged(at);
+    }
+
+    internal static void SubtreeChanged(Transform? at)
+    {
+        for (var t = at; t is not null; t = t.Parent)
+            if (t.AttachedObject is { } go) go._subtreeVersion++;
+    }
+
+    /// <summary>
+    /// Changes whenever, in this object's subtree (itself included), an object is activated or
+    /// deactivated or destroyed, a component added or destroyed, or a child added, removed or
+    /// reordered: what a walk of the subtree found stays true while this number stays the same.
+    /// </summary>
+    public int SubtreeVersion => _subtreeVersion;
+
+    private int _subtreeVersion;
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
