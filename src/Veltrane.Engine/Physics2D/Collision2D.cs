@@ -70,7 +70,7 @@ public static class Collision2D
     private static int PointCount(Collider2D c) => c switch
     {
         BoxCollider2D => 4,
-        PolygonCollider2D p => p.Points.Length,
+        PolygonCollider2D p => p.LocalPoints.Length,
         _ => 4,
     };
 
@@ -89,8 +89,12 @@ public static class Collision2D
                 break;
             }
             case PolygonCollider2D poly:
-                for (var i = 0; i < poly.Points.Length; i++) into[i] = Map(poly.Points[i] + poly.Offset, m);
+            {
+                // the kept points themselves: the public copy would be made twice per point
+                var points = poly.LocalPoints;
+                for (var i = 0; i < points.Length; i++) into[i] = Map(points[i] + poly.Offset, m);
                 break;
+            }
             default:
             {
                 // An unknown shape stands in as its world bounds.
