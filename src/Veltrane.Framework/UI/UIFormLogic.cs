@@ -7,55 +7,19 @@ namespace Veltrane.Framework;
 /// instance and then runs open, the pause, cover and depth callbacks and close each time the
 /// instance is used. Visible is what pausing and closing switch; by default it activates the object.
 /// </summary>
-public abstract class UIFormLogic : MonoBehaviour
+public abstract class UIFormLogic : PooledLogic
 {
-    private bool _visible;
-    private EventSubscriptions? _subscriptions;
+    private protected override string Kind => "UI form";
 
-    /// <summary>The form's event subscriptions: subscribe in open; they are released when it closes.</summary>
-    protected EventSubscriptions Subscriptions => _subscriptions ??= EventSubscriptions.ReleasedAfterDestroy(this);
-
-    internal void ReleaseSubscriptions() => _subscriptions?.Release();
+    // Subscribe in open; released when the form closes (and when it is destroyed).
+    private protected override EventSubscriptions CreateSubscriptions() => EventSubscriptions.ReleasedAfterDestroy(this);
 
     /// <summary>The form wrapper (serial id, asset name, group); set before initialisation.</summary>
     public UIForm UIForm { get; internal set; } = null!;
 
-    /// <summary>True between open and close.</summary>
-    public bool Available { get; private set; }
+    protected internal virtual void OnOpen(object? userData) => BeginUse();
 
-    public bool Visible
-    {
-        get => Available && _visible;
-        set
-        {
-            if (!Available)
-            {
-                Log.Warning($"UI form '{Name}' is not available.");
-                return;
-            }
-            if (_visible == value) return;
-            _visible = value;
-            InternalSetVisible(value);
-        }
-    }
-
-    protected internal virtual void OnInit(object? userData) { }
-
-    /// <summary>The instance goes back to the pool after closing.</summary>
-    protected internal virtual void OnRecycle() { }
-
-    protected internal virtual void OnOpen(object? userData)
-    {
-        Available = true;
-        _visible = true;
-        InternalSetVisible(true);
-    }
-
-    protected internal virtual void OnClose(bool isShutdown, object? userData)
-    {
-        Visible = false;
-        Available = false;
-    }
+    protected internal virtual void OnClose(bool isShutdown, object? userData) => EndUse();
 
     protected internal virtual void OnPause() => Visible = false;
 
@@ -67,9 +31,5 @@ public abstract class UIFormLogic : MonoBehaviour
 
     protected internal virtual void OnRefocus(object? userData) { }
 
-    protected internal virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
-
     protected internal virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) { }
-
-    protected internal virtual void InternalSetVisible(bool visible) => GameObject.SetActive(visible);
 }

@@ -1,17 +1,19 @@
 using System.IO.Compression;
 using System.Text;
+using Veltrane.Tests;
 
 namespace Veltrane.Framework.Tests.Resource;
 
 public sealed class UpdatableModeTests : IDisposable
 {
     private readonly ServiceHost _s = new();
-    private readonly LocalUpdateServer _server = new();
+    private const string Folder = "res/";
+    private readonly LocalHttpServer _server = new();
 
     public UpdatableModeTests()
     {
         _s.Resources.ResourceMode = ResourceMode.Updatable;
-        _s.Resources.UpdatePrefixUri = _server.Prefix;
+        _s.Resources.UpdatePrefixUri = _server.Root + Folder;
         _s.Resources.UpdateRetryCount = 1;
     }
 
@@ -59,11 +61,11 @@ public sealed class UpdatableModeTests : IDisposable
             },
         };
         var listBytes = Encoding.UTF8.GetBytes(list.ToJson());
-        _server.Serve("version.txt", listBytes);
-        _server.Serve("DataTables/League.bytes", good);
-        _server.Serve("DataTables/Guest.bytes", Gzip(packed));
-        _server.Serve("DataTables/Bad.bytes", "what the server sends!"u8.ToArray());
-        _server.Redirect("DataTables/Moved.bytes", "http://example.invalid/Moved.bytes");
+        _server.Serve(Folder + "version.txt", listBytes);
+        _server.Serve(Folder + "DataTables/League.bytes", good);
+        _server.Serve(Folder + "DataTables/Guest.bytes", Gzip(packed));
+        _server.Serve(Folder + "DataTables/Bad.bytes", "what the server sends!"u8.ToArray());
+        _server.Redirect(Folder + "DataTables/Moved.bytes", "http://example.invalid/Moved.bytes");
         var started = _s.Record<ResourceUpdateStartEventArgs, string>(e => $"{e.Name} {e.RetryCount}");
         var succeeded = _s.Record<ResourceUpdateSuccessEventArgs, string>(e => e.Name);
         var failed = _s.Record<ResourceUpdateFailureEventArgs, string>(e => $"{e.Name} {e.RetryCount}/{e.TotalRetryCount}: {e.ErrorMessage}");

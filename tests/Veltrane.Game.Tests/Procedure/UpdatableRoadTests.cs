@@ -4,6 +4,7 @@ using Veltrane.Base;
 using Veltrane.Framework;
 using Veltrane.Game.Tests.Boot;
 using Veltrane.Game.Tests.Support;
+using Veltrane.Tests;
 using Veltrane.Procedure;
 
 namespace Veltrane.Game.Tests.Procedure;

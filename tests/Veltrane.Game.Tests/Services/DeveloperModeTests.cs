@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Veltrane.Game.Tests.Base;
 using Veltrane.Game.Tests.Support;
+using Veltrane.Tests;
 using Veltrane.Services;
 
 namespace Veltrane.Game.Tests.Services;

@@ -4,6 +4,7 @@ using Veltrane.Definition;
 using Veltrane.Character.Guest;
 using Veltrane.Engine;
 using Veltrane.Game.Tests.Support;
+using Veltrane.Tests;
 using Veltrane.Level;
 using Veltrane.Services;
 using Veltrane.Testing;

@@ -4,6 +4,7 @@ using Veltrane.Base;
 using Veltrane.Engine;
 using Veltrane.Framework;
 using Veltrane.Game.Tests.Support;
+using Veltrane.Tests;
 using Veltrane.Procedure;
 using Veltrane.Testing;
 using Veltrane.UI;

@@ -33,7 +33,6 @@ public sealed class BoosterBuyPopup : BasePopup
     private PopupVo? vo;
     private Booster? Booster;
     private Vector3 defaultContainerPos;
-    private bool isDone;
 
     protected override void OnInit(object? userData)
     {
@@ -48,11 +47,10 @@ public sealed class BoosterBuyPopup : BasePopup
         base.OnOpen(userData);
         vo = userData as PopupVo;
         Booster = vo?.param as Booster;
-        isDone = false;
         if (Booster is null)
         {
             // Nothing to sell: close again without a trace.
-            isDone = true;
+            Answer();
             Close(true);
             return;
         }
@@ -73,12 +71,12 @@ public sealed class BoosterBuyPopup : BasePopup
 
     public void OnBuyBtnClicked()
     {
-        if (isDone || Booster is not { } booster) return;
+        if (Answered || Booster is not { } booster) return;
         var item = (int)booster.Type + 1;
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_AddPopup_Click_X, item.ToString(CultureInfo.InvariantCulture));
         if (GameEntry.Currency.Get(CurrencyType.Gem) < booster.BuyPrice)
         {
-            isDone = true;
+            Answer();
             GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = ShopOpenTag });
             Close(false);
             return;
@@ -89,7 +87,7 @@ public sealed class BoosterBuyPopup : BasePopup
             if (!GameEntry.Currency.Sub(CurrencyType.Gem, booster.BuyPrice)) return;
             GameEntry.Booster.Add((int)booster.Type, booster.BuyNum);
         }
-        isDone = true;
+        Answer();
         // this one names the booster by its plain type
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, booster.BuyPrice, Constant.AnalysisItemType.Item, ((int)booster.Type).ToString(CultureInfo.InvariantCulture));
         GameEntry.Event.Fire(this, BoosterPurchasedEventArgs.Create(booster.Type));
@@ -101,8 +99,7 @@ public sealed class BoosterBuyPopup : BasePopup
 
     public void OnCloseBtnClicked()
     {
-        if (isDone) return;
-        isDone = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
         if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);

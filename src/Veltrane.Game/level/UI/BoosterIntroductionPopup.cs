@@ -18,8 +18,6 @@ public sealed class BoosterIntroductionPopup : BasePopup
     public Button? btnClose;
     public Transform? Container;
 
-    private bool isClose;
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -40,13 +38,11 @@ public sealed class BoosterIntroductionPopup : BasePopup
             Container.LocalScale = System.Numerics.Vector3.One;
             Fx.PlayScaleAnimOut(Container, null);
         }
-        isClose = false;
     }
 
     public void OnCloseBtnClicked()
     {
-        if (isClose) return;
-        isClose = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
         if (Container is not null) Fx.PlayScaleAnimIn(Container, null);

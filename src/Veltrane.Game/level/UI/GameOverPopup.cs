@@ -44,7 +44,6 @@ public sealed class GameOverPopup : BasePopup
     private Sequence? liveTextSequence;
     private Tween? doVirtual;
     private Tween? calGoldRewardTween;
-    private bool leaving;
     private System.Numerics.Vector2 btnRetryAnchoredPos;
     private OfferConditionData? failOfferConditionData;
 
@@ -76,7 +75,6 @@ public sealed class GameOverPopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        leaving = false;
         var level = LevelController.Instance;
         var levelConfig = level?.CurrentLevel ?? new LevelInfo();
         if (titleText is not null)
@@ -153,7 +151,7 @@ public sealed class GameOverPopup : BasePopup
 
     public void OnAdBtnClick()
     {
-        if (leaving || !IsAdOffered) return;
+        if (Answered || !IsAdOffered) return;
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Click);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Click);
         var ad = GameEntry.Ad;
@@ -164,7 +162,7 @@ public sealed class GameOverPopup : BasePopup
     private void OnAdRewarded()
     {
         // Once per opening, and not into a popup on its way out.
-        if (!Available || leaving || !IsAdOffered) return;
+        if (!Available || Answered || !IsAdOffered) return;
         BtnAd?.GameObject.SetActive(false);
         var currency = GameEntry.Currency;
         if (Consolation > 0)
@@ -181,7 +179,7 @@ public sealed class GameOverPopup : BasePopup
 
     public void OnOfferBtnClick()
     {
-        if (leaving || !IsOfferShown || LevelController.Instance is not { } level) return;
+        if (Answered || !IsOfferShown || LevelController.Instance is not { } level) return;
         failOfferConditionData = GameEntry.Shop.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
         if (failOfferConditionData is null) return;
         itemRewardShowTip?.Hide(true);
@@ -196,8 +194,7 @@ public sealed class GameOverPopup : BasePopup
     /// <summary>Leaves the level for the prop upgrades.</summary>
     public void OnUpgradesBtnClicked()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
         Leave();
         GameEntry.UI.OpenPopup(GamePropsUpgradePopup.PopupName, new GamePropsUpgradePopupVo { OpenTag = GamePropsUpgradePopupOpenTag.GameOverPopup });
@@ -250,8 +247,7 @@ public sealed class GameOverPopup : BasePopup
 
     public void OnCloseBtnClicked()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         Leave();
     }
@@ -259,14 +255,14 @@ public sealed class GameOverPopup : BasePopup
     /// <summary>Plays the level again; with no life left the lives popup opens and this one stays.</summary>
     public void OnRetryBtnClicked()
     {
-        if (leaving) return;
+        if (Answered) return;
         var sp = GameEntry.Sp;
         if (sp.Sp <= 0 && !sp.IsUnlimitedUse)
         {
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
             return;
         }
-        leaving = true;
+        Answer();
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         GameEntry.Event.Fire(this, LevelRestartEventArgs.Create(true));
         Leave();

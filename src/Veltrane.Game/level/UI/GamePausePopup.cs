@@ -34,7 +34,6 @@ public sealed class GamePausePopup : BasePopup
     private CanvasGroup? canvasGroup;
     private Vector3 defalutCOntainerPos;
     private bool isApplicationPause;
-    private bool isClose;
 
     protected override void OnInit(object? userData)
     {
@@ -69,7 +68,6 @@ public sealed class GamePausePopup : BasePopup
             Container.LocalPosition = defalutCOntainerPos;
             Fx.PlayDownAnim(Container, null, 500f);
         }
-        isClose = false;
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -107,8 +105,7 @@ public sealed class GamePausePopup : BasePopup
 
     private void CloseByPlayer()
     {
-        if (isClose) return;
-        isClose = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
         if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
@@ -116,7 +113,7 @@ public sealed class GamePausePopup : BasePopup
 
     public void OnQuitBtnClicked()
     {
-        if (isClose) return;
+        if (Answered) return;
         if (GameEntry.Activity.IsStartConsecutiveActivity() == true)
         {
             GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo

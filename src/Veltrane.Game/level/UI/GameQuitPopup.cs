@@ -20,7 +20,6 @@ public sealed class GameQuitPopup : BasePopup
 
     private PopupVo? vo;
     private CanvasGroup? canvasGroup;
-    private bool isDone;
 
     protected override void OnInit(object? userData)
     {
@@ -36,7 +35,6 @@ public sealed class GameQuitPopup : BasePopup
         normalText?.SetActive(!unlimited);
         unlimitedText?.SetActive(unlimited);
         vo = userData as PopupVo;
-        isDone = false;
         if (container is null) return;
         Fx.PlayDownAnim(container, null, 500f);
         canvasGroup = container.GetComponent<CanvasGroup>() ?? container.GameObject.AddComponent<CanvasGroup>();
@@ -45,8 +43,7 @@ public sealed class GameQuitPopup : BasePopup
 
     public void OnQuitBtnClicked()
     {
-        if (isDone) return;
-        isDone = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         TimeScaleHold.Release(this);
         GameEntry.Event.Fire(this, LevelInteruptedEventArgs.Create());
@@ -57,8 +54,7 @@ public sealed class GameQuitPopup : BasePopup
 
     public void OnCloseClicked()
     {
-        if (isDone) return;
-        isDone = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         vo?.OnClosed?.Invoke();
         Close(false);

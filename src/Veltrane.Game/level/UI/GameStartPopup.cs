@@ -54,7 +54,6 @@ public sealed class GameStartPopup : BasePopup
     private bool isUseTimeBoosterGuide;
     private bool isUseGoldDoubleBoosterGuide;
     private DelayedCallTween? closeBossterSelectTween;
-    private bool isClose;
 
     /// <summary>The slots entered at the last refresh, by booster type number.</summary>
     public IReadOnlyDictionary<int, ItemBooster> Slots => ItemBoosterList;
@@ -85,7 +84,6 @@ public sealed class GameStartPopup : BasePopup
         base.OnOpen(userData);
         Subscriptions.Subscribe<BoosterPurchasedEventArgs>(OnBoosterPurchased);
         vo = userData as PopupVo;
-        isClose = false;
         GiveFreeTutorialBoosters();
         Refresh(true);
         var guide = GameEntry.Guide;
@@ -262,7 +260,7 @@ public sealed class GameStartPopup : BasePopup
 
     public void OnPlayBtnClicked()
     {
-        if (isClose) return;
+        if (Answered) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ButtonClick);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_Detail_Click);
         if (!GameEntry.Sp.SubSp(1))
@@ -270,7 +268,7 @@ public sealed class GameStartPopup : BasePopup
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
             return;
         }
-        isClose = true;
+        Answer();
         GameEntry.Event.FireNow(this, StartGameBtnClickedEventArgs.Create());
         vo?.OnAccept?.Invoke();
         foreach (var (type, slot) in ItemBoosterList)
@@ -293,8 +291,7 @@ public sealed class GameStartPopup : BasePopup
 
     public void OnCloseClick()
     {
-        if (isClose) return;
-        isClose = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseBoosterSelect();
         vo?.OnClosed?.Invoke();

@@ -48,7 +48,6 @@ public sealed class RevivePopup : BasePopup
     private string title = "";
     private string des_1 = "";
     private string des_2 = "";
-    private bool isDone;
 
     /// <summary>The gem price shown and charged.</summary>
     public int Price => LevelController.Instance?.GetReviveGem() ?? 20;
@@ -71,7 +70,6 @@ public sealed class RevivePopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as RevivePopupVo;
-        isDone = false;
         go_ReviveFx?.SetActive(false);
         Container?.GameObject.SetActive(true);
         config = vo?.config;
@@ -155,7 +153,7 @@ public sealed class RevivePopup : BasePopup
     public void OnOKClick()
     {
         // One charge per opening, however quickly the button is tapped again.
-        if (isDone) return;
+        if (Answered) return;
         Report(Constant.AnalysisConstant.Revive_Popup_Click);
         var price = Price;
         if (!GameEntry.Currency.Sub(CurrencyType.Gem, price))
@@ -163,7 +161,7 @@ public sealed class RevivePopup : BasePopup
             GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = ShopOpenTag, IsCloseTimePause = true });
             return;
         }
-        isDone = true;
+        Answer();
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.Revive, "LevelRevive");
         Report(Constant.AnalysisConstant.Revive_Popup_Success);
         if (GameEntry.Activity.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Revive);
@@ -181,7 +179,7 @@ public sealed class RevivePopup : BasePopup
 
     public void OnCloseClick()
     {
-        if (isDone) return;
+        if (Answered) return;
         if (GameEntry.Activity.IsStartConsecutiveActivity() == true)
         {
             GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo
@@ -197,8 +195,7 @@ public sealed class RevivePopup : BasePopup
 
     private void Decline()
     {
-        if (isDone) return;
-        isDone = true;
+        if (!Answer()) return;
         GameEntry.Event.Fire(this, LevelReviveFailEventArgs.Create());
         TimeScaleHold.Release(this);
         Close(0.2f, false, false);

@@ -20,8 +20,6 @@ public sealed class EvaluatePopup : BasePopup
     public Button? btn_Later;
     public Transform? Container;
 
-    private bool answered;
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -32,7 +30,6 @@ public sealed class EvaluatePopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        answered = false;
         if (Container is not null)
         {
             Tweens.Kill(Container);
@@ -55,14 +52,6 @@ public sealed class EvaluatePopup : BasePopup
         if (!Answer()) return;
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Evaluate_Popup_No);
         Leave();
-    }
-
-    // one answer per opening: a second tap while it shrinks is not reported again
-    private bool Answer()
-    {
-        if (answered) return false;
-        answered = true;
-        return true;
     }
 
     private void Leave()

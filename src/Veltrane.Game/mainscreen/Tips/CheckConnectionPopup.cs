@@ -19,7 +19,6 @@ public sealed class CheckConnectionPopup : BasePopup
     public Transform? Container;
 
     private Vector3 defaultContainerPos;
-    private bool closing;
 
     protected override void OnInit(object? userData)
     {
@@ -32,7 +31,6 @@ public sealed class CheckConnectionPopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        closing = false;
         if (Container is null) return;
         Container.LocalPosition = defaultContainerPos;
         Fx.PlayDownAnim(Container, null, DropHeight);
@@ -40,8 +38,7 @@ public sealed class CheckConnectionPopup : BasePopup
 
     private void OnCloseClicked()
     {
-        if (closing) return;
-        closing = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
         if (Container is not null) Fx.PlayUpAnim(Container, null, LeaveHeight);

@@ -30,7 +30,6 @@ public sealed class GameAddGemPopup : BasePopup
     private Vector3 defaultWomenPos;
     private readonly List<int> flyEffectIdLst = new();
     private bool isRewardAd;
-    private bool isClose;
 
     protected override void OnInit(object? userData)
     {
@@ -54,7 +53,7 @@ public sealed class GameAddGemPopup : BasePopup
         btn_Close?.GameObject.SetActive(true);
         btn_MaskClose?.GameObject.SetActive(true);
         if (btn_MaskClose is not null) btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
-        isRewardAd = isClose = false;
+        isRewardAd = false;
         if (Container is not null)
         {
             Container.LocalPosition = defaultContainerPos;
@@ -130,8 +129,7 @@ public sealed class GameAddGemPopup : BasePopup
 
     private void OnCloseClick()
     {
-        if (isClose) return;
-        isClose = true;
+        if (!Answer()) return;
         // Closing after the advert was watched still collects the gem.
         if (IsRewardWaiting)
         {

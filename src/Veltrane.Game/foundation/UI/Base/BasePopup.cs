@@ -20,6 +20,8 @@ public class BasePopup : UIFormLogic
     private readonly List<Renderer> m_CachedRenderer = new();
     // Set by a fading close: the resume that follows an open must not undo a close made while opening.
     private bool _closing;
+    // One answer per opening: a second tap while the popup closes must not act (or charge) again.
+    private bool _answered;
 
     /// <summary>Authored per popup; off shows the popup at full alpha on open and resume.</summary>
     public bool IsFadeIn = true;
@@ -29,6 +31,17 @@ public class BasePopup : UIFormLogic
 
     /// <summary>The popup canvas's current order; effects shown above the popup use Depth + 1.</summary>
     public int Depth => m_CachedCanvas.SortingOrder;
+
+    /// <summary>True once this opening's answer is taken.</summary>
+    protected bool Answered => _answered;
+
+    /// <summary>Takes this opening's one answer; false when it was taken already.</summary>
+    protected bool Answer()
+    {
+        if (_answered) return false;
+        _answered = true;
+        return true;
+    }
 
     public void Close(bool ignoreFade)
     {
@@ -57,6 +70,7 @@ public class BasePopup : UIFormLogic
     protected override void OnOpen(object? userData)
     {
         _closing = false;
+        _answered = false;
         base.OnOpen(userData);
         FadeIn();
     }

@@ -18,7 +18,6 @@ public sealed class ConsecutiveActivityContinuePopup : BasePopup
     public Text? txt_Price;
 
     private PopupVo? vo;
-    private bool done;
 
     protected override void OnInit(object? userData)
     {
@@ -32,15 +31,13 @@ public sealed class ConsecutiveActivityContinuePopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        done = false;
         if (txt_Price is not null) txt_Price.Value = ConsecutiveActivityController.ContinueGems.ToString(CultureInfo.InvariantCulture);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Timeup, false);
     }
 
     public void OnGiveUp()
     {
-        if (done) return;
-        done = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         vo?.OnClosed?.Invoke();
         Close(false);
@@ -50,13 +47,13 @@ public sealed class ConsecutiveActivityContinuePopup : BasePopup
     /// <summary>Buys the extra time; without the gems the shop opens and nothing else changes.</summary>
     public void OnCollect()
     {
-        if (done) return;
+        if (Answered) return;
         if (!GameEntry.Currency.Sub(CurrencyType.Gem, ConsecutiveActivityController.ContinueGems))
         {
             GameEntry.UI.OpenPopup(ShopPopupName, new ShopPopupVo { OpenTag = ShopOpenTag });
             return;
         }
-        done = true;
+        Answer();
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         GameEntry.Activity.AddConsecutiveActitvityLastTime(ConsecutiveActivityController.ContinueSeconds);
         vo?.OnAccept?.Invoke();

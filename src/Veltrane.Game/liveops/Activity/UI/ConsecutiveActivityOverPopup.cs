@@ -25,7 +25,6 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
     public float rewardSpacing = 124f;
 
     private ConsecutiveActivityOverPopupVo? vo;
-    private bool done;
     private readonly List<GameObject> rewards = [];
 
     /// <summary>The chest record a state hands over: a win's prize or the consolation.</summary>
@@ -51,7 +50,6 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as ConsecutiveActivityOverPopupVo;
-        done = false;
         foreach (var r in rewards) Destroy(r);
         rewards.Clear();
         if (vo is null) return;
@@ -93,8 +91,7 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
 
     public void OnCollect()
     {
-        if (done || vo is null) return;
-        done = true;
+        if (vo is null || !Answer()) return;
         RewardHandOut.Open(ChestFor(vo));
         Close(false);
     }

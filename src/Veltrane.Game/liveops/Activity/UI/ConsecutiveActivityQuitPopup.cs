@@ -17,7 +17,6 @@ public sealed class ConsecutiveActivityQuitPopup : BasePopup
     public Transform? Container;
 
     private PopupVo? vo;
-    private bool done;
 
     protected override void OnInit(object? userData)
     {
@@ -31,14 +30,12 @@ public sealed class ConsecutiveActivityQuitPopup : BasePopup
     {
         base.OnOpen(userData);
         if (userData is PopupVo v) vo = v;
-        done = false;
         if (Container is not null) Fx.PlayDownAnim(Container, null, 500f);
     }
 
     public void OnStay()
     {
-        if (done) return;
-        done = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         Close(false);
         vo?.OnClosed?.Invoke();
@@ -46,8 +43,7 @@ public sealed class ConsecutiveActivityQuitPopup : BasePopup
 
     public void OnGiveUp()
     {
-        if (done) return;
-        done = true;
+        if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         GameEntry.Activity.ConsecutiveActivityBreak(ConsecutiveActivityController.StateFailed);
         Close(false);

@@ -14,7 +14,6 @@ public sealed class DressUpActivitiesStartPopup : BasePopup
     public Text? txt_Cd;
 
     private PopupVo? vo;
-    private bool started;
 
     protected override void OnInit(object? userData)
     {
@@ -27,15 +26,13 @@ public sealed class DressUpActivitiesStartPopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        started = false;
         if (txt_Cd is not null && GameEntry.Activity.GetCurrentDressUpActivity() is { } row) txt_Cd.Value = TimerUtil.GetCountDownTimeStr(row.ActivityTime, true);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.XmasEvent_Start_Popup_Show, false);
     }
 
     public void StartActivity()
     {
-        if (started) return;
-        started = true;
+        if (!Answer()) return;
         if (GameEntry.Activity.GetCurrentDressUpActivity() is { } row)
         {
             GameEntry.Activity.StartDressUpActivity(row.Id);

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Veltrane.Game.Tests.Support;
+namespace Veltrane.Tests;
 
 /// <summary>A small HTTP server on 127.0.0.1 answering fixed paths; it stops when disposed or after 60 s.</summary>
 public sealed class LocalHttpServer : IDisposable
