@@ -19,7 +19,7 @@ public sealed class SubtreeCache<T>
     private readonly Dictionary<GameObject, Entry> _entries = new();
     private readonly Stack<Entry> _spare = new();
     private readonly List<GameObject> _dead = new();
-    private int _sweepAt = 256;
+    private int _sweepAt = 64;
 
     /// <param name="collect">Adds what one active object holds (its own components only).</param>
     public SubtreeCache(Action<GameObject, List<T>> collect)
@@ -53,7 +53,13 @@ public sealed class SubtreeCache<T>
 
     private void Visit(GameObject go, List<T> into)
     {
-        if (!go.ActiveInHierarchy) return;
+        if (!go.ActiveInHierarchy)
+        {
+            // an inactive subtree is walked afresh once activated (that changes its version), so
+            // its entry would only hold on to what it found
+            if (_entries.Remove(go, out var gone)) Recycle(gone);
+            return;
+        }
         if (!_entries.TryGetValue(go, out var entry))
         {
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
@@ -71,7 +77,8 @@ public sealed class SubtreeCache<T>
         into.AddRange(entry.Found);
     }
 
-    // Destroyed objects leave their entries behind: drop them once the cache has doubled.
+    // Destroyed objects leave their entries behind (and whatever they found): dropped after every
+    // few dozen new entries, so little is held on to for long.
     private void SweepIfGrown()
     {
         if (_entries.Count < _sweepAt) return;
@@ -79,11 +86,16 @@ public sealed class SubtreeCache<T>
         {
             if (!go.IsDestroyed) continue;
             _dead.Add(go);
-            entry.Found.Clear();
-            _spare.Push(entry);
+            Recycle(entry);
         }
         foreach (var go in _dead) _entries.Remove(go);
         _dead.Clear();
-        _sweepAt = Math.Max(256, _entries.Count * 2);
+        _sweepAt = _entries.Count + 64;
+    }
+
+    private void Recycle(Entry entry)
+    {
+        entry.Found.Clear();
+        _spare.Push(entry);
     }
 }

@@ -33,6 +33,7 @@ internal sealed class LayoutPass
         }
     });
     private int _sweptVersion;
+    private readonly List<RectTransform> _goneRoots = new();
 
     public void Run(RectTransform root, bool force = false)
     {
@@ -84,8 +85,10 @@ internal sealed class LayoutPass
         {
             // roots that went away take their lists with them
             _sweptVersion = version;
-            if (_candidates.Count > 64)
-                foreach (var key in _candidates.Keys.Where(k => k.IsDestroyed).ToList()) _candidates.Remove(key);
+            foreach (var key in _candidates.Keys)
+                if (key.IsDestroyed || !key.GameObject.ActiveInHierarchy) _goneRoots.Add(key);
+            foreach (var key in _goneRoots) _candidates.Remove(key);
+            _goneRoots.Clear();
         }
         var found = known.Found ?? new List<RectTransform>();
         found.Clear();
