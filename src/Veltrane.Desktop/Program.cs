@@ -28,7 +28,8 @@ public static class Program
 
         if (FreedesktopNotifier.TryCreate(System.Environment.GetEnvironmentVariable) is { } notifier)
             Veltrane.Services.LocalNotificationService.Notifier = notifier;
-        Action build = () => GameBoot.Boot();
+        // A player's start shows the loading page first; the demos build on a hub that is up.
+        Action build = () => GameBoot.BootBehindLoadingPage();
         if (options.Demo is { } demoName)
         {
             var demo = DemoRegistry.Find(demoName);
