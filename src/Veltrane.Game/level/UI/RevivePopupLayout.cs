@@ -40,7 +40,7 @@ public sealed class RevivePopupLayout : IFormLayout
         popup.tr_ItemParent = items;
         popup.go_Item = Item(items).GameObject;
         popup.go_Item.SetActive(false);
-        popup.buildItem = parent => Item(parent);
+        popup.buildItem = FormKit.Template(Item);
 
         // Clear of the card's seam under it.
         var ok = FormKit.Button(c, "BtnOK", "UI/Button/Green", "", new Vector2(0, -212), new Vector2(340, 112));
