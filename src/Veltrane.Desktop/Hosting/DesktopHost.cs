@@ -85,6 +85,7 @@ public sealed class DesktopHost : Game
         Context.TextMeasurer = measurer;
         _artSource = new SpriteArtSource(assets, ImplementationFinder.CreateAll<ISpritePainter>());
         Context.Sprites.SizeProvider = _artSource.NativeSize;
+        Context.Sprites.BorderProvider = _artSource.NativeBorder;
         _art = new SpriteArtCache(GraphicsDevice, _artSource);
         _renderer = new DesktopRenderer(GraphicsDevice, _art, _fonts, measurer);
         UpdateScreen();
