@@ -49,7 +49,7 @@ public sealed class GuestPanelLayout : IFormLayout
         row.ChildAlignment = TextAnchor.MiddleCenter;
         panel.content = content;
         panel.tg = content.GameObject.AddComponent<ToggleGroup>();
-        panel.itemTemplate = ToggleItem;
+        panel.itemTemplate = FormKit.Template(ToggleItem);
 
         // The stage and the guest on it.
         FormKit.Image(root, "Stage", "UI/GuestPanel/Stage", new Vector2(0, -395), new Vector2(520, 130));

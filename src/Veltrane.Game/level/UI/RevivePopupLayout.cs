@@ -40,7 +40,7 @@ public sealed class RevivePopupLayout : IFormLayout
         popup.tr_ItemParent = items;
         popup.go_Item = Item(items).GameObject;
         popup.go_Item.SetActive(false);
-        popup.buildItem = parent => Item(parent);
+        popup.buildItem = FormKit.Template(Item);
 
         var ok = FormKit.Button(c, "BtnOK", "UI/Button/Green", "", new Vector2(0, -225), new Vector2(340, 116));
         FormKit.Label(ok.Transform, "Label", "Revive", new Vector2(-40, 4), new Vector2(200, 90), 46);

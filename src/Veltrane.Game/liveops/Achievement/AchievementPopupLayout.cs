@@ -34,7 +34,7 @@ public sealed class AchievementPopupLayout : IFormLayout
         popup.m_maskImage = viewport;
         popup.scrollRect = scroll;
         popup.m_PopupItemContent = content;
-        popup.popupItemTemplate = Row;
+        popup.popupItemTemplate = FormKit.Template(Row);
         return go;
     }
 

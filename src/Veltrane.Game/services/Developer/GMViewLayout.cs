@@ -161,7 +161,7 @@ public sealed class GMViewLayout : IFormLayout
 
         var list = frame.GameObject.AddComponent<GMGuestState>();
         list.content = rows;
-        list.itemTemplate = Row;
+        list.itemTemplate = FormKit.Template(Row);
         // Shown by its button.
         frame.GameObject.SetActive(false);
         return list;

@@ -20,6 +20,15 @@ public static class FormKit
         return (go, go.AddComponent<T>());
     }
 
+    /// <summary>
+    /// A form's factory of items made at run time: the item's behaviours wake once the factory has set
+    /// their fields, as a prefab's do, not when each is added half-built.
+    /// </summary>
+    public static Func<Transform, T> Template<T>(Func<Transform, T> build) => parent =>
+    {
+        using (EngineContext.Current.HoldLifecycle()) return build(parent);
+    };
+
     public static RectTransform Node(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rt = new GameObject(name).AddComponent<RectTransform>();

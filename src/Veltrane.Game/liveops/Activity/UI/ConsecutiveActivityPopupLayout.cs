@@ -45,7 +45,7 @@ public sealed class ConsecutiveActivityPopupLayout : IFormLayout
         content.AnchoredPosition = new Vector2(10, 0);
         popup.contentRect = content;
         popup.itemParentTr = content;
-        popup.itemTemplate = Entry;
+        popup.itemTemplate = FormKit.Template(Entry);
 
         var prize = FormKit.Button(second, "BtnFinalReward", "UI/Panel/Round", "", new Vector2(0, -120), new Vector2(150, 150));
         ((Image)prize.TargetGraphic!).Color = ActivityKit.Cream;
