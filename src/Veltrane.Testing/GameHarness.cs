@@ -27,7 +27,8 @@ public class GameHarness : GameDriver, IDisposable
         Host = started.Host;
         DataDirectory = started.Data;
         _ownsData = options.DataDirectory is null;
-        GameBoot.Boot(options.ResourceMode);
+        if (options.LoadingPageFirst) GameBoot.BootBehindLoadingPage(options.ResourceMode);
+        else GameBoot.Boot(options.ResourceMode);
         options.BeforeStart?.Invoke();
         Step();
         // The hub has started: the save is open and the initial data not read yet.

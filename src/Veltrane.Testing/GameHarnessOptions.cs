@@ -39,4 +39,10 @@ public sealed class GameHarnessOptions
 
     /// <summary>Runs once the launch scene is built and before its first frame: the place to set scene values.</summary>
     public Action? BeforeStart { get; init; }
+
+    /// <summary>
+    /// Starts as a player's run does: only the loading page is awake when the launch scene is built, and
+    /// the hub wakes at the first frame, so <see cref="BeforeStart"/> sees the hub's components asleep.
+    /// </summary>
+    public bool LoadingPageFirst { get; init; }
 }

@@ -120,6 +120,59 @@ public class ProceduralArtTests
         Assert.Equal(new System.Numerics.Vector2(256, 64), src.NativeSize("UI/PiggyBank/Fill"));
     }
 
+    [Theory]
+    [InlineData("UI/Panel/Card", 256f, 256f * 0.48f)]
+    [InlineData("UI/Popup/Frame", 256f, 256f * 0.48f)]
+    [InlineData("UI/Panel/Capsule", 128f, 64f)]
+    [InlineData("UI/Button/Green", 112f, 112f * 0.48f)]
+    [InlineData("UI/Bar/Cream", 64f, 32f)]
+    [InlineData("UI/Button/Round", 128f, 64f)]
+    [InlineData("Sprites/shop/shop_biaoti1", 256f, 128f)]
+    [InlineData("Sprites/largesize/shop_kuang2", 256f, 256f * 0.48f)]
+    [InlineData("UI/Icon/Coin", 128f, 0f)]
+    [InlineData("Customer/Avatar", 128f, 0f)]
+    [InlineData("Sprites/shop/gem_pack_1", 128f, 0f)]
+    public void Frames_are_sliced_with_borders_that_hold_their_corners_and_pictures_are_not(string name, float side, float border)
+    {
+        using var src = new SpriteArtSource(Assets, Veltrane.Desktop.Hosting.ImplementationFinder.CreateAll<ISpritePainter>());
+        var size = src.NativeSize(name) ?? new System.Numerics.Vector2(128, 128);
+        Assert.Equal(side, MathF.Min(size.X, size.Y));
+        var got = src.NativeBorder(name, size);
+        Assert.Equal(border, got?.X ?? 0f, 3);
+        if (got is { } b) Assert.Equal(new System.Numerics.Vector4(b.X), b);
+    }
+
+    [Fact]
+    public void A_real_image_keeps_its_own_slicing()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "UI", "Panel"));
+            using (var bmp = new SkiaSharp.SKBitmap(8, 8))
+            using (var file = File.Create(Path.Combine(dir.FullName, "UI", "Panel", "Card.png")))
+                bmp.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100);
+            using var src = new SpriteArtSource(dir.FullName, Array.Empty<ISpritePainter>());
+            Assert.Null(src.NativeBorder("UI/Panel/Card", new System.Numerics.Vector2(8, 8)));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(300f, 30f, 64f, 15f)] // a thin capsule: half-circle ends
+    [InlineData(30f, 300f, 64f, 15f)]
+    [InlineData(600f, 400f, 120f, 120f)] // room enough: borders as given
+    [InlineData(200f, 150f, 120f, 75f)] // both too small: the tighter one rules
+    [InlineData(150f, 200f, 120f, 75f)]
+    public void Squeezed_borders_shrink_alike_on_both_axes(float w, float h, float border, float fitted)
+    {
+        var got = Veltrane.Desktop.Rendering.DesktopRenderer.FitBorders(w, h, new System.Numerics.Vector4(border));
+        Assert.Equal(new System.Numerics.Vector4(fitted), got);
+    }
+
     [Fact]
     public void Grey_look_keeps_alpha_and_drops_colour()
     {

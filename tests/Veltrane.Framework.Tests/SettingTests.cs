@@ -59,6 +59,31 @@ public sealed class SettingTests
         }
     }
 
+    // Saves bind their texts from one reused buffer: every value must reach the file whole, at its own length.
+    [Fact]
+    public void Values_that_grow_and_shrink_from_save_to_save_reach_the_file_as_they_were_last_set()
+    {
+        using var dir = new TempFolder();
+        var values = new[] { "short", new string('x', 300) + "é", string.Concat(Enumerable.Repeat("ключ 🎵", 2000)), "", "1", "tail é" };
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            foreach (var v in values)
+            {
+                s.SetString("grow", v);
+                s.SetString("other " + v.Length, v);
+                Assert.True(s.Save());
+            }
+        }
+        using (var fw = new FrameworkHost(dir.Path))
+        {
+            var s = Open(fw);
+            Assert.Equal(values[^1], s.GetString("grow"));
+            foreach (var v in values) Assert.Equal(v, s.GetString("other " + v.Length));
+            Assert.Empty(fw.Host.Errors);
+        }
+    }
+
     [Fact]
     public void Records_are_json_objects_with_numbers_for_integers_and_enumerations_and_unknown_members_are_skipped()
     {

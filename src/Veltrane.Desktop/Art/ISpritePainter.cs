@@ -15,4 +15,7 @@ public interface ISpritePainter
 
     /// <summary>The pixel size a name is best painted at, or null for the one its name's kind gives.</summary>
     System.Numerics.Vector2? NativeSize(string spriteName) => null;
+
+    /// <summary>Slicing borders (left, bottom, right, top, in pixels of <paramref name="size"/>) for art drawn as a frame, or null for none.</summary>
+    System.Numerics.Vector4? NativeBorder(string spriteName, System.Numerics.Vector2 size) => null;
 }

@@ -35,6 +35,14 @@ public sealed class ProceduralArtPainter
             case ArtKind.Button:
                 Button(canvas, full, recipe, words, Corner(size * 0.3f), size);
                 break;
+            case ArtKind.Panel when IsCapsule(words):
+            {
+                // Painted at half the size of other frames, with their edge and seam widths, its corners
+                // filling the borders: any capsule up to this tall is drawn with half-circle ends.
+                var frame = size * 2f;
+                Panel(canvas, full, recipe, size * 0.5f - frame * 0.04f, frame);
+                break;
+            }
             case ArtKind.Panel:
                 Panel(canvas, full, recipe, Corner(size * 0.14f), size);
                 break;
@@ -52,6 +60,8 @@ public sealed class ProceduralArtPainter
                 break;
         }
     }
+
+    internal static bool IsCapsule(SpriteNameWords words) => words.LeafHas("capsule", "pill");
 
     private static SKRect Square(SKRect r, float fraction)
     {

@@ -34,6 +34,34 @@ public sealed class ShopArtPainter : ISpritePainter
                || n.StartsWith("booster_pack_", StringComparison.Ordinal) || n.StartsWith("offer_", StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The offers' goods come at their own sizes, against which their cells scale them: the small item
+    /// icons and the coin pile alike, the gem larger, as the cells scale it down more.
+    /// </summary>
+    public System.Numerics.Vector2? NativeSize(string spriteName)
+    {
+        var n = Bare(spriteName);
+        if (n == "main-icon/currency/zuanshi1") return new System.Numerics.Vector2(130, 130);
+        if (n == "main-icon/currency/jinbidui") return new System.Numerics.Vector2(80, 80);
+        if (n.StartsWith("shop/shop_icon_", StringComparison.Ordinal)) return new System.Numerics.Vector2(72, 72);
+        // The cards' frames and title bands are drawn sliced: painted large, so their corners stay sharp.
+        if (IsFrame(n)) return new System.Numerics.Vector2(256, 256);
+        return null;
+    }
+
+    /// <summary>The cards' frames keep their corners and rims; a title band keeps its round ends at any length.</summary>
+    public System.Numerics.Vector4? NativeBorder(string spriteName, System.Numerics.Vector2 size)
+    {
+        var n = Bare(spriteName);
+        if (!IsFrame(n)) return null;
+        var side = Math.Min(size.X, size.Y);
+        return new System.Numerics.Vector4(side * (Leaf(n).StartsWith("shop_biaoti", StringComparison.Ordinal) ? 0.5f : 0.48f));
+    }
+
+    private static bool IsFrame(string n) =>
+        n.StartsWith("largesize/shop_kuang", StringComparison.Ordinal) || n.StartsWith("shop/shop_biaoti", StringComparison.Ordinal)
+        || n.StartsWith("shop/shop_card_", StringComparison.Ordinal);
+
     private static string Leaf(string n) => n[(n.LastIndexOf('/') + 1)..];
 
     private static string Trim(string leaf) => leaf.TrimEnd('1', '2');
@@ -180,13 +208,10 @@ public sealed class ShopArtPainter : ISpritePainter
         _ => ArtPalette.Lavender,
     };
 
-    // a bundle: a ribboned gift box with gems and a booster peeking over its lid
+    // a bundle: a ribboned gift box in the bundle's colour; its card lists the goods inside
     private static void Bundle(SKCanvas c, SKRect b, string leaf)
     {
-        var s = b.Width;
-        IconPainter.Paint(c, IconKind.Gem, new SKRect(b.Left + s * 0.1f, b.Top, b.Left + s * 0.45f, b.Top + s * 0.35f), ArtPalette.Blue, new SpriteNameWords("gem"));
-        Booster(c, new SKRect(b.Left + s * 0.5f, b.Top - s * 0.02f, b.Left + s * 0.9f, b.Top + s * 0.38f), leaf == "offer_fail" ? "candy" : "speed", false);
-        IconPainter.Paint(c, IconKind.Gift, new SKRect(b.Left, b.Top + s * 0.1f, b.Right, b.Bottom + s * 0.04f), BundleColor(leaf), new SpriteNameWords("gift"));
+        IconPainter.Paint(c, IconKind.Gift, b, BundleColor(leaf), new SpriteNameWords("gift"));
     }
 
     private static void Piggy(SKCanvas c, SKRect b)
@@ -235,8 +260,8 @@ public sealed class ShopArtPainter : ISpritePainter
     {
         var col = FrameColors[(Math.Max(pic, 1) - 1) % FrameColors.Length];
         var r = new SKRect(2, 2, w - 2, h - 4);
-        using var path = ArtBrush.RoundRect(r, h * 0.4f);
-        ArtBrush.Body(c, path, col, h, shadow: false);
+        using var path = ArtBrush.RoundRect(r, Math.Min(r.Width, r.Height) / 2);
+        ArtBrush.Body(c, path, col, Math.Min(w, h), shadow: false);
     }
 
     private static void Card(SKCanvas c, int w, int h, bool gold)

@@ -53,6 +53,38 @@ public sealed class SpriteArtSource : IDisposable
         {
             ArtKind.Bar => new Vector2(256, 64),
             ArtKind.Button => new Vector2(256, 112),
+            // Frames are painted large so their sliced corners and edges stay sharp on a popup.
+            ArtKind.Panel => ProceduralArtPainter.IsCapsule(new SpriteNameWords(spriteName))
+                ? new Vector2(PanelSide / 2, PanelSide / 2)
+                : new Vector2(PanelSide, PanelSide),
+            _ => null,
+        };
+    }
+
+    internal const int PanelSide = 256;
+    // The share of the shorter side kept whole at each edge: the corner, edge and seam, and nearly all the
+    // rest, so the stretched middle is a sliver and a small frame is never squeezed there (which blurs it).
+    internal const float FrameBorder = 0.48f;
+
+    /// <summary>
+    /// The slicing borders (pixels of <paramref name="size"/>) of art drawn as a frame, so a frame keeps
+    /// its width at any size: panels, buttons and bars from the generic art, or what a painter gives.
+    /// Real images and pictures of things have none.
+    /// </summary>
+    public Vector4? NativeBorder(string spriteName, Vector2 size)
+    {
+        if (FindImageFile(spriteName) is not null) return null;
+        var painter = FindPainter(spriteName);
+        if (painter is not null) return painter.NativeBorder(spriteName, size);
+        var recipe = ArtRecipe.For(spriteName);
+        var side = MathF.Min(size.X, size.Y);
+        return recipe.Kind switch
+        {
+            ArtKind.Panel when ProceduralArtPainter.IsCapsule(new SpriteNameWords(spriteName)) => new Vector4(side * 0.5f),
+            ArtKind.Panel or ArtKind.Button => new Vector4(side * FrameBorder),
+            // A capsule's ends, and a plain disc's halves, so a wide one is a pill.
+            ArtKind.Bar => new Vector4(side * 0.5f),
+            ArtKind.Round when recipe.IsPlainShape => new Vector4(side * 0.5f),
             _ => null,
         };
     }

@@ -29,6 +29,8 @@ public sealed class DesktopHost : Game
     private RenderTarget2D? _shotTarget;
     private bool _shutDown;
     private double _wallSeconds;
+    // A start that left work for after its first picture draws that picture before any frame runs.
+    private bool _firstPicture;
 
     private bool FixedStep => _options.ScreenshotPath is not null && _options.WallClockSeconds is null;
 
@@ -83,6 +85,7 @@ public sealed class DesktopHost : Game
         Context.TextMeasurer = measurer;
         _artSource = new SpriteArtSource(assets, ImplementationFinder.CreateAll<ISpritePainter>());
         Context.Sprites.SizeProvider = _artSource.NativeSize;
+        Context.Sprites.BorderProvider = _artSource.NativeBorder;
         _art = new SpriteArtCache(GraphicsDevice, _artSource);
         _renderer = new DesktopRenderer(GraphicsDevice, _art, _fonts, measurer);
         UpdateScreen();
@@ -100,6 +103,12 @@ public sealed class DesktopHost : Game
                 Log.Error($"Host plugin {plugin.GetType().Name} failed to install: {e.Message}");
             }
         }
+        if (Context.HasWorkBeforeNextFrame)
+        {
+            _firstPicture = true;
+            Context.GetSystem<Veltrane.Engine.UI.UIRenderSystem>().UpdateLayout();
+            Context.BuildRenderList();
+        }
     }
 
     private void UpdateScreen()
@@ -112,7 +121,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         base.Update(gameTime);
-        if (Context.IsShutDown) return;
+        if (Context.IsShutDown || _firstPicture) return;
         var minimized = WindowState.IsMinimized(Window.Handle);
         Context.SetPaused(minimized);
         UpdateScreen();
@@ -130,7 +139,13 @@ public sealed class DesktopHost : Game
     {
         if (_renderer is null || Context.IsShutDown) return;
         var shot = _options.ScreenshotPath;
-        if (shot is not null && FixedStep && Context.Time.FrameCount >= _options.Frames)
+        if (_firstPicture)
+        {
+            _firstPicture = false;
+            // the first frame then steps from here, not from the start of the process
+            ResetElapsedTime();
+        }
+        else if (shot is not null && FixedStep && Context.Time.FrameCount >= _options.Frames)
         {
             TakeScreenshot(shot);
             Exit();

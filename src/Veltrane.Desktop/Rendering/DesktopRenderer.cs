@@ -137,10 +137,8 @@ public sealed class DesktopRenderer : IDisposable
 
     private void Sliced(Texture2D tex, Matrix3x2 m, float w, float h, Vector4 border, Vector4 uv, XnaColor color, bool flipX, bool flipY)
     {
-        float l = border.X, b = border.Y, r = border.Z, t = border.W;
-        // Borders wider than the sprite shrink together, as a sliced image does when squeezed.
-        if (l + r > w && l + r > 0) { var k = w / (l + r); l *= k; r *= k; }
-        if (b + t > h && b + t > 0) { var k = h / (b + t); b *= k; t *= k; }
+        var fitted = FitBorders(w, h, border);
+        float l = fitted.X, b = fitted.Y, r = fitted.Z, t = fitted.W;
         Span<float> xs = stackalloc float[] { 0, l, w - r, w };
         Span<float> ys = stackalloc float[] { 0, b, h - t, h };
         Span<float> us = stackalloc float[] { 0, uv.X, 1 - uv.Z, 1 };
@@ -151,6 +149,18 @@ public sealed class DesktopRenderer : IDisposable
                 if (xs[xi + 1] - xs[xi] <= 0f || ys[yi + 1] - ys[yi] <= 0f) continue;
                 Rect(tex, m, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi], us[xi + 1], vs[yi + 1], color, flipX, flipY);
             }
+    }
+
+    /// <summary>
+    /// Borders wider than the sprite shrink together, on both axes alike, so round corners stay round
+    /// and a capsule keeps half-circle ends however thin it is drawn.
+    /// </summary>
+    internal static Vector4 FitBorders(float w, float h, Vector4 border)
+    {
+        var k = 1f;
+        if (border.X + border.Z > w && border.X + border.Z > 0) k = w / (border.X + border.Z);
+        if (border.Y + border.W > h && border.Y + border.W > 0) k = MathF.Min(k, h / (border.Y + border.W));
+        return border * k;
     }
 
     /// <summary>A content rect with sprite-space UVs (v up); flips mirror the texture.</summary>

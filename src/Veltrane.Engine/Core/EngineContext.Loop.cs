@@ -71,6 +71,7 @@ public sealed partial class EngineContext
     {
         if (IsShutDown) throw new InvalidOperationException("The engine context is shut down.");
         MakeCurrent(this);
+        if (_beforeNextFrame.Count > 0) RunWorkBeforeNextFrame();
         if (App.IsPaused) return;
         _inFrame = true;
         try

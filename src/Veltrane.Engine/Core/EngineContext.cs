@@ -127,6 +127,43 @@ public sealed partial class EngineContext
         return true;
     }
 
+    /// <summary>
+    /// Wakes the held behaviours that <paramref name="which"/> picks, in the order they were added, as
+    /// their objects now stand; the others stay held until the hold ends. What they add while waking is
+    /// held with the rest.
+    /// </summary>
+    internal void WakeHeld(Func<Behaviour, bool> which)
+    {
+        if (_holdDepth == 0) return;
+        var woken = new List<Behaviour>();
+        _held.RemoveAll(b =>
+        {
+            if (!which(b)) return false;
+            woken.Add(b);
+            return true;
+        });
+        foreach (var b in woken) b.Held = false;
+        foreach (var b in woken)
+            if (!b.IsDestroyed && !b.GameObject.IsDestroyed) b.GameObject.RefreshBehaviour(b);
+    }
+
+    private readonly Queue<Action> _beforeNextFrame = new();
+
+    /// <summary>
+    /// Queues work for the start of the next frame, ahead of everything in it: a start-up puts here what
+    /// may wait until its host has shown a first picture.
+    /// </summary>
+    public void QueueBeforeNextFrame(Action work) => _beforeNextFrame.Enqueue(work ?? throw new ArgumentNullException(nameof(work)));
+
+    public bool HasWorkBeforeNextFrame => _beforeNextFrame.Count > 0;
+
+    /// <summary>Runs the queued work now, in order, with what it queues in turn.</summary>
+    public void RunWorkBeforeNextFrame()
+    {
+        MakeCurrent(this);
+        while (_beforeNextFrame.TryDequeue(out var work)) work();
+    }
+
     internal void EndHold()
     {
         if (_holdDepth == 0 || --_holdDepth > 0) return;

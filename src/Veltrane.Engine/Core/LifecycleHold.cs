@@ -7,6 +7,9 @@ public struct LifecycleHold : IDisposable
 
     internal LifecycleHold(EngineContext context) => _context = context;
 
+    /// <summary>Wakes the held behaviours picked now, ahead of the hold's end (see <see cref="EngineContext.WakeHeld"/>).</summary>
+    public readonly void WakeNow(Func<Behaviour, bool> which) => _context?.WakeHeld(which);
+
     public void Dispose()
     {
         var context = _context;

@@ -4,7 +4,7 @@ namespace Veltrane.Engine;
 
 /// <summary>
 /// Sprites by name. Unknown names get a default size, unless <see cref="SizeProvider"/> (the host,
-/// for real image files) knows a native size.
+/// for real image files) knows a native size, and no slicing borders unless <see cref="BorderProvider"/> gives some.
 /// </summary>
 public sealed class SpriteRegistry
 {
@@ -14,11 +14,14 @@ public sealed class SpriteRegistry
 
     public Func<string, Vector2?>? SizeProvider { get; set; }
 
+    /// <summary>Left, bottom, right, top slicing borders in pixels of a name's native size, or null for none.</summary>
+    public Func<string, Vector2, Vector4?>? BorderProvider { get; set; }
+
     public Sprite Get(string name)
     {
         if (_sprites.TryGetValue(name, out var s)) return s;
         var size = SizeProvider?.Invoke(name) ?? DefaultPixelSize;
-        s = new Sprite(name, size);
+        s = new Sprite(name, size, border: BorderProvider?.Invoke(name, size) ?? default);
         _sprites[name] = s;
         return s;
     }

@@ -14,6 +14,9 @@ public sealed class SkeletonDataLibrary : EngineSystem
 
     public void Register(SkeletonData data) => _data[data.Name] = data;
 
+    /// <summary>True when data of the name has been registered (or loaded).</summary>
+    public bool Contains(string assetName) => _data.ContainsKey(assetName);
+
     public SkeletonData Get(string assetName)
     {
         ArgumentException.ThrowIfNullOrEmpty(assetName);

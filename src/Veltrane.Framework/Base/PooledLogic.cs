@@ -66,4 +66,12 @@ public abstract class PooledLogic : MonoBehaviour
         Visible = false;
         Available = false;
     }
+
+    // Its service ended with the run: nothing is in use any more, though no end ran, so what ends
+    // itself "if available" as the objects go leaves the gone service alone.
+    internal void EndWithService()
+    {
+        _visible = false;
+        Available = false;
+    }
 }

@@ -12,6 +12,9 @@ public sealed class DebuggerComponent : FrameworkComponent
     public const int MaxLogLines = 12;
 
     private readonly Queue<string> _log = new();
+    private string? _lastMessage;
+    private LogLevel _lastLevel;
+    private string _lastLine = "";
     private readonly List<(string Label, Func<int> Count)> _counters = new();
     private Action<LogLevel, string>? _logHook;
 
@@ -68,10 +71,18 @@ public sealed class DebuggerComponent : FrameworkComponent
     // Log lines may come from worker threads.
     private void OnLog(LogLevel level, string message)
     {
-        var firstLine = message.Split('\n', 2)[0].TrimEnd('\r');
-        var line = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warn] ", _ => "" } + firstLine;
         lock (_log)
         {
+            // a message logged again and again (the same text) keeps its line
+            string line;
+            if (ReferenceEquals(message, _lastMessage) && level == _lastLevel) line = _lastLine;
+            else
+            {
+                var end = message.IndexOf('\n');
+                var firstLine = (end < 0 ? message.AsSpan() : message.AsSpan(0, end)).TrimEnd('\r');
+                line = string.Concat(level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warn] ", _ => "" }, firstLine);
+                (_lastMessage, _lastLevel, _lastLine) = (message, level, line);
+            }
             _log.Enqueue(line);
             while (_log.Count > MaxLogLines) _log.Dequeue();
         }

@@ -52,10 +52,12 @@ internal sealed class KeyValueTable
         _removeAll = true;
     }
 
+    private static string SchemaSql(string table) => $"CREATE TABLE IF NOT EXISTS {table} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)";
+
     public void CreateSchema(SqliteConnection connection)
     {
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)";
+        cmd.CommandText = SchemaSql(TableName);
         cmd.ExecuteNonQuery();
     }
 
@@ -134,38 +136,34 @@ internal sealed class KeyValueTable
     public void Save(SqliteConnection connection)
     {
         if (!HasPendingChanges) return;
-        Begin(connection);
+        var statements = StatementsFor(connection);
+        statements.Run(statements.Begin);
         var committed = false;
         try
         {
             // A store that opened while another program held the file made no tables yet.
-            CreateSchema(connection);
-            if (_removeAll)
-            {
-                using var clear = connection.CreateCommand();
-                clear.CommandText = $"DELETE FROM {TableName}";
-                clear.ExecuteNonQuery();
-            }
+            statements.Run(statements.CreateSchema);
+            if (_removeAll) statements.Run(statements.Clear());
             if (_removed.Count > 0)
             {
-                using var delete = Delete(connection);
+                var delete = statements.Delete();
                 foreach (var k in _removed)
                 {
-                    delete.Parameters["$key"].Value = k;
-                    delete.ExecuteNonQuery();
+                    statements.Bind(delete, 1, k);
+                    statements.Run(delete);
                 }
             }
             if (_changed.Count > 0)
             {
-                using var upsert = Upsert(connection);
+                var upsert = statements.Upsert();
                 foreach (var k in _changed)
                 {
-                    upsert.Parameters["$key"].Value = k;
-                    upsert.Parameters["$value"].Value = _values[k];
-                    upsert.ExecuteNonQuery();
+                    statements.Bind(upsert, 1, k);
+                    statements.Bind(upsert, 2, _values[k]);
+                    statements.Run(upsert);
                 }
             }
-            Check(connection, raw.sqlite3_exec(connection.Handle, "COMMIT"));
+            statements.Run(statements.Commit);
             committed = true;
         }
         finally
@@ -175,6 +173,103 @@ internal sealed class KeyValueTable
         _changed.Clear();
         _removed.Clear();
         _removeAll = false;
+    }
+
+    private static string UpsertSql(string table) => $"INSERT INTO {table} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+
+    private static string DeleteSql(string table) => $"DELETE FROM {table} WHERE key = $key";
+
+    // The lives are saved every second: the save's statements are prepared once per open connection
+    // (and finalized when it closes), and the texts bound from one buffer, so a save allocates nothing.
+    private Statements? _statements;
+
+    private Statements StatementsFor(SqliteConnection connection)
+    {
+        if (_statements is { } open && open.Serves(connection)) return open;
+        _statements?.Dispose();
+        return _statements = new Statements(connection, TableName);
+    }
+
+    private sealed class Statements : IDisposable
+    {
+        private readonly SqliteConnection _connection;
+        private readonly sqlite3 _db;
+        private readonly string _table;
+        private byte[] _text = new byte[256];
+        // each made at its first use (the table's own need the table to exist)
+        private sqlite3_stmt? _begin, _commit, _createSchema, _clear, _delete, _upsert;
+        private bool _disposed;
+
+        public Statements(SqliteConnection connection, string table)
+        {
+            _connection = connection;
+            _db = connection.Handle!;
+            _table = table;
+            connection.StateChange += OnStateChange;
+        }
+
+        public bool Serves(SqliteConnection connection) => !_disposed && ReferenceEquals(connection, _connection) && ReferenceEquals(connection.Handle, _db);
+
+        public sqlite3_stmt Begin => _begin ??= Prepare("BEGIN IMMEDIATE");
+
+        public sqlite3_stmt Commit => _commit ??= Prepare("COMMIT");
+
+        public sqlite3_stmt CreateSchema => _createSchema ??= Prepare(SchemaSql(_table));
+
+        public sqlite3_stmt Clear() => _clear ??= Prepare($"DELETE FROM {_table}");
+
+        public sqlite3_stmt Delete() => _delete ??= Prepare(DeleteSql(_table));
+
+        public sqlite3_stmt Upsert() => _upsert ??= Prepare(UpsertSql(_table));
+
+        public void Bind(sqlite3_stmt statement, int index, string value)
+        {
+            var length = System.Text.Encoding.UTF8.GetMaxByteCount(value.Length);
+            if (length > _text.Length) _text = new byte[Math.Max(length, _text.Length * 2)];
+            var written = System.Text.Encoding.UTF8.GetBytes(value, _text);
+            Check(raw.sqlite3_bind_text(statement, index, _text.AsSpan(0, written)));
+        }
+
+        public void Run(sqlite3_stmt statement)
+        {
+            var rc = raw.sqlite3_step(statement);
+            if (rc is raw.SQLITE_DONE or raw.SQLITE_ROW)
+            {
+                raw.sqlite3_reset(statement);
+                return;
+            }
+            // the message belongs to the failed step: read it before the reset
+            var e = Failure(rc);
+            raw.sqlite3_reset(statement);
+            throw e;
+        }
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            Check(raw.sqlite3_prepare_v3(_db, sql, raw.SQLITE_PREPARE_PERSISTENT, out var statement));
+            return statement;
+        }
+
+        private void Check(int rc)
+        {
+            if (rc != raw.SQLITE_OK) throw Failure(rc);
+        }
+
+        private SqliteException Failure(int rc) =>
+            new(raw.sqlite3_errmsg(_db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(_db));
+
+        private void OnStateChange(object? sender, System.Data.StateChangeEventArgs e)
+        {
+            if (e.CurrentState == System.Data.ConnectionState.Closed) Dispose();
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _connection.StateChange -= OnStateChange;
+            foreach (var statement in new[] { _begin, _commit, _createSchema, _clear, _delete, _upsert }) statement?.Dispose();
+        }
     }
 
     // The write lock is taken up front without the provider's retry loop, so a busy file costs no wait.
@@ -188,7 +283,7 @@ internal sealed class KeyValueTable
     private SqliteCommand Delete(SqliteConnection connection)
     {
         var delete = connection.CreateCommand();
-        delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key";
+        delete.CommandText = DeleteSql(TableName);
         delete.Parameters.Add("$key", SqliteType.Text);
         return delete;
     }
@@ -196,7 +291,7 @@ internal sealed class KeyValueTable
     private SqliteCommand Upsert(SqliteConnection connection)
     {
         var upsert = connection.CreateCommand();
-        upsert.CommandText = $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        upsert.CommandText = UpsertSql(TableName);
         upsert.Parameters.Add("$key", SqliteType.Text);
         upsert.Parameters.Add("$value", SqliteType.Text);
         return upsert;

@@ -230,7 +230,11 @@ public sealed class UIGroup
 
     internal void Clear()
     {
-        foreach (var e in _entries) e.Removed = true;
+        foreach (var e in _entries)
+        {
+            e.Removed = true;
+            e.Form.Logic.EndWithService();
+        }
         _entries.Clear();
         UIModule.FormsChanged();
     }

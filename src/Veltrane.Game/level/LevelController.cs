@@ -322,7 +322,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
         _ => 0,
     };
 
-    public static string ChapterKey(int mapId) => string.Format(CultureInfo.InvariantCulture, ChapterDataKey, mapId);
+    public static string ChapterKey(int mapId) => KeyText.Of(ChapterDataKey, mapId);
 
     // --- Settling -----------------------------------------------------------------------------------
 

@@ -228,4 +228,64 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["Root.Awake:set", "Root.OnEnable:set", "Hidden.Awake:h", "Hidden.OnEnable:h"], Calls);
         Assert.False(_host.Context.IsLifecycleHeld);
     }
+
+    private sealed class Spawner : MonoBehaviour
+    {
+        protected override void Awake()
+        {
+            Calls.Add(Name + ".Awake");
+            new GameObject(Name + "Spawn").AddComponent<Probe>();
+        }
+
+        protected override void Start() => Calls.Add(Name + ".Start");
+    }
+
+    [Fact]
+    public void Behaviours_picked_from_a_hold_wake_at_once_and_the_rest_with_what_they_added_at_its_end()
+    {
+        var hold = _host.Context.HoldLifecycle();
+        new GameObject("Late", typeof(Probe));
+        var early = new GameObject("Early", typeof(Spawner));
+        hold.WakeNow(b => b.GameObject == early);
+        Assert.Equal(["Early.Awake"], Calls);
+        // a second pick finds nothing new: what the early one woke stays held
+        hold.WakeNow(b => b.GameObject == early);
+        Assert.True(_host.Context.IsLifecycleHeld);
+
+        hold.Dispose();
+        Assert.Equal(["Early.Awake", "Late.Awake", "Late.OnEnable", "EarlySpawn.Awake", "EarlySpawn.OnEnable"], Calls);
+        Calls.Clear();
+        _host.Step();
+        // starts follow the order of waking
+        Assert.Equal(["Early.Start", "Late.Start", "EarlySpawn.Start"], Calls.Where(c => c.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Work_queued_for_the_next_frame_runs_before_anything_in_it_once_and_in_order()
+    {
+        var order = new List<string>();
+        _host.Context.QueueBeforeNextFrame(() =>
+        {
+            order.Add("first:" + Time.FrameCount);
+            new GameObject("Made", typeof(Probe));
+            _host.Context.QueueBeforeNextFrame(() => order.Add("queued by it"));
+        });
+        _host.Context.QueueBeforeNextFrame(() => order.Add("second"));
+        Assert.True(_host.Context.HasWorkBeforeNextFrame);
+        Assert.Empty(order);
+
+        _host.Step();
+        // before the frame's clocks: what the work makes starts and updates in that same frame
+        Assert.Equal(["first:0", "second", "queued by it"], order);
+        Assert.Equal(["Made.Awake", "Made.OnEnable", "Made.Start", "Made.Update", "Made.LateUpdate"], Calls);
+        Assert.False(_host.Context.HasWorkBeforeNextFrame);
+        _host.Step();
+        Assert.Equal(3, order.Count);
+
+        _host.Context.QueueBeforeNextFrame(() => order.Add("now"));
+        _host.Context.RunWorkBeforeNextFrame();
+        Assert.Equal("now", order[^1]);
+        _host.Step();
+        Assert.Equal(4, order.Count);
+    }
 }

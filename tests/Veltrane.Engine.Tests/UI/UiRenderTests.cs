@@ -39,6 +39,32 @@ public class UiRenderTests
     }
 
     [Fact]
+    public void A_sliced_image_draws_with_the_borders_the_host_gives_its_sprite_and_a_simple_one_without()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { CaptureRenderList = true });
+        host.Context.Sprites.BorderProvider = (name, size) => name.StartsWith("UI/Panel/", StringComparison.Ordinal) ? new Vector4(size.X / 4) : null;
+        host.Context.Sprites.Register(new Sprite("UI/Panel/Own", new Vector2(100, 100), border: new Vector4(7)));
+        var canvas = UiBuilder.Canvas("Forms");
+        var cases = new (string Sprite, ImageType Type, Vector4 Border)[]
+        {
+            ("UI/Panel/Card", ImageType.Sliced, new Vector4(32)), // the default 128 square, a quarter of it
+            ("UI/Panel/Tag", ImageType.Simple, Vector4.Zero),
+            ("UI/Icon/Coin", ImageType.Sliced, Vector4.Zero),
+            ("UI/Panel/Own", ImageType.Sliced, new Vector4(7)), // a registered sprite keeps its own
+        };
+        foreach (var (sprite, type, _) in cases)
+        {
+            var image = UiBuilder.Image(canvas.Transform, sprite, Vector2.Zero, new Vector2(400, 60));
+            image.SpriteName = sprite;
+            image.Type = type;
+        }
+        host.Step();
+
+        var drawn = Sorted(host).Where(c => c.Kind == DrawKind.Sprite).Select(c => (c.Sprite, c.Border)).ToList();
+        Assert.Equal(cases.Select(c => ((string?)c.Sprite, c.Border)), drawn);
+    }
+
+    [Fact]
     public void Root_canvases_follow_every_change_of_the_canvases_and_the_hierarchy()
     {
         using var host = new HeadlessHost();

@@ -72,6 +72,21 @@ public sealed class UIFormServiceTests : IDisposable
     }
 
     [Fact]
+    public void When_the_run_ends_an_open_form_is_no_longer_available_though_no_close_ran()
+    {
+        var id = _s.UI.OpenUIForm(Popup, "Popup", 50, false, null);
+        Assert.True(_s.RunUntil(() => _s.UI.HasUIForm(id)));
+        var logic = (RecordingForm)_s.UI.GetUIForm(id)!.Logic;
+        Assert.True(logic.Available);
+
+        // what closes itself "if available" as the objects go must leave the ended service alone
+        _s.Dispose();
+        Assert.False(logic.Available);
+        Assert.False(logic.Visible);
+        Assert.DoesNotContain("Close", logic.Calls);
+    }
+
+    [Fact]
     public void A_closed_form_is_pooled_and_reused_with_init_run_once()
     {
         var id = _s.UI.OpenUIForm(Popup, "Popup", 50, false, null);

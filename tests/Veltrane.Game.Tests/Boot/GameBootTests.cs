@@ -1,5 +1,10 @@
+using Veltrane.Definition;
+using Veltrane.Engine;
+using Veltrane.Framework;
 using Veltrane.Procedure;
+using Veltrane.Testing;
 using Veltrane.UI;
+using Veltrane.Utils;
 
 namespace Veltrane.Game.Tests.Boot;
 
@@ -38,6 +43,42 @@ public sealed class GameBootTests
         finally
         {
             Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_players_start_shows_the_loading_page_before_the_hub_wakes_and_goes_on_as_any_start(bool pageFirst)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "veltrane-boot-" + Guid.NewGuid().ToString("N"));
+        var before = new List<string>();
+        try
+        {
+            using var game = new GameHarness(new GameHarnessOptions
+            {
+                DataDirectory = data,
+                LoadingPageFirst = pageFirst,
+                BeforeStart = () =>
+                {
+                    var page = GameObject.FindObjectOfType<LoadingPage>(true)!;
+                    var resources = FrameworkRegistry.Current.GetModule<ResourceModule>()!;
+                    if (page.GameObject.ActiveInHierarchy) before.Add("page shown");
+                    if (page.versionText?.Value.StartsWith('v') == true) before.Add("page awake");
+                    if (File.Exists(Path.Combine(data, SettingDatabase.FileName))) before.Add("save open");
+                    if (resources.HasPrefab(AssetUtil.GetUIFormAsset(ProcedureMain.MainViewForm))) before.Add("forms registered");
+                },
+            });
+            // the player's start has the page up and nothing else; a plain boot has the hub up and opens the page later
+            Assert.Equal(pageFirst ? ["page shown", "page awake"] : ["save open", "forms registered"], before);
+            Assert.True(game.WaitUntil(() => game.CurrentProcedure is ProcedureMain && game.MainViewOpen && !GameEntry.BuiltinData.IsLoadingShown), $"stuck in {game.CurrentProcedure?.GetType().Name}: {GameEntry.BuiltinData.LoadingError}");
+            // the page is reported once, when the start-up asks for it, whenever it was first drawn
+            Assert.Single(game.Reported, e => e == Constant.AnalysisConstant.Loading_Show);
+            Assert.Empty(game.Host.Errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
 

@@ -146,6 +146,47 @@ public sealed class GuestMachineTests
         Assert.True(guest.Data.IsLeaving);
     }
 
+    public enum ChoiceEnd
+    {
+        ChecksIn,
+        Hidden,
+        GameClosed,
+    }
+
+    // Going on to the desk she carries the dress she chose; taken away mid-choice she leaves none
+    // behind, and closing the game then logs nothing.
+    [Theory]
+    [InlineData(ChoiceEnd.ChecksIn, 1)]
+    [InlineData(ChoiceEnd.Hidden, 0)]
+    [InlineData(ChoiceEnd.GameClosed, 0)]
+    public void A_guest_carries_her_chosen_dress_to_the_desk_and_none_is_left_when_she_is_taken_away_mid_choice(ChoiceEnd end, int dresses)
+    {
+        using var world = new GuestWorld();
+        var guest = world.Show();
+        guest.EnableBehaviour();
+        world.Game.WaitFor(() => guest.IsArrived && guest.Fsm!.CurrentState is GuestChosenState, "the cloth point");
+        world.Game.RunSeconds(0.5);
+        var items = GameEntry.Entity.GetEntityGroup(EntityExtension.ItemGroup)!;
+        var errors = world.Game.Host.Errors.Count;
+        switch (end)
+        {
+            case ChoiceEnd.ChecksIn:
+                world.Game.WaitFor(() => guest.Fsm!.CurrentState is GuestCheckInState, "the check-in", 10);
+                break;
+            case ChoiceEnd.Hidden:
+                world.Hide(guest);
+                break;
+            case ChoiceEnd.GameClosed:
+                world.Dispose();
+                Assert.Empty(world.Game.Host.Errors.Skip(errors));
+                return;
+        }
+        // a dress shown on the way has loaded by now
+        world.Game.RunSeconds(1);
+        Assert.Equal(dresses, items.EntityCount);
+        Assert.Empty(world.Game.Host.Errors.Skip(errors));
+    }
+
     [Fact]
     public void A_desk_way_point_without_its_desk_is_logged_and_the_guest_leaves_counted_as_gone()
     {

@@ -46,4 +46,29 @@ public sealed class GuestSkinTests
         Assert.Null(guest.Animatior.Skeleton.FindSlot("face")!.Attachment);
         Assert.True(guest.IsIdle);
     }
+
+    // Guests of one type share their body data and each composition of it; every change still shows its own parts.
+    [Fact]
+    public void Guests_of_a_type_share_their_body_and_each_look_change_shows_its_own_face()
+    {
+        using var world = new GuestWorld();
+        var first = world.Show();
+        var second = world.Show();
+        var skeleton = first.Animatior!.Skeleton!;
+        Assert.Same(skeleton.Data, second.Animatior!.Skeleton!.Data);
+        var face = skeleton.FindSlot("face")!;
+        var steps = new (bool ShowFace, int Mood)[]
+        {
+            (true, Constant.MOOD_HAPPY), (true, Constant.MOOD_NORMAL), (false, Constant.MOOD_NORMAL),
+            (true, Constant.MOOD_DISAPPEARED), (true, Constant.MOOD_HAPPY), (false, Constant.MOOD_HAPPY),
+        };
+        foreach (var (showFace, mood) in steps)
+        {
+            first.Skin!.SetSkin(showFace, mood);
+            var expected = showFace ? skeleton.Data.FindSkin(GuestSkin.FaceKey(1, mood))!.GetAttachment(face.Data.Index) : null;
+            Assert.Same(expected, face.Attachment);
+            Assert.NotNull(skeleton.FindSlot("hair")!.Attachment);
+        }
+        Assert.Null(second.Animatior.Skeleton.FindSlot("face")!.Attachment);
+    }
 }

@@ -73,15 +73,18 @@ public sealed class RewardHandOutTests
             game.WaitFor(() => popup.OpenBoxBtn!.GameObject.ActiveInHierarchy, "the chest's open button");
             game.Tap(popup.OpenBoxBtn!.GameObject);
             game.WaitFor(() => popup.CollectBtn!.GameObject.ActiveInHierarchy, "the collect button", 10);
-            // from the chest open to the end of the flights: a copy before and after every save
-            copies.Arm();
+            // from the chest open to the end of the flights: a copy before and after every save, each
+            // noting whether the running game had granted the goods when it was written (another save,
+            // such as the start's remote-config timeout, can fall between the arming and the click)
+            copies.Arm(() => bundle.Count() != before);
             game.Tap(popup.CollectBtn!.GameObject);
             game.Step();
             Assert.Equal(before + bundle.Amount, bundle.Count());
             game.WaitFor(() => !GameEntry.UI.HasPopup(TaskRewardPopup.PopupName), "the chest to close", 10);
             copies.Disarm();
         }
-        Assert.True(copies.Folders.Count >= 2, "the collect made no save");
+        Assert.False(copies.Marks[0]);
+        Assert.True(copies.Marks.Any(granted => granted), "the collect made no save");
         var found = copies.BootEach(again =>
         {
             again.RunSeconds(1.5);
@@ -93,9 +96,8 @@ public sealed class RewardHandOutTests
             Assert.Empty(GameEntry.Purchase.UnconfirmedTransactions());
             return (Granted: bundle.Count() - before, Reopened: reopened is not null, Due: GameEntry.Task.IsShowTaskRewardPopup());
         }, clock);
-        // before the click a stored bundle reopens (a task chest still due through the main view's task bar) and is collected
-        Assert.Equal((bundle.Amount, true, false), found[0]);
-        // from the click on every copy holds the goods once, and nothing is offered again
-        Assert.All(found.Skip(1), f => Assert.Equal((bundle.Amount, false, false), f));
+        // saved before the click, a stored bundle reopens (a task chest still due through the main view's task bar)
+        // and is collected; saved from the click on, a copy holds the goods once and nothing is offered again
+        Assert.All(found.Zip(copies.Marks), f => Assert.Equal((bundle.Amount, !f.Second, false), f.First));
     }
 }

@@ -70,4 +70,33 @@ public sealed class AnalyticsCatalogueTests
         Assert.Null(AnalysisCatalogue.Find("Item_Use_"));
         Assert.Null(AnalysisCatalogue.Find("Level_Won"));
     }
+
+    // The stamp's texts are kept between reports: each must still follow its figure.
+    [Fact]
+    public void The_players_stamp_follows_every_change_of_its_figures_between_reports()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 40 });
+        string Stamp(string key) => AnalysisExtension.GetPlayerEventDic(false)[key];
+        var props = GameEntry.Prop;
+        var area = GameEntry.Currency.GetCurrentAreaCurrencyStr();
+        var type = (PropType)props.GetCurrentMapPropTypeList()[0];
+        string TechOfFirst() => Stamp(Constant.AnalysisParam.Tech).Split('_')[0];
+        var steps = new (string Key, Action Change, Func<string> Expected)[]
+        {
+            (Constant.AnalysisParam.Coin, () => GameEntry.Currency.Add(CurrencyType.Gold, 7, areaStr: area), () => GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString()),
+            (Constant.AnalysisParam.Coin, () => GameEntry.Currency.Sub(CurrencyType.Gold, 7, area), () => GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString()),
+            (Constant.AnalysisParam.Diamond, () => GameEntry.Currency.Add(CurrencyType.Gem, 3), () => GameEntry.Currency.Get(CurrencyType.Gem).ToString()),
+            (Constant.AnalysisParam.Own_Item_5, () => GameEntry.Booster.Add((int)BoosterType.CleanAll, 2), () => GameEntry.Booster.GetBoosterAmount(BoosterType.CleanAll).ToString()),
+            (Constant.AnalysisParam.Tech, () => props.SetCurrentMapPropLevel(type, 2), () => props.GetPropConfig(1, type, 2)!.Level.ToString()),
+            (Constant.AnalysisParam.Tech, () => props.SetCurrentMapPropLevel(type, 1), () => props.GetPropConfig(1, type, 1)!.Level.ToString()),
+        };
+        foreach (var (key, change, expected) in steps)
+        {
+            var before = key == Constant.AnalysisParam.Tech ? TechOfFirst() : Stamp(key);
+            change();
+            var after = key == Constant.AnalysisParam.Tech ? TechOfFirst() : Stamp(key);
+            Assert.Equal(expected(), after);
+            Assert.NotEqual(before, after);
+        }
+    }
 }

@@ -82,4 +82,24 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Contains("\"name\":\"before\"", lines[0]);
         Assert.Contains("\"name\":\"call " + (AnalyticsJournal.Kept + 2) + "\"", lines[^2]);
     }
+
+    [Fact]
+    public void A_call_read_back_keeps_its_data_after_newer_calls_take_its_place_and_pairs_write_as_a_dictionary_does()
+    {
+        using var journal = new AnalyticsJournal(_folder, _clock);
+        var data = new Dictionary<string, string> { ["a"] = "1", ["b"] = "\u00e9" };
+        journal.Write("FIREBASE", "event", "E", data);
+        journal.Write("FIREBASE", "event", "E", new List<KeyValuePair<string, string>>(data));
+        var first = journal.Records[0];
+        data["a"] = "changed";
+        for (var i = 0; i < AnalyticsJournal.Kept; i++) journal.Write("FACEBOOK", "event", "later", new Dictionary<string, string> { ["x"] = "y" + i });
+
+        Assert.Equal("E", first.Name);
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "\u00e9" }, first.Data);
+        Assert.All(journal.Records, r => Assert.Equal("later", r.Name));
+        Assert.Equal("y" + (AnalyticsJournal.Kept - 1), journal.Records[^1].Data["x"]);
+        var lines = FileLines();
+        Assert.Equal(lines[0], lines[1]);
+        Assert.Equal(Expected("FIREBASE", "event", "E", new Dictionary<string, string> { ["a"] = "1", ["b"] = "\u00e9" }), lines[0]);
+    }
 }

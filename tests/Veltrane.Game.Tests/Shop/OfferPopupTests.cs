@@ -32,6 +32,23 @@ public sealed class OfferPopupTests
     }
 
     [Fact]
+    public void The_novice_offers_goods_show_at_their_pictures_own_sizes_the_gem_scaled_down()
+    {
+        using var game = GameHarness.BootToMainView();
+        game.ReachMainView();
+        GameEntry.UI.OpenPopup(OfferNovicePopup.PopupName, GameEntry.Shop.SetOfferConditionData_Novice()!);
+        var popup = game.WaitForForm<OfferNovicePopup>();
+        game.RunSeconds(0.5);
+        foreach (var cell in popup.itemLst)
+        {
+            var icon = cell.img_Icon!;
+            Assert.Equal(icon.Sprite!.PixelSize, icon.RectTransform.SizeDelta);
+            Assert.Equal(cell.shopItemType == ShopItemType.Gem ? 0.45f : 1f, icon.Transform.LocalScale.X);
+        }
+        Assert.Contains(popup.itemLst, c => c.shopItemType == ShopItemType.Gem);
+    }
+
+    [Fact]
     public void A_novice_offer_without_a_discount_shows_its_price_unchanged()
     {
         var row = new DROfferConfig();

@@ -12,14 +12,24 @@ public sealed class CrashCopies : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "veltrane-crash-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _folders = new();
+    private readonly List<bool> _marks = new();
     private string? _source;
+    private Func<bool>? _mark;
 
     public IReadOnlyList<string> Folders => _folders;
 
-    /// <summary>Copies the save as it stands now, then after each save until <see cref="Disarm"/>.</summary>
-    public void Arm()
+    /// <summary>For each copy, what the mark given to <see cref="Arm"/> said as it was taken (false without one).</summary>
+    public IReadOnlyList<bool> Marks => _marks;
+
+    /// <summary>
+    /// Copies the save as it stands now, then after each save until <see cref="Disarm"/>. The game
+    /// saves for its own reasons too, at moments a test does not choose: <paramref name="mark"/> notes
+    /// with each copy where the running game stood when that save was written.
+    /// </summary>
+    public void Arm(Func<bool>? mark = null)
     {
         _source = GameEntry.Setting.DatabasePath;
+        _mark = mark;
         Copy();
         GameEntry.Setting.Saved += Copy;
     }
@@ -34,6 +44,7 @@ public sealed class CrashCopies : IDisposable
         foreach (var suffix in new[] { "", "-wal" })
             if (File.Exists(_source + suffix)) File.Copy(_source + suffix, Path.Combine(folder, SettingDatabase.FileName + suffix));
         _folders.Add(folder);
+        _marks.Add(_mark?.Invoke() ?? false);
     }
 
     /// <summary>Boots a game from each copy in turn (the running one must be gone) and reads what it found.</summary>

@@ -41,7 +41,8 @@ public static partial class CharacterTemplates
     private static GameObject BuildGuest(string name)
     {
         var skeletonName = GuestSkeletonName(name);
-        RegisterGuestSkeleton(skeletonName);
+        // Every guest of a type wears the one body data: it is only read once made.
+        if (!SkeletonDataLibrary.Current.Contains(skeletonName)) RegisterGuestSkeleton(skeletonName);
 
         var go = GuestRoot(skeletonName, out var model);
         var body = model.AddComponent<SkeletonAnimation>();

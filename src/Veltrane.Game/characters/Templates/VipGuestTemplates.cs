@@ -30,9 +30,13 @@ public static partial class CharacterTemplates
     {
         var skeletonName = name[(name.LastIndexOf('/') + 1)..];
         var library = SkeletonDataLibrary.Current;
-        var data = PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal));
-        foreach (var clip in VipClips) data.AddAnimation(clip);
-        library.Register(data);
+        // Every visit of the VIP wears the one body data: it is only read once made.
+        if (!library.Contains(skeletonName))
+        {
+            var data = PersonSkeleton.Create(skeletonName, skeletonName.Replace("_", "", StringComparison.Ordinal));
+            foreach (var clip in VipClips) data.AddAnimation(clip);
+            library.Register(data);
+        }
 
         var go = GuestRoot(skeletonName, out var model);
         model.AddComponent<Animator>().Controller = VipGuestBodyController;

@@ -5,7 +5,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.UI;
 
-/// <summary>"+N" beside a coin, the like and the smiley above it, the thank-you ribbon below.</summary>
+/// <summary>"+N" beside a coin, the like and the smiley above it, the thank-you ribbon over them all.</summary>
 public sealed class OrderRewardTipsLayout : IFormLayout
 {
     public string AssetName => AssetUtil.GetUIFormAsset("Widget/" + OrderRewardTips.WidgetName);
@@ -36,7 +36,8 @@ public sealed class OrderRewardTipsLayout : IFormLayout
         tips.likeGraphic.RaycastTarget = false;
         tips.Smiley = FormKit.Image(go.Transform, "Smiley", "Orders/Bubble/Smiley", new Vector2(40, 72), new Vector2(56, 56)).GameObject;
 
-        var thanks = FormKit.Image(go.Transform, "Thanks", "UI/Tips/Bubble", new Vector2(0, -36), new Vector2(180, 46), sliced: true);
+        // Over the like and the rising gold, clear of the desk and of the next guest's order bubble.
+        var thanks = FormKit.Image(go.Transform, "Thanks", "UI/Tips/Bubble", new Vector2(0, 170), new Vector2(180, 46), sliced: true);
         thanks.Color = new Color(0.45f, 0.2f, 0.38f, 0.92f);
         thanks.RaycastTarget = false;
         tips.Thanks = thanks.GameObject;

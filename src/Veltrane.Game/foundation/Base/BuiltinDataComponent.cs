@@ -39,9 +39,13 @@ public sealed class BuiltinDataComponent : FrameworkComponent
     protected override void Awake()
     {
         base.Awake();
-        // The launch scene keeps the page as a child of the hub object.
-        loadingPage ??= Transform.Find(nameof(UI.LoadingPage))?.GameObject;
+        loadingPage = FindLoadingPage();
     }
+
+    /// <summary>The loading page object; found before this component wakes, for a start that shows the page first.</summary>
+    public GameObject? FindLoadingPage() =>
+        // The launch scene keeps the page as a child of the hub object.
+        loadingPage ?? Transform.Find(nameof(UI.LoadingPage))?.GameObject;
 
     /// <summary>Null until <see cref="InitBuildInfo"/> has parsed a build information text.</summary>
     public BuildInfo? BuildInfo => m_BuildInfo;

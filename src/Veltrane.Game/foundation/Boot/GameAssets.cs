@@ -9,9 +9,26 @@ public static class GameAssets
 {
     public static void RegisterAll(ResourceModule resources)
     {
+        RegisterForms(resources);
+        RegisterLaunchTemplates(resources);
+        RegisterTemplates(resources);
+    }
+
+    /// <summary>Every form and template but the launch scene's own, which a start can show before these are found.</summary>
+    public static void RegisterGameAssets(ResourceModule resources)
+    {
+        RegisterForms(resources);
+        RegisterTemplates(resources);
+    }
+
+    private static void RegisterForms(ResourceModule resources)
+    {
         foreach (var layout in FormLayouts.Find())
             if (!resources.HasPrefab(layout.AssetName)) resources.RegisterPrefab(layout.AssetName, layout.Build);
-        RegisterLaunchTemplates(resources);
+    }
+
+    private static void RegisterTemplates(ResourceModule resources)
+    {
         CharacterTemplates.RegisterAll(resources);
         EffectTemplates.Register(resources);
         Veltrane.Environment.ItemTemplates.Register(resources);

@@ -141,5 +141,5 @@ public sealed class BoosterComponent : FrameworkComponent
 
     private static string UnlimitedName(int type) => string.Format(CultureInfo.InvariantCulture, UnlimitedKey, (BoosterType)type);
 
-    private static string Key(string format, int type) => string.Format(CultureInfo.InvariantCulture, format, type);
+    private static string Key(string format, int type) => KeyText.Of(format, type);
 }

@@ -14,7 +14,8 @@ public static class TaskProgressLayout
     {
         var root = FormKit.Node(parent, "TaskProgress", position, new Vector2(BarWidth + 80, 150));
         var bar = root.GameObject.AddComponent<TaskProgress>();
-        var plate = FormKit.Image(root, "Plate", "UI/Panel/Capsule", new Vector2(0, -6), new Vector2(BarWidth + 70, 96), sliced: true);
+        // Deep enough to hold the chests' level numbers under them.
+        var plate = FormKit.Image(root, "Plate", "UI/Panel/Capsule", new Vector2(0, -22), new Vector2(BarWidth + 56, 128), sliced: true);
         plate.Color = new Color(1f, 0.97f, 0.98f, 0.92f);
         plate.RaycastTarget = false;
         bar.m_TaskStage = FormKit.Label(root, "Stage", "", new Vector2(0, 58), new Vector2(BarWidth, 34), 24, FormKit.Ink);
@@ -57,7 +58,8 @@ public static class TaskProgressLayout
         tick.Color = new Color(0.45f, 0.8f, 0.45f);
         tick.RaycastTarget = false;
         box.m_NomalRewardComplete = tick.GameObject;
-        box.levelText = FormKit.Label(node, "Level", "", new Vector2(0, -size.Y / 2 - 16), new Vector2(80, 28), 20, FormKit.Ink);
+        // One line for every chest's number, big or small.
+        box.levelText = FormKit.Label(node, "Level", "", new Vector2(0, -60), new Vector2(80, 30), 26, FormKit.Ink);
         box.levelText.RaycastTarget = false;
         // Awake ran before the button was set
         button.OnClick.AddListener(() => box.OnClicked?.Invoke());

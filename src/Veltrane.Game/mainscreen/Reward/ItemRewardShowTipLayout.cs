@@ -29,13 +29,16 @@ public static class ItemRewardShowTipLayout
 
     public static ItemNoviceOffer Cell(RectTransform parent, int index)
     {
-        var node = FormKit.Image(parent, "Item" + index, "UI/Panel/Capsule", Vector2.Zero, new Vector2(120, 110), sliced: true);
+        var node = FormKit.Image(parent, "Item" + index, "UI/Panel/Card", Vector2.Zero, new Vector2(120, 110), sliced: true);
         node.Color = new Color(1f, 0.9f, 0.95f);
         node.RaycastTarget = false;
         var cell = node.GameObject.AddComponent<ItemNoviceOffer>();
-        cell.img_Icon = FormKit.Image(node.Transform, "img_Icon", "UI/Icon/Gift", new Vector2(0, 12), new Vector2(64, 64));
+        // The goods come at their own sizes; this small cell shows them smaller, inside its seam.
+        var holder = FormKit.Node(node.Transform, "Icon", new Vector2(0, 14), new Vector2(64, 64));
+        holder.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        cell.img_Icon = FormKit.Image(holder, "img_Icon", "UI/Icon/Gift", Vector2.Zero, new Vector2(64, 64));
         cell.img_Icon.RaycastTarget = false;
-        cell.txt_Amount = FormKit.Label(node.Transform, "txt_Amount", "", new Vector2(0, -38), new Vector2(110, 30), 24, FormKit.Ink);
+        cell.txt_Amount = FormKit.Label(node.Transform, "txt_Amount", "", new Vector2(0, -32), new Vector2(100, 30), 24, FormKit.Ink);
         return cell;
     }
 }

@@ -80,8 +80,7 @@ public sealed class CurrencyComponent : FrameworkComponent
     private static bool TryInt(object cell, out int value) =>
         int.TryParse(cell as string, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
-    private static string Key(CurrencyType type, string areaStr) =>
-        string.Format(CultureInfo.InvariantCulture, CurrencyKey, (int)type) + areaStr;
+    private static string Key(CurrencyType type, string areaStr) => KeyText.Of(CurrencyKey, (int)type, areaStr);
 
     private static string TierKey(PayType type) => string.Format(CultureInfo.InvariantCulture, PayTierKey, type);
 

@@ -102,18 +102,8 @@ public sealed class PropComponent : FrameworkComponent
 
     private static int CurrentMapId => GameEntry.Map.CurrentMapId;
 
-    // Levels and rows are read many times a frame: each key is formatted once.
-    private static readonly Dictionary<(string Pattern, int MapId, PropType Type), string> s_keys = new();
-
-    private static string Key(string pattern, int mapId, PropType type)
-    {
-        lock (s_keys)
-        {
-            if (!s_keys.TryGetValue((pattern, mapId, type), out var key))
-                s_keys[(pattern, mapId, type)] = key = string.Format(CultureInfo.InvariantCulture, pattern, mapId, (int)type);
-            return key;
-        }
-    }
+    // Levels and rows are read many times a frame.
+    private static string Key(string pattern, int mapId, PropType type) => KeyText.Of(pattern, mapId, (int)type);
 
     // --- Saved levels -----------------------------------------------------------------------
 

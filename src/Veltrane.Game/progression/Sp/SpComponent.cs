@@ -162,10 +162,11 @@ public sealed class SpComponent : FrameworkComponent
 
     private IEnumerator AutoGrow()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
             TimeTick();
-            yield return new WaitForSeconds(1f);
+            yield return second;
         }
     }
 

@@ -50,10 +50,11 @@ public sealed class CountResumeComponent : FrameworkComponent
 
     private IEnumerator ResumeEverySecond()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
             CheckAdsCountResume();
-            yield return new WaitForSeconds(1f);
+            yield return second;
         }
     }
 

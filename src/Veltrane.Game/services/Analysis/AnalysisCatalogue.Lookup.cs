@@ -12,10 +12,15 @@ public static partial class AnalysisCatalogue
         .Select(e => (new Regex("^" + Regex.Escape(e.Name).Replace(@"\{0}", "[^:]+", StringComparison.Ordinal) + "$", RegexOptions.CultureInvariant), e))
         .ToArray();
 
+    private static readonly Dictionary<string, AnalysisEventInfo>.AlternateLookup<ReadOnlySpan<char>> BySpan = ByName.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>The catalogue entry of a sent name, or null when the catalogue does not have it.</summary>
-    public static AnalysisEventInfo? Find(string eventName)
+    public static AnalysisEventInfo? Find(string eventName) => Find(eventName.AsSpan());
+
+    /// <inheritdoc cref="Find(string)"/>
+    public static AnalysisEventInfo? Find(ReadOnlySpan<char> eventName)
     {
-        if (ByName.TryGetValue(eventName, out var info)) return info;
+        if (BySpan.TryGetValue(eventName, out var info)) return info;
         foreach (var (pattern, formatted) in Formatted)
             if (pattern.IsMatch(eventName)) return formatted;
         return null;

@@ -22,6 +22,8 @@ public sealed class AnalysisComponent : FrameworkComponent
     public static Func<AnalysisSdks> CreateSdks { get; set; } = LocalAnalysisSdks.Create;
 
     private readonly List<BaseAnalysisManager> analysisList = new();
+    private readonly List<Dictionary<string, string>> copies = new();
+    private readonly Dictionary<string, string> noParam = new();
 
     /// <summary>Scene setting handed to the game-analytics service.</summary>
     public List<string> resourceCurrencies = [.. AnalysisCatalogue.Currencies];
@@ -108,21 +110,36 @@ public sealed class AnalysisComponent : FrameworkComponent
 
     public void OnEvent(string eventId, Dictionary<string, string>? param = null)
     {
-        param ??= new Dictionary<string, string>();
         if (!eventEnabled) return;
-        foreach (var manager in analysisList)
+        lock (copies)
         {
-            if (manager is null) continue;
-            try
+            param ??= noParam;
+            noParam.Clear();
+            for (var i = 0; i < analysisList.Count; i++)
             {
-                manager.OnEvent(eventId, new Dictionary<string, string>(param));
-            }
-            catch (Exception e)
-            {
-                VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+                var manager = analysisList[i];
+                if (manager is null) continue;
+                try
+                {
+                    manager.OnEvent(eventId, CopyFor(i, param));
+                }
+                catch (Exception e)
+                {
+                    VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+                }
             }
         }
         EventReported?.Invoke(eventId, param);
+    }
+
+    // Each manager's copy is refilled for every event: managers use it during the call only.
+    private Dictionary<string, string> CopyFor(int manager, Dictionary<string, string> param)
+    {
+        while (copies.Count <= manager) copies.Add(new Dictionary<string, string>());
+        var copy = copies[manager];
+        copy.Clear();
+        foreach (var (key, value) in param) copy[key] = value;
+        return copy;
     }
 
     public void OnResourceEvent(ResourceFlowType flowType, string currency, float amount, string itemType, string itemId) =>

@@ -1,5 +1,6 @@
 using Veltrane.Engine;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Veltrane.Definition;
 using Veltrane.Environment;
 using Veltrane.Level;
@@ -27,6 +28,13 @@ public static class AnalysisExtension
     private static readonly RunLocal<Dictionary<string, string>> s_LevelEventParam = new(() => new());
     private static readonly RunLocal<Dictionary<string, string>> s_LevelResultDetailParam = new(() => new());
     private static readonly RunLocal<Dictionary<string, string>> s_CustomRoomErrorParam = new(() => new());
+    private static readonly RunLocal<Dictionary<string, string>> s_MergedParam = new(() => new());
+    private static readonly RunLocal<Dictionary<string, string>> s_OneParam = new(() => new());
+
+    // The player's figures change now and then, and are sent with every report.
+    private static readonly NumberText s_MaxLevelText = new(), s_CurrentLevelText = new(), s_CoinText = new(), s_DiamondText = new(), s_LiveText = new();
+    private static readonly NumberText[] s_ItemTexts = [new(), new(), new(), new(), new()];
+    private static readonly RunLocal<TechText> s_Tech = new(() => new());
 
     private static Dictionary<string, string> PlayerParam => s_PlayerParam.Value;
     private static Dictionary<string, string> levelEventParam => s_LevelEventParam.Value;
@@ -61,33 +69,42 @@ public static class AnalysisExtension
         var p = PlayerParam;
         p.Clear();
         var controller = LevelController.Instance;
-        p[AnalysisParam.MaxLevel] = Text(MaxMapId * 10000 + MaxLevelId);
-        p[AnalysisParam.CurrentLevel] = Text(CurrentMapId * 10000 + CurrentLevelId - (winState ? 1 : 0));
-        p[AnalysisParam.Coin] = Text(GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
-        p[AnalysisParam.Diamond] = Text(GameEntry.Currency.Get(CurrencyType.Gem));
-        p[AnalysisParam.Own_Item_1] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.SpeedAccelerator));
-        p[AnalysisParam.Own_Item_2] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.TimeAccelerator));
-        p[AnalysisParam.Own_Item_3] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.GoldDouble));
-        p[AnalysisParam.Own_Item_4] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.PatienceRecovery));
-        p[AnalysisParam.Own_Item_5] = Text(GameEntry.Booster.GetBoosterAmount(BoosterType.CleanAll));
-        p[AnalysisParam.Live] = controller is { IsUnlimitedLiveEnter: true } ? "99" : Text(GameEntry.Sp.Sp);
-        p[AnalysisParam.Tech] = Tech();
+        p[AnalysisParam.MaxLevel] = s_MaxLevelText.Of(MaxMapId * 10000 + MaxLevelId);
+        p[AnalysisParam.CurrentLevel] = s_CurrentLevelText.Of(CurrentMapId * 10000 + CurrentLevelId - (winState ? 1 : 0));
+        p[AnalysisParam.Coin] = s_CoinText.Of(GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold));
+        p[AnalysisParam.Diamond] = s_DiamondText.Of(GameEntry.Currency.Get(CurrencyType.Gem));
+        var booster = GameEntry.Booster;
+        p[AnalysisParam.Own_Item_1] = s_ItemTexts[0].Of(booster.GetBoosterAmount(BoosterType.SpeedAccelerator));
+        p[AnalysisParam.Own_Item_2] = s_ItemTexts[1].Of(booster.GetBoosterAmount(BoosterType.TimeAccelerator));
+        p[AnalysisParam.Own_Item_3] = s_ItemTexts[2].Of(booster.GetBoosterAmount(BoosterType.GoldDouble));
+        p[AnalysisParam.Own_Item_4] = s_ItemTexts[3].Of(booster.GetBoosterAmount(BoosterType.PatienceRecovery));
+        p[AnalysisParam.Own_Item_5] = s_ItemTexts[4].Of(booster.GetBoosterAmount(BoosterType.CleanAll));
+        p[AnalysisParam.Live] = controller is { IsUnlimitedLiveEnter: true } ? "99" : s_LiveText.Of(GameEntry.Sp.Sp);
+        p[AnalysisParam.Tech] = s_Tech.Value.Of(GameEntry.Prop, CurrentMapId, CurrentLevelId);
         p[AnalysisParam.UID] = GameEntry.BuiltinData.UserId ?? "";
         return p;
     }
 
-    // A prop without a row at its level counts as not unlocked.
-    private static string Tech()
+    // The prop levels joined by "_", a prop without a row at its level counting as not unlocked;
+    // made again only when a level changed.
+    private sealed class TechText
     {
-        var props = GameEntry.Prop;
-        var map = CurrentMapId;
-        var level = CurrentLevelId;
-        return string.Join("_", props.GetCurrentMapPropTypeList().Select(typeId =>
+        private List<int> shown = new(), next = new();
+        private string text = "";
+
+        public string Of(Prop.PropComponent props, int map, int level)
         {
-            var type = (PropType)typeId;
-            var row = props.GetPropConfig(map, type, props.GetCurrentMapPropLevel(type));
-            return row is not null && row.UnlockStage < level ? Text(row.Level) : "0";
-        }));
+            next.Clear();
+            foreach (var typeId in props.GetCurrentMapPropTypeList())
+            {
+                var type = (PropType)typeId;
+                var row = props.GetPropConfig(map, type, props.GetCurrentMapPropLevel(type));
+                next.Add(row is not null && row.UnlockStage < level ? row.Level : 0);
+            }
+            if (CollectionsMarshal.AsSpan(next).SequenceEqual(CollectionsMarshal.AsSpan(shown))) return text;
+            (shown, next) = (next, shown);
+            return text = string.Join("_", shown.Select(l => Text(l)));
+        }
     }
 
     /// <summary>The boosters of the level being played and whether it is the first try.</summary>
@@ -127,7 +144,9 @@ public static class AnalysisExtension
     // the player's value: a reporter reusing a player key is a slip to log, not to crash on.
     private static Dictionary<string, string> Merge(IReadOnlyDictionary<string, string> first, IReadOnlyDictionary<string, string> second)
     {
-        var merged = new Dictionary<string, string>(first);
+        var merged = s_MergedParam.Value;
+        merged.Clear();
+        foreach (var (key, value) in first) merged[key] = value;
         foreach (var (key, value) in second)
         {
             if (merged.ContainsKey(key)) VeltraneLogger.LogWarning(AnalysisComponent.TAG, $"analytics parameter {key} is given twice; the player's value is sent");
@@ -207,7 +226,10 @@ public static class AnalysisExtension
     public static void OnPlayerBehaviorEvent(this AnalysisComponent? analysis, string? behaviour)
     {
         if (!IsBehaviourSent()) return;
-        analysis.OnPlayerEvent(AnalysisConstant.Player_Behaviour, new Dictionary<string, string> { [AnalysisParam.Level_ProductId] = behaviour ?? "" });
+        var param = s_OneParam.Value;
+        param.Clear();
+        param[AnalysisParam.Level_ProductId] = behaviour ?? "";
+        analysis.OnPlayerEvent(AnalysisConstant.Player_Behaviour, param);
     }
 
     /// <summary>The event with "Level_ProductId" = map_level_product.</summary>

@@ -12,6 +12,8 @@ public sealed class FacebookAnalysisManager : BaseAnalysisManager
 
     private readonly BuildConfig buildConfig;
     private readonly IFacebookSdk sdk;
+    // The client reads the parameters during the call only.
+    private readonly Dictionary<string, object> parameters = new();
 
     public FacebookAnalysisManager(IFacebookSdk sdk, BuildConfig config)
     {
@@ -48,9 +50,12 @@ public sealed class FacebookAnalysisManager : BaseAnalysisManager
             eventId = eventFilter.FilterEvent(eventId, param);
             if (string.IsNullOrEmpty(eventId)) return;
         }
-        var parameters = new Dictionary<string, object>(param.Count);
-        foreach (var (key, text) in param) parameters[key] = text;
-        sdk.LogAppEvent(eventId, value, parameters);
+        lock (parameters)
+        {
+            parameters.Clear();
+            foreach (var (key, text) in param) parameters[key] = text;
+            sdk.LogAppEvent(eventId, value, parameters);
+        }
     }
 
     public override void OnPauseChanged(bool pauseStatus)

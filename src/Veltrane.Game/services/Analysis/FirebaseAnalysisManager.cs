@@ -22,7 +22,18 @@ public sealed class FirebaseAnalysisManager : BaseAnalysisManager
 
     public override string SDKName => "FIREBASE";
 
-    public override void OnEvent(string eventId, Dictionary<string, string> param) => sdk.LogEvent(eventId, [.. param]);
+    // The client reads the list during the call only.
+    private readonly List<KeyValuePair<string, string>> parameters = new();
+
+    public override void OnEvent(string eventId, Dictionary<string, string> param)
+    {
+        lock (parameters)
+        {
+            parameters.Clear();
+            parameters.AddRange(param);
+            sdk.LogEvent(eventId, parameters);
+        }
+    }
 
     public override void StartLevel(int level) => sdk.LogLevelStart(level);
 

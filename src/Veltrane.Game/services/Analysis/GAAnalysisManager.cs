@@ -43,7 +43,23 @@ public sealed class GAAnalysisManager : BaseAnalysisManager
             sdk.NewDesignEvent(eventId);
             return;
         }
-        foreach (var (key, value) in param) sdk.NewDesignEvent(eventId + ":" + key + ":" + value);
+        foreach (var (key, value) in param) sdk.NewDesignEvent(DesignName(eventId, key, value));
+    }
+
+    // The same few names and values come again and again: each joined name is made once. The
+    // player's figures keep changing, so the store starts afresh when it has grown large.
+    private readonly Dictionary<(string, string, string), string> designNames = new();
+
+    private string DesignName(string eventId, string key, string value)
+    {
+        lock (designNames)
+        {
+            if (designNames.TryGetValue((eventId, key, value), out var name)) return name;
+            if (designNames.Count >= 4096) designNames.Clear();
+            name = eventId + ":" + key + ":" + value;
+            designNames[(eventId, key, value)] = name;
+            return name;
+        }
     }
 
     public override void StartLevel(int level) => sdk.NewProgressionEvent(GAProgressionStatus.Start, Text(level));

@@ -57,7 +57,9 @@ public sealed class GuestChosenState : FsmState<GuestEntity>
 
     protected override void OnLeave(IFsm<GuestEntity> fsm, bool isShutdown)
     {
-        if (isChoosing) fsm.Owner.PickDress();
+        // a guest taken away mid-choice (hidden, or the game closing) carries nothing off: a dress shown
+        // now would outlive her, or find the entity service already gone
+        if (isChoosing && !isShutdown) fsm.Owner.PickDress();
         isChoosing = false;
         seatPool?.ReleaseSeat(fsm.Owner.GameObject);
         base.OnLeave(fsm, isShutdown);

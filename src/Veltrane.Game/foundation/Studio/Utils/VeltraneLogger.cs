@@ -22,7 +22,19 @@ public static class VeltraneLogger
 
     public static void LogError(string msg) => Engine.Log.Error(Line(msg));
 
-    internal static string Line(string tag, string msg) => TAG + " - " + tag + " - " + msg;
+    internal static string Line(string tag, string msg)
+    {
+        // Some warnings repeat with every report (the same tag and text): their line is made once.
+        var last = s_last;
+        if (last is not null && ReferenceEquals(last.Tag, tag) && ReferenceEquals(last.Msg, msg)) return last.Line;
+        var line = TAG + " - " + tag + " - " + msg;
+        s_last = new LastLine(tag, msg, line);
+        return line;
+    }
+
+    private sealed record LastLine(string Tag, string Msg, string Line);
+
+    private static LastLine? s_last;
 
     internal static string Line(string msg) => TAG + " - " + msg;
 }

@@ -43,6 +43,7 @@ public sealed class LoadingPage : UGuiForm
     private Tween? lightTweener;
     private LoadingType curLoadingType;
     private bool _shownOnce;
+    private bool _showReported;
 
     public LoadingType CurrentLoadingType => curLoadingType;
 
@@ -59,6 +60,14 @@ public sealed class LoadingPage : UGuiForm
         if (light is not null)
             lightTweener = light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
                 .OnKill(() => lightTweener = null);
+        ReportShown();
+    }
+
+    // Once per page; a start that shows the page before the hub is up reports it when the start-up asks for the page.
+    private void ReportShown()
+    {
+        if (_showReported || !GameEntry.IsRunning) return;
+        _showReported = true;
         var launched = long.TryParse(GameEntry.Setting.GetString(Procedure.ProcedureLaunch.GameLaunchTimeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
         GameEntry.Analysis.OnEvent(Constant.AnalysisConstant.Loading_Show, new Dictionary<string, string>
         {
@@ -87,6 +96,13 @@ public sealed class LoadingPage : UGuiForm
         }
         if (loadingTipsText is not null)
             loadingTipsText.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, TipsKey, Rand.Range(1, TipCount + 1)));
+        ShowForm(loadingType);
+        ReportShown();
+    }
+
+    /// <summary>Shows the page's parts of the given form, and only those; no tip is drawn and nothing is reported.</summary>
+    public void ShowForm(LoadingType loadingType)
+    {
         SplashLoading?.SetActive(loadingType == LoadingType.Splash);
         SceneChangeLoaading?.SetActive(loadingType == LoadingType.SceneChange);
     }
@@ -121,6 +137,7 @@ public sealed class LoadingPage : UGuiForm
     public void ShowError(string message)
     {
         if (ErrorMessage is not null) return;
+        ReportShown();
         ErrorMessage = Framework.ErrorText.Clip(message, MaxErrorLength);
         message = ErrorMessage;
         StopProgress();

@@ -35,7 +35,8 @@ public sealed class ComeBackActivityTaskPopupLayout : IFormLayout
             var track = FormKit.Image(c, "Track" + i, "UI/Panel/Capsule", new Vector2(x, 60), new Vector2(140, 40), sliced: true);
             track.Color = new Color(0.82f, 0.86f, 0.92f);
             track.RaycastTarget = false;
-            var fill = FormKit.Image(track.Transform, "Fill", "UI/Panel/Capsule", Vector2.Zero, new Vector2(132, 32));
+            // A fill is drawn whole, never sliced: a bar's own capsule keeps its round ends.
+            var fill = FormKit.Image(track.Transform, "Fill", "UI/Bar/White", Vector2.Zero, new Vector2(132, 32));
             fill.Color = new Color(0.38f, 0.78f, 0.45f);
             fill.Type = ImageType.Filled;
             fill.FillMethod = ImageFillMethod.Horizontal;

@@ -27,7 +27,13 @@ public class ItemOffer : MonoBehaviour
         if (icon is not null)
         {
             if (GameEntry.Shop.GetShopItemIconSpritePath(type) is { } path)
-                UIExtension.LoadSprite(path, s => { if (EngineObject.IsAlive(icon)) icon.Sprite = s; });
+                UIExtension.LoadSprite(path, s =>
+                {
+                    if (!EngineObject.IsAlive(icon)) return;
+                    icon.Sprite = s;
+                    // the kinds' scales are set against the pictures' own sizes
+                    icon.SetNativeSize();
+                });
             var scale = IconScale(type);
             icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }

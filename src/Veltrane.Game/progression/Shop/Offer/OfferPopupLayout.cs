@@ -82,13 +82,13 @@ public sealed class OfferPopupLayout : IFormLayout
         var x = (i % 3 - (inRow - 1) / 2f) * (width + 10);
         var top = 230f - padding;
         var y = top - height / 2 - row * (height + 10) - (rows == 1 ? 60 : 0);
-        var node = FormKit.Image(parent, "Item" + i, "UI/Panel/Capsule", new Vector2(x, y), new Vector2(width, height), sliced: true);
+        var node = FormKit.Image(parent, "Item" + i, "UI/Panel/Card", new Vector2(x, y), new Vector2(width, height), sliced: true);
         node.Color = new Color(1f, 0.92f, 0.96f);
         node.RaycastTarget = false;
         var cell = node.GameObject.AddComponent<T>();
-        cell.img_Icon = FormKit.Image(node.Transform, "img_Icon", "UI/Icon/Gift", new Vector2(0, 18), new Vector2(80, 80));
+        cell.img_Icon = FormKit.Image(node.Transform, "img_Icon", "UI/Icon/Gift", new Vector2(0, 22), new Vector2(80, 80));
         cell.img_Icon.RaycastTarget = false;
-        cell.txt_Amount = FormKit.Label(node.Transform, "txt_Amount", "", new Vector2(0, -56), new Vector2(160, 44), 32, FormKit.Ink);
+        cell.txt_Amount = FormKit.Label(node.Transform, "txt_Amount", "", new Vector2(0, -46), new Vector2(140, 40), 30, FormKit.Ink);
         return cell;
     }
 }

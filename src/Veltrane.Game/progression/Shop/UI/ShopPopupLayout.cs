@@ -24,21 +24,22 @@ public sealed class ShopPopupLayout : IFormLayout
         FormKit.Dim(go.Transform, 0.65f);
         var panel = FormKit.Image(go.Transform, "Panel", "UI/Panel/Card", new Vector2(0, -20), new Vector2(730, 1200), sliced: true);
         panel.Color = new Color(1f, 0.86f, 0.91f);
-        var ribbon = FormKit.Image(panel.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 585), new Vector2(460, 110), sliced: true);
+        // A short ribbon leaves the purse room at its left, clear of it and of the first card's tag.
+        var ribbon = FormKit.Image(panel.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 585), new Vector2(340, 110), sliced: true);
         ribbon.Color = new Color(1f, 0.55f, 0.7f);
         ribbon.RaycastTarget = false;
-        FormKit.Label(ribbon.Transform, "Title", "Shop", new Vector2(0, 6), new Vector2(420, 80), 52);
+        FormKit.Label(ribbon.Transform, "Title", "Shop", new Vector2(0, 6), new Vector2(300, 80), 52);
         popup.returnBtn = FormKit.Button(panel.Transform, "returnBtn", "UI/Button/Round", "", new Vector2(320, 580), new Vector2(84, 84));
         FormKit.Image(popup.returnBtn.Transform, "X", "UI/Icon/Close", Vector2.Zero, new Vector2(48, 48)).RaycastTarget = false;
 
         // the gold counter the daily coins fly to
-        var goldBar = FormKit.Image(panel.Transform, "GoldBar", "UI/Panel/Capsule", new Vector2(-240, 585), new Vector2(190, 64), sliced: true);
+        var goldBar = FormKit.Image(panel.Transform, "GoldBar", "UI/Panel/Capsule", new Vector2(-262, 606), new Vector2(180, 60), sliced: true);
         goldBar.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
         goldBar.RaycastTarget = false;
-        var goldIcon = FormKit.Image(goldBar.Transform, "Icon", "UI/Icon/Coin", new Vector2(-68, 0), new Vector2(60, 60));
+        var goldIcon = FormKit.Image(goldBar.Transform, "Icon", "UI/Icon/Coin", new Vector2(-62, 0), new Vector2(56, 56));
         goldIcon.Color = new Color(1f, 0.82f, 0.35f);
         goldIcon.RaycastTarget = false;
-        var goldText = FormKit.Label(goldBar.Transform, "Value", "", new Vector2(18, 0), new Vector2(120, 54), 30, FormKit.Ink);
+        var goldText = FormKit.Label(goldBar.Transform, "Value", "", new Vector2(18, 0), new Vector2(112, 52), 30, FormKit.Ink);
         popup.goldText = goldText;
 
         // small page

@@ -16,12 +16,23 @@ public sealed class AnalyticsJournal : IDisposable
     private static readonly Dictionary<string, string> NoData = new();
 
     private readonly object gate = new();
-    // oldest first; a queue, as dropping the oldest of a full list moved the other 4999 each call
-    private readonly Queue<AnalyticsRecord> records = new();
+    // The newest Kept calls, oldest at [first]; each slot is refilled when its call is dropped, so a
+    // call costs no allocation once the ring is full.
+    private readonly Slot?[] ring = new Slot?[Kept];
+    private int first;
+    private int count;
     private readonly TimeProvider clock;
     private FileStream? writer;
     private readonly ArrayBufferWriter<byte> line = new();
     private Utf8JsonWriter? json;
+
+    private sealed class Slot
+    {
+        public string Sdk = "", Call = "", Name = "";
+        public readonly List<KeyValuePair<string, string>> Data = new();
+        // what Records handed out for this call, made once
+        public AnalyticsRecord? Record;
+    }
 
     public AnalyticsJournal(string? folder, TimeProvider clock)
     {
@@ -46,42 +57,93 @@ public sealed class AnalyticsJournal : IDisposable
 
     public void Write(string sdk, string call, string name, IReadOnlyDictionary<string, string>? data = null)
     {
-        var copy = data is null ? NoData : new Dictionary<string, string>(data);
-        var record = new AnalyticsRecord(sdk, call, name, copy);
         lock (gate)
         {
-            if (records.Count == Kept) records.Dequeue();
-            records.Enqueue(record);
-            if (writer is null) return;
-            try
-            {
-                // each line reaches the file as it is written, whole
-                writer.Write(Line(record, copy));
-                writer.Flush();
-            }
-            catch (IOException e)
-            {
-                VeltraneLogger.LogWarning(AnalysisComponent.TAG, "the analytics journal stops: " + e.Message);
-                writer.Dispose();
-                writer = null;
-            }
+            var slot = Next(sdk, call, name);
+            if (data is not null)
+                foreach (var entry in data) slot.Data.Add(entry);
+            Commit(slot);
+        }
+    }
+
+    /// <inheritdoc cref="Write(string, string, string, IReadOnlyDictionary{string, string}?)"/>
+    public void Write(string sdk, string call, string name, Dictionary<string, string>? data)
+    {
+        lock (gate)
+        {
+            var slot = Next(sdk, call, name);
+            if (data is not null)
+                foreach (var entry in data) slot.Data.Add(entry);
+            Commit(slot);
+        }
+    }
+
+    /// <inheritdoc cref="Write(string, string, string, IReadOnlyDictionary{string, string}?)"/>
+    public void Write(string sdk, string call, string name, IReadOnlyList<KeyValuePair<string, string>> data)
+    {
+        lock (gate)
+        {
+            var slot = Next(sdk, call, name);
+            for (var i = 0; i < data.Count; i++) slot.Data.Add(data[i]);
+            Commit(slot);
+        }
+    }
+
+    // The slot of a new call: a fresh one until the ring is full, then the oldest call's.
+    private Slot Next(string sdk, string call, string name)
+    {
+        Slot slot;
+        if (count < Kept)
+        {
+            slot = ring[(first + count) % Kept] ??= new Slot();
+            count++;
+        }
+        else
+        {
+            slot = ring[first]!;
+            first = (first + 1) % Kept;
+        }
+        slot.Sdk = sdk;
+        slot.Call = call;
+        slot.Name = name;
+        slot.Data.Clear();
+        slot.Record = null;
+        return slot;
+    }
+
+    private void Commit(Slot slot)
+    {
+        if (writer is null) return;
+        try
+        {
+            // each line reaches the file as it is written, whole
+            writer.Write(Line(slot));
+            writer.Flush();
+        }
+        catch (IOException e)
+        {
+            VeltraneLogger.LogWarning(AnalysisComponent.TAG, "the analytics journal stops: " + e.Message);
+            writer.Dispose();
+            writer = null;
         }
     }
 
     // One call as one line of JSON: {"time":..,"sdk":..,"call":..,"name":..,"data":{..}}, written
     // straight rather than through a serialised dictionary of objects.
-    private ReadOnlySpan<byte> Line(AnalyticsRecord record, Dictionary<string, string> data)
+    private ReadOnlySpan<byte> Line(Slot slot)
     {
         line.ResetWrittenCount();
         if (json is null) json = new Utf8JsonWriter(line);
         else json.Reset(line);
         json.WriteStartObject();
-        json.WriteString("time", clock.GetUtcNow().ToString("o", System.Globalization.CultureInfo.InvariantCulture));
-        json.WriteString("sdk", record.Sdk);
-        json.WriteString("call", record.Call);
-        json.WriteString("name", record.Name);
+        Span<char> time = stackalloc char[40];
+        clock.GetUtcNow().TryFormat(time, out var length, "o", System.Globalization.CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..length]);
+        json.WriteString("sdk", slot.Sdk);
+        json.WriteString("call", slot.Call);
+        json.WriteString("name", slot.Name);
         json.WriteStartObject("data");
-        foreach (var (key, value) in data) json.WriteString(key, value);
+        foreach (var (key, value) in slot.Data) json.WriteString(key, value);
         json.WriteEndObject();
         json.WriteEndObject();
         json.Flush();
@@ -94,7 +156,17 @@ public sealed class AnalyticsJournal : IDisposable
     {
         get
         {
-            lock (gate) return records.ToArray();
+            lock (gate)
+            {
+                var kept = new AnalyticsRecord[count];
+                for (var i = 0; i < count; i++)
+                {
+                    var slot = ring[(first + i) % Kept]!;
+                    kept[i] = slot.Record ??= new AnalyticsRecord(slot.Sdk, slot.Call, slot.Name,
+                        slot.Data.Count == 0 ? NoData : new Dictionary<string, string>(slot.Data));
+                }
+                return kept;
+            }
         }
     }
 

@@ -7,6 +7,8 @@ public sealed class LocalFacebookSdk(AnalyticsJournal journal) : IFacebookSdk
 {
     public const string Name = "FACEBOOK";
     private Action? pending;
+    // The journal copies what it is given.
+    private readonly Dictionary<string, string> data = new(StringComparer.Ordinal);
 
     public bool IsInitialized { get; private set; }
 
@@ -34,8 +36,12 @@ public sealed class LocalFacebookSdk(AnalyticsJournal journal) : IFacebookSdk
 
     public void LogAppEvent(string eventName, float valueToSum, Dictionary<string, object> parameters)
     {
-        var data = parameters.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal);
-        data["(valueToSum)"] = LocalAnalysisSdks.Text(valueToSum);
-        journal.Write(Name, "event", eventName, data);
+        lock (data)
+        {
+            data.Clear();
+            foreach (var (key, value) in parameters) data[key] = value as string ?? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+            data["(valueToSum)"] = valueToSum == 1f ? "1" : LocalAnalysisSdks.Text(valueToSum);
+            journal.Write(Name, "event", eventName, data);
+        }
     }
 }

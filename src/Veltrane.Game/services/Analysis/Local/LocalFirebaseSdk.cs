@@ -33,8 +33,7 @@ public sealed class LocalFirebaseSdk(AnalyticsJournal journal, FirebaseDependenc
         worker.Join();
     }
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
-        journal.Write(Name, "event", name, parameters.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal));
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => journal.Write(Name, "event", name, parameters);
 
     public void LogLevelStart(int level) => journal.Write(Name, "level_start", level.ToString(CultureInfo.InvariantCulture));
 

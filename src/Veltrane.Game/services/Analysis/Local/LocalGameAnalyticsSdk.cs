@@ -77,7 +77,8 @@ public sealed class LocalGameAnalyticsSdk(AnalyticsJournal journal, string? fold
 
     public void NewDesignEvent(string eventId)
     {
-        var name = eventId.Split(':')[0];
+        var colon = eventId.IndexOf(':');
+        var name = colon < 0 ? eventId.AsSpan() : eventId.AsSpan(0, colon);
         if (AnalysisCatalogue.Find(name) is null) VeltraneLogger.LogWarning(AnalysisComponent.TAG, $"event {name} is not in the catalogue");
         journal.Write(Name, "design", eventId);
     }
