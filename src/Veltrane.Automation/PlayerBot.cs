@@ -457,61 +457,84 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     // The scene's objects of a kind: a decision asks for them again and again, every frame, so the
-    // scene is walked only when its hierarchy changed, and each kind picked once from what it holds,
-    // in the same order.
+    // scene is walked only where its hierarchy changed, and each component sorted into the kinds
+    // asked for so far, in hierarchy order.
     private static List<T> All<T>() where T : class
     {
+        var found = s_Found ??= new FoundKinds();
+        if (!found.Lists.TryGetValue(typeof(T), out var known))
+        {
+            found.Lists[typeof(T)] = known = new List<T>();
+            found.Kinds.Add(typeof(T));
+            found.KindLists.Add(known);
+            found.KindAdded();
+        }
         var context = EngineContext.Current;
         var version = GameObject.HierarchyVersion;
-        var found = s_Found ??= new Dictionary<Type, IList>();
-        var components = s_Components ??= new List<Component>();
-        var filled = s_Filled ??= new HashSet<Type>();
-        var byType = s_ByType ??= new Dictionary<Type, List<int>>();
-        if (!ReferenceEquals(context, s_FoundContext) || version != s_FoundVersion)
+        if (!ReferenceEquals(context, found.Context) || version != found.Version)
         {
-            foreach (var list in found.Values) list.Clear();
-            GameObject.FindObjectsOfType(components);
-            s_FoundContext = context;
-            s_FoundVersion = version;
-            filled.Clear();
-            // the walk's components by their own class, so a kind is picked from the few classes
-            // that are of it rather than by testing every component
-            foreach (var list in byType.Values) list.Clear();
-            for (var i = 0; i < components.Count; i++)
-            {
-                var type = components[i].GetType();
-                if (!byType.TryGetValue(type, out var at)) byType[type] = at = new List<int>();
-                at.Add(i);
-            }
+            found.Fill(context);
+            found.Context = context;
+            found.Version = version;
         }
-        if (!found.TryGetValue(typeof(T), out var known)) found[typeof(T)] = known = new List<T>();
-        var all = (List<T>)known;
-        if (filled.Add(typeof(T)))
-        {
-            var picked = s_Picked ??= new List<int>();
-            picked.Clear();
-            var classes = 0;
-            foreach (var (type, at) in byType)
-            {
-                if (at.Count == 0 || !typeof(T).IsAssignableFrom(type)) continue;
-                picked.AddRange(at);
-                classes++;
-            }
-            // in hierarchy order, as the walk found them
-            if (classes > 1) picked.Sort();
-            foreach (var i in picked) all.Add((T)(object)components[i]);
-        }
-        return all;
+        return (List<T>)known;
     }
 
-    [ThreadStatic] private static Dictionary<Type, List<int>>? s_ByType;
-    [ThreadStatic] private static List<int>? s_Picked;
+    private sealed class FoundKinds
+    {
+        public readonly Dictionary<Type, IList> Lists = new();
+        public readonly List<Type> Kinds = new();
+        public readonly List<IList> KindLists = new();
+        // a component class -> the kinds (indices into Kinds) it is one of
+        public readonly Dictionary<Type, int[]> KindsOfClass = new();
+        private readonly List<Component> _found = new();
+        private readonly List<Component> _own = new();
+        // the scene's components of any kind asked for, walked again only where the hierarchy changed
+        private SubtreeCache<Component>? _cache;
+        public EngineContext? Context;
+        public int Version;
 
-    [ThreadStatic] private static Dictionary<Type, IList>? s_Found;
-    [ThreadStatic] private static List<Component>? s_Components;
-    [ThreadStatic] private static EngineContext? s_FoundContext;
-    [ThreadStatic] private static int s_FoundVersion;
-    [ThreadStatic] private static HashSet<Type>? s_Filled;
+        public void KindAdded()
+        {
+            KindsOfClass.Clear();
+            _cache = null;
+            Context = null;
+        }
+
+        public void Fill(EngineContext context)
+        {
+            if (!ReferenceEquals(context, Context)) _cache = null;
+            _cache ??= new SubtreeCache<Component>(CollectOwn);
+            foreach (var list in KindLists) list.Clear();
+            _cache.WalkScenes(_found);
+            for (var i = 0; i < _found.Count; i++)
+            {
+                var c = _found[i];
+                var kinds = KindsOfClass[c.GetType()];
+                for (var k = 0; k < kinds.Length; k++) KindLists[kinds[k]].Add(c);
+            }
+            _found.Clear();
+        }
+
+        private void CollectOwn(GameObject go, List<Component> into)
+        {
+            go.GetComponents(_own);
+            for (var i = 0; i < _own.Count; i++)
+                if (KindsOf(_own[i].GetType()).Length > 0) into.Add(_own[i]);
+            _own.Clear();
+        }
+
+        private int[] KindsOf(Type type)
+        {
+            if (KindsOfClass.TryGetValue(type, out var known)) return known;
+            var kinds = new List<int>();
+            for (var k = 0; k < Kinds.Count; k++)
+                if (Kinds[k].IsAssignableFrom(type)) kinds.Add(k);
+            return KindsOfClass[type] = kinds.ToArray();
+        }
+    }
+
+    [ThreadStatic] private static FoundKinds? s_Found;
 
     // A job already asked for is in a servant's queue: asking again only queues it twice.
     private bool NotJustTapped(GameObject go, double seconds = RepeatSeconds) =>

@@ -24,6 +24,8 @@ public sealed class Animator : Behaviour
         public float Weight;
         public bool Entered;
         public readonly Dictionary<AnimatorState, StateMachineBehaviour[]> Behaviours = new();
+        public AnimatorState? LastState;
+        public StateMachineBehaviour[] LastBehaviours = [];
     }
 
     public AnimatorController? Controller
@@ -57,6 +59,7 @@ public sealed class Animator : Behaviour
     private void Rebuild()
     {
         _paramIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        Array.Clear(_slotNames);
         if (_controller is null)
         {
             _values = [];
@@ -115,9 +118,28 @@ public sealed class Animator : Behaviour
 
     private float Get(string name, AnimatorControllerParameterType type) => Find(name, type, out var i) ? _values[i] : 0f;
 
+    // Names come from the controller's transitions and the game's constants, the same few string
+    // objects frame after frame: a slot per name object spares the dictionary its hashing.
+    private readonly string?[] _slotNames = new string?[32];
+    private readonly int[] _slotIndex = new int[32];
+
+    private bool TryIndex(string name, out int index)
+    {
+        var slot = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & 31;
+        if (ReferenceEquals(_slotNames[slot], name))
+        {
+            index = _slotIndex[slot];
+            return index >= 0;
+        }
+        if (!_paramIndex.TryGetValue(name, out index)) index = -1;
+        _slotNames[slot] = name;
+        _slotIndex[slot] = index;
+        return index >= 0;
+    }
+
     private bool Find(string name, AnimatorControllerParameterType type, out int index)
     {
-        if (name is not null && _paramIndex.TryGetValue(name, out index))
+        if (name is not null && TryIndex(name, out index))
         {
             if (_types[index] == type) return true;
             WarnOnce($"Parameter '{name}' of '{Name}' is a {_types[index]}, not a {type}.");
@@ -231,7 +253,7 @@ public sealed class Animator : Behaviour
     private bool UsesTrigger(AnimatorStateTransition t)
     {
         foreach (var c in t.ConditionList)
-            if (_paramIndex.TryGetValue(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger) return true;
+            if (TryIndex(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger) return true;
         return false;
     }
 
@@ -241,7 +263,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < cs.Count; i++)
         {
             var c = cs[i];
-            if (!_paramIndex.TryGetValue(c.Parameter, out var pi)) return false;
+            if (!TryIndex(c.Parameter, out var pi)) return false;
             var v = _values[pi];
             var ok = c.Mode switch
             {
@@ -261,7 +283,7 @@ public sealed class Animator : Behaviour
     private void ConsumeTriggers(AnimatorStateTransition t)
     {
         foreach (var c in t.ConditionList)
-            if (_paramIndex.TryGetValue(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
+            if (TryIndex(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
                 _values[i] = 0f;
     }
 
@@ -294,11 +316,17 @@ public sealed class Animator : Behaviour
 
     private static StateMachineBehaviour[] BehavioursOf(Layer l, AnimatorState s)
     {
-        if (l.Behaviours.TryGetValue(s, out var list)) return list;
-        var f = s.BehaviourFactories;
-        list = new StateMachineBehaviour[f.Count];
-        for (var i = 0; i < f.Count; i++) list[i] = f[i]();
-        l.Behaviours[s] = list;
+        // asked every frame for the state the layer stands in
+        if (ReferenceEquals(l.LastState, s)) return l.LastBehaviours;
+        if (!l.Behaviours.TryGetValue(s, out var list))
+        {
+            var f = s.BehaviourFactories;
+            list = new StateMachineBehaviour[f.Count];
+            for (var i = 0; i < f.Count; i++) list[i] = f[i]();
+            l.Behaviours[s] = list;
+        }
+        l.LastState = s;
+        l.LastBehaviours = list;
         return list;
     }
 

@@ -5,9 +5,29 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    // What the per-frame walks over every component ask of it, known once instead of a type test
+    // per component per walk.
+    internal readonly ComponentKind Kind;
+
+    protected Component()
+    {
+        Kind = this switch
+        {
+            UI.Graphic => ComponentKind.Graphic,
+            UI.Mask => ComponentKind.Mask,
+            UI.CanvasGroup => ComponentKind.CanvasGroup,
+            UI.Canvas => ComponentKind.Canvas,
+            UI.GraphicRaycaster => ComponentKind.GraphicRaycaster,
+            Physics2D.Collider2D => ComponentKind.Collider2D,
+            _ => ComponentKind.Other,
+        };
+    }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
     internal void Attach(GameObject go) => _gameObject = go;
+
+    internal GameObject? AttachedObject => _gameObject;
 
     public Transform Transform => GameObject.Transform;
 
@@ -35,4 +55,15 @@ public abstract class Component : EngineObject
 
     /// <summary>Called by the engine when the component is removed or its object destroyed.</summary>
     internal virtual void OnDetached() { }
+}
+
+internal enum ComponentKind : byte
+{
+    Other,
+    Graphic,
+    Mask,
+    CanvasGroup,
+    Canvas,
+    GraphicRaycaster,
+    Collider2D,
 }

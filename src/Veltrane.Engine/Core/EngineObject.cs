@@ -22,7 +22,12 @@ public abstract class EngineObject
         {
             if (_destroyed == value) return;
             _destroyed = value;
-            GameObject.HierarchyChanged();
+            GameObject.HierarchyChanged(this switch
+            {
+                GameObject go => go.Transform,
+                Component { AttachedObject: { } go } => go.Transform,
+                _ => null,
+            });
         }
     }
 

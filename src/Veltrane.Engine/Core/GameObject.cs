@@ -66,7 +66,7 @@ public sealed class GameObject : EngineObject
         var now = parentActive && _activeSelf;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        HierarchyChanged();
+        HierarchyChanged(Transform);
         for (var i = 0; i < Components.Count; i++)
             if (Components[i] is Behaviour b) RefreshBehaviour(b);
         var children = Transform.Children;
@@ -124,7 +124,7 @@ public sealed class GameObject : EngineObject
             return t;
         }
         Components.Add(c);
-        HierarchyChanged();
+        HierarchyChanged(Transform);
         if (c is Behaviour b && !EngineContext.Current.HoldIfHeld(b)) RefreshBehaviour(b);
         return c;
     }
@@ -291,6 +291,28 @@ public sealed class GameObject : EngineObject
 
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_HierarchyVersion);
 
+    /// <summary>A change at this transform: the search version moves, and so does the subtree version of it and of each of its parents.</summary>
+    internal static void HierarchyChanged(Transform? at)
+    {
+        HierarchyChanged();
+        SubtreeChanged(at);
+    }
+
+    internal static void SubtreeChanged(Transform? at)
+    {
+        for (var t = at; t is not null; t = t.Parent)
+            if (t.AttachedObject is { } go) go._subtreeVersion++;
+    }
+
+    /// <summary>
+    /// Changes whenever, in this object's subtree (itself included), an object is activated or
+    /// deactivated or destroyed, a component added or destroyed, or a child added, removed or
+    /// reordered: what a walk of the subtree found stays true while this number stays the same.
+    /// </summary>
+    public int SubtreeVersion => _subtreeVersion;
+
+    private int _subtreeVersion;
+
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         // A plain walk: the iterator's stack of pending objects cost more than the search itself.
@@ -308,8 +330,23 @@ public sealed class GameObject : EngineObject
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
-            for (var i = 0; i < roots.Count; i++) CollectComponents(roots[i], includeInactive, results);
+            for (var i = 0; i < roots.Count; i++)
+            {
+                // every component: no type test for each
+                if (results is List<Component> all) CollectAllComponents(roots[i], includeInactive, all);
+                else CollectComponents(roots[i], includeInactive, results);
+            }
         }
+    }
+
+    private static void CollectAllComponents(GameObject go, bool includeInactive, List<Component> into)
+    {
+        if (!includeInactive && !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) into.Add(components[i]);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectAllComponents(children[i].GameObject, includeInactive, into);
     }
 
     private static void CollectComponents<T>(GameObject go, bool includeInactive, List<T> into) where T : class

@@ -150,12 +150,16 @@ public class Transform : Component
 
         var wasActive = GameObject.ActiveInHierarchy;
         var oldScene = GameObject.Scene;
-        if (_parent is not null) _parent.Children.Remove(this);
+        if (_parent is not null)
+        {
+            _parent.Children.Remove(this);
+            GameObject.SubtreeChanged(_parent);
+        }
         else oldScene?.RemoveRoot(GameObject);
         _parent = parent;
         if (parent is not null) parent.Children.Add(this);
         else (oldScene ?? SceneManager.ActiveScene).AddRoot(GameObject);
-        GameObject.HierarchyChanged();
+        GameObject.HierarchyChanged(this);
 
         if (worldPositionStays)
         {
@@ -187,7 +191,7 @@ public class Transform : Component
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
-        GameObject.HierarchyChanged();
+        GameObject.HierarchyChanged(this);
         _parent!.Version++;
         MarkDirty();
     }
@@ -257,7 +261,7 @@ public class Transform : Component
         }
         old.Children.Clear();
         old._parent = null;
-        GameObject.HierarchyChanged();
+        GameObject.HierarchyChanged(this);
         MarkDirty();
     }
 }

@@ -21,6 +21,13 @@ public sealed class NavMesh
     private readonly int[][] _neighbours;
     private readonly Vector2[] _centres;
     private NavMeshPathfinder? _pathfinder;
+    // A uniform grid over the polygons' bounds: each cell lists, in index order, the polygons whose
+    // bounds (a hair wider) reach into it, so a point's polygon is found without trying them all.
+    private Rect _gridBounds;
+    private int _gridCols, _gridRows;
+    private float _cellWidth, _cellHeight;
+    private int[] _cellStart = [];
+    private int[] _cellPolygons = [];
 
     /// <summary>Builds a mesh; polygons must be convex, with at least three vertices and an area in 0..31.</summary>
     public NavMesh(IReadOnlyList<Vector2> vertices, IReadOnlyList<NavMeshPolygon> polygons, IReadOnlyList<string>? areaNames = null)
@@ -110,7 +117,47 @@ public sealed class NavMesh
             _bounds[p] = Rect.MinMax(x0, y0, x1, y1);
             _centres[p] = centre / idx.Length;
         }
+        BuildGrid();
     }
+
+    private void BuildGrid()
+    {
+        if (_polygons.Length == 0) return;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var b in _bounds)
+        {
+            x0 = MathF.Min(x0, b.XMin); y0 = MathF.Min(y0, b.YMin); x1 = MathF.Max(x1, b.XMax); y1 = MathF.Max(y1, b.YMax);
+        }
+        var w = x1 - x0;
+        var h = y1 - y0;
+        var side = MathF.Sqrt(w * h / _polygons.Length);
+        if (!(side > 0)) side = MathF.Max(w, h);
+        _gridCols = Math.Clamp((int)MathF.Ceiling(w / side), 1, 256);
+        _gridRows = Math.Clamp((int)MathF.Ceiling(h / side), 1, 256);
+        _cellWidth = w / _gridCols;
+        _cellHeight = h / _gridRows;
+        var margin = MathF.Max(MathF.Max(w, h) * 1e-4f, 1e-4f);
+        _gridBounds = Rect.MinMax(x0 - margin, y0 - margin, x1 + margin, y1 + margin);
+        var cells = _gridCols * _gridRows;
+        var lists = new List<int>[cells];
+        for (var c = 0; c < cells; c++) lists[c] = new List<int>();
+        for (var p = 0; p < _polygons.Length; p++)
+        {
+            var b = _bounds[p];
+            var (c0, r0) = Cell(b.XMin - margin, b.YMin - margin);
+            var (c1, r1) = Cell(b.XMax + margin, b.YMax + margin);
+            for (var r = r0; r <= r1; r++)
+                for (var c = c0; c <= c1; c++) lists[r * _gridCols + c].Add(p);
+        }
+        _cellStart = new int[cells + 1];
+        for (var c = 0; c < cells; c++) _cellStart[c + 1] = _cellStart[c] + lists[c].Count;
+        _cellPolygons = new int[_cellStart[cells]];
+        for (var c = 0; c < cells; c++) lists[c].CopyTo(_cellPolygons, _cellStart[c]);
+    }
+
+    private (int Col, int Row) Cell(float x, float y) =>
+        (Math.Clamp((int)((x - _gridBounds.XMin) / _cellWidth), 0, _gridCols - 1),
+         Math.Clamp((int)((y - _gridBounds.YMin) / _cellHeight), 0, _gridRows - 1));
 
     public IReadOnlyList<Vector2> Vertices => _vertices;
 
@@ -153,6 +200,26 @@ public sealed class NavMesh
         var best = -1;
         var bestD = radius * radius;
         point = p;
+        // Mostly the point is on the mesh: the first polygon in index order at no distance is the
+        // answer the whole scan gives, and only polygons whose bounds hold the point can be it.
+        if (bestD >= 0 && _gridBounds.Contains(p))
+        {
+            var (col, row) = Cell(p.X, p.Y);
+            var cell = row * _gridCols + col;
+            for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+            {
+                var i = _cellPolygons[k];
+                if (!InMask(_polygons[i].Area, areaMask)) continue;
+                var b = _bounds[i];
+                var dx = MathF.Max(0, MathF.Max(b.XMin - p.X, p.X - b.XMax));
+                var dy = MathF.Max(0, MathF.Max(b.YMin - p.Y, p.Y - b.YMax));
+                if (dx * dx + dy * dy > 0) continue;
+                var q = NavMeshGeometry.ClosestPoint(_vertices, _polygons[i].Indices, p);
+                if (Vector2.DistanceSquared(p, q) != 0) continue;
+                point = q;
+                return i;
+            }
+        }
         for (var i = 0; i < _polygons.Length; i++)
         {
             if (!InMask(_polygons[i].Area, areaMask)) continue;

@@ -14,6 +14,7 @@ public class BoxCollider2D : Collider2D
         {
             if (value.X < 0 || value.Y < 0) throw new ArgumentOutOfRangeException(nameof(value), "A box cannot have a negative size.");
             _size = value;
+            ShapeChanged();
         }
     }
 

@@ -14,6 +14,7 @@ public class CircleCollider2D : Collider2D
         {
             if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), "A circle cannot have a negative radius.");
             _radius = value;
+            ShapeChanged();
         }
     }
 

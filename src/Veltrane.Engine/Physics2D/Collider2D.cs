@@ -12,7 +12,27 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector2 _offset;
+
+    // The world bounds, kept while neither the shape nor the transform (its pose, or a parent's) changes.
+    private int _shapeVersion;
+    private Transform? _boundsTransform;
+    private int _boundsTransformVersion;
+    private int _boundsShapeVersion = -1;
+    private Rect _bounds;
+
+    /// <summary>Subclasses call this whenever what <see cref="LocalBounds"/> reads changes.</summary>
+    protected void ShapeChanged() => _shapeVersion++;
 
     /// <summary>True when the world point lies inside the shape (edges count as inside).</summary>
     public bool OverlapPoint(Vector2 world)
@@ -28,8 +48,11 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
+            var transform = Transform;
+            if (_boundsShapeVersion == _shapeVersion && ReferenceEquals(transform, _boundsTransform) && transform.Version == _boundsTransformVersion)
+                return _bounds;
             var local = LocalBounds();
-            var m = Transform.LocalToWorldMatrix;
+            var m = transform.LocalToWorldMatrix;
             var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
             Span<Vector2> c = stackalloc Vector2[4];
             c[0] = Vector2.Transform(local.Min, flat);
@@ -42,7 +65,11 @@ public abstract class Collider2D : Behaviour
                 x0 = MathF.Min(x0, c[i].X); x1 = MathF.Max(x1, c[i].X);
                 y0 = MathF.Min(y0, c[i].Y); y1 = MathF.Max(y1, c[i].Y);
             }
-            return Rect.MinMax(x0, y0, x1, y1);
+            _bounds = Rect.MinMax(x0, y0, x1, y1);
+            _boundsTransform = transform;
+            _boundsTransformVersion = transform.Version;
+            _boundsShapeVersion = _shapeVersion;
+            return _bounds;
         }
     }
 

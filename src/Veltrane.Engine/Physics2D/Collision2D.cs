@@ -14,7 +14,12 @@ public static class Collision2D
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (!BoundsTouch(a.Bounds, b.Bounds)) return false;
+        return BoundsTouch(a.Bounds, b.Bounds) && ShapesOverlap(a, b);
+    }
+
+    /// <summary>The exact test, for callers that have already found the two bounds touching.</summary>
+    internal static bool ShapesOverlap(Collider2D a, Collider2D b)
+    {
         if (a is CircleCollider2D ca && b is CircleCollider2D cb)
         {
             var (pa, ra) = Circle(ca);
@@ -65,7 +70,7 @@ public static class Collision2D
     private static int PointCount(Collider2D c) => c switch
     {
         BoxCollider2D => 4,
-        PolygonCollider2D p => p.Points.Length,
+        PolygonCollider2D p => p.LocalPoints.Length,
         _ => 4,
     };
 
@@ -84,8 +89,12 @@ public static class Collision2D
                 break;
             }
             case PolygonCollider2D poly:
-                for (var i = 0; i < poly.Points.Length; i++) into[i] = Map(poly.Points[i] + poly.Offset, m);
+            {
+                // the kept points themselves: the public copy would be made twice per point
+                var points = poly.LocalPoints;
+                for (var i = 0; i < points.Length; i++) into[i] = Map(points[i] + poly.Offset, m);
                 break;
+            }
             default:
             {
                 // An unknown shape stands in as its world bounds.

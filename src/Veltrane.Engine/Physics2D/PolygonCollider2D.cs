@@ -16,8 +16,11 @@ public class PolygonCollider2D : Collider2D
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length < 3) throw new ArgumentException("A polygon needs at least three points.", nameof(value));
             _points = (Vector2[])value.Clone();
+            ShapeChanged();
         }
     }
+
+    internal ReadOnlySpan<Vector2> LocalPoints => _points;
 
     protected override bool ContainsLocal(Vector2 local)
     {

@@ -18,6 +18,7 @@ public sealed class TriggerSystem : EngineSystem
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
     private bool _walked;
+    private SubtreeCache<Collider2D>? _walk;
     private int _walkedVersion;
     private readonly List<ITriggerListener2D> _listeners = new();
     private List<ContactPair> _contacts = new();
@@ -66,7 +67,7 @@ public sealed class TriggerSystem : EngineSystem
                 var b = _colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 // each collider's world bounds once a step: most pairs end at this test
-                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.Overlap(a, b)) continue;
+                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.ShapesOverlap(a, b)) continue;
                 var pair = new ContactPair(a, b);
                 if (_nextSet.Add(pair)) _next.Add(pair);
             }
@@ -93,19 +94,21 @@ public sealed class TriggerSystem : EngineSystem
 
     private void Gather()
     {
-        // The walk finds what only a change of the hierarchy changes; whether each collider and body
-        // is enabled and simulated is read afresh every step.
+        // The walk finds what only a change of the hierarchy changes, and goes down only where it
+        // changed; whether each collider and body is enabled and simulated is read afresh every step.
         var version = GameObject.HierarchyVersion;
         if (!_walked || version != _walkedVersion)
         {
-            _found.Clear();
-            _foundBody.Clear();
-            var scenes = SceneManager.LoadedScenes;
-            for (var s = 0; s < scenes.Count; s++)
+            _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
             {
-                var roots = scenes[s].RootObjects;
-                for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
-            }
+                var components = go.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i].Kind == ComponentKind.Collider2D && !components[i].IsDestroyed)
+                        into.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
+            });
+            _walk.WalkScenes(_found);
+            _foundBody.Clear();
+            for (var i = 0; i < _found.Count; i++) _foundBody.Add(NearestBody(_found[i].GameObject));
             _walked = true;
             _walkedVersion = version;
         }
@@ -123,26 +126,17 @@ public sealed class TriggerSystem : EngineSystem
         for (var i = 0; i < _colliders.Count; i++) _bounds[i] = _colliders[i].Bounds;
     }
 
-    // Every collider on an active object, in hierarchy order, with the nearest body component at or
-    // above its object (an object's own body, even when disabled, hides those of its parents).
-    private void Visit(GameObject go, Rigidbody2D? nearest)
+    // The nearest body component at or above the object (an object's own body, even when
+    // disabled, hides those of its parents).
+    private static Rigidbody2D? NearestBody(GameObject go)
     {
-        if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Rigidbody2D { IsDestroyed: false } own)
-            {
-                nearest = own;
-                break;
-            }
-        for (var i = 0; i < components.Count; i++)
+        for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            if (components[i] is not Collider2D { IsDestroyed: false } collider) continue;
-            _found.Add(collider);
-            _foundBody.Add(nearest);
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D { IsDestroyed: false } own) return own;
         }
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, nearest);
+        return null;
     }
 
     private void Tell(Collider2D self, Collider2D other, bool enter)

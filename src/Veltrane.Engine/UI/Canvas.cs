@@ -48,11 +48,20 @@ public class Canvas : MonoBehaviour
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                var c = t.GameObject.GetComponent<Canvas>();
+                var c = FirstCanvas(t.GameObject);
                 if (c is not null && c.Enabled) return c;
             }
             return null;
         }
+    }
+
+    // GetComponent<Canvas>() without a type test per component: widgets ask for their root canvas every frame.
+    private static Canvas? FirstCanvas(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].Kind == ComponentKind.Canvas && !components[i].IsDestroyed) return System.Runtime.CompilerServices.Unsafe.As<Canvas>(components[i]);
+        return null;
     }
 
     public bool IsRootCanvas => ParentCanvas is null;

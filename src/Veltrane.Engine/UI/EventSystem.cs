@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Veltrane.Engine.Physics2D;
 
@@ -159,21 +160,22 @@ public sealed class EventSystem : EngineSystem
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var component = comps[i];
+            switch (component.Kind)
             {
-                case Graphic g when g.IsActiveAndEnabled:
+                case ComponentKind.Graphic when Unsafe.As<Graphic>(component) is { IsActiveAndEnabled: true } g:
                     graphic ??= g;
                     break;
-                case Mask m when m.IsActiveAndEnabled:
+                case ComponentKind.Mask when Unsafe.As<Mask>(component) is { IsActiveAndEnabled: true } m:
                     mask = m;
                     break;
-                case CanvasGroup cg when cg.IsActiveAndEnabled:
+                case ComponentKind.CanvasGroup when Unsafe.As<CanvasGroup>(component) is { IsActiveAndEnabled: true } cg:
                     blocks = cg.IgnoreParentGroups ? cg.BlocksRaycasts : blocks && cg.BlocksRaycasts;
                     break;
-                case Canvas c when c.IsActiveAndEnabled:
+                case ComponentKind.Canvas when Unsafe.As<Canvas>(component) is { IsActiveAndEnabled: true } c:
                     if (c.OverrideSorting) { layer = c.SortingLayerValue; order = c.SortingOrder; }
                     break;
-                case GraphicRaycaster r when r.IsActiveAndEnabled:
+                case ComponentKind.GraphicRaycaster when Unsafe.As<GraphicRaycaster>(component).IsActiveAndEnabled:
                     raycast = true;
                     break;
             }

@@ -15,11 +15,25 @@ internal sealed class LayoutPass
     private readonly List<LayoutGroup?> _groups = new();
     private readonly List<ContentSizeFitter?> _fitters = new();
 
-    // Per root, the active rectangles carrying a group or a fitter, found by a walk of the whole tree
-    // only when the hierarchy changed; whether each component is enabled is read afresh every run.
-    private readonly Dictionary<RectTransform, List<RectTransform>> _candidates = new();
-    private readonly Stack<List<RectTransform>> _spareLists = new();
-    private int _candidatesVersion = -1;
+    // Per root, the active rectangles carrying a group or a fitter, found again only when the
+    // hierarchy changed, and then only where it changed; whether each component is enabled is read
+    // afresh every run.
+    private readonly Dictionary<RectTransform, (int Version, List<RectTransform> Found)> _candidates = new();
+    private readonly SubtreeCache<RectTransform> _walk = new(static (go, found) =>
+    {
+        if (go.Transform is not RectTransform rt) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is LayoutGroup or ContentSizeFitter)
+            {
+                found.Add(rt);
+                return;
+            }
+        }
+    });
+    private int _sweptVersion;
+    private readonly List<RectTransform> _goneRoots = new();
 
     public void Run(RectTransform root, bool force = false)
     {
@@ -66,41 +80,21 @@ internal sealed class LayoutPass
     private List<RectTransform> Candidates(RectTransform root)
     {
         var version = GameObject.HierarchyVersion;
-        if (version != _candidatesVersion)
+        if (_candidates.TryGetValue(root, out var known) && known.Version == version) return known.Found;
+        if (version != _sweptVersion)
         {
-            foreach (var list in _candidates.Values)
-            {
-                list.Clear();
-                _spareLists.Push(list);
-            }
-            _candidates.Clear();
-            _candidatesVersion = version;
+            // roots that went away take their lists with them
+            _sweptVersion = version;
+            foreach (var key in _candidates.Keys)
+                if (key.IsDestroyed || !key.GameObject.ActiveInHierarchy) _goneRoots.Add(key);
+            foreach (var key in _goneRoots) _candidates.Remove(key);
+            _goneRoots.Clear();
         }
-        if (!_candidates.TryGetValue(root, out var found))
-        {
-            found = _spareLists.Count > 0 ? _spareLists.Pop() : new List<RectTransform>();
-            Walk(root, found);
-            _candidates[root] = found;
-        }
+        var found = known.Found ?? new List<RectTransform>();
+        found.Clear();
+        _walk.Walk(root.GameObject, found);
+        _candidates[root] = (version, found);
         return found;
-    }
-
-    private static void Walk(Transform t, List<RectTransform> found)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        if (t is RectTransform rt)
-        {
-            var comps = rt.GameObject.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is LayoutGroup or ContentSizeFitter)
-                {
-                    found.Add(rt);
-                    break;
-                }
-            }
-        }
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), found);
     }
 
     private void Collect(List<RectTransform> candidates)

@@ -44,6 +44,28 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_mask_clips_hits_to_its_rectangle_and_a_nested_canvas_that_overrides_sorting_lifts_its_own()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var window = UiBuilder.Image(canvas.Transform, "Window", Vector2.Zero, new Vector2(200, 200));
+        window.GameObject.AddComponent<Mask>();
+        // a child reaching out of the window is hit only inside it
+        UiBuilder.Image(window.Transform, "Wide", Vector2.Zero, new Vector2(600, 100));
+        var badge = UiBuilder.Image(canvas.Transform, "Badge", new Vector2(-300, 0), new Vector2(100, 100));
+        UiBuilder.Image(canvas.Transform, "Cover", new Vector2(-300, 0), new Vector2(100, 100));
+
+        Assert.Equal("Wide", TopName(UiBuilder.Screen(new Vector2(50, 0))));
+        Assert.Equal("", TopName(UiBuilder.Screen(new Vector2(250, 0))));
+        Assert.Equal("Cover", TopName(UiBuilder.Screen(new Vector2(-300, 0))));
+
+        var lifted = badge.GameObject.AddComponent<Canvas>();
+        lifted.OverrideSorting = true;
+        lifted.SortingOrder = 10;
+        Assert.Equal("Badge", TopName(UiBuilder.Screen(new Vector2(-300, 0))));
+    }
+
+    [Fact]
     public void Canvas_groups_and_raycast_target_off_let_the_pointer_through()
     {
         using var host = new HeadlessHost();

@@ -107,6 +107,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_new_controller_finds_its_parameters_by_name_wherever_the_old_one_had_them()
+    {
+        var (host, a, _) = Make();
+        using var __ = host;
+        a.SetFloat("Speed", 0.8f);
+        a.SetBool("Walking", true);
+        host.Step();
+        Assert.True(a.IsInState(0, "walk"));
+
+        // the same names in another order, and one the old controller never had
+        var other = new AnimatorController("other")
+            .AddParameter("Tired", AnimatorControllerParameterType.Bool)
+            .AddParameter("Speed", AnimatorControllerParameterType.Float);
+        var layer = other.AddLayer("Base Layer");
+        layer.AddState("stand", 1f, loop: true).AddTransition("run").AddCondition(AnimatorConditionMode.Greater, "Speed", 0.5f);
+        layer.AddState("run", 1f, loop: true).AddTransition("stand").AddCondition(AnimatorConditionMode.If, "Tired");
+        a.Controller = other;
+        host.Step();
+        Assert.True(a.IsInState(0, "stand"));
+        Assert.False(a.HasParameter("Walking"));
+        a.SetFloat("Speed", 0.8f);
+        host.Step();
+        Assert.True(a.IsInState(0, "run"));
+        Assert.Equal(0.8f, a.GetFloat("Speed"));
+        Assert.False(a.GetBool("Tired"));
+        a.SetBool("Tired", true);
+        host.Step();
+        Assert.True(a.IsInState(0, "stand"));
+    }
+
+    [Fact]
     public void Layers_have_weights_and_bad_names_are_reported_not_fatal()
     {
         var (host, a, _) = Make();

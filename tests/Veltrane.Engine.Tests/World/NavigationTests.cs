@@ -102,6 +102,66 @@ public class NavigationTests
         Assert.Equal(7, h.Position.Z);
     }
 
+    // A field of 12 x 7 cells, each split into two triangles (every third one a doorway area),
+    // so points on shared edges and corners belong to several polygons at once.
+    private static NavMesh Field()
+    {
+        var v = new List<Vector2>();
+        for (var y = 0; y <= 7; y++)
+            for (var x = 0; x <= 12; x++) v.Add(new(x * 1.5f, y * 0.75f));
+        var polys = new List<NavMeshPolygon>();
+        for (var y = 0; y < 7; y++)
+            for (var x = 0; x < 12; x++)
+            {
+                int a = y * 13 + x, b = a + 1, c = a + 14, d = a + 13;
+                polys.Add(P(polys.Count % 3 == 0 ? 3 : 0, a, b, c));
+                polys.Add(P(0, a, c, d));
+            }
+        return new(v, polys, ["Walkable", "Not Walkable", "Jump", "door"]);
+    }
+
+    // The answer of trying every polygon in index order: the first one the point lies on, else
+    // the last of the nearest within the radius.
+    private static int NearestByScan(NavMesh mesh, Vector2 p, float radius, int mask, out Vector2 point)
+    {
+        var best = -1;
+        var bestD = radius * radius;
+        point = p;
+        for (var i = 0; i < mesh.Polygons.Count; i++)
+        {
+            if ((mask & (1 << mesh.Polygons[i].Area)) == 0) continue;
+            var q = NavMeshGeometry.ClosestPoint(mesh.VertexArray, mesh.Polygons[i].Indices, p);
+            var d = Vector2.DistanceSquared(p, q);
+            if (!(d <= bestD)) continue;
+            bestD = d;
+            best = i;
+            point = q;
+            if (d == 0) break;
+        }
+        return best;
+    }
+
+    [Fact]
+    public void Nearest_polygon_is_the_one_a_scan_in_index_order_finds_on_edges_corners_and_off_the_mesh()
+    {
+        var mesh = Field();
+        var masks = new[] { NavMesh.AllAreas, 1, 1 << 3 };
+        // quarter steps land on every vertex and shared edge, and a hair beside them just off the
+        // mesh; the lattice runs past the mesh on all sides
+        for (var y = -0.75f; y <= 6.75f; y += 0.1875f)
+            for (var x = -1.5f; x <= 20f; x += 0.375f)
+                foreach (var p in new Vector2[] { new(x, y), new(x - 0.01f, y) })
+                    foreach (var mask in masks)
+                        foreach (var radius in new[] { 0.5f, 3f })
+                        {
+                            var want = NearestByScan(mesh, p, radius, mask, out var wantPoint);
+                            var got = mesh.Nearest(p, radius, mask, out var gotPoint);
+                            Assert.True(want == got && wantPoint == gotPoint, $"{p} r={radius} mask={mask}: polygon {got} at {gotPoint}, a scan gives {want} at {wantPoint}");
+                        }
+        Assert.Equal(-1, mesh.Nearest(new(float.NaN, 1), 1, NavMesh.AllAreas, out _));
+        Assert.Equal(-1, mesh.Nearest(new(1, 1), float.NaN, NavMesh.AllAreas, out _));
+    }
+
     [Fact]
     public void Json_round_trips_and_bad_meshes_are_refused()
     {

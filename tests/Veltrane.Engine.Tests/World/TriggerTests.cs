@@ -64,6 +64,39 @@ public class TriggerTests
     }
 
     [Fact]
+    public void World_bounds_follow_every_change_of_the_shape_and_of_the_transforms_above()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent");
+        var go = new GameObject("Shape");
+        go.Transform.SetParent(parent.Transform, false);
+        var box = go.AddComponent<BoxCollider2D>();
+        var circle = go.AddComponent<CircleCollider2D>();
+        var poly = go.AddComponent<PolygonCollider2D>();
+        var steps = new (string Change, Action Do, Rect Box, Rect Circle, Rect Poly)[]
+        {
+            ("none", () => { }, Rect.MinMax(-0.5f, -0.5f, 0.5f, 0.5f), Rect.MinMax(-0.5f, -0.5f, 0.5f, 0.5f), Rect.MinMax(-0.5f, -0.5f, 0.5f, 0.5f)),
+            ("parent moved", () => parent.Transform.Position = new Vector3(10, 0, 0), Rect.MinMax(9.5f, -0.5f, 10.5f, 0.5f), Rect.MinMax(9.5f, -0.5f, 10.5f, 0.5f), Rect.MinMax(9.5f, -0.5f, 10.5f, 0.5f)),
+            ("object scaled", () => go.Transform.LocalScale = new Vector3(2, 1, 1), Rect.MinMax(9, -0.5f, 11, 0.5f), Rect.MinMax(9, -0.5f, 11, 0.5f), Rect.MinMax(9, -0.5f, 11, 0.5f)),
+            ("shapes resized", () => { box.Size = new Vector2(2, 2); circle.Radius = 1; poly.Points = [new(0, 0), new(1, 0), new(0, 3)]; },
+                Rect.MinMax(8, -1, 12, 1), Rect.MinMax(8, -1, 12, 1), Rect.MinMax(10, 0, 12, 3)),
+            ("offsets moved", () => { box.Offset = new Vector2(1, 0); circle.Offset = new Vector2(0, 1); poly.Offset = new Vector2(0, -1); },
+                Rect.MinMax(10, -1, 14, 1), Rect.MinMax(8, 0, 12, 2), Rect.MinMax(10, -1, 12, 2)),
+            ("parent turned a quarter", () => parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+                Rect.MinMax(9, 0, 11, 4), Rect.MinMax(8, -2, 10, 2), Rect.MinMax(8, 0, 11, 2)),
+        };
+        foreach (var (change, apply, wantBox, wantCircle, wantPoly) in steps)
+        {
+            apply();
+            foreach (var (name, got, want) in new[] { ("box", box.Bounds, wantBox), ("circle", circle.Bounds, wantCircle), ("polygon", poly.Bounds, wantPoly) })
+                Assert.True(Near(got, want), $"after '{change}': {name} bounds {got}, want {want}");
+        }
+    }
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.XMin - b.XMin) < 1e-4f && MathF.Abs(a.YMin - b.YMin) < 1e-4f && MathF.Abs(a.XMax - b.XMax) < 1e-4f && MathF.Abs(a.YMax - b.YMax) < 1e-4f;
+
+    [Fact]
     public void Non_triggers_and_colliders_of_one_body_never_pair()
     {
         using var host = new HeadlessHost();

@@ -29,11 +29,11 @@ public sealed class GuestView : MonoBehaviour
         var order = SceneOrder.At(Transform.Position.Y);
         body.SortingOrder = order;
         // What the guest holds hangs under its model and is drawn over the body; what hangs there
-        // changes only with the hierarchy.
-        if (heldVersion != GameObject.HierarchyVersion || heldBody != body)
+        // changes only with the hierarchy under the body.
+        if (heldVersion != body.GameObject.SubtreeVersion || heldBody != body)
         {
             body.GetComponentsInChildren(false, held);
-            heldVersion = GameObject.HierarchyVersion;
+            heldVersion = body.GameObject.SubtreeVersion;
             heldBody = body;
         }
         foreach (var r in held)
