@@ -18,6 +18,8 @@ public static class Program
             Console.Error.WriteLine("Try 'Veltrane --help'.");
             return 2;
         }
+        var timings = options.Headless && options.Timings ? new StartTimings() : null;
+        timings?.Mark("Main");
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
@@ -92,7 +94,7 @@ public static class Program
             Log.WriteToConsole = true;
             try
             {
-                if (options.Headless) return HeadlessRun.Run(options, dataDir, build);
+                if (options.Headless) return HeadlessRun.Run(options, dataDir, build, timings);
                 if (DisplayProbe.Check(System.Environment.GetEnvironmentVariable) is { } noDisplay)
                 {
                     Console.Error.WriteLine(noDisplay);

@@ -46,4 +46,40 @@ public class HeadlessRunTests
             root.Delete(true);
         }
     }
+
+    [Fact]
+    public void A_timed_player_start_marks_the_loading_page_up_before_the_hub_starts_and_ends_ready()
+    {
+        var data = Directory.CreateTempSubdirectory("veltrane-timed");
+        var errors = new StringWriter();
+        var output = new StringWriter();
+        var (console, error) = (Console.Out, Console.Error);
+        try
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+            var code = HeadlessRun.Run(new DesktopOptions { Headless = true, UntilReady = true, Timings = true, Frames = 100_000 }, data.FullName,
+                () => GameBoot.BootBehindLoadingPage(), new StartTimings());
+            Console.SetOut(console);
+            Console.SetError(error);
+
+            Assert.Equal(0, code);
+            Assert.Matches("^Procedure(Main|Game)$", output.ToString().Trim());
+            // the marks the start-up benchmark reads: milliseconds first, the JIT's figures after "jit"
+            var marks = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[1..]
+                .Select(l => (Ms: double.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture), Line: l)).ToList();
+            Assert.Equal(marks.Select(m => m.Ms).Order(), marks.Select(m => m.Ms));
+            Assert.Contains("host made", marks[0].Line);
+            Assert.Contains("launch scene built, the loading page up", marks[1].Line);
+            Assert.Contains("frame 1: ProcedureSDK, page up", marks[2].Line);
+            Assert.Contains(" ready ", marks[^1].Line);
+            Assert.All(marks, m => Assert.Matches(@" jit +[0-9.]+ ms +[0-9]+ methods$", m.Line));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Console.SetError(error);
+            data.Delete(true);
+        }
+    }
 }

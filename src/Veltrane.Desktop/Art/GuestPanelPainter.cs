@@ -14,6 +14,10 @@ public sealed class GuestPanelPainter : ISpritePainter
 
     public bool CanPaint(string spriteName) => spriteName.StartsWith(Prefix, StringComparison.Ordinal);
 
+    /// <summary>The choice fields are drawn sliced: their round ends and rim keep their size at any width.</summary>
+    public System.Numerics.Vector4? NativeBorder(string spriteName, System.Numerics.Vector2 size) =>
+        spriteName == Prefix + "Field" ? new System.Numerics.Vector4(MathF.Min(size.X, size.Y) * 0.48f) : null;
+
     public void Paint(SKCanvas canvas, int width, int height, string spriteName)
     {
         var name = spriteName[Prefix.Length..];

@@ -54,7 +54,7 @@ public sealed class UiDemo : IDemoScene
         popupCanvas.SortingOrder = 10;
         popup.GameObject.AddComponent<CanvasGroup>();
         popup.GetComponent<Image>()!.Type = ImageType.Sliced;
-        Label(popup, "Title", "UI/Demo/Title", new Vector2(0, 440), new Vector2(560, 70), 44);
+        Label(popup, "Title", "UI/Demo/Title", new Vector2(0, 420), new Vector2(540, 70), 44);
 
         var button = Panel(popup, "BuyButton", "UI/Button/Pink", new Vector2(-150, 340), new Vector2(240, 90));
         var buy = button.GameObject.AddComponent<Button>();
@@ -74,6 +74,7 @@ public sealed class UiDemo : IDemoScene
         slider.Value = 0.6f;
 
         var listView = Panel(popup, "List", "UI/Popup/Inner", new Vector2(0, -120), new Vector2(560, 560));
+        listView.GetComponent<Image>()!.Type = ImageType.Sliced;
         listView.GameObject.AddComponent<Mask>();
         var scroll = listView.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -99,6 +100,7 @@ public sealed class UiDemo : IDemoScene
         scroll.Content = content;
 
         var nameBox = Panel(popup, "NameBox", "UI/Input/Frame", new Vector2(-60, -440), new Vector2(420, 80));
+        nameBox.GetComponent<Image>()!.Type = ImageType.Sliced;
         var field = nameBox.GameObject.AddComponent<InputField>();
         field.TextComponent = Label(nameBox, "Text", "", Vector2.Zero, new Vector2(400, 70), 32).GetComponent<Text>();
         field.Placeholder = Label(nameBox, "Placeholder", "UI/Demo/NamePlaceholder", Vector2.Zero, new Vector2(400, 70), 32).GetComponent<Text>();

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Bot { get; init; }
     public bool UntilReady { get; init; }
+    /// <summary>With --headless: print where the start's time went.</summary>
+    public bool Timings { get; init; }
     /// <summary>How well the bot plays.</summary>
     public Veltrane.Automation.BotSkill Skill { get; init; } = Veltrane.Automation.BotSkill.Good;
     /// <summary>With the headless bot: stop once this many levels are passed and print each attempt's margins.</summary>
@@ -49,6 +51,9 @@ public sealed record DesktopOptions
           --window WxH           window size in pixels (default 540x960)
           --until-ready          with --headless: stop as soon as the loading page has gone and
                                  the main screen or the first level stands (for timing a start)
+          --timings              with --headless: print to the error stream where the start's
+                                 time went (ms from the process's start to the loading page,
+                                 to each start-up procedure and to ready, with the JIT's share)
           --bot                  a player bot plays levels from the main view; with --headless
                                  one line per finished level comes before the procedure line
           --map N                play on map N (1 to 4), unlocking it in the data folder used
@@ -111,6 +116,9 @@ public sealed record DesktopOptions
                         break;
                     case "--until-ready":
                         o = o with { UntilReady = true };
+                        break;
+                    case "--timings":
+                        o = o with { Timings = true };
                         break;
                     case "--demo":
                         o = o with { Demo = Value() };

@@ -10,7 +10,7 @@ namespace Veltrane.Desktop.Hosting;
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(DesktopOptions options, string dataDirectory, Action build)
+    public static int Run(DesktopOptions options, string dataDirectory, Action build, StartTimings? timings = null)
     {
         // A tuning run keeps its own wall clock, so deliveries, idle revenue and days pass as a player's would.
         var day = options.Levels is not null ? new PlayerDay() : null;
@@ -20,7 +20,10 @@ public static class HeadlessRun
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
             WallClock = day?.Clock,
         });
+        timings?.Mark("host made");
         build();
+        timings?.Mark(IsLoadingShown ? "launch scene built, the loading page up" : "launch scene built");
+        var lastStep = "";
         // a counted run measures the map it starts on, to its last level
         using var bot = options.Bot
             ? new Veltrane.Automation.PlayerBot(host.Context, options.Skill) { HomeMap = options.Levels is not null ? options.Map ?? 1 : null }
@@ -43,10 +46,20 @@ public static class HeadlessRun
             if (options.UntilReady && Ready) break;
             bot?.BeforeFrame();
             host.Step();
+            if (timings is not null && !Ready && StartStep() is { } step && step != lastStep)
+            {
+                timings.Mark($"frame {i + 1}: {step}");
+                lastStep = step;
+            }
             day?.Pass(host.FrameSeconds, InMain);
             // Files are read on worker threads; each read started in a frame is done before the next, so a
             // frame count means the same on a busy machine as on an idle one.
             if (FrameworkRegistry.Current.GetModule<ResourceModule>() is { LoadingAssetCount: > 0 } resources) resources.WaitForReads(TimeSpan.FromSeconds(10));
+        }
+        if (timings is not null)
+        {
+            timings.Mark(Ready ? "ready" : "stopped");
+            timings.Print(Console.Error);
         }
         // Players write no log, so a start-up that stopped says why here, before the procedure line.
         if (FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>()?.LoadingError is { } error)
@@ -88,6 +101,15 @@ public static class HeadlessRun
     private static bool Ready => GameEntry.IsRunning
         && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain or Veltrane.Procedure.ProcedureGame
         && FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>() is { IsLoadingShown: false };
+
+    private static bool IsLoadingShown => FrameworkRegistry.GetComponent<Veltrane.Base.BuiltinDataComponent>() is { IsLoadingShown: true }
+        || GameObject.FindObjectOfType<Veltrane.UI.LoadingPage>() is not null;
+
+    // The procedure the start stands in, and whether the loading page is up.
+    private static string? StartStep() =>
+        GameEntry.IsRunning && GameEntry.Procedure.CurrentProcedure is { } p
+            ? p.GetType().Name + (IsLoadingShown ? ", page up" : "")
+            : null;
 
     // Asked from the first frame, before the hub has started.
     private static bool InMain => GameEntry.IsRunning && GameEntry.Procedure.CurrentProcedure is Veltrane.Procedure.ProcedureMain;

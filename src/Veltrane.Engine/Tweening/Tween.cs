@@ -8,9 +8,9 @@ namespace Veltrane.Engine.Tweening;
 /// <para>
 /// Tween objects are pooled: once a tween is killed (by <see cref="Kill"/>, by completing with auto-kill
 /// on, or because its target was destroyed) the object goes back to the pool and is handed out again
-/// for a later tween. Code that keeps a tween must drop the reference when it dies (clear it in
-/// <c>OnKill</c>, or use <c>SetAutoKill(false)</c> and kill it itself); a kept reference to a dead tween
-/// may control somebody else's tween.
+/// for a later tween. Code that keeps a tween must drop the reference when it dies (keep it in a
+/// <see cref="TweenSlot"/>, or use <c>SetAutoKill(false)</c> and kill it itself); a kept reference to a
+/// dead tween may control somebody else's tween.
 /// </para>
 /// </summary>
 public abstract class Tween

@@ -4,6 +4,7 @@ using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Event;
 using Veltrane.Framework;
+using Veltrane.Prop;
 using Veltrane.Testing;
 using Veltrane.UI;
 
@@ -37,6 +38,27 @@ public sealed class MainColumnsLayoutTests
         Assert.True(Span(entries[3]).Top <= viewBottom, "the fourth entry waits whole below the visible area");
         var arrow = Span((RectTransform)left.down.Transform);
         Assert.True(arrow.Top <= viewBottom, "the arrow sits below the visible area, over no entry");
+    }
+
+    [Fact]
+    public void A_delivery_entry_opens_its_upgrade_when_tapped_and_leaves_the_column_when_it_arrives()
+    {
+        using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = 1, Level = 20 });
+        var view = GameDriver.FindForm<MainView>()!;
+        var left = view.mainLeftParent!;
+        var prop = GameEntry.Prop.GetCurrentMapProp(PropType.Clean)!;
+        GameEntry.Event.FireNow(view, DeliveryAddedEventArgs.Create(prop.Id, 2));
+        game.RunSeconds(0.5);
+        var entry = Assert.Single(left.Items.Values);
+
+        game.Tap(entry.Tran.GameObject);
+        var popup = game.WaitForForm<GamePropsUpgradePopup>(5);
+        Assert.Equal(prop.Id, popup.m_PropContent!.PropConfig!.Id);
+        popup.Close(false);
+        game.WaitFor(() => GameDriver.FindForm<GamePropsUpgradePopup>() is null, "the upgrade popup to close");
+
+        game.WaitFor(() => left.Items.Count == 0, "the delivery to arrive", 10);
+        Assert.Empty(game.Host.Errors);
     }
 
     private static (float Bottom, float Top) Span(params RectTransform?[] rects)

@@ -49,7 +49,7 @@ public sealed class GuestPanelLayout : IFormLayout
         row.ChildAlignment = TextAnchor.MiddleCenter;
         panel.content = content;
         panel.tg = content.GameObject.AddComponent<ToggleGroup>();
-        panel.itemTemplate = ToggleItem;
+        panel.itemTemplate = FormKit.Template(ToggleItem);
 
         // The stage and the guest on it.
         FormKit.Image(root, "Stage", "UI/GuestPanel/Stage", new Vector2(0, -395), new Vector2(520, 130));
@@ -145,7 +145,11 @@ public sealed class GuestPanelLayout : IFormLayout
         var image = FormKit.Image(parent, name, "UI/GuestPanel/Field", position, new Vector2(300, 70), sliced: true);
         var dropdown = image.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = image;
-        FormKit.Label(image.Transform, "Title", title, new Vector2(0, 54), new Vector2(300, 36), 26, FormKit.Ink);
+        // The title is a tag across the card's top edge, as the daily gift's day tags are.
+        var tag = FormKit.Image(image.Transform, "TitleTag", "UI/Panel/Tag", new Vector2(0, 56), new Vector2(190, 40), sliced: true);
+        tag.Color = new Color(1f, 0.55f, 0.68f);
+        tag.RaycastTarget = false;
+        FormKit.Label(tag.Transform, "Title", title, new Vector2(0, 2), new Vector2(180, 34), 26);
         dropdown.CaptionText = FormKit.Label(image.Transform, "Label", "", new Vector2(-18, 2), new Vector2(240, 56), 32, FormKit.Ink);
         FormKit.Image(image.Transform, "Arrow", "UI/GuestPanel/Arrow", new Vector2(118, 0), new Vector2(36, 36)).RaycastTarget = false;
 

@@ -10,7 +10,7 @@ public abstract class CameraZoomLayer : SubscriberBehaviour
     public BoundedCamera.Layer layer;
     public bool isVisible;
 
-    private Tween? fade;
+    private readonly TweenSlot fade = new();
 
     protected override void Awake() => OnCreated();
 
@@ -38,7 +38,7 @@ public abstract class CameraZoomLayer : SubscriberBehaviour
     }
 
     /// <summary>The fade running now, if any.</summary>
-    protected Tween? Fade => fade;
+    protected Tween? Fade => fade.Current;
 
     /// <summary>
     /// Stops a fade still playing, turns the renderer on and fades the alpha from where it stands to
@@ -46,14 +46,10 @@ public abstract class CameraZoomLayer : SubscriberBehaviour
     /// </summary>
     protected void FadeTo(bool shown, float time, Func<float> getAlpha, Action<float> setAlpha, Action<bool> setRendererOn)
     {
-        if (fade is { IsActive: true, IsPlaying: true }) fade.Kill();
+        if (fade.Current is { IsPlaying: true } running) running.Kill();
         setRendererOn(true);
-        // Tweens are pooled: forget this one when it dies, so a later Kill never reaches its next owner.
-        Tween? mine = null;
-        mine = Tweens.To(getAlpha, setAlpha, shown ? 1f : 0f, time)
+        fade.Keep(Tweens.To(getAlpha, setAlpha, shown ? 1f : 0f, time)
             .SetTarget(this)
-            .OnComplete(() => setRendererOn(getAlpha() > 0f))
-            .OnKill(() => { if (fade == mine) fade = null; });
-        fade = mine;
+            .OnComplete(() => setRendererOn(getAlpha() > 0f)));
     }
 }

@@ -18,7 +18,7 @@ public abstract class TemplateLookObject : SubscriberBehaviour
     public Transform? upgradeEffectPoint;
 
     private Action? OnLevelStartAction;
-    private Tween? upgrade;
+    private readonly TweenSlot upgrade = new();
 
     protected override void OnEnable()
     {
@@ -67,11 +67,7 @@ public abstract class TemplateLookObject : SubscriberBehaviour
     /// <summary>The sequence of a new upgrade. One upgrade at a time: a second one finishes the first, so no old look is left standing.</summary>
     protected Sequence BeginUpgrade()
     {
-        if (upgrade is { IsActive: true }) upgrade.Complete();
-        Sequence? seq = null;
-        seq = Tweens.Sequence().SetTarget(this);
-        seq.OnKill(() => { if (upgrade == seq) upgrade = null; });
-        upgrade = seq;
-        return seq;
+        upgrade.Complete();
+        return upgrade.Keep(Tweens.Sequence().SetTarget(this));
     }
 }

@@ -26,7 +26,7 @@ public sealed class StoreNameInSide : SubscriberBehaviour
     public Color font2 = new(1f, 0.8f, 0.3f);
     public float font2OutlineWidth = 0.05f;
 
-    private Sequence? seq;
+    private readonly TweenSlot seq = new();
 
     private static bool IsFirstLevelOfMap1 =>
         (LevelController.Instance?.CurrentSaveLevelId ?? 1) == 1 && GameEntry.Map.CurrentMapId == 1;
@@ -79,11 +79,7 @@ public sealed class StoreNameInSide : SubscriberBehaviour
         nameGo.SetActive(true);
         SetAlpha(0f);
         var idle = idlePoint?.Position ?? board.Position;
-        var reveal = Tweens.Sequence();
-        // Sequences are pooled: forget this one when it dies, so KillTweens never reaches its next owner.
-        reveal.OnKill(() => { if (seq == reveal) seq = null; });
-        seq = reveal;
-        reveal.Append(Tweens.To(() => Alpha, SetAlpha, 1f, 0.5f))
+        seq.Keep(Tweens.Sequence()).Append(Tweens.To(() => Alpha, SetAlpha, 1f, 0.5f))
             .Join(board.DoScale(2.5f, 0.8f).SetEase(Ease.OutBack))
             .AppendInterval(0.2f)
             .Append(board.DoMove(idle, 1f).SetEase(Ease.InBack))
@@ -114,8 +110,7 @@ public sealed class StoreNameInSide : SubscriberBehaviour
 
     private void KillTweens()
     {
-        seq?.Kill();
-        seq = null;
+        seq.Kill();
         Tweens.Kill(this);
         if (nameGo is not null) Tweens.Kill(nameGo.Transform);
     }

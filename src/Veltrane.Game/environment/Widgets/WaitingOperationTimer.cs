@@ -48,10 +48,10 @@ public sealed class WaitingOperationTimer : BaseWidget
     private OperationTimerWidgetVo? vo;
     private TimerWidgetType style;
     private Vector3 smileyDefaultPos, smileyGraphicDefaultPos, iconDefaultPos, leftFragPos, rightFragPos;
-    private Tween? fillTween;
+    private readonly TweenSlot fillTween = new();
     private Image? fillImage;
-    private Tween? shineGreyTweener;
-    private Tween? shakeTween;
+    private readonly TweenSlot shineGreyTweener = new();
+    private readonly TweenSlot shakeTween = new();
     private LinkedListNode<WaitingOperationTimer>? listNode;
     private bool shaking;
     private bool ending;
@@ -149,7 +149,7 @@ public sealed class WaitingOperationTimer : BaseWidget
             icon.Sprite = loaded;
             icon.GameObject.SetActive(true);
         }
-        if (!ending && redProgress.FillAmount < 0.5f && shineGreyTweener is null && redProgress.GameObject.ActiveSelf) StartShine();
+        if (!ending && redProgress.FillAmount < 0.5f && shineGreyTweener.Current is null && redProgress.GameObject.ActiveSelf) StartShine();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -202,7 +202,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         if (FirstZoneFill() is { } fill) fill.FillAmount = 1f;
     }
 
-    private Tween? FirstZoneTween() => fillTween is not null && FirstZoneFill() is { } first && ReferenceEquals(fillImage, first) ? fillTween : null;
+    private Tween? FirstZoneTween() => fillTween.Current is { } tween && FirstZoneFill() is { } first && ReferenceEquals(fillImage, first) ? tween : null;
 
     public void SuccessAndClose()
     {
@@ -394,18 +394,11 @@ public sealed class WaitingOperationTimer : BaseWidget
     private void RunFill(Image fill, float seconds, Action then)
     {
         KillFill();
-        var tween = fill.DoFillAmount(0f, Math.Max(0f, seconds)).SetEase(Ease.Linear);
-        tween.OnComplete(then).OnKill(() => { if (fillTween == tween) fillTween = null; });
-        fillTween = tween;
+        fillTween.Keep(fill.DoFillAmount(0f, Math.Max(0f, seconds)).SetEase(Ease.Linear).OnComplete(then));
         fillImage = fill;
     }
 
-    private void KillFill()
-    {
-        var tween = fillTween;
-        fillTween = null;
-        tween?.Kill();
-    }
+    private void KillFill() => fillTween.Take()?.Kill();
 
     private Image? FirstZoneFill()
     {
@@ -470,16 +463,12 @@ public sealed class WaitingOperationTimer : BaseWidget
 
     private void StartShine()
     {
-        var tween = Tweens.To(() => 0f, SetShine, 1f, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
-        tween.OnKill(() => { if (shineGreyTweener == tween) shineGreyTweener = null; });
-        shineGreyTweener = tween;
+        shineGreyTweener.Keep(Tweens.To(() => 0f, SetShine, 1f, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(this));
     }
 
     private void StopShine()
     {
-        var tween = shineGreyTweener;
-        shineGreyTweener = null;
-        tween?.Kill();
+        shineGreyTweener.Take()?.Kill();
         SetShine(0f);
     }
 
@@ -497,16 +486,12 @@ public sealed class WaitingOperationTimer : BaseWidget
         var t = bubble.Transform;
         if (on)
         {
-            var tween = Tweens.To(() => 0f, a => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), 0.12f, 0.09f)
-                .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
-            tween.OnKill(() => { if (shakeTween == tween) shakeTween = null; });
-            shakeTween = tween;
+            shakeTween.Keep(Tweens.To(() => 0f, a => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a), 0.12f, 0.09f)
+                .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this));
         }
         else
         {
-            var tween = shakeTween;
-            shakeTween = null;
-            tween?.Kill();
+            shakeTween.Take()?.Kill();
             t.LocalRotation = Quaternion.Identity;
         }
     }

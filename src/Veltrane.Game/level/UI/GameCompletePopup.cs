@@ -56,9 +56,9 @@ public sealed class GameCompletePopup : BasePopup
     private int levelReward;
     private int lastGoldNum;
     private Coroutine? showReward;
-    private Tween? calGoldRewardTween;
-    private Tween? purseTween;
-    private Tween? calGemRewardTween;
+    private readonly TweenSlot calGoldRewardTween = new();
+    private readonly TweenSlot purseTween = new();
+    private readonly TweenSlot calGemRewardTween = new();
     private System.Numerics.Vector2 btnNextAnchorPos;
     private System.Numerics.Vector2 piggyItemAnchorPos;
     private Tween? piggyItemSlideTween;
@@ -256,19 +256,17 @@ public sealed class GameCompletePopup : BasePopup
     private void FlyPiggyBankGem()
     {
         var amount = rewardPiggyBankItem?.SaveAmount ?? 0;
-        calGemRewardTween?.Kill();
+        calGemRewardTween.Kill();
         if (piggyBankRewardAmount is null) return;
         var text = piggyBankRewardAmount;
         float v = 0;
         var count = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, amount, 0.3f)
             .SetEase(Ease.Linear).SetTarget(text);
-        calGemRewardTween = count
-            .OnComplete(() =>
-            {
-                text.Value = amount.ToString(CultureInfo.InvariantCulture);
-                FlyGemsIntoPig(amount);
-            })
-            .OnKill(() => { if (ReferenceEquals(calGemRewardTween, count)) calGemRewardTween = null; });
+        calGemRewardTween.Keep(count.OnComplete(() =>
+        {
+            text.Value = amount.ToString(CultureInfo.InvariantCulture);
+            FlyGemsIntoPig(amount);
+        }));
     }
 
     private void FlyGemsIntoPig(int amount)
@@ -317,16 +315,14 @@ public sealed class GameCompletePopup : BasePopup
 
     private void CountGold(int startNum, int endNum, float seconds)
     {
-        calGoldRewardTween?.Complete();
+        calGoldRewardTween.Complete();
         if (goldText is null) return;
         var text = goldText;
         float v = startNum;
         text.Value = startNum.ToString(CultureInfo.InvariantCulture);
         var count = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, endNum, seconds)
             .SetEase(Ease.Linear).SetTarget(text);
-        calGoldRewardTween = count
-            .OnComplete(() => text.Value = endNum.ToString(CultureInfo.InvariantCulture))
-            .OnKill(() => { if (ReferenceEquals(calGoldRewardTween, count)) calGoldRewardTween = null; });
+        calGoldRewardTween.Keep(count.OnComplete(() => text.Value = endNum.ToString(CultureInfo.InvariantCulture)));
     }
 
     private void GoldFly(int startNum, int endNum)
@@ -345,11 +341,10 @@ public sealed class GameCompletePopup : BasePopup
 
     private void CountPurse(int startNum, int endNum)
     {
-        purseTween?.Kill();
+        purseTween.Kill();
         float v = startNum;
-        var purse = Tweens.To(() => v, x => { v = x; SetPurse((int)x); }, endNum, 0.5f)
-            .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum));
-        purseTween = purse.OnKill(() => { if (ReferenceEquals(purseTween, purse)) purseTween = null; });
+        purseTween.Keep(Tweens.To(() => v, x => { v = x; SetPurse((int)x); }, endNum, 0.5f)
+            .SetEase(Ease.Linear).SetTarget(this).OnComplete(() => SetPurse(endNum)));
     }
 
     /// <summary>
@@ -401,7 +396,7 @@ public sealed class GameCompletePopup : BasePopup
         skipMask?.SetActive(false);
         if (showReward is not null) StopCoroutine(showReward);
         showReward = null;
-        calGoldRewardTween?.Complete();
+        calGoldRewardTween.Complete();
         ClearFlyEffect();
         var snapshot = pass;
         if (snapshot is null) return;
@@ -417,7 +412,7 @@ public sealed class GameCompletePopup : BasePopup
         if (goldText is not null) goldText.Value = levelReward.ToString(CultureInfo.InvariantCulture);
         if (showPiggyBank)
         {
-            calGemRewardTween?.Kill();
+            calGemRewardTween.Kill();
             if (piggyBankRewardAmount is not null)
                 piggyBankRewardAmount.Value = (rewardPiggyBankItem?.SaveAmount ?? 0).ToString(CultureInfo.InvariantCulture);
             PlayPiggyBankUpdateAnim(true);
@@ -425,14 +420,14 @@ public sealed class GameCompletePopup : BasePopup
         if (snapshot.Level.IsHard) RewardDouble(false);
         else if (adDoubled)
         {
-            purseTween?.Kill();
+            purseTween.Kill();
             lastGoldNum = snapshot.LastGoldAmount + levelReward * 2;
             SetPurse(lastGoldNum);
             if (goldText is not null) goldText.Value = (levelReward * 2).ToString(CultureInfo.InvariantCulture);
         }
         else
         {
-            purseTween?.Kill();
+            purseTween.Kill();
             lastGoldNum = snapshot.LastGoldAmount + levelReward;
             SetPurse(lastGoldNum);
         }
@@ -478,9 +473,9 @@ public sealed class GameCompletePopup : BasePopup
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         closing = true;
         StopAllCoroutines();
-        calGoldRewardTween?.Complete();
-        purseTween?.Complete();
-        calGemRewardTween?.Kill(true);
+        calGoldRewardTween.Complete();
+        purseTween.Complete();
+        calGemRewardTween.Kill(true);
         ClearFlyEffect();
         StartCoroutine(CloseEvent());
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Settle_Popup_Close);
@@ -520,9 +515,9 @@ public sealed class GameCompletePopup : BasePopup
     {
         StopAllCoroutines();
         showReward = null;
-        calGoldRewardTween?.Kill();
-        purseTween?.Kill();
-        calGemRewardTween?.Kill();
+        calGoldRewardTween.Kill();
+        purseTween.Kill();
+        calGemRewardTween.Kill();
         piggyItemSlideTween?.Kill();
         ClearFlyEffect();
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);

@@ -30,8 +30,8 @@ public static class InsideBoostersLayout
         var fxNode = FormKit.Node(root, "GvEffectItem", Vector2.Zero, Vector2.Zero);
         fxNode.Stretch();
         var fx = fxNode.GameObject.AddComponent<GvEffectItem>();
-        fx.buildCandy = parent => GvEffectItem.Burst(parent, "Effects/Booster/Candy", GvEffectItem.CandySeconds);
-        fx.buildWand = parent => GvEffectItem.Burst(parent, "Effects/Booster/Spark", GvEffectItem.WandSeconds);
+        fx.buildCandy = FormKit.Template(parent => GvEffectItem.Burst(parent, "Effects/Booster/Candy", GvEffectItem.CandySeconds));
+        fx.buildWand = FormKit.Template(parent => GvEffectItem.Burst(parent, "Effects/Booster/Spark", GvEffectItem.WandSeconds));
         fx.candyEffectGo = Template(fxNode, "CandyEffect", "Effects/Booster/Candy");
         fx.mofabangEffectGo = Template(fxNode, "MagicWandEffect", "Effects/Booster/Spark");
         return bar;

@@ -36,13 +36,14 @@ public sealed class RevivePopupLayout : IFormLayout
         popup.img_FirstIcon.RaycastTarget = false;
         popup.txt_Des = FormKit.Label(c, "Des", "", new Vector2(0, 0), new Vector2(500, 130), 30, FormKit.Ink);
 
-        var items = FormKit.Node(c, "ItemParent", new Vector2(0, -105), new Vector2(480, 100));
+        var items = FormKit.Node(c, "ItemParent", new Vector2(0, -98), new Vector2(480, 100));
         popup.tr_ItemParent = items;
         popup.go_Item = Item(items).GameObject;
         popup.go_Item.SetActive(false);
-        popup.buildItem = parent => Item(parent);
+        popup.buildItem = FormKit.Template(Item);
 
-        var ok = FormKit.Button(c, "BtnOK", "UI/Button/Green", "", new Vector2(0, -225), new Vector2(340, 116));
+        // Clear of the card's seam under it.
+        var ok = FormKit.Button(c, "BtnOK", "UI/Button/Green", "", new Vector2(0, -212), new Vector2(340, 112));
         FormKit.Label(ok.Transform, "Label", "Revive", new Vector2(-40, 4), new Vector2(200, 90), 46);
         FormKit.Image(ok.Transform, "Gem", "UI/Icon/Gem", new Vector2(80, 2), new Vector2(56, 56)).RaycastTarget = false;
         popup.txt_GemNum = FormKit.Label(ok.Transform, "GemNum", "20", new Vector2(132, 4), new Vector2(70, 70), 40);

@@ -21,20 +21,22 @@ public sealed class AchievementPopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<AchievementPopup>(AchievementPopup.PopupName, 0);
         FormKit.Dim(go.Transform);
-        var (card, close) = FormKit.RibbonCard(go.Transform, 990, new Color(1f, 0.96f, 0.98f), 462, 470, new Color(0.72f, 0.5f, 0.95f), "Achievements", 44);
+        // Wide enough that the list and its rows sit inside the card's seam.
+        var (card, close) = FormKit.RibbonCard(go.Transform, 990, new Color(1f, 0.96f, 0.98f), 462, 470, new Color(0.72f, 0.5f, 0.95f), "Achievements", 44,
+            width: 700);
         popup.m_CloseBtn = close;
         var c = card.Transform;
         popup.m_Title = c.Find("Ribbon/Title")?.GetComponent<Text>();
         popup.m_AchievementCount = FormKit.Label(c, "Counter", "", new Vector2(0, 380), new Vector2(520, 44), 30, FormKit.Ink);
 
-        var list = FormKit.Image(c, "List", "UI/Panel/Capsule", new Vector2(0, -60), new Vector2(624, 820), sliced: true);
+        var list = FormKit.Image(c, "List", "UI/Panel/Capsule", new Vector2(0, -52), new Vector2(640, 804), sliced: true);
         list.Color = new Color(0.95f, 0.9f, 0.97f);
         list.RaycastTarget = false;
-        var (viewport, content, scroll) = FormKit.VerticalList(list.Transform, "UI/Panel/Capsule", new Vector2(612, 800));
+        var (viewport, content, scroll) = FormKit.VerticalList(list.Transform, "UI/Panel/Capsule", new Vector2(628, 784));
         popup.m_maskImage = viewport;
         popup.scrollRect = scroll;
         popup.m_PopupItemContent = content;
-        popup.popupItemTemplate = Row;
+        popup.popupItemTemplate = FormKit.Template(Row);
         return go;
     }
 

@@ -27,18 +27,18 @@ public sealed class SignInPopupLayout : IFormLayout
         popup.goldText = gold;
         popup.gemText = gem;
 
-        var card = FormKit.Image(go.Transform, "Container", "UI/Panel/Card", new Vector2(0, -40), new Vector2(640, 900), sliced: true);
+        var card = FormKit.Image(go.Transform, "Container", "UI/Panel/Card", new Vector2(0, -70), new Vector2(640, 960), sliced: true);
         card.Color = new Color(1f, 0.95f, 0.97f);
         var c = card.Transform;
-        var ribbon = FormKit.Image(c, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 440), new Vector2(500, 108), sliced: true);
+        var ribbon = FormKit.Image(c, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, 470), new Vector2(500, 108), sliced: true);
         ribbon.Color = new Color(1f, 0.62f, 0.74f);
         ribbon.RaycastTarget = false;
         FormKit.Label(ribbon.Transform, "Title", "Daily Gift", new Vector2(0, 6), new Vector2(450, 80), 46);
 
-        var women = FormKit.Image(c, "Women", "Guide/Avatar/Hostess", new Vector2(-190, 290), new Vector2(200, 200));
+        var women = FormKit.Image(c, "Women", "Guide/Avatar/Hostess", new Vector2(-190, 320), new Vector2(200, 200));
         women.RaycastTarget = false;
         popup.women = women.Transform;
-        var bubble = FormKit.Image(c, "Welcome", "UI/Tips/Bubble", new Vector2(95, 300), new Vector2(370, 130), sliced: true);
+        var bubble = FormKit.Image(c, "Welcome", "UI/Tips/Bubble", new Vector2(95, 330), new Vector2(370, 130), sliced: true);
         bubble.RaycastTarget = false;
         FormKit.Label(bubble.Transform, "Text", "Welcome back! Visit every day and the gifts grow.", Vector2.Zero, new Vector2(330, 110), 26, FormKit.Ink);
 
@@ -55,7 +55,8 @@ public sealed class SignInPopupLayout : IFormLayout
         for (var i = 0; i < Days; i++)
         {
             var big = i == Days - 1;
-            var position = big ? new Vector2(0, -250) : new Vector2(i % 2 == 0 ? -142 : 142, i < 2 ? 115 : -70);
+            // The card reaches lower than the days, so Collect sits inside its seam.
+            var position = big ? new Vector2(0, -220) : new Vector2(i % 2 == 0 ? -142 : 142, i < 2 ? 145 : -40);
             var size = big ? new Vector2(556, 190) : new Vector2(270, 170);
             var day = FormKit.Node(c, "Day" + (i + 1), position, size);
             days[i] = day;

@@ -31,7 +31,7 @@ public static class MainColumnsLayout
         left.viewportMask = scroll.Viewport!.GetComponent<Mask>();
         left.up = up;
         left.down = down;
-        left.expressDeliveryTemplate = DeliveryEntry;
+        left.expressDeliveryTemplate = FormKit.Template(DeliveryEntry);
         var streak = EventButton(content, "BtnConsecutiveActivity", "UI/Main/StreakFire", "Streak");
         left.ConsecutiveActivityBtn = streak.GameObject;
         streak.OnClick.AddListener(left.OpenConsecutiveActivityPopup);
@@ -63,7 +63,7 @@ public static class MainColumnsLayout
         right.viewPortSuitY = 0;
         right.Up = up;
         right.Down = down;
-        right.offerItemTemplate = OfferButton;
+        right.offerItemTemplate = FormKit.Template(OfferButton);
 
         var ads = EventButton(content, "BtnAdsGetGem", "UI/Main/AdvertGem", "Free");
         ads.Transform.SetAsFirstSibling();

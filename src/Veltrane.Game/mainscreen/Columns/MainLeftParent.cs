@@ -5,6 +5,7 @@ using Veltrane.Engine.UI;
 using Veltrane.Environment;
 using Veltrane.Event;
 using Veltrane.Framework;
+using Veltrane.Prop;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;
@@ -104,9 +105,14 @@ public sealed class MainLeftParent : SubscriberBehaviour
             down?.SetActive(false);
         }
         CheckScorllCanDrag();
-        // during a lesson the sign-for waits for the queue's entry at the next opening
-        if (!GameEntry.Guide.IsGuiding) GameEntry.Prop.CollectCurrentExpressDelivery(2);
+        // during a lesson the sign-for waits for the queue's entry at the next opening; an upgrade
+        // panel showing this delivery signs for it itself
+        if (!GameEntry.Guide.IsGuiding && !UpgradePanelShows(objId)) GameEntry.Prop.CollectCurrentExpressDelivery(2);
     }
+
+    private static bool UpgradePanelShows(int objId) =>
+        GameEntry.UI.GetUIForm(AssetUtil.GetUIFormAsset("Popup/" + GamePropsUpgradePopup.PopupName))?.Logic
+            is GamePropsUpgradePopup { m_PropContent.PropConfig.Id: var shown } && shown == objId;
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -37,7 +37,7 @@ public sealed class PlayerHeadPopup : BasePopup
     /// <summary>Real seconds the profile lesson's scroll takes down the grid and back up.</summary>
     public const float GuideScrollDown = 1.3f, GuideScrollBack = 1f;
 
-    private Sequence? guideScrollSeq;
+    private readonly TweenSlot guideScrollSeq = new();
 
     protected override void OnInit(object? userData)
     {
@@ -66,7 +66,7 @@ public sealed class PlayerHeadPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         lockTipTransform?.GameObject.SetActive(false);
-        guideScrollSeq?.Kill();
+        guideScrollSeq.Kill();
         base.OnClose(isShutdown, userData);
     }
 
@@ -89,13 +89,12 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         if (headItemContent is not { } content) return;
         headItemScroll?.StopMovement();
-        guideScrollSeq?.Kill();
+        guideScrollSeq.Kill();
         var end = GridScrollEnd;
         var seq = Tweens.Sequence()
             .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), end, GuideScrollDown))
             .Append(Tweens.To(() => content.AnchoredPosition.Y, y => content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y), 0f, GuideScrollBack));
-        seq.SetEase(Ease.Linear).SetRealTime().SetTarget(content);
-        guideScrollSeq = seq.OnKill(() => { if (ReferenceEquals(guideScrollSeq, seq)) guideScrollSeq = null; });
+        guideScrollSeq.Keep(seq.SetEase(Ease.Linear).SetRealTime().SetTarget(content));
     }
 
     private void ShowName()

@@ -41,7 +41,7 @@ public sealed class PlayerHeadPopupLayout : IFormLayout
         var (_, content, scroll) = FormKit.VerticalList(grid.Transform, "UI/Panel/Capsule", new Vector2(600, 420));
         popup.headItemScroll = scroll;
         popup.headItemContent = content;
-        popup.buildItem = Item;
+        popup.buildItem = FormKit.Template(Item);
 
         var tip = FormKit.Image(card.Transform, "LockTip", "UI/Tips/Bubble", Vector2.Zero, new Vector2(380, 110), sliced: true);
         tip.Color = Color.White;

@@ -53,7 +53,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         popup.m_ToggleGroup = content.GameObject.AddComponent<ToggleGroup>();
         popup.itemHeight = 150;
         popup.itemSpacing = 12;
-        popup.m_ItemPropsList = Item;
+        popup.m_ItemPropsList = FormKit.Template(Item);
 
         var panel = FormKit.Node(card.Transform, "PropContent", new Vector2(120, -30), new Vector2(470, 1000));
         popup.m_PropContent = Panel(panel);
@@ -92,7 +92,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         item.Name = FormKit.Label(container, "Name", "", new Vector2(0, -52), new Vector2(190, 36), 22, FormKit.Ink);
         var circles = FormKit.Node(container, "Levels", new Vector2(46, 14), new Vector2(100, 30));
         item.UpgradeLevelGroup = circles;
-        item.ItemUpgradeLevel = Circle;
+        item.ItemUpgradeLevel = FormKit.Template(Circle);
         var done = FormKit.Image(container, "Completed", "UI/Upgrade/Crown", new Vector2(46, 16), new Vector2(64, 56));
         done.RaycastTarget = false;
         done.GameObject.SetActive(false);
@@ -158,7 +158,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         var bars = FormKit.Node(panel, "Bars", new Vector2(0, 120), new Vector2(450, 360));
         bars.Pivot = new Vector2(0.5f, 1f);
         content.m_ProgressGroup = bars;
-        content.m_ItemProgress = Bar;
+        content.m_ItemProgress = FormKit.Template(Bar);
 
         content.propUpgradeCountDown = CountDown(panel);
 

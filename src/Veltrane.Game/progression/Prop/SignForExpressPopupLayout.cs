@@ -65,7 +65,7 @@ public sealed class SignForExpressPopupLayout : IFormLayout
         pager.prePage = previous;
         pager.nextPage = next;
         popup.myScrollRectHelper = pager;
-        popup.iconTemplate = parent => ExpressIcon(parent, 170);
+        popup.iconTemplate = FormKit.Template(parent => ExpressIcon(parent, 170));
         strip.GameObject.SetActive(false);
 
         popup.acceptButton = FormKit.Button(first, "BtnAccept", "UI/Button/Green", "Open", new Vector2(0, -330), new Vector2(320, 120), 48);

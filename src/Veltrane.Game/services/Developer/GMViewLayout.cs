@@ -161,7 +161,7 @@ public sealed class GMViewLayout : IFormLayout
 
         var list = frame.GameObject.AddComponent<GMGuestState>();
         list.content = rows;
-        list.itemTemplate = Row;
+        list.itemTemplate = FormKit.Template(Row);
         // Shown by its button.
         frame.GameObject.SetActive(false);
         return list;
@@ -173,8 +173,9 @@ public sealed class GMViewLayout : IFormLayout
         card.Color = new Color(1f, 0.97f, 0.98f);
         card.RaycastTarget = false;
         var item = card.GameObject.AddComponent<GMGameStateItem>();
-        item.txtGuestId = FormKit.Label(card.Transform, "TxtGuestId", "", new Vector2(0, 96), new Vector2(310, 34), 24, FormKit.Outline);
-        var info = FormKit.Label(card.Transform, "TxtGuestInfo", "", new Vector2(0, -18), new Vector2(314, 190), 21, FormKit.Ink);
+        // Both inside the card's stitched seam.
+        item.txtGuestId = FormKit.Label(card.Transform, "TxtGuestId", "", new Vector2(0, 76), new Vector2(276, 30), 22, FormKit.Outline);
+        var info = FormKit.Label(card.Transform, "TxtGuestInfo", "", new Vector2(0, -16), new Vector2(276, 150), 19, FormKit.Ink);
         info.Alignment = TextAnchor.UpperLeft;
         item.txtGuestInfo = info;
         return item;

@@ -74,10 +74,10 @@ public sealed class GuidePopupLayout : IFormLayout
         var tail = FormKit.Image(frame.Transform, "Tail", "Guide/BubbleTail", new Vector2(-272, -20), new Vector2(40, 40));
         tail.Color = frame.Color;
         tail.RaycastTarget = false;
-        // Kept inside the stitched seam, which the stretched frame sets well in from its sides.
-        popup.dialogText = FormKit.Label(frame.Transform, "Text", "", new Vector2(0, 14), new Vector2(396, 140), 26, FormKit.Ink);
+        // Both kept inside the frame's stitched seam, about 24 in from its edges.
+        popup.dialogText = FormKit.Label(frame.Transform, "Text", "", new Vector2(0, 10), new Vector2(416, 124), 26, FormKit.Ink);
         popup.dialogText.Alignment = TextAnchor.MiddleLeft;
-        popup.tapToContinueText = FormKit.Label(frame.Transform, "TapToContinue", "Tap to continue", new Vector2(130, -78), new Vector2(220, 34), 20,
+        popup.tapToContinueText = FormKit.Label(frame.Transform, "TapToContinue", "Tap to continue", new Vector2(120, -62), new Vector2(220, 32), 20,
             new Color(0.78f, 0.35f, 0.56f));
         return go;
     }

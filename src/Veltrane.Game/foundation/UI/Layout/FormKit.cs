@@ -20,6 +20,15 @@ public static class FormKit
         return (go, go.AddComponent<T>());
     }
 
+    /// <summary>
+    /// A form's factory of items made at run time: the item's behaviours wake once the factory has set
+    /// their fields, as a prefab's do, not when each is added half-built.
+    /// </summary>
+    public static Func<Transform, T> Template<T>(Func<Transform, T> build) => parent =>
+    {
+        using (EngineContext.Current.HoldLifecycle()) return build(parent);
+    };
+
     public static RectTransform Node(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rt = new GameObject(name).AddComponent<RectTransform>();
@@ -103,18 +112,18 @@ public static class FormKit
     }
 
     /// <summary>
-    /// The purse popups' card: 600 wide, a tinted ribbon with the title across its top and a round
-    /// close button at the ribbon's right end.
+    /// The purse popups' card: 600 wide unless <paramref name="width"/> says otherwise, a tinted ribbon
+    /// with the title across its top and a round close button at the card's top right corner.
     /// </summary>
     public static (Image Card, Button Close) RibbonCard(Transform parent, float height, Color tint, float ribbonY, float ribbonWidth,
-        Color ribbonTint, string title, float titleSize)
+        Color ribbonTint, string title, float titleSize, float width = 600)
     {
-        var card = Image(parent, "Container", "UI/Panel/Card", new Vector2(0, 20), new Vector2(600, height), sliced: true);
+        var card = Image(parent, "Container", "UI/Panel/Card", new Vector2(0, 20), new Vector2(width, height), sliced: true);
         card.Color = tint;
         var ribbon = Image(card.Transform, "Ribbon", "UI/Panel/Ribbon", new Vector2(0, ribbonY), new Vector2(ribbonWidth, 100), sliced: true);
         ribbon.Color = ribbonTint;
         Label(ribbon.Transform, "Title", title, new Vector2(0, 6), new Vector2(ribbonWidth - 40, 80), titleSize);
-        var close = Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(262, ribbonY), new Vector2(84, 84));
+        var close = Button(card.Transform, "BtnClose", "UI/Button/Round", "", new Vector2(width / 2 - 38, ribbonY), new Vector2(84, 84));
         Image(close.Transform, "Icon", "UI/Icon/Close", Vector2.Zero, new Vector2(52, 52)).RaycastTarget = false;
         return (card, close);
     }

@@ -27,7 +27,7 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
     public RectTransform? _txtTip3;
     public int changeImageIndex = -1;
     private Coroutine? imageChange;
-    private Tween? tweenCache;
+    private readonly TweenSlot tweenCache = new();
     private readonly List<Tween> _running = new();
 
     protected override void OnOpen(object? userData)
@@ -76,16 +76,11 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
                 .Append(p.DoScale(1f, 0.1f))
                 .SetTarget(p));
         }
-        Tween? cache = null;
-        cache = Tweens.Sequence().AppendInterval(1f).AppendCallback(() =>
+        tweenCache.Keep(Tweens.Sequence().AppendInterval(1f).AppendCallback(() =>
         {
             if (_canvasArrow is null) return;
-            Tween? fade = null;
-            fade = _canvasArrow.DoFade(1f, 0.3f).SetRealTime().OnComplete(AfterArrows)
-                .OnKill(() => { if (ReferenceEquals(tweenCache, fade)) tweenCache = null; });
-            tweenCache = fade;
-        }).SetRealTime().OnKill(() => { if (ReferenceEquals(tweenCache, cache)) tweenCache = null; });
-        tweenCache = cache;
+            tweenCache.Keep(_canvasArrow.DoFade(1f, 0.3f).SetRealTime().OnComplete(AfterArrows));
+        }).SetRealTime());
     }
 
     private void AfterArrows()
@@ -120,8 +115,7 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
     /// <summary>Stops every pending step of the animation.</summary>
     public void OnClose()
     {
-        tweenCache?.Kill();
-        tweenCache = null;
+        tweenCache.Kill();
         if (imageChange is not null) StopCoroutine(imageChange);
         imageChange = null;
         foreach (var t in _running.ToArray()) t.Kill();

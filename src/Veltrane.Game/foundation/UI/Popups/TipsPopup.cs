@@ -16,7 +16,7 @@ public class TipsPopup : BasePopup
 
     public Text? text;
     public RectTransform? rtf;
-    private Sequence? mySequence;
+    private readonly TweenSlot mySequence = new();
     private Vector2 vec = new(0, -100);
 
     protected override void OnOpen(object? userData)
@@ -33,10 +33,7 @@ public class TipsPopup : BasePopup
         KillSequence();
         var rise = Tweens.To(() => rtf.AnchoredPosition.Y, y => rtf.AnchoredPosition = new Vector2(rtf.AnchoredPosition.X, y), 100f, 0.8f)
             .SetEase(Ease.OutQuint).SetTarget(rtf);
-        var sequence = Tweens.Sequence();
-        sequence.Append(rise).InsertCallback(1.3f, () => Close(false)).SetRealTime().SetTarget(this)
-            .OnKill(() => { if (mySequence == sequence) mySequence = null; });
-        mySequence = sequence;
+        mySequence.Keep(Tweens.Sequence()).Append(rise).InsertCallback(1.3f, () => Close(false)).SetRealTime().SetTarget(this);
     }
 
     protected override void OnDisable()
@@ -45,10 +42,5 @@ public class TipsPopup : BasePopup
         if (rtf is not null) Tweens.Kill(rtf);
     }
 
-    private void KillSequence()
-    {
-        var s = mySequence;
-        mySequence = null;
-        s?.Kill();
-    }
+    private void KillSequence() => mySequence.Take()?.Kill();
 }

@@ -18,7 +18,7 @@ public sealed class ComeBackActivityBasePopupLayout : IFormLayout
         FormKit.Image(c, "Hostess", "UI/Icon/HostessFace", new Vector2(0, 170), new Vector2(180, 180)).RaycastTarget = false;
         ActivityKit.Note(c, "Text", "We missed you! Here is a welcome gift.", new Vector2(0, 42), new Vector2(500, 80), 30);
         popup.tr_ItemParent = FormKit.Node(c, "Items", new Vector2(0, -90), new Vector2(580, 180));
-        popup.itemTemplate = Item;
+        popup.itemTemplate = FormKit.Template(Item);
         popup.btn_Claim = FormKit.Button(c, "BtnClaim", "UI/Button/Green", "Claim", new Vector2(0, -260), new Vector2(300, 100), 42);
         return go;
     }

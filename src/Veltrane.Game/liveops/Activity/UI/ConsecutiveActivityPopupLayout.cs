@@ -34,7 +34,7 @@ public sealed class ConsecutiveActivityPopupLayout : IFormLayout
         popup.secondTr = second.GameObject;
         popup.secondCG = second.GameObject.AddComponent<CanvasGroup>();
         ActivityKit.Note(second, "Hint", "Golden orders pay extra during a streak.", new Vector2(0, 180), new Vector2(580, 50), 28);
-        var viewport = FormKit.Image(second, "Viewport", "UI/Panel/Capsule", new Vector2(0, 50), new Vector2(580, 220), sliced: true);
+        var viewport = FormKit.Image(second, "Viewport", "UI/Panel/Card", new Vector2(0, 50), new Vector2(580, 220), sliced: true);
         viewport.Color = new Color(1f, 0.9f, 0.82f);
         var mask = viewport.GameObject.AddComponent<Mask>();
         mask.ShowMaskGraphic = true;
@@ -45,9 +45,10 @@ public sealed class ConsecutiveActivityPopupLayout : IFormLayout
         content.AnchoredPosition = new Vector2(10, 0);
         popup.contentRect = content;
         popup.itemParentTr = content;
-        popup.itemTemplate = Entry;
+        popup.itemTemplate = FormKit.Template(Entry);
 
-        var prize = FormKit.Button(second, "BtnFinalReward", "UI/Panel/Round", "", new Vector2(0, -120), new Vector2(150, 150));
+        // Under the strip, clear of its frame.
+        var prize = FormKit.Button(second, "BtnFinalReward", "UI/Panel/Round", "", new Vector2(0, -138), new Vector2(150, 150));
         ((Image)prize.TargetGraphic!).Color = ActivityKit.Cream;
         FormKit.Image(prize.Transform, "Box", "UI/Activity/StreakBox", Vector2.Zero, new Vector2(120, 120)).RaycastTarget = false;
         popup.finalRewardBtn = prize;

@@ -69,7 +69,7 @@ public sealed class DressUpActivitiesPopupLayout : IFormLayout
 
         ActivityKit.Note(page, "Hint", "Win the levels below, then tap their boxes.", new Vector2(0, -230), new Vector2(640, 40), 26);
         popup.tr_RewardItemParent = FormKit.Node(page, "Rewards", new Vector2(0, -350), new Vector2(660, 200));
-        popup.rewardTemplate = Reward;
+        popup.rewardTemplate = FormKit.Template(Reward);
 
         var detail = FormKit.Node(c, "DetailPage", Vector2.Zero, new Vector2(700, 1060));
         popup.detailCG = detail.GameObject.AddComponent<CanvasGroup>();

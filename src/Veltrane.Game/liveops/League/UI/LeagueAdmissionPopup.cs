@@ -36,7 +36,7 @@ public sealed class LeagueAdmissionPopup : BasePopup
     public Button? btnGift;
     private int _leagueType = -1;
     private bool _isPass;
-    private Tween? _fill;
+    private readonly TweenSlot _fill = new();
 
     public bool IsPass => _isPass;
 
@@ -73,21 +73,18 @@ public sealed class LeagueAdmissionPopup : BasePopup
         if (_imgProgress is { } bar)
         {
             bar.FillAmount = from;
-            Tween? fill = null;
-            fill = Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, to, FillSeconds).SetTarget(bar).SetRealTime()
+            _fill.Keep(Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, to, FillSeconds).SetTarget(bar).SetRealTime()
                 .OnComplete(() =>
                 {
                     if (_txtCurProgress is not null) _txtCurProgress.Value = cur.ToString(CultureInfo.InvariantCulture);
                     PassLeagueAdmission();
-                })
-                .OnKill(() => { if (ReferenceEquals(_fill, fill)) _fill = null; });
-            _fill = fill;
+                }));
         }
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        _fill?.Kill();
+        _fill.Kill();
         base.OnClose(isShutdown, userData);
         if (_groupItem is not null) _groupItem.Alpha = 0f;
     }

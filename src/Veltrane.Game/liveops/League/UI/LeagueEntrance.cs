@@ -34,7 +34,7 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
     private int _tipBuffer;
     private LeagueStage _stage;
     private string? _resultInString;
-    private Tween? _tipTween;
+    private readonly TweenSlot _tipTween = new();
 
     public int Weights { get; set; } = 1;
 
@@ -65,7 +65,7 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
 
     protected override void OnDisable()
     {
-        _tipTween?.Kill();
+        _tipTween.Kill();
         base.OnDisable();
     }
 
@@ -144,13 +144,10 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
             return;
         }
         if (_groupTip is not { Alpha: 0f } tip) return;
-        Tween? fade = null;
-        fade = Tweens.Sequence()
+        _tipTween.Keep(Tweens.Sequence()
             .Append(tip.DoFade(1f, 1f))
             .AppendInterval(1f)
             .Append(tip.DoFade(0f, 1f))
-            .SetTarget(tip).SetRealTime()
-            .OnKill(() => { if (ReferenceEquals(_tipTween, fade)) _tipTween = null; });
-        _tipTween = fade;
+            .SetTarget(tip).SetRealTime());
     }
 }

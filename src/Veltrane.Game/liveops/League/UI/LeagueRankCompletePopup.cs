@@ -27,7 +27,7 @@ public sealed class LeagueRankCompletePopup : BasePopup
     public Button? btnClose;
     private Transform? _tranRank;
     private Transform? _tranNextRank;
-    private Tween? _tween;
+    private readonly TweenSlot _tween = new();
 
     /// <summary>-1 down, 0 kept, 1 up: what this opening shows.</summary>
     public int Change { get; private set; }
@@ -84,7 +84,7 @@ public sealed class LeagueRankCompletePopup : BasePopup
     {
         _nextRankIcon?.SetActive(true);
         if (_tranRank is not { } old) return;
-        Track(old.DoScale(1.5f, GrowSeconds).SetRealTime().OnComplete(() =>
+        _tween.Keep(old.DoScale(1.5f, GrowSeconds).SetRealTime().OnComplete(() =>
         {
             old.LocalScale = Vector3.Zero;
             if (_tranNextRank is not null) _tranNextRank.DoScale(1f, 0.3f).SetRealTime();
@@ -101,13 +101,7 @@ public sealed class LeagueRankCompletePopup : BasePopup
             .Append(old.DoShakePosition(DropSeconds / 2f, new Vector3(14f, 6f, 0f)))
             .AppendCallback(() => _nextRankIcon?.SetActive(true))
             .Append(old.DoScale(0f, DropSeconds / 2f));
-        Track(seq.SetTarget(old).SetRealTime());
-    }
-
-    private void Track(Tween t)
-    {
-        _tween = t;
-        t.OnKill(() => { if (ReferenceEquals(_tween, t)) _tween = null; });
+        _tween.Keep(seq.SetTarget(old).SetRealTime());
     }
 
     public void OnClickClose()
@@ -119,7 +113,7 @@ public sealed class LeagueRankCompletePopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        _tween?.Kill();
+        _tween.Kill();
         if (!isShutdown) GameEntry.League.ResetLeague();
     }
 }

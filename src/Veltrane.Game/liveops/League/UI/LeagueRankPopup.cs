@@ -42,10 +42,10 @@ public sealed class LeagueRankPopup : BasePopup
     public LeaguePlayerData? leaguePlayerData;
 
     public bool showTween;
-    private Tween? _scrollTween;
-    private Tween? _myItemTween;
-    private Tween? _giftTween;
-    private Tween? _bounceTween;
+    private readonly TweenSlot _scrollTween = new();
+    private readonly TweenSlot _myItemTween = new();
+    private readonly TweenSlot _giftTween = new();
+    private readonly TweenSlot _bounceTween = new();
 
     /// <summary>The form of this opening: true when it hands out the rank gift.</summary>
     public bool IsRewardForm { get; private set; }
@@ -103,13 +103,13 @@ public sealed class LeagueRankPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        _giftTween?.Kill();
+        _giftTween.Kill();
         foreach (var item in _items) item._popup = null;
         if (_mySelfItem is not null) _mySelfItem._popup = null;
-        _scrollTween?.Kill();
+        _scrollTween.Kill();
         showTween = false;
-        _myItemTween?.Kill();
-        _bounceTween?.Kill();
+        _myItemTween.Kill();
+        _bounceTween.Kill();
         _myselfScrollItem?.SetContentActive(true);
     }
 
@@ -231,34 +231,24 @@ public sealed class LeagueRankPopup : BasePopup
         GameEntry.League.SetLeagueRankVertical(end);
         var scroll = _scrollRank;
         scroll.VerticalNormalizedPosition = start;
-        Tween? scrollTween = null;
-        scrollTween = Tweens.To(() => scroll.VerticalNormalizedPosition, v => scroll.VerticalNormalizedPosition = v, end, RiseSeconds)
+        _scrollTween.Keep(Tweens.To(() => scroll.VerticalNormalizedPosition, v => scroll.VerticalNormalizedPosition = v, end, RiseSeconds)
             .SetTarget(scroll).OnComplete(() =>
             {
                 showTween = false;
                 _myselfScrollItem?.SetContentActive(true);
-            }).OnKill(() => { if (ReferenceEquals(_scrollTween, scrollTween)) _scrollTween = null; });
-        _scrollTween = scrollTween;
+            }));
         var pinned = _mySelfItem.Rect;
         var viewHeight = scroll.Viewport?.Size.Y ?? 0f;
         pinned.AnchoredPosition = new Vector2(0, -viewHeight + RowHeight / 2f);
         var target = RiseTargetY(i, n, viewHeight);
-        Tween? itemTween = null;
-        itemTween = Tweens.To(() => pinned.AnchoredPosition.Y, y => pinned.AnchoredPosition = new Vector2(pinned.AnchoredPosition.X, y), target, RiseSeconds)
-            .SetTarget(pinned).OnComplete(UpdateMySelfItemPos).OnKill(() => { if (ReferenceEquals(_myItemTween, itemTween)) _myItemTween = null; });
-        _myItemTween = itemTween;
+        _myItemTween.Keep(Tweens.To(() => pinned.AnchoredPosition.Y, y => pinned.AnchoredPosition = new Vector2(pinned.AnchoredPosition.X, y), target, RiseSeconds)
+            .SetTarget(pinned).OnComplete(UpdateMySelfItemPos));
     }
 
     private IEnumerator GiftSequence()
     {
         UpdateMySelfItemPos();
-        if (_nomalRewardIcon is not null)
-        {
-            Tween? bounce = null;
-            bounce = _nomalRewardIcon.Transform.DoPunchScale(new Vector3(0.25f), 0.6f).SetLoops(3)
-                .OnKill(() => { if (ReferenceEquals(_bounceTween, bounce)) _bounceTween = null; });
-            _bounceTween = bounce;
-        }
+        if (_nomalRewardIcon is not null) _bounceTween.Keep(_nomalRewardIcon.Transform.DoPunchScale(new Vector3(0.25f), 0.6f).SetLoops(3));
         if (_rewardIcon is not null) _rewardIcon.Color = new Color(1f, 1f, 1f, 0f);
         yield return new WaitForSeconds(GiftDelay);
         GameEntry.Event.Fire(this, LeagueRewardEventArgs.Create());
@@ -283,7 +273,7 @@ public sealed class LeagueRankPopup : BasePopup
     /// <summary>The gift of a place, shown beside its row for a moment.</summary>
     public void SetGiftItems(int place, LeaguePlayerItem? row)
     {
-        _giftTween?.Kill();
+        _giftTween.Kill();
         if (_groupGiftItem is not null) _groupGiftItem.Alpha = 0f;
         if (row is null || _tranGiftItem is null || _groupGiftItem is null) return;
         var gift = LeagueArt.Gift(GameEntry.League.GetRankRewardID(place));
@@ -300,13 +290,11 @@ public sealed class LeagueRankPopup : BasePopup
         var y = row == _mySelfItem ? row.Rect.AnchoredPosition.Y : row.Rect.AnchoredPosition.Y + _tranScrollContent!.AnchoredPosition.Y;
         _tranGiftItem.AnchoredPosition = new Vector2(_tranGiftItem.AnchoredPosition.X, y - 40f);
         var group = _groupGiftItem;
-        Tween? fade = null;
-        fade = Tweens.Sequence()
+        _giftTween.Keep(Tweens.Sequence()
             .Append(group.DoFade(1f, 0.5f))
             .AppendInterval(2f)
             .Append(group.DoFade(0f, 0.5f))
-            .SetTarget(group).SetRealTime().OnKill(() => { if (ReferenceEquals(_giftTween, fade)) _giftTween = null; });
-        _giftTween = fade;
+            .SetTarget(group).SetRealTime());
     }
 
     public void OnClickHelp()

@@ -40,7 +40,7 @@ public sealed class MapChangePopupLayout : IFormLayout
 
         var content = FormKit.Node(panel.Transform, "Content", new Vector2(0, -90), new Vector2(820, 1400));
         popup.contentTr = content;
-        popup.buildItem = parent => Card(parent);
+        popup.buildItem = FormKit.Template(Card);
         var template = Card(content);
         template.GameObject.Name = "MapItemTemplate";
         template.goldBar = goldBar;

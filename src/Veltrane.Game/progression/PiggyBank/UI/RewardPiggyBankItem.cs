@@ -25,8 +25,8 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
     public Text? saveFullCount;
     public ShineEffect? shiny;
     public GameObject? gemShootOff;
-    private Tween? updateTween;
-    private Tween? scaleTween;
+    private readonly TweenSlot updateTween = new();
+    private readonly TweenSlot scaleTween = new();
     /// <summary>The bank saved the gems of the pass this showing belongs to.</summary>
     private bool isSaved;
 
@@ -72,8 +72,8 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
 
     protected override void OnDisable()
     {
-        updateTween?.Kill(true);
-        scaleTween?.Kill(true);
+        updateTween.Kill(true);
+        scaleTween.Kill(true);
         burst = null;
         gemShootOff?.SetActive(false);
         countdownTimer?.Stop();
@@ -107,18 +107,15 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
 
     private void PlaySavingAnim()
     {
-        scaleTween?.Kill(true);
+        scaleTween.Kill(true);
         Transform.LocalScale = Vector3.One;
-        var scale = Transform.DoPunchScale(new Vector3(0.2f), 0.3f, 1, 1f).SetEase(Ease.InOutBack).SetRealTime();
-        scaleTween = scale.OnKill(() => { if (ReferenceEquals(scaleTween, scale)) scaleTween = null; });
+        scaleTween.Keep(Transform.DoPunchScale(new Vector3(0.2f), 0.3f, 1, 1f).SetEase(Ease.InOutBack).SetRealTime());
 
-        updateTween?.Kill();
+        updateTween.Kill();
         var target = GameEntry.PiggyBank.GetPiggyBankData().Count;
         float v = shownCount;
-        var count = Tweens.To(() => v, x => { v = x; SetCount((int)MathF.Floor(x)); }, target, 0.2f).SetRealTime().SetTarget(this);
-        updateTween = count
-            .OnComplete(() => { SetCount(target); SetIcons(); })
-            .OnKill(() => { if (ReferenceEquals(updateTween, count)) updateTween = null; });
+        updateTween.Keep(Tweens.To(() => v, x => { v = x; SetCount((int)MathF.Floor(x)); }, target, 0.2f).SetRealTime().SetTarget(this)
+            .OnComplete(() => { SetCount(target); SetIcons(); }));
     }
 
     private void PlayFullAnim(bool isSkip, Action? onComplete)
