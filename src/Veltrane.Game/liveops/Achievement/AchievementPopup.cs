@@ -17,7 +17,7 @@ public sealed class AchievementPopup : BasePopup
 {
     public const string PopupName = "AchievementPopup";
     public const string CounterKey = "UI/AchievementPopup/Counter";
-    public const float RowPitch = 168f, ContentPadding = 12f;
+    public const float RowPitch = 184f, ContentPadding = 12f;
 
     public Text m_Title = null!;
     public Text m_AchievementCount = null!;

@@ -13,7 +13,8 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class AchievementPopupLayout : IFormLayout
 {
-    public static readonly Vector2 RowSize = new(600, 156);
+    // Tall enough that the name, the stars and the bar keep inside the card's seam.
+    public static readonly Vector2 RowSize = new(600, 172);
 
     public string AssetName => AssetUtil.GetUIFormAsset("Popup/" + AchievementPopup.PopupName);
 
