@@ -19,7 +19,7 @@ public class ServantView : SubscriberBehaviour
     public Transform leftHand = null!;
     public Transform rightHand = null!;
     public Transform bubblePin = null!;
-    public Transform? timer;
+    public Transform timer = null!;
     public Transform effectPin = null!;
     public GameObject effect_lightingTail = null!;
     public Renderer body = null!;
@@ -92,7 +92,7 @@ public class ServantView : SubscriberBehaviour
         {
             Trigger = this,
             ProduceTime = produceTime,
-            Position = (timer ?? Transform).Position,
+            Position = timer.Position,
             OnTimeStart = OnProduceTimerStart,
             OnTimeUp = OnProduceTimeUp,
         };

@@ -13,7 +13,7 @@ public sealed class PiggyBankPopup : BasePopup
 {
     public const string PopupName = "PiggyBankPopup";
 
-    public CountdownTimerEx? timer;
+    public CountdownTimerEx timer = null!;
     public Button btnBuy = null!;
     public Button btnClose = null!;
     public Text describe3 = null!;
@@ -54,7 +54,7 @@ public sealed class PiggyBankPopup : BasePopup
     {
         var closed = vo?.OnClosed;
         vo = null;
-        timer?.Stop();
+        timer.Stop();
         closed?.Invoke();
         base.OnClose(isShutdown, userData);
     }
@@ -74,7 +74,7 @@ public sealed class PiggyBankPopup : BasePopup
                 ? product.LocalizedPriceString : null;
             price.Value = PiggyBankComponent.PriceText(store, offerConfig.Price);
         }
-        timer?.StartOn(record.ExpireTime, null, null);
+        timer.StartOn(record.ExpireTime, null, null);
         var full = GameEntry.PiggyBank.IsSaveFull();
         saveFull.SetActive(full);
         saveFullDesc.SetActive(full);
