@@ -60,11 +60,8 @@ public class ServantView : SubscriberBehaviour
         var scale = Transform.LocalScale;
         Transform.LocalScale = scale with { X = sign * MathF.Abs(scale.X) };
         lastFramePos = position;
-        if (bubblePin is not null)
-        {
-            var local = bubblePin.LocalPosition;
-            bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
-        }
+        var local = bubblePin.LocalPosition;
+        bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
     }
 
     public void SetFace(bool isRight)

@@ -111,22 +111,16 @@ public sealed class ItemMap : MonoBehaviour
         tr_Progress.SetActive(state is 3 or 4);
         txt_Des.GameObject.SetActive(state == 5);
         txt_Des.Value = Localised(loc, "UI/MapChangePopup/Complete_" + config.Id.ToString(CultureInfo.InvariantCulture));
-        if (img_Icon is not null)
-        {
-            img_Icon.SpriteName = "map/" + config.IconPath;
-            img_Icon.Color = state == 5 ? new Color(0.55f, 0.55f, 0.55f) : Color.White;
-        }
+        img_Icon.SpriteName = "map/" + config.IconPath;
+        img_Icon.Color = state == 5 ? new Color(0.55f, 0.55f, 0.55f) : Color.White;
         var isCurrent = config.Id == GameEntry.Map.CurrentMapId;
         if (inSiderFrames.Length > 4) img_InSider.SpriteName = inSiderFrames[state == 5 ? InnerFrameIndex(2, isCurrent) : InnerFrameIndex(state, isCurrent)];
         if (outSiderFrames.Length > 1) img_OutSider.SpriteName = outSiderFrames[isCurrent ? 1 : 0];
         txt_Gold.Value = config.IdleRevenueValue.ToString(CultureInfo.InvariantCulture);
         var shown = Math.Min(ChapterLevel(config.Id) - 1, config.PassLevel);
         txt_Progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, config.PassLevel);
-        if (img_Progress is not null)
-        {
-            if (progressSps.Length > 1) img_Progress.SpriteName = progressSps[shown == config.PassLevel ? 0 : 1];
-            img_Progress.FillAmount = config.PassLevel > 0 ? Math.Clamp((float)shown / config.PassLevel, 0f, 1f) : 1f;
-        }
+        if (progressSps.Length > 1) img_Progress.SpriteName = progressSps[shown == config.PassLevel ? 0 : 1];
+        img_Progress.FillAmount = config.PassLevel > 0 ? Math.Clamp((float)shown / config.PassLevel, 0f, 1f) : 1f;
         txt_Name.Value = Localised(loc, config.Name);
 
         countdownTimerEx.Stop();

@@ -63,11 +63,8 @@ public sealed class PiggyBankPopup : BasePopup
     {
         if (piggyBankData is not { } record || piggyBankConfigs.Count == 0) return;
         var first = piggyBankConfigs[0].MaxReward;
-        if (describe3 is not null)
-        {
-            var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
-            describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
-        }
+        var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
+        describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
         if (offerConfig is not null)
         {
             var store = GameEntry.Purchase.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
