@@ -18,7 +18,7 @@ namespace Veltrane.Benchmarks;
 [ShortRunJob]
 public class DataTableBenchmarks
 {
-    private readonly List<(byte[] Binary, Func<byte[], int> Read, byte[] Json, Func<byte[], int> ReadJson)> _tables = new();
+    private readonly List<(string Name, byte[] Binary, Func<byte[], int> Read, byte[] Json, Func<byte[], int> ReadJson)> _tables = new();
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +40,7 @@ public class DataTableBenchmarks
             var readJson = (Func<byte[], int>)typeof(DataTableBenchmarks).GetMethod(nameof(JsonReader), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(type).Invoke(null, [options])!;
             if (readJson(json) != read(bytes)) throw new InvalidOperationException($"{file}: the JSON rows differ in number");
-            _tables.Add((bytes, read, json, readJson));
+            _tables.Add((Path.GetFileNameWithoutExtension(file), bytes, read, json, readJson));
         }
         if (_tables.Count == 0) throw new InvalidOperationException($"No tables in {folder}");
     }
@@ -59,6 +59,37 @@ public class DataTableBenchmarks
         var n = 0;
         foreach (var t in _tables) n += t.Read(t.Binary);
         return n;
+    }
+
+    /// <summary>
+    /// The same two loops alternated for 100 rounds, each table's fastest read printed beside the
+    /// fastest JSON read of its rows, then the totals: steadier than a short job on a busy machine.
+    /// dotnet run -c Release --project bench/Veltrane.Benchmarks -- tables
+    /// </summary>
+    public static int Rounds()
+    {
+        var bench = new DataTableBenchmarks();
+        bench.Setup();
+        var tables = bench._tables;
+        var binary = new double[tables.Count];
+        var json = new double[tables.Count];
+        Array.Fill(binary, double.MaxValue);
+        Array.Fill(json, double.MaxValue);
+        for (var round = 0; round < 100; round++)
+            for (var i = 0; i < tables.Count; i++)
+            {
+                var t = tables[i];
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                t.ReadJson(t.Json);
+                json[i] = Math.Min(json[i], System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+                start = System.Diagnostics.Stopwatch.GetTimestamp();
+                t.Read(t.Binary);
+                binary[i] = Math.Min(binary[i], System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
+        for (var i = 0; i < tables.Count; i++)
+            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "  {0,-28} binary {1,8:F1} us, JSON {2,8:F1} us, {3,5:F1}x", tables[i].Name, binary[i], json[i], json[i] / binary[i]));
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "all {0} tables: binary {1:F0} us, JSON {2:F0} us, {3:F1}x", tables.Count, binary.Sum(), json.Sum(), json.Sum() / binary.Sum()));
+        return 0;
     }
 
     private static int ReadBinary<T>(byte[] bytes) where T : DataRowBase, new()

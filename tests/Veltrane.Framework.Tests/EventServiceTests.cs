@@ -224,6 +224,65 @@ public sealed class EventServiceTests
         Assert.All(deliveredOn, t => Assert.Equal(mainThread, t));
     }
 
+    // The draining thread queues without the lock; a drain on another thread must take its queue over.
+    [Fact]
+    public void A_drain_on_a_new_thread_delivers_what_the_old_drainer_queued_and_each_thread_keeps_its_order()
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var pool = fw.Events.Pool;
+        pool.Subscribe(ProbeEventArgs.EventId, new Recorder("A", log).First);
+        void OnThread(Action work)
+        {
+            var thread = new Thread(() => work());
+            thread.Start();
+            Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
+        }
+
+        pool.Update(); // this thread drains
+        pool.Fire(this, ProbeEventArgs.Create(1));
+        pool.Fire(this, ProbeEventArgs.Create(2));
+        OnThread(() =>
+        {
+            pool.Fire(this, ProbeEventArgs.Create(10));
+            pool.Update();
+            pool.Fire(this, ProbeEventArgs.Create(11));
+        });
+        Assert.Equal(new[] { "A.First:10", "A.First:1", "A.First:2" }, log);
+        Assert.Equal(1, pool.EventCount);
+
+        pool.Fire(this, ProbeEventArgs.Create(3));
+        pool.Update();
+        Assert.Equal(new[] { "A.First:10", "A.First:1", "A.First:2", "A.First:3", "A.First:11" }, log);
+        Assert.Equal(0, pool.EventCount);
+    }
+
+    [Fact]
+    public async Task Events_fired_on_many_threads_during_drains_arrive_once_each_in_each_threads_order()
+    {
+        using var fw = new FrameworkHost();
+        var pool = fw.Events.Pool;
+        var seen = new List<int>();
+        pool.Subscribe(ProbeEventArgs.EventId, (_, e) => seen.Add(((ProbeEventArgs)e).Value));
+        const int PerThread = 3000;
+        var workers = Enumerable.Range(1, 4).Select(t => Task.Run(() =>
+        {
+            for (var i = 0; i < PerThread; i++) pool.Fire(null, ProbeEventArgs.Create(t * 100_000 + i));
+        })).ToArray();
+        var own = 0;
+        while (!workers.All(w => w.IsCompleted))
+        {
+            pool.Fire(null, ProbeEventArgs.Create(own++));
+            pool.Update();
+        }
+        await Task.WhenAll(workers);
+        pool.Update();
+
+        Assert.Equal(4 * PerThread + own, seen.Count);
+        foreach (var thread in seen.GroupBy(v => v / 100_000))
+            Assert.Equal(thread.Order(), thread);
+    }
+
     [Fact]
     public void A_failing_handler_is_reported_and_the_other_handlers_and_events_still_run()
     {

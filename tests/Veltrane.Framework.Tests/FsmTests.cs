@@ -14,6 +14,7 @@ public sealed class FsmTests
     {
         public Action<LoggingState, IFsm<Owner>>? OnEnterDo;
         public Action<LoggingState, IFsm<Owner>>? OnUpdateDo;
+        public Action? OnLeaveDo;
 
         private string Name => GetType().Name;
 
@@ -31,7 +32,11 @@ public sealed class FsmTests
             OnUpdateDo?.Invoke(this, fsm);
         }
 
-        protected override void OnLeave(IFsm<Owner> fsm, bool isShutdown) => fsm.Owner.Log.Add($"{Name}.leave{(isShutdown ? " shutdown" : "")}");
+        protected override void OnLeave(IFsm<Owner> fsm, bool isShutdown)
+        {
+            fsm.Owner.Log.Add($"{Name}.leave{(isShutdown ? " shutdown" : "")}");
+            OnLeaveDo?.Invoke();
+        }
 
         protected override void OnDestroy(IFsm<Owner> fsm) => fsm.Owner.Log.Add($"{Name}.destroy");
 
@@ -126,6 +131,23 @@ public sealed class FsmTests
         Assert.False(fsms.DestroyFsm<Owner>("Servant_10000"));
         fw.Host.Step();
         Assert.DoesNotContain(owner.Log, l => l.Contains("update"));
+    }
+
+    [Fact]
+    public void At_the_run_end_a_machine_whose_leave_throws_is_reported_and_the_others_still_shut_down()
+    {
+        var (fw, fsms, broken, fsm, idle, _, _) = Make();
+        idle.OnLeaveDo = () => throw new InvalidOperationException("the service it shows in is gone");
+        fsm.Start<IdleState>();
+        var other = new Owner();
+        fsms.CreateFsm("Servant_10001", other, new IdleState(), new MoveState()).Start<MoveState>();
+
+        fw.Dispose();
+
+        Assert.Contains("IdleState.destroy", broken.Log);
+        Assert.Equal(["MoveState.leave shutdown", "IdleState.destroy", "MoveState.destroy"], other.Log.Skip(3));
+        var error = Assert.Single(fw.Host.Errors, e => e.Contains("failed to shut down", StringComparison.Ordinal));
+        Assert.Contains("Servant_10000' failed to shut down in IdleState", error, StringComparison.Ordinal);
     }
 
     [Fact]

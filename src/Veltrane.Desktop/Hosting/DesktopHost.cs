@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private double _wallSeconds;
     // A start that left work for after its first picture draws that picture before any frame runs.
     private bool _firstPicture;
+    private int _updatesBeforePicture;
 
     private bool FixedStep => _options.ScreenshotPath is not null && _options.WallClockSeconds is null;
 
@@ -121,7 +122,10 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         base.Update(gameTime);
-        if (Context.IsShutDown || _firstPicture) return;
+        if (Context.IsShutDown) return;
+        // a window that draws nothing yet (one that opened minimised) does not hold the start back
+        if (_firstPicture && ++_updatesBeforePicture <= 4) return;
+        _firstPicture = false;
         var minimized = WindowState.IsMinimized(Window.Handle);
         Context.SetPaused(minimized);
         UpdateScreen();

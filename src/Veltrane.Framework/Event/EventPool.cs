@@ -5,22 +5,33 @@ namespace Veltrane.Framework;
 /// <summary>
 /// Handlers per event id and the queue of fired events. Handlers run in subscription order; one
 /// unsubscribed before its turn is skipped, and one subscribed during a delivery waits for the next (each delivery walks the array it started with).
-/// The queue's lock is held while an event is queued and for the whole drain (it is re-entrant, so
-/// handlers may fire), and events queued during the drain are delivered in the same drain.
+/// The thread that drains (the game's main thread) queues its own events without a lock; other
+/// threads queue theirs under a lock, which the drain also holds (it is re-entrant, so handlers may
+/// fire). A drain on another thread takes the drainer's queue over. Each thread's events arrive in
+/// its firing order, other threads' queued before a drain come first in it, and events queued
+/// during the drain are delivered in the same drain.
 /// Every payload goes back to the reference pool after delivery.
 /// </summary>
 public sealed class EventPool
 {
     private readonly Dictionary<int, HandlerList> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
+    // touched by the draining thread only: read from _ownHead on, emptied in one go once drained
+    private readonly List<(object? Sender, GameEventArgs Args)> _own = new();
+    private int _ownHead;
     private readonly Lock _queueLock = new();
-    // Most deliveries repeat the id before them; lists stay in the table until shutdown.
-    private int _lastId;
+    // managed id of the thread that drains (0 before the first drain), and of the drainer while it
+    // adds to its own queue (0 otherwise): a drain that takes the queue over waits for that add
+    private volatile int _drainer;
+    private volatile int _ownWriter;
+    // Most deliveries repeat the class before them (ids are per class, so the class stands for the
+    // id without a virtual call); lists stay in the table until shutdown.
+    private Type? _lastType;
     private HandlerList? _lastList;
 
     public int EventCount
     {
-        get { lock (_queueLock) return _queue.Count; }
+        get { lock (_queueLock) return _queue.Count + _own.Count - _ownHead; }
     }
 
     /// <summary>Number of handlers subscribed under every id together.</summary>
@@ -95,6 +106,19 @@ public sealed class EventPool
     public void Fire(object? sender, GameEventArgs e)
     {
         if (e is null) throw new FrameworkException("Event is invalid.");
+        var me = ReferenceCollection.ThreadId;
+        if (_drainer == me)
+        {
+            // announce the add, then look again: a takeover either sees the add or is seen here
+            _ownWriter = me;
+            if (_drainer == me)
+            {
+                _own.Add((sender, e));
+                _ownWriter = 0;
+                return;
+            }
+            Interlocked.CompareExchange(ref _ownWriter, 0, me);
+        }
         lock (_queueLock) _queue.Enqueue((sender, e));
     }
 
@@ -108,14 +132,31 @@ public sealed class EventPool
     /// <summary>Delivers every queued event, including those queued meanwhile.</summary>
     public void Update()
     {
+        var me = ReferenceCollection.ThreadId;
         lock (_queueLock)
         {
-            while (_queue.Count > 0)
+            if (_drainer != me) TakeOver(me);
+            while (true)
             {
-                var (sender, e) = _queue.Dequeue();
-                Deliver(sender, e);
+                (object? Sender, GameEventArgs Args) next;
+                if (_queue.Count > 0) next = _queue.Dequeue();
+                else if (_ownHead < _own.Count) next = _own[_ownHead++];
+                else break;
+                Deliver(next.Sender, next.Args);
             }
+            _own.Clear();
+            _ownHead = 0;
         }
+    }
+
+    // The drainer's plain stores and loads are ordered against this one by a fence on every thread,
+    // so the rare change of drainer pays for the lock the common add goes without.
+    private void TakeOver(int me)
+    {
+        _drainer = me;
+        Interlocked.MemoryBarrierProcessWide();
+        var wait = new SpinWait();
+        while (_ownWriter != 0) wait.SpinOnce();
     }
 
     /// <summary>Every subscribed handler (the key it was subscribed with) and its event id, for audits.</summary>
@@ -140,24 +181,27 @@ public sealed class EventPool
         lock (_queueLock)
         {
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
+            while (_ownHead < _own.Count) ReferencePool.Release(_own[_ownHead++].Args);
+            _own.Clear();
+            _ownHead = 0;
         }
         // A delivery still running skips the handlers it has not reached.
         foreach (var list in _handlers.Values)
             foreach (var s in list.Items) s.Active = false;
         _handlers.Clear();
         _lastList = null;
+        _lastType = null;
     }
 
     private void Deliver(object? sender, GameEventArgs e)
     {
         try
         {
-            var id = e.Id;
             var list = _lastList;
-            if (list is null || id != _lastId)
+            if (list is null || e.GetType() != _lastType)
             {
-                if (!_handlers.TryGetValue(id, out list)) return;
-                _lastId = id;
+                if (!_handlers.TryGetValue(e.Id, out list)) return;
+                _lastType = e.GetType();
                 _lastList = list;
             }
             var items = list.Items;

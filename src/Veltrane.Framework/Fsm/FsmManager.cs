@@ -76,6 +76,18 @@ public sealed class FsmManager : FrameworkModule
     {
         var all = _fsms.Values.ToArray();
         _fsms.Clear();
-        foreach (var fsm in all) fsm.Shutdown();
+        // One machine's broken leave must not keep the others from leaving and letting go of what they hold.
+        foreach (var fsm in all)
+        {
+            var state = fsm.CurrentStateName;
+            try
+            {
+                fsm.Shutdown();
+            }
+            catch (Exception e) when (e is not Veltrane.Engine.CallbackException)
+            {
+                FrameworkErrors.Report($"State machine '{fsm.FullName}' failed to shut down in {state}", e);
+            }
+        }
     }
 }

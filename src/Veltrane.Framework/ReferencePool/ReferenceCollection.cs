@@ -30,32 +30,54 @@ internal sealed class ReferenceCollection
         _isEvent = typeof(BaseEventArgs).IsAssignableFrom(type);
     }
 
+    // The runtime's thread id costs a call into the runtime each time; a thread static of our own is
+    // read inline, which matters at two reads per event.
+    [ThreadStatic]
+    private static int t_threadId;
+
+    internal static int ThreadId
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var id = t_threadId;
+            return id != 0 ? id : t_threadId = Environment.CurrentManagedThreadId;
+        }
+    }
+
     private bool IsOwner()
     {
-        var me = Environment.CurrentManagedThreadId;
+        var me = ThreadId;
         var owner = _owner;
         if (owner == 0) owner = Interlocked.CompareExchange(ref _owner, me, 0) is var was && was == 0 ? me : was;
         return owner == me;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool TryTakeFree(out IReference reference)
     {
-        if (_isEvent && IsOwner())
+        // The owner's own stack, the path of every event fired in play: inlined, no lock.
+        var count = _ownerFreeCount;
+        if (count > 0 && _owner == ThreadId)
         {
             _ownerAcquired++;
-            if (_ownerFreeCount > 0)
-            {
-                ref var slot = ref _ownerFree[--_ownerFreeCount];
-                // the owner's stack only ever holds events
-                var e = System.Runtime.CompilerServices.Unsafe.As<BaseEventArgs>(slot.Item);
-                slot.Item = null!;
-                e.IsFreeInPool = false;
-                reference = e;
-                return true;
-            }
-            // none of its own: one given back on another thread, else a new one
-            _ownerAcquired--;
+            _ownerFreeCount = --count;
+            ref var slot = ref _ownerFree[count];
+            // the owner's stack only ever holds events
+            var e = System.Runtime.CompilerServices.Unsafe.As<BaseEventArgs>(slot.Item);
+            slot.Item = null!;
+            e.IsFreeInPool = false;
+            reference = e;
+            return true;
         }
+        return TryTakeShared(out reference);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private bool TryTakeShared(out IReference reference)
+    {
+        // the first use makes its thread the owner
+        if (_isEvent) IsOwner();
         var taken = false;
         try
         {
@@ -121,9 +143,26 @@ internal sealed class ReferenceCollection
     }
 
     /// <summary>The event path of <see cref="Release"/>: no type tests, the flag is a field.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void ReleaseEvent(BaseEventArgs e)
     {
         e.Clear();
+        var count = _ownerFreeCount;
+        var free = _ownerFree;
+        if (!e.IsFreeInPool && (uint)count < (uint)free.Length && _owner == ThreadId)
+        {
+            e.IsFreeInPool = true;
+            free[count].Item = e;
+            _ownerFreeCount = count + 1;
+            _ownerReleased++;
+            return;
+        }
+        ReleaseEventSlow(e);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReleaseEventSlow(BaseEventArgs e)
+    {
         if (IsOwner())
         {
             if (e.IsFreeInPool) throw AlreadyReleased();

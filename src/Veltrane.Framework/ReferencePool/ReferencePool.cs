@@ -12,13 +12,20 @@ public static class ReferencePool
 {
     private static readonly ConcurrentDictionary<Type, ReferenceCollection> Collections = new();
 
+    // Inlined into the caller, where T is exact, so its collection is a plain static read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Acquire<T>() where T : class, IReference, new()
     {
-        var c = Collection<T>.Instance;
         // A collection only ever holds instances of exactly its own type, so no cast check is needed.
-        if (c.TryTakeFree(out var free)) return Unsafe.As<T>(free);
+        if (Collection<T>.Instance.TryTakeFree(out var free)) return Unsafe.As<T>(free);
+        return Make<T>();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T Make<T>() where T : class, IReference, new()
+    {
         var made = new T();
-        c.CountCreated(made);
+        Collection<T>.Instance.CountCreated(made);
         return made;
     }
 
@@ -43,6 +50,7 @@ public static class ReferencePool
     }
 
     /// <summary>The event service's release: the payload carries its own collection.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void ReleaseEvent(BaseEventArgs e) =>
         (e.PoolCollection ??= GetCollection(e.GetType())).ReleaseEvent(e);
 

@@ -39,10 +39,11 @@ public abstract class LeagueIllustrateLayoutBase<T> : IFormLayout where T : Leag
         var captions = new RectTransform[3];
         for (var i = 0; i < 3; i++)
         {
-            var tag = FormKit.Image(card.Transform, "Caption" + (i + 1), "UI/Panel/Capsule", LeagueIllustrateBasePopup.CaptionRest[i], new Vector2(280, 150), sliced: true);
+            // A card, not a capsule: a few lines of text need its square corners; the text keeps inside its seam.
+            var tag = FormKit.Image(card.Transform, "Caption" + (i + 1), "UI/Panel/Card", LeagueIllustrateBasePopup.CaptionRest[i], new Vector2(280, 150), sliced: true);
             tag.Color = LeagueKit.Panel;
             tag.RaycastTarget = false;
-            FormKit.Label(tag.Transform, "Text", "", Vector2.Zero, new Vector2(260, 140), 27, FormKit.Ink);
+            FormKit.Label(tag.Transform, "Text", "", Vector2.Zero, new Vector2(244, 118), 27, FormKit.Ink);
             captions[i] = tag.RectTransform;
         }
         (popup._txtTip1, popup._txtTip2, popup._txtTip3) = (captions[0], captions[1], captions[2]);

@@ -20,7 +20,8 @@ public sealed class LeagueRankCompletePopupLayout : IFormLayout
         popup._nextRankIcon = LeagueKit.Badge(card.Transform, "NextRank", new Vector2(0, 170), 330);
         var panel = FormKit.Image(card.Transform, "Text", "UI/Panel/Capsule", new Vector2(0, -200), new Vector2(720, 170), sliced: true);
         panel.Color = LeagueKit.Panel;
-        popup.m_Describe = FormKit.Label(panel.Transform, "Describe", "", Vector2.Zero, new Vector2(680, 150), 32, FormKit.Ink);
+        // Inside the capsule's round ends.
+        popup.m_Describe = FormKit.Label(panel.Transform, "Describe", "", Vector2.Zero, new Vector2(600, 140), 32, FormKit.Ink);
         popup.btnClose = FormKit.Button(card.Transform, "BtnClose", "UI/Button/Green", "Continue", new Vector2(0, -380), new Vector2(340, 120), 44);
         return go;
     }
