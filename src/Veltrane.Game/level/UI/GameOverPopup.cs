@@ -41,9 +41,9 @@ public sealed class GameOverPopup : BasePopup
     public ItemRewardShowTip itemRewardShowTip = null!;
 
     private PopupVo? vo;
-    private Sequence? liveTextSequence;
-    private Tween? doVirtual;
-    private Tween? calGoldRewardTween;
+    private readonly TweenSlot liveTextSequence = new();
+    private readonly TweenSlot doVirtual = new();
+    private readonly TweenSlot calGoldRewardTween = new();
     private System.Numerics.Vector2 btnRetryAnchoredPos;
     private OfferConditionData? failOfferConditionData;
 
@@ -77,8 +77,7 @@ public sealed class GameOverPopup : BasePopup
         vo = userData as PopupVo;
         var level = LevelController.Instance;
         var levelConfig = level?.CurrentLevel ?? new LevelInfo();
-        if (titleText is not null)
-            titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
+        titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
         itemTarget.Init(levelConfig.TargetType, levelConfig.TargetNum);
         foreach (var slot in restrictionIcons) slot.GameObject.SetActive(false);
         for (var i = 0; i < levelConfig.Restriction.Length; i++)
@@ -102,7 +101,7 @@ public sealed class GameOverPopup : BasePopup
         if (!unlimited)
         {
             var text = liveText;
-            doVirtual = Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true).OnKill(() => doVirtual = null);
+            doVirtual.Keep(Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true));
         }
         itemRewardShowTip.Hide(false);
 
@@ -134,11 +133,8 @@ public sealed class GameOverPopup : BasePopup
             SetRetryBeside(true);
             ShowOfferContents(level!.FailTagetData.TargetType);
         }
-        if (Container is not null)
-        {
-            Container.LocalScale = new System.Numerics.Vector3(0.6f);
-            Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
-        }
+        Container.LocalScale = new System.Numerics.Vector3(0.6f);
+        Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
         TimeScaleHold.Hold(this);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 0f, false);
     }
@@ -229,19 +225,17 @@ public sealed class GameOverPopup : BasePopup
         var seq = Tweens.Sequence();
         seq.Insert(0.5f, Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f));
         seq.Insert(1f, text.DoFade(0f, 0.5f).OnComplete(() => liveGraphic.DoFade(0f, 0.5f).SetRealTime().SetTarget(liveGraphic)));
-        seq.SetRealTime().SetTarget(text).OnKill(() => liveTextSequence = null);
-        liveTextSequence = seq;
+        liveTextSequence.Keep(seq.SetRealTime().SetTarget(text));
     }
 
     private void CountConsolation(int start, int end)
     {
-        calGoldRewardTween?.Complete();
+        calGoldRewardTween.Complete();
         var label = realRewardGoldText;
         float v = start;
-        calGoldRewardTween = Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
+        calGoldRewardTween.Keep(Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
             .SetEase(Ease.Linear).SetRealTime().SetTarget(label)
-            .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture))
-            .OnKill(() => calGoldRewardTween = null);
+            .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void OnCloseBtnClicked()
@@ -277,14 +271,11 @@ public sealed class GameOverPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         TimeScaleHold.Release(this);
-        doVirtual?.Kill();
-        liveTextSequence?.Kill();
-        calGoldRewardTween?.Kill();
-        if (liveText is not null)
-        {
-            Tweens.Kill(liveText);
-            Tweens.Kill(liveText.Transform);
-        }
+        doVirtual.Kill();
+        liveTextSequence.Kill();
+        calGoldRewardTween.Kill();
+        Tweens.Kill(liveText);
+        Tweens.Kill(liveText.Transform);
         Tweens.Kill(liveGraphic);
         Tweens.Kill(Container);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);

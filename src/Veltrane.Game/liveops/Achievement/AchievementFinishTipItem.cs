@@ -44,11 +44,8 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
         ShownId = id;
         GameObject.SetActive(true);
         IsClosed = false;
-        if (fadeGroup is not null)
-        {
-            Tweens.Kill(fadeGroup);
-            fadeGroup.Alpha = 1f;
-        }
+        Tweens.Kill(fadeGroup);
+        fadeGroup.Alpha = 1f;
         achievementFinishTipText.Value = Localize(TitleKey);
         achievementFinishTipName.Value = Localize(row.NamePath);
         Tweens.Kill(this);
@@ -71,11 +68,6 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
     {
         if (IsClosed || !GameObject.ActiveSelf) return;
         IsClosed = true;
-        if (fadeGroup is null)
-        {
-            Hide();
-            return;
-        }
         Tweens.Kill(fadeGroup);
         fadeGroup.DoFade(0f, FadeSeconds).SetRealTime().OnComplete(Hide);
     }

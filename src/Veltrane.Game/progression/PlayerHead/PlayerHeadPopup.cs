@@ -82,7 +82,7 @@ public sealed class PlayerHeadPopup : BasePopup
 
     /// <summary>How far the grid's content can move up: its height less the view's, never below 0.</summary>
     public float GridScrollEnd =>
-        headItemContent is null || headItemScroll.Viewport is not { } view ? 0f
+        headItemScroll.Viewport is not { } view ? 0f
             : Math.Max(0f, headItemContent.SizeDelta.Y - view.Rect.Height);
 
     private void ScrollGridToEndAndBack()
@@ -185,11 +185,8 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         var head = GameEntry.PlayerHead;
         var hasRow = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
-        if (curHeadImage is not null)
-        {
-            curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
-            curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
-        }
+        curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
+        curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
         CurHeadBGImage.SpriteName = head.GetPlayerHeadBGPathById(id);
         IsSelected = true;
     }

@@ -54,7 +54,7 @@ public class VideoPopup : BasePopup
     }
 
     public int GetVideoTimeCount() =>
-        videoPlayer is null || videoPlayer.FrameRate <= 0 ? 0 : (int)(videoPlayer.FrameCount / videoPlayer.FrameRate);
+        videoPlayer.FrameRate <= 0 ? 0 : (int)(videoPlayer.FrameCount / videoPlayer.FrameRate);
 
     protected override void OnOpen(object? userData)
     {
@@ -87,12 +87,9 @@ public class VideoPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (videoPlayer is not null)
-        {
-            videoPlayer.PrepareCompleted -= OnPrepareCompleted;
-            videoPlayer.LoopPointReached -= OnEndReached;
-            videoPlayer.ErrorReceived -= OnError;
-        }
+        videoPlayer.PrepareCompleted -= OnPrepareCompleted;
+        videoPlayer.LoopPointReached -= OnEndReached;
+        videoPlayer.ErrorReceived -= OnError;
         StopAllCoroutines();
         skipCo = null;
         // Give each group back what it had, not full volume: the player may have turned music down.
@@ -128,7 +125,7 @@ public class VideoPopup : BasePopup
     private void LoadCurrentClip()
     {
         var clips = videoPlayData?.clips;
-        if (clips is null || videoPlayer is null || currentVideoIndex >= clips.Count)
+        if (clips is null || currentVideoIndex >= clips.Count)
         {
             CompleteAllVideo();
             return;

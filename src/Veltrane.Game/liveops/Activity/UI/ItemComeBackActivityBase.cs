@@ -35,16 +35,12 @@ public sealed class ItemComeBackActivityBase : MonoBehaviour
         rewardAmount = amount;
         go_UnlimitedLiveFx.SetActive(type == (int)ShopItemType.PHUnlimited);
         var (scale, y, countdown) = LayoutOf(type);
-        if (img_Icon is not null)
-        {
-            img_Icon.GameObject.SetActive(true);
-            ActivityKit.LoadGood(img_Icon, type);
-            img_Icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            var p = img_Icon.RectTransform.AnchoredPosition;
-            img_Icon.RectTransform.AnchoredPosition = new Vector2(p.X, y);
-        }
-        if (txt_Amount is not null)
-            txt_Amount.Value = countdown ? TimerUtil.GetCountDownTimeStr(amount, true) : amount.ToString(CultureInfo.InvariantCulture);
+        img_Icon.GameObject.SetActive(true);
+        ActivityKit.LoadGood(img_Icon, type);
+        img_Icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var p = img_Icon.RectTransform.AnchoredPosition;
+        img_Icon.RectTransform.AnchoredPosition = new Vector2(p.X, y);
+        txt_Amount.Value = countdown ? TimerUtil.GetCountDownTimeStr(amount, true) : amount.ToString(CultureInfo.InvariantCulture);
         var look = (ShopItemType)type switch
         {
             ShopItemType.ShoeUnlimited => shoeAnim,
@@ -54,7 +50,7 @@ public sealed class ItemComeBackActivityBase : MonoBehaviour
         };
         foreach (var anim in new[] { shoeAnim, stopwatchAnim, walletAnim }) anim?.GameObject.SetActive(anim == look);
         if (look is null) return;
-        img_Icon?.GameObject.SetActive(false);
+        img_Icon.GameObject.SetActive(false);
         look.Transform.LocalPosition = Vector3.Zero;
         look.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         look.Init(true);

@@ -42,11 +42,8 @@ public sealed class ItemDressUpReward : MonoBehaviour
             bound = true;
         }
         Data = data;
-        if (img_FlyIcon is not null)
-        {
-            img_FlyIcon.SpriteName = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)data.ActivityIconType);
-            img_FlyIcon.GameObject.SetActive(false);
-        }
+        img_FlyIcon.SpriteName = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)data.ActivityIconType);
+        img_FlyIcon.GameObject.SetActive(false);
         go_RewardEffect.SetActive(false);
         txt_Level.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", data.RewardLevel);
         RefreshUI();
@@ -75,7 +72,7 @@ public sealed class ItemDressUpReward : MonoBehaviour
         Tweens.Kill(img_Box.Transform);
         if (state == 1)
             img_Box.Transform.DoScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
-        else if (img_Box is not null) img_Box.Transform.LocalScale = Vector3.One;
+        else img_Box.Transform.LocalScale = Vector3.One;
     }
 
     public void OnClick()
