@@ -42,9 +42,9 @@ public static class ProcessBenchmarks
             var back = MedianStart(() => WithFolder(returning, StartTimed));
             Console.WriteLine(F($"cold start, empty console app: {empty:F3} s"));
             Console.WriteLine(F($"cold start, new player to the first screen: {fresh.Wall:F3} s, {fresh.Wall / empty:F2}x the empty app, +{fresh.Wall - empty:F3} s (goal +0.5 s)"));
-            Console.WriteLine(F($"  the loading page up at {fresh.Page:F3} s (+{fresh.Page - empty:F3} s); the JIT {fresh.Jit:F3} s of it to ready ({fresh.Jit / fresh.Ready:P0})"));
+            Console.WriteLine(F($"  the loading page up at {fresh.Page:F3} s ({fresh.Page - empty:+0.000;-0.000} s over the empty app); the JIT {fresh.Jit:F3} s of it to ready ({fresh.Jit / fresh.Ready:P0})"));
             Console.WriteLine(F($"cold start, returning player to the main screen: {back.Wall:F3} s, {back.Wall / empty:F2}x the empty app, +{back.Wall - empty:F3} s"));
-            Console.WriteLine(F($"  the loading page up at {back.Page:F3} s (+{back.Page - empty:F3} s); the JIT {back.Jit:F3} s of it to ready ({back.Jit / back.Ready:P0})"));
+            Console.WriteLine(F($"  the loading page up at {back.Page:F3} s ({back.Page - empty:+0.000;-0.000} s over the empty app); the JIT {back.Jit:F3} s of it to ready ({back.Jit / back.Ready:P0})"));
         }
         finally
         {

@@ -56,8 +56,12 @@ public sealed class SubtreeCache<T>
         if (!go.ActiveInHierarchy)
         {
             // an inactive subtree is walked afresh once activated (that changes its version), so
-            // its entry would only hold on to what it found
-            if (_entries.Remove(go, out var gone)) Recycle(gone);
+            // its entry need not hold on to what it found
+            if (_entries.TryGetValue(go, out var idle) && idle.Found.Count > 0)
+            {
+                idle.Found.Clear();
+                idle.Version = go.SubtreeVersion - 1;
+            }
             return;
         }
         if (!_entries.TryGetValue(go, out var entry))
@@ -78,7 +82,7 @@ public sealed class SubtreeCache<T>
     }
 
     // Destroyed objects leave their entries behind (and whatever they found): dropped after every
-    // few dozen new entries, so little is held on to for long.
+    // few dozen objects seen for the first time, so little is held on to for long.
     private void SweepIfGrown()
     {
         if (_entries.Count < _sweepAt) return;

@@ -87,7 +87,26 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            // Kept until this transform or one above changes (each such change moves Version):
+            // walkers set their world position every frame, which goes through the parent's inverse.
+            var world = LocalToWorldMatrix;
+            if (_worldToLocalVersion != Version || !_hasWorldToLocal)
+            {
+                _worldToLocal = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+                _worldToLocalVersion = Version;
+                _hasWorldToLocal = true;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    private Matrix4x4 _worldToLocal;
+    private int _worldToLocalVersion;
+    private bool _hasWorldToLocal;
 
     public Vector3 Position
     {

@@ -40,7 +40,12 @@ public sealed class InputState
     {
         if (down && !_keys[(int)key]) _keysLatched[(int)key] = true;
         _keys[(int)key] = down;
+        _keysTouched = true;
     }
+
+    // With no key reported since the last frame and no edge left from it, every key's edges stay
+    // false: the pass over all keys is skipped.
+    private bool _keysTouched, _keyEdges;
 
     public void AddText(string text) => _pendingText.Append(text);
 
@@ -55,12 +60,19 @@ public sealed class InputState
         PointerHeld = _pointerHost || (_pressLatched && _releaseLatched);
         _pressLatched = _releaseLatched = false;
         _pointerPrev = _pointerHost;
-        for (var i = 0; i < KeyCount; i++)
+        if (_keysTouched || _keyEdges)
         {
-            _keysDown[i] = _keysLatched[i] || (_keys[i] && !_keysPrev[i]);
-            _keysUp[i] = !_keys[i] && _keysPrev[i];
-            _keysPrev[i] = _keys[i];
-            _keysLatched[i] = false;
+            var edges = false;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                _keysDown[i] = _keysLatched[i] || (_keys[i] && !_keysPrev[i]);
+                _keysUp[i] = !_keys[i] && _keysPrev[i];
+                _keysPrev[i] = _keys[i];
+                _keysLatched[i] = false;
+                edges |= _keysDown[i] | _keysUp[i];
+            }
+            _keyEdges = edges;
+            _keysTouched = false;
         }
         TextThisFrame = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();

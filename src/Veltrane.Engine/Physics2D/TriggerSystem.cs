@@ -12,9 +12,17 @@ namespace Veltrane.Engine.Physics2D;
 public sealed class TriggerSystem : EngineSystem
 {
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
-    private readonly List<Collider2D> _colliders = new();
-    private readonly List<Rigidbody2D?> _bodyOf = new();
-    private Rect[] _bounds = [];
+    // This step's enabled colliders with their simulated body (or none), world bounds and trigger flag.
+    private struct Live
+    {
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public Rect Bounds;
+        public bool IsTrigger;
+    }
+
+    private Live[] _live = [];
+    private int _liveCount;
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
     private bool _walked;
@@ -53,22 +61,21 @@ public sealed class TriggerSystem : EngineSystem
         Gather();
         _next.Clear();
         _nextSet.Clear();
-        var bounds = _bounds;
-        for (var i = 0; i < _colliders.Count; i++)
+        var live = _live;
+        var count = _liveCount;
+        for (var i = 0; i < count; i++)
         {
-            var body = _bodyOf[i];
+            var body = live[i].Body;
             if (body is null) continue;
-            var a = _colliders[i];
-            for (var j = 0; j < _colliders.Count; j++)
+            for (var j = 0; j < count; j++)
             {
                 if (i == j) continue;
-                var other = _bodyOf[j];
+                var other = live[j].Body;
                 if (other == body || (other is not null && j < i)) continue;
-                var b = _colliders[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!live[i].IsTrigger && !live[j].IsTrigger) continue;
                 // each collider's world bounds once a step: most pairs end at this test
-                if (!Collision2D.BoundsTouch(bounds[i], bounds[j]) || !Collision2D.ShapesOverlap(a, b)) continue;
-                var pair = new ContactPair(a, b);
+                if (!Collision2D.BoundsTouch(live[i].Bounds, live[j].Bounds) || !Collision2D.ShapesOverlap(live[i].Collider, live[j].Collider)) continue;
+                var pair = new ContactPair(live[i].Collider, live[j].Collider);
                 if (_nextSet.Add(pair)) _next.Add(pair);
             }
         }
@@ -112,18 +119,22 @@ public sealed class TriggerSystem : EngineSystem
             _walked = true;
             _walkedVersion = version;
         }
-        _colliders.Clear();
-        _bodyOf.Clear();
+        if (_live.Length < _found.Count) _live = new Live[Math.Max(_found.Count, _live.Length * 2)];
+        var n = 0;
         for (var i = 0; i < _found.Count; i++)
         {
             var collider = _found[i];
             if (!collider.IsActiveAndEnabled) continue;
             var body = _foundBody[i];
-            _colliders.Add(collider);
-            _bodyOf.Add(body is { IsActiveAndEnabled: true, Simulated: true } ? body : null);
+            ref var slot = ref _live[n++];
+            slot.Collider = collider;
+            slot.Body = body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
+            slot.Bounds = collider.Bounds;
+            slot.IsTrigger = collider.IsTrigger;
         }
-        if (_bounds.Length < _colliders.Count) _bounds = new Rect[Math.Max(_colliders.Count, _bounds.Length * 2)];
-        for (var i = 0; i < _colliders.Count; i++) _bounds[i] = _colliders[i].Bounds;
+        // what no longer takes part is let go of
+        Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
+        _liveCount = n;
     }
 
     // The nearest body component at or above the object (an object's own body, even when

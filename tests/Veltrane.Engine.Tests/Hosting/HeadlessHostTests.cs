@@ -37,6 +37,30 @@ public class HeadlessHostTests
         Assert.Contains("up <100, 200>", a);
     }
 
+    // What the host reports between frames -> what a behaviour reads in the frame after: held, down, up.
+    [Theory]
+    [InlineData("press", "H D .")]
+    [InlineData("press,-", "H D .|H . .")]
+    [InlineData("press,-,release,-", "H D .|H . .|. . U|. . .")]
+    [InlineData("tap", ". D .")]
+    [InlineData("tap,-", ". D .|. . .")]
+    [InlineData("press,release,press", "H D .|. . U|H D .")]
+    [InlineData("-,-,tap,-,-", ". . .|. . .|. D .|. . .|. . .")]
+    public void Key_edges_last_one_frame_each(string reports, string expected)
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        foreach (var report in reports.Split(','))
+        {
+            var input = host.Context.Input;
+            if (report is "press" or "tap") input.SetKey(KeyCode.Space, true);
+            if (report is "release" or "tap") input.SetKey(KeyCode.Space, false);
+            host.Step();
+            seen.Add($"{(input.GetKey(KeyCode.Space) ? "H" : ".")} {(input.GetKeyDown(KeyCode.Space) ? "D" : ".")} {(input.GetKeyUp(KeyCode.Space) ? "U" : ".")}");
+        }
+        Assert.Equal(expected, string.Join("|", seen));
+    }
+
     [Fact]
     public void A_host_without_a_save_folder_gets_a_private_one_it_removes()
     {
