@@ -83,18 +83,18 @@ public sealed partial class PlayerBot
     private GameObject? OnMainView(MainView main)
     {
         // back to the map being played, before the new map's gold is spent
-        if (AwayFromHome && Usable(main.mapButton)) return NotJustTapped(main.mapButton!.GameObject, 5) ? main.mapButton.GameObject : null;
+        if (AwayFromHome && Usable(main.mapButton)) return NotJustTapped(main.mapButton.GameObject, 5) ? main.mapButton.GameObject : null;
         var props = GameEntry.Prop;
-        if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
+        if (props.GetCurrentMapArrivedProps().Count > 0 && Usable(main.UpgradeButton)) return main.UpgradeButton.GameObject;
         // a list that would not sell what seemed affordable is not opened over and over
-        if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton!.GameObject;
+        if (_upgradeVisits < 3 && StepToBuy() is not null && Usable(main.UpgradeButton)) return main.UpgradeButton.GameObject;
         // the achievements lesson asks for its popup once the button has arrived
         if (InAchievementLesson() && GameEntry.Achievement.IsAchievementIconUnclockAnimationFinish && !GameEntry.Achievement.IsAchievementViewGuideInit
-            && Usable(main.achievementButton?.button))
-            return main.achievementButton!.GameObject;
-        if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton!.GameObject, 60)) return main.mapButton.GameObject;
+            && Usable(main.achievementButton.button))
+            return main.achievementButton.GameObject;
+        if (main.mapTipIcon is { ActiveInHierarchy: true } && Usable(main.mapButton) && NotJustTapped(main.mapButton.GameObject, 60)) return main.mapButton.GameObject;
         // the start button shows once the queue has had its turn
-        return main.IsStartButtonShown ? main.PlayButton?.GameObject : null;
+        return main.IsStartButtonShown ? main.PlayButton.GameObject : null;
 
         static bool Usable(Button? b) => b is { GameObject.ActiveInHierarchy: true, Interactable: true };
     }
@@ -115,7 +115,7 @@ public sealed partial class PlayerBot
     {
         NoteBought();
         var panel = popup.m_PropContent;
-        var close = popup.m_BtnClose?.GameObject;
+        var close = popup.m_BtnClose.GameObject;
         if (StepToBuy() is not { } step || panel is null) return close;
         if (panel.PropConfig is { } shown && shown.TypeId == step.TypeId && shown.Level == step.Level)
         {

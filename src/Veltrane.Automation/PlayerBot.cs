@@ -173,7 +173,7 @@ public sealed partial class PlayerBot : IDisposable
         // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
         if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return AfterAWhile(step, 0.8, LessonTap(step));
         if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
-            return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn?.GameObject : naming.randomBtn?.GameObject);
+            return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
         // A feature presented over everything (the achievements lesson waits for it): its icon is received.
         if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
             return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
@@ -181,21 +181,21 @@ public sealed partial class PlayerBot : IDisposable
         if (GameEntry.Guide.IsGuiding && GameEntry.Common.IsMaskBlock) return null;
         // While the reward is counted a tap anywhere (the skip layer) shows it whole.
         if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
-            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn?.GameObject);
+            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn.GameObject);
         if (GameDriver.FindForm<GameOverPopup>() is { } over)
         {
             // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
             var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
             var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
-            return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry?.GameObject : null));
+            return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry.GameObject : null));
         }
         // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
-        if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton?.GameObject);
-        if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose?.GameObject);
+        if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton.GameObject);
+        if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose.GameObject);
         // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
-        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks?.GameObject);
-        if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close?.GameObject);
-        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay?.GameObject);
+        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
+        if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
+        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay.GameObject);
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
@@ -205,7 +205,7 @@ public sealed partial class PlayerBot : IDisposable
     private static GameObject? LessonTap(Veltrane.Guide.GuidePopup step)
     {
         if (!step.AcceptsTaps || step.Vo is not { } vo) return null;
-        if (!vo.IsHintClicked) return step.imgbg?.GameObject;
+        if (!vo.IsHintClicked) return step.imgbg.GameObject;
         foreach (var hole in step.maskList)
             if (hole.CanClick && hole.eventPass is { } pass) return pass.GameObject;
         return null;

@@ -175,13 +175,13 @@ public class GameHarness : GameDriver, IDisposable
         // what a closed popup fires arrives a frame later (an upgrade shown in the boutique makes the buttons give way)
         RunSeconds(0.1);
         WaitFor(() => view.IsStartButtonShown && GameEntry.UI.GetPopupCount() == 0, "the main view's start button, with no popup over it");
-        Tap(view.PlayButton?.GameObject ?? throw Failure("The main view has no play button."));
+        Tap(view.PlayButton.GameObject);
         // Past the early levels the play button opens the level-start popup, whose play starts the level.
         WaitFor(() => CurrentProcedure is ProcedureGame || FindForm<GameStartPopup>() is { btnPlay: not null }, "the level or the level-start popup");
         if (CurrentProcedure is not ProcedureGame)
         {
             RunSeconds(0.5);
-            Tap(FindForm<GameStartPopup>()!.btnPlay!.GameObject);
+            Tap(FindForm<GameStartPopup>()!.btnPlay.GameObject);
         }
         return WaitForProcedure<ProcedureGame>();
     }
@@ -203,7 +203,7 @@ public class GameHarness : GameDriver, IDisposable
         }
         var over = WaitForForm<GameOverPopup>();
         RunSeconds(0.5);
-        Tap(over.BtnClose is { GameObject.ActiveSelf: true } close ? close.GameObject : over.BtnRetry!.GameObject);
+        Tap(over.BtnClose is { GameObject.ActiveSelf: true } close ? close.GameObject : over.BtnRetry.GameObject);
         WaitForProcedure<ProcedureMain>();
         ReachMainView();
         return StartLevel();

@@ -100,7 +100,7 @@ public sealed class AchievementsDemo : IDemoScene
                 Once<EvaluatePopup>(p => p.OnLaterClick());
                 Once<OfferNovicePopup>(p => p.OnCloseEvent());
                 Once<OfferPopup>(p => p.OnCloseEvent());
-                Once<OfferClosePopup>(p => p.btn_Yes?.OnClick.Invoke());
+                Once<OfferClosePopup>(p => p.btn_Yes.OnClick.Invoke());
                 Once<GamePropsUpgradePopup>(p => p.OnCloseBtnClicked());
                 if (view.AutoPopupQueue is not { IsFinished: true } || GameEntry.UI.GetPopupCount() > 0) return;
             }
@@ -109,7 +109,7 @@ public sealed class AchievementsDemo : IDemoScene
             switch (_step)
             {
                 case 0 when _t >= OpenAt:
-                    view.achievementButton?.OpenAchievementPopup();
+                    view.achievementButton.OpenAchievementPopup();
                     _step++;
                     break;
                 case 1 when _t >= ClaimAt:

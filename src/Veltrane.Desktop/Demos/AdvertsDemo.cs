@@ -45,10 +45,10 @@ public sealed class AdvertsDemo : IDemoScene
             else Invoke(CloseEarly, 3.5f);
         }
 
-        private static void Watch() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Ads?.OnClick.Invoke();
+        private static void Watch() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Ads.OnClick.Invoke();
 
-        private static void Collect() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Receive?.OnClick.Invoke();
+        private static void Collect() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Receive.OnClick.Invoke();
 
-        private static void CloseEarly() => GameObject.FindObjectOfType<AdvertPopup>()?.btnClose?.OnClick.Invoke();
+        private static void CloseEarly() => GameObject.FindObjectOfType<AdvertPopup>()?.btnClose.OnClick.Invoke();
     }
 }

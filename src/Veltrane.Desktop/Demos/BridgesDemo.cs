@@ -36,9 +36,9 @@ public sealed class BridgesDemo : IDemoScene
                 TobrinToolboxSDKDesktop.SetNotificationEnabled(false);
                 GameEntry.UI.OpenPopup(NotificationConfirmPopup.PopupName, null);
             }),
-            (4f, () => GameObject.FindObjectOfType<NotificationConfirmPopup>()?.btnAllow?.OnClick.Invoke()),
-            (6f, () => GameObject.FindObjectOfType<NotificationSettingsDialog>()?.btnSwitch?.OnClick.Invoke()),
-            (7.5f, () => GameObject.FindObjectOfType<NotificationSettingsDialog>()?.btnBack?.OnClick.Invoke()),
+            (4f, () => GameObject.FindObjectOfType<NotificationConfirmPopup>()?.btnAllow.OnClick.Invoke()),
+            (6f, () => GameObject.FindObjectOfType<NotificationSettingsDialog>()?.btnSwitch.OnClick.Invoke()),
+            (7.5f, () => GameObject.FindObjectOfType<NotificationSettingsDialog>()?.btnBack.OnClick.Invoke()),
             (8.5f, TobrinFeedbackSDK.showRatingsView),
             (10f, () => GameObject.FindObjectOfType<RatingsViewDialog>()?.Pick(4)),
             (12f, () => GameObject.FindObjectOfType<RatingsViewDialog>()?.OnSubmitClick()),

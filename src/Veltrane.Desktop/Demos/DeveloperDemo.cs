@@ -59,16 +59,16 @@ public sealed class DeveloperDemo : IDemoScene
                 case 0:
                     panel.ToggleContent();
                     panel.ShowPage(2);
-                    panel.dd?.Show();
+                    panel.dd.Show();
                     _step++;
                     break;
                 case 1 when _t >= TipAt:
                     // as a developer presses F12: the tip shows where the overlay was
                     GameEntry.Debugger.ActiveWindow = false;
-                    panel.dd?.Hide();
+                    panel.dd.Hide();
                     panel.ShowPage(3);
                     panel.InitData();
-                    panel.ifLevel?.SetTextWithoutNotify("0");
+                    panel.ifLevel.SetTextWithoutNotify("0");
                     panel.ChangeLevel();
                     _step++;
                     break;

@@ -68,10 +68,10 @@ public sealed class EconomyDemo : IDemoScene
             }
         }
 
-        private static void Watch() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Ads?.OnClick.Invoke();
+        private static void Watch() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Ads.OnClick.Invoke();
 
-        private static void BuyLife() => GameObject.FindObjectOfType<GameAddSpPopup>()?.btn_GemBuy?.OnClick.Invoke();
+        private static void BuyLife() => GameObject.FindObjectOfType<GameAddSpPopup>()?.btn_GemBuy.OnClick.Invoke();
 
-        private static void Collect() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Receive?.OnClick.Invoke();
+        private static void Collect() => GameObject.FindObjectOfType<GameAddGemPopup>()?.btn_Receive.OnClick.Invoke();
     }
 }

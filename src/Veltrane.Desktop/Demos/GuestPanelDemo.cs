@@ -57,15 +57,15 @@ public sealed class GuestPanelDemo : IDemoScene
             {
                 case 0:
                     if (panel.Items[type - 1].toggle is { } icon) icon.IsOn = true;
-                    panel.ddSkin?.Value = type % panel.ddSkin.Options.Count;
-                    panel.clothSelect?.IsOn = true;
+                    panel.ddSkin.Value = type % panel.ddSkin.Options.Count;
+                    panel.clothSelect.IsOn = true;
                     break;
                 case 1:
-                    panel.clothSelect?.IsOn = false;
-                    panel.bagSelect?.IsOn = true;
+                    panel.clothSelect.IsOn = false;
+                    panel.bagSelect.IsOn = true;
                     break;
                 default:
-                    panel.bagSelect?.IsOn = false;
+                    panel.bagSelect.IsOn = false;
                     if (panel.ddAnim is { } anim)
                     {
                         // The list still names the last guest's wave; choosing it again must still tell the new one.

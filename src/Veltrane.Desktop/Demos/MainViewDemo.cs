@@ -50,7 +50,7 @@ public sealed class MainViewDemo : IDemoScene
                     _step++;
                     break;
                 case 1 when view.AutoPopupQueue is { IsFinished: true } && GameEntry.UI.GetPopupCount() == 0:
-                    view.mainRightParent?.InitMainRightParent();
+                    view.mainRightParent.InitMainRightParent();
                     _mark = _t;
                     _step++;
                     break;
@@ -61,12 +61,12 @@ public sealed class MainViewDemo : IDemoScene
                     _step++;
                     break;
                 case 3 when _t > _mark + 8f:
-                    GameObject.FindObjectOfType<GameSettingPopup>()?.closeBtn?.OnClick.Invoke();
+                    GameObject.FindObjectOfType<GameSettingPopup>()?.closeBtn.OnClick.Invoke();
                     GameEntry.UI.OpenPopup(CheckConnectionPopup.PopupName, null);
                     _step++;
                     break;
                 case 4 when _t > _mark + 12f:
-                    GameObject.FindObjectOfType<CheckConnectionPopup>()?.btn_OK?.OnClick.Invoke();
+                    GameObject.FindObjectOfType<CheckConnectionPopup>()?.btn_OK.OnClick.Invoke();
                     OpenUnlock(view);
                     _step++;
                     break;
@@ -95,7 +95,7 @@ public sealed class MainViewDemo : IDemoScene
 
         private void DeclineQueuePopups()
         {
-            if (Once(GameObject.FindObjectOfType<OfferClosePopup>()) is { } sure) sure.btn_Yes?.OnClick.Invoke();
+            if (Once(GameObject.FindObjectOfType<OfferClosePopup>()) is { } sure) sure.btn_Yes.OnClick.Invoke();
             Once(GameObject.FindObjectOfType<OfferNovicePopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<OfferPopup>())?.OnCloseEvent();
             Once(GameObject.FindObjectOfType<GamePropsUpgradePopup>())?.OnCloseBtnClicked();
@@ -127,7 +127,7 @@ public sealed class MainViewDemo : IDemoScene
             GameEntry.Shop.SetOfferConditionData_Novice();
             GameEntry.Shop.SetOfferConditionData_GameFail(LevelTargetType.CheckIn);
             GameEntry.PiggyBank.GetPiggyBankData();
-            view.mainRightParent?.InitMainRightParent();
+            view.mainRightParent.InitMainRightParent();
         }
     }
 }

@@ -36,11 +36,11 @@ public sealed class ShopDemo : IDemoScene
             // a running novice offer shows in the shop as a card with its countdown
             (0.3f, () => GameEntry.Shop.SetOfferConditionData_Novice()),
             (0.5f, () => Find<MainView>()?.OpenShopPopup()),
-            (3.5f, () => Find<ShopPopup>()?.standardGroup?.shopDailyItem?.OnBuyBtnClick()),
+            (3.5f, () => Find<ShopPopup>()?.standardGroup.shopDailyItem.OnBuyBtnClick()),
             (6.5f, () => Find<ShopPopup>()?.OnMoreBtnClick()),
             (10f, () => Find<ShopPopup>()?.OnReturnBtnClick()),
             (11f, () => GameEntry.Shop.OnBuyOfferEvent(GameEntry.Shop.GetOfferConfig(12)!, null, null, 4)),
-            (14f, () => Find<LocalStoreDialog>()?.btnBuy?.OnClick.Invoke()),
+            (14f, () => Find<LocalStoreDialog>()?.btnBuy.OnClick.Invoke()),
             (16f, () => Find<TaskRewardPopup>()?.OnRewardBoxClicked()),
             (19f, () => Find<TaskRewardPopup>()?.OnCollectBtnClicked()),
             (23f, () => GameEntry.UI.OpenPopup(OfferNovicePopup.PopupName, GameEntry.Shop.GetOfferConditionDataNovice())),

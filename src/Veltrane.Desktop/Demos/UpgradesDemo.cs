@@ -45,7 +45,7 @@ public sealed class UpgradesDemo : IDemoScene
             switch (_step)
             {
                 case 0 when _t > 1f:
-                    view.UpgradeButton?.OnClick.Invoke();
+                    view.UpgradeButton.OnClick.Invoke();
                     _step++;
                     break;
                 case 1 when _t > 5f && popup?.m_PropContent is { } content:

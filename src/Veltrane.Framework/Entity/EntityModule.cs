@@ -1,4 +1,3 @@
-using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -288,12 +287,13 @@ public sealed class EntityModule : FrameworkModule
         parent.Instance.Logic.OnDetached(child.Instance.Logic, userData);
     }
 
+    private readonly FrameCopy<Info> _orderCopy = new();
+
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may show or hide entities; pooled, as this runs every frame.
+        // A snapshot, as an update may show or hide entities; kept, as this runs every frame.
         var count = _order.Count;
-        var order = ArrayPool<Info>.Shared.Rent(count);
-        _order.CopyTo(order);
+        var order = _orderCopy.Take(_order);
         try
         {
             for (var i = 0; i < count; i++)
@@ -304,7 +304,7 @@ public sealed class EntityModule : FrameworkModule
         }
         finally
         {
-            ArrayPool<Info>.Shared.Return(order, clearArray: true);
+            _orderCopy.Give(order, count);
         }
         foreach (var g in _groupOrder) g.Update(realElapseSeconds);
     }

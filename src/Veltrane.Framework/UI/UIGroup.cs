@@ -1,4 +1,3 @@
-using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -206,12 +205,13 @@ public sealed class UIGroup
         }
     }
 
+    private readonly FrameCopy<Entry> _entriesCopy = new();
+
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may open or close forms; pooled, as this runs every frame.
+        // A snapshot, as an update may open or close forms; kept, as this runs every frame.
         var count = _entries.Count;
-        var entries = ArrayPool<Entry>.Shared.Rent(count);
-        _entries.CopyTo(entries);
+        var entries = _entriesCopy.Take(_entries);
         try
         {
             for (var i = 0; i < count; i++)
@@ -224,7 +224,7 @@ public sealed class UIGroup
         }
         finally
         {
-            ArrayPool<Entry>.Shared.Return(entries, clearArray: true);
+            _entriesCopy.Give(entries, count);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -270,19 +269,20 @@ public sealed class UIModule : FrameworkModule
         form.Logic.OnRefocus(userData);
     }
 
+    private readonly FrameCopy<UIGroup> _groupCopy = new();
+
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as a form's update may add a group; pooled, as this runs every frame.
+        // A snapshot, as a form's update may add a group; kept, as this runs every frame.
         var count = _groupOrder.Count;
-        var groups = ArrayPool<UIGroup>.Shared.Rent(count);
-        _groupOrder.CopyTo(groups);
+        var groups = _groupCopy.Take(_groupOrder);
         try
         {
             for (var i = 0; i < count; i++) groups[i].Update(elapseSeconds, realElapseSeconds);
         }
         finally
         {
-            ArrayPool<UIGroup>.Shared.Return(groups, clearArray: true);
+            _groupCopy.Give(groups, count);
         }
     }
 

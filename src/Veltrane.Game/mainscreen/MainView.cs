@@ -35,31 +35,31 @@ public sealed class MainView : BaseView
     private static readonly Color NormalOutline = new(0x03 / 255f, 0x63 / 255f, 0x37 / 255f);
     private const string LogTag = nameof(MainView);
 
-    public Text? levelText;
-    public Button? UpgradeButton;
-    public Button? PlayButton;
-    public CanvasGroup? PlayButtonGroup;
-    public Button? mapButton;
-    public GameObject? PlayButtonFx;
-    public GameObject? mapTipIcon;
-    public MainLeftParent? mainLeftParent;
-    public MainRightParent? mainRightParent;
-    public TaskProgress? taskProgress;
-    public Image? PlayImg;
-    public Text? PlayTxtOutLine;
-    public GameObject? PersonShadow;
-    public GemBar? gemBar;
-    public GoldBar? goldBar;
+    public Text levelText = null!;
+    public Button UpgradeButton = null!;
+    public Button PlayButton = null!;
+    public CanvasGroup PlayButtonGroup = null!;
+    public Button mapButton = null!;
+    public GameObject PlayButtonFx = null!;
+    public GameObject mapTipIcon = null!;
+    public MainLeftParent mainLeftParent = null!;
+    public MainRightParent mainRightParent = null!;
+    public TaskProgress taskProgress = null!;
+    public Image PlayImg = null!;
+    public Text PlayTxtOutLine = null!;
+    public GameObject PersonShadow = null!;
+    public GemBar gemBar = null!;
+    public GoldBar goldBar = null!;
     public CanvasGroup[] upgradeCompleteCgs = [];
-    public MainDownDesTip? mainDownDesTip;
-    public AchievementButtonItem? achievementButton;
-    public AchievementFinishTipItem? achievementFinishTipItem;
-    public Image? mask;
-    public PlayerHeadItem? playerHeadItem;
-    public Button? btnShop;
-    public Button? btnSetting;
-    public Text? storeNameText;
-    public SpBar? spBar;
+    public MainDownDesTip mainDownDesTip = null!;
+    public AchievementButtonItem achievementButton = null!;
+    public AchievementFinishTipItem achievementFinishTipItem = null!;
+    public Image mask = null!;
+    public PlayerHeadItem playerHeadItem = null!;
+    public Button btnShop = null!;
+    public Button btnSetting = null!;
+    public Text storeNameText = null!;
+    public SpBar spBar = null!;
     public ProcedureMain? procedureMain;
 
     private LevelInfo? levelConfig;
@@ -81,12 +81,12 @@ public sealed class MainView : BaseView
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        taskProgress?.OnMainViewInitUI();
-        PlayButton?.OnClick.AddListener(StartGame);
-        UpgradeButton?.OnClick.AddListener(OpenUpgrade);
-        mapButton?.OnClick.AddListener(OpenMapPopup);
-        btnShop?.OnClick.AddListener(OpenShopPopup);
-        btnSetting?.OnClick.AddListener(OpenSettingPopup);
+        taskProgress.OnMainViewInitUI();
+        PlayButton.OnClick.AddListener(StartGame);
+        UpgradeButton.OnClick.AddListener(OpenUpgrade);
+        mapButton.OnClick.AddListener(OpenMapPopup);
+        btnShop.OnClick.AddListener(OpenShopPopup);
+        btnSetting.OnClick.AddListener(OpenSettingPopup);
     }
 
     protected override void OnOpen(object? userData)
@@ -111,14 +111,14 @@ public sealed class MainView : BaseView
             var hard = levelConfig.IsHard;
             UIExtension.LoadSprite(AssetUtil.GetSpriteAsset(hard ? HardLevelButtonSprite : LevelButtonSprite, true), sprite =>
             {
-                if (PlayImg is not null) PlayImg.Sprite = sprite;
-                if (PlayTxtOutLine is not null) PlayTxtOutLine.OutlineColor = hard ? HardOutline : NormalOutline;
+                PlayImg.Sprite = sprite;
+                PlayTxtOutLine.OutlineColor = hard ? HardOutline : NormalOutline;
             });
-            PersonShadow?.SetActive(GameEntry.Guest.GetNewGuestLevelGap() == 0);
+            PersonShadow.SetActive(GameEntry.Guest.GetNewGuestLevelGap() == 0);
         }
         else
         {
-            PersonShadow?.SetActive(false);
+            PersonShadow.SetActive(false);
         }
         // hidden until its turn in the queue, and not tappable while hidden
         if (PlayButtonGroup is not null)
@@ -126,17 +126,17 @@ public sealed class MainView : BaseView
             PlayButtonGroup.Alpha = 0f;
             PlayButtonGroup.BlocksRaycasts = false;
         }
-        PlayButtonFx?.SetActive(false);
-        mainDownDesTip?.HideCG();
-        if (mask is not null) mask.GameObject.SetActive(false);
+        PlayButtonFx.SetActive(false);
+        mainDownDesTip.HideCG();
+        mask.GameObject.SetActive(false);
         Subscribe();
-        mainRightParent?.InitMainRightParent();
-        mainLeftParent?.InitMainLeftParent();
-        UpgradeButton?.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Upgrade));
-        mapButton?.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Map));
+        mainRightParent.InitMainRightParent();
+        mainLeftParent.InitMainLeftParent();
+        UpgradeButton.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Upgrade));
+        mapButton.GameObject.SetActive(SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Map));
         RefreshMapTip();
-        achievementButton?.CheckActive();
-        playerHeadItem?.Refresh();
+        achievementButton.CheckActive();
+        playerHeadItem.Refresh();
         ShowStoreName();
         StartPopupQueue();
         PlayViewAnim(true);
@@ -208,7 +208,7 @@ public sealed class MainView : BaseView
 
     private void TryShowAchievementTip()
     {
-        if (GameEntry.Achievement.GetNeedShowAchievementId() > 0) achievementFinishTipItem?.CheckFinishAchievement();
+        if (GameEntry.Achievement.GetNeedShowAchievementId() > 0) achievementFinishTipItem.CheckFinishAchievement();
     }
 
     protected override void Update()
@@ -286,10 +286,10 @@ public sealed class MainView : BaseView
             && !isShowStartButtonAnim)
         {
             isShowStartButtonAnim = true;
-            PlayButtonFx?.SetActive(true);
+            PlayButtonFx.SetActive(true);
             PlayStartButton(bounce: true);
             ShowLevel(currentLevel - 1);
-            Tweens.DelayedCall(0.2f, () => PlayButtonFx?.SetActive(true), realTime: true).SetTarget(this);
+            Tweens.DelayedCall(0.2f, () => PlayButtonFx.SetActive(true), realTime: true).SetTarget(this);
             Tweens.DelayedCall(0.5f, () => ShowLevel(currentLevel), realTime: true).SetTarget(this);
             return;
         }
@@ -303,13 +303,12 @@ public sealed class MainView : BaseView
     private void ShowLevel(int level)
     {
         ShownLevel = level;
-        if (levelText is not null) levelText.Value = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        levelText.Value = "Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 
     // "StartBtn_Bounce": a jump with a squash; "StartBtn_Idle": a slow breath.
     private void PlayStartButton(bool bounce)
     {
-        if (PlayButton is null) return;
         var tr = PlayButton.Transform;
         Tweens.Kill(tr);
         tr.LocalScale = Vector3.One;
@@ -354,19 +353,19 @@ public sealed class MainView : BaseView
             StartCoroutine(OnTaskProgressEvent(isReward, 3.5f));
             return;
         }
-        var end = taskProgress?.SlideHandlePos ?? PlayButton?.Transform.Position ?? Vector3.Zero;
+        var end = taskProgress.SlideHandlePos;
         star.PlayPath(end, () =>
         {
             over?.Invoke();
-            taskProgress?.SetStarEffectActive(true);
+            taskProgress.SetStarEffectActive(true);
             StartCoroutine(OnTaskProgressEvent(isReward, isReward ? 3.5f : 2f));
         });
     }
 
     private IEnumerator OnTaskProgressEvent(bool isReward, float delay)
     {
-        if (isReward) taskProgress?.TaskRewardRefresh();
-        else taskProgress?.RefreshProgress();
+        if (isReward) taskProgress.TaskRewardRefresh();
+        else taskProgress.RefreshProgress();
         if (delay > 0f)
         {
             yield return new WaitForSecondsRealtime(delay);
@@ -378,7 +377,6 @@ public sealed class MainView : BaseView
 
     private void SetMaskActive(bool active)
     {
-        if (mask is null) return;
         Tweens.Kill(mask);
         mask.GameObject.SetActive(true);
         mask.Color = new Color(0f, 0f, 0f, active ? 0f : MaskAlpha);
@@ -389,7 +387,6 @@ public sealed class MainView : BaseView
 
     private void OnInitLeft(MainViewInitLeftEventArgs e)
     {
-        if (mainLeftParent is null) return;
         switch (e.InitIndex)
         {
             case 1: mainLeftParent.InitMainLeftParent(); break;
@@ -399,9 +396,9 @@ public sealed class MainView : BaseView
         }
     }
 
-    private void OnInitRight(MainViewInitRightEventArgs e) => mainRightParent?.InitMainRightParent();
+    private void OnInitRight(MainViewInitRightEventArgs e) => mainRightParent.InitMainRightParent();
 
-    private void OnAchievementGuide(MainViewAchievementGuideEventArgs e) => achievementButton?.OnGuideStartHideButton();
+    private void OnAchievementGuide(MainViewAchievementGuideEventArgs e) => achievementButton.OnGuideStartHideButton();
 
     private void OnGuidePartCompleted(object? sender, GuidePartCompletedEventArgs e)
     {
@@ -413,7 +410,7 @@ public sealed class MainView : BaseView
     {
         var args = e;
         if (args.GuidePart == GuidePart.UpgradeProp && StepOf(args.Step) == 3) StartButtonAnimUpdate();
-        if (args.GuidePart == GuidePart.Achievement && StepOf(args.Step) == 3) achievementButton?.DoGuideAnimation();
+        if (args.GuidePart == GuidePart.Achievement && StepOf(args.Step) == 3) achievementButton.DoGuideAnimation();
     }
 
     private void OnGuideStepStarted(GuideStepStartedEventArgs e)
@@ -426,11 +423,11 @@ public sealed class MainView : BaseView
 
     private static int StepOf(int guideId) => GameEntry.Guide.GetDRGuideConfig(guideId)?.Step ?? -1;
 
-    private void OnConsecutiveActivityBreak(ConsecutiveActivityBreakArgs e) => mainLeftParent?.SetConsecutiveActivityBtn(false);
+    private void OnConsecutiveActivityBreak(ConsecutiveActivityBreakArgs e) => mainLeftParent.SetConsecutiveActivityBtn(false);
 
-    private void OnComeBackActivityTaskComplete(ComeBackActivityTaskCompleteEventArgs e) => mainLeftParent?.InitComeBackActivity();
+    private void OnComeBackActivityTaskComplete(ComeBackActivityTaskCompleteEventArgs e) => mainLeftParent.InitComeBackActivity();
 
-    private void OnAchvUpdateFinish(AchvUpdateFinishEventArgs e) => achievementButton?.CheckRewardDot();
+    private void OnAchvUpdateFinish(AchvUpdateFinishEventArgs e) => achievementButton.CheckRewardDot();
 
     private void OnPropUpgradeCompleted(PropUpgradeCompletedEventArgs e)
     {
@@ -462,8 +459,8 @@ public sealed class MainView : BaseView
     private void OnGemEffect(MainViewGemEffectEventArgs e)
     {
         var args = e;
-        var end = gemBar?.Transform.Position ?? Vector3.Zero;
-        var id = GameEntry.Effect.ShowFlyGemItemEffect(args.num, args.effectStartPosition, end, () => gemBar?.PlayScaleAnim(null));
+        var end = gemBar.Transform.Position;
+        var id = GameEntry.Effect.ShowFlyGemItemEffect(args.num, args.effectStartPosition, end, () => gemBar.PlayScaleAnim(null));
         (flyEffectIdLst ??= new List<int>()).Add(id);
     }
 
@@ -493,7 +490,7 @@ public sealed class MainView : BaseView
     }
 
     public void OpenShopPopup() =>
-        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1, OnClosed = () => goldBar?.UpdateGoldNum() });
+        GameEntry.UI.OpenPopup(ShopPopup.PopupName, new ShopPopupVo { OpenTag = 1, OnClosed = () => goldBar.UpdateGoldNum() });
 
     /// <summary>A free gem for an advert, while the offer has views left and a video is ready.</summary>
     public void AdsGetGemClick()
@@ -504,27 +501,27 @@ public sealed class MainView : BaseView
         GameEntry.UI.OpenPopup(GameAddGemPopup.PopupName, new PopupVo
         {
             param = gemBar,
-            OnAccept = () => { mainRightParent?.InitMainRightParent(); RefreshPurse(); },
+            OnAccept = () => { mainRightParent.InitMainRightParent(); RefreshPurse(); },
         });
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Click, new Dictionary<string, object>());
     }
 
     public void OpenSettingPopup() => GameEntry.UI.OpenPopup(GameSettingPopup.PopupName, null);
 
-    private void RefreshMapTip() => mapTipIcon?.SetActive(GameEntry.Map.CheckAreaMapReward(GameEntry.Map.CurrentAreaId));
+    private void RefreshMapTip() => mapTipIcon.SetActive(GameEntry.Map.CheckAreaMapReward(GameEntry.Map.CurrentAreaId));
 
     /// <summary>Shows the balances as they are now (after silent payouts such as level rewards).</summary>
     public void RefreshPurse()
     {
-        gemBar?.UpdateGemNum();
-        goldBar?.UpdateGoldNum();
+        gemBar.UpdateGemNum();
+        goldBar.UpdateGoldNum();
     }
 
     private void OnUpdatePlayerName(UpdatePlayerNameEventArgs e) => ShowStoreName();
 
     private void ShowStoreName()
     {
-        if (storeNameText is not null) storeNameText.Value = GameEntry.PlayerHead.GetPlayerName();
+        storeNameText.Value = GameEntry.PlayerHead.GetPlayerName();
     }
 
     // --- Closing ----------------------------------------------------------------------------------
@@ -560,9 +557,9 @@ public sealed class MainView : BaseView
         flyEffectIdLst = null;
         // the view's delayed calls carry the view as their target
         Tweens.Kill(this);
-        if (mask is not null) Tweens.Kill(mask);
+        Tweens.Kill(mask);
         foreach (var group in upgradeCompleteCgs) Tweens.Kill(group);
-        if (PlayButton is not null) Tweens.Kill(PlayButton.Transform);
+        Tweens.Kill(PlayButton.Transform);
         autoPopupQueue = null;
         base.OnClose(isShutdown, userData);
     }

@@ -88,7 +88,7 @@ public sealed class MainViewLayout : IFormLayout
         startFinger.finger = FormKit.Image(start.Transform, "FingerTip", "Guide/Finger", new Vector2(150, -50), new Vector2(110, 110));
         startFinger.finger.RaycastTarget = false;
         startFinger.finger.GameObject.SetActive(false);
-        view.PlayImg = start.GameObject.GetComponent<Image>();
+        view.PlayImg = start.GameObject.GetComponent<Image>()!;
         view.PlayTxtOutLine = FormKit.Label(start.Transform, "Play", "Play", new Vector2(0, 22), new Vector2(380, 70), 58);
         view.PlayTxtOutLine.OutlineWidth = 3f;
         view.levelText = FormKit.Label(start.Transform, "Level", "Level 1", new Vector2(0, -34), new Vector2(380, 46), 34);

@@ -7,7 +7,7 @@ namespace Veltrane.Guide;
 public sealed class GuideCollector : MonoBehaviour
 {
     /// <summary>What the hole aims at; the collector's own object when unset.</summary>
-    public Transform? target;
+    public Transform target = null!;
 
     public Vector2 maskScale = Vector2.One;
 

@@ -21,7 +21,7 @@ public sealed class FreezeController : MonoBehaviour
     private const float ThawSeconds = 0.8f;
 
     /// <summary>The frost over the body, shown while frozen.</summary>
-    public SpriteRenderer? frost;
+    public SpriteRenderer frost = null!;
 
     private bool wasFreezeMaterialSet;
     private SkeletonMaterialOverride? customMaterialOverride;
@@ -46,7 +46,6 @@ public sealed class FreezeController : MonoBehaviour
             if (material is not null) material.Enabled = true;
         }
         IsFrozen = true;
-        if (frost is null) return;
         Tweens.Kill(frost);
         Tweens.Kill(frost.Transform);
         frostRest ??= frost.Transform.LocalPosition;
@@ -73,7 +72,6 @@ public sealed class FreezeController : MonoBehaviour
         // The guest object is pooled: the next frozen guest in it must get the look again.
         wasFreezeMaterialSet = false;
         Transform.LocalPosition = restPosition;
-        if (frost is null) return;
         Tweens.Kill(frost);
         Tweens.Kill(frost.Transform);
         if (!wasFrozen || !GameObject.ActiveInHierarchy)

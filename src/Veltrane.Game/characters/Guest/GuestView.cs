@@ -11,10 +11,10 @@ namespace Veltrane.Character.Guest;
 /// </summary>
 public sealed class GuestView : MonoBehaviour
 {
-    public Transform? bubblePin;
-    public GameObject? shineyLight;
-    public Transform? shiningShowPoint;
-    public Renderer? body;
+    public Transform bubblePin = null!;
+    public GameObject shineyLight = null!;
+    public Transform shiningShowPoint = null!;
+    public Renderer body = null!;
 
     private Vector3 lastFramePos;
     private readonly List<Renderer> held = new();
@@ -25,7 +25,6 @@ public sealed class GuestView : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (body is null) return;
         var order = SceneOrder.At(Transform.Position.Y);
         body.SortingOrder = order;
         // What the guest holds hangs under its model and is drawn over the body; what hangs there
@@ -54,11 +53,11 @@ public sealed class GuestView : MonoBehaviour
 
     public void SetFaceLeft(bool isLeft) => Apply(isLeft ? 1f : -1f);
 
-    public Vector3 GetTimerPos() => bubblePin?.Position ?? Transform.Position;
+    public Vector3 GetTimerPos() => bubblePin.Position;
 
     public Transform? GetBubblePin() => bubblePin;
 
-    public void SetShineyLightActivie(bool isActive) => shineyLight?.SetActive(isActive);
+    public void SetShineyLightActivie(bool isActive) => shineyLight.SetActive(isActive);
 
     public void ShowShiningEffect()
     {

@@ -12,22 +12,22 @@ public sealed class GuestPanel : BasePopup
 {
     public const string PopupName = "GuestPanel";
 
-    public Transform? content;
-    public ToggleGroup? tg;
+    public Transform content = null!;
+    public ToggleGroup tg = null!;
     public Func<Transform, GuestToggleItem>? itemTemplate;
     /// <summary>One per guest type, in type order.</summary>
     public List<string> guestIcons = new();
-    public Dropdown? ddAnim;
-    public Dropdown? ddSkin;
-    public Toggle? clothSelect;
-    public Toggle? bagSelect;
+    public Dropdown ddAnim = null!;
+    public Dropdown ddSkin = null!;
+    public Toggle clothSelect = null!;
+    public Toggle bagSelect = null!;
     public List<Func<GameObject>> clothTemplates = new();
     public Func<GameObject>? bagTemplate;
     public List<PickObjInfo> pickObjInfos = new();
     /// <summary>Each makes a guest body, inactive, under the given parent.</summary>
     public List<Func<Transform, GameObject>> guestTemplates = new();
-    public Transform? guestPoint;
-    public Button? closeButton;
+    public Transform guestPoint = null!;
+    public Button closeButton = null!;
 
     /// <summary>The guest type shown, from 1.</summary>
     public int currentId;
@@ -40,17 +40,17 @@ public sealed class GuestPanel : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        ddAnim?.OnValueChanged.AddListener(OnAnimValueChanged);
-        ddSkin?.OnValueChanged.AddListener(OnSkinValueChanged);
-        clothSelect?.OnValueChanged.AddListener(OnClothSelect);
-        bagSelect?.OnValueChanged.AddListener(OnBagSelect);
-        closeButton?.OnClick.AddListener(() => Close(false));
+        ddAnim.OnValueChanged.AddListener(OnAnimValueChanged);
+        ddSkin.OnValueChanged.AddListener(OnSkinValueChanged);
+        clothSelect.OnValueChanged.AddListener(OnClothSelect);
+        bagSelect.OnValueChanged.AddListener(OnBagSelect);
+        closeButton.OnClick.AddListener(() => Close(false));
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (items.Count == 0 && itemTemplate is not null && content is not null && tg is not null)
+        if (items.Count == 0 && itemTemplate is not null)
         {
             for (var i = 0; i < guestIcons.Count; i++)
             {
@@ -63,8 +63,8 @@ public sealed class GuestPanel : BasePopup
         if (guestIcons.Count == 0) Log.Warning("The guest preview has no guest types to show.");
         currentId = 1;
         if (items.Count > 0) items[0].toggle?.SetIsOnWithoutNotify(true);
-        ddAnim?.SetValueWithoutNotify(0);
-        ddSkin?.SetValueWithoutNotify(0);
+        ddAnim.SetValueWithoutNotify(0);
+        ddSkin.SetValueWithoutNotify(0);
         UpdateBossGraphics(0);
     }
 
@@ -107,7 +107,6 @@ public sealed class GuestPanel : BasePopup
 
     public void UpdateBossGraphics(int index)
     {
-        if (guestPoint is null) return;
         if (index < 0 || index >= guestTemplates.Count)
         {
             Log.Error($"The guest preview has no body for guest type {index + 1}.");
@@ -152,7 +151,7 @@ public sealed class GuestPanel : BasePopup
         Destroy(go);
         currentGuest = null;
         // The guest is gone first, so these changes find no one to hand things to.
-        if (clothSelect is not null) clothSelect.IsOn = false;
-        if (bagSelect is not null) bagSelect.IsOn = false;
+        clothSelect.IsOn = false;
+        bagSelect.IsOn = false;
     }
 }

@@ -23,7 +23,7 @@ public sealed class ServantChat : SubscriberBehaviour
     public const string NewGuestLaterKey = "UI/TalkingWidget/Mirra_WelcomeNewGuest_2";
     public static readonly int[] SayRange = [1, 6];
 
-    public ServantView? servantView;
+    public ServantView servantView = null!;
     public ServantRole servantRole;
 
     private int currentSayIndex = -1;
@@ -95,9 +95,9 @@ public sealed class ServantChat : SubscriberBehaviour
     {
         if (!MainViewOpen || IsEarlyLevels || PopupOpen) return;
         CheckShowTalkingWidget();
-        servantView?.HideTalkingWidget();
+        servantView.HideTalkingWidget();
         currentSayIndex = GetNextSay(currentSayIndex, SayRange);
-        servantView?.ShowTalkingWidget(GetSayContentByRole(servantRole, currentSayIndex), TalkingWiidgetShowType.Gossip);
+        servantView.ShowTalkingWidget(GetSayContentByRole(servantRole, currentSayIndex), TalkingWiidgetShowType.Gossip);
     }
 
     /// <summary>A line number in [range[0], range[1]) other than the last one, unless there is only one.</summary>
@@ -141,6 +141,6 @@ public sealed class ServantChat : SubscriberBehaviour
     {
         chatCall?.Kill();
         chatCall = null;
-        servantView?.HideTalkingWidget();
+        servantView.HideTalkingWidget();
     }
 }

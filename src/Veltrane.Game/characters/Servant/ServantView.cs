@@ -16,13 +16,13 @@ public class ServantView : SubscriberBehaviour
     public const string MissItemTipsWidget = "MissItemTips";
     public const string TalkingWidget = "TalkingWidget";
 
-    public Transform? leftHand;
-    public Transform? rightHand;
-    public Transform? bubblePin;
+    public Transform leftHand = null!;
+    public Transform rightHand = null!;
+    public Transform bubblePin = null!;
     public Transform? timer;
-    public Transform? effectPin;
-    public GameObject? effect_lightingTail;
-    public Renderer? body;
+    public Transform effectPin = null!;
+    public GameObject effect_lightingTail = null!;
+    public Renderer body = null!;
 
     private Vector3 lastFramePos;
     private ProduceTimer? produceTimer;
@@ -47,7 +47,7 @@ public class ServantView : SubscriberBehaviour
     // Drawn in front of what stands behind its feet, as the furniture is.
     protected override void LateUpdate()
     {
-        if (body is not null) body.SortingOrder = SceneOrder.At(Transform.Position.Y);
+        body.SortingOrder = SceneOrder.At(Transform.Position.Y);
     }
 
     /// <summary>Turns towards the way the servant moved since the last call.</summary>
@@ -75,15 +75,15 @@ public class ServantView : SubscriberBehaviour
 
     public void ShowHandItem()
     {
-        if (leftHand?.GameObject.ActiveSelf == true && rightHand?.GameObject.ActiveSelf == true) return;
-        leftHand?.GameObject.SetActive(true);
-        rightHand?.GameObject.SetActive(true);
+        if (leftHand.GameObject.ActiveSelf == true && rightHand.GameObject.ActiveSelf == true) return;
+        leftHand.GameObject.SetActive(true);
+        rightHand.GameObject.SetActive(true);
     }
 
     public void HideHandItem()
     {
-        leftHand?.GameObject.SetActive(false);
-        rightHand?.GameObject.SetActive(false);
+        leftHand.GameObject.SetActive(false);
+        rightHand.GameObject.SetActive(false);
     }
 
     public void ShowProduceTimer(float produceTime, JobType jobType)
@@ -141,7 +141,7 @@ public class ServantView : SubscriberBehaviour
         talkingWidgetId = null;
     }
 
-    public void SetEffectLightingTail(bool isActive) => effect_lightingTail?.SetActive(isActive);
+    public void SetEffectLightingTail(bool isActive) => effect_lightingTail.SetActive(isActive);
 
     private void OnOpenUIFormSuccess(OpenUIFormSuccessEventArgs opened)
     {

@@ -22,12 +22,12 @@ public sealed class NewRoleShowPopup : BasePopup
     /// <summary>The new guest is shown in its first dress, with its calm face.</summary>
     public static readonly string[] RoleSkins = ["crossDress1/crossDress1", "crossDress1/crossDress1_hairstyer", "crossDress1/crossDress1_face_normal"];
 
-    public SkeletonGraphic? skeletonView;
+    public SkeletonGraphic skeletonView = null!;
     /// <summary>One skeleton per guest type: entry n - 1 for type n.</summary>
     public List<string> skeletonAssets = ["Guest_1", "Guest_2", "Guest_3", "Guest_4", "Guest_5"];
-    public Transform? Container;
-    public RectTransform? m_RotateLight;
-    public Button? closeButton;
+    public Transform Container = null!;
+    public RectTransform m_RotateLight = null!;
+    public Button closeButton = null!;
 
     private NewRoleShowPopupVo? _newRoleShowPopupVo;
 
@@ -37,7 +37,7 @@ public sealed class NewRoleShowPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        closeButton?.OnClick.AddListener(OnClicked);
+        closeButton.OnClick.AddListener(OnClicked);
     }
 
     protected override void OnOpen(object? userData)
@@ -62,7 +62,7 @@ public sealed class NewRoleShowPopup : BasePopup
     public void SetRoleSkin()
     {
         var row = GameEntry.Guest.GetCurrentLevelGuests() is { Count: > 0 } types ? types[0] : null;
-        if (row is null || skeletonAssets.Count < row.TypeId || skeletonView is null)
+        if (row is null || skeletonAssets.Count < row.TypeId)
         {
             VeltraneLogger.LogError(PopupName, "The new role's skeleton asset is not configured" + (row is null ? "." : $" (guest type {row.TypeId})."));
             OnClicked();
@@ -79,7 +79,7 @@ public sealed class NewRoleShowPopup : BasePopup
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (!IsLightRotate || m_RotateLight is null) return;
+        if (!IsLightRotate) return;
         m_RotateLight.Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ,
             LightDegreesPerSecond * Time.FixedDeltaTime * MathF.PI / 180f);
     }
@@ -88,7 +88,7 @@ public sealed class NewRoleShowPopup : BasePopup
     {
         if (IsCloseClicked) return;
         IsCloseClicked = true;
-        if (Container is null || !Available)
+        if (!Available)
         {
             IsLightRotate = false;
             Close(true);
@@ -104,7 +104,7 @@ public sealed class NewRoleShowPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (Container is not null) Engine.Tweening.Tweens.Kill(Container);
+        Engine.Tweening.Tweens.Kill(Container);
         TimeScaleHold.Release(this);
     }
 }

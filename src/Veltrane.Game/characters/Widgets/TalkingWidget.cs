@@ -16,11 +16,11 @@ public sealed class TalkingWidget : BaseWidget
     public const string AnalyticsEvent = Constant.AnalysisConstant.NewGuest_Main_Tips;
     public const float GossipSeconds = 8f;
 
-    public Text? sayContent;
-    public RectTransform? personShadow;
-    public RectTransform? talkingBgRtf;
-    public RectTransform? talkingContentRtf;
-    public RectTransform? talkingIndicatorRtf;
+    public Text sayContent = null!;
+    public RectTransform personShadow = null!;
+    public RectTransform talkingBgRtf = null!;
+    public RectTransform talkingContentRtf = null!;
+    public RectTransform talkingIndicatorRtf = null!;
 
     private TalkingWidgetVo? _vo;
 
@@ -32,7 +32,7 @@ public sealed class TalkingWidget : BaseWidget
         _vo = userData as TalkingWidgetVo;
         if (_vo is null) return;
         var newGuest = _vo.ShowType == TalkingWiidgetShowType.NewGuest;
-        personShadow?.GameObject.SetActive(newGuest);
+        personShadow.GameObject.SetActive(newGuest);
         if (sayContent is not null)
         {
             sayContent.Value = _vo.Say ?? "";
@@ -46,11 +46,10 @@ public sealed class TalkingWidget : BaseWidget
     /// <summary>The text fills the bubble, starting right of the guest's shadow when that shows.</summary>
     private void FitSay(bool besideShadow)
     {
-        if (sayContent is null || talkingBgRtf is null) return;
         const float margin = 20f;
         var half = talkingBgRtf.SizeDelta.X / 2f;
         var left = -half + margin;
-        if (besideShadow && personShadow is not null)
+        if (besideShadow)
             left = personShadow.AnchoredPosition.X + personShadow.SizeDelta.X / 2f + 8f;
         var right = half - margin;
         var say = sayContent.RectTransform;
@@ -77,12 +76,12 @@ public sealed class TalkingWidget : BaseWidget
 
     public override void SetPosition(Vector3 position, bool isAllowBeyondBorder)
     {
-        if (mainCamera is null || talkingContentRtf?.Parent is not RectTransform parent) return;
+        if (mainCamera is null || talkingContentRtf.Parent is not RectTransform parent) return;
         var screen = mainCamera.WorldToScreenPoint(position);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), m_CachedCanvas.EventCamera, out var p);
-        if (talkingIndicatorRtf is not null) talkingIndicatorRtf.AnchoredPosition = p;
+        talkingIndicatorRtf.AnchoredPosition = p;
         var halfWidth = 750f / screenH * Screen.Width * 0.5f;
-        var bg = talkingBgRtf?.Size ?? Vector2.Zero;
+        var bg = talkingBgRtf.Size;
         talkingContentRtf.AnchoredPosition = new Vector2(
             Clamp(p.X, 0.1f * bg.X - halfWidth, halfWidth - 0.9f * bg.X),
             Clamp(p.Y, -395f, 375f - bg.Y - 20f));
@@ -91,8 +90,8 @@ public sealed class TalkingWidget : BaseWidget
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (talkingIndicatorRtf is not null) Tweens.Kill(talkingIndicatorRtf.Transform);
-        if (talkingContentRtf is not null) Tweens.Kill(talkingContentRtf.Transform);
+        Tweens.Kill(talkingIndicatorRtf.Transform);
+        Tweens.Kill(talkingContentRtf.Transform);
     }
 
     private static float Clamp(float v, float lo, float hi) => lo > hi ? (lo + hi) / 2f : Math.Clamp(v, lo, hi);

@@ -27,10 +27,10 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
     private Tween? flight;
 
     /// <summary>Spun about its local vertical axis.</summary>
-    public Transform? tr_Axis;
+    public Transform tr_Axis = null!;
 
     /// <summary>The icon's own picture.</summary>
-    public Transform? tr_Item;
+    public Transform tr_Item = null!;
 
     /// <summary>Gems also flip their picture while they fly.</summary>
     public bool isSelfRotate;
@@ -66,7 +66,7 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
     {
         var target = endPos - TargetDepthOffset;
         Begin(maxScale);
-        if (tr_Item is not null) tr_Item.LocalScale = new Vector3(GemItemScale);
+        tr_Item.LocalScale = new Vector3(GemItemScale);
         // Gems lean the same way whatever their direction.
         Transform.Rotation = UpTowards(GemUp);
         var peak = maxScale * Rand.Range(GemPeakMin, GemPeakMax);
@@ -74,10 +74,10 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
             .Insert(0f, Transform.DoMove(target, time))
             .Insert(0f, Transform.DoScale(peak, time / 2).SetEase(Ease.OutQuart))
             .Insert(time / 2, Transform.DoScale(peak / 2, time / 2).SetEase(Ease.OutQuad));
-        if (tr_Item is not null) seq.Insert(time / 2, tr_Item.DoScale(0f, time / 2).SetEase(Ease.OutQuad));
+        seq.Insert(time / 2, tr_Item.DoScale(0f, time / 2).SetEase(Ease.OutQuad));
         Keep(seq);
         Spin(axisVec, rotateSpeed);
-        if (isSelfRotate && tr_Item is not null)
+        if (isSelfRotate)
         {
             var item = tr_Item;
             item.LocalEulerAngles = Vector3.Zero;
@@ -127,7 +127,7 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
     {
         flight?.Kill();
         Tweens.Kill(Transform);
-        if (tr_Item is not null) Tweens.Kill(tr_Item);
+        Tweens.Kill(tr_Item);
         angleTweener?.Kill();
     }
 

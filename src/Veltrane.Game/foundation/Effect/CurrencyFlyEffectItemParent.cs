@@ -31,9 +31,9 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
     private Coroutine? m_Sequence;
 
     /// <summary>The icon template, a child kept inactive.</summary>
-    public CurrencyFlyEffectItem? itemGo;
+    public CurrencyFlyEffectItem itemGo = null!;
 
-    public GameObject? tailFxGo;
+    public GameObject tailFxGo = null!;
 
     /// <summary>Builds a copy of this burst under a parent; set by the template that made it.</summary>
     public Func<Transform, CurrencyFlyEffectItemParent>? CopyBuilder { get; set; }
@@ -86,7 +86,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
             yield return new WaitForSecondsRealtime(Rand.Range(GemGapMin, GemGapMax));
         }
         yield return new WaitForSecondsRealtime(MathF.Max(0f, data.time - GemTailEarlySeconds));
-        tailFxGo?.SetActive(false);
+        tailFxGo.SetActive(false);
         m_Sequence = null;
     }
 
@@ -116,7 +116,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
     /// <summary>The tail runs from the start to the counter in the burst's flight time.</summary>
     public void PlayTailFx()
     {
-        if (effectData is null || tailFxGo is null) return;
+        if (effectData is null) return;
         tailFxGo.SetActive(true);
         var tail = tailFxGo.Transform;
         Tweens.Kill(tail);
@@ -149,7 +149,6 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
             itemCloseQueue.Enqueue(item);
             item.GameObject.SetActive(false);
         }
-        if (tailFxGo is null) return;
         tailFxGo.SetActive(false);
         tailFxGo.Transform.LocalPosition = Vector3.Zero;
     }
@@ -158,7 +157,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
     {
         if (m_Sequence is not null) StopCoroutine(m_Sequence);
         m_Sequence = null;
-        if (tailFxGo is not null) Tweens.Kill(tailFxGo.Transform);
+        Tweens.Kill(tailFxGo.Transform);
         // A burst cut short still arrives: its step callback and sound run now.
         arrivedTween?.Complete();
         arrivedTween = null;

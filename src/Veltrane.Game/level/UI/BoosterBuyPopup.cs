@@ -21,14 +21,14 @@ public sealed class BoosterBuyPopup : BasePopup
     public const string ShopPopupName = "ShopPopup";
     public const int ShopOpenTag = 5;
 
-    public Text? m_Title;
-    public Text? m_Describe;
-    public Image? m_BoosterIcon;
-    public Text? m_BuyNum;
-    public Text? m_BuyPrice;
-    public Button? btnBuy;
-    public Button? btnClose;
-    public Transform? Container;
+    public Text m_Title = null!;
+    public Text m_Describe = null!;
+    public Image m_BoosterIcon = null!;
+    public Text m_BuyNum = null!;
+    public Text m_BuyPrice = null!;
+    public Button btnBuy = null!;
+    public Button btnClose = null!;
+    public Transform Container = null!;
 
     private PopupVo? vo;
     private Booster? Booster;
@@ -37,9 +37,9 @@ public sealed class BoosterBuyPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnBuy?.OnClick.AddListener(OnBuyBtnClicked);
-        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        btnBuy.OnClick.AddListener(OnBuyBtnClicked);
+        btnClose.OnClick.AddListener(OnCloseBtnClicked);
+        defaultContainerPos = Container.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -56,11 +56,11 @@ public sealed class BoosterBuyPopup : BasePopup
         }
         var type = (int)Booster.Type;
         var loc = LocalizationService.Current;
-        if (m_Title is not null) m_Title.Value = loc.GetString(Key("UI/Booster/Name_{0}", type));
-        if (m_Describe is not null) m_Describe.Value = loc.GetString(Key("UI/Booster/Describe_{0}", type));
-        if (m_BuyNum is not null) m_BuyNum.Value = "x" + Booster.BuyNum.ToString(CultureInfo.InvariantCulture);
-        if (m_BuyPrice is not null) m_BuyPrice.Value = Booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
-        if (m_BoosterIcon is not null) m_BoosterIcon.SpriteName = "main-icon/booster/" + Booster.IconUnlockedName;
+        m_Title.Value = loc.GetString(Key("UI/Booster/Name_{0}", type));
+        m_Describe.Value = loc.GetString(Key("UI/Booster/Describe_{0}", type));
+        m_BuyNum.Value = "x" + Booster.BuyNum.ToString(CultureInfo.InvariantCulture);
+        m_BuyPrice.Value = Booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
+        m_BoosterIcon.SpriteName = "main-icon/booster/" + Booster.IconUnlockedName;
         if (Container is not null)
         {
             Container.LocalPosition = defaultContainerPos;
@@ -102,7 +102,7 @@ public sealed class BoosterBuyPopup : BasePopup
         if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
-        if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
+        Fx.PlayUpAnim(Container, null, 700f);
         ReleaseOpener();
     }
 
@@ -115,7 +115,7 @@ public sealed class BoosterBuyPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         ReleaseOpener();
         var closed = vo?.OnClosed;
         vo = null;

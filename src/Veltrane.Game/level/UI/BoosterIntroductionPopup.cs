@@ -11,28 +11,28 @@ public sealed class BoosterIntroductionPopup : BasePopup
 {
     public const string FormName = "Popup/BoosterIntroductionPopup";
 
-    public ItemBoosterInfo? m_Shoes;
-    public ItemBoosterInfo? m_Watch;
-    public ItemBoosterInfo? m_Coin;
-    public Button? m_MaskClose;
-    public Button? btnClose;
-    public Transform? Container;
+    public ItemBoosterInfo m_Shoes = null!;
+    public ItemBoosterInfo m_Watch = null!;
+    public ItemBoosterInfo m_Coin = null!;
+    public Button m_MaskClose = null!;
+    public Button btnClose = null!;
+    public Transform Container = null!;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
+        btnClose.OnClick.AddListener(OnCloseBtnClicked);
+        m_MaskClose.OnClick.AddListener(OnCloseBtnClicked);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         var boosters = GameEntry.Booster;
-        m_Shoes?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.SpeedAccelerator));
-        m_Watch?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.TimeAccelerator));
-        m_Coin?.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.GoldDouble));
-        if (m_MaskClose is not null) m_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
+        m_Shoes.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.SpeedAccelerator));
+        m_Watch.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.TimeAccelerator));
+        m_Coin.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.GoldDouble));
+        m_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         if (Container is not null)
         {
             Container.LocalScale = System.Numerics.Vector3.One;
@@ -45,12 +45,12 @@ public sealed class BoosterIntroductionPopup : BasePopup
         if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
-        if (Container is not null) Fx.PlayScaleAnimIn(Container, null);
+        Fx.PlayScaleAnimIn(Container, null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -25,31 +25,31 @@ public sealed class GameCompletePopup : BasePopup
     /// <summary>Real seconds the popup waits for the main view to take its star before it closes by itself.</summary>
     public const float StarAnswerSeconds = 3f;
 
-    public Text? titleText;
-    public Text? goldText;
-    public ItemTargetSettle? likeSettle;
-    public ItemTargetSettle? smileSettle;
-    public ItemTargetSettle? colorSettle;
+    public Text titleText = null!;
+    public Text goldText = null!;
+    public ItemTargetSettle likeSettle = null!;
+    public ItemTargetSettle smileSettle = null!;
+    public ItemTargetSettle colorSettle = null!;
     public RestrictionSettle[] restrictionSettles = [];
-    public Button? nextBtn;
-    public Button? adsBtn;
-    public Button? skipBtn;
-    public Text? purseText;
-    public Transform? goldTarget;
-    public Transform? coinAward;
-    public Transform? container;
-    public GameObject? skipMask;
-    public GameObject? popupMask;
-    public GameObject? hardMark;
-    public CanvasGroup? doubleMarkCG;
-    public ItemStarBzMove? itemStar;
-    public GameObject? coinRewardBg;
-    public GameObject? piggyBankReward;
-    public Text? piggyBankRewardAmount;
-    public RewardPiggyBankItem? rewardPiggyBankItem;
-    public Transform? piggyBankRewardGemTrf;
-    public RectTransform? rewardPiggyBankItemRect;
-    public ConsecutiveActivityReward? consecutiveActivityReward;
+    public Button nextBtn = null!;
+    public Button adsBtn = null!;
+    public Button skipBtn = null!;
+    public Text purseText = null!;
+    public Transform goldTarget = null!;
+    public Transform coinAward = null!;
+    public Transform container = null!;
+    public GameObject skipMask = null!;
+    public GameObject popupMask = null!;
+    public GameObject hardMark = null!;
+    public CanvasGroup doubleMarkCG = null!;
+    public ItemStarBzMove itemStar = null!;
+    public GameObject coinRewardBg = null!;
+    public GameObject piggyBankReward = null!;
+    public Text piggyBankRewardAmount = null!;
+    public RewardPiggyBankItem rewardPiggyBankItem = null!;
+    public Transform piggyBankRewardGemTrf = null!;
+    public RectTransform rewardPiggyBankItemRect = null!;
+    public ConsecutiveActivityReward consecutiveActivityReward = null!;
 
     private PopupVo? vo;
     private LevelPassSnapshot? pass;
@@ -78,11 +78,11 @@ public sealed class GameCompletePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        nextBtn?.OnClick.AddListener(OnNextBtnClicked);
-        skipBtn?.OnClick.AddListener(OnNextBtnClicked);
-        adsBtn?.OnClick.AddListener(OnDoubleBtnClicked);
-        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) btnNextAnchorPos = next.AnchoredPosition;
-        if (rewardPiggyBankItemRect is not null) piggyItemAnchorPos = rewardPiggyBankItemRect.AnchoredPosition;
+        nextBtn.OnClick.AddListener(OnNextBtnClicked);
+        skipBtn.OnClick.AddListener(OnNextBtnClicked);
+        adsBtn.OnClick.AddListener(OnDoubleBtnClicked);
+        if (nextBtn.GameObject.GetComponent<RectTransform>() is { } next) btnNextAnchorPos = next.AnchoredPosition;
+        piggyItemAnchorPos = rewardPiggyBankItemRect.AnchoredPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -96,12 +96,12 @@ public sealed class GameCompletePopup : BasePopup
         if (pass is null) VeltraneLogger.LogError(PopupName, "Opened without a passed level to show.");
         var snapshot = pass ?? new LevelPassSnapshot(1, 1, 1, new LevelInfo(), new LevelController.LevelStatistics(), 0, 0, 0, 0);
         ShowPiggyBankBlock();
-        consecutiveActivityReward?.Init(FlyStreakReward);
-        popupMask?.SetActive(true);
-        skipMask?.SetActive(false);
-        container?.GameObject.SetActive(true);
-        if (doubleMarkCG is not null) doubleMarkCG.GameObject.SetActive(false);
-        hardMark?.SetActive(snapshot.Level.IsHard);
+        consecutiveActivityReward.Init(FlyStreakReward);
+        popupMask.SetActive(true);
+        skipMask.SetActive(false);
+        container.GameObject.SetActive(true);
+        doubleMarkCG.GameObject.SetActive(false);
+        hardMark.SetActive(snapshot.Level.IsHard);
         StartCoroutine(OnCloseMaskDelay(snapshot));
         if (titleText is not null)
             titleText.Value = LocalizationService.Current.GetString("UI/GameCompletePopup/Title").Replace("{0}", snapshot.SaveLevel.ToString(CultureInfo.InvariantCulture));
@@ -110,15 +110,15 @@ public sealed class GameCompletePopup : BasePopup
         levelReward = snapshot.Reward;
         lastGoldNum = snapshot.LastGoldAmount;
         SetPurse(lastGoldNum);
-        if (goldText is not null) goldText.Value = "0";
+        goldText.Value = "0";
         var stat = snapshot.Stat;
-        likeSettle?.Init(stat.Likes, snapshot.MapId > 1 || snapshot.SaveLevel > 5);
-        smileSettle?.Init(stat.Smiles, snapshot.MapId > 1 || snapshot.SaveLevel > 20);
-        colorSettle?.Init(stat.ColorNum, snapshot.MapId >= 3 || (snapshot.MapId == 2 && snapshot.LevelId > 1));
+        likeSettle.Init(stat.Likes, snapshot.MapId > 1 || snapshot.SaveLevel > 5);
+        smileSettle.Init(stat.Smiles, snapshot.MapId > 1 || snapshot.SaveLevel > 20);
+        colorSettle.Init(stat.ColorNum, snapshot.MapId >= 3 || (snapshot.MapId == 2 && snapshot.LevelId > 1));
         foreach (var row in restrictionSettles) row.Disable();
         DoubleGoldAdsUpdate(snapshot);
-        itemStar?.GameObject.SetActive(true);
-        itemStar?.PlayScale();
+        itemStar.GameObject.SetActive(true);
+        itemStar.PlayScale();
         if (container is not null)
         {
             container.LocalScale = new System.Numerics.Vector3(0.6f);
@@ -134,10 +134,10 @@ public sealed class GameCompletePopup : BasePopup
     private void ShowPiggyBankBlock()
     {
         showPiggyBank = GameEntry.PiggyBank.isShowPiggyBank();
-        piggyBankReward?.SetActive(showPiggyBank);
-        coinRewardBg?.SetActive(!showPiggyBank);
-        rewardPiggyBankItem?.GameObject.SetActive(showPiggyBank);
-        if (piggyBankRewardAmount is not null) piggyBankRewardAmount.Value = "0";
+        piggyBankReward.SetActive(showPiggyBank);
+        coinRewardBg.SetActive(!showPiggyBank);
+        rewardPiggyBankItem.GameObject.SetActive(showPiggyBank);
+        piggyBankRewardAmount.Value = "0";
         piggyItemSlideTween?.Kill();
         if (!showPiggyBank || rewardPiggyBankItemRect is not { } rect) return;
         rect.AnchoredPosition = new System.Numerics.Vector2(rect.SizeDelta.X / 2f, piggyItemAnchorPos.Y);
@@ -152,7 +152,7 @@ public sealed class GameCompletePopup : BasePopup
     }
 
     /// <summary>Forwards to the piggy item.</summary>
-    public void PlayPiggyBankUpdateAnim(bool isSkip) => rewardPiggyBankItem?.PlayUpdateAnim(isSkip);
+    public void PlayPiggyBankUpdateAnim(bool isSkip) => rewardPiggyBankItem.PlayUpdateAnim(isSkip);
 
     private void DoubleGoldAdsUpdate(LevelPassSnapshot snapshot)
     {
@@ -161,8 +161,8 @@ public sealed class GameCompletePopup : BasePopup
             && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.DoubleGold) is { count: > 0 }
             && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
             && !snapshot.Level.IsHard;
-        adsBtn?.GameObject.SetActive(offered);
-        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next)
+        adsBtn.GameObject.SetActive(offered);
+        if (nextBtn.GameObject.GetComponent<RectTransform>() is { } next)
             next.AnchoredPosition = offered ? btnNextAnchorPos : new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         if (!offered) return;
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Show, true);
@@ -183,8 +183,8 @@ public sealed class GameCompletePopup : BasePopup
         // Once per pass, and never into a popup that is already on its way out.
         if (!Available || closing || adDoubled || pass is null) return;
         adDoubled = true;
-        adsBtn?.GameObject.SetActive(false);
-        if (nextBtn?.GameObject.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
+        adsBtn.GameObject.SetActive(false);
+        if (nextBtn.GameObject.GetComponent<RectTransform>() is { } next) next.AnchoredPosition = new System.Numerics.Vector2(0, btnNextAnchorPos.Y);
         RewardDouble(true);
         GameEntry.CountResume.SubAdsCount(AdsCountType.DoubleGold);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_DoubleSettle_Success, true);
@@ -194,14 +194,14 @@ public sealed class GameCompletePopup : BasePopup
     private IEnumerator OnCloseMaskDelay(LevelPassSnapshot snapshot)
     {
         yield return new WaitForSeconds(0.5f);
-        popupMask?.SetActive(false);
+        popupMask.SetActive(false);
         // New players watch their first rewards whole; the skip comes later.
-        if (showReward is not null && (snapshot.MapId > 1 || snapshot.SaveLevel > 4)) skipMask?.SetActive(true);
+        if (showReward is not null && (snapshot.MapId > 1 || snapshot.SaveLevel > 4)) skipMask.SetActive(true);
     }
 
     private void SetPurse(int value)
     {
-        if (purseText is not null) purseText.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+        purseText.Value = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     private IEnumerator DoShowReward(LevelPassSnapshot snapshot)
@@ -246,7 +246,7 @@ public sealed class GameCompletePopup : BasePopup
             yield return new WaitForSeconds(0.5f);
         }
         showReward = null;
-        skipMask?.SetActive(false);
+        skipMask.SetActive(false);
     }
 
     /// <summary>
@@ -255,9 +255,8 @@ public sealed class GameCompletePopup : BasePopup
     /// </summary>
     private void FlyPiggyBankGem()
     {
-        var amount = rewardPiggyBankItem?.SaveAmount ?? 0;
+        var amount = rewardPiggyBankItem.SaveAmount;
         calGemRewardTween.Kill();
-        if (piggyBankRewardAmount is null) return;
         var text = piggyBankRewardAmount;
         float v = 0;
         var count = Tweens.To(() => v, x => { v = x; text.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, amount, 0.3f)
@@ -273,7 +272,7 @@ public sealed class GameCompletePopup : BasePopup
     {
         if (rewardPiggyBankItem is not { } item) return;
         var full = item.IsSaveFull();
-        if (amount > 0 && piggyBankRewardGemTrf is not null)
+        if (amount > 0)
         {
             flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
             {
@@ -316,7 +315,6 @@ public sealed class GameCompletePopup : BasePopup
     private void CountGold(int startNum, int endNum, float seconds)
     {
         calGoldRewardTween.Complete();
-        if (goldText is null) return;
         var text = goldText;
         float v = startNum;
         text.Value = startNum.ToString(CultureInfo.InvariantCulture);
@@ -328,7 +326,7 @@ public sealed class GameCompletePopup : BasePopup
     private void GoldFly(int startNum, int endNum)
     {
         if (endNum <= startNum) return;
-        if (coinAward is not null && goldTarget is not null)
+        if (goldTarget is not null)
         {
             var id = GameEntry.Effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
             flyEffectIdLst.Add(id);
@@ -356,7 +354,7 @@ public sealed class GameCompletePopup : BasePopup
         if (showReward is not null) StopCoroutine(showReward);
         showReward = null;
         if (showPiggyBank && !isAdsReward) FlyPiggyBankGem();
-        skipMask?.SetActive(false);
+        skipMask.SetActive(false);
         if (doubleMarkCG is not null)
         {
             doubleMarkCG.GameObject.SetActive(true);
@@ -367,9 +365,9 @@ public sealed class GameCompletePopup : BasePopup
         }
         var snapshot = pass;
         if (snapshot is null) return;
-        likeSettle?.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward * 2);
-        smileSettle?.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward * 2);
-        colorSettle?.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward * 2);
+        likeSettle.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward * 2);
+        smileSettle.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward * 2);
+        colorSettle.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward * 2);
         foreach (var row in restrictionSettles)
         {
             if (Array.IndexOf(snapshot.Level.Restriction, (int)row.levelRestrictionType) < 0) continue;
@@ -393,28 +391,28 @@ public sealed class GameCompletePopup : BasePopup
     /// <summary>Puts every row, the gold and the purse at their final values at once.</summary>
     public void OnCompleteShowAllReward()
     {
-        skipMask?.SetActive(false);
+        skipMask.SetActive(false);
         if (showReward is not null) StopCoroutine(showReward);
         showReward = null;
         calGoldRewardTween.Complete();
         ClearFlyEffect();
         var snapshot = pass;
         if (snapshot is null) return;
-        likeSettle?.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward);
-        smileSettle?.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward);
-        colorSettle?.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward);
+        likeSettle.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward);
+        smileSettle.ShowGold(snapshot.Stat.Smiles * LevelRewardConst.smileReward, snapshot.Stat.Smiles * LevelRewardConst.smileReward);
+        colorSettle.ShowGold(snapshot.Stat.ColorNum * LevelRewardConst.colorReward, snapshot.Stat.ColorNum * LevelRewardConst.colorReward);
         foreach (var row in restrictionSettles)
         {
             if (Array.IndexOf(snapshot.Level.Restriction, (int)row.levelRestrictionType) < 0) continue;
             row.Enable();
             row.ShowGold(LevelRewardConst.restrictionReward);
         }
-        if (goldText is not null) goldText.Value = levelReward.ToString(CultureInfo.InvariantCulture);
+        goldText.Value = levelReward.ToString(CultureInfo.InvariantCulture);
         if (showPiggyBank)
         {
             calGemRewardTween.Kill();
             if (piggyBankRewardAmount is not null)
-                piggyBankRewardAmount.Value = (rewardPiggyBankItem?.SaveAmount ?? 0).ToString(CultureInfo.InvariantCulture);
+                piggyBankRewardAmount.Value = rewardPiggyBankItem.SaveAmount.ToString(CultureInfo.InvariantCulture);
             PlayPiggyBankUpdateAnim(true);
         }
         if (snapshot.Level.IsHard) RewardDouble(false);
@@ -423,7 +421,7 @@ public sealed class GameCompletePopup : BasePopup
             purseTween.Kill();
             lastGoldNum = snapshot.LastGoldAmount + levelReward * 2;
             SetPurse(lastGoldNum);
-            if (goldText is not null) goldText.Value = (levelReward * 2).ToString(CultureInfo.InvariantCulture);
+            goldText.Value = (levelReward * 2).ToString(CultureInfo.InvariantCulture);
         }
         else
         {
@@ -436,7 +434,7 @@ public sealed class GameCompletePopup : BasePopup
     /// <summary>The streak's level reward (paid at the pass) flies from its box into the purse.</summary>
     private void FlyStreakReward(int gold, int gems)
     {
-        if (closing || consecutiveActivityReward?.rewardIcon is not { } from || goldTarget is null) return;
+        if (closing || consecutiveActivityReward.rewardIcon is not { } from) return;
         if (gems > 0) flyEffectIdLst.Add(GameEntry.Effect.ShowFlyGemItemEffect(new FlyItemEffectInfo
         {
             num = gems, startPos = from.Transform.Position, endPos = goldTarget.Position,
@@ -483,7 +481,7 @@ public sealed class GameCompletePopup : BasePopup
 
     private IEnumerator CloseEvent()
     {
-        container?.GameObject.SetActive(false);
+        container.GameObject.SetActive(false);
         vo?.OnClosed?.Invoke();
         var waited = 0f;
         // the group lookup takes the form's name and makes the asset path itself

@@ -30,21 +30,21 @@ public sealed class GameObjectivesPopup : BasePopup
     public const float LifeSeconds = FirstWait + ContainerWait + WomenWait + FlyWait + FadeTime;
     public const float WomenX = -382f;
 
-    public GameObject? m_WinCondition;
-    public LevelTargetIcon? targetIcon;
-    public Text? targetDesc;
-    public Text? targetDescNum;
-    public GameObject? m_Line;
-    public GameObject? m_WinConditionOnly;
-    public LevelTargetIcon? targetIcon2;
-    public Text? targetDesc2;
-    public Text? targetDescNum2;
+    public GameObject m_WinCondition = null!;
+    public LevelTargetIcon targetIcon = null!;
+    public Text targetDesc = null!;
+    public Text targetDescNum = null!;
+    public GameObject m_Line = null!;
+    public GameObject m_WinConditionOnly = null!;
+    public LevelTargetIcon targetIcon2 = null!;
+    public Text targetDesc2 = null!;
+    public Text targetDescNum2 = null!;
     /// <summary>One row per restriction a level can have, shown from the first in the level's order.</summary>
     public LevelRestrictionItem[] restrictionRows = [];
-    public RectTransform? m_Container;
-    public Image? m_Women;
-    public CanvasGroup? canvasGroup_Bg;
-    public Text? titleText;
+    public RectTransform m_Container = null!;
+    public Image m_Women = null!;
+    public CanvasGroup canvasGroup_Bg = null!;
+    public Text titleText = null!;
 
     private Vector2 womenAnchorPos, iconAnchorPos, targetNumAnchorPos, iconAnchorPos2, targetNumAnchorPos2, containerAnchorPos;
     private PopupVo? vo;
@@ -54,7 +54,7 @@ public sealed class GameObjectivesPopup : BasePopup
     {
         base.OnInit(userData);
         womenAnchorPos = Anchor(m_Women);
-        containerAnchorPos = m_Container?.AnchoredPosition ?? Vector2.Zero;
+        containerAnchorPos = m_Container.AnchoredPosition;
         iconAnchorPos = Anchor(targetIcon);
         targetNumAnchorPos = Anchor(targetDescNum);
         iconAnchorPos2 = Anchor(targetIcon2);
@@ -72,14 +72,14 @@ public sealed class GameObjectivesPopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        if (canvasGroup_Bg is not null) canvasGroup_Bg.Alpha = 1f;
+        canvasGroup_Bg.Alpha = 1f;
         var level = LevelController.Instance;
         levelConfig = level?.CurrentLevel ?? new LevelInfo();
         if (titleText is not null)
             titleText.Value = LocalizationService.Current.GetString("UI/GameObjectivesPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
 
         SetAnchor(m_Women, womenAnchorPos);
-        if (m_Container is not null) m_Container.AnchoredPosition = containerAnchorPos;
+        m_Container.AnchoredPosition = containerAnchorPos;
         SetAnchor(targetIcon, iconAnchorPos);
         SetAnchor(targetDescNum, targetNumAnchorPos);
         SetAnchor(targetIcon2, iconAnchorPos2);
@@ -89,13 +89,13 @@ public sealed class GameObjectivesPopup : BasePopup
         SetAlpha(targetDesc2, 1f);
 
         var withRestrictions = levelConfig.Restriction.Length > 0;
-        m_Line?.SetActive(withRestrictions);
-        m_WinCondition?.SetActive(withRestrictions);
-        m_WinConditionOnly?.SetActive(!withRestrictions);
+        m_Line.SetActive(withRestrictions);
+        m_WinCondition.SetActive(withRestrictions);
+        m_WinConditionOnly.SetActive(!withRestrictions);
         var icon = withRestrictions ? targetIcon : targetIcon2;
         var desc = withRestrictions ? targetDesc : targetDesc2;
         var num = withRestrictions ? targetDescNum : targetDescNum2;
-        icon?.Init(levelConfig.TargetType);
+        icon.Init(levelConfig.TargetType);
         if (desc is not null)
             desc.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, "UI/LevelTarget/Content{0}", levelConfig.TargetType)).Replace("{0}", "");
         if (num is not null) num.Value = string.Format(CultureInfo.InvariantCulture, "<color=#EE9700>{0}</color>", levelConfig.TargetNum);
@@ -116,7 +116,7 @@ public sealed class GameObjectivesPopup : BasePopup
         }
 
         vo?.OnClosed?.Invoke();
-        StartCoroutine(Present(icon?.Transform, num?.Transform, restrictionIcons));
+        StartCoroutine(Present(icon.Transform, num?.Transform, restrictionIcons));
     }
 
     private static void SetAlpha(Graphic? g, float alpha)
@@ -154,9 +154,9 @@ public sealed class GameObjectivesPopup : BasePopup
             var w = m_Women.RectTransform;
             Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(womenAnchorPos.X, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
         }
-        if (targetDesc is not null) Fade(targetDesc, 0f, FadeTime2);
-        if (targetDesc2 is not null) Fade(targetDesc2, 0f, FadeTime2);
-        if (canvasGroup_Bg is not null) canvasGroup_Bg.DoFade(0f, FadeTime2);
+        Fade(targetDesc, 0f, FadeTime2);
+        Fade(targetDesc2, 0f, FadeTime2);
+        canvasGroup_Bg.DoFade(0f, FadeTime2);
         GameEntry.Event.Fire(this, LevelTargetItemFlyEventArgs.Create(1, icon, null));
         GameEntry.Event.Fire(this, LevelTargetItemFlyEventArgs.Create(2, number, null));
         GameEntry.Event.Fire(this, LevelRestrictionItemFlyEventArgs.Create(restrictionIcons, null));
@@ -166,9 +166,9 @@ public sealed class GameObjectivesPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (targetDesc is not null) Tweens.Kill(targetDesc);
-        if (targetDesc2 is not null) Tweens.Kill(targetDesc2);
-        if (canvasGroup_Bg is not null) Tweens.Kill(canvasGroup_Bg);
+        Tweens.Kill(targetDesc);
+        Tweens.Kill(targetDesc2);
+        Tweens.Kill(canvasGroup_Bg);
         if (m_Women is not null)
         {
             Tweens.Kill(m_Women);

@@ -23,22 +23,22 @@ public sealed class GameOverPopup : BasePopup
 {
     public const string PopupName = "GameOverPopup";
 
-    public Text? titleText;
-    public ItemTarget? itemTarget;
+    public Text titleText = null!;
+    public ItemTarget itemTarget = null!;
     public RestrictionIcon[] restrictionIcons = [];
-    public Button? BtnRetry;
-    public Button? BtnClose;
-    public Button? BtnAd;
-    public GameObject? BtnOffer;
-    public Button? BtnUpgrades;
-    public Transform? Container;
-    public Text? liveText;
+    public Button BtnRetry = null!;
+    public Button BtnClose = null!;
+    public Button BtnAd = null!;
+    public GameObject BtnOffer = null!;
+    public Button BtnUpgrades = null!;
+    public Transform Container = null!;
+    public Text liveText = null!;
     /// <summary>The heart that breaks and fades; the still heart (<see cref="imagXin"/>) hides while it plays.</summary>
-    public Image? liveGraphic;
-    public GameObject? imagXin;
-    public Text? realRewardGoldText;
-    public Text? purseText;
-    public ItemRewardShowTip? itemRewardShowTip;
+    public Image liveGraphic = null!;
+    public GameObject imagXin = null!;
+    public Text realRewardGoldText = null!;
+    public Text purseText = null!;
+    public ItemRewardShowTip itemRewardShowTip = null!;
 
     private PopupVo? vo;
     private Sequence? liveTextSequence;
@@ -54,12 +54,12 @@ public sealed class GameOverPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        BtnRetry?.OnClick.AddListener(OnRetryBtnClicked);
-        BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        BtnAd?.OnClick.AddListener(OnAdBtnClick);
-        BtnUpgrades?.OnClick.AddListener(OnUpgradesBtnClicked);
-        BtnOffer?.GetComponent<Button>()?.OnClick.AddListener(OnOfferBtnClick);
-        if (BtnRetry?.GameObject.GetComponent<RectTransform>() is { } retry) btnRetryAnchoredPos = retry.AnchoredPosition;
+        BtnRetry.OnClick.AddListener(OnRetryBtnClicked);
+        BtnClose.OnClick.AddListener(OnCloseBtnClicked);
+        BtnAd.OnClick.AddListener(OnAdBtnClick);
+        BtnUpgrades.OnClick.AddListener(OnUpgradesBtnClicked);
+        BtnOffer.GetComponent<Button>()?.OnClick.AddListener(OnOfferBtnClick);
+        if (BtnRetry.GameObject.GetComponent<RectTransform>() is { } retry) btnRetryAnchoredPos = retry.AnchoredPosition;
     }
 
     /// <summary>A rewarded video may double the consolation: views left, a video ready, adverts on, the feature open.</summary>
@@ -79,7 +79,7 @@ public sealed class GameOverPopup : BasePopup
         var levelConfig = level?.CurrentLevel ?? new LevelInfo();
         if (titleText is not null)
             titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
-        itemTarget?.Init(levelConfig.TargetType, levelConfig.TargetNum);
+        itemTarget.Init(levelConfig.TargetType, levelConfig.TargetNum);
         foreach (var slot in restrictionIcons) slot.GameObject.SetActive(false);
         for (var i = 0; i < levelConfig.Restriction.Length; i++)
         {
@@ -93,44 +93,44 @@ public sealed class GameOverPopup : BasePopup
         }
         var currency = GameEntry.Currency;
         var area = currency.GetCurrentAreaCurrencyStr();
-        if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+        purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
 
         var unlimited = GameEntry.Sp.IsUnlimitedUse;
-        liveText?.GameObject.SetActive(!unlimited);
-        imagXin?.SetActive(!unlimited);
-        liveGraphic?.GameObject.SetActive(false);
-        if (!unlimited && liveText is not null)
+        liveText.GameObject.SetActive(!unlimited);
+        imagXin.SetActive(!unlimited);
+        liveGraphic.GameObject.SetActive(false);
+        if (!unlimited)
         {
             var text = liveText;
             doVirtual = Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true).OnKill(() => doVirtual = null);
         }
-        itemRewardShowTip?.Hide(false);
+        itemRewardShowTip.Hide(false);
 
         failOfferConditionData = null;
         // A lost win streak offers no advert: retry stands alone.
         var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
         SetRetryBeside(ad);
-        BtnAd?.GameObject.SetActive(ad);
+        BtnAd.GameObject.SetActive(ad);
         // Only retry on the very first level without an advert: nothing to leave to yet.
-        BtnClose?.GameObject.SetActive(ad || (level?.CurrentSaveLevelId ?? 1) > 1);
+        BtnClose.GameObject.SetActive(ad || (level?.CurrentSaveLevelId ?? 1) > 1);
         if (ad) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
 
         Consolation = CalRealReward(level?.Statistics ?? new LevelController.LevelStatistics());
-        if (realRewardGoldText is not null) realRewardGoldText.Value = "0";
+        realRewardGoldText.Value = "0";
         CountConsolation(0, Consolation);
         if (Consolation > 0)
         {
             currency.Add(CurrencyType.Gold, Consolation, true, area);
-            if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+            purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
             GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Add, CurrencyType.Gold, Consolation, Constant.AnalysisItemType.Level, "Lose");
         }
         // Failing the same kind of target twice in a row may bring the game-fail offer in place of the advert.
         var offer = level is not null && level.IsSystemUnlock(11, 1) && level.FailTagetData.FailCount >= 2
             && (GameEntry.Shop.CheckOfferConditionData_GameFail());
-        BtnOffer?.SetActive(offer);
+        BtnOffer.SetActive(offer);
         if (offer)
         {
-            BtnAd?.GameObject.SetActive(false);
+            BtnAd.GameObject.SetActive(false);
             SetRetryBeside(true);
             ShowOfferContents(level!.FailTagetData.TargetType);
         }
@@ -145,7 +145,7 @@ public sealed class GameOverPopup : BasePopup
 
     private void SetRetryBeside(bool beside)
     {
-        if (BtnRetry?.GameObject.GetComponent<RectTransform>() is { } retry)
+        if (BtnRetry.GameObject.GetComponent<RectTransform>() is { } retry)
             retry.AnchoredPosition = beside ? btnRetryAnchoredPos : new System.Numerics.Vector2(0, btnRetryAnchoredPos.Y);
     }
 
@@ -163,13 +163,13 @@ public sealed class GameOverPopup : BasePopup
     {
         // Once per opening, and not into a popup on its way out.
         if (!Available || Answered || !IsAdOffered) return;
-        BtnAd?.GameObject.SetActive(false);
+        BtnAd.GameObject.SetActive(false);
         var currency = GameEntry.Currency;
         if (Consolation > 0)
         {
             var area = currency.GetCurrentAreaCurrencyStr();
             currency.Add(CurrencyType.Gold, Consolation, true, area);
-            if (purseText is not null) purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
+            purseText.Value = currency.Get(CurrencyType.Gold, area).ToString("N0", CultureInfo.InvariantCulture);
         }
         GameEntry.CountResume.SubAdsCount(AdsCountType.OverDoubleGold);
         CountConsolation(Consolation, Consolation * 2);
@@ -182,11 +182,11 @@ public sealed class GameOverPopup : BasePopup
         if (Answered || !IsOfferShown || LevelController.Instance is not { } level) return;
         failOfferConditionData = GameEntry.Shop.SetOfferConditionData_GameFail(level.FailTagetData.TargetType);
         if (failOfferConditionData is null) return;
-        itemRewardShowTip?.Hide(true);
+        itemRewardShowTip.Hide(true);
         GameEntry.UI.OpenPopup(OfferPopup.PopupName, failOfferConditionData);
-        BtnOffer?.SetActive(false);
+        BtnOffer.SetActive(false);
         var ad = IsShowAd() && !GameEntry.Activity.IsConsecutiveActivityFailed();
-        BtnAd?.GameObject.SetActive(ad);
+        BtnAd.GameObject.SetActive(ad);
         SetRetryBeside(ad);
         if (ad) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_LoseSettle_Show);
     }
@@ -206,7 +206,7 @@ public sealed class GameOverPopup : BasePopup
     /// <summary>The goods of the game-fail offer the shop would start for this target type.</summary>
     private void ShowOfferContents(LevelTargetType targetType)
     {
-        if (itemRewardShowTip is null || GameEntry.Shop.GetDROfferConditionConfig_GameFail(targetType) is not { } row
+        if (GameEntry.Shop.GetDROfferConditionConfig_GameFail(targetType) is not { } row
             || GameEntry.Shop.GetOfferConfig(row.OfferId) is not { } offer) return;
         itemRewardShowTip.Init(offer.ItemId, offer.ItemAmount);
         itemRewardShowTip.Show(true);
@@ -219,7 +219,7 @@ public sealed class GameOverPopup : BasePopup
         {
             graphic.GameObject.SetActive(true);
             graphic.Color = Color.White;
-            imagXin?.SetActive(false);
+            imagXin.SetActive(false);
             graphic.Transform.LocalScale = System.Numerics.Vector3.One;
             graphic.Transform.DoPunchScale(new System.Numerics.Vector3(0.25f), 0.5f, 6).SetRealTime().SetTarget(graphic);
         }
@@ -228,7 +228,7 @@ public sealed class GameOverPopup : BasePopup
         var rt = text.RectTransform;
         var seq = Tweens.Sequence();
         seq.Insert(0.5f, Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f));
-        seq.Insert(1f, text.DoFade(0f, 0.5f).OnComplete(() => liveGraphic?.DoFade(0f, 0.5f).SetRealTime().SetTarget(liveGraphic)));
+        seq.Insert(1f, text.DoFade(0f, 0.5f).OnComplete(() => liveGraphic.DoFade(0f, 0.5f).SetRealTime().SetTarget(liveGraphic)));
         seq.SetRealTime().SetTarget(text).OnKill(() => liveTextSequence = null);
         liveTextSequence = seq;
     }
@@ -236,7 +236,6 @@ public sealed class GameOverPopup : BasePopup
     private void CountConsolation(int start, int end)
     {
         calGoldRewardTween?.Complete();
-        if (realRewardGoldText is null) return;
         var label = realRewardGoldText;
         float v = start;
         calGoldRewardTween = Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
@@ -271,7 +270,7 @@ public sealed class GameOverPopup : BasePopup
     private void Leave()
     {
         CloseUnscaledTime(0.2f, false);
-        Container?.DoScale(0.6f, 0.2f).SetEase(Ease.InBack).SetRealTime();
+        Container.DoScale(0.6f, 0.2f).SetEase(Ease.InBack).SetRealTime();
         vo?.OnClosed?.Invoke();
     }
 
@@ -286,8 +285,8 @@ public sealed class GameOverPopup : BasePopup
             Tweens.Kill(liveText);
             Tweens.Kill(liveText.Transform);
         }
-        if (liveGraphic is not null) Tweens.Kill(liveGraphic);
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(liveGraphic);
+        Tweens.Kill(Container);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);
         base.OnClose(isShutdown, userData);
     }

@@ -18,18 +18,18 @@ public sealed class GamePausePopup : BasePopup
     public const string PopupName = "GamePausePopup";
     public const string ConsecutiveQuitPopupName = "ConsecutiveActivityQuitPopup";
 
-    public GameObject? ImgMusicOn;
-    public GameObject? ImgMusicOff;
-    public GameObject? ImgSoundOn;
-    public GameObject? ImgSoundOff;
-    public Text? TextTitle;
-    public GameObject? btnQuit;
-    public Transform? Container;
-    public GameObject? mask;
-    public Button? btnContinue;
-    public Button? btnClose;
-    public Button? btnMusic;
-    public Button? btnSound;
+    public GameObject ImgMusicOn = null!;
+    public GameObject ImgMusicOff = null!;
+    public GameObject ImgSoundOn = null!;
+    public GameObject ImgSoundOff = null!;
+    public Text TextTitle = null!;
+    public GameObject btnQuit = null!;
+    public Transform Container = null!;
+    public GameObject mask = null!;
+    public Button btnContinue = null!;
+    public Button btnClose = null!;
+    public Button btnMusic = null!;
+    public Button btnSound = null!;
 
     private CanvasGroup? canvasGroup;
     private Vector3 defalutCOntainerPos;
@@ -38,12 +38,12 @@ public sealed class GamePausePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Container is not null) defalutCOntainerPos = Container.LocalPosition;
-        btnContinue?.OnClick.AddListener(OnContinueBtnClicked);
-        btnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        btnMusic?.OnClick.AddListener(OnMusicBtnClicked);
-        btnSound?.OnClick.AddListener(OnSoundBtnClicked);
-        btnQuit?.GetComponent<Button>()?.OnClick.AddListener(OnQuitBtnClicked);
+        defalutCOntainerPos = Container.LocalPosition;
+        btnContinue.OnClick.AddListener(OnContinueBtnClicked);
+        btnClose.OnClick.AddListener(OnCloseBtnClicked);
+        btnMusic.OnClick.AddListener(OnMusicBtnClicked);
+        btnSound.OnClick.AddListener(OnSoundBtnClicked);
+        btnQuit.GetComponent<Button>()?.OnClick.AddListener(OnQuitBtnClicked);
     }
 
     protected override void OnOpen(object? userData)
@@ -52,15 +52,15 @@ public sealed class GamePausePopup : BasePopup
         isApplicationPause = userData is true;
         var level = LevelController.Instance;
         var mapId = GameEntry.Map.CurrentMapId;
-        btnQuit?.SetActive((mapId != 1 || (level?.CurrentLevelId ?? 1) != 1) && !isApplicationPause);
+        btnQuit.SetActive((mapId != 1 || (level?.CurrentLevelId ?? 1) != 1) && !isApplicationPause);
         if (TextTitle is not null)
             TextTitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService.Current.GetString("UI/GamePausePopup/Title"), level?.CurrentSaveLevelId ?? 1);
-        if (Container is not null) canvasGroup = Container.GetComponent<CanvasGroup>() ?? Container.GameObject.AddComponent<CanvasGroup>();
+        canvasGroup = Container.GetComponent<CanvasGroup>() ?? Container.GameObject.AddComponent<CanvasGroup>();
         RefreshMusic();
         RefreshSound();
         GameEntry.Event.Fire(this, LevelPausedEventArgs.Create());
         if (canvasGroup is not null) canvasGroup.Alpha = 1f;
-        mask?.SetActive(true);
+        mask.SetActive(true);
         TimeScaleHold.Hold(this);
         GameEntry.Sound.SetVolume("Sound", 0f, false);
         if (Container is not null)
@@ -74,7 +74,7 @@ public sealed class GamePausePopup : BasePopup
     {
         TimeScaleHold.Release(this);
         if (canvasGroup is not null) Tweens.Complete(canvasGroup);
-        if (Container is not null) Tweens.Complete(Container);
+        Tweens.Complete(Container);
         GameEntry.Sound.SetVolume("Sound", 1f, false);
         if (!isShutdown) GameEntry.Event.Fire(this, LevelResumedEventArgs.Create());
         base.OnClose(isShutdown, userData);
@@ -108,7 +108,7 @@ public sealed class GamePausePopup : BasePopup
         if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
-        if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
+        Fx.PlayUpAnim(Container, null, 700f);
     }
 
     public void OnQuitBtnClicked()
@@ -121,7 +121,7 @@ public sealed class GamePausePopup : BasePopup
                 OnAccept = () =>
                 {
                     GameEntry.UI.OpenPopup(GameQuitPopup.PopupName, new PopupVo { OnClosed = () => Close(false) });
-                    mask?.SetActive(false);
+                    mask.SetActive(false);
                 },
                 OnClosed = ShowPanel,
             });
@@ -129,7 +129,7 @@ public sealed class GamePausePopup : BasePopup
         else
         {
             GameEntry.UI.OpenPopup(GameQuitPopup.PopupName, new PopupVo { OnClosed = ShowPanel });
-            mask?.SetActive(false);
+            mask.SetActive(false);
         }
         if (canvasGroup is not null) Fx.PlayFade(canvasGroup, 1f, 0f, 0.3f, null);
     }

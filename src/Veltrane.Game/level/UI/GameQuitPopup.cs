@@ -12,11 +12,11 @@ public sealed class GameQuitPopup : BasePopup
 {
     public const string PopupName = "GameQuitPopup";
 
-    public GameObject? normalText;
-    public GameObject? unlimitedText;
-    public Transform? container;
-    public Button? btnQuit;
-    public Button? btnClose;
+    public GameObject normalText = null!;
+    public GameObject unlimitedText = null!;
+    public Transform container = null!;
+    public Button btnQuit = null!;
+    public Button btnClose = null!;
 
     private PopupVo? vo;
     private CanvasGroup? canvasGroup;
@@ -24,18 +24,17 @@ public sealed class GameQuitPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnQuit?.OnClick.AddListener(OnQuitBtnClicked);
-        btnClose?.OnClick.AddListener(OnCloseClicked);
+        btnQuit.OnClick.AddListener(OnQuitBtnClicked);
+        btnClose.OnClick.AddListener(OnCloseClicked);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         var unlimited = GameEntry.Sp.IsUnlimitedUse;
-        normalText?.SetActive(!unlimited);
-        unlimitedText?.SetActive(unlimited);
+        normalText.SetActive(!unlimited);
+        unlimitedText.SetActive(unlimited);
         vo = userData as PopupVo;
-        if (container is null) return;
         Fx.PlayDownAnim(container, null, 500f);
         canvasGroup = container.GetComponent<CanvasGroup>() ?? container.GameObject.AddComponent<CanvasGroup>();
         canvasGroup.Alpha = 1f;

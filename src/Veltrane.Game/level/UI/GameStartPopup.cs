@@ -27,24 +27,24 @@ public sealed class GameStartPopup : BasePopup
     public const float DeselectDelay = 0.2f;
     public static readonly string[] SlotNames = ["ItemBoosterShoe", "ItemBoosterWatch", "ItemBoosterWallet"];
 
-    public Text? levelText;
-    public Image? targetIcon;
-    public Text? targetText;
-    public Button? targetButton;
+    public Text levelText = null!;
+    public Image targetIcon = null!;
+    public Text targetText = null!;
+    public Button targetButton = null!;
     public RestrictionIcon[] restrictionIcons = [];
-    public ItemBubbleTips? itemBubbleTips;
+    public ItemBubbleTips itemBubbleTips = null!;
     public ItemBooster[] ItemBoosters = [];
-    public Image? TitleBg;
-    public GameObject? HardMark;
-    public Image? PlayBg;
-    public Text? PlayText;
+    public Image TitleBg = null!;
+    public GameObject HardMark = null!;
+    public Image PlayBg = null!;
+    public Text PlayText = null!;
     public Color[] buttonColors = [FormKit.Outline, new Color(0.36f, 0.1f, 0.5f)];
-    public Button? maskClose;
-    public Button? btnClose;
-    public Button? btnPlay;
-    public Button? btnTips;
-    public Transform? Container;
-    public GameObject? PersonShadow;
+    public Button maskClose = null!;
+    public Button btnClose = null!;
+    public Button btnPlay = null!;
+    public Button btnTips = null!;
+    public Transform Container = null!;
+    public GameObject PersonShadow = null!;
 
     private PopupVo? vo;
     private LevelInfo? levelConfig;
@@ -61,21 +61,21 @@ public sealed class GameStartPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnPlay?.OnClick.AddListener(OnPlayBtnClicked);
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        maskClose?.OnClick.AddListener(OnCloseClick);
-        btnTips?.OnClick.AddListener(OnBoostersTipsBtnClicked);
+        btnPlay.OnClick.AddListener(OnPlayBtnClicked);
+        btnClose.OnClick.AddListener(OnCloseClick);
+        maskClose.OnClick.AddListener(OnCloseClick);
+        btnTips.OnClick.AddListener(OnBoostersTipsBtnClicked);
         foreach (var slot in ItemBoosters) slot.OnTapped = OnSlotTapped;
-        targetButton?.OnClick.AddListener(() =>
+        targetButton.OnClick.AddListener(() =>
         {
-            if (levelConfig is { } level && targetButton is not null)
-                itemBubbleTips?.SetDesText(targetButton.Transform.Position, level.TargetNum, (LevelTargetType)level.TargetType);
+            if (levelConfig is { } level)
+                itemBubbleTips.SetDesText(targetButton.Transform.Position, level.TargetNum, (LevelTargetType)level.TargetType);
         });
         foreach (var icon in restrictionIcons)
         {
             var restriction = icon;
             restriction.GetComponent<Button>()?.OnClick.AddListener(() =>
-                itemBubbleTips?.SetDesText(restriction.Transform.Position, restriction.LevelRestrictionType));
+                itemBubbleTips.SetDesText(restriction.Transform.Position, restriction.LevelRestrictionType));
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class GameStartPopup : BasePopup
             guide.StartGuide(part);
             break;
         }
-        if (maskClose is not null) maskClose.Interactable = !guide.IsGuiding;
+        maskClose.Interactable = !guide.IsGuiding;
         if (Container is not null)
         {
             Container.LocalScale = System.Numerics.Vector3.One;
@@ -106,7 +106,7 @@ public sealed class GameStartPopup : BasePopup
         ItemBoosterList.Clear();
         closeBossterSelectTween?.Kill();
         closeBossterSelectTween = null;
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 
@@ -132,10 +132,10 @@ public sealed class GameStartPopup : BasePopup
             levelText.Value = string.Format(CultureInfo.InvariantCulture, Text("UI/LevelTitle", "Level {0}"), saved);
 
         var hard = levelConfig?.IsHard ?? false;
-        if (TitleBg is not null) TitleBg.Color = hard ? new Color(0.72f, 0.5f, 0.95f) : new Color(1f, 0.62f, 0.74f);
-        HardMark?.SetActive(hard);
-        if (PlayBg is not null) PlayBg.SpriteName = hard ? "UI/Button/Purple" : "UI/Button/Green";
-        if (PlayText is not null) PlayText.OutlineColor = buttonColors[hard ? 1 : 0];
+        TitleBg.Color = hard ? new Color(0.72f, 0.5f, 0.95f) : new Color(1f, 0.62f, 0.74f);
+        HardMark.SetActive(hard);
+        PlayBg.SpriteName = hard ? "UI/Button/Purple" : "UI/Button/Green";
+        PlayText.OutlineColor = buttonColors[hard ? 1 : 0];
         ShowTarget();
         foreach (var icon in restrictionIcons) icon.GameObject.SetActive(false);
         var restrictions = levelConfig?.Restriction ?? [];
@@ -163,17 +163,16 @@ public sealed class GameStartPopup : BasePopup
         else if (guide.ShouldStartGuide(GuidePart.UseTimeBooster)) { guide.StartGuide(GuidePart.UseTimeBooster); isUseTimeBoosterGuide = true; }
         else if (guide.ShouldStartGuide(GuidePart.UseDoubleGoldBooster)) { guide.StartGuide(GuidePart.UseDoubleGoldBooster); isUseGoldDoubleBoosterGuide = true; }
 
-        itemBubbleTips?.Init();
+        itemBubbleTips.Init();
         var newGuest = GameEntry.Guest.GetNewGuestLevelGap() == 0;
-        PersonShadow?.SetActive(newGuest);
+        PersonShadow.SetActive(newGuest);
         if (newGuest) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.NewGuest_Detail_Tips);
     }
 
     private void ShowTarget()
     {
         var type = levelConfig?.TargetType ?? 0;
-        if (targetIcon is not null) targetIcon.SpriteName = TargetSprite(type);
-        if (targetText is null) return;
+        targetIcon.SpriteName = TargetSprite(type);
         var amount = levelConfig?.TargetNum ?? 0;
         targetText.Value = type is >= 1 and <= 5
             ? string.Format(CultureInfo.InvariantCulture, Text("UI/GameStartPopup/Target" + type, TargetFallback(type)), amount)
@@ -296,7 +295,7 @@ public sealed class GameStartPopup : BasePopup
         CloseBoosterSelect();
         vo?.OnClosed?.Invoke();
         CloseUnscaledTime(DeselectDelay, false);
-        if (Container is not null) Fx.PlayScaleAnimIn(Container, null);
+        Fx.PlayScaleAnimIn(Container, null);
         GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }
 

@@ -21,21 +21,21 @@ public sealed class GameView : BaseView
     public const float ExitSeconds = 1f;
 
     public Image? timer;
-    public Text? txt_timer;
-    public GameObject? leftBoard;
-    public GameObject? rightBoard;
-    public Image? leftImg;
-    public Image? rightImg;
-    public Text? guestCount;
+    public Text txt_timer = null!;
+    public GameObject leftBoard = null!;
+    public GameObject rightBoard = null!;
+    public Image leftImg = null!;
+    public Image rightImg = null!;
+    public Text guestCount = null!;
     public Color[] cdColors = [new(0.45f, 0.82f, 0.5f), new(1f, 0.78f, 0.3f), new(0.95f, 0.35f, 0.35f)];
     /// <summary>One slot per restriction a level can have, shown from the first in the level's order.</summary>
     public RestrictionIcon[] restrictionSlots = [];
-    public Button? PauseButton;
-    public Button? leftDrop;
-    public Button? rightDrop;
-    public LevelTarget? levelTarget;
+    public Button PauseButton = null!;
+    public Button leftDrop = null!;
+    public Button rightDrop = null!;
+    public LevelTarget levelTarget = null!;
     /// <summary>The in-level booster bar.</summary>
-    public InsideBoosters? insideBoosters;
+    public InsideBoosters insideBoosters = null!;
 
     private Tween? leftTweener;
     private Tween? rightTweener;
@@ -60,9 +60,9 @@ public sealed class GameView : BaseView
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        PauseButton?.OnClick.AddListener(OnPauseButton);
-        leftDrop?.OnClick.AddListener(() => Drop(true));
-        rightDrop?.OnClick.AddListener(() => Drop(false));
+        PauseButton.OnClick.AddListener(OnPauseButton);
+        leftDrop.OnClick.AddListener(() => Drop(true));
+        rightDrop.OnClick.AddListener(() => Drop(false));
     }
 
     protected override void OnOpen(object? userData)
@@ -86,7 +86,7 @@ public sealed class GameView : BaseView
 
         if (leftBoard is not null) { leftBoardDefaultLocPos = leftBoard.Transform.LocalPosition; leftBoard.SetActive(false); }
         if (rightBoard is not null) { rightBoardDefaultLocPos = rightBoard.Transform.LocalPosition; rightBoard.SetActive(false); }
-        if (PauseButton is not null) PauseButton.Interactable = true;
+        PauseButton.Interactable = true;
         levelConfig = LevelController.Instance?.CurrentLevel ?? new LevelInfo();
         InitGuestCount();
         BuildRestrictionIcons();
@@ -124,8 +124,8 @@ public sealed class GameView : BaseView
 
     public void SetButtonsInteractable(bool interactable)
     {
-        if (PauseButton is not null) PauseButton.Interactable = interactable;
-        insideBoosters?.SetInteractable(interactable);
+        PauseButton.Interactable = interactable;
+        insideBoosters.SetInteractable(interactable);
     }
 
     // --- Countdown ----------------------------------------------------------------------------------
@@ -174,7 +174,6 @@ public sealed class GameView : BaseView
 
     public void SetCountDownTxt(int seconds)
     {
-        if (txt_timer is null) return;
         txt_timer.Value = FormatTime(seconds);
     }
 
@@ -206,7 +205,7 @@ public sealed class GameView : BaseView
 
     private void ShowGuestCount()
     {
-        if (guestCount is not null) guestCount.Value = totalGuest.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        guestCount.Value = totalGuest.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void OnGuestChecking(GuestCheckingEventArgs e)
@@ -245,8 +244,8 @@ public sealed class GameView : BaseView
 
     private void HideBoards()
     {
-        leftBoard?.SetActive(false);
-        rightBoard?.SetActive(false);
+        leftBoard.SetActive(false);
+        rightBoard.SetActive(false);
     }
 
     private void OnLevelInterupted(LevelInteruptedEventArgs e) => SetButtonsInteractable(false);
@@ -319,7 +318,6 @@ public sealed class GameView : BaseView
     {
         leftTweener?.Kill();
         rightTweener?.Kill();
-        if (leftBoard is null || rightBoard is null) return;
         leftBoard.Transform.LocalPosition = leftBoardDefaultLocPos;
         rightBoard.Transform.LocalPosition = rightBoardDefaultLocPos;
         rightTweener = rightBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90).OnKill(() => rightTweener = null);

@@ -19,8 +19,8 @@ public sealed class GvEffectItem : SubscriberBehaviour
     private const float BurstTurnDegrees = 90f;
     private const float BurstFadeSeconds = 0.8f;
 
-    public GameObject? candyEffectGo;
-    public GameObject? mofabangEffectGo;
+    public GameObject candyEffectGo = null!;
+    public GameObject mofabangEffectGo = null!;
     public Func<Transform, GameObject>? buildCandy;
     public Func<Transform, GameObject>? buildWand;
     public readonly List<GameObject> effectList = new();
@@ -29,8 +29,8 @@ public sealed class GvEffectItem : SubscriberBehaviour
     {
         base.OnEnable();
         Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
-        candyEffectGo?.SetActive(false);
-        mofabangEffectGo?.SetActive(false);
+        candyEffectGo.SetActive(false);
+        mofabangEffectGo.SetActive(false);
         for (var i = effectList.Count - 1; i >= 0; i--) EngineObject.Destroy(effectList[i]);
         effectList.Clear();
     }

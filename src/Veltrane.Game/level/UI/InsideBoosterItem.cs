@@ -17,13 +17,13 @@ public sealed class InsideBoosterItem : MonoBehaviour
     public const int FreeCleanAllLevelId = 24;
 
     public BoosterType boosterType;
-    public Image? icon;
-    public Button? btn;
-    public Text? txt_Num;
+    public Image icon = null!;
+    public Button btn = null!;
+    public Text txt_Num = null!;
     public UIMaterial gray = new(grey: true);
     public float cdDuration = 3f;
     /// <summary>Radial fill over the icon that empties as the cooldown runs out.</summary>
-    public Image? cdRing;
+    public Image cdRing = null!;
 
     private Booster? booster;
     private float cdTimer;
@@ -37,7 +37,7 @@ public sealed class InsideBoosterItem : MonoBehaviour
 
     public void Init(Booster booster, Action refreshAll)
     {
-        if (!bound && btn is not null)
+        if (!bound)
         {
             btn.OnClick.AddListener(OnItemClick);
             bound = true;
@@ -53,8 +53,8 @@ public sealed class InsideBoosterItem : MonoBehaviour
         };
         GameObject.SetActive(shown);
         this.booster = booster;
-        if (icon is not null) icon.SpriteName = "main-icon/booster/" + booster.IconUnlockedName;
-        if (cdRing is not null) cdRing.FillAmount = 0f;
+        icon.SpriteName = "main-icon/booster/" + booster.IconUnlockedName;
+        cdRing.FillAmount = 0f;
         Refresh();
     }
 
@@ -62,13 +62,13 @@ public sealed class InsideBoosterItem : MonoBehaviour
     {
         if (booster is null) return;
         var amount = GameEntry.Booster.GetBoosterAmount(booster.Type);
-        if (txt_Num is not null) txt_Num.Value = amount <= 0 ? "+" : amount.ToString(CultureInfo.InvariantCulture);
-        if (icon is not null) icon.Material = amount <= 0 ? gray : null;
+        txt_Num.Value = amount <= 0 ? "+" : amount.ToString(CultureInfo.InvariantCulture);
+        icon.Material = amount <= 0 ? gray : null;
     }
 
     public void SetInteractable(bool isInteractable)
     {
-        if (btn is not null) btn.Interactable = isInteractable;
+        btn.Interactable = isInteractable;
     }
 
     public void OnItemClick()
@@ -104,7 +104,6 @@ public sealed class InsideBoosterItem : MonoBehaviour
     protected override void Update()
     {
         base.Update();
-        if (cdRing is null) return;
         cdRing.FillAmount = IsCoolingDown ? 1f - (Time.RealtimeSinceStartup - cdTimer) / cdDuration : 0f;
     }
 }

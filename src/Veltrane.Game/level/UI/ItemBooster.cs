@@ -21,21 +21,21 @@ public sealed class ItemBooster : MonoBehaviour
     private const float BubbleSeconds = 0.3f;
     private const float UseTipDelaySeconds = 0.2f;
 
-    public Transform? m_Bg;
-    public GameObject? m_LockedBg;
-    public GameObject? m_LockedIcon;
-    public GameObject? m_ImgUnlocked;
-    public GameObject? m_SubscriptSelected;
-    public GameObject? m_SubscriptUnselected;
-    public Text? m_BoosterAmount;
+    public Transform m_Bg = null!;
+    public GameObject m_LockedBg = null!;
+    public GameObject m_LockedIcon = null!;
+    public GameObject m_ImgUnlocked = null!;
+    public GameObject m_SubscriptSelected = null!;
+    public GameObject m_SubscriptUnselected = null!;
+    public Text m_BoosterAmount = null!;
     /// <summary>The plate behind the count, shown with it.</summary>
-    public GameObject? m_AmountBadge;
-    public Transform? m_BoosterAmountAdd;
-    public GameObject? m_CountDownTimer;
-    public CanvasGroup? tipsCG;
-    public ItemBoosterAnim? itemBoosterAnim;
-    public GameObject? useBoosterTips;
-    public Button? btn;
+    public GameObject m_AmountBadge = null!;
+    public Transform m_BoosterAmountAdd = null!;
+    public GameObject m_CountDownTimer = null!;
+    public CanvasGroup tipsCG = null!;
+    public ItemBoosterAnim itemBoosterAnim = null!;
+    public GameObject useBoosterTips = null!;
+    public Button btn = null!;
 
     /// <summary>Called on every tap; the popup decides what a tap means.</summary>
     public Action<ItemBooster>? OnTapped;
@@ -47,7 +47,7 @@ public sealed class ItemBooster : MonoBehaviour
     protected override void Awake()
     {
         base.Awake();
-        btn?.OnClick.AddListener(OnItemCkicked);
+        btn.OnClick.AddListener(OnItemCkicked);
     }
 
     public void OnItemCkicked() => OnTapped?.Invoke(this);
@@ -65,15 +65,15 @@ public sealed class ItemBooster : MonoBehaviour
         var levelId = LevelController.Instance?.CurrentLevelId ?? 1;
         IsUnlocked = IsBoosterUnlocked(booster, mapId, levelId);
         Booster = booster;
-        m_LockedBg?.SetActive(!IsUnlocked);
-        m_LockedIcon?.SetActive(!IsUnlocked);
-        m_ImgUnlocked?.SetActive(IsUnlocked);
-        itemBoosterAnim?.Init(IsUnlocked);
+        m_LockedBg.SetActive(!IsUnlocked);
+        m_LockedIcon.SetActive(!IsUnlocked);
+        m_ImgUnlocked.SetActive(IsUnlocked);
+        itemBoosterAnim.Init(IsUnlocked);
         SetAmountVisible(IsUnlocked);
-        m_BoosterAmountAdd?.GameObject.SetActive(false);
+        m_BoosterAmountAdd.GameObject.SetActive(false);
         SetUnlimitedLook(false);
-        m_SubscriptUnselected?.SetActive(false);
-        m_SubscriptSelected?.SetActive(false);
+        m_SubscriptUnselected.SetActive(false);
+        m_SubscriptSelected.SetActive(false);
 
         if (IsUnlocked)
         {
@@ -86,7 +86,7 @@ public sealed class ItemBooster : MonoBehaviour
             if (booster.IsUnlimited)
             {
                 IsSelected = true;
-                var timer = m_CountDownTimer?.GetComponent<CountdownTimer>();
+                var timer = m_CountDownTimer.GetComponent<CountdownTimer>();
                 timer?.StartOn(booster.UnlimitedUseTime, OnUnlimitedEnded, true, null);
                 SetUnlimitedLook(true);
             }
@@ -96,35 +96,35 @@ public sealed class ItemBooster : MonoBehaviour
                 ShowAmount();
             }
         }
-        if (tipsCG is not null) tipsCG.Alpha = 0f;
-        if (IsUnlocked && !IsSelected && isOpen) itemBoosterAnim?.PlayItemStartAnim();
+        tipsCG.Alpha = 0f;
+        if (IsUnlocked && !IsSelected && isOpen) itemBoosterAnim.PlayItemStartAnim();
     }
 
     public void SetSelectedLook(bool selected)
     {
-        m_SubscriptSelected?.SetActive(selected);
-        m_SubscriptUnselected?.SetActive(!selected);
-        itemBoosterAnim?.SetItemSelected(selected);
+        m_SubscriptSelected.SetActive(selected);
+        m_SubscriptUnselected.SetActive(!selected);
+        itemBoosterAnim.SetItemSelected(selected);
     }
 
     public void ShowAmount()
     {
-        if (Booster is null || m_BoosterAmount is null) return;
+        if (Booster is null) return;
         var amount = GameEntry.Booster.GetBoosterAmount(Booster.Type);
-        m_BoosterAmountAdd?.GameObject.SetActive(amount <= 0);
+        m_BoosterAmountAdd.GameObject.SetActive(amount <= 0);
         m_BoosterAmount.Value = amount <= 0 ? "+" : amount.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetUnlimitedLook(bool on)
     {
-        m_CountDownTimer?.SetActive(on);
+        m_CountDownTimer.SetActive(on);
         if (on)
         {
-            m_SubscriptUnselected?.SetActive(false);
-            m_SubscriptSelected?.SetActive(false);
+            m_SubscriptUnselected.SetActive(false);
+            m_SubscriptSelected.SetActive(false);
             SetAmountVisible(false);
-            m_BoosterAmountAdd?.GameObject.SetActive(false);
-            itemBoosterAnim?.SetItemSelected(true);
+            m_BoosterAmountAdd.GameObject.SetActive(false);
+            itemBoosterAnim.SetItemSelected(true);
         }
         else if (IsUnlocked)
         {
@@ -134,23 +134,23 @@ public sealed class ItemBooster : MonoBehaviour
 
     private void SetAmountVisible(bool visible)
     {
-        m_BoosterAmount?.GameObject.SetActive(visible);
-        m_AmountBadge?.SetActive(visible);
+        m_BoosterAmount.GameObject.SetActive(visible);
+        m_AmountBadge.SetActive(visible);
     }
 
     private void OnUnlimitedEnded()
     {
         IsSelected = false;
         SetUnlimitedLook(false);
-        m_SubscriptUnselected?.SetActive(true);
-        itemBoosterAnim?.SetEffectActive(false);
+        m_SubscriptUnselected.SetActive(true);
+        itemBoosterAnim.SetEffectActive(false);
         ShowAmount();
     }
 
     /// <summary>The description bubble of a locked slot pops open when it is fully hidden.</summary>
     public void SetDesText()
     {
-        if (tipsCG is null || tipsCG.Alpha > 0f) return;
+        if (tipsCG.Alpha > 0f) return;
         var t = tipsCG.Transform;
         Tweens.Kill(t);
         Tweens.Kill(tipsCG);
@@ -162,7 +162,6 @@ public sealed class ItemBooster : MonoBehaviour
 
     public void CloseDesText()
     {
-        if (tipsCG is null) return;
         Tweens.Kill(tipsCG.Transform);
         Tweens.Kill(tipsCG);
         tipsCG.DoFade(0f, DescriptionFadeOutSeconds).SetRealTime();
@@ -172,14 +171,13 @@ public sealed class ItemBooster : MonoBehaviour
     protected override void Update()
     {
         base.Update();
-        if (tipsCG is not null && tipsCG.Alpha >= 1f && Input.GetMouseButton(0)) CloseDesText();
+        if (tipsCG.Alpha >= 1f && Input.GetMouseButton(0)) CloseDesText();
     }
 
     public bool IsBoosterUseTipsShown => useBoosterTips is { ActiveSelf: true };
 
     public void ShowBoosterUseTips()
     {
-        if (useBoosterTips is null) return;
         var cg = useBoosterTips.GetComponent<CanvasGroup>();
         var t = useBoosterTips.Transform;
         Tweens.Kill(t);
@@ -197,7 +195,7 @@ public sealed class ItemBooster : MonoBehaviour
 
     public void HideBoosterUseTips()
     {
-        if (useBoosterTips is null || !useBoosterTips.ActiveSelf) return;
+        if (!useBoosterTips.ActiveSelf) return;
         var cg = useBoosterTips.GetComponent<CanvasGroup>();
         var t = useBoosterTips.Transform;
         Tweens.Kill(t);

@@ -8,11 +8,11 @@ namespace Veltrane.UI;
 /// <summary>The look of a booster slot: its icon, a shine while unlocked and the selection glow.</summary>
 public sealed class ItemBoosterAnim : MonoBehaviour
 {
-    public GameObject? uIShiny;
-    public GameObject? ItemEffectGo;
-    public GameObject? ItemEffectClickGo;
+    public GameObject uIShiny = null!;
+    public GameObject ItemEffectGo = null!;
+    public GameObject ItemEffectClickGo = null!;
     public string[] iconSpArr = ["", ""];
-    public Image? icon;
+    public Image icon = null!;
 
     // The hop: the icon swells by about a fifth and wobbles four times in under half a second.
     private const float HopScale = 0.18f;
@@ -41,16 +41,15 @@ public sealed class ItemBoosterAnim : MonoBehaviour
 
     public void SetEffectActive(bool isActive)
     {
-        ItemEffectGo?.SetActive(isActive);
-        ItemEffectClickGo?.SetActive(isActive);
+        ItemEffectGo.SetActive(isActive);
+        ItemEffectClickGo.SetActive(isActive);
     }
 
-    public void SetUIShiny(bool isActive) => uIShiny?.SetActive(isActive);
+    public void SetUIShiny(bool isActive) => uIShiny.SetActive(isActive);
 
     /// <summary>A small hop that invites the first tap.</summary>
     public void PlayItemStartAnim()
     {
-        if (icon is null) return;
         Tweens.Kill(icon.Transform, true);
         icon.Transform.LocalScale = Vector3.One;
         icon.Transform.DoPunchScale(new Vector3(HopScale), HopSeconds, HopVibrato, HopElasticity).SetRealTime().SetTarget(icon.Transform);

@@ -11,8 +11,8 @@ namespace Veltrane.UI;
 /// <summary>The bubble explaining a level's target or a restriction, popped open at the tapped icon.</summary>
 public sealed class ItemBubbleTips : MonoBehaviour
 {
-    public Text? txt_Des;
-    public CanvasGroup? cg_Des;
+    public Text txt_Des = null!;
+    public CanvasGroup cg_Des = null!;
 
     private Vector3 shownAt;
 
@@ -20,8 +20,8 @@ public sealed class ItemBubbleTips : MonoBehaviour
 
     public void Init()
     {
-        cg_Des?.GameObject.SetActive(false);
-        if (cg_Des is not null) cg_Des.Alpha = 0f;
+        cg_Des.GameObject.SetActive(false);
+        cg_Des.Alpha = 0f;
     }
 
     public void SetDesText(Vector3 position, int amount, LevelTargetType levelTargetType)
@@ -61,7 +61,6 @@ public sealed class ItemBubbleTips : MonoBehaviour
     /// <summary>Pops the bubble open at <paramref name="position"/>; a tap on the icon it already explains changes nothing.</summary>
     public void SetDesText(Vector3 position, string text)
     {
-        if (cg_Des is null) return;
         if (IsShown && shownAt == position) return;
         shownAt = position;
         var t = cg_Des.Transform;
@@ -73,12 +72,11 @@ public sealed class ItemBubbleTips : MonoBehaviour
         cg_Des.Alpha = 0f;
         t.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
         cg_Des.DoFade(1f, 0.5f).SetRealTime();
-        if (txt_Des is not null) txt_Des.Value = text;
+        txt_Des.Value = text;
     }
 
     public void CloseDesText()
     {
-        if (cg_Des is null) return;
         Tweens.Kill(cg_Des);
         Tweens.Kill(cg_Des.Transform);
         cg_Des.DoFade(0f, 0.3f).SetRealTime();
@@ -87,8 +85,8 @@ public sealed class ItemBubbleTips : MonoBehaviour
 
     public void SetTextDesSizeDeltaX(float width)
     {
-        if (cg_Des?.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = new Vector2(width + 40f, rt.SizeDelta.Y);
-        if (txt_Des?.GetComponent<RectTransform>() is { } text) text.SizeDelta = new Vector2(width, text.SizeDelta.Y);
+        if (cg_Des.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = new Vector2(width + 40f, rt.SizeDelta.Y);
+        if (txt_Des.GetComponent<RectTransform>() is { } text) text.SizeDelta = new Vector2(width, text.SizeDelta.Y);
     }
 
     protected override void Update()

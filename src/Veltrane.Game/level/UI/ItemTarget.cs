@@ -7,8 +7,8 @@ namespace Veltrane.UI;
 /// <summary>A target icon with its number.</summary>
 public sealed class ItemTarget : MonoBehaviour
 {
-    public LevelTargetIcon? targetIcon;
-    public Text? targetAmount;
+    public LevelTargetIcon targetIcon = null!;
+    public Text targetAmount = null!;
 
     public LevelTargetType LevelTargetType { get; private set; }
     public int Amount { get; private set; }
@@ -17,7 +17,7 @@ public sealed class ItemTarget : MonoBehaviour
     {
         LevelTargetType = (LevelTargetType)targetType;
         Amount = amount;
-        targetIcon?.Init(targetType);
-        if (targetAmount is not null) targetAmount.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        targetIcon.Init(targetType);
+        targetAmount.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

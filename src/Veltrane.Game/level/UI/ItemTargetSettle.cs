@@ -10,20 +10,20 @@ namespace Veltrane.UI;
 public sealed class ItemTargetSettle : MonoBehaviour
 {
     public LevelTargetType levelTargetType;
-    public Text? countText;
-    public Text? goldText;
-    public Image? icon;
-    public Image? iconGray;
-    public GameObject? enableObj;
+    public Text countText = null!;
+    public Text goldText = null!;
+    public Image icon = null!;
+    public Image iconGray = null!;
+    public GameObject enableObj = null!;
     private Tween? tempTweener;
 
     public int TargetNum { get; private set; }
-    public string GoldShown => goldText?.Value ?? "";
+    public string GoldShown => goldText.Value;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        goldText?.GameObject.SetActive(false);
+        goldText.GameObject.SetActive(false);
     }
 
     protected override void OnDisable()
@@ -36,22 +36,21 @@ public sealed class ItemTargetSettle : MonoBehaviour
     public void Init(int count, bool unlocked)
     {
         TargetNum = count;
-        if (countText is not null) countText.Value = count.ToString(CultureInfo.InvariantCulture);
+        countText.Value = count.ToString(CultureInfo.InvariantCulture);
         SetGray(!unlocked);
-        enableObj?.SetActive(unlocked);
+        enableObj.SetActive(unlocked);
     }
 
     public void SetGray(bool gray)
     {
-        iconGray?.GameObject.SetActive(gray);
-        icon?.GameObject.SetActive(!gray);
+        iconGray.GameObject.SetActive(gray);
+        icon.GameObject.SetActive(!gray);
     }
 
     /// <summary>Counts the row's gold from <paramref name="startValue"/> to <paramref name="gold"/>.</summary>
     public void ShowGold(int startValue, int gold)
     {
         tempTweener?.Complete();
-        if (goldText is null) return;
         var text = goldText;
         text.GameObject.SetActive(true);
         text.Value = "+" + startValue.ToString(CultureInfo.InvariantCulture);

@@ -7,14 +7,14 @@ namespace Veltrane.UI;
 /// <summary>One restriction row of the objectives popup: its icon and what it forbids.</summary>
 public sealed class LevelRestrictionItem : MonoBehaviour
 {
-    public RestrictionIcon? icon;
-    public Text? text;
+    public RestrictionIcon icon = null!;
+    public Text text = null!;
 
-    public Transform? Icon => icon?.Transform;
+    public Transform? Icon => icon.Transform;
 
     public void Init(LevelRestrictionType restrictionType)
     {
-        icon?.Init(restrictionType);
+        icon.Init(restrictionType);
         if (text is not null)
             text.Value = Veltrane.Engine.Localization.LocalizationService.Current.GetString(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UI/LevelRestriction/Content{0}", (int)restrictionType));
     }

@@ -17,10 +17,10 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class LevelTarget : SubscriberBehaviour
 {
-    public LevelTargetIcon? icon;
-    public Text? targetNumText;
-    public GameObject? completedMarker;
-    public Slider? progress;
+    public LevelTargetIcon icon = null!;
+    public Text targetNumText = null!;
+    public GameObject completedMarker = null!;
+    public Slider progress = null!;
 
     private LevelInfo? levelConfig;
     private int targetNum;
@@ -40,14 +40,14 @@ public sealed class LevelTarget : SubscriberBehaviour
         // Outside a map scene there is no level to show.
         if (LevelController.Instance is not { } level) return;
         levelConfig = level.CurrentLevel;
-        icon?.Init(levelConfig.TargetType);
+        icon.Init(levelConfig.TargetType);
         KillCount();
-        if (progress is not null) progress.Value = 0;
+        progress.Value = 0;
         targetNum = 0;
-        if (targetNumText is not null) targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "0/{0}", levelConfig.TargetNum);
-        completedMarker?.SetActive(false);
-        icon?.GameObject.SetActive(false);
-        targetNumText?.GameObject.SetActive(false);
+        targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "0/{0}", levelConfig.TargetNum);
+        completedMarker.SetActive(false);
+        icon.GameObject.SetActive(false);
+        targetNumText.GameObject.SetActive(false);
         targetProgressFlags = new bool[4];
     }
 
@@ -72,8 +72,8 @@ public sealed class LevelTarget : SubscriberBehaviour
         if (args.FlyTarget is not { } fly) return;
         GameObject? destination = args.TargetIndex switch
         {
-            1 => icon?.GameObject,
-            2 => targetNumText?.GameObject,
+            1 => icon.GameObject,
+            2 => targetNumText.GameObject,
             _ => null,
         };
         if (destination is null) return;
@@ -95,7 +95,7 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private void OnOrderCompleteItemFly(OrderCompleteItemFlyEventArgs args)
     {
-        if (args.TargetTr is not { } target || icon is null)
+        if (args.TargetTr is not { } target)
         {
             args.CallBack?.Invoke();
             return;
@@ -105,7 +105,7 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private IEnumerator FlyIn(Transform target, Action? callBack)
     {
-        Queue(target.DoMove(icon!.Transform.Position, 0.5f));
+        Queue(target.DoMove(icon.Transform.Position, 0.5f));
         yield return new WaitForSeconds(0.4f);
         OnTargetEventCompleted();
         yield return new WaitForSeconds(0.1f);
@@ -131,13 +131,13 @@ public sealed class LevelTarget : SubscriberBehaviour
         {
             targetNum = end;
             SetText(end, level.TargetNum);
-            if (targetNum >= level.TargetNum && completedMarker is not null)
+            if (targetNum >= level.TargetNum)
             {
                 if (!completedMarker.ActiveSelf) GameEntry.Sound.PlaySound(Constant.SoundConstant.SuccessObjective);
                 completedMarker.SetActive(true);
             }
         }).OnKill(() => targetNumTweener = null);
-        if (progress is not null && level.TargetNum > 0)
+        if (level.TargetNum > 0)
         {
             var slider = progress;
             sliderTweener = Tweens.To(() => slider.Value, v => slider.Value = v, Math.Min(1f, end / (float)level.TargetNum), 1f)
@@ -148,7 +148,7 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private void SetText(int value, int needed)
     {
-        if (targetNumText is not null) targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
+        targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
     }
 
     private static readonly float[] Thresholds = [0.25f, 0.5f, 0.75f, 1f];

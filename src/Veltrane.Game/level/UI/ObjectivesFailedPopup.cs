@@ -19,9 +19,9 @@ public sealed class ObjectivesFailedPopup : BasePopup
     public const string PopupName = "ObjectivesFailedPopup";
     public const float ShowSeconds = 3f;
 
-    public Text? objectiveDesc;
+    public Text objectiveDesc = null!;
     /// <summary>The failure's picture: the target kinds 1 to 5 at 0 to 4, the restrictions 1 to 3 at 5 to 7.</summary>
-    public Image? failIcon;
+    public Image failIcon = null!;
     public string[] assets =
     [
         "UI/Icon/CheckIn", "UI/Icon/Coin", "UI/Icon/Like", "UI/Icon/Star", "UI/Icon/ColorRoom",
@@ -37,7 +37,7 @@ public sealed class ObjectivesFailedPopup : BasePopup
         base.OnOpen(userData);
         vo = userData as ObjectivesFailedPopupVo;
         var level = LevelController.Instance?.CurrentLevel ?? new LevelInfo();
-        if (vo is not null && failIcon is not null)
+        if (vo is not null)
         {
             var index = vo.LevelRestrictionType != LevelRestrictionType.Null ? (int)vo.LevelRestrictionType + 4 : level.TargetType - 1;
             if (index < 0 || index >= assets.Length || string.IsNullOrEmpty(assets[index]))
@@ -53,7 +53,7 @@ public sealed class ObjectivesFailedPopup : BasePopup
                 failIcon.Transform.DoScale(1f, 0.4f).SetEase(Ease.OutBack).SetRealTime();
             }
         }
-        if (objectiveDesc is not null) objectiveDesc.Value = LocalizationService.Current.GetString("UI/ObjectivesFailedPopup/Describe");
+        objectiveDesc.Value = LocalizationService.Current.GetString("UI/ObjectivesFailedPopup/Describe");
         TimeScaleHold.Hold(this);
         StartCoroutine(CloseLater());
     }
@@ -66,7 +66,7 @@ public sealed class ObjectivesFailedPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (failIcon is not null) Tweens.Kill(failIcon.Transform);
+        Tweens.Kill(failIcon.Transform);
         base.OnClose(isShutdown, userData);
         if (isShutdown)
         {

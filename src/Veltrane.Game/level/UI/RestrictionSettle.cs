@@ -9,23 +9,22 @@ namespace Veltrane.UI;
 public sealed class RestrictionSettle : MonoBehaviour
 {
     public LevelRestrictionType levelRestrictionType;
-    public Text? goldText;
-    public Image? icon;
-    public Image? iconGray;
-    public GameObject? enableObj;
+    public Text goldText = null!;
+    public Image icon = null!;
+    public Image iconGray = null!;
+    public GameObject enableObj = null!;
 
     public bool IsEnabled { get; private set; }
-    public string GoldShown => goldText?.Value ?? "";
+    public string GoldShown => goldText.Value;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        goldText?.GameObject.SetActive(false);
+        goldText.GameObject.SetActive(false);
     }
 
     public void ShowGold(int gold)
     {
-        if (goldText is null) return;
         goldText.Value = "+" + gold.ToString(CultureInfo.InvariantCulture);
         goldText.GameObject.SetActive(true);
     }
@@ -33,17 +32,17 @@ public sealed class RestrictionSettle : MonoBehaviour
     public void Enable()
     {
         IsEnabled = true;
-        enableObj?.SetActive(true);
-        icon?.GameObject.SetActive(true);
-        iconGray?.GameObject.SetActive(false);
+        enableObj.SetActive(true);
+        icon.GameObject.SetActive(true);
+        iconGray.GameObject.SetActive(false);
         GameEntry.Sound.PlaySound(Constant.SoundConstant.SettleIconLightup);
     }
 
     public void Disable()
     {
         IsEnabled = false;
-        enableObj?.SetActive(false);
-        icon?.GameObject.SetActive(false);
-        iconGray?.GameObject.SetActive(true);
+        enableObj.SetActive(false);
+        icon.GameObject.SetActive(false);
+        iconGray.GameObject.SetActive(true);
     }
 }

@@ -25,18 +25,18 @@ public sealed class RevivePopup : BasePopup
     public const int ShopOpenTag = 6;
     public const float ReviveEffectSeconds = 2f;
 
-    public Button? btn_Close;
-    public Button? btn_OK;
-    public Transform? tr_ItemParent;
-    public GameObject? go_Item;
-    public Image? img_FirstIcon;
-    public Text? txt_Title;
-    public Text? txt_Des;
-    public Text? txt_GemNum;
-    public Transform? Container;
-    public Transform? Warning;
-    public Transform? Women;
-    public GameObject? go_ReviveFx;
+    public Button btn_Close = null!;
+    public Button btn_OK = null!;
+    public Transform tr_ItemParent = null!;
+    public GameObject go_Item = null!;
+    public Image img_FirstIcon = null!;
+    public Text txt_Title = null!;
+    public Text txt_Des = null!;
+    public Text txt_GemNum = null!;
+    public Transform Container = null!;
+    public Transform Warning = null!;
+    public Transform Women = null!;
+    public GameObject go_ReviveFx = null!;
     /// <summary>Builds one granted-booster item under the given parent.</summary>
     public Func<Transform, ItemRevive>? buildItem;
 
@@ -59,26 +59,26 @@ public sealed class RevivePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_OK?.OnClick.AddListener(OnOKClick);
-        go_Item?.SetActive(false);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
-        if (Women is not null) defaultWomenPos = Women.LocalPosition;
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_OK.OnClick.AddListener(OnOKClick);
+        go_Item.SetActive(false);
+        defaultContainerPos = Container.LocalPosition;
+        defaultWomenPos = Women.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as RevivePopupVo;
-        go_ReviveFx?.SetActive(false);
-        Container?.GameObject.SetActive(true);
+        go_ReviveFx.SetActive(false);
+        Container.GameObject.SetActive(true);
         config = vo?.config;
         UpdateUI();
         TimeScaleHold.Hold(this);
         if (Container is not null)
         {
             Container.LocalPosition = defaultContainerPos;
-            if (Warning is not null) Warning.LocalScale = Vector3.Zero;
+            Warning.LocalScale = Vector3.Zero;
             var warning = Warning;
             Fx.PlayDownAnim(Container, () => warning?.DoScale(Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime(), 500f);
         }
@@ -128,11 +128,11 @@ public sealed class RevivePopup : BasePopup
                 icon = "revive";
                 break;
         }
-        if (img_FirstIcon is not null) img_FirstIcon.SpriteName = "main-icon/" + icon;
+        img_FirstIcon.SpriteName = "main-icon/" + icon;
         var items = config?.ActiveItem ?? [];
         for (var i = 0; i < items.Length; i++)
         {
-            if (tr_ItemParent is null || buildItem is null) break;
+            if (buildItem is null) break;
             var item = buildItem(tr_ItemParent);
             item.GameObject.SetActive(true);
             item.Init((BoosterType)items[i]);
@@ -143,9 +143,9 @@ public sealed class RevivePopup : BasePopup
         for (var i = 0; i < itemLst.Count; i++)
             if (itemLst[i].GetComponent<RectTransform>() is { } rt)
                 rt.AnchoredPosition = new Vector2((i - (itemLst.Count - 1) / 2f) * 110f, rt.AnchoredPosition.Y);
-        if (txt_Title is not null) txt_Title.Value = title;
-        if (txt_Des is not null) txt_Des.Value = des_1 + des_2;
-        if (txt_GemNum is not null) txt_GemNum.Value = Price.ToString(CultureInfo.InvariantCulture);
+        txt_Title.Value = title;
+        txt_Des.Value = des_1 + des_2;
+        txt_GemNum.Value = Price.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string Unescape(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
@@ -165,9 +165,9 @@ public sealed class RevivePopup : BasePopup
         GameEntry.Analysis.OnCurrencyFlowEvent(BaseAnalysisManager.ResourceFlowType.Sub, CurrencyType.Gem, price, Constant.AnalysisItemType.Revive, "LevelRevive");
         Report(Constant.AnalysisConstant.Revive_Popup_Success);
         if (GameEntry.Activity.IsStartConsecutiveActivity() == true) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Revive);
-        Women?.GameObject.SetActive(false);
-        Container?.GameObject.SetActive(false);
-        go_ReviveFx?.SetActive(true);
+        Women.GameObject.SetActive(false);
+        Container.GameObject.SetActive(false);
+        go_ReviveFx.SetActive(true);
         var row = config;
         Tweens.DelayedCall(ReviveEffectSeconds, () =>
         {
@@ -185,9 +185,9 @@ public sealed class RevivePopup : BasePopup
             GameEntry.UI.OpenPopup(ConsecutiveQuitPopupName, new PopupVo
             {
                 OnAccept = Decline,
-                OnClosed = () => Container?.GameObject.SetActive(true),
+                OnClosed = () => Container.GameObject.SetActive(true),
             });
-            Container?.GameObject.SetActive(false);
+            Container.GameObject.SetActive(false);
             return;
         }
         Decline();
@@ -199,12 +199,12 @@ public sealed class RevivePopup : BasePopup
         GameEntry.Event.Fire(this, LevelReviveFailEventArgs.Create());
         TimeScaleHold.Release(this);
         Close(0.2f, false, false);
-        if (Container is not null) Fx.PlayUpAnim(Container, null, 700f);
+        Fx.PlayUpAnim(Container, null, 700f);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Complete(Container);
+        Tweens.Complete(Container);
         TimeScaleHold.Release(this);
         base.OnClose(isShutdown, userData);
     }

@@ -17,8 +17,8 @@ public sealed class AchievementButtonItem : MonoBehaviour
     public const string UnlockKey = "Achievement_UnLock";
     public const string IconSprite = "button/chenjiu_button";
 
-    public Button? button;
-    public GameObject? achievementTipIcon;
+    public Button button = null!;
+    public GameObject achievementTipIcon = null!;
 
     public static bool IsUnlocked() => SystemUnlock.IsUnlocked(Constant.SystemUnLock.UnLock_Achievement);
 
@@ -37,7 +37,7 @@ public sealed class AchievementButtonItem : MonoBehaviour
         CheckRewardDot();
     }
 
-    public void CheckRewardDot() => achievementTipIcon?.SetActive(GameEntry.Achievement.CheckAchievementReward());
+    public void CheckRewardDot() => achievementTipIcon.SetActive(GameEntry.Achievement.CheckAchievementReward());
 
     public void OpenAchievementPopup()
     {

@@ -15,11 +15,11 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
     public const string TitleKey = "UI/AchievementTips/Title";
     public const float RiseSeconds = 1f, HoldSeconds = 2.5f, FadeSeconds = 0.5f;
 
-    public Text? achievementFinishTipText;
-    public Text? achievementFinishTipName;
-    public RectTransform? achievementFinishTip;
-    public CanvasGroup? fadeGroup;
-    public Button? button;
+    public Text achievementFinishTipText = null!;
+    public Text achievementFinishTipName = null!;
+    public RectTransform achievementFinishTip = null!;
+    public CanvasGroup fadeGroup = null!;
+    public Button button = null!;
 
     /// <summary>The fade-out has started since the banner was last shown.</summary>
     public bool IsClosed { get; private set; }
@@ -40,7 +40,7 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
         var id = achievement.GetNeedShowAchievementId();
         if (id <= 0) return;
         achievement.ClearNeedShowAchievementId();
-        if (achievement.GetRow(id) is not { } row || achievementFinishTip is null) return;
+        if (achievement.GetRow(id) is not { } row) return;
         ShownId = id;
         GameObject.SetActive(true);
         IsClosed = false;
@@ -49,8 +49,8 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
             Tweens.Kill(fadeGroup);
             fadeGroup.Alpha = 1f;
         }
-        if (achievementFinishTipText is not null) achievementFinishTipText.Value = Localize(TitleKey);
-        if (achievementFinishTipName is not null) achievementFinishTipName.Value = Localize(row.NamePath);
+        achievementFinishTipText.Value = Localize(TitleKey);
+        achievementFinishTipName.Value = Localize(row.NamePath);
         Tweens.Kill(this);
         Tweens.Kill(achievementFinishTip);
         achievementFinishTip.AnchoredPosition = new Vector2(0, -100);
@@ -89,8 +89,8 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
     protected override void OnDisable()
     {
         Tweens.Kill(this);
-        if (achievementFinishTip is not null) Tweens.Kill(achievementFinishTip);
-        if (fadeGroup is not null) Tweens.Kill(fadeGroup);
+        Tweens.Kill(achievementFinishTip);
+        Tweens.Kill(fadeGroup);
         base.OnDisable();
     }
 }

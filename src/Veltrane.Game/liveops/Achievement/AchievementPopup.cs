@@ -19,14 +19,14 @@ public sealed class AchievementPopup : BasePopup
     public const string CounterKey = "UI/AchievementPopup/Counter";
     public const float RowPitch = 184f, ContentPadding = 12f;
 
-    public Text? m_Title;
-    public Text? m_AchievementCount;
+    public Text m_Title = null!;
+    public Text m_AchievementCount = null!;
     /// <summary>Makes a row under the list's content (the layout's row template).</summary>
     public Func<Transform, AchievementPopupItem>? popupItemTemplate;
-    public RectTransform? m_PopupItemContent;
-    public Button? m_CloseBtn;
-    public ScrollRect? scrollRect;
-    public Image? m_maskImage;
+    public RectTransform m_PopupItemContent = null!;
+    public Button m_CloseBtn = null!;
+    public ScrollRect scrollRect = null!;
+    public Image m_maskImage = null!;
     public readonly Dictionary<int, AchievementPopupItem> m_achievementPopupItemDic = new();
 
     /// <summary>The rows in the order shown.</summary>
@@ -35,14 +35,14 @@ public sealed class AchievementPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_CloseBtn?.OnClick.AddListener(OnCloseBtnClick);
+        m_CloseBtn.OnClick.AddListener(OnCloseBtnClick);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         if (m_PopupItemContent is { } content) content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
-        scrollRect?.StopMovement();
+        scrollRect.StopMovement();
         BuildRows();
         RefreshCounter();
         PrepareLesson();
@@ -58,7 +58,7 @@ public sealed class AchievementPopup : BasePopup
             var record = records[i];
             if (!m_achievementPopupItemDic.TryGetValue(record.achvType, out var item))
             {
-                if (popupItemTemplate is null || m_PopupItemContent is null) continue;
+                if (popupItemTemplate is null) continue;
                 item = popupItemTemplate(m_PopupItemContent);
                 item.Bind();
                 m_achievementPopupItemDic[record.achvType] = item;
@@ -82,7 +82,6 @@ public sealed class AchievementPopup : BasePopup
 
     private void RefreshCounter()
     {
-        if (m_AchievementCount is null) return;
         var achievement = GameEntry.Achievement;
         m_AchievementCount.Value = LocalizationService.Current.GetString(CounterKey)
             + achievement.FinishCount.ToString(CultureInfo.InvariantCulture) + "/" + achievement.ActiveCount.ToString(CultureInfo.InvariantCulture);
@@ -104,7 +103,7 @@ public sealed class AchievementPopup : BasePopup
                 (claim.GameObject.GetComponent<GuideCollector>() ?? GuideCollector.On(claim.GameObject)).SetMaskScale(new Vector2(0.8f, 0.5f));
             GameEntry.Achievement.IsAchievementViewGuideInit = true;
         }
-        if (m_maskImage is not null) m_maskImage.RaycastTarget = !guiding;
+        m_maskImage.RaycastTarget = !guiding;
     }
 
     protected override void Update()

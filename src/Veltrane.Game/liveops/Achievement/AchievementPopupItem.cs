@@ -20,23 +20,23 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
 {
     public const string IconFolder = "Sprites/achievement/icon/";
 
-    public Button? m_rewardBtn;
-    public Text? m_rewardBtnText;
-    public Button? m_finishBtn;
-    public Text? m_finishBtnText;
-    public GameObject? m_finishText;
-    public GameObject? m_rewardText;
-    public Text? m_rewardCount;
-    public Image? m_rewardIcon;
-    public Slider? m_progressBG;
-    public Text? m_progressText;
-    public Text? m_describe;
-    public Text? m_achievementName;
-    public Image? m_keybg;
-    public Image? m_iconRound;
-    public Image? m_achievementIcon;
+    public Button m_rewardBtn = null!;
+    public Text m_rewardBtnText = null!;
+    public Button m_finishBtn = null!;
+    public Text m_finishBtnText = null!;
+    public GameObject m_finishText = null!;
+    public GameObject m_rewardText = null!;
+    public Text m_rewardCount = null!;
+    public Image m_rewardIcon = null!;
+    public Slider m_progressBG = null!;
+    public Text m_progressText = null!;
+    public Text m_describe = null!;
+    public Text m_achievementName = null!;
+    public Image m_keybg = null!;
+    public Image m_iconRound = null!;
+    public Image m_achievementIcon = null!;
     public Image[] m_keyList = [];
-    public Image? m_BG;
+    public Image m_BG = null!;
 
     public DRAchievementConfig? achievementConfig;
     public AchievementData? achievementData;
@@ -45,8 +45,8 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
     /// <summary>Where the rows' buttons are bound, once per row object.</summary>
     public void Bind()
     {
-        m_rewardBtn?.OnClick.AddListener(OnRewardBtnClick);
-        m_finishBtn?.OnClick.AddListener(OnFinishBtnClick);
+        m_rewardBtn.OnClick.AddListener(OnRewardBtnClick);
+        m_finishBtn.OnClick.AddListener(OnFinishBtnClick);
     }
 
     protected override void OnEnable()
@@ -70,8 +70,8 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
             achievementConfig = GameEntry.Achievement.GetRow(record.achvType);
             if (achievementConfig is { } row)
             {
-                if (m_achievementName is not null) m_achievementName.Value = Localize(row.NamePath);
-                if (m_achievementIcon is not null) m_achievementIcon.SpriteName = IconFolder + (row.IconB.Length > 0 ? row.IconB : row.Icon);
+                m_achievementName.Value = Localize(row.NamePath);
+                m_achievementIcon.SpriteName = IconFolder + (row.IconB.Length > 0 ? row.IconB : row.Icon);
             }
             hasInit = true;
         }
@@ -91,14 +91,14 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
     private void SetProgress()
     {
         if (achievementData is not { } d || achievementConfig is not { } row) return;
-        m_progressBG?.GameObject.SetActive(!d.isAllFinish);
+        m_progressBG.GameObject.SetActive(!d.isAllFinish);
         if (!d.isAllFinish)
         {
             if (m_progressText is not null)
                 m_progressText.Value = d.curCount.ToString(CultureInfo.InvariantCulture) + "/" + d.maxCount.ToString(CultureInfo.InvariantCulture);
-            if (m_progressBG is not null) m_progressBG.Value = d.maxCount <= 0 ? 1f : Math.Min((float)d.curCount / d.maxCount, 1f);
+            m_progressBG.Value = d.maxCount <= 0 ? 1f : Math.Min((float)d.curCount / d.maxCount, 1f);
         }
-        if (m_describe is not null) m_describe.Value = string.Format(CultureInfo.InvariantCulture, Localize(row.DescribePath), d.maxCount);
+        m_describe.Value = string.Format(CultureInfo.InvariantCulture, Localize(row.DescribePath), d.maxCount);
     }
 
     /// <summary>The frame and stars of the stage: a round frame for one-stage rows, else the stage's frame and stars.</summary>
@@ -107,8 +107,8 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
         if (achievementData is not { } d || achievementConfig is not { } row) return;
         var staged = row.Stage.Length > 1;
         foreach (var key in m_keyList) key.GameObject.SetActive(staged);
-        m_keybg?.GameObject.SetActive(staged);
-        m_iconRound?.GameObject.SetActive(!staged);
+        m_keybg.GameObject.SetActive(staged);
+        m_iconRound.GameObject.SetActive(!staged);
         Image? frame;
         if (!staged)
         {
@@ -144,24 +144,24 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
     private void SetReward()
     {
         if (achievementData is not { } d || achievementConfig is not { } row) return;
-        m_rewardBtn?.GameObject.SetActive(d.haveReward);
-        m_rewardText?.SetActive(!d.isAllFinish);
+        m_rewardBtn.GameObject.SetActive(d.haveReward);
+        m_rewardText.SetActive(!d.isAllFinish);
         if (row.Reward.Length > 0)
         {
             var icon = m_rewardIcon;
             if (icon is not null && GameEntry.Shop.GetShopItemSpritePath((ShopItemType)row.Reward[0], 0) is { Length: > 0 } path)
                 UIExtension.LoadSprite(path, sprite => icon.Sprite = sprite);
-            if (m_rewardCount is not null) m_rewardCount.Value = (row.RewardCount.Length > 0 ? row.RewardCount[0] : 0).ToString(CultureInfo.InvariantCulture);
+            m_rewardCount.Value = (row.RewardCount.Length > 0 ? row.RewardCount[0] : 0).ToString(CultureInfo.InvariantCulture);
         }
-        m_finishBtn?.GameObject.SetActive(!d.isAllFinish && !d.haveReward && row.JumpID > 0);
+        m_finishBtn.GameObject.SetActive(!d.isAllFinish && !d.haveReward && row.JumpID > 0);
     }
 
-    private void SetFinish() => m_finishText?.SetActive(achievementData?.isAllFinish ?? false);
+    private void SetFinish() => m_finishText.SetActive(achievementData?.isAllFinish ?? false);
 
     /// <summary>Claims the waiting stage; the reward icon is the sender, where the gems fly from.</summary>
     public void OnRewardBtnClick()
     {
-        if (achievementData is not { haveReward: true } d || m_rewardIcon is null) return;
+        if (achievementData is not { haveReward: true } d) return;
         GameEntry.Event.Fire(m_rewardIcon.Transform, AchievementRewardEventArgs.Create(d.achvType));
     }
 

@@ -27,7 +27,7 @@ public sealed class AchievementPopupLayout : IFormLayout
             width: 700);
         popup.m_CloseBtn = close;
         var c = card.Transform;
-        popup.m_Title = c.Find("Ribbon/Title")?.GetComponent<Text>();
+        popup.m_Title = c.Find("Ribbon/Title")!.GetComponent<Text>()!;
         popup.m_AchievementCount = FormKit.Label(c, "Counter", "", new Vector2(0, 380), new Vector2(520, 44), 30, FormKit.Ink);
 
         var list = FormKit.Image(c, "List", "UI/Panel/Capsule", new Vector2(0, -52), new Vector2(640, 804), sliced: true);
@@ -85,9 +85,9 @@ public sealed class AchievementPopupLayout : IFormLayout
         item.m_rewardCount.Alignment = TextAnchor.MiddleLeft;
 
         item.m_rewardBtn = FormKit.Button(r, "BtnReward", "UI/Button/Green", "Claim", new Vector2(212, -26), new Vector2(140, 72), 30);
-        item.m_rewardBtnText = item.m_rewardBtn.Transform.Find("Label")?.GetComponent<Text>();
+        item.m_rewardBtnText = item.m_rewardBtn.Transform.Find("Label")!.GetComponent<Text>()!;
         item.m_finishBtn = FormKit.Button(r, "BtnGo", "UI/Button/Blue", "Go", new Vector2(212, -26), new Vector2(140, 72), 30);
-        item.m_finishBtnText = item.m_finishBtn.Transform.Find("Label")?.GetComponent<Text>();
+        item.m_finishBtnText = item.m_finishBtn.Transform.Find("Label")!.GetComponent<Text>()!;
         item.m_finishText = FormKit.Label(r, "Done", "Done!", new Vector2(212, 0), new Vector2(150, 60), 36, new Color(0.3f, 0.62f, 0.35f)).GameObject;
         return item;
     }

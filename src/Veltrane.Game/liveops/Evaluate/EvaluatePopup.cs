@@ -16,15 +16,15 @@ public sealed class EvaluatePopup : BasePopup
     public const string PopupName = "EvaluatePopup";
     public const float CloseDelay = 0.2f;
 
-    public Button? btn_Yes;
-    public Button? btn_Later;
-    public Transform? Container;
+    public Button btn_Yes = null!;
+    public Button btn_Later = null!;
+    public Transform Container = null!;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Yes?.OnClick.AddListener(OnYesClick);
-        btn_Later?.OnClick.AddListener(OnLaterClick);
+        btn_Yes.OnClick.AddListener(OnYesClick);
+        btn_Later.OnClick.AddListener(OnLaterClick);
     }
 
     protected override void OnOpen(object? userData)
@@ -58,12 +58,12 @@ public sealed class EvaluatePopup : BasePopup
     {
         SoundExtension.PlayUISound(GameEntry.Sound, Constant.SoundConstant.PopupClose, null);
         CloseUnscaledTime(CloseDelay, false);
-        if (Container is not null) global::UI.Common.Effect.PlayScaleAnimIn(Container, null);
+        global::UI.Common.Effect.PlayScaleAnimIn(Container, null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
         if (!isShutdown) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }

@@ -34,12 +34,12 @@ public sealed class SignInPopup : BasePopup
     public Text[] m_RewardGoldAmount = [];
     public GameObject[] m_RewardGem = [];
     public Text[] m_RewardGemAmount = [];
-    public Transform? m_Gold;
-    public Transform? m_Gem;
-    public Text? goldText;
-    public Text? gemText;
-    public Button? btnCollect;
-    public Transform? women;
+    public Transform m_Gold = null!;
+    public Transform m_Gem = null!;
+    public Text goldText = null!;
+    public Text gemText = null!;
+    public Button btnCollect = null!;
+    public Transform women = null!;
 
     private Sequence? seq;
     private bool isCollected;
@@ -63,8 +63,8 @@ public sealed class SignInPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnCollect?.OnClick.AddListener(OnCollectBtnClicked);
-        if (women is not null) defaultWomenPos = women.LocalPosition;
+        btnCollect.OnClick.AddListener(OnCollectBtnClicked);
+        defaultWomenPos = women.LocalPosition;
         layoutScales = m_RewardIcons.Select(i => i.Transform.LocalScale).ToArray();
     }
 
@@ -75,7 +75,7 @@ public sealed class SignInPopup : BasePopup
         signInConfigDir = GameEntry.SignIn.GetSignInConfig();
         signInDays = GameEntry.SignIn.GetConsecutiveSignInDays();
         ShowDays();
-        if (btnCollect is not null) btnCollect.Interactable = true;
+        btnCollect.Interactable = true;
         PlayEntrance();
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.SignIn_Popup_Show, new Dictionary<string, string>
         {
@@ -125,7 +125,7 @@ public sealed class SignInPopup : BasePopup
             Tweens.Kill(day);
             day.LocalScale = Vector3.Zero;
         }
-        if (btnCollect is not null) btnCollect.Transform.LocalScale = Vector3.Zero;
+        btnCollect.Transform.LocalScale = Vector3.Zero;
         if (women is not null)
         {
             Tweens.Kill(women);
@@ -138,7 +138,7 @@ public sealed class SignInPopup : BasePopup
             entrance.Append(day.DoScale(1f, 0.2f).SetEase(Ease.OutBack));
             entrance.AppendInterval(0.1f);
         }
-        if (btnCollect is not null) entrance.Append(btnCollect.Transform.DoScale(1f, 0.2f).SetEase(Ease.OutBack));
+        entrance.Append(btnCollect.Transform.DoScale(1f, 0.2f).SetEase(Ease.OutBack));
         entrance.AppendCallback(StartHighlight);
     }
 
@@ -169,7 +169,7 @@ public sealed class SignInPopup : BasePopup
     {
         if (isCollected) return;
         isCollected = true;
-        if (btnCollect is not null) btnCollect.Interactable = false;
+        btnCollect.Interactable = false;
         var days = signInDays;
         var row = GameEntry.SignIn.Collect();
         CloseDelay = 1f;
@@ -225,8 +225,8 @@ public sealed class SignInPopup : BasePopup
     {
         var gold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold) - goldInAir;
         var gem = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gem) - gemInAir;
-        if (goldText is not null) goldText.Value = gold.ToString("N0", CultureInfo.InvariantCulture);
-        if (gemText is not null) gemText.Value = gem.ToString("N0", CultureInfo.InvariantCulture);
+        goldText.Value = gold.ToString("N0", CultureInfo.InvariantCulture);
+        gemText.Value = gem.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -238,7 +238,7 @@ public sealed class SignInPopup : BasePopup
         KillSeq();
         Tweens.Kill(this);
         foreach (var day in m_Days) Tweens.Kill(day);
-        if (women is not null) Tweens.Kill(women);
+        Tweens.Kill(women);
         base.OnClose(isShutdown, userData);
         if (!isShutdown) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }

@@ -27,14 +27,14 @@ public sealed class TaskProgress : SubscriberBehaviour
     public const string RewardedTipsKey = "UI/TaskRewardProgress/RewardedTips";
     public const string NoRewardTipsKey = "UI/TaskRewardProgress/NoRewardTips";
 
-    public Text? m_TaskStage;
-    public Slider? m_TaskProgress;
-    public RectTransform? m_RewardGroup;
-    public RectTransform? m_ProgressEffect;
-    public Image? m_ProgressEffectRenderer;
-    public GameObject? m_ProgressEffectGo;
-    public Transform? m_SlideHandle;
-    public GameObject? m_StarEffect;
+    public Text m_TaskStage = null!;
+    public Slider m_TaskProgress = null!;
+    public RectTransform m_RewardGroup = null!;
+    public RectTransform m_ProgressEffect = null!;
+    public Image m_ProgressEffectRenderer = null!;
+    public GameObject m_ProgressEffectGo = null!;
+    public Transform m_SlideHandle = null!;
+    public GameObject m_StarEffect = null!;
 
     public List<TaskReward> TaskRewardList { get; private set; } = new();
     public Dictionary<int, ItemRewardBox> ItemRewardDir { get; } = new();
@@ -60,7 +60,7 @@ public sealed class TaskProgress : SubscriberBehaviour
         base.OnEnable();
         if (CurrentMapId != 0 && CurrentMapId != GameEntry.Map.CurrentMapId) OnMainViewInitUI();
         SetStarEffectActive(false);
-        m_ProgressEffectGo?.SetActive(false);
+        m_ProgressEffectGo.SetActive(false);
         Subscriptions.Subscribe<TaskRewardCollectEventArgs>(OnTaskRewardCollect);
     }
 
@@ -71,8 +71,8 @@ public sealed class TaskProgress : SubscriberBehaviour
         progressEffectCor = rewardCor = null;
         if (isTransparentScreen) SetTransparentScreen(false);
         progressEffectTweener?.Kill();
-        if (m_TaskProgress is not null) Tweens.Kill(m_TaskProgress);
-        if (m_ProgressEffectRenderer is not null) Tweens.Kill(m_ProgressEffectRenderer);
+        Tweens.Kill(m_TaskProgress);
+        Tweens.Kill(m_ProgressEffectRenderer);
         base.OnDisable();
     }
 
@@ -97,7 +97,7 @@ public sealed class TaskProgress : SubscriberBehaviour
         boxes.Clear();
         ItemRewardDir.Clear();
         var n = TaskRewardList.Count;
-        var width = m_RewardGroup?.SizeDelta.X ?? 400f;
+        var width = m_RewardGroup.SizeDelta.X;
         for (var i = 0; i < n; i++)
         {
             var reward = TaskRewardList[i];
@@ -110,7 +110,7 @@ public sealed class TaskProgress : SubscriberBehaviour
             boxes.Add(box);
             ItemRewardDir.TryAdd(reward.RewardLevel, box);
         }
-        if (m_TaskStage is not null) m_TaskStage.Value = n == 0 ? "" : StageCaption(TaskRewardList[0]);
+        m_TaskStage.Value = n == 0 ? "" : StageCaption(TaskRewardList[0]);
         SetCurrentProgressValue(false, false);
     }
 
@@ -150,14 +150,14 @@ public sealed class TaskProgress : SubscriberBehaviour
 
     private void SetSlider(float value)
     {
-        if (m_TaskProgress is not null) m_TaskProgress.Value = value;
+        m_TaskProgress.Value = value;
         PlaceHandle();
     }
 
     private void PlaceHandle()
     {
-        if (m_SlideHandle is RectTransform handle && m_TaskProgress is not null)
-            handle.AnchoredPosition = new Vector2((m_TaskProgress.Value - 0.5f) * (m_RewardGroup?.SizeDelta.X ?? 400f), handle.AnchoredPosition.Y);
+        if (m_SlideHandle is RectTransform handle)
+            handle.AnchoredPosition = new Vector2((m_TaskProgress.Value - 0.5f) * m_RewardGroup.SizeDelta.X, handle.AnchoredPosition.Y);
     }
 
     /// <summary>After a won level: the bar from where it stood to its new value. False when there is nothing to move.</summary>
@@ -217,7 +217,7 @@ public sealed class TaskProgress : SubscriberBehaviour
         RewardHandOut.Open(new TaskRewardPopupVo { TaskReward = reward, OpenTag = TaskRewarOpenTag.Task, BoxId = reward.IsBigBox ? 3 : 2 });
     }
 
-    public void SetStarEffectActive(bool active) => m_StarEffect?.SetActive(active);
+    public void SetStarEffectActive(bool active) => m_StarEffect.SetActive(active);
 
     /// <summary>Fills the bar to the value over the seconds of game time, a glow running with the fill.</summary>
     public void PlayTaskProgress(float value, float seconds)
@@ -229,7 +229,7 @@ public sealed class TaskProgress : SubscriberBehaviour
     private IEnumerator Fill(float value, float seconds)
     {
         yield return new WaitForSeconds(0.1f);
-        m_ProgressEffectGo?.SetActive(true);
+        m_ProgressEffectGo.SetActive(true);
         progressEffectTweener?.Kill();
         if (m_ProgressEffectRenderer is { } glow)
         {
@@ -250,7 +250,7 @@ public sealed class TaskProgress : SubscriberBehaviour
         yield return new WaitForSeconds(seconds);
         if (m_ProgressEffectRenderer is { } fade) fade.DoFade(0f, 0.5f).SetRealTime().SetTarget(fade);
         yield return new WaitForSecondsRealtime(0.5f);
-        m_ProgressEffectGo?.SetActive(false);
+        m_ProgressEffectGo.SetActive(false);
         progressEffectCor = null;
     }
 

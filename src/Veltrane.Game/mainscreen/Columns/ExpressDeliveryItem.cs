@@ -8,9 +8,9 @@ namespace Veltrane.UI;
 /// <summary>A left-column entry of one prop upgrade on its way, counting down to its arrival.</summary>
 public sealed class ExpressDeliveryItem : MonoBehaviour, IWaitQueue
 {
-    public CountDownText? timerText;
-    public Button? button;
-    public Image? icon;
+    public CountDownText timerText = null!;
+    public Button button = null!;
+    public Image icon = null!;
     public Action<int>? OnDeliveryArrived;
     public int objId;
 
@@ -22,20 +22,20 @@ public sealed class ExpressDeliveryItem : MonoBehaviour, IWaitQueue
     {
         base.Awake();
         Weights = 2;
-        button?.OnClick.AddListener(OnClicked);
-        if (timerText is not null) timerText.OnTimeFinished = () => OnDeliveryArrived?.Invoke(objId);
+        button.OnClick.AddListener(OnClicked);
+        timerText.OnTimeFinished = () => OnDeliveryArrived?.Invoke(objId);
     }
 
     public void Init(int id, int remainTime)
     {
         objId = id;
-        timerText?.SetCd(remainTime);
+        timerText.SetCd(remainTime);
         var row = GameEntry.DataTable.GetDataTable<DRPropConfig>()?.GetDataRow(id);
-        if (icon is not null && row is { Icons.Length: > 0 })
+        if (row is { Icons.Length: > 0 })
             UIExtension.LoadSprite(Utils.AssetUtil.GetSceneBigItemIcon(row.MapId, row.Icons[0]), s => icon.Sprite = s);
     }
 
-    public void UpdateRemainTime(int remainTime) => timerText?.UpdateCd(remainTime);
+    public void UpdateRemainTime(int remainTime) => timerText.UpdateCd(remainTime);
 
     public void OnClicked()
     {

@@ -12,7 +12,7 @@ public sealed class ItemExpressIcon : MonoBehaviour
     public const float ShownScale = 1.2f;
     public const float AnimSeconds = 0.4f;
 
-    public Image? iconImage;
+    public Image iconImage = null!;
     private DRPropConfig? dRPropConfig;
 
     public Image? IconImage => iconImage;
@@ -38,7 +38,6 @@ public sealed class ItemExpressIcon : MonoBehaviour
     /// <summary>From wherever the picture was put (the parcel), it moves home and grows to full size.</summary>
     public void DoAnim()
     {
-        if (iconImage is null) return;
         var tr = iconImage.Transform;
         Tweens.Kill(tr);
         tr.LocalScale = Vector3.Zero;
@@ -48,7 +47,7 @@ public sealed class ItemExpressIcon : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (iconImage is not null) Tweens.Kill(iconImage.Transform);
+        Tweens.Kill(iconImage.Transform);
         base.OnDisable();
     }
 }

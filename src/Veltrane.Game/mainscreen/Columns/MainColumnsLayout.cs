@@ -58,7 +58,7 @@ public static class MainColumnsLayout
         var right = column.GameObject.AddComponent<MainRightParent>();
         right.scrollRect = scroll;
         right.tr_Parent = content;
-        right.viewPortMaskImg = scroll.Viewport!.GetComponent<Mask>();
+        right.viewPortMaskImg = scroll.Viewport!.GetComponent<Mask>()!;
         right.viewPortDefaultY = 0;
         right.viewPortSuitY = 0;
         right.Up = up;
@@ -69,7 +69,7 @@ public static class MainColumnsLayout
         ads.Transform.SetAsFirstSibling();
         right.AdsGetGemImg = ads.GameObject;
         right.AdsGetGemButton = ads;
-        right.AdsGetGemIcon = ads.Transform.Find("Icon")!.GetComponent<Image>();
+        right.AdsGetGemIcon = ads.Transform.Find("Icon")!.GetComponent<Image>()!;
         var play = FormKit.Image(ads.Transform, "Play", "UI/Main/AdvertPlay", new Vector2(36, 34), new Vector2(44, 44));
         play.RaycastTarget = false;
         right.AdsGetGemGraphic = play.GameObject;
@@ -79,7 +79,7 @@ public static class MainColumnsLayout
         var piggy = EventButton(content, "BtnPiggyBank", "UI/PiggyBank/Pig", "Piggy");
         var piggyItem = piggy.GameObject.AddComponent<MainPiggyBankItem>();
         piggyItem.button = piggy;
-        piggyItem.icon = piggy.Transform.Find("Icon")!.GetComponent<Image>();
+        piggyItem.icon = piggy.Transform.Find("Icon")!.GetComponent<Image>()!;
         var timer = Countdown(piggy.Transform);
         var minutes = timer.GameObject.AddComponent<CountdownTimer>();
         minutes.TextCountDownTimer = timer.TextCountDownTimer;
@@ -184,8 +184,8 @@ public static class MainColumnsLayout
         var button = EventButton(content, "MainOfferItem", "UI/Main/OfferGift", "Sale");
         var item = button.GameObject.AddComponent<MainOfferItem>();
         item.btn_Click = button;
-        item.icon = button.Transform.Find("Icon")!.GetComponent<Image>();
-        item.title = button.Transform.Find("Caption/Text")!.GetComponent<Text>();
+        item.icon = button.Transform.Find("Icon")!.GetComponent<Image>()!;
+        item.title = button.Transform.Find("Caption/Text")!.GetComponent<Text>()!;
         var timer = Countdown(button.Transform);
         timer.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 36);
         item.countdownTimerEx = timer;

@@ -9,10 +9,10 @@ namespace Veltrane.UI;
 /// <summary>A right-column button of one offer on sale, with its countdown; it goes when the sale ends.</summary>
 public sealed class MainOfferItem : MonoBehaviour
 {
-    public Button? btn_Click;
-    public Image? icon;
-    public Text? title;
-    public CountdownTimerEx? countdownTimerEx;
+    public Button btn_Click = null!;
+    public Image icon = null!;
+    public Text title = null!;
+    public CountdownTimerEx countdownTimerEx = null!;
     public OfferConditionData? offerConditionData;
 
     public string IdleName => offerConditionData?.Type == OfferConditionType.Novice ? "xianshou-idel" : "xianshi-idel";
@@ -22,14 +22,14 @@ public sealed class MainOfferItem : MonoBehaviour
     public void Init(OfferConditionData offer)
     {
         offerConditionData = offer;
-        btn_Click?.OnClick.RemoveAllListeners();
-        btn_Click?.OnClick.AddListener(BtnClick);
+        btn_Click.OnClick.RemoveAllListeners();
+        btn_Click.OnClick.AddListener(BtnClick);
         var novice = offer.Type == OfferConditionType.Novice;
         // the starter offer's box is pink, a sale's gold
-        if (icon is not null) icon.Color = novice ? new Color(1f, 0.75f, 0.86f) : new Color(1f, 0.86f, 0.45f);
-        if (title is not null) title.Value = novice ? "Starter" : "Sale";
-        MainColumnAnim.IdleShowLoop(icon?.Transform ?? Transform);
-        countdownTimerEx?.StartOn(offer.LastTime, () => Destroy(GameObject), null);
+        icon.Color = novice ? new Color(1f, 0.75f, 0.86f) : new Color(1f, 0.86f, 0.45f);
+        title.Value = novice ? "Starter" : "Sale";
+        MainColumnAnim.IdleShowLoop(icon.Transform);
+        countdownTimerEx.StartOn(offer.LastTime, () => Destroy(GameObject), null);
     }
 
     public void BtnClick()
@@ -40,7 +40,7 @@ public sealed class MainOfferItem : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (icon is not null) Tweens.Kill(icon.Transform);
+        Tweens.Kill(icon.Transform);
         base.OnDestroy();
     }
 }

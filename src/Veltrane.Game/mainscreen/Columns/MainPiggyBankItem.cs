@@ -8,9 +8,9 @@ namespace Veltrane.UI;
 /// <summary>The right column's piggy bank: its countdown, and the popup that can break it open.</summary>
 public sealed class MainPiggyBankItem : MonoBehaviour
 {
-    public CountdownTimer? countdownTimer;
-    public Button? button;
-    public Image? icon;
+    public CountdownTimer countdownTimer = null!;
+    public Button button = null!;
+    public Image icon = null!;
     public bool IsSaveFull;
 
     public string IdleName => IsSaveFull ? "idle_full" : "idle_empty";
@@ -20,15 +20,15 @@ public sealed class MainPiggyBankItem : MonoBehaviour
     protected override void Awake()
     {
         base.Awake();
-        button?.OnClick.AddListener(OnClicked);
+        button.OnClick.AddListener(OnClicked);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
         IsSaveFull = GameEntry.PiggyBank.IsSaveFull();
-        countdownTimer?.StartOn(GameEntry.PiggyBank.GetPiggyBankData().ExpireTime, OnEndCountdown, true, null);
-        MainColumnAnim.IdleShowLoop(icon?.Transform ?? Transform);
+        countdownTimer.StartOn(GameEntry.PiggyBank.GetPiggyBankData().ExpireTime, OnEndCountdown, true, null);
+        MainColumnAnim.IdleShowLoop(icon.Transform);
     }
 
     public void OnEndCountdown() => GameObject.SetActive(false);

@@ -14,19 +14,19 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class MainRightParent : SubscriberBehaviour
 {
-    public ScrollRect? scrollRect;
-    public RectTransform? tr_Parent;
-    public Mask? viewPortMaskImg;
+    public ScrollRect scrollRect = null!;
+    public RectTransform tr_Parent = null!;
+    public Mask viewPortMaskImg = null!;
     public float viewPortDefaultY;
     public float viewPortSuitY;
-    public GameObject? Up;
-    public GameObject? Down;
-    public GameObject? piggyBank;
-    public GameObject? AdsGetGemImg;
-    public Image? AdsGetGemIcon;
-    public Button? AdsGetGemButton;
-    public CountdownTimerEx? AdsGetGemCountDownText;
-    public GameObject? AdsGetGemGraphic;
+    public GameObject Up = null!;
+    public GameObject Down = null!;
+    public GameObject piggyBank = null!;
+    public GameObject AdsGetGemImg = null!;
+    public Image AdsGetGemIcon = null!;
+    public Button AdsGetGemButton = null!;
+    public CountdownTimerEx AdsGetGemCountDownText = null!;
+    public GameObject AdsGetGemGraphic = null!;
     // offer buttons are built by the layout's factory, the template of a form made in code
     public Func<Transform, MainOfferItem>? offerItemTemplate;
     public MainView? mainView;
@@ -41,7 +41,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     protected override void Awake()
     {
         base.Awake();
-        AdsGetGemButton?.OnClick.AddListener(() => mainView?.AdsGetGemClick());
+        AdsGetGemButton.OnClick.AddListener(() => mainView?.AdsGetGemClick());
     }
 
     protected override void OnEnable()
@@ -60,9 +60,9 @@ public sealed class MainRightParent : SubscriberBehaviour
     protected override void Start()
     {
         base.Start();
-        scrollRect?.OnValueChanged.AddListener(OnScroll);
-        Up?.SetActive(false);
-        Down?.SetActive(GetItemLstCount() > 2);
+        scrollRect.OnValueChanged.AddListener(OnScroll);
+        Up.SetActive(false);
+        Down.SetActive(GetItemLstCount() > 2);
         firstFrameDone = true;
     }
 
@@ -73,14 +73,14 @@ public sealed class MainRightParent : SubscriberBehaviour
         InitAdsGetGem();
         InitPaggyBank();
         var count = GetItemLstCount();
-        if (viewPortMaskImg is not null) viewPortMaskImg.Enabled = count > 3;
-        if (scrollRect?.Viewport is { } viewport)
+        viewPortMaskImg.Enabled = count > 3;
+        if (scrollRect.Viewport is { } viewport)
         {
             var pos = viewport.AnchoredPosition;
             viewport.AnchoredPosition = new System.Numerics.Vector2(pos.X, count > 3 ? viewPortDefaultY : viewPortSuitY);
         }
-        if (scrollRect is not null) scrollRect.Vertical = count > 3;
-        if (firstFrameDone) OnScroll(scrollRect?.NormalizedPosition ?? System.Numerics.Vector2.One);
+        scrollRect.Vertical = count > 3;
+        if (firstFrameDone) OnScroll(scrollRect.NormalizedPosition);
     }
 
     public void InitOffer()
@@ -95,7 +95,7 @@ public sealed class MainRightParent : SubscriberBehaviour
 
     public void SpawnOfferItem(OfferConditionData? offer)
     {
-        if (offer is not { State: 1 } || offerItemTemplate is null || tr_Parent is null) return;
+        if (offer is not { State: 1 } || offerItemTemplate is null) return;
         var item = offerItemTemplate(tr_Parent);
         item.GameObject.SetActive(true);
         item.Init(offer);
@@ -104,31 +104,30 @@ public sealed class MainRightParent : SubscriberBehaviour
 
     public void InitAdsGetGem()
     {
-        if (AdsGetGemImg is null) return;
         var shown = IsAdsGetGemOffered();
         AdsGetGemImg.SetActive(shown);
         if (!shown) return;
         var counter = GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.AddGem);
         var left = counter is { count: > 0 };
-        if (AdsGetGemIcon is not null) AdsGetGemIcon.Color = left ? Color.White : new Color(0.55f, 0.55f, 0.58f, 1f);
-        if (AdsGetGemButton is not null) AdsGetGemButton.Interactable = left;
-        AdsGetGemGraphic?.SetActive(left);
-        AdsGetGemCountDownText?.GameObject.SetActive(!left);
+        AdsGetGemIcon.Color = left ? Color.White : new Color(0.55f, 0.55f, 0.58f, 1f);
+        AdsGetGemButton.Interactable = left;
+        AdsGetGemGraphic.SetActive(left);
+        AdsGetGemCountDownText.GameObject.SetActive(!left);
         if (left)
         {
-            AdsGetGemCountDownText?.Stop();
+            AdsGetGemCountDownText.Stop();
             GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_MainBtn_Show, new Dictionary<string, object>());
             return;
         }
         // the refill runs first: a rest that is over must not leave a spent button counting down again and again
-        AdsGetGemCountDownText?.StartOn(counter?.lastResumeTime ?? 0, () =>
+        AdsGetGemCountDownText.StartOn(counter?.lastResumeTime ?? 0, () =>
         {
             GameEntry.CountResume.CheckAdsCountResume();
             InitMainRightParent();
         }, null);
     }
 
-    public void InitPaggyBank() => piggyBank?.SetActive(GameEntry.PiggyBank.isShowPiggyBank());
+    public void InitPaggyBank() => piggyBank.SetActive(GameEntry.PiggyBank.isShowPiggyBank());
 
     public int GetItemLstCount() =>
         itemLst.Count + (AdsGetGemImg is { ActiveSelf: true } ? 1 : 0) + (piggyBank is { ActiveSelf: true } ? 1 : 0);
@@ -141,7 +140,7 @@ public sealed class MainRightParent : SubscriberBehaviour
         base.Update();
         if ((adCheckIn -= Time.UnscaledDeltaTime) > 0f) return;
         adCheckIn = 0.5f;
-        if (AdsGetGemImg is not null && AdsGetGemImg.ActiveSelf != IsAdsGetGemOffered()) InitMainRightParent();
+        if (AdsGetGemImg.ActiveSelf != IsAdsGetGemOffered()) InitMainRightParent();
     }
 
     private static bool IsAdsGetGemOffered() =>
@@ -151,7 +150,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     {
         var scrolls = GetItemLstCount() > 3;
         // a hair off either end (a rebuild's relayout) still counts as the end
-        Up?.SetActive(scrolls && position.Y < 0.99f);
-        Down?.SetActive(scrolls && position.Y > 0.01f);
+        Up.SetActive(scrolls && position.Y < 0.99f);
+        Down.SetActive(scrolls && position.Y > 0.01f);
     }
 }

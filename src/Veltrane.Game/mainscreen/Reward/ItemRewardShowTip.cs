@@ -9,9 +9,9 @@ namespace Veltrane.UI;
 /// <summary>A small panel listing an offer's goods in a grid of three a row (gems, shown elsewhere, left out).</summary>
 public sealed class ItemRewardShowTip : MonoBehaviour
 {
-    public CanvasGroup? desCG;
-    public GridLayoutGroup? gridLayoutGroup;
-    public RectTransform? itemParentTr;
+    public CanvasGroup desCG = null!;
+    public GridLayoutGroup gridLayoutGroup = null!;
+    public RectTransform itemParentTr = null!;
     public readonly List<ItemNoviceOffer> itemList = new();
 
     public void Init(int[] ids, int[] amounts)
@@ -19,7 +19,6 @@ public sealed class ItemRewardShowTip : MonoBehaviour
         foreach (var item in itemList)
             if (EngineObject.IsAlive(item)) EngineObject.Destroy(item.GameObject);
         itemList.Clear();
-        if (itemParentTr is null) return;
         for (var i = 0; i < ids.Length; i++)
         {
             if (ids[i] == (int)ShopItemType.Gem) continue;
@@ -27,7 +26,7 @@ public sealed class ItemRewardShowTip : MonoBehaviour
             cell.Init((ShopItemType)ids[i], i < amounts.Length ? amounts[i] : 0);
             itemList.Add(cell);
         }
-        if (gridLayoutGroup is not null) gridLayoutGroup.ConstraintCount = Math.Max(1, (itemList.Count + 2) / 3);
+        gridLayoutGroup.ConstraintCount = Math.Max(1, (itemList.Count + 2) / 3);
     }
 
     /// <summary>Pops the panel in over 0.5 s of real time.</summary>
@@ -45,7 +44,7 @@ public sealed class ItemRewardShowTip : MonoBehaviour
 
     public void Show(Vector3 position, bool showAnimation)
     {
-        if (desCG is not null) desCG.Transform.Position = position;
+        desCG.Transform.Position = position;
         Show(showAnimation);
     }
 

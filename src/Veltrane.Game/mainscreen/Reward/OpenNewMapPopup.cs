@@ -17,10 +17,10 @@ public sealed class OpenNewMapPopup : RewardPopupBase
     public const string PopupName = "OpenNewMapPopup";
     private const string LogTag = "OpenNewMap";
 
-    public Transform? rewardGroup1;
-    public Transform? rewardGroup2;
-    public Button? goBtn;
-    public Text? nextMapText;
+    public Transform rewardGroup1 = null!;
+    public Transform rewardGroup2 = null!;
+    public Button goBtn = null!;
+    public Text nextMapText = null!;
     private Transform? rewardGroup;
     private DRMapConfig? currentMapConfig;
     private DRMapConfig? nextMapConfig;
@@ -28,7 +28,7 @@ public sealed class OpenNewMapPopup : RewardPopupBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        goBtn?.OnClick.AddListener(OnCollectBtnClicked);
+        goBtn.OnClick.AddListener(OnCollectBtnClicked);
     }
 
     protected override void OnOpen(object? userData)
@@ -38,8 +38,8 @@ public sealed class OpenNewMapPopup : RewardPopupBase
         var amounts = TaskReward?.RewardAmount ?? [];
         var n = types.Length;
         rewardGroup = n > 3 ? rewardGroup2 : rewardGroup1;
-        rewardGroup1?.GameObject.SetActive(n < 4);
-        rewardGroup2?.GameObject.SetActive(n > 3);
+        rewardGroup1.GameObject.SetActive(n < 4);
+        rewardGroup2.GameObject.SetActive(n > 3);
         if (rewardGroup is not null)
         {
             for (var i = 0; i < n; i++)
@@ -51,8 +51,8 @@ public sealed class OpenNewMapPopup : RewardPopupBase
         }
         var map = GameEntry.Map;
         var next = map.GetMapConfig(map.CurrentMapId + 1);
-        if (nextMapText is not null) nextMapText.Value = next is null ? "" : LocalizationService.Current.GetString(next.Name);
-        if (goBtn is not null) goBtn.Interactable = true;
+        nextMapText.Value = next is null ? "" : LocalizationService.Current.GetString(next.Name);
+        goBtn.Interactable = true;
         if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Task_Reward_Popup_Show);
     }
 
@@ -60,7 +60,7 @@ public sealed class OpenNewMapPopup : RewardPopupBase
     {
         if (IsCollected) return;
         base.OnCollectBtnClicked();
-        if (goBtn is not null) goBtn.Interactable = false;
+        goBtn.Interactable = false;
         var map = GameEntry.Map;
         map.UpdataPlayerMap();
         currentMapConfig = map.GetCurrentMapConfig();

@@ -24,8 +24,8 @@ public abstract class RewardPopupBase : BasePopup
     private const string LogTag = "Reward";
 
     /// <summary>Where the gem and gold flights end: the popup's own counters.</summary>
-    public Transform? gemBarIcon;
-    public Transform? goldBarIcon;
+    public Transform gemBarIcon = null!;
+    public Transform goldBarIcon = null!;
 
     protected TaskRewardPopupVo? vo;
     public TaskReward? TaskReward { get; protected set; }

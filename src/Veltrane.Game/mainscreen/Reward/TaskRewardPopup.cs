@@ -22,25 +22,25 @@ public sealed class TaskRewardPopup : RewardPopupBase
 {
     public const string PopupName = "TaskRewardPopup";
 
-    public GameObject? OpenRewardBox;
-    public GameObject? ShowyReward;
-    public Transform? m_RewardGroup;
-    public Button? CollectBtn;
-    public Button? OpenBoxBtn;
+    public GameObject OpenRewardBox = null!;
+    public GameObject ShowyReward = null!;
+    public Transform m_RewardGroup = null!;
+    public Button CollectBtn = null!;
+    public Button OpenBoxBtn = null!;
     /// <summary>The chest ("Down", "Open") and the light behind it, played by tweens.</summary>
-    public RectTransform? boxAnim;
-    public RectTransform? lightAnim;
-    public RectTransform? rect_Bg;
-    public Image? img_rewardBoxOpen;
-    public Image? img_rewardBoxClose;
+    public RectTransform boxAnim = null!;
+    public RectTransform lightAnim = null!;
+    public RectTransform rect_Bg = null!;
+    public Image img_rewardBoxOpen = null!;
+    public Image img_rewardBoxClose = null!;
     public Image[] img_rewardBoxAdditional = [];
-    public Transform? startButtonPoint;
-    public Transform? livePoint;
-    public Transform? Container;
-    public Text? gemText;
-    public Text? goldText;
-    public GameObject? gemBarGo;
-    public GameObject? goldBarGo;
+    public Transform startButtonPoint = null!;
+    public Transform livePoint = null!;
+    public Transform Container = null!;
+    public Text gemText = null!;
+    public Text goldText = null!;
+    public GameObject gemBarGo = null!;
+    public GameObject goldBarGo = null!;
 
     /// <summary>The gift lesson this popup started: 1 shoe, 2 stopwatch, 3 wallet, −1 none.</summary>
     public int CurrentGuideType { get; private set; } = -1;
@@ -54,8 +54,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        CollectBtn?.OnClick.AddListener(OnCollectBtnClicked);
-        OpenBoxBtn?.OnClick.AddListener(OnRewardBoxClicked);
+        CollectBtn.OnClick.AddListener(OnCollectBtnClicked);
+        OpenBoxBtn.OnClick.AddListener(OnRewardBoxClicked);
     }
 
     /// <summary>Item scale by the number of goods: 1.4 for one down to 1.0 for five, 0.7 for six or more.</summary>
@@ -68,19 +68,19 @@ public sealed class TaskRewardPopup : RewardPopupBase
     {
         base.OnOpen(userData);
         Stage = "sliding in";
-        OpenRewardBox?.SetActive(true);
-        Container?.GameObject.SetActive(true);
-        ShowyReward?.SetActive(false);
-        CollectBtn?.GameObject.SetActive(false);
-        OpenBoxBtn?.GameObject.SetActive(false);
-        gemBarGo?.SetActive(false);
-        goldBarGo?.SetActive(false);
+        OpenRewardBox.SetActive(true);
+        Container.GameObject.SetActive(true);
+        ShowyReward.SetActive(false);
+        CollectBtn.GameObject.SetActive(false);
+        OpenBoxBtn.GameObject.SetActive(false);
+        gemBarGo.SetActive(false);
+        goldBarGo.SetActive(false);
         // the counters show the balances before the grant, and count up as the flights land
         shownGems = GameEntry.Currency.Get(CurrencyType.Gem);
         shownGold = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold);
         ShowCounters();
         Subscriptions.Subscribe<CurrencyChangedEventArgs>(OnCurrencyChanged);
-        if (rect_Bg is not null) rect_Bg.AnchoredPosition = new Vector2(1700, rect_Bg.AnchoredPosition.Y);
+        rect_Bg.AnchoredPosition = new Vector2(1700, rect_Bg.AnchoredPosition.Y);
         var types = TaskReward?.RewardTypes ?? [];
         var amounts = TaskReward?.RewardAmount ?? [];
         var n = types.Length;
@@ -98,8 +98,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
         var box = vo?.BoxId ?? 1;
         LoadBox(img_rewardBoxClose, $"largesize/box/box_1_{box}");
         LoadBox(img_rewardBoxOpen, $"largesize/box/box_2_{box}");
-        img_rewardBoxOpen?.GameObject.SetActive(false);
-        img_rewardBoxClose?.GameObject.SetActive(true);
+        img_rewardBoxOpen.GameObject.SetActive(false);
+        img_rewardBoxClose.GameObject.SetActive(true);
         var extra = vo?.BoxAdditionalId ?? -1;
         foreach (var image in img_rewardBoxAdditional)
         {
@@ -120,8 +120,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
 
     private void ShowCounters()
     {
-        if (gemText is not null) gemText.Value = shownGems.ToString("N0", CultureInfo.InvariantCulture);
-        if (goldText is not null) goldText.Value = shownGold.ToString("N0", CultureInfo.InvariantCulture);
+        gemText.Value = shownGems.ToString("N0", CultureInfo.InvariantCulture);
+        goldText.Value = shownGold.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     // A flight has landed: its counter counts up to the balance, which the collect already holds.
@@ -144,20 +144,20 @@ public sealed class TaskRewardPopup : RewardPopupBase
 
     private IEnumerator OpeningAnim()
     {
-        boxAnim?.GameObject.SetActive(false);
-        lightAnim?.GameObject.SetActive(false);
+        boxAnim.GameObject.SetActive(false);
+        lightAnim.GameObject.SetActive(false);
         if (rect_Bg is { } bg)
             Tweens.To(() => bg.AnchoredPosition.X, x => bg.AnchoredPosition = new Vector2(x, bg.AnchoredPosition.Y), 0f, 0.5f)
                 .SetRealTime().SetTarget(bg);
         yield return new WaitForSecondsRealtime(0.6f);
-        boxAnim?.GameObject.SetActive(true);
-        lightAnim?.GameObject.SetActive(true);
-        gemBarGo?.SetActive(true);
-        goldBarGo?.SetActive(true);
+        boxAnim.GameObject.SetActive(true);
+        lightAnim.GameObject.SetActive(true);
+        gemBarGo.SetActive(true);
+        goldBarGo.SetActive(true);
         PlayDown();
         Stage = "closed";
         yield return new WaitForSecondsRealtime(0.6f);
-        OpenBoxBtn?.GameObject.SetActive(true);
+        OpenBoxBtn.GameObject.SetActive(true);
     }
 
     // "Down": the chest drops in from above and lands with a squash; the light swells behind it.
@@ -187,8 +187,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
             chest.DoPunchScale(new Vector3(0.25f, -0.15f, 0f), 0.4f, 3, 0.5f).SetRealTime().SetTarget(chest)
                 .OnComplete(() => chest.LocalScale = Vector3.One);
         }
-        img_rewardBoxClose?.GameObject.SetActive(false);
-        img_rewardBoxOpen?.GameObject.SetActive(true);
+        img_rewardBoxClose.GameObject.SetActive(false);
+        img_rewardBoxOpen.GameObject.SetActive(true);
         if (lightAnim is { } light)
         {
             Tweens.Kill(light);
@@ -200,8 +200,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
     {
         if (Stage != "closed") return;
         Stage = "showing";
-        OpenBoxBtn?.GameObject.SetActive(false);
-        CollectBtn?.GameObject.SetActive(false);
+        OpenBoxBtn.GameObject.SetActive(false);
+        CollectBtn.GameObject.SetActive(false);
         PlayOpen();
         StartCoroutine(ShowItems());
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.ChestOpen);
@@ -210,8 +210,8 @@ public sealed class TaskRewardPopup : RewardPopupBase
     private IEnumerator ShowItems()
     {
         yield return new WaitForSecondsRealtime(1.3f);
-        OpenRewardBox?.SetActive(false);
-        ShowyReward?.SetActive(true);
+        OpenRewardBox.SetActive(false);
+        ShowyReward.SetActive(true);
         foreach (var item in itemRewardLst)
         {
             item.SetYPosition();
@@ -234,7 +234,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
             GameEntry.Guide.StartGuide(gift);
             yield return new WaitForSecondsRealtime(0.5f);
         }
-        CollectBtn?.GameObject.SetActive(true);
+        CollectBtn.GameObject.SetActive(true);
     }
 
     private static readonly (GuidePart Part, TaskRewardType Gift)[] GiftGuides =
@@ -253,7 +253,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
         if (IsCollected) return;
         base.OnCollectBtnClicked();
         Stage = "collecting";
-        CollectBtn?.GameObject.SetActive(false);
+        CollectBtn.GameObject.SetActive(false);
         if (CurrentGuideType is >= 1 and <= 3) GameEntry.Guide.CompleteAndSave(GiftGuides[CurrentGuideType - 1].Part);
         StartCoroutine(OnCollectBtnClickedCor());
         if (vo?.OpenTag == TaskRewarOpenTag.Task) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Task_Reward_Popup_Collect);
@@ -274,7 +274,7 @@ public sealed class TaskRewardPopup : RewardPopupBase
             }
             if (flying.Count > 0)
             {
-                Container?.GameObject.SetActive(false);
+                Container.GameObject.SetActive(false);
                 foreach (var item in flying)
                 {
                     // the goods leave the card they sat on

@@ -16,45 +16,45 @@ public sealed class GameSettingPopup : BasePopup
     public const string CommunityUrlKey = "Setting.CommunityUrl";
     public const string DefaultCommunityUrl = "https://veltrane.example/community";
 
-    public Button? musicBtn;
-    public Button? soundBtn;
-    public Button? messageBtn;
-    public Button? communityBtn;
-    public Button? rateBtn;
-    public Button? copyBtn;
-    public Button? closeBtn;
-    public GameObject? musicOn;
-    public GameObject? musicOff;
-    public GameObject? soundOn;
-    public GameObject? soundOff;
-    public GameObject? messageOn;
-    public GameObject? messageOff;
-    public Text? versionText;
-    public Text? userIdText;
-    public ItemBubbleTipsBase? itemBubbleTipsBase;
+    public Button musicBtn = null!;
+    public Button soundBtn = null!;
+    public Button messageBtn = null!;
+    public Button communityBtn = null!;
+    public Button rateBtn = null!;
+    public Button copyBtn = null!;
+    public Button closeBtn = null!;
+    public GameObject musicOn = null!;
+    public GameObject musicOff = null!;
+    public GameObject soundOn = null!;
+    public GameObject soundOff = null!;
+    public GameObject messageOn = null!;
+    public GameObject messageOff = null!;
+    public Text versionText = null!;
+    public Text userIdText = null!;
+    public ItemBubbleTipsBase itemBubbleTipsBase = null!;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        musicBtn?.OnClick.AddListener(OnMusicBtnClick);
-        soundBtn?.OnClick.AddListener(OnSoundBtnClick);
-        messageBtn?.OnClick.AddListener(OnMessageBtnClick);
-        communityBtn?.OnClick.AddListener(OnCommunityBtnClick);
-        rateBtn?.OnClick.AddListener(OnRateBtnClick);
-        copyBtn?.OnClick.AddListener(OnCopyBtnClick);
-        closeBtn?.OnClick.AddListener(OnCloseBtnClick);
+        musicBtn.OnClick.AddListener(OnMusicBtnClick);
+        soundBtn.OnClick.AddListener(OnSoundBtnClick);
+        messageBtn.OnClick.AddListener(OnMessageBtnClick);
+        communityBtn.OnClick.AddListener(OnCommunityBtnClick);
+        rateBtn.OnClick.AddListener(OnRateBtnClick);
+        copyBtn.OnClick.AddListener(OnCopyBtnClick);
+        closeBtn.OnClick.AddListener(OnCloseBtnClick);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (versionText is not null) versionText.Value = "Version " + (Application.Version ?? "");
-        if (userIdText is not null) userIdText.Value = UserIdPrefix + GameEntry.BuiltinData.UserId;
+        versionText.Value = "Version " + (Application.Version ?? "");
+        userIdText.Value = UserIdPrefix + GameEntry.BuiltinData.UserId;
         UpdateMusicStatus();
         UpdateSoundStatus();
         UpdateMessageStatus();
         // the rating prompt comes with the sign-in; until then its button stays away
-        rateBtn?.GameObject.SetActive(GameEntry.SignIn.CanShowEvaluatePopup());
+        rateBtn.GameObject.SetActive(GameEntry.SignIn.CanShowEvaluatePopup());
     }
 
     public void UpdateMusicStatus() => Show(musicOn, musicOff, SoundSwitches.ApplyMusic());
@@ -90,7 +90,7 @@ public sealed class GameSettingPopup : BasePopup
     public void OnCopyBtnClick()
     {
         Application.CopyToClipboard(GameEntry.BuiltinData.UserId);
-        itemBubbleTipsBase?.SetDesText();
+        itemBubbleTipsBase.SetDesText();
     }
 
     public void OnCloseBtnClick() => Close(false);

@@ -14,24 +14,23 @@ public sealed class CheckConnectionPopup : BasePopup
     public const float DropHeight = 500f;
     public const float LeaveHeight = 700f;
 
-    public Button? btn_Close;
-    public Button? btn_OK;
-    public Transform? Container;
+    public Button btn_Close = null!;
+    public Button btn_OK = null!;
+    public Transform Container = null!;
 
     private Vector3 defaultContainerPos;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCloseClicked);
-        btn_OK?.OnClick.AddListener(OnCloseClicked);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        btn_Close.OnClick.AddListener(OnCloseClicked);
+        btn_OK.OnClick.AddListener(OnCloseClicked);
+        defaultContainerPos = Container.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (Container is null) return;
         Container.LocalPosition = defaultContainerPos;
         Fx.PlayDownAnim(Container, null, DropHeight);
     }
@@ -41,12 +40,12 @@ public sealed class CheckConnectionPopup : BasePopup
         if (!Answer()) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         CloseUnscaledTime(0.2f, false);
-        if (Container is not null) Fx.PlayUpAnim(Container, null, LeaveHeight);
+        Fx.PlayUpAnim(Container, null, LeaveHeight);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -16,11 +16,11 @@ public sealed class FunctionUnlockPopup : BasePopup
     public const string GroupName = "Tips";
     public const float FlySeconds = 0.6f;
 
-    public RectTransform? rectTrans_Icon;
-    public GameObject? img_backGround;
-    public RectTransform? rectTrans_BtnRevceive;
-    public Image? img_UnlockIcon;
-    public Button? btnReceive;
+    public RectTransform rectTrans_Icon = null!;
+    public GameObject img_backGround = null!;
+    public RectTransform rectTrans_BtnRevceive = null!;
+    public Image img_UnlockIcon = null!;
+    public Button btnReceive = null!;
 
     private FunctionUnlockPopupVo? popupVo;
     private bool flying;
@@ -33,8 +33,8 @@ public sealed class FunctionUnlockPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnReceive?.OnClick.AddListener(OnReceiveButtonClick);
-        if (img_UnlockIcon is not null) iconSize = img_UnlockIcon.RectTransform.SizeDelta;
+        btnReceive.OnClick.AddListener(OnReceiveButtonClick);
+        iconSize = img_UnlockIcon.RectTransform.SizeDelta;
     }
 
     protected override void OnOpen(object? userData)
@@ -42,9 +42,9 @@ public sealed class FunctionUnlockPopup : BasePopup
         base.OnOpen(userData);
         popupVo = userData as FunctionUnlockPopupVo;
         flying = false;
-        img_backGround?.SetActive(true);
-        if (rectTrans_Icon is not null) rectTrans_Icon.AnchoredPosition = Vector2.Zero;
-        if (img_UnlockIcon is not null) img_UnlockIcon.RectTransform.SizeDelta = iconSize;
+        img_backGround.SetActive(true);
+        rectTrans_Icon.AnchoredPosition = Vector2.Zero;
+        img_UnlockIcon.RectTransform.SizeDelta = iconSize;
         if (popupVo is { iconResourcePath.Length: > 0 } vo && img_UnlockIcon is { } icon)
             UIExtension.LoadSprite(vo.iconResourcePath, sprite => icon.Sprite = sprite);
         OpenAnim();
@@ -74,7 +74,7 @@ public sealed class FunctionUnlockPopup : BasePopup
     {
         if (flying) return;
         flying = true;
-        img_backGround?.SetActive(false);
+        img_backGround.SetActive(false);
         if (rectTrans_BtnRevceive is { } button)
         {
             Tweens.Kill(button);
@@ -90,7 +90,7 @@ public sealed class FunctionUnlockPopup : BasePopup
         var end = popupVo?.endPosition ?? Vector3.Zero;
         Tweens.To(() => iconTr.AnchoredPosition, v => iconTr.AnchoredPosition = v, new Vector2(end.X, end.Y), FlySeconds)
             .SetTarget(iconTr).SetRealTime();
-        var image = img_UnlockIcon?.RectTransform ?? iconTr;
+        var image = img_UnlockIcon.RectTransform;
         var size = popupVo?.endSizeDelta ?? image.SizeDelta;
         Tweens.To(() => image.SizeDelta, v => image.SizeDelta = v, size, FlySeconds)
             .SetTarget(iconTr).SetRealTime().OnComplete(CloseFunction);
@@ -106,8 +106,8 @@ public sealed class FunctionUnlockPopup : BasePopup
 
     private void KillTweens()
     {
-        if (rectTrans_Icon is not null) Tweens.Kill(rectTrans_Icon);
-        if (rectTrans_BtnRevceive is not null) Tweens.Kill(rectTrans_BtnRevceive);
+        Tweens.Kill(rectTrans_Icon);
+        Tweens.Kill(rectTrans_BtnRevceive);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -13,9 +13,9 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class MainDownDesTip : SubscriberBehaviour
 {
-    public CanvasGroup? desCG;
-    public Text? desText;
-    public RectTransform? Bg;
+    public CanvasGroup desCG = null!;
+    public Text desText = null!;
+    public RectTransform Bg = null!;
     // a text the bubble mirrors while shown, or null
     private Text? dependentText;
 
@@ -27,21 +27,21 @@ public sealed class MainDownDesTip : SubscriberBehaviour
 
     protected override void OnDisable()
     {
-        if (desCG is not null) Tweens.Kill(desCG);
+        Tweens.Kill(desCG);
         Tweens.Kill(Transform);
         base.OnDisable();
     }
 
     public void HideCG()
     {
-        if (desCG is not null) desCG.Alpha = 0f;
+        desCG.Alpha = 0f;
     }
 
     private void OnShow(MainDownDesShowEventArgs e)
     {
         var args = e;
         dependentText = null;
-        if (Bg is not null) Bg.AnchoredPosition = new System.Numerics.Vector2(args.XPosDelta, Bg.AnchoredPosition.Y);
+        Bg.AnchoredPosition = new System.Numerics.Vector2(args.XPosDelta, Bg.AnchoredPosition.Y);
         if (!args.IsShow)
         {
             CloseDesText();
@@ -53,7 +53,6 @@ public sealed class MainDownDesTip : SubscriberBehaviour
 
     public void SetDesText(Vector3 pos, string text, bool isDependent)
     {
-        if (desCG is null) return;
         Tweens.Kill(desCG);
         Tweens.Kill(Transform);
         Transform.Position = pos;
@@ -62,7 +61,7 @@ public sealed class MainDownDesTip : SubscriberBehaviour
         desCG.Alpha = 0f;
         Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetRealTime();
         desCG.DoFade(1f, 0.5f).SetRealTime();
-        if (desText is not null) desText.Value = isDependent && dependentText is not null ? dependentText.Value : text;
+        desText.Value = isDependent && dependentText is not null ? dependentText.Value : text;
     }
 
     protected override void Update()
@@ -75,12 +74,11 @@ public sealed class MainDownDesTip : SubscriberBehaviour
             return;
         }
         // a countdown it mirrors stays current
-        if (dependentText is not null && desText is not null) desText.Value = dependentText.Value;
+        if (dependentText is not null) desText.Value = dependentText.Value;
     }
 
     public void CloseDesText()
     {
-        if (desCG is null) return;
         Tweens.Kill(desCG);
         Tweens.Kill(Transform);
         desCG.DoFade(0f, 0.3f).SetRealTime();

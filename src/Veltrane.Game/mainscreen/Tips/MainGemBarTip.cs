@@ -7,7 +7,7 @@ namespace Veltrane.UI;
 /// <summary>The dot on the gem bar while the shop's free daily item waits.</summary>
 public sealed class MainGemBarTip : SubscriberBehaviour
 {
-    public GameObject? tipGo;
+    public GameObject tipGo = null!;
 
     protected override void OnEnable()
     {
@@ -23,5 +23,5 @@ public sealed class MainGemBarTip : SubscriberBehaviour
 
     private void OnCollected(ShopDailyItemCollectedEventArgs e) => Refresh();
 
-    private void Refresh() => tipGo?.SetActive(GameEntry.Shop.HaveShopDailyReward());
+    private void Refresh() => tipGo.SetActive(GameEntry.Shop.HaveShopDailyReward());
 }

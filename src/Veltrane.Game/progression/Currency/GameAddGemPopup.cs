@@ -14,16 +14,16 @@ public sealed class GameAddGemPopup : BasePopup
 {
     public const string PopupName = "GameAddGemPopup";
 
-    public Button? btn_Ads;
-    public Button? btn_Receive;
-    public Button? btn_Close;
-    public Button? btn_MaskClose;
-    public GameObject? tr_AdsView;
-    public GameObject? tr_ReceiveView;
-    public Transform? tr_GemStart;
-    public Transform? tr_Light;
-    public Transform? Container;
-    public Transform? women;
+    public Button btn_Ads = null!;
+    public Button btn_Receive = null!;
+    public Button btn_Close = null!;
+    public Button btn_MaskClose = null!;
+    public GameObject tr_AdsView = null!;
+    public GameObject tr_ReceiveView = null!;
+    public Transform tr_GemStart = null!;
+    public Transform tr_Light = null!;
+    public Transform Container = null!;
+    public Transform women = null!;
     private PopupVo? vo;
     private GemBar? gemBar;
     private Vector3 defaultContainerPos;
@@ -34,12 +34,12 @@ public sealed class GameAddGemPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Ads?.OnClick.AddListener(OnAdsClick);
-        btn_Receive?.OnClick.AddListener(OnReceiveClick);
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_MaskClose?.OnClick.AddListener(OnCloseClick);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
-        if (women is not null) defaultWomenPos = women.LocalPosition;
+        btn_Ads.OnClick.AddListener(OnAdsClick);
+        btn_Receive.OnClick.AddListener(OnReceiveClick);
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_MaskClose.OnClick.AddListener(OnCloseClick);
+        defaultContainerPos = Container.LocalPosition;
+        defaultWomenPos = women.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -47,12 +47,12 @@ public sealed class GameAddGemPopup : BasePopup
         base.OnOpen(userData);
         vo = userData as PopupVo;
         gemBar = vo?.param as GemBar;
-        tr_AdsView?.SetActive(true);
-        tr_ReceiveView?.SetActive(false);
-        btn_Receive?.GameObject.SetActive(false);
-        btn_Close?.GameObject.SetActive(true);
-        btn_MaskClose?.GameObject.SetActive(true);
-        if (btn_MaskClose is not null) btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
+        tr_AdsView.SetActive(true);
+        tr_ReceiveView.SetActive(false);
+        btn_Receive.GameObject.SetActive(false);
+        btn_Close.GameObject.SetActive(true);
+        btn_MaskClose.GameObject.SetActive(true);
+        btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         isRewardAd = false;
         if (Container is not null)
         {
@@ -90,11 +90,11 @@ public sealed class GameAddGemPopup : BasePopup
         if (!Available) return;
         // No view left on the counter: the advert earns nothing.
         if (GameEntry.CountResume.SubAdsCount(AdsCountType.AddGem) != true) return;
-        tr_AdsView?.SetActive(false);
-        tr_ReceiveView?.SetActive(true);
-        btn_Receive?.GameObject.SetActive(true);
-        btn_Close?.GameObject.SetActive(false);
-        btn_MaskClose?.GameObject.SetActive(false);
+        tr_AdsView.SetActive(false);
+        tr_ReceiveView.SetActive(true);
+        btn_Receive.GameObject.SetActive(true);
+        btn_Close.GameObject.SetActive(false);
+        btn_MaskClose.GameObject.SetActive(false);
         vo?.OnAccept?.Invoke();
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Success);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Success);
@@ -112,7 +112,7 @@ public sealed class GameAddGemPopup : BasePopup
 
     private IEnumerator Receive()
     {
-        var start = tr_GemStart?.Position ?? Transform.Position;
+        var start = tr_GemStart.Position;
         if (gemBar is not null && EngineObject.IsAlive(gemBar))
         {
             var bar = gemBar;
@@ -138,15 +138,15 @@ public sealed class GameAddGemPopup : BasePopup
         }
         vo?.OnAccept?.Invoke();
         Close(0.2f, false, true);
-        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+        UiEffect.PlayUpAnim(Container, null, 700f);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         if (flyEffectIdLst.Count > 0) GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
         flyEffectIdLst.Clear();
-        if (Container is not null) Tweens.Kill(Container);
-        if (women is not null) Tweens.Kill(women);
+        Tweens.Kill(Container);
+        Tweens.Kill(women);
         if (gemBar is not null && EngineObject.IsAlive(gemBar)) gemBar.SetHightLight(false, 0);
         base.OnClose(isShutdown, userData);
     }

@@ -15,12 +15,12 @@ public sealed class GameGemChangeGoldPopup : BasePopup
     public const string PopupName = "GameGemChangeGoldPopup";
     public const string ShopPopupName = "ShopPopup";
 
-    public Button? btn_Close;
-    public Button? btn_Purchase;
-    public Text? txt_NeedGold;
-    public Text? txt_PurchaseGold;
-    public Text? txt_PurchaseGem;
-    public Transform? Container;
+    public Button btn_Close = null!;
+    public Button btn_Purchase = null!;
+    public Text txt_NeedGold = null!;
+    public Text txt_PurchaseGold = null!;
+    public Text txt_PurchaseGem = null!;
+    public Transform Container = null!;
     private GameGemChangeGoldPopupVo? vo;
     private int purchaseGem;
     private int otherPurchaseGem;
@@ -37,9 +37,9 @@ public sealed class GameGemChangeGoldPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_Purchase?.OnClick.AddListener(OnPurchaseClick);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_Purchase.OnClick.AddListener(OnPurchaseClick);
+        defaultContainerPos = Container.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -51,9 +51,9 @@ public sealed class GameGemChangeGoldPopup : BasePopup
         changeGold = Math.Max(0, (row?.UpgradeCoin ?? 0) - gold);
         otherPurchaseGem = row?.UpgradeCrystal ?? 0;
         purchaseGem = GemsForGold(changeGold, GameEntry.Prop.GetCurrentMapPropUSConfig()?.CrystalToCoin ?? 1);
-        if (txt_NeedGold is not null) txt_NeedGold.Value = changeGold.ToString(CultureInfo.InvariantCulture);
-        if (txt_PurchaseGold is not null) txt_PurchaseGold.Value = gold.ToString(CultureInfo.InvariantCulture);
-        if (txt_PurchaseGem is not null) txt_PurchaseGem.Value = TotalGem.ToString(CultureInfo.InvariantCulture);
+        txt_NeedGold.Value = changeGold.ToString(CultureInfo.InvariantCulture);
+        txt_PurchaseGold.Value = gold.ToString(CultureInfo.InvariantCulture);
+        txt_PurchaseGem.Value = TotalGem.ToString(CultureInfo.InvariantCulture);
         if (Container is not null)
         {
             Container.LocalPosition = defaultContainerPos;
@@ -94,12 +94,12 @@ public sealed class GameGemChangeGoldPopup : BasePopup
     private void OnCloseClick()
     {
         Close(0.2f, false, true);
-        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+        UiEffect.PlayUpAnim(Container, null, 700f);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 }

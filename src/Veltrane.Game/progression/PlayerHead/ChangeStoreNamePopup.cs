@@ -22,13 +22,13 @@ public sealed class ChangeStoreNamePopup : BasePopup
     public const string InsideSignWayPoint = "StoreNameInside";
     public const string FirstChangeStoreNameKey = "FirstChangeStoreName";
 
-    public InputField? nameInputField;
-    public Button? okBtn;
-    public Button? randomBtn;
-    public Button? closeBtn;
+    public InputField nameInputField = null!;
+    public Button okBtn = null!;
+    public Button randomBtn = null!;
+    public Button closeBtn = null!;
     public UIMaterial greyMarterial = UIMaterial.CreateGrey();
-    public GameObject? container;
-    public GameObject? mask;
+    public GameObject container = null!;
+    public GameObject mask = null!;
     public int maxChar = PlayerHeadComponent.MaxStoreNameBytes;
     private int enterId;
     private int randomClickCount;
@@ -38,15 +38,14 @@ public sealed class ChangeStoreNamePopup : BasePopup
     private string lastEditorName = "";
 
     /// <summary>Whether OK takes a tap: a non-empty name without banned words.</summary>
-    public bool CanConfirm => okBtn?.Interactable ?? false;
+    public bool CanConfirm => okBtn.Interactable;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        okBtn?.OnClick.AddListener(OnOkBtnClick);
-        randomBtn?.OnClick.AddListener(OnRandomBtnClick);
-        closeBtn?.OnClick.AddListener(OnCloseBtnClick);
-        if (nameInputField is null) return;
+        okBtn.OnClick.AddListener(OnOkBtnClick);
+        randomBtn.OnClick.AddListener(OnRandomBtnClick);
+        closeBtn.OnClick.AddListener(OnCloseBtnClick);
         nameInputField.ValidateInput = (text, ch) => PlayerHeadComponent.FitsByteLimit(text, ch);
         nameInputField.OnValueChanged.AddListener(OnTextChanged);
         nameInputField.OnEndEdit.AddListener(OnEndEdit);
@@ -56,8 +55,8 @@ public sealed class ChangeStoreNamePopup : BasePopup
     {
         base.OnOpen(userData);
         enterId = userData is int id ? id : 0;
-        container?.SetActive(true);
-        mask?.SetActive(true);
+        container.SetActive(true);
+        mask.SetActive(true);
         var name = GameEntry.PlayerHead.GetPlayerName();
         isRandomName = name == PlayerHeadComponent.DefaultStoreName;
         if (nameInputField is not null)
@@ -66,7 +65,7 @@ public sealed class ChangeStoreNamePopup : BasePopup
             // The field may already hold this text from a last opening: judge the OK button anyway.
             UpdateOkButton(nameInputField.Value);
         }
-        closeBtn?.GameObject.SetActive(LevelController.Instance?.IsSystemUnlock(1, 1) ?? false);
+        closeBtn.GameObject.SetActive(LevelController.Instance?.IsSystemUnlock(1, 1) ?? false);
         randomClickCount = 0;
         selfChangeCount = 0;
         tempStoreName = lastEditorName = nameInputField?.Value ?? name;
@@ -74,7 +73,6 @@ public sealed class ChangeStoreNamePopup : BasePopup
 
     private void OnTextChanged(string text)
     {
-        if (nameInputField is null) return;
         if (PlayerHeadComponent.NameRegex.IsMatch(text))
         {
             // Setting the stripped text runs this handler again.
@@ -89,7 +87,6 @@ public sealed class ChangeStoreNamePopup : BasePopup
 
     private void UpdateOkButton(string text)
     {
-        if (okBtn is null) return;
         var ok = text.Length > 0 && !GameEntry.PlayerHead.IsNameMask(text);
         okBtn.Interactable = ok;
         if (okBtn.TargetGraphic is Image image) image.Material = ok ? null : greyMarterial;
@@ -106,14 +103,14 @@ public sealed class ChangeStoreNamePopup : BasePopup
     {
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         var rows = GameEntry.DataTable.GetDataTable<DRName>()?.GetAllDataRows() ?? [];
-        if (rows.Length > 0 && nameInputField is not null) nameInputField.Value = rows[Rand.Range(0, rows.Length)].Text;
+        if (rows.Length > 0) nameInputField.Value = rows[Rand.Range(0, rows.Length)].Text;
         isRandomName = true;
         randomClickCount++;
     }
 
     public void OnOkBtnClick()
     {
-        if (!CanConfirm || nameInputField is null) return;
+        if (!CanConfirm) return;
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupClose);
         var name = nameInputField.Value;
         GameEntry.PlayerHead.SetPlayerName(name);
@@ -137,8 +134,8 @@ public sealed class ChangeStoreNamePopup : BasePopup
             case EnterFromGuide:
                 if (WayPoint.GetInChildren<StoreNameInSide>(InsideSignWayPoint) is { } sign)
                 {
-                    container?.SetActive(false);
-                    mask?.SetActive(false);
+                    container.SetActive(false);
+                    mask.SetActive(false);
                     sign.StartChangeStoreName(() => Close(false));
                 }
                 else

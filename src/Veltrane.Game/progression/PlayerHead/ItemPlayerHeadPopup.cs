@@ -8,13 +8,13 @@ namespace Veltrane.UI;
 /// <summary>One avatar of the profile grid: its picture, frame, lock, red dot and selection ring.</summary>
 public sealed class ItemPlayerHeadPopup : MonoBehaviour
 {
-    public Image? headImage;
-    public Image? headKuangImage;
-    public Image? headBGImage;
-    public GameObject? selectImage;
-    public GameObject? redDotImage;
-    public GameObject? lockImage;
-    public Button? button;
+    public Image headImage = null!;
+    public Image headKuangImage = null!;
+    public Image headBGImage = null!;
+    public GameObject selectImage = null!;
+    public GameObject redDotImage = null!;
+    public GameObject lockImage = null!;
+    public Button button = null!;
     public UIMaterial gray = UIMaterial.CreateGrey();
     public bool unlock;
     public Action<int>? clickCallback;
@@ -25,7 +25,7 @@ public sealed class ItemPlayerHeadPopup : MonoBehaviour
     public void SetData(DRProfile row)
     {
         // bound here, not on waking: the layout sets the button after adding the item
-        if (!bound && button is not null)
+        if (!bound)
         {
             button.OnClick.AddListener(OnClick);
             bound = true;
@@ -38,15 +38,15 @@ public sealed class ItemPlayerHeadPopup : MonoBehaviour
             headImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(row.FileName);
             headImage.Material = unlock ? null : gray;
         }
-        lockImage?.SetActive(!unlock);
+        lockImage.SetActive(!unlock);
         RefreshReddot(head.ShowItemRedDot(row.Id));
-        if (headBGImage is not null) headBGImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(unlock ? row.BackLight : "touxiangdi_6");
-        if (headKuangImage is not null) headKuangImage.SpriteName = PlayerHeadComponent.GetPlayerHeadFramePath(unlock ? "touxiangkuang2" : "touxiangkuang4");
+        headBGImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(unlock ? row.BackLight : "touxiangdi_6");
+        headKuangImage.SpriteName = PlayerHeadComponent.GetPlayerHeadFramePath(unlock ? "touxiangkuang2" : "touxiangkuang4");
     }
 
-    public void SetSelectState(bool selected) => selectImage?.SetActive(selected);
+    public void SetSelectState(bool selected) => selectImage.SetActive(selected);
 
-    public void RefreshReddot(bool show) => redDotImage?.SetActive(show);
+    public void RefreshReddot(bool show) => redDotImage.SetActive(show);
 
     public void OnClick()
     {

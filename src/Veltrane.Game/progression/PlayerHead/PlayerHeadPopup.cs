@@ -16,16 +16,16 @@ public sealed class PlayerHeadPopup : BasePopup
 {
     public const string PopupName = "PlayerHeadPopup";
 
-    public Text? playerNameText;
-    public Image? curHeadImage;
-    public Image? CurHeadBGImage;
-    public ScrollRect? headItemScroll;
-    public RectTransform? headItemContent;
-    public RectTransform? lockTipTransform;
-    public Text? locktipText;
-    public Button? btnSave;
-    public Button? btnClose;
-    public Button? btnRename;
+    public Text playerNameText = null!;
+    public Image curHeadImage = null!;
+    public Image CurHeadBGImage = null!;
+    public ScrollRect headItemScroll = null!;
+    public RectTransform headItemContent = null!;
+    public RectTransform lockTipTransform = null!;
+    public Text locktipText = null!;
+    public Button btnSave = null!;
+    public Button btnClose = null!;
+    public Button btnRename = null!;
     /// <summary>Builds a grid item under the content.</summary>
     public Func<Transform, ItemPlayerHeadPopup>? buildItem;
     public readonly Dictionary<int, ItemPlayerHeadPopup> itemHeadDic = new();
@@ -42,9 +42,9 @@ public sealed class PlayerHeadPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnSave?.OnClick.AddListener(OnSaveClick);
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnRename?.OnClick.AddListener(OnRenameClick);
+        btnSave.OnClick.AddListener(OnSaveClick);
+        btnClose.OnClick.AddListener(OnCloseClick);
+        btnRename.OnClick.AddListener(OnRenameClick);
     }
 
     protected override void OnOpen(object? userData)
@@ -65,7 +65,7 @@ public sealed class PlayerHeadPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        lockTipTransform?.GameObject.SetActive(false);
+        lockTipTransform.GameObject.SetActive(false);
         guideScrollSeq.Kill();
         base.OnClose(isShutdown, userData);
     }
@@ -82,13 +82,13 @@ public sealed class PlayerHeadPopup : BasePopup
 
     /// <summary>How far the grid's content can move up: its height less the view's, never below 0.</summary>
     public float GridScrollEnd =>
-        headItemContent is null || headItemScroll?.Viewport is not { } view ? 0f
+        headItemContent is null || headItemScroll.Viewport is not { } view ? 0f
             : Math.Max(0f, headItemContent.SizeDelta.Y - view.Rect.Height);
 
     private void ScrollGridToEndAndBack()
     {
         if (headItemContent is not { } content) return;
-        headItemScroll?.StopMovement();
+        headItemScroll.StopMovement();
         guideScrollSeq.Kill();
         var end = GridScrollEnd;
         var seq = Tweens.Sequence()
@@ -99,7 +99,7 @@ public sealed class PlayerHeadPopup : BasePopup
 
     private void ShowName()
     {
-        if (playerNameText is not null) playerNameText.Value = GameEntry.PlayerHead.GetPlayerName();
+        playerNameText.Value = GameEntry.PlayerHead.GetPlayerName();
     }
 
     private void BuildGrid()
@@ -112,7 +112,7 @@ public sealed class PlayerHeadPopup : BasePopup
             var row = ordered[i];
             if (!itemHeadDic.TryGetValue(row.Id, out var item))
             {
-                if (buildItem is null || headItemContent is null) continue;
+                if (buildItem is null) continue;
                 item = buildItem(headItemContent);
                 item.clickCallback = SelectItem;
                 itemHeadDic[row.Id] = item;
@@ -130,7 +130,7 @@ public sealed class PlayerHeadPopup : BasePopup
             content.SizeDelta = new Vector2(content.SizeDelta.X, rowsShown * ItemPitchY + 2 * ContentPadding);
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
         }
-        headItemScroll?.StopMovement();
+        headItemScroll.StopMovement();
     }
 
     public void SelectItem(int id)
@@ -145,7 +145,7 @@ public sealed class PlayerHeadPopup : BasePopup
                 ShowLockTip(item, id);
                 return;
             }
-            lockTipTransform?.GameObject.SetActive(false);
+            lockTipTransform.GameObject.SetActive(false);
             item.SetSelectState(true);
             if (itemHeadDic.TryGetValue(curSelectHeadId, out var previous)) previous.SetSelectState(false);
             if (state == 1)
@@ -164,13 +164,13 @@ public sealed class PlayerHeadPopup : BasePopup
 
     private void ShowLockTip(ItemPlayerHeadPopup item, int id)
     {
-        if (lockTipTransform is null || item.Transform is not RectTransform rt) return;
+        if (item.Transform is not RectTransform rt) return;
         var row = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id);
         // the item's place in the card: the grid's top, less the scroll, plus the item's place from the content's top
-        var top = headItemScroll?.RectTransform is { } scroll ? scroll.AnchoredPosition.Y + scroll.SizeDelta.Y / 2f : 0f;
-        var y = Math.Clamp(top + rt.AnchoredPosition.Y + 100 + (headItemContent?.AnchoredPosition.Y ?? 0), -400, 50);
+        var top = headItemScroll.RectTransform is { } scroll ? scroll.AnchoredPosition.Y + scroll.SizeDelta.Y / 2f : 0f;
+        var y = Math.Clamp(top + rt.AnchoredPosition.Y + 100 + headItemContent.AnchoredPosition.Y, -400, 50);
         lockTipTransform.AnchoredPosition = new Vector2(rt.AnchoredPosition.X - 200, y);
-        if (locktipText is not null && row is { Level.Length: >= 3 })
+        if (row is { Level.Length: >= 3 })
         {
             var loc = LocalizationService.Current;
             var map = GameEntry.Map.GetMapConfig(row.Level[1]);
@@ -190,7 +190,7 @@ public sealed class PlayerHeadPopup : BasePopup
             curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
             curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
         }
-        if (CurHeadBGImage is not null) CurHeadBGImage.SpriteName = head.GetPlayerHeadBGPathById(id);
+        CurHeadBGImage.SpriteName = head.GetPlayerHeadBGPathById(id);
         IsSelected = true;
     }
 

@@ -13,9 +13,9 @@ public sealed class PlayerRenamePopup : BasePopup
 {
     public const string PopupName = "PlayerRenamePopup";
 
-    public InputField? nameInputField;
-    public Button? saveBtn;
-    public Button? cancelBtn;
+    public InputField nameInputField = null!;
+    public Button saveBtn = null!;
+    public Button cancelBtn = null!;
     public UIMaterial greyMarterial = UIMaterial.CreateGrey();
     private bool canSaveName = true;
 
@@ -25,20 +25,19 @@ public sealed class PlayerRenamePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        saveBtn?.OnClick.AddListener(OnSaveBtnClick);
-        cancelBtn?.OnClick.AddListener(OnCancelBtnClick);
-        nameInputField?.OnValueChanged.AddListener(OnTextChanged);
+        saveBtn.OnClick.AddListener(OnSaveBtnClick);
+        cancelBtn.OnClick.AddListener(OnCancelBtnClick);
+        nameInputField.OnValueChanged.AddListener(OnTextChanged);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (nameInputField is not null) nameInputField.Value = GameEntry.PlayerHead.GetPlayerName();
+        nameInputField.Value = GameEntry.PlayerHead.GetPlayerName();
     }
 
     private void OnTextChanged(string text)
     {
-        if (nameInputField is null) return;
         if (PlayerHeadComponent.NameRegex.IsMatch(text))
         {
             // Setting the stripped text runs this handler again.
@@ -48,14 +47,13 @@ public sealed class PlayerRenamePopup : BasePopup
         var ok = text.Length > 0 && !GameEntry.PlayerHead.IsNameMask(text);
         if (ok == canSaveName) return;
         canSaveName = ok;
-        if (saveBtn is null) return;
         saveBtn.Interactable = ok;
         if (saveBtn.TargetGraphic is Image image) image.Material = ok ? null : greyMarterial;
     }
 
     public void OnSaveBtnClick()
     {
-        if (!canSaveName || nameInputField is null) return;
+        if (!canSaveName) return;
         GameEntry.PlayerHead.SetPlayerName(nameInputField.Value);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Profile_ChangeName_Success);
         BackToProfile();

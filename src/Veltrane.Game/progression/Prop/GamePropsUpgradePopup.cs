@@ -20,18 +20,18 @@ public sealed class GamePropsUpgradePopup : BasePopup
 {
     public const string PopupName = "GamePropsUpgradePopup";
 
-    public Transform? m_ScrollViewContent;
+    public Transform m_ScrollViewContent = null!;
     /// <summary>Makes one list item under the list content.</summary>
     public Func<Transform, ItemPropsList>? m_ItemPropsList;
-    public Button? m_MaskClose;
-    public Button? m_BtnClose;
-    public Button? m_BtnShop;
-    public PropContent? m_PropContent;
-    public RectTransform? m_ContentTransform;
-    public RectTransform? m_ViewPointTransform;
-    public ScrollRect? m_ScrollRect;
-    public ToggleGroup? m_ToggleGroup;
-    public Veltrane.Guide.ItemFingerTipUpgrade? itemFingerTipUpgrade;
+    public Button m_MaskClose = null!;
+    public Button m_BtnClose = null!;
+    public Button m_BtnShop = null!;
+    public PropContent m_PropContent = null!;
+    public RectTransform m_ContentTransform = null!;
+    public RectTransform m_ViewPointTransform = null!;
+    public ScrollRect m_ScrollRect = null!;
+    public ToggleGroup m_ToggleGroup = null!;
+    public Veltrane.Guide.ItemFingerTipUpgrade itemFingerTipUpgrade = null!;
     public float itemHeight = 150f;
     public float itemSpacing = 12f;
     public float paddingTop = 10f;
@@ -54,11 +54,11 @@ public sealed class GamePropsUpgradePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_MaskClose?.OnClick.AddListener(OnCloseBtnClicked);
-        m_BtnClose?.OnClick.AddListener(OnCloseBtnClicked);
-        m_BtnShop?.OnClick.AddListener(OnShopClicked);
+        m_MaskClose.OnClick.AddListener(OnCloseBtnClicked);
+        m_BtnClose.OnClick.AddListener(OnCloseBtnClicked);
+        m_BtnShop.OnClick.AddListener(OnShopClicked);
         // a finger takes over from the scroll to the chosen row
-        m_ScrollRect?.DragStarted.AddListener(_ => moveContentTween?.Kill());
+        m_ScrollRect.DragStarted.AddListener(_ => moveContentTween?.Kill());
     }
 
     protected override void OnOpen(object? userData)
@@ -74,15 +74,15 @@ public sealed class GamePropsUpgradePopup : BasePopup
             openTag = record.OpenTag;
         }
         BuildList();
-        if (m_MaskClose is not null) m_MaskClose.Interactable = !(GameEntry.Guide.IsGuiding);
+        m_MaskClose.Interactable = !(GameEntry.Guide.IsGuiding);
         Subscriptions.Subscribe<PropUpgradedTemporaryStorageEventArgs>(StorageUpgradedProp);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Upgrade_Popup_Show);
     }
 
     private void BuildList()
     {
-        if (m_ContentTransform is not null) contentTransformStartY = m_ContentTransform.LocalPosition.Y;
-        itemFingerTipUpgrade?.Hide(false);
+        contentTransformStartY = m_ContentTransform.LocalPosition.Y;
+        itemFingerTipUpgrade.Hide(false);
         var recommend = GetRecommendIndex();
         CurrentSeletedIndex = recommend;
         var types = Props.GetCurrentMapPropTypeList();
@@ -93,7 +93,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
             var type = (PropType)types[i];
             if (selectedType == type) CurrentSeletedIndex = i;
             var row = Props.GetPropConfig(mapId, type, Props.GetCurrentMapPropLevel(type));
-            if (row is null || m_ItemPropsList is null || m_ScrollViewContent is null) continue;
+            if (row is null || m_ItemPropsList is null) continue;
             var item = m_ItemPropsList(m_ScrollViewContent);
             if (item.RectTransform is { } rt) rt.AnchoredPosition = new Vector2(0, -paddingTop - (itemHeight + itemSpacing) * items.Count - itemHeight / 2);
             if (item.ItemToggle is not null)
@@ -121,8 +121,8 @@ public sealed class GamePropsUpgradePopup : BasePopup
         if (recommend < items.Count) items[recommend].SetLabelActive(true);
         var level = LevelController.Instance;
         if (recommend < items.Count && items[recommend].IsShowRecommend() && openTag == GamePropsUpgradePopupOpenTag.AutoPopup
-            && (level?.CurrentSaveLevelId ?? 1) <= 10 && mapId == 1 && (m_PropContent?.IsCurrentPropUpgrade() ?? false))
-            itemFingerTipUpgrade?.StartShow(true);
+            && (level?.CurrentSaveLevelId ?? 1) <= 10 && mapId == 1 && m_PropContent.IsCurrentPropUpgrade())
+            itemFingerTipUpgrade.StartShow(true);
     }
 
     private float ListHeight() => items.Count * (itemHeight + itemSpacing) - itemSpacing + paddingTop + paddingBottom;
@@ -133,8 +133,8 @@ public sealed class GamePropsUpgradePopup : BasePopup
         if (index >= items.Count || items[index].PropConfig is not { } shown) return;
         var type = (PropType)shown.TypeId;
         var row = Props.GetPropConfig(shown.MapId, type, Props.GetCurrentMapPropLevel(type)) ?? shown;
-        m_PropContent?.SetPropContent(row, false);
-        itemFingerTipUpgrade?.HideClick();
+        m_PropContent.SetPropContent(row, false);
+        itemFingerTipUpgrade.HideClick();
     }
 
     /// <summary>The first recommended step not in delivery and unlocked, as a list index; 0 when none.</summary>
@@ -160,7 +160,6 @@ public sealed class GamePropsUpgradePopup : BasePopup
 
     public void ScrollToIdxVertical(int index)
     {
-        if (m_ContentTransform is null || m_ViewPointTransform is null) return;
         var h = itemHeight + itemSpacing;
         var vh = m_ViewPointTransform.SizeDelta.Y;
         var cy = m_ContentTransform.LocalPosition.Y;
@@ -205,9 +204,9 @@ public sealed class GamePropsUpgradePopup : BasePopup
         base.OnClose(isShutdown, userData);
         moveContentTween?.Kill();
         moveContentTween = null;
-        m_ScrollRect?.StopMovement();
-        if (m_ContentTransform is not null) m_ContentTransform.LocalPosition = new Vector3(0, contentTransformStartY, 0);
-        m_PropContent?.StopCountDownTime();
+        m_ScrollRect.StopMovement();
+        m_ContentTransform.LocalPosition = new Vector3(0, contentTransformStartY, 0);
+        m_PropContent.StopCountDownTime();
         toggleList.Clear();
         foreach (var item in items) EngineObject.Destroy(item.GameObject);
         items.Clear();

@@ -193,7 +193,7 @@ public sealed class GamePropsUpgradePopupLayout : IFormLayout
         content.m_UpgradeSpeedupTip = FormKit.Label(panel, "SpeedupTip", "", new Vector2(110, -375), new Vector2(230, 30), 20, Soft);
         content.m_UpgradeSpeedupTip.GameObject.SetActive(false);
         // The cover of the car's run lies over the buttons it blocks.
-        content.propUpgradeCountDown.popupMask?.Transform.SetAsLastSibling();
+        content.propUpgradeCountDown.popupMask.Transform.SetAsLastSibling();
         return content;
     }
 

@@ -11,19 +11,19 @@ namespace Veltrane.Prop;
 /// <summary>One prop in the upgrade list: name, level circles, lock, top-level mark and recommendation label.</summary>
 public sealed class ItemPropsList : MonoBehaviour
 {
-    public Toggle? ItemToggle;
-    public Image? ImgPlaceholder;
-    public Image? ImgSelected;
-    public GameObject? ImgLock;
+    public Toggle ItemToggle = null!;
+    public Image ImgPlaceholder = null!;
+    public Image ImgSelected = null!;
+    public GameObject ImgLock = null!;
     public new Text? Name;
-    public Transform? UpgradeLevelGroup;
+    public Transform UpgradeLevelGroup = null!;
     /// <summary>Makes one level circle under the circle holder.</summary>
     public Func<Transform, ItemUpgradeLevel>? ItemUpgradeLevel;
-    public GameObject? ImgCompleted;
-    public GameObject? Label;
-    public GameObject? ArrowRight;
-    public Transform? ContainerTrf;
-    public Image? Picture;
+    public GameObject ImgCompleted = null!;
+    public GameObject Label = null!;
+    public GameObject ArrowRight = null!;
+    public Transform ContainerTrf = null!;
+    public Image Picture = null!;
     public Action<int>? ClickedAction;
     public int ItemIndex;
     public float StartLocalPositionX;
@@ -38,7 +38,7 @@ public sealed class ItemPropsList : MonoBehaviour
     public void OnInit(int index, DRPropConfig row)
     {
         // Items are made at run time, after their own Awake: bind here, once.
-        if (!bound && ItemToggle is not null)
+        if (!bound)
         {
             ItemToggle.OnValueChanged.AddListener(OnItemClicked);
             bound = true;
@@ -46,19 +46,19 @@ public sealed class ItemPropsList : MonoBehaviour
         PropConfig = row;
         ItemIndex = index;
         if (Name is not null) Name.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Name_{0}_{1}", row.MapId, row.TypeId));
-        if (Picture is not null && row.Icons.Length > 0) Picture.SpriteName = AssetUtil.GetSceneBigItemIcon(row.MapId, row.Icons[0]);
-        StartLocalPositionX = CurrentLocalPositionX = ContainerTrf?.LocalPosition.X ?? 0;
+        if (row.Icons.Length > 0) Picture.SpriteName = AssetUtil.GetSceneBigItemIcon(row.MapId, row.Icons[0]);
+        StartLocalPositionX = CurrentLocalPositionX = ContainerTrf.LocalPosition.X;
         if (PropComponent.IsUnlockedForUpgrade(row))
         {
-            ImgLock?.SetActive(false);
+            ImgLock.SetActive(false);
             SetCurrentLevel();
             return;
         }
-        ImgLock?.SetActive(true);
-        UpgradeLevelGroup?.GameObject.SetActive(false);
-        Label?.SetActive(false);
-        if (ImgPlaceholder is not null) ImgPlaceholder.SpriteName = AssetUtil.GetSpriteAsset("button/button_o2", true);
-        if (ImgSelected is not null) ImgSelected.SpriteName = AssetUtil.GetSpriteAsset("button/button_or2", true);
+        ImgLock.SetActive(true);
+        UpgradeLevelGroup.GameObject.SetActive(false);
+        Label.SetActive(false);
+        ImgPlaceholder.SpriteName = AssetUtil.GetSpriteAsset("button/button_o2", true);
+        ImgSelected.SpriteName = AssetUtil.GetSpriteAsset("button/button_or2", true);
     }
 
     private int SavedLevel => PropConfig is { } row ? GameEntry.Prop.GetMapPropLevel((Definition.PropType)row.TypeId, row.MapId) : 1;
@@ -73,16 +73,16 @@ public sealed class ItemPropsList : MonoBehaviour
         var max = row.MaxLevel;
         if (level >= max)
         {
-            UpgradeLevelGroup?.GameObject.SetActive(false);
-            ImgCompleted?.SetActive(true);
-            Label?.SetActive(false);
+            UpgradeLevelGroup.GameObject.SetActive(false);
+            ImgCompleted.SetActive(true);
+            Label.SetActive(false);
             return;
         }
-        ImgCompleted?.SetActive(false);
-        UpgradeLevelGroup?.GameObject.SetActive(true);
+        ImgCompleted.SetActive(false);
+        UpgradeLevelGroup.GameObject.SetActive(true);
         for (var a = 0; a <= max - 2; a++)
         {
-            while (ItemUpgradeLevelList.Count < max - 1 && ItemUpgradeLevel is not null && UpgradeLevelGroup is not null)
+            while (ItemUpgradeLevelList.Count < max - 1 && ItemUpgradeLevel is not null)
             {
                 var circle = ItemUpgradeLevel(UpgradeLevelGroup);
                 ItemUpgradeLevelList.Add(circle);
@@ -97,12 +97,12 @@ public sealed class ItemPropsList : MonoBehaviour
         && GameEntry.Prop.GetPropUpgradeCompleteTime(row.MapId, (Definition.PropType)row.TypeId) < TimerUtil.GetCurrentTimeStampSeconds()
         && SavedLevel < row.MaxLevel;
 
-    public void SetLabelActive(bool active) => Label?.SetActive(active && IsShowRecommend());
+    public void SetLabelActive(bool active) => Label.SetActive(active && IsShowRecommend());
 
     public void OnItemClicked(bool isOn)
     {
-        ArrowRight?.SetActive(isOn);
-        if (ImgSelected is not null) ImgSelected.GameObject.SetActive(isOn);
+        ArrowRight.SetActive(isOn);
+        ImgSelected.GameObject.SetActive(isOn);
         if (isOn)
         {
             ClickedAction?.Invoke(ItemIndex);
@@ -121,6 +121,6 @@ public sealed class ItemPropsList : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ContainerTrf is not null) Tweens.Kill(ContainerTrf);
+        Tweens.Kill(ContainerTrf);
     }
 }

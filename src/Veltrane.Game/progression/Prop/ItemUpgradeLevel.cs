@@ -7,24 +7,24 @@ namespace Veltrane.Prop;
 /// <summary>One level circle of a list item: hollow, solid, or pulsing while that step is on its way.</summary>
 public sealed class ItemUpgradeLevel : MonoBehaviour
 {
-    public GameObject? m_HollowCircle;
-    public GameObject? m_SolidCircle;
-    public CanvasGroup? cgSolid;
+    public GameObject m_HollowCircle = null!;
+    public GameObject m_SolidCircle = null!;
+    public CanvasGroup cgSolid = null!;
     private Sequence? _sequence;
 
-    public bool IsSolid => m_SolidCircle?.ActiveSelf ?? false;
+    public bool IsSolid => m_SolidCircle.ActiveSelf;
     public bool IsPulsing => _sequence is not null;
 
     public void SetSolid()
     {
         StopPulse();
-        m_SolidCircle?.SetActive(true);
+        m_SolidCircle.SetActive(true);
     }
 
     public void Pulse()
     {
-        m_SolidCircle?.SetActive(true);
-        if (_sequence is not null || cgSolid is null) return;
+        m_SolidCircle.SetActive(true);
+        if (_sequence is not null) return;
         var cg = cgSolid;
         _sequence = Tweens.Sequence();
         _sequence.Append(Tweens.To(() => cg.Alpha, a => cg.Alpha = a, 0f, 0.9f))
@@ -36,7 +36,7 @@ public sealed class ItemUpgradeLevel : MonoBehaviour
     {
         _sequence?.Kill();
         _sequence = null;
-        if (cgSolid is not null) cgSolid.Alpha = 1f;
+        cgSolid.Alpha = 1f;
     }
 
     protected override void OnDestroy() => StopPulse();

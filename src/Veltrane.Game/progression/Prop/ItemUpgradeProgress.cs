@@ -11,16 +11,16 @@ namespace Veltrane.Prop;
 /// <summary>One attribute bar of the upgrade panel: the value now and after the next step, side by side.</summary>
 public sealed class ItemUpgradeProgress : MonoBehaviour
 {
-    public Slider? m_SliderProgress;
-    public Slider? m_SliderNextProgress;
-    public Image? m_Icon;
-    public Text? m_Title;
-    public Text? m_CurrentValue;
-    public Text? m_NextValue;
-    public Image? m_Progress;
-    public ProgressIndicator? m_Instruct;
-    public GameObject? m_UpgradingDescribe;
-    public Text? m_UpgradeCompleteDescribe;
+    public Slider m_SliderProgress = null!;
+    public Slider m_SliderNextProgress = null!;
+    public Image m_Icon = null!;
+    public Text m_Title = null!;
+    public Text m_CurrentValue = null!;
+    public Text m_NextValue = null!;
+    public Image m_Progress = null!;
+    public ProgressIndicator m_Instruct = null!;
+    public GameObject m_UpgradingDescribe = null!;
+    public Text m_UpgradeCompleteDescribe = null!;
     public ItemUpgradeProgressInfo? curInfo;
 
     private static readonly Dictionary<PropAttributeType, (string Title, bool Right, string Icon, Vector2 Size, string Fill)> Looks = new()
@@ -37,21 +37,21 @@ public sealed class ItemUpgradeProgress : MonoBehaviour
     {
         curInfo = info;
         var (now, next) = info.isUpper ? (info.progress, info.nextProgress) : (info.nextProgress, info.progress);
-        if (m_SliderProgress is not null) m_SliderProgress.Value = now;
-        if (m_SliderNextProgress is not null) m_SliderNextProgress.Value = next;
+        m_SliderProgress.Value = now;
+        m_SliderNextProgress.Value = next;
         IsFinished = info.currentValue == info.nextValue;
-        m_UpgradeCompleteDescribe?.GameObject.SetActive(IsFinished);
-        m_UpgradingDescribe?.SetActive(!IsFinished);
-        m_Instruct?.GameObject.SetActive(!IsFinished);
+        m_UpgradeCompleteDescribe.GameObject.SetActive(IsFinished);
+        m_UpgradingDescribe.SetActive(!IsFinished);
+        m_Instruct.GameObject.SetActive(!IsFinished);
         if (IsFinished) { if (m_UpgradeCompleteDescribe is not null) m_UpgradeCompleteDescribe.Value = info.nextValue; }
         else
         {
-            if (m_CurrentValue is not null) m_CurrentValue.Value = info.currentValue;
-            if (m_NextValue is not null) m_NextValue.Value = info.nextValue;
+            m_CurrentValue.Value = info.currentValue;
+            m_NextValue.Value = info.nextValue;
         }
         if (!Looks.TryGetValue(info.type, out var look)) return;
-        if (!IsFinished) m_Instruct?.StartIndicator(look.Right);
-        if (m_Title is not null) m_Title.Value = LocalizationService.Current.GetString(look.Title);
+        if (!IsFinished) m_Instruct.StartIndicator(look.Right);
+        m_Title.Value = LocalizationService.Current.GetString(look.Title);
         if (m_Icon is not null)
         {
             m_Icon.SpriteName = AssetUtil.GetSpriteAsset(look.Icon, true);

@@ -24,43 +24,43 @@ public sealed class PropContent : SubscriberBehaviour
     public const string GuideUpgradePropKey = "guide_upgradeprop";
 
     public DRPropConfig? PropConfig;
-    public Text? m_PropName;
-    public Text? m_PropDescribe;
-    public Text? m_PropLockDescribe;
-    public Text? m_UpgradeNeedGold;
-    public Text? m_UpgradeNeedGem;
-    public Text? m_UpgradeNeedGoldOnly;
-    public Text? m_UpgradeNeedGoldOnly_Buy;
-    public Text? m_UpgradeSpeedupNeedGem;
-    public Text? m_UpgradeSpeedupTip;
-    public Text? m_SpeedUp;
-    public GameObject? m_GoldAndGem;
-    public GameObject? m_GoldOnly;
-    public GameObject? m_UpgradeNeedGoldOnlyImg;
-    public Transform? m_ProgressGroup;
+    public Text m_PropName = null!;
+    public Text m_PropDescribe = null!;
+    public Text m_PropLockDescribe = null!;
+    public Text m_UpgradeNeedGold = null!;
+    public Text m_UpgradeNeedGem = null!;
+    public Text m_UpgradeNeedGoldOnly = null!;
+    public Text m_UpgradeNeedGoldOnly_Buy = null!;
+    public Text m_UpgradeSpeedupNeedGem = null!;
+    public Text m_UpgradeSpeedupTip = null!;
+    public Text m_SpeedUp = null!;
+    public GameObject m_GoldAndGem = null!;
+    public GameObject m_GoldOnly = null!;
+    public GameObject m_UpgradeNeedGoldOnlyImg = null!;
+    public Transform m_ProgressGroup = null!;
     /// <summary>Makes one attribute bar under the given parent.</summary>
     public Func<Transform, ItemUpgradeProgress>? m_ItemProgress;
-    public PropUpgradeCountDown? propUpgradeCountDown;
-    public Button? m_BtnUpgrade;
-    public Button? m_BtnSpeedUpByGem;
-    public Button? m_BtnSpeedUpByWatchAd;
-    public GameObject? m_Gem;
+    public PropUpgradeCountDown propUpgradeCountDown = null!;
+    public Button m_BtnUpgrade = null!;
+    public Button m_BtnSpeedUpByGem = null!;
+    public Button m_BtnSpeedUpByWatchAd = null!;
+    public GameObject m_Gem = null!;
     public UIMaterial greyMat = new(grey: true);
     public Vector3 btnSpeedUpByGemDefaultPos;
-    public Image? m_PropIconLeft;
-    public Image? m_PropIconRight;
-    public GameObject? m_Arrow;
-    public Image? m_PropIconLeftDoor1;
-    public Image? m_PropIconLeftDoor2;
-    public Image? m_PropIconRightDoor1;
-    public Image? m_PropIconRightDoor2;
+    public Image m_PropIconLeft = null!;
+    public Image m_PropIconRight = null!;
+    public GameObject m_Arrow = null!;
+    public Image m_PropIconLeftDoor1 = null!;
+    public Image m_PropIconLeftDoor2 = null!;
+    public Image m_PropIconRightDoor1 = null!;
+    public Image m_PropIconRightDoor2 = null!;
     public List<Image> m_PropLeftIcons = new();
     public List<Image> m_PropRightIcons = new();
-    public Image? m_PropIconLockOrComplete;
-    public Image? m_PropIconCompleteDoor1;
-    public Image? m_PropIconCompleteDoor2;
-    public Image? m_PropIconCompleteOther;
-    public GamePropsUpgradePopup? m_GamePropsUpgradePopup;
+    public Image m_PropIconLockOrComplete = null!;
+    public Image m_PropIconCompleteDoor1 = null!;
+    public Image m_PropIconCompleteDoor2 = null!;
+    public Image m_PropIconCompleteOther = null!;
+    public GamePropsUpgradePopup m_GamePropsUpgradePopup = null!;
 
     public float barSpacing = 76f;
     private readonly List<ItemUpgradeProgress> bars = new();
@@ -75,10 +75,10 @@ public sealed class PropContent : SubscriberBehaviour
 
     protected override void Awake()
     {
-        if (m_BtnUpgrade is not null) EventTriggerListener.Get(m_BtnUpgrade.GameObject).onClick = _ => OnUpgradeBtnClicked();
-        m_BtnSpeedUpByGem?.OnClick.AddListener(OnSpeedUpBtnClicked);
-        m_BtnSpeedUpByWatchAd?.OnClick.AddListener(OnShowAdBtnClicked);
-        if (m_BtnSpeedUpByGem is not null) btnSpeedUpByGemDefaultPos = m_BtnSpeedUpByGem.Transform.LocalPosition;
+        EventTriggerListener.Get(m_BtnUpgrade.GameObject).onClick = _ => OnUpgradeBtnClicked();
+        m_BtnSpeedUpByGem.OnClick.AddListener(OnSpeedUpBtnClicked);
+        m_BtnSpeedUpByWatchAd.OnClick.AddListener(OnShowAdBtnClicked);
+        btnSpeedUpByGemDefaultPos = m_BtnSpeedUpByGem.Transform.LocalPosition;
     }
 
     protected override void OnEnable()
@@ -94,7 +94,7 @@ public sealed class PropContent : SubscriberBehaviour
         if (PropConfig is null) return;
         var row = Props.GetPropConfig(MapId, Type, Props.GetCurrentMapPropLevel(Type));
         if (row is not null) SetPropContent(row, GameEntry.Setting.HasSetting(GuideUpgradePropKey));
-        m_GamePropsUpgradePopup?.OnUpdateItemList();
+        m_GamePropsUpgradePopup.OnUpdateItemList();
     }
 
     public void SetPropContent(DRPropConfig row, bool playAnim)
@@ -103,18 +103,18 @@ public sealed class PropContent : SubscriberBehaviour
         finishing = false;
         foreach (var bar in bars) EngineObject.Destroy(bar.GameObject);
         bars.Clear();
-        if (m_PropName is not null) m_PropName.Value = L(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Name_{0}_{1}", row.MapId, row.TypeId));
-        propUpgradeCountDown?.GameObject.SetActive(false);
-        m_BtnSpeedUpByGem?.GameObject.SetActive(false);
-        m_BtnSpeedUpByWatchAd?.GameObject.SetActive(false);
-        m_BtnUpgrade?.GameObject.SetActive(false);
-        m_GoldAndGem?.SetActive(false);
-        m_GoldOnly?.SetActive(false);
+        m_PropName.Value = L(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Name_{0}_{1}", row.MapId, row.TypeId));
+        propUpgradeCountDown.GameObject.SetActive(false);
+        m_BtnSpeedUpByGem.GameObject.SetActive(false);
+        m_BtnSpeedUpByWatchAd.GameObject.SetActive(false);
+        m_BtnUpgrade.GameObject.SetActive(false);
+        m_GoldAndGem.SetActive(false);
+        m_GoldOnly.SetActive(false);
 
         if (!PropComponent.IsUnlockedForUpgrade(row))
         {
             SetLockOrCompleteIcon(row.Icons);
-            m_PropDescribe?.GameObject.SetActive(false);
+            m_PropDescribe.GameObject.SetActive(false);
             if (m_PropLockDescribe is not null)
             {
                 m_PropLockDescribe.Value = L("UI/PropUpgradePopup/LockDescribe", row.UnlockStage);
@@ -127,7 +127,7 @@ public sealed class PropContent : SubscriberBehaviour
             m_PropDescribe.Value = L(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Describe_{0}_{1}", row.MapId, row.TypeId));
             m_PropDescribe.GameObject.SetActive(true);
         }
-        m_PropLockDescribe?.GameObject.SetActive(false);
+        m_PropLockDescribe.GameObject.SetActive(false);
 
         var top = row.Level >= row.MaxLevel;
         var next = top ? row : Props.GetPropConfig(row.MapId, Type, row.Level + 1) ?? row;
@@ -153,7 +153,7 @@ public sealed class PropContent : SubscriberBehaviour
             // for: the parcel is signed for here, never offered for sale again.
             StopCountDownTime();
             SetPropUpgradeCompleteTime(0);
-            propUpgradeCountDown?.GameObject.SetActive(true);
+            propUpgradeCountDown.GameObject.SetActive(true);
             OnUpgradeSucceeded(true);
             return;
         }
@@ -166,19 +166,19 @@ public sealed class PropContent : SubscriberBehaviour
             {
                 SetText(m_UpgradeNeedGold, row.UpgradeCoin);
                 SetText(m_UpgradeNeedGem, row.UpgradeCrystal);
-                m_GoldAndGem?.SetActive(true);
+                m_GoldAndGem.SetActive(true);
             }
             else
             {
-                m_GoldOnly?.SetActive(true);
+                m_GoldOnly.SetActive(true);
                 SetText(m_UpgradeNeedGoldOnly, row.UpgradeCoin);
                 var paid = row.UpgradeCoin != 0;
-                m_UpgradeNeedGoldOnly?.GameObject.SetActive(paid);
-                m_UpgradeNeedGoldOnlyImg?.SetActive(paid);
-                m_UpgradeNeedGoldOnly_Buy?.GameObject.SetActive(!paid);
+                m_UpgradeNeedGoldOnly.GameObject.SetActive(paid);
+                m_UpgradeNeedGoldOnlyImg.SetActive(paid);
+                m_UpgradeNeedGoldOnly_Buy.GameObject.SetActive(!paid);
             }
         }
-        propUpgradeCountDown?.GameObject.SetActive(true);
+        propUpgradeCountDown.GameObject.SetActive(true);
     }
 
     /// <summary>The bars a row shows, in order: revenue, handle time, extra patience, slots.</summary>
@@ -219,7 +219,7 @@ public sealed class PropContent : SubscriberBehaviour
 
     private void AddBar(ItemUpgradeProgressInfo info)
     {
-        if (m_ItemProgress is null || m_ProgressGroup is null) return;
+        if (m_ItemProgress is null) return;
         var bar = m_ItemProgress(m_ProgressGroup);
         if (bar.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(0, -barSpacing * (bars.Count + 0.5f));
         bar.InitUI(info);
@@ -237,10 +237,10 @@ public sealed class PropContent : SubscriberBehaviour
 
     private void ShowPair()
     {
-        m_PropIconLockOrComplete?.GameObject.SetActive(false);
-        m_PropIconLeft?.GameObject.SetActive(true);
-        m_PropIconRight?.GameObject.SetActive(true);
-        m_Arrow?.SetActive(true);
+        m_PropIconLockOrComplete.GameObject.SetActive(false);
+        m_PropIconLeft.GameObject.SetActive(true);
+        m_PropIconRight.GameObject.SetActive(true);
+        m_Arrow.SetActive(true);
     }
 
     private void SetPropIcon(string[] current, string[] next, bool playAnim)
@@ -302,24 +302,24 @@ public sealed class PropContent : SubscriberBehaviour
         var row = PropConfig!;
         if (icons.Length == 2)
         {
-            if (m_PropIconCompleteDoor1 is not null) m_PropIconCompleteDoor1.SpriteName = Icon(row, icons[0]);
-            if (m_PropIconCompleteDoor2 is not null) m_PropIconCompleteDoor2.SpriteName = Icon(row, icons[1]);
-            m_PropIconCompleteDoor1?.GameObject.SetActive(true);
-            m_PropIconCompleteDoor2?.GameObject.SetActive(true);
-            m_PropIconCompleteOther?.GameObject.SetActive(false);
+            m_PropIconCompleteDoor1.SpriteName = Icon(row, icons[0]);
+            m_PropIconCompleteDoor2.SpriteName = Icon(row, icons[1]);
+            m_PropIconCompleteDoor1.GameObject.SetActive(true);
+            m_PropIconCompleteDoor2.GameObject.SetActive(true);
+            m_PropIconCompleteOther.GameObject.SetActive(false);
         }
         else if (icons.Length == 1)
         {
-            if (m_PropIconCompleteOther is not null) m_PropIconCompleteOther.SpriteName = Icon(row, icons[0]);
-            m_PropIconCompleteOther?.GameObject.SetActive(true);
-            m_PropIconCompleteDoor1?.GameObject.SetActive(false);
-            m_PropIconCompleteDoor2?.GameObject.SetActive(false);
+            m_PropIconCompleteOther.SpriteName = Icon(row, icons[0]);
+            m_PropIconCompleteOther.GameObject.SetActive(true);
+            m_PropIconCompleteDoor1.GameObject.SetActive(false);
+            m_PropIconCompleteDoor2.GameObject.SetActive(false);
         }
         else return;
-        m_PropIconLockOrComplete?.GameObject.SetActive(true);
-        m_PropIconLeft?.GameObject.SetActive(false);
-        m_PropIconRight?.GameObject.SetActive(false);
-        m_Arrow?.SetActive(false);
+        m_PropIconLockOrComplete.GameObject.SetActive(true);
+        m_PropIconLeft.GameObject.SetActive(false);
+        m_PropIconRight.GameObject.SetActive(false);
+        m_Arrow.SetActive(false);
     }
 
     // --- Purchase ---------------------------------------------------------------------------
@@ -379,7 +379,7 @@ public sealed class PropContent : SubscriberBehaviour
         if (row.UpgradeTime != 0)
         {
             StartCountDownTime(now + row.UpgradeTime, false);
-            m_GamePropsUpgradePopup?.OnUpdateItemList();
+            m_GamePropsUpgradePopup.OnUpdateItemList();
             ShowSpeedUpBtn(true);
             WriteSpeedupPrice();
         }
@@ -448,7 +448,7 @@ public sealed class PropContent : SubscriberBehaviour
 
     private void WriteSpeedupPrice()
     {
-        if (m_UpgradeSpeedupNeedGem is not null) m_UpgradeSpeedupNeedGem.Value = GetUpgradeCompleteNeedGem().ToString(CultureInfo.InvariantCulture);
+        m_UpgradeSpeedupNeedGem.Value = GetUpgradeCompleteNeedGem().ToString(CultureInfo.InvariantCulture);
     }
 
     public void StartCountDownTime(long completeTime, bool isAnim)
@@ -458,17 +458,15 @@ public sealed class PropContent : SubscriberBehaviour
         var remaining = Math.Max(0, completeTime - TimerUtil.GetCurrentTimeStampSeconds());
         GameEntry.Event.Fire(this, DeliveryAddedEventArgs.Create(row.Id, (int)Math.Min(int.MaxValue, remaining)));
         SetPropUpgradeCompleteTime(remaining);
-        if (propUpgradeCountDown is null) return;
         if (isAnim) propUpgradeCountDown.StartCountDownTimeAnim(completeTime, row.UpgradeTime, () => OnUpgradeSucceeded(true));
         else propUpgradeCountDown.StartCountDownTime(completeTime, row.UpgradeTime, () => OnUpgradeSucceeded(true));
     }
 
-    public void StopCountDownTime() => propUpgradeCountDown?.StopCountDownTime();
+    public void StopCountDownTime() => propUpgradeCountDown.StopCountDownTime();
 
     public void SetPropUpgradeCompleteTime(long seconds)
     {
-        propUpgradeCountDown?.SetPropUpgradeCompleteTime(seconds);
-        if (m_UpgradeSpeedupTip is null) return;
+        propUpgradeCountDown.SetPropUpgradeCompleteTime(seconds);
         var minTime = Props.GetCurrentMapPropUSConfig()?.AdsMinTime ?? 0;
         m_UpgradeSpeedupTip.Value = L(minTime < seconds ? "UI/PropUpgradePopup/ADUpgrade" : "UI/PropUpgradePopup/ADUpgradeFilled");
     }
@@ -483,18 +481,16 @@ public sealed class PropContent : SubscriberBehaviour
     public void ShowSpeedUpBtn(bool show)
     {
         var firstCloakroomHere = IsFirstCloakroom && MapId == 1;
-        m_Gem?.SetActive(!firstCloakroomHere);
-        if (m_SpeedUp is not null) m_SpeedUp.FontSize = firstCloakroomHere ? 40 : 30;
-        m_BtnUpgrade?.GameObject.SetActive(!show);
+        m_Gem.SetActive(!firstCloakroomHere);
+        m_SpeedUp.FontSize = firstCloakroomHere ? 40 : 30;
+        m_BtnUpgrade.GameObject.SetActive(!show);
         SetBtnSpeedUpByGemActive(show);
-        if (m_BtnSpeedUpByWatchAd is null) return;
         var offered = show && GameEntry.CountResume.GetAdsInfoSaveData(AdsCountType.SubExpressDelivery) is { count: >= 1 }
                       && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
                       && (LevelController.Instance?.IsSystemUnlock(14, 1) ?? false);
         m_BtnSpeedUpByWatchAd.GameObject.SetActive(offered);
         m_BtnSpeedUpByWatchAd.Interactable = offered;
         if (m_BtnSpeedUpByWatchAd.TargetGraphic is Image adImage) adImage.Material = offered ? null : greyMat;
-        if (m_BtnSpeedUpByGem is null) return;
         if (offered)
         {
             m_BtnSpeedUpByGem.Transform.LocalPosition = btnSpeedUpByGemDefaultPos;
@@ -509,7 +505,7 @@ public sealed class PropContent : SubscriberBehaviour
 
     public void SetBtnSpeedUpByGemActive(bool active)
     {
-        m_BtnSpeedUpByGem?.GameObject.SetActive(active);
+        m_BtnSpeedUpByGem.GameObject.SetActive(active);
         if (active) Report(Constant.AnalysisConstant.Upgrade_Speedup_Popup_Show, GetUpgradeCompleteNeedGem());
     }
 
@@ -524,7 +520,7 @@ public sealed class PropContent : SubscriberBehaviour
         if (gems < charge)
         {
             GameEntry.UI.OpenPopup(GameGemChangeGoldPopup.ShopPopupName, new ShopPopupVo { OpenTag = 2 });
-            m_GamePropsUpgradePopup?.Close(true);
+            m_GamePropsUpgradePopup.Close(true);
             return;
         }
         // The charge and the finish are one save: a crash during the finishing animation leaves the

@@ -19,20 +19,20 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
     public const float CarOnHandleFrom = 0.2f;
     public const float CarOnHandleX = -35f;
 
-    public GameObject? immediatelyGo;
-    public GameObject? remainTimeGo;
-    public GameObject? countDownGo;
-    public Text? immText;
-    public Text? remainDesText;
-    public Text? remainCountDownText;
-    public Slider? countDownSlider;
-    public Transform? carTran;
-    public Transform? carDefaultPosTran;
-    public Transform? sliderPointTran;
-    public CountdownTimer? countDownTimer;
+    public GameObject immediatelyGo = null!;
+    public GameObject remainTimeGo = null!;
+    public GameObject countDownGo = null!;
+    public Text immText = null!;
+    public Text remainDesText = null!;
+    public Text remainCountDownText = null!;
+    public Slider countDownSlider = null!;
+    public Transform carTran = null!;
+    public Transform carDefaultPosTran = null!;
+    public Transform sliderPointTran = null!;
+    public CountdownTimer countDownTimer = null!;
     /// <summary>The car's body; "animation" bounces it along, "idle" lets it rest.</summary>
-    public Transform? carSkeleton;
-    public GameObject? popupMask;
+    public Transform carSkeleton = null!;
+    public GameObject popupMask = null!;
     public float carMoveSpeed = 0.5f;
     public Coroutine? startCountDownTimeAnimCor;
     public float propUpgradeTime;
@@ -40,16 +40,16 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
     /// <summary>The face shown: 1 delivered at once, 2 delivery time, 3 counting down.</summary>
     public int ActiveIndex { get; private set; }
 
-    public bool IsCarOnHandle => carTran is not null && carTran.Parent == sliderPointTran;
+    public bool IsCarOnHandle => carTran.Parent == sliderPointTran;
 
     private static string L(string key) => LocalizationService.Current.GetString(key);
 
     public void SetActiveIndex(int index)
     {
         ActiveIndex = index;
-        immediatelyGo?.SetActive(index == 1);
-        remainTimeGo?.SetActive(index == 2);
-        countDownGo?.SetActive(index == 3);
+        immediatelyGo.SetActive(index == 1);
+        remainTimeGo.SetActive(index == 2);
+        countDownGo.SetActive(index == 3);
     }
 
     /// <summary>Hours are not wrapped at a day: a 25-hour delivery reads 25:00:00.</summary>
@@ -61,12 +61,12 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
         if (t <= 0)
         {
             SetActiveIndex(1);
-            if (immText is not null) immText.Value = L("UI/PropUpgradePopup/DeliveryDescribe2");
+            immText.Value = L("UI/PropUpgradePopup/DeliveryDescribe2");
             return;
         }
         SetActiveIndex(2);
-        if (remainDesText is not null) remainDesText.Value = L("UI/PropUpgradePopup/DeliveryDescribe");
-        if (remainCountDownText is not null) remainCountDownText.Value = FormatDeliveryTime(t);
+        remainDesText.Value = L("UI/PropUpgradePopup/DeliveryDescribe");
+        remainCountDownText.Value = FormatDeliveryTime(t);
     }
 
     public void StartCountDownTime(long completeTime, float upgradeTime, Action completeAction)
@@ -92,9 +92,9 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
     private IEnumerator RestartAnimated(long completeTime, Action completeAction)
     {
         SetActiveIndex(3);
-        countDownTimer?.Stop();
-        if (countDownSlider is not null) Tweens.Kill(countDownSlider);
-        popupMask?.SetActive(true);
+        countDownTimer.Stop();
+        Tweens.Kill(countDownSlider);
+        popupMask.SetActive(true);
         var remaining = completeTime == 0 ? 0 : completeTime - TimerUtil.GetCurrentTimeStampSeconds();
         var duration = 0.35f / Math.Max(0.01f, carMoveSpeed);
         if (countDownSlider is { } slider)
@@ -113,26 +113,25 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
         }
         OnSliderUpdate(remaining);
         yield return new WaitForSeconds(0.1f);
-        popupMask?.SetActive(false);
+        popupMask.SetActive(false);
         startCountDownTimeAnimCor = null;
     }
 
-    public void StopCountDownTime() => countDownTimer?.Stop();
+    public void StopCountDownTime() => countDownTimer.Stop();
 
     private float Fraction(long remaining) => propUpgradeTime <= 0 ? 1f : Math.Clamp((propUpgradeTime - remaining) / propUpgradeTime, 0f, 1f);
 
     public void OnSliderUpdate(long remaining)
     {
         var value = Fraction(remaining);
-        if (countDownSlider is not null) countDownSlider.Value = value;
+        countDownSlider.Value = value;
         PlaceCar(value);
         PlayCar(false, 0);
     }
 
     private void PlaceCar(float value)
     {
-        if (carTran is null) return;
-        var onHandle = value >= CarOnHandleFrom && sliderPointTran is not null;
+        var onHandle = value >= CarOnHandleFrom;
         var parent = onHandle ? sliderPointTran : carDefaultPosTran;
         if (parent is null) return;
         if (carTran.Parent != parent) carTran.SetParent(parent, false);
@@ -142,7 +141,6 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
     // The car bounces while it drives and sits still at rest.
     private void PlayCar(bool driving, float duration)
     {
-        if (carSkeleton is null) return;
         Tweens.Kill(carSkeleton);
         carSkeleton.LocalPosition = Vector3.Zero;
         if (!driving) return;
@@ -152,7 +150,7 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (countDownSlider is not null) Tweens.Kill(countDownSlider);
-        popupMask?.SetActive(false);
+        Tweens.Kill(countDownSlider);
+        popupMask.SetActive(false);
     }
 }

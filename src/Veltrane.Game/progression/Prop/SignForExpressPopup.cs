@@ -22,19 +22,19 @@ public sealed class SignForExpressPopup : BasePopup
     public const float CarDriveSeconds = 1.6f;
     public const float OpenSeconds = 0.5f;
 
-    public ItemExpressIcon? itemExpressIcon;
-    public GameObject? firstStep;
-    public GameObject? secondStep;
-    public Button? acceptButton;
-    public Button? nextButton;
-    public Transform? expressCar;
-    public Transform? carGraphic;
-    public Transform? boxGraphic;
-    public Transform? boxLid;
-    public GameObject? majorityScroll;
-    public Transform? itemParentTr;
+    public ItemExpressIcon itemExpressIcon = null!;
+    public GameObject firstStep = null!;
+    public GameObject secondStep = null!;
+    public Button acceptButton = null!;
+    public Button nextButton = null!;
+    public Transform expressCar = null!;
+    public Transform carGraphic = null!;
+    public Transform boxGraphic = null!;
+    public Transform boxLid = null!;
+    public GameObject majorityScroll = null!;
+    public Transform itemParentTr = null!;
     /// <summary>Pages the strip to the icon being revealed.</summary>
-    public MyScrollRectHelper? myScrollRectHelper;
+    public MyScrollRectHelper myScrollRectHelper = null!;
     /// <summary>Makes one icon of the strip under its parent.</summary>
     public Func<Transform, ItemExpressIcon>? iconTemplate;
     public float stripSpacing = 190f;
@@ -59,16 +59,16 @@ public sealed class SignForExpressPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        acceptButton?.OnClick.AddListener(OnAccpetBtnClicked);
-        nextButton?.OnClick.AddListener(OnNextBtnClicked);
-        if (carGraphic is not null) carRest = carGraphic.LocalPosition;
+        acceptButton.OnClick.AddListener(OnAccpetBtnClicked);
+        nextButton.OnClick.AddListener(OnNextBtnClicked);
+        carRest = carGraphic.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        firstStep?.SetActive(true);
-        secondStep?.SetActive(false);
+        firstStep.SetActive(true);
+        secondStep.SetActive(false);
         signed = false;
         if (userData is ExpressData data)
         {
@@ -78,8 +78,8 @@ public sealed class SignForExpressPopup : BasePopup
             OpenType = data.OpenType;
             propTypes = data.PropTypes.ToList();
             sendAnalysis = data.SendAnalysis;
-            expressCar?.GameObject.SetActive(false);
-            majorityScroll?.SetActive(false);
+            expressCar.GameObject.SetActive(false);
+            majorityScroll.SetActive(false);
             foreach (var icon in itemExpressIconList)
             {
                 // Off the strip at once, so its pages count only this opening's icons.
@@ -101,9 +101,9 @@ public sealed class SignForExpressPopup : BasePopup
         }
         if (PropConfig.Count == 1)
         {
-            itemExpressIcon?.Init(PropConfig[0]);
+            itemExpressIcon.Init(PropConfig[0]);
         }
-        else if (itemParentTr is not null && iconTemplate is not null)
+        else if (iconTemplate is not null)
         {
             // The strip's content is as wide as its icons (at least its window), the first icon at its left.
             var width = Math.Max(PropConfig.Count * stripSpacing, (itemParentTr.Parent as RectTransform)?.SizeDelta.X ?? 0);
@@ -134,9 +134,9 @@ public sealed class SignForExpressPopup : BasePopup
 
     private void StartCar()
     {
-        expressCar?.GameObject.SetActive(false);
-        boxGraphic?.GameObject.SetActive(false);
-        nextButton?.GameObject.SetActive(false);
+        expressCar.GameObject.SetActive(false);
+        boxGraphic.GameObject.SetActive(false);
+        nextButton.GameObject.SetActive(false);
         if (acceptButton is not null)
         {
             acceptButton.GameObject.SetActive(true);
@@ -160,7 +160,7 @@ public sealed class SignForExpressPopup : BasePopup
 
     private void OnCarArrived()
     {
-        acceptButton?.GameObject.SetActive(true);
+        acceptButton.GameObject.SetActive(true);
         if (boxGraphic is { } box)
         {
             box.GameObject.SetActive(true);
@@ -170,7 +170,7 @@ public sealed class SignForExpressPopup : BasePopup
         delayShowNextBtnTween?.Kill();
         delayShowNextBtnTween = Tweens.DelayedCall(0.5f, () =>
         {
-            if (acceptButton is not null) acceptButton.Interactable = true;
+            acceptButton.Interactable = true;
         }, realTime: true);
     }
 
@@ -215,7 +215,7 @@ public sealed class SignForExpressPopup : BasePopup
         }
         else
         {
-            majorityScroll?.SetActive(true);
+            majorityScroll.SetActive(true);
             // every picture waits in the parcel and flies out of it when its turn comes
             if (currentExpressIndex == 0 && boxGraphic is { } parcel)
                 foreach (var waiting in itemExpressIconList)
@@ -223,7 +223,7 @@ public sealed class SignForExpressPopup : BasePopup
             if (currentExpressIndex < itemExpressIconList.Count)
             {
                 itemExpressIconList[currentExpressIndex].DoAnim();
-                myScrollRectHelper?.SetTargetPos(currentExpressIndex);
+                myScrollRectHelper.SetTargetPos(currentExpressIndex);
                 Tweens.DelayedCall(0.5f, () =>
                 {
                     if (signed) return;
@@ -248,8 +248,8 @@ public sealed class SignForExpressPopup : BasePopup
         Tweens.Kill(this);
         OnCollectAllProp();
         nextButton.Interactable = false;
-        carGraphic?.GameObject.SetActive(false);
-        boxGraphic?.GameObject.SetActive(false);
+        carGraphic.GameObject.SetActive(false);
+        boxGraphic.GameObject.SetActive(false);
         Close(false);
     }
 
@@ -270,9 +270,9 @@ public sealed class SignForExpressPopup : BasePopup
     {
         base.OnClose(isShutdown, userData);
         Tweens.Kill(this);
-        if (carGraphic is not null) Tweens.Kill(carGraphic);
-        if (boxGraphic is not null) Tweens.Kill(boxGraphic);
-        if (expressCar is not null) Tweens.Kill(expressCar);
+        Tweens.Kill(carGraphic);
+        Tweens.Kill(boxGraphic);
+        Tweens.Kill(expressCar);
         delayShowNextBtnTween?.Kill();
         delayShowNextBtnTween = null;
         if (isShutdown) return;

@@ -10,23 +10,22 @@ public sealed class PurchaseCanceledPopup : BasePopup
 {
     public const string PopupName = "PurchaseCanceledPopup";
 
-    public Button? btn_Close;
-    public Button? btn_OK;
-    public RectTransform? Container;
+    public Button btn_Close = null!;
+    public Button btn_OK = null!;
+    public RectTransform Container = null!;
     private Vector3 panelPosition;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Container is not null) panelPosition = Container.LocalPosition;
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_OK?.OnClick.AddListener(OnCloseClick);
+        panelPosition = Container.LocalPosition;
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_OK.OnClick.AddListener(OnCloseClick);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (Container is null) return;
         Container.LocalPosition = panelPosition;
         global::UI.Common.Effect.PlayDownAnim(Container, null, 500);
     }
@@ -34,12 +33,12 @@ public sealed class PurchaseCanceledPopup : BasePopup
     private void OnCloseClick()
     {
         CloseUnscaledTime(0.2f, false);
-        if (Container is not null) global::UI.Common.Effect.PlayUpAnim(Container, null, 700);
+        global::UI.Common.Effect.PlayUpAnim(Container, null, 700);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -16,17 +16,17 @@ public sealed class GameAddSpPopup : BasePopup
     public const string ShopPopupName = "ShopPopup";
     public const int GemPrice = 10;
 
-    public Button? btn_GemBuy;
-    public Button? btn_AdsBuy;
-    public Button? btn_Close;
-    public Button? btn_MaskClose;
-    public Image? img_AdsBtn;
-    public Image? img_Ads;
+    public Button btn_GemBuy = null!;
+    public Button btn_AdsBuy = null!;
+    public Button btn_Close = null!;
+    public Button btn_MaskClose = null!;
+    public Image img_AdsBtn = null!;
+    public Image img_Ads = null!;
     public UIMaterial matGrey = UIMaterial.CreateGrey();
-    public Transform? Container;
-    public ItemMoveAnimation? itemMoveAnim;
-    public GameObject? itemHeart;
-    public GameObject? m_StarEffect;
+    public Transform Container = null!;
+    public ItemMoveAnimation itemMoveAnim = null!;
+    public GameObject itemHeart = null!;
+    public GameObject m_StarEffect = null!;
     private Vector3 gemBuyDefaultPos;
     private Vector3 defaultContainerPos;
     private bool needAddSp;
@@ -40,18 +40,18 @@ public sealed class GameAddSpPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_GemBuy?.OnClick.AddListener(OnGemBuy);
-        btn_AdsBuy?.OnClick.AddListener(OnAdsBuy);
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_MaskClose?.OnClick.AddListener(OnCloseClick);
-        if (btn_GemBuy is not null) gemBuyDefaultPos = btn_GemBuy.Transform.LocalPosition;
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        btn_GemBuy.OnClick.AddListener(OnGemBuy);
+        btn_AdsBuy.OnClick.AddListener(OnAdsBuy);
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_MaskClose.OnClick.AddListener(OnCloseClick);
+        gemBuyDefaultPos = btn_GemBuy.Transform.LocalPosition;
+        defaultContainerPos = Container.LocalPosition;
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_StarEffect?.SetActive(false);
+        m_StarEffect.SetActive(false);
     }
 
     /// <summary>An advert may give lives: views left, a video ready, adverts on and the feature open.</summary>
@@ -64,15 +64,15 @@ public sealed class GameAddSpPopup : BasePopup
     {
         base.OnOpen(userData);
         needAddSp = false;
-        if (btn_MaskClose is not null) btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
+        btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         var advert = IsAdvertOffered();
         if (btn_AdsBuy is not null)
         {
             btn_AdsBuy.GameObject.SetActive(advert);
             btn_AdsBuy.Interactable = advert;
         }
-        if (img_AdsBtn is not null) img_AdsBtn.Material = advert ? null : matGrey;
-        if (img_Ads is not null) img_Ads.Material = advert ? null : matGrey;
+        img_AdsBtn.Material = advert ? null : matGrey;
+        img_Ads.Material = advert ? null : matGrey;
         if (btn_GemBuy is not null)
             btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
         if (advert)
@@ -86,7 +86,7 @@ public sealed class GameAddSpPopup : BasePopup
             Container.LocalPosition = defaultContainerPos;
             UiEffect.PlayDownAnim(Container, null, 500f);
         }
-        itemHeart?.SetActive(false);
+        itemHeart.SetActive(false);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
     }
 
@@ -138,8 +138,8 @@ public sealed class GameAddSpPopup : BasePopup
         needAddSp = true;
         pendingByAdvert = byAdvert;
         GameEntry.Common.SetTransparentScreen(true);
-        itemHeart?.SetActive(true);
-        Container?.GameObject.SetActive(false);
+        itemHeart.SetActive(true);
+        Container.GameObject.SetActive(false);
         delayedCall = Tweens.DelayedCall(0.5f, () =>
         {
             delayedCall = null;
@@ -152,8 +152,8 @@ public sealed class GameAddSpPopup : BasePopup
     {
         needAddSp = false;
         GameEntry.Sp.NoticeSpAdded(byAdvert ? GameEntry.Sp.AdAdd : 1);
-        itemHeart?.SetActive(false);
-        m_StarEffect?.SetActive(true);
+        itemHeart.SetActive(false);
+        m_StarEffect.SetActive(true);
         GameEntry.Common.SetTransparentScreen(false);
         delayedCall2 = Tweens.DelayedCall(0.5f, () =>
         {
@@ -166,12 +166,12 @@ public sealed class GameAddSpPopup : BasePopup
     {
         if (needAddSp) return;
         Close(0.2f, false, true);
-        if (Container is not null) UiEffect.PlayUpAnim(Container, null, 700f);
+        UiEffect.PlayUpAnim(Container, null, 700f);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 

@@ -36,7 +36,7 @@ public sealed class GameAddSpPopupLayout : IFormLayout
         FormKit.Image(popup.btn_GemBuy.Transform, "Gem", "UI/Icon/Gem", new Vector2(-50, 2), new Vector2(62, 62)).RaycastTarget = false;
         FormKit.Label(popup.btn_GemBuy.Transform, "Price", GameAddSpPopup.GemPrice.ToString(), new Vector2(35, 4), new Vector2(110, 80), 48);
         popup.btn_AdsBuy = FormKit.Button(card.Transform, "BtnAdsBuy", "UI/Button/Blue", "", new Vector2(135, -200), new Vector2(240, 110));
-        popup.img_AdsBtn = popup.btn_AdsBuy.GameObject.GetComponent<Image>();
+        popup.img_AdsBtn = popup.btn_AdsBuy.GameObject.GetComponent<Image>()!;
         popup.img_Ads = FormKit.Image(popup.btn_AdsBuy.Transform, "Play", "UI/Icon/Play", new Vector2(-55, 2), new Vector2(58, 58));
         popup.img_Ads.RaycastTarget = false;
         FormKit.Label(popup.btn_AdsBuy.Transform, "Label", "Free", new Vector2(30, 4), new Vector2(130, 80), 44);

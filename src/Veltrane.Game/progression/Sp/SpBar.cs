@@ -20,18 +20,18 @@ public sealed class SpBar : SubscriberBehaviour
     public const string LifeFullKey = "UI/MainView/LifeFull";
     public const string AddLiveShowEvent = Constant.AnalysisConstant.AD_AddLive_MainBtn_Show;
 
-    public Text? timeText;
-    public Text? spText;
-    public CountdownTimerEx? m_CountdownTimer;
-    public GameObject? m_UnlimitedIcon;
-    public GameObject? m_Icon;
-    public GameObject? addImg;
-    public Text? tipText;
-    public Button? button;
+    public Text timeText = null!;
+    public Text spText = null!;
+    public CountdownTimerEx m_CountdownTimer = null!;
+    public GameObject m_UnlimitedIcon = null!;
+    public GameObject m_Icon = null!;
+    public GameObject addImg = null!;
+    public Text tipText = null!;
+    public Button button = null!;
 
     private SpComponent? sp;
 
-    protected override void Awake() => button?.OnClick.AddListener(ShowAddSp);
+    protected override void Awake() => button.OnClick.AddListener(ShowAddSp);
 
     protected override void OnEnable()
     {
@@ -67,38 +67,38 @@ public sealed class SpBar : SubscriberBehaviour
     {
         if (sp is null) return;
         var unlimited = sp.IsUnlimitedUse;
-        m_UnlimitedIcon?.SetActive(unlimited);
-        m_Icon?.SetActive(!unlimited);
-        spText?.GameObject.SetActive(!unlimited);
+        m_UnlimitedIcon.SetActive(unlimited);
+        m_Icon.SetActive(!unlimited);
+        spText.GameObject.SetActive(!unlimited);
         if (unlimited)
         {
-            addImg?.SetActive(false);
+            addImg.SetActive(false);
             StartUnlimitedCountdown();
             return;
         }
-        m_CountdownTimer?.Stop();
+        m_CountdownTimer.Stop();
         if (sp.IsFull)
         {
-            if (timeText is not null) timeText.Value = L(FullKey);
+            timeText.Value = L(FullKey);
         }
         else
         {
             OnCountdown();
         }
-        if (spText is not null) spText.Value = sp.Sp.ToString(CultureInfo.InvariantCulture);
+        spText.Value = sp.Sp.ToString(CultureInfo.InvariantCulture);
         RefreshAddImg(true);
     }
 
     private void StartUnlimitedCountdown()
     {
-        if (m_CountdownTimer is null || sp is null) return;
+        if (sp is null) return;
         m_CountdownTimer.TextCountDownTimer = timeText;
         m_CountdownTimer.StartOn(sp.GetUnlimitedUsageExpireTime(), Refresh, null);
     }
 
     private void RefreshAddImg(bool report)
     {
-        if (addImg is null || sp is null) return;
+        if (sp is null) return;
         var show = sp.Sp <= 0 && !sp.IsUnlimitedUse && GameEntry.Ad.enabled && GameEntry.Ad.IsShowRewardVideo()
             && Level.LevelController.Instance is { } level && level.IsSystemUnlock(14, 1);
         addImg.SetActive(show);
@@ -109,20 +109,20 @@ public sealed class SpBar : SubscriberBehaviour
     {
         if (sp is null || sp.IsUnlimitedUse) return;
         var text = CountdownText((int)sp.GetRemainTime());
-        if (timeText is not null) timeText.Value = text;
-        if (tipText is not null) tipText.Value = LocalizationService.Current.GetString(DownTipsKey, text);
+        timeText.Value = text;
+        tipText.Value = LocalizationService.Current.GetString(DownTipsKey, text);
     }
 
     private void OnSpChanged(int value)
     {
-        if (spText is not null && sp is not null) spText.Value = sp.Sp.ToString(CultureInfo.InvariantCulture);
+        if (sp is not null) spText.Value = sp.Sp.ToString(CultureInfo.InvariantCulture);
         if (sp is { IsFull: false } && !sp.IsUnlimitedUse) OnCountdown();
         RefreshAddImg(false);
     }
 
     private void OnSpFulled()
     {
-        if (sp is { IsUnlimitedUse: false } && timeText is not null) timeText.Value = L(FullKey);
+        if (sp is { IsUnlimitedUse: false }) timeText.Value = L(FullKey);
     }
 
     private void OnUnlimited(SpUnlimitedUseEventArgs e) => Refresh();
@@ -137,7 +137,7 @@ public sealed class SpBar : SubscriberBehaviour
             GameEntry.UI.OpenPopup(GameAddSpPopup.PopupName, null);
             return;
         }
-        var pos = timeText?.Transform.Position ?? Transform.Position;
+        var pos = timeText.Transform.Position;
         GameEntry.Event.Fire(this, sp.IsFull
             ? MainDownDesShowEventArgs.Create(true, L(LifeFullKey), pos)
             : MainDownDesShowEventArgs.Create(true, (object?)tipText, pos));

@@ -20,10 +20,10 @@ public sealed class AdvertPopup : BasePopup
     public const int Seconds = 5;
     public const float GrantedShowSeconds = 0.6f;
 
-    public Text? countdownText;
-    public Text? noteText;
-    public Image? progressFill;
-    public Button? btnClose;
+    public Text countdownText = null!;
+    public Text noteText = null!;
+    public Image progressFill = null!;
+    public Button btnClose = null!;
     private AdvertShow? show;
     private bool granted;
     private float masterVolume = 1f;
@@ -43,7 +43,7 @@ public sealed class AdvertPopup : BasePopup
         TimeScaleHold.Hold(this);
         masterVolume = Audio.MasterVolume;
         Audio.MasterVolume = 0f;
-        if (noteText is not null) noteText.Value = show is { Rewarded: true } ? "Watch to the end for your reward" : "The game goes on after this message";
+        noteText.Value = show is { Rewarded: true } ? "Watch to the end for your reward" : "The game goes on after this message";
         StartCoroutine(Play());
     }
 
@@ -54,11 +54,11 @@ public sealed class AdvertPopup : BasePopup
         {
             if (countdownText is not null)
                 countdownText.Value = (show is { Rewarded: false } ? "Ends in " : "Reward in ") + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
-            if (progressFill is not null) progressFill.FillAmount = 1f - left / Seconds;
+            progressFill.FillAmount = 1f - left / Seconds;
             yield return null;
             left -= Time.UnscaledDeltaTime;
         }
-        if (progressFill is not null) progressFill.FillAmount = 1f;
+        progressFill.FillAmount = 1f;
         if (show is { Rewarded: true })
         {
             granted = true;

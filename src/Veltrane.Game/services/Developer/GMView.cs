@@ -33,39 +33,39 @@ public sealed class GMView : UGuiForm
         "笑脸引导", "魔棒道具引导", "需求失效引导", "超级腕表礼包引导", "超级腕表引导",
     ];
 
-    public GameObject? Content;
-    public Button? btnToggle;
-    public Button? btnClose;
+    public GameObject Content = null!;
+    public Button btnToggle = null!;
+    public Button btnClose = null!;
     /// <summary>The tab buttons and their pages, in the same order.</summary>
     public List<Button> tabs = new();
     public List<GameObject> pages = new();
 
-    public InputField? ifArea;
-    public InputField? ifMap;
-    public InputField? ifLevel;
-    public Dropdown? dd;
-    public InputField? ifRewardType;
-    public InputField? ifRewardAmount;
-    public InputField? ifPiggyBanlGem;
-    public InputField? achievementIdInput;
-    public InputField? achievementCountInput;
-    public GMGuestState? guestState;
+    public InputField ifArea = null!;
+    public InputField ifMap = null!;
+    public InputField ifLevel = null!;
+    public Dropdown dd = null!;
+    public InputField ifRewardType = null!;
+    public InputField ifRewardAmount = null!;
+    public InputField ifPiggyBanlGem = null!;
+    public InputField achievementIdInput = null!;
+    public InputField achievementCountInput = null!;
+    public GMGuestState guestState = null!;
 
-    public Button? btnInitData;
-    public Button? btnAddGold;
-    public Button? btnAddGem;
-    public Button? btnChangePiggyBankGem;
-    public Button? btnSkipGuide;
-    public Button? btnChangeLevel;
-    public Button? btnUpgradeAllUnLockProp;
-    public Button? btnJumpToGuide;
-    public Button? btnSetLastComeBackTime;
-    public Button? btnPassLevel;
-    public Button? btnScrewUpLevel;
-    public Button? btnAddAchievementCount;
-    public Button? btnShowTaskRewardPopup;
-    public Button? btnToggleGuestState;
-    public Button? btnClearGMUser;
+    public Button btnInitData = null!;
+    public Button btnAddGold = null!;
+    public Button btnAddGem = null!;
+    public Button btnChangePiggyBankGem = null!;
+    public Button btnSkipGuide = null!;
+    public Button btnChangeLevel = null!;
+    public Button btnUpgradeAllUnLockProp = null!;
+    public Button btnJumpToGuide = null!;
+    public Button btnSetLastComeBackTime = null!;
+    public Button btnPassLevel = null!;
+    public Button btnScrewUpLevel = null!;
+    public Button btnAddAchievementCount = null!;
+    public Button btnShowTaskRewardPopup = null!;
+    public Button btnToggleGuestState = null!;
+    public Button btnClearGMUser = null!;
 
     /// <summary>The page shown when the window opens.</summary>
     public int CurrentPage { get; private set; }
@@ -100,9 +100,9 @@ public sealed class GMView : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        dd?.SetOptions(GuideLabels);
-        dd?.SetValueWithoutNotify(0);
-        Content?.SetActive(false);
+        dd.SetOptions(GuideLabels);
+        dd.SetValueWithoutNotify(0);
+        Content.SetActive(false);
         ShowPage(0);
     }
 
@@ -112,13 +112,12 @@ public sealed class GMView : UGuiForm
 
     public void ToggleContent()
     {
-        if (Content is null) return;
         Content.SetActive(!Content.ActiveSelf);
         // Filled with where the player is, once: what the developer typed stays.
-        if (Content.ActiveSelf && string.IsNullOrEmpty(ifArea?.Value) && string.IsNullOrEmpty(ifMap?.Value) && string.IsNullOrEmpty(ifLevel?.Value)) InitData();
+        if (Content.ActiveSelf && string.IsNullOrEmpty(ifArea.Value) && string.IsNullOrEmpty(ifMap.Value) && string.IsNullOrEmpty(ifLevel.Value)) InitData();
     }
 
-    public void HideContent() => Content?.SetActive(false);
+    public void HideContent() => Content.SetActive(false);
 
     public void ShowPage(int page)
     {
@@ -133,10 +132,10 @@ public sealed class GMView : UGuiForm
 
     public void InitData()
     {
-        ifArea?.SetTextWithoutNotify(GameEntry.Map.CurrentAreaId.ToString(CultureInfo.InvariantCulture));
-        ifMap?.SetTextWithoutNotify(GameEntry.Map.CurrentMapId.ToString(CultureInfo.InvariantCulture));
+        ifArea.SetTextWithoutNotify(GameEntry.Map.CurrentAreaId.ToString(CultureInfo.InvariantCulture));
+        ifMap.SetTextWithoutNotify(GameEntry.Map.CurrentMapId.ToString(CultureInfo.InvariantCulture));
         var level = LevelController.Instance?.CurrentSaveLevelId ?? 1;
-        ifLevel?.SetTextWithoutNotify(level.ToString(CultureInfo.InvariantCulture));
+        ifLevel.SetTextWithoutNotify(level.ToString(CultureInfo.InvariantCulture));
     }
 
     public void AddGold()
@@ -151,7 +150,7 @@ public sealed class GMView : UGuiForm
     {
         var piggy = GameEntry.PiggyBank;
         var record = piggy.GetPiggyBankData();
-        record.Count = MapJump.NumberOrZero(ifPiggyBanlGem?.Value);
+        record.Count = MapJump.NumberOrZero(ifPiggyBanlGem.Value);
         piggy.SavePiggyBankData(record);
     }
 
@@ -164,7 +163,7 @@ public sealed class GMView : UGuiForm
 
     public void ChangeLevel()
     {
-        var tip = MapJump.ChangeLevel(ifArea?.Value, ifMap?.Value, ifLevel?.Value);
+        var tip = MapJump.ChangeLevel(ifArea.Value, ifMap.Value, ifLevel.Value);
         if (tip is not null)
         {
             ShowTip(tip);
@@ -201,7 +200,7 @@ public sealed class GMView : UGuiForm
 
     public void JumpToGuide()
     {
-        var v = Math.Clamp(dd?.Value ?? 0, 0, DropdownParts - 1);
+        var v = Math.Clamp(dd.Value, 0, DropdownParts - 1);
         var guide = GameEntry.Guide;
         var setting = GameEntry.Setting;
         using (setting.DeferSaves())
@@ -235,8 +234,8 @@ public sealed class GMView : UGuiForm
 
     public void AddAchievementCount()
     {
-        if (!int.TryParse(achievementIdInput?.Value?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)) return;
-        if (!int.TryParse(achievementCountInput?.Value?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count)) return;
+        if (!int.TryParse(achievementIdInput.Value?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)) return;
+        if (!int.TryParse(achievementCountInput.Value?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count)) return;
         GameEntry.Event.Fire(this, AchievementUpdateEventArgs.Create(type, count));
     }
 
@@ -244,12 +243,11 @@ public sealed class GMView : UGuiForm
     {
         // The tip and the chest both open under the window: it steps aside for them.
         HideContent();
-        GMRewardInput.ShowTaskRewardPopup(ifRewardType?.Value, ifRewardAmount?.Value);
+        GMRewardInput.ShowTaskRewardPopup(ifRewardType.Value, ifRewardAmount.Value);
     }
 
     public void ToggleGuestState()
     {
-        if (guestState is null) return;
         guestState.GameObject.SetActive(!guestState.GameObject.ActiveSelf);
     }
 

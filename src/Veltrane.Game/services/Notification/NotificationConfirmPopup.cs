@@ -12,8 +12,8 @@ public sealed class NotificationConfirmPopup : BasePopup
 {
     public const string PopupName = "NotificationConfirmPopup";
 
-    public Button? btnAllow;
-    public Button? btnClose;
+    public Button btnAllow = null!;
+    public Button btnClose = null!;
 
     public void OnAllowClick()
     {

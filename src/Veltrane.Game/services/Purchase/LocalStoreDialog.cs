@@ -7,25 +7,25 @@ public sealed class LocalStoreDialog : BasePopup
 {
     public const string PopupName = "LocalStoreDialog";
 
-    public Text? titleText;
-    public Text? priceText;
-    public Button? btnBuy;
-    public Button? btnCancel;
+    public Text titleText = null!;
+    public Text priceText = null!;
+    public Button btnBuy = null!;
+    public Button btnCancel = null!;
     private LocalStoreDialogVo? vo;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnBuy?.OnClick.AddListener(() => Decide(true));
-        btnCancel?.OnClick.AddListener(() => Decide(false));
+        btnBuy.OnClick.AddListener(() => Decide(true));
+        btnCancel.OnClick.AddListener(() => Decide(false));
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as LocalStoreDialogVo;
-        if (titleText is not null) titleText.Value = vo?.Product?.LocalizedTitle ?? "";
-        if (priceText is not null) priceText.Value = vo?.Product?.LocalizedPriceString ?? "";
+        titleText.Value = vo?.Product?.LocalizedTitle ?? "";
+        priceText.Value = vo?.Product?.LocalizedPriceString ?? "";
     }
 
     private void Decide(bool approved)

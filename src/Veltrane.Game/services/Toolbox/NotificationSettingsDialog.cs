@@ -12,11 +12,11 @@ public sealed class NotificationSettingsDialog : BasePopup
 {
     public const string PopupName = "NotificationSettingsDialog";
 
-    public GameObject? switchOn;
-    public GameObject? switchOff;
-    public Text? stateText;
-    public Button? btnSwitch;
-    public Button? btnBack;
+    public GameObject switchOn = null!;
+    public GameObject switchOff = null!;
+    public Text stateText = null!;
+    public Button btnSwitch = null!;
+    public Button btnBack = null!;
 
     protected override void OnOpen(object? userData)
     {
@@ -35,9 +35,9 @@ public sealed class NotificationSettingsDialog : BasePopup
     private void Refresh()
     {
         var on = TobrinToolboxSDK.isNotificationEnabled();
-        switchOn?.SetActive(on);
-        switchOff?.SetActive(!on);
-        if (stateText is not null) stateText.Value = on ? "Allowed" : "Not allowed";
+        switchOn.SetActive(on);
+        switchOff.SetActive(!on);
+        stateText.Value = on ? "Allowed" : "Not allowed";
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

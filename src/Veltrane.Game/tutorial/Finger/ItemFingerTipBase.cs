@@ -11,7 +11,7 @@ public class ItemFingerTipBase : MonoBehaviour
     public const float FadeSeconds = 0.5f;
 
     /// <summary>The hand; it bobs while shown.</summary>
-    public Image? finger;
+    public Image finger = null!;
     protected Coroutine? loopCor;
     private Tween? bob;
 
@@ -25,7 +25,7 @@ public class ItemFingerTipBase : MonoBehaviour
 
     public virtual void Show(bool isFade)
     {
-        if (GameEntry.Guide.IsGuiding || finger is null) return;
+        if (GameEntry.Guide.IsGuiding) return;
         if (isFade)
         {
             Tweens.Kill(finger);
@@ -41,13 +41,13 @@ public class ItemFingerTipBase : MonoBehaviour
             .OnKill(() =>
             {
                 bob = null;
-                if (finger is not null && !finger.IsDestroyed) finger.RectTransform.LocalPosition = rest;
+                if (!finger.IsDestroyed) finger.RectTransform.LocalPosition = rest;
             });
     }
 
     public virtual void Hide(bool isFade)
     {
-        if (!IsOpen || finger is null) return;
+        if (!IsOpen) return;
         IsOpen = false;
         bob?.Kill();
         Tweens.Kill(finger);
@@ -88,6 +88,6 @@ public class ItemFingerTipBase : MonoBehaviour
         StopAllCoroutines();
         loopCor = null;
         bob?.Kill();
-        if (finger is not null) Tweens.Complete(finger);
+        Tweens.Complete(finger);
     }
 }

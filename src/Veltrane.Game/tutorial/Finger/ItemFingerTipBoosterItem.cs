@@ -13,10 +13,10 @@ namespace Veltrane.Guide;
 /// </summary>
 public sealed class ItemFingerTipBoosterItem : MonoBehaviour
 {
-    public ItemFingerTipBase? itemFingerMagic;
-    public ItemFingerTipBase? itemFingerCandy;
-    public GameObject? magicBtn;
-    public GameObject? candyBtn;
+    public ItemFingerTipBase itemFingerMagic = null!;
+    public ItemFingerTipBase itemFingerCandy = null!;
+    public GameObject magicBtn = null!;
+    public GameObject candyBtn = null!;
     public float frequencyTime = 0.4f;
     public float delayCloseTime = 3f;
     public float showCd = 2f;
@@ -28,8 +28,8 @@ public sealed class ItemFingerTipBoosterItem : MonoBehaviour
 
     protected override void Awake()
     {
-        if (magicBtn is not null) EventTriggerListener.Get(magicBtn).onClick = _ => HideMagiceClick();
-        if (candyBtn is not null) EventTriggerListener.Get(candyBtn).onClick = _ => HideCandyClick();
+        EventTriggerListener.Get(magicBtn).onClick = _ => HideMagiceClick();
+        EventTriggerListener.Get(candyBtn).onClick = _ => HideCandyClick();
     }
 
     protected override void OnEnable()
@@ -40,8 +40,8 @@ public sealed class ItemFingerTipBoosterItem : MonoBehaviour
         isCandyUnlock = level?.IsSystemUnlock(9, 1) ?? false;
         isMagicUnlock = level?.IsSystemUnlock(23, 1) ?? false;
         delayCloseTimer = showCdTimer = 0;
-        itemFingerCandy?.GameObject.SetActive(isCandyUnlock);
-        itemFingerMagic?.GameObject.SetActive(isMagicUnlock);
+        itemFingerCandy.GameObject.SetActive(isCandyUnlock);
+        itemFingerMagic.GameObject.SetActive(isMagicUnlock);
         if ((isCandyUnlock || isMagicUnlock) && (level?.FailTagetData.FailCount ?? 0) >= 1) updateCo = StartCoroutine(Check());
     }
 
@@ -63,15 +63,15 @@ public sealed class ItemFingerTipBoosterItem : MonoBehaviour
                 showCdTimer = showCd;
                 Hide();
             }
-            else if (IsShowItemFingerCandy()) itemFingerCandy?.Show(true);
-            else if (IsShowItemFingerMagic()) itemFingerMagic?.Show(true);
+            else if (IsShowItemFingerCandy()) itemFingerCandy.Show(true);
+            else if (IsShowItemFingerMagic()) itemFingerMagic.Show(true);
         }
     }
 
     public void Hide()
     {
-        itemFingerCandy?.Hide(true);
-        itemFingerMagic?.Hide(true);
+        itemFingerCandy.Hide(true);
+        itemFingerMagic.Hide(true);
     }
 
     /// <summary>Unlocked, and at least two guests' bubbles run red.</summary>

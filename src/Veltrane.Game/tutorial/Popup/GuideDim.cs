@@ -10,28 +10,26 @@ namespace Veltrane.Guide;
 /// </summary>
 public sealed class GuideDim : MonoBehaviour
 {
-    public RectTransform? area;
-    public Image? top;
-    public Image? bottom;
-    public Image? left;
-    public Image? right;
-    public Image? corner;
+    public RectTransform area = null!;
+    public Image top = null!;
+    public Image bottom = null!;
+    public Image left = null!;
+    public Image right = null!;
+    public Image corner = null!;
 
     public void Clear(bool visible)
     {
         GameObject.SetActive(visible);
-        if (area is null) return;
         var r = area.Rect;
         Place(top, new Vector2(0, 0), new Vector2(r.Width, r.Height));
         Place(bottom, Vector2.Zero, Vector2.Zero);
         Place(left, Vector2.Zero, Vector2.Zero);
         Place(right, Vector2.Zero, Vector2.Zero);
-        corner?.GameObject.SetActive(false);
+        corner.GameObject.SetActive(false);
     }
 
     public void Cut(Vector2 centre, Vector2 size)
     {
-        if (area is null) return;
         var r = area.Rect;
         float w = r.Width, h = r.Height;
         var holeTop = MathF.Min(centre.Y + size.Y / 2, h / 2);
@@ -42,13 +40,12 @@ public sealed class GuideDim : MonoBehaviour
         Place(bottom, new Vector2(0, (holeBottom - h / 2) / 2), new Vector2(w, holeBottom + h / 2));
         Place(left, new Vector2((holeLeft - w / 2) / 2, (holeTop + holeBottom) / 2), new Vector2(holeLeft + w / 2, holeTop - holeBottom));
         Place(right, new Vector2((holeRight + w / 2) / 2, (holeTop + holeBottom) / 2), new Vector2(w / 2 - holeRight, holeTop - holeBottom));
-        if (corner is null) return;
         corner.GameObject.SetActive(true);
         corner.RectTransform.AnchoredPosition = centre;
         corner.RectTransform.SizeDelta = size;
     }
 
-    public void Hide() => corner?.GameObject.SetActive(false);
+    public void Hide() => corner.GameObject.SetActive(false);
 
     private static void Place(Image? panel, Vector2 centre, Vector2 size)
     {

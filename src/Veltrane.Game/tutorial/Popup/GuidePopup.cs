@@ -22,20 +22,20 @@ public sealed class GuidePopup : BasePopup
     public const string WaiterAvatar = "Guide/Avatar/Waiter";
     public const string HostessAvatar = "Guide/Avatar/Hostess";
 
-    public CanvasGroup? bg;
-    public CanvasGroup? bgClone;
-    public Image? imgbg;
-    public CanvasGroup? dialogueCg;
-    public CanvasGroup? dialogFrameCg;
-    public RectTransform? dialogRtf;
-    public Text? dialogText;
-    public Text? tapToContinueText;
-    public CanvasGroup? avatarCg;
-    public Image? avatar;
-    public RectTransform? maskRtf;
+    public CanvasGroup bg = null!;
+    public CanvasGroup bgClone = null!;
+    public Image imgbg = null!;
+    public CanvasGroup dialogueCg = null!;
+    public CanvasGroup dialogFrameCg = null!;
+    public RectTransform dialogRtf = null!;
+    public Text dialogText = null!;
+    public Text tapToContinueText = null!;
+    public CanvasGroup avatarCg = null!;
+    public Image avatar = null!;
+    public RectTransform maskRtf = null!;
     public List<MaskTarget> maskList = new();
     /// <summary>The dim around the first hole: four panels and a corner piece with a round cut-out.</summary>
-    public GuideDim? dim;
+    public GuideDim dim = null!;
 
     private static readonly Vector3 leftScale = new(1, 1, 1);
     private static readonly Vector3 rightScale = new(-1, 1, 1);
@@ -53,7 +53,7 @@ public sealed class GuidePopup : BasePopup
     {
         base.OnInit(userData);
         IsFadeIn = false;
-        if (imgbg is not null) EventTriggerListener.Get(imgbg.GameObject).onClick = _ => TapToContinue();
+        EventTriggerListener.Get(imgbg.GameObject).onClick = _ => TapToContinue();
     }
 
     protected override void OnOpen(object? userData)
@@ -69,9 +69,9 @@ public sealed class GuidePopup : BasePopup
     private void BuildView()
     {
         if (vo is null) return;
-        if (bg is not null) bg.Alpha = 0f;
-        if (bgClone is not null) bgClone.Alpha = 0f;
-        if (avatarCg is not null) avatarCg.Alpha = 0f;
+        bg.Alpha = 0f;
+        bgClone.Alpha = 0f;
+        avatarCg.Alpha = 0f;
         if (imgbg is not null)
         {
             imgbg.RaycastTarget = false;
@@ -79,16 +79,16 @@ public sealed class GuidePopup : BasePopup
         }
         if (vo.ShowBlackBackground)
         {
-            bg?.DoFade(0.5f, BG_FADE_TIME).SetRealTime();
-            bgClone?.DoFade(0.5f, BG_FADE_TIME).SetRealTime();
+            bg.DoFade(0.5f, BG_FADE_TIME).SetRealTime();
+            bgClone.DoFade(0.5f, BG_FADE_TIME).SetRealTime();
         }
-        avatarCg?.DoFade(1f, BG_FADE_TIME).SetRealTime();
-        if (dialogueCg is not null) dialogueCg.Alpha = 0f;
-        if (dialogText is not null) dialogText.Value = LocalizationService.Current.GetString(vo.DialogText ?? "");
-        tapToContinueText?.GameObject.SetActive(vo.ShowTapToContinue);
+        avatarCg.DoFade(1f, BG_FADE_TIME).SetRealTime();
+        dialogueCg.Alpha = 0f;
+        dialogText.Value = LocalizationService.Current.GetString(vo.DialogText ?? "");
+        tapToContinueText.GameObject.SetActive(vo.ShowTapToContinue);
         if (vo.DialogAnchor != GuideDialogAnchor.Hide)
         {
-            dialogueCg?.DoFade(1f, 0.3f).SetRealTime();
+            dialogueCg.DoFade(1f, 0.3f).SetRealTime();
             SetDirection(vo.DialogDirection);
             SetAnchor(vo.DialogAnchor);
             if (dialogFrameCg is not null)
@@ -97,28 +97,27 @@ public sealed class GuidePopup : BasePopup
                 dialogFrameCg.Transform.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
             }
         }
-        if (avatar is not null) avatar.SpriteName = vo.ServantRole == ServantRole.Waiter ? WaiterAvatar : HostessAvatar;
+        avatar.SpriteName = vo.ServantRole == ServantRole.Waiter ? WaiterAvatar : HostessAvatar;
         holes = StartCoroutine(ShowHoles());
     }
 
     private IEnumerator EnableTaps()
     {
         yield return new WaitForSecondsRealtime(BG_FADE_TIME);
-        if (!closing && imgbg is not null) imgbg.RaycastTarget = true;
+        if (!closing) imgbg.RaycastTarget = true;
     }
 
     private void SetDirection(GuideDialogDirection direction)
     {
         var scale = direction == GuideDialogDirection.Right ? rightScale : leftScale;
-        if (dialogRtf is not null) dialogRtf.LocalScale = scale;
-        if (dialogText is not null) dialogText.Transform.LocalScale = scale;
-        if (tapToContinueText is not null) tapToContinueText.Transform.LocalScale = scale;
+        dialogRtf.LocalScale = scale;
+        dialogText.Transform.LocalScale = scale;
+        tapToContinueText.Transform.LocalScale = scale;
     }
 
     /// <summary>Centres the dialog, then pushes it flush against the edges the anchor names.</summary>
     public void SetAnchor(GuideDialogAnchor anchor)
     {
-        if (dialogRtf is null) return;
         var (x, y) = AnchorOf(anchor);
         dialogRtf.AnchorMin = dialogRtf.AnchorMax = new Vector2(x, y);
         dialogRtf.Pivot = new Vector2(x, y);
@@ -142,7 +141,7 @@ public sealed class GuidePopup : BasePopup
     private IEnumerator ShowHoles()
     {
         foreach (var hole in maskList) hole.Hide(false);
-        dim?.Clear(vo?.ShowBlackBackground ?? false);
+        dim.Clear(vo?.ShowBlackBackground ?? false);
         yield return new WaitForSecondsRealtime(0.25f);
         if (vo?.MaskInfos is not { } infos) yield break;
         for (var i = 0; i < infos.Count && i < maskList.Count; i++)
@@ -152,7 +151,7 @@ public sealed class GuidePopup : BasePopup
             hole.OnClicked = AcceptThenClose;
             var (position, size) = Place(source);
             hole.Show(position, infos[i].MaskScale * size, vo.IsHintClicked, vo.ShowBlackBackground, vo.FingerDir);
-            if (i == 0) dim?.Cut(position, infos[i].MaskScale * size);
+            if (i == 0) dim.Cut(position, infos[i].MaskScale * size);
         }
     }
 
@@ -161,7 +160,7 @@ public sealed class GuidePopup : BasePopup
     {
         var screen = ScreenPoints.Of(source.GameObject) ?? Vector2.Zero;
         var local = Vector2.Zero;
-        if (maskRtf is not null) RectTransformUtility.ScreenPointToLocalPointInRectangle(maskRtf, screen, UICamera(), out local);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(maskRtf, screen, UICamera(), out local);
         var pixels = ScreenPoints.SizeOf(source.GameObject);
         // Screen pixels to mask units, then a hole a little larger than the object, within reason.
         var perPixel = maskRtf is null || Screen.Height <= 0 ? 1f : maskRtf.Rect.Height / Screen.Height;
@@ -193,12 +192,12 @@ public sealed class GuidePopup : BasePopup
     {
         closing = true;
         Time.TimeScale = 1f;
-        if (imgbg is not null) imgbg.RaycastTarget = false;
+        imgbg.RaycastTarget = false;
         foreach (var hole in maskList) hole.Hide(true);
-        dim?.Hide();
-        dialogFrameCg?.Transform.DoScale(Vector3.Zero, 0.25f).SetEase(Ease.InBack).SetRealTime();
-        bg?.DoFade(0f, 0.5f).SetRealTime();
-        bgClone?.DoFade(0f, 0.5f).SetRealTime();
+        dim.Hide();
+        dialogFrameCg.Transform.DoScale(Vector3.Zero, 0.25f).SetEase(Ease.InBack).SetRealTime();
+        bg.DoFade(0f, 0.5f).SetRealTime();
+        bgClone.DoFade(0f, 0.5f).SetRealTime();
         if (avatarCg is null)
         {
             Close(true);
@@ -216,7 +215,7 @@ public sealed class GuidePopup : BasePopup
         record?.OnClosed?.Invoke();
         GameEntry.Event.Fire(this, GuideStepCompletedEventArgs.Create(record?.GuidePart ?? GuidePart.None, record?.GuideId ?? 0));
         foreach (var cg in new[] { bg, bgClone, avatarCg, dialogueCg }) if (cg is not null) Tweens.Kill(cg);
-        if (dialogFrameCg is not null) Tweens.Kill(dialogFrameCg.Transform);
+        Tweens.Kill(dialogFrameCg.Transform);
         if (holes is not null) StopCoroutine(holes);
         holes = null;
         foreach (var hole in maskList) hole.Hide(false);

@@ -10,7 +10,7 @@ namespace Veltrane.Guide;
 /// </summary>
 public sealed class MaskEventPass : MonoBehaviour, IPointerClickHandler
 {
-    public RectTransform? rtf;
+    public RectTransform rtf = null!;
     public Action? OnClicked;
     private readonly List<RaycastResult> hits = new();
     private readonly HashSet<GameObject> pressed = new();

@@ -8,15 +8,15 @@ namespace Veltrane.Guide;
 /// <summary>One hole of the guide popup: a ring over the target, a finger when it must be tapped, and the tap catcher.</summary>
 public sealed class MaskTarget : MonoBehaviour
 {
-    public RectTransform? circle;
-    public Image? imgCircle;
+    public RectTransform circle = null!;
+    public Image imgCircle = null!;
     /// <summary>The pointing finger; it bobs towards the hole while shown.</summary>
-    public Image? finger;
-    public Image? mask;
-    public Image? maskClone;
-    public MaskEventPass? eventPass;
-    public Image? maskEventImg;
-    public RectTransform? rtf;
+    public Image finger = null!;
+    public Image mask = null!;
+    public Image maskClone = null!;
+    public MaskEventPass eventPass = null!;
+    public Image maskEventImg = null!;
+    public RectTransform rtf = null!;
     private Tween? fingerTween;
     private Tween? fingerBob;
 
@@ -24,7 +24,7 @@ public sealed class MaskTarget : MonoBehaviour
     {
         set
         {
-            if (eventPass is not null) eventPass.OnClicked = value;
+            eventPass.OnClicked = value;
         }
     }
 
@@ -40,21 +40,20 @@ public sealed class MaskTarget : MonoBehaviour
             rtf.SizeDelta = scale;
             rtf.LocalScale = new Vector3(fingerDir != 0 ? -1f : 1f, 1f, 1f);
         }
-        circle?.GameObject.SetActive(true);
-        finger?.GameObject.SetActive(canClick);
-        if (maskEventImg is not null) maskEventImg.RaycastTarget = canClick;
+        circle.GameObject.SetActive(true);
+        finger.GameObject.SetActive(canClick);
+        maskEventImg.RaycastTarget = canClick;
         if (mask is not null)
         {
             mask.RaycastTarget = canClick;
             mask.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
         }
-        if (maskClone is not null) maskClone.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
+        maskClone.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
         if (imgCircle is not null)
         {
             imgCircle.Color = new Color(1f, 1f, 1f, 0f);
             imgCircle.DoFade(1f, 0.3f).SetRealTime();
         }
-        if (finger is null) return;
         finger.Color = new Color(1f, 1f, 1f, 0f);
         fingerTween = finger.DoColor(Color.White, 0.4f).SetRealTime().OnKill(() => fingerTween = null);
         var ft = finger.RectTransform;
@@ -66,9 +65,9 @@ public sealed class MaskTarget : MonoBehaviour
 
     public void Hide(bool playAnim)
     {
-        circle?.GameObject.SetActive(false);
-        if (maskEventImg is not null) maskEventImg.RaycastTarget = false;
-        if (mask is not null) mask.RaycastTarget = false;
+        circle.GameObject.SetActive(false);
+        maskEventImg.RaycastTarget = false;
+        mask.RaycastTarget = false;
         if (playAnim && finger is { GameObject.ActiveInHierarchy: true } f && GameObject.ActiveSelf)
         {
             fingerTween?.Kill();
@@ -82,6 +81,6 @@ public sealed class MaskTarget : MonoBehaviour
     {
         fingerTween?.Complete();
         fingerBob?.Kill();
-        if (imgCircle is not null) Tweens.Kill(imgCircle);
+        Tweens.Kill(imgCircle);
     }
 }

@@ -10,7 +10,7 @@ namespace Veltrane.UI;
 /// </summary>
 public abstract class CountdownLabel : MonoBehaviour
 {
-    public Text? TextCountDownTimer;
+    public Text TextCountDownTimer = null!;
     public Action? Complete;
     public long RemainingTime;
     public long startHideTime;

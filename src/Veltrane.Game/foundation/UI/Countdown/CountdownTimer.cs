@@ -33,7 +33,7 @@ public class CountdownTimer : CountdownLabel
         var text = Format(t, IsMinute);
         if (t < 0) text = "";
         else if (!string.IsNullOrEmpty(Describe)) text = Describe + " " + text;
-        if (TextCountDownTimer is not null) TextCountDownTimer.Value = text;
+        TextCountDownTimer.Value = text;
         CountDownAction?.Invoke(t);
     }
 }

@@ -10,6 +10,6 @@ public class CountdownTimerEx : CountdownLabel
     protected override void ShowTime()
     {
         var time = TimerUtil.GetCountDownTimeStr(RemainingTime, true);
-        if (TextCountDownTimer is not null) TextCountDownTimer.Value = Describe is null ? time : Describe + time;
+        TextCountDownTimer.Value = Describe is null ? time : Describe + time;
     }
 }

@@ -15,29 +15,29 @@ public class ItemStarBzMove : MonoBehaviour
     private const float BobHeight = 30f;
     private const float BobSeconds = 1f;
 
-    public Transform? startPoint;
-    public Transform? endPoint;
-    public Transform? middlePoint;
+    public Transform startPoint = null!;
+    public Transform endPoint = null!;
+    public Transform middlePoint = null!;
     public int pointCount = 20;
-    public Transform? moveTarget;
+    public Transform moveTarget = null!;
     private Sequence? sequence;
     private Vector3 defaultTargetPos;
 
     protected override void Awake()
     {
-        if (moveTarget is not null) defaultTargetPos = moveTarget.LocalPosition;
+        defaultTargetPos = moveTarget.LocalPosition;
     }
 
     protected override void OnEnable()
     {
-        if (moveTarget is not null) moveTarget.LocalPosition = defaultTargetPos;
+        moveTarget.LocalPosition = defaultTargetPos;
     }
 
     protected override void OnDisable()
     {
         sequence?.Kill();
         sequence = null;
-        if (moveTarget is not null) Tweens.Kill(moveTarget);
+        Tweens.Kill(moveTarget);
     }
 
     /// <summary>Pops the star in, then bobs it 30 units up and down for ever.</summary>
@@ -53,12 +53,12 @@ public class ItemStarBzMove : MonoBehaviour
     /// <summary>Flies the star from where it stands to <paramref name="endPos"/>.</summary>
     public void PlayPath(Vector3 endPos, Action? overCallBack)
     {
-        if (moveTarget is not null) PlayPath(moveTarget.Position, endPos, overCallBack);
+        PlayPath(moveTarget.Position, endPos, overCallBack);
     }
 
     public void PlayPath(Vector3 startPos, Vector3 endPos, Action? overCallBack)
     {
-        if (moveTarget is not { } star || startPoint is null || middlePoint is null || endPoint is null) return;
+        if (moveTarget is not { } star) return;
         startPoint.Position = startPos;
         endPoint.Position = endPos;
         Tweens.Kill(star);

@@ -7,10 +7,10 @@ namespace Veltrane.UI;
 /// <summary>An arrow that slides a third of its frame's width to the right or left on real time and snaps back.</summary>
 public sealed class ProgressIndicator : MonoBehaviour
 {
-    public Transform? m_TransformRight;
-    public Transform? m_TransformLeft;
-    public GameObject? m_ToRight;
-    public GameObject? m_ToLeft;
+    public Transform m_TransformRight = null!;
+    public Transform m_TransformLeft = null!;
+    public GameObject m_ToRight = null!;
+    public GameObject m_ToLeft = null!;
     public float Speed = 0.5f;
     public float StartLocalPositionX;
     public bool IsToRight;
@@ -31,16 +31,16 @@ public sealed class ProgressIndicator : MonoBehaviour
         var arrow = isToRight ? m_TransformRight : m_TransformLeft;
         StartLocalPositionX = arrow?.LocalPosition.X ?? 0f;
         IsToRight = isToRight;
-        m_ToRight?.SetActive(isToRight);
-        m_ToLeft?.SetActive(!isToRight);
+        m_ToRight.SetActive(isToRight);
+        m_ToLeft.SetActive(!isToRight);
         IsStop = false;
     }
 
     public void StopIndicator()
     {
         IsStop = true;
-        m_ToRight?.SetActive(false);
-        m_ToLeft?.SetActive(false);
+        m_ToRight.SetActive(false);
+        m_ToLeft.SetActive(false);
     }
 
     protected override void Update()

@@ -8,12 +8,12 @@ namespace Veltrane.UI;
 /// <summary>A description bubble that pops in on request and closes on the next touch once it is fully shown.</summary>
 public class ItemBubbleTipsBase : MonoBehaviour
 {
-    public CanvasGroup? tipsCG;
+    public CanvasGroup tipsCG = null!;
     protected bool isOpen;
 
     public virtual void SetDesText()
     {
-        if (isOpen || tipsCG is null) return;
+        if (isOpen) return;
         isOpen = true;
         tipsCG.Transform.LocalScale = new Vector3(0.2f);
         tipsCG.Alpha = 0f;
@@ -23,7 +23,7 @@ public class ItemBubbleTipsBase : MonoBehaviour
 
     public virtual void CloseDesText()
     {
-        if (!isOpen || tipsCG is null) return;
+        if (!isOpen) return;
         isOpen = false;
         KillTweens();
         tipsCG.DoFade(0f, 0.4f);
@@ -32,7 +32,7 @@ public class ItemBubbleTipsBase : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (tipsCG is not null) tipsCG.Alpha = 0f;
+        tipsCG.Alpha = 0f;
         isOpen = false;
     }
 
@@ -41,12 +41,11 @@ public class ItemBubbleTipsBase : MonoBehaviour
     protected override void Update()
     {
         // A touch during the fade-in does not close the bubble.
-        if (tipsCG is not null && Input.GetMouseButton(0) && tipsCG.Alpha == 1f) CloseDesText();
+        if (Input.GetMouseButton(0) && tipsCG.Alpha == 1f) CloseDesText();
     }
 
     private void KillTweens()
     {
-        if (tipsCG is null) return;
         Tweens.Kill(tipsCG);
         Tweens.Kill(tipsCG.Transform);
     }

@@ -17,14 +17,14 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
     public static readonly Vector2[] CaptionRest = [new(-300, -260), new(0, -160), new(300, -260)];
     public const float CaptionDrop = 50f;
 
-    public CanvasGroup? _canvasArrow;
+    public CanvasGroup _canvasArrow = null!;
     public Image[] _imgArrows = [];
-    public RectTransform? _imgIcon1;
-    public RectTransform? _imgIcon2;
-    public RectTransform? _imgIcon3;
-    public RectTransform? _txtTip1;
-    public RectTransform? _txtTip2;
-    public RectTransform? _txtTip3;
+    public RectTransform _imgIcon1 = null!;
+    public RectTransform _imgIcon2 = null!;
+    public RectTransform _imgIcon3 = null!;
+    public RectTransform _txtTip1 = null!;
+    public RectTransform _txtTip2 = null!;
+    public RectTransform _txtTip3 = null!;
     public int changeImageIndex = -1;
     private Coroutine? imageChange;
     private readonly TweenSlot tweenCache = new();
@@ -53,7 +53,7 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
             c.AnchoredPosition = CaptionRest[i];
             if (c.GetComponentInChildren<Text>() is { } text) text.Value = LeagueArt.Localize($"UI/League/LeagueIllustrate{i + 1}");
         }
-        if (_canvasArrow is not null) _canvasArrow.Alpha = 0f;
+        _canvasArrow.Alpha = 0f;
         if (changeImageIndex >= 0 && changeImageIndex < _imgArrows.Length) _imgArrows[changeImageIndex].SpriteName = ArrowPlain;
     }
 
@@ -78,7 +78,6 @@ public abstract class LeagueIllustrateBasePopup : BasePopup
         }
         tweenCache.Keep(Tweens.Sequence().AppendInterval(1f).AppendCallback(() =>
         {
-            if (_canvasArrow is null) return;
             tweenCache.Keep(_canvasArrow.DoFade(1f, 0.3f).SetRealTime().OnComplete(AfterArrows));
         }).SetRealTime());
     }

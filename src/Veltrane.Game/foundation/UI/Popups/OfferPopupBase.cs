@@ -19,23 +19,23 @@ public abstract class OfferPopupBase : BasePopup
     protected DROfferConditionConfig? offerConditionConfig;
     protected DROfferConfig? offerConfig;
 
-    public Text? txt_Name;
-    public CountdownTimerEx? countDownText;
-    public Button? btn_Close;
-    public Button? btn_Buy;
-    public Text? txt_Gem;
-    public Text? txt_Crash;
-    public RectTransform? tr_ItemParent;
-    public GameObject? tr_Percent;
-    public Text? txt_Percent;
+    public Text txt_Name = null!;
+    public CountdownTimerEx countDownText = null!;
+    public Button btn_Close = null!;
+    public Button btn_Buy = null!;
+    public Text txt_Gem = null!;
+    public Text txt_Crash = null!;
+    public RectTransform tr_ItemParent = null!;
+    public GameObject tr_Percent = null!;
+    public Text txt_Percent = null!;
 
     public DROfferConfig? OfferConfig => offerConfig;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCloseClick);
-        btn_Buy?.OnClick.AddListener(OnBuyClick);
+        btn_Close.OnClick.AddListener(OnCloseClick);
+        btn_Buy.OnClick.AddListener(OnBuyClick);
     }
 
     protected override void OnOpen(object? userData)
@@ -63,12 +63,12 @@ public abstract class OfferPopupBase : BasePopup
 
     protected void RefreshPrice(DROfferConfig offer)
     {
-        if (txt_Name is not null) txt_Name.Value = offer.Name;
+        txt_Name.Value = offer.Name;
         var gem = offer.PriceType == 2;
-        txt_Gem?.GameObject.SetActive(gem);
-        txt_Crash?.GameObject.SetActive(!gem);
-        if (gem && txt_Gem is not null) txt_Gem.Value = offer.Price.ToString("0", CultureInfo.InvariantCulture);
-        if (!gem && txt_Crash is not null) txt_Crash.Value = offer.Price.ToString("0.00", CultureInfo.InvariantCulture) + " USD";
+        txt_Gem.GameObject.SetActive(gem);
+        txt_Crash.GameObject.SetActive(!gem);
+        if (gem) txt_Gem.Value = offer.Price.ToString("0", CultureInfo.InvariantCulture);
+        if (!gem) txt_Crash.Value = offer.Price.ToString("0.00", CultureInfo.InvariantCulture) + " USD";
     }
 
     protected static string HotText(int tag) => tag switch
@@ -98,7 +98,7 @@ public abstract class OfferPopupBase : BasePopup
 
     public virtual void OnCloseEvent()
     {
-        countDownText?.Stop();
+        countDownText.Stop();
         Close(false);
     }
 

@@ -12,16 +12,16 @@ public sealed class SaveNoticePopup : BasePopup
     public const string PopupName = "SaveNoticePopup";
     public const string TitleKey = "UI/SaveNotice/Title";
 
-    public Text? titleText;
-    public Text? messageText;
-    public Text? pathText;
-    public Button? btnOk;
+    public Text titleText = null!;
+    public Text messageText = null!;
+    public Text pathText = null!;
+    public Button btnOk = null!;
     private SaveNoticePopupVo? vo;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnOk?.OnClick.AddListener(() =>
+        btnOk.OnClick.AddListener(() =>
         {
             vo?.OnClosed?.Invoke();
             Close(false);
@@ -31,9 +31,9 @@ public sealed class SaveNoticePopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (titleText is not null) titleText.Value = LocalizationService.Current.GetString(TitleKey);
+        titleText.Value = LocalizationService.Current.GetString(TitleKey);
         vo = userData as SaveNoticePopupVo;
-        if (messageText is not null) messageText.Value = vo?.Message ?? "";
-        if (pathText is not null) pathText.Value = vo?.FilePath ?? "";
+        messageText.Value = vo?.Message ?? "";
+        pathText.Value = vo?.FilePath ?? "";
     }
 }

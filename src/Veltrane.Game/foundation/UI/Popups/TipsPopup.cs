@@ -14,17 +14,16 @@ public class TipsPopup : BasePopup
 {
     public const string PopupName = "TipsPopup";
 
-    public Text? text;
-    public RectTransform? rtf;
+    public Text text = null!;
+    public RectTransform rtf = null!;
     private readonly TweenSlot mySequence = new();
     private Vector2 vec = new(0, -100);
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (rtf is null) return;
         rtf.AnchoredPosition = vec;
-        if (userData is not null && text is not null)
+        if (userData is not null)
         {
             var message = userData.ToString() ?? "";
             var localised = LocalizationService.Current.GetString(message);
@@ -39,7 +38,7 @@ public class TipsPopup : BasePopup
     protected override void OnDisable()
     {
         KillSequence();
-        if (rtf is not null) Tweens.Kill(rtf);
+        Tweens.Kill(rtf);
     }
 
     private void KillSequence() => mySequence.Take()?.Kill();

@@ -19,9 +19,9 @@ public class VideoPopup : BasePopup
     private static readonly string[] SilencedGroups = ["Sound", "UISound", "Music"];
     private static readonly int[] ProgressMarks = [0, 25, 50, 75];
 
-    public VideoPlayer? videoPlayer;
-    public CanvasGroup? skipCg;
-    public RawImage? rawImage;
+    public VideoPlayer videoPlayer = null!;
+    public CanvasGroup skipCg = null!;
+    public RawImage rawImage = null!;
     public RenderTexture? renderTexture;
     private int currentVideoIndex;
     private Coroutine? skipCo;
@@ -45,7 +45,6 @@ public class VideoPopup : BasePopup
 
     public void OnSkipClick()
     {
-        if (videoPlayer is null) return;
         var length = videoPlayer.Length;
         var progress = length > 0 ? (int)(videoPlayer.Time / length * 100) : 0;
         OnProgressEvent(Constant.AnalysisConstant.Movie_Skip, currentVideoIndex, progress);
@@ -62,14 +61,14 @@ public class VideoPopup : BasePopup
         base.OnOpen(userData);
         vo = userData as VideoPopupVo;
         videoPlayData = vo?.VideoPlayData;
-        if (videoPlayData?.clips is null || videoPlayer is null)
+        if (videoPlayData?.clips is null)
         {
             Close(false);
             return;
         }
         IsComplete = false;
         videoPlayer.TargetTexture = renderTexture;
-        if (rawImage is not null) rawImage.Texture = renderTexture;
+        rawImage.Texture = renderTexture;
         videoPlayer.PrepareCompleted += OnPrepareCompleted;
         videoPlayer.LoopPointReached += OnEndReached;
         videoPlayer.ErrorReceived += OnError;
@@ -80,7 +79,7 @@ public class VideoPopup : BasePopup
             SoundExtension.SetVolume(GameEntry.Sound, group, 0f, false);
         }
         CurrentVideoIndex = 0;
-        rawImage?.GameObject.SetActive(true);
+        rawImage.GameObject.SetActive(true);
         SetSkipShown(false);
         LoadCurrentClip();
     }
@@ -100,14 +99,14 @@ public class VideoPopup : BasePopup
         foreach (var (group, volume) in _volumesBefore) SoundExtension.SetVolume(GameEntry.Sound, group, volume, false);
         _volumesBefore.Clear();
         vo?.OnClosed?.Invoke();
-        if (skipCg is not null) Tweens.Kill(skipCg);
+        Tweens.Kill(skipCg);
         renderTexture?.Release();
         GameEntry.Video.ClearVideoSetting();
     }
 
     protected override void Update()
     {
-        if (videoPlayer?.Clip is null || IsComplete) return;
+        if (videoPlayer.Clip is null || IsComplete) return;
         var length = videoPlayer.Length;
         if (length <= 0) return;
         var r = videoPlayer.Time / length;
@@ -167,11 +166,10 @@ public class VideoPopup : BasePopup
     {
         SetSkipShown(false);
         yield return new WaitForSeconds(1f);
-        if (skipCg is null) yield break;
         SetSkipShown(true);
         skipCg.Alpha = 0f;
         skipCg.DoFade(1f, 0.5f);
     }
 
-    private void SetSkipShown(bool shown) => skipCg?.GameObject.SetActive(shown);
+    private void SetSkipShown(bool shown) => skipCg.GameObject.SetActive(shown);
 }

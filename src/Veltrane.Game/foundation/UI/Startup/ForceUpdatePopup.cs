@@ -9,8 +9,8 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class ForceUpdatePopup : UGuiForm
 {
-    public Button? btnAccept;
-    public Button? btnCancel;
+    public Button btnAccept = null!;
+    public Button btnCancel = null!;
     private bool _wired;
 
     protected override void Awake()
@@ -29,8 +29,8 @@ public sealed class ForceUpdatePopup : UGuiForm
     {
         if (_wired) return;
         _wired = true;
-        btnAccept?.OnClick.AddListener(Accept);
-        btnCancel?.OnClick.AddListener(Cancel);
+        btnAccept.OnClick.AddListener(Accept);
+        btnCancel.OnClick.AddListener(Cancel);
     }
 
     /// <summary>Opens the store page; the popup stays, as the old game cannot go on.</summary>

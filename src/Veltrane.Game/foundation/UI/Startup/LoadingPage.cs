@@ -26,17 +26,17 @@ public sealed class LoadingPage : UGuiForm
     /// <summary>What the error card can show in full at its smallest font.</summary>
     public const int MaxErrorLength = 240;
 
-    public Slider? progress;
-    public Text? progressText;
-    public Text? loadingTipsText;
-    public Text? versionText;
-    public Text? errorText;
-    public GameObject? errorCard;
-    public Transform? light;
-    public GameObject? SplashLoading;
-    public GameObject? SceneChangeLoaading;
-    public GameObject? SceneChangeLoaadingType1;
-    public GameObject? SceneChangeLoaadingType2;
+    public Slider progress = null!;
+    public Text progressText = null!;
+    public Text loadingTipsText = null!;
+    public Text versionText = null!;
+    public Text errorText = null!;
+    public GameObject errorCard = null!;
+    public Transform light = null!;
+    public GameObject SplashLoading = null!;
+    public GameObject SceneChangeLoaading = null!;
+    public GameObject SceneChangeLoaadingType1 = null!;
+    public GameObject SceneChangeLoaadingType2 = null!;
 
     private Tween? tweener;
     private Tween? sliderTweener;
@@ -55,7 +55,7 @@ public sealed class LoadingPage : UGuiForm
         base.OnEnable();
         if (_shownOnce) return;
         _shownOnce = true;
-        if (versionText is not null) versionText.Value = "v" + Application.Version;
+        versionText.Value = "v" + Application.Version;
         PlayProgress(3f);
         if (light is not null)
             lightTweener = light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
@@ -89,9 +89,9 @@ public sealed class LoadingPage : UGuiForm
         if (loadingType == LoadingType.SceneChange)
         {
             var variant = Rand.Range(0, 2);
-            SceneChangeLoaadingType1?.SetActive(variant == 0);
-            SceneChangeLoaadingType2?.SetActive(variant == 1);
-            if (progress is not null) progress.Value = 0f;
+            SceneChangeLoaadingType1.SetActive(variant == 0);
+            SceneChangeLoaadingType2.SetActive(variant == 1);
+            progress.Value = 0f;
             PlayProgress(1f);
         }
         if (loadingTipsText is not null)
@@ -103,14 +103,14 @@ public sealed class LoadingPage : UGuiForm
     /// <summary>Shows the page's parts of the given form, and only those; no tip is drawn and nothing is reported.</summary>
     public void ShowForm(LoadingType loadingType)
     {
-        SplashLoading?.SetActive(loadingType == LoadingType.Splash);
-        SceneChangeLoaading?.SetActive(loadingType == LoadingType.SceneChange);
+        SplashLoading.SetActive(loadingType == LoadingType.Splash);
+        SceneChangeLoaading.SetActive(loadingType == LoadingType.SceneChange);
     }
 
     /// <summary>The start-up visuals exist for the first start-up only.</summary>
     public void CloseLoading()
     {
-        if (SplashLoading is null || !SplashLoading.ActiveSelf) return;
+        if (!SplashLoading.ActiveSelf) return;
         var t = SplashLoading.Transform;
         for (var i = t.ChildCount - 1; i >= 0; i--) Destroy(t.GetChild(i).GameObject);
         SplashLoading.SetActive(false);
@@ -119,14 +119,14 @@ public sealed class LoadingPage : UGuiForm
     public void SetProgress(float progressValue, string description)
     {
         StopProgress();
-        if (progress is not null) progress.Value = progressValue;
-        if (progressText is not null) progressText.Value = description;
+        progress.Value = progressValue;
+        progressText.Value = description;
     }
 
     public void UpdateProgress(float value)
     {
-        if (progress is not null) progress.Value = value;
-        if (progressText is not null) progressText.Value = Percent(value);
+        progress.Value = value;
+        progressText.Value = Percent(value);
     }
 
     /// <summary>
@@ -141,10 +141,9 @@ public sealed class LoadingPage : UGuiForm
         ErrorMessage = Framework.ErrorText.Clip(message, MaxErrorLength);
         message = ErrorMessage;
         StopProgress();
-        if (errorText is null) return;
         errorText.Value = message;
         errorText.GameObject.SetActive(true);
-        errorCard?.SetActive(true);
+        errorCard.SetActive(true);
     }
 
     private void PlayProgress(float seconds)
@@ -155,7 +154,7 @@ public sealed class LoadingPage : UGuiForm
         tweener = Tweens.To(() => value, v =>
             {
                 value = v;
-                if (progressText is not null) progressText.Value = Percent(v);
+                progressText.Value = Percent(v);
             }, 1f, seconds).SetEase(Ease.Linear).SetTarget(this).OnKill(() => tweener = null);
         if (progress is not null)
             sliderTweener = Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress)

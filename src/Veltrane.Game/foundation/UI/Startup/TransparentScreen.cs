@@ -10,8 +10,8 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class TransparentScreen : BasePopup
 {
-    public GameObject? containerGo;
-    public CanvasGroup? tipCg;
+    public GameObject containerGo = null!;
+    public CanvasGroup tipCg = null!;
     private Sequence? tipSequence;
 
     public bool IsTipShowing => tipSequence is not null;
@@ -19,7 +19,7 @@ public sealed class TransparentScreen : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (containerGo is not null) EventTriggerListener.Get(containerGo).onClick = _ => OnTap();
+        EventTriggerListener.Get(containerGo).onClick = _ => OnTap();
     }
 
     protected override void OnOpen(object? userData)
@@ -32,13 +32,13 @@ public sealed class TransparentScreen : BasePopup
     {
         base.OnClose(isShutdown, userData);
         tipSequence?.Kill();
-        if (tipCg is not null) Tweens.Kill(tipCg);
+        Tweens.Kill(tipCg);
         HideTip();
     }
 
     public void OnTap()
     {
-        if (tipSequence is not null || tipCg is null) return;
+        if (tipSequence is not null) return;
         if (!GameEntry.Guide.IsGuiding || Time.TimeScale != 1f) return;
         tipCg.GameObject.SetActive(true);
         tipCg.Alpha = 0f;
@@ -52,7 +52,6 @@ public sealed class TransparentScreen : BasePopup
 
     private void HideTip()
     {
-        if (tipCg is null) return;
         tipCg.Alpha = 0f;
         tipCg.GameObject.SetActive(false);
     }

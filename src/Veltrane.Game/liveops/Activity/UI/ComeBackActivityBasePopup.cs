@@ -11,10 +11,10 @@ public sealed class ComeBackActivityBasePopup : BasePopup
 {
     public const string PopupName = "ComeBackActivityBasePopup";
 
-    public Transform? tr_ItemParent;
+    public Transform tr_ItemParent = null!;
     public Func<Transform, ItemComeBackActivityBase>? itemTemplate;
-    public Button? btn_Claim;
-    public Button? btn_Close;
+    public Button btn_Claim = null!;
+    public Button btn_Close = null!;
 
     private ComeBackActivityBasePopupVo? vo;
     private DRComeBackActivityConfig? config;
@@ -25,8 +25,8 @@ public sealed class ComeBackActivityBasePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Claim?.OnClick.AddListener(OnClaim);
-        btn_Close?.OnClick.AddListener(() => Close(false));
+        btn_Claim.OnClick.AddListener(OnClaim);
+        btn_Close.OnClick.AddListener(() => Close(false));
     }
 
     protected override void OnOpen(object? userData)
@@ -39,7 +39,7 @@ public sealed class ComeBackActivityBasePopup : BasePopup
         var types = vo?.RewardTypes ?? [];
         var amounts = vo?.RewardAmounts ?? [];
         var n = Math.Min(types.Length, amounts.Length);
-        if (tr_ItemParent is not null && itemTemplate is not null)
+        if (itemTemplate is not null)
             for (var i = 0; i < n; i++)
             {
                 var item = itemTemplate(tr_ItemParent);

@@ -21,17 +21,17 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
     public const float FillSeconds = 1f, CollectWaitSeconds = 2f;
 
     public Image[] progressImages = [];
-    public Button? closeBtn;
-    public Button? okBtn;
-    public Transform? womenTr;
-    public Transform? desTr;
-    public Text? okText;
-    public Transform? box;
-    public CanvasGroup? finalRewardTipCG;
-    public Button? finalRewardBtn;
-    public GameObject? popupMask;
-    public CanvasGroup? content;
-    public Transform? rewardParent;
+    public Button closeBtn = null!;
+    public Button okBtn = null!;
+    public Transform womenTr = null!;
+    public Transform desTr = null!;
+    public Text okText = null!;
+    public Transform box = null!;
+    public CanvasGroup finalRewardTipCG = null!;
+    public Button finalRewardBtn = null!;
+    public GameObject popupMask = null!;
+    public CanvasGroup content = null!;
+    public Transform rewardParent = null!;
 
     private ComeBackActivityTaskPopupVo? vo;
     private DRComeBackActivityConfig? config;
@@ -46,10 +46,10 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        closeBtn?.OnClick.AddListener(OnCollectEvent);
-        okBtn?.OnClick.AddListener(OnCollectEvent);
-        finalRewardBtn?.OnClick.AddListener(ShowFinalRewardTips);
-        if (womenTr is not null) defaultWomenPos = womenTr.LocalPosition;
+        closeBtn.OnClick.AddListener(OnCollectEvent);
+        okBtn.OnClick.AddListener(OnCollectEvent);
+        finalRewardBtn.OnClick.AddListener(ShowFinalRewardTips);
+        defaultWomenPos = womenTr.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
@@ -57,21 +57,21 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
         base.OnOpen(userData);
         vo = userData as ComeBackActivityTaskPopupVo;
         full = false;
-        if (finalRewardTipCG is not null) ConsecutiveActivityPopup.HideDes(finalRewardTipCG);
+        ConsecutiveActivityPopup.HideDes(finalRewardTipCG);
         config = vo is null ? null : GameEntry.Activity.GetDRComeBackActivityConfig(vo.comeBackConfigId);
         foreach (var g in goods) Destroy(g);
         goods.Clear();
-        if (rewardParent is not null) ActivityKit.Goods(rewardParent, vo?.RewardTypes ?? [], vo?.RewardAmounts ?? [], 0, goods);
-        if (okText is not null) okText.Value = LocalizationService.Current.GetString("UI/ComeBackActivityTaskPopup/OK");
-        popupMask?.SetActive(false);
-        if (box is not null) box.LocalScale = Vector3.One;
+        ActivityKit.Goods(rewardParent, vo?.RewardTypes ?? [], vo?.RewardAmounts ?? [], 0, goods);
+        okText.Value = LocalizationService.Current.GetString("UI/ComeBackActivityTaskPopup/OK");
+        popupMask.SetActive(false);
+        box.LocalScale = Vector3.One;
         running = StartCoroutine(AfterChest());
         GameEntry.Analysis.OnLevelMapNameEvent(Constant.AnalysisConstant.Return_Challenge_Popup_Show, config?.Name ?? "");
     }
 
     private IEnumerator AfterChest()
     {
-        if (content is not null && RewardHandOut.IsShowing)
+        if (RewardHandOut.IsShowing)
         {
             content.Alpha = 0f;
             content.BlocksRaycasts = false;
@@ -92,7 +92,6 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
             womenTr.LocalPosition = new Vector3(-1000f, defaultWomenPos.Y, defaultWomenPos.Z);
             womenTr.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
         }
-        if (desTr is null) return;
         Tweens.Kill(desTr);
         desTr.LocalScale = Vector3.Zero;
         desTr.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.5f).SetRealTime();
@@ -109,11 +108,11 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
             GameEntry.Activity.SetComeBackActivityLastPassLevel(p);
             for (var i = 0; i < p - 1; i++) progressImages[i].FillAmount = 1f;
             var last = progressImages[p - 1];
-            popupMask?.SetActive(true);
+            popupMask.SetActive(true);
             last.DoFillAmount(1f, FillSeconds).SetEase(Ease.Linear).SetRealTime().SetTarget(last)
                 .OnComplete(() => { if (p >= n) EnterFull(); });
             yield return new WaitForSecondsRealtime(FillSeconds);
-            popupMask?.SetActive(false);
+            popupMask.SetActive(false);
         }
         else
         {
@@ -125,8 +124,8 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
     private void EnterFull()
     {
         full = true;
-        if (box is not null) box.DoScale(1.25f, 0.4f).SetEase(Ease.OutBack).SetRealTime();
-        if (okText is not null) okText.Value = LocalizationService.Current.GetString("UI/ComeBackActivityTaskPopup/Claim");
+        box.DoScale(1.25f, 0.4f).SetEase(Ease.OutBack).SetRealTime();
+        okText.Value = LocalizationService.Current.GetString("UI/ComeBackActivityTaskPopup/Claim");
     }
 
     /// <summary>A finished task hands its reward to the chest; otherwise the popup just closes.</summary>
@@ -145,8 +144,8 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
 
     private IEnumerator Collect()
     {
-        box?.DoPunchScale(new Vector3(0.2f, 0.2f, 0f), 0.6f).SetRealTime();
-        popupMask?.SetActive(true);
+        box.DoPunchScale(new Vector3(0.2f, 0.2f, 0f), 0.6f).SetRealTime();
+        popupMask.SetActive(true);
         yield return new WaitForSecondsRealtime(CollectWaitSeconds);
         RewardHandOut.Open(new TaskRewardPopupVo
         {
@@ -154,13 +153,13 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
             IsCloseTimePause = false, OpenTag = TaskRewarOpenTag.ComeBack, BoxId = 3,
         });
         GameEntry.Analysis.OnLevelMapNameEvent(Constant.AnalysisConstant.Return_Challenge_Reward, config?.Name ?? "");
-        popupMask?.SetActive(false);
+        popupMask.SetActive(false);
         Close(false);
     }
 
     public void ShowFinalRewardTips()
     {
-        if (finalRewardTipCG is not null) ItemConsecutiveActivity.ShowBubble(finalRewardTipCG, 1f);
+        ItemConsecutiveActivity.ShowBubble(finalRewardTipCG, 1f);
     }
 
     protected override void Update()
@@ -178,11 +177,11 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
             content.Alpha = 1f;
             content.BlocksRaycasts = true;
         }
-        if (womenTr is not null) Tweens.Kill(womenTr);
-        if (desTr is not null) Tweens.Kill(desTr);
-        if (box is not null) Tweens.Kill(box);
+        Tweens.Kill(womenTr);
+        Tweens.Kill(desTr);
+        Tweens.Kill(box);
         foreach (var image in progressImages) Tweens.Kill(image);
-        if (finalRewardTipCG is not null) ConsecutiveActivityPopup.HideDes(finalRewardTipCG);
+        ConsecutiveActivityPopup.HideDes(finalRewardTipCG);
         var closed = vo;
         base.OnClose(isShutdown, userData);
         if (!isShutdown) closed?.OnClosed?.Invoke();

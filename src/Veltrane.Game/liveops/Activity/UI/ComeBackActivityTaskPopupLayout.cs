@@ -59,7 +59,7 @@ public sealed class ComeBackActivityTaskPopupLayout : IFormLayout
         ActivityKit.Note(c, "Hint", "Tap the chest to see what is inside.", new Vector2(0, -60), new Vector2(560, 40), 26);
         var ok = FormKit.Button(c, "BtnOk", "UI/Button/Green", "OK", new Vector2(0, -290), new Vector2(300, 100), 42);
         popup.okBtn = ok;
-        popup.okText = ok.Transform.Find("Label")!.GetComponent<Text>();
+        popup.okText = ok.Transform.Find("Label")!.GetComponent<Text>()!;
         var mask = FormKit.Node(content, "PopupMask", Vector2.Zero, Vector2.Zero);
         mask.Stretch();
         mask.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);

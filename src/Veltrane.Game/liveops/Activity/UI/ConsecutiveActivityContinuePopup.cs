@@ -12,26 +12,26 @@ public sealed class ConsecutiveActivityContinuePopup : BasePopup
     public const string PopupName = "ConsecutiveActivityContinuePopup";
     public const int ShopOpenTag = 7;
 
-    public Button? btn_Close;
-    public Button? btn_Collect;
-    public Button? btn_NoThanks;
-    public Text? txt_Price;
+    public Button btn_Close = null!;
+    public Button btn_Collect = null!;
+    public Button btn_NoThanks = null!;
+    public Text txt_Price = null!;
 
     private PopupVo? vo;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnGiveUp);
-        btn_NoThanks?.OnClick.AddListener(OnGiveUp);
-        btn_Collect?.OnClick.AddListener(OnCollect);
+        btn_Close.OnClick.AddListener(OnGiveUp);
+        btn_NoThanks.OnClick.AddListener(OnGiveUp);
+        btn_Collect.OnClick.AddListener(OnCollect);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        if (txt_Price is not null) txt_Price.Value = ConsecutiveActivityController.ContinueGems.ToString(CultureInfo.InvariantCulture);
+        txt_Price.Value = ConsecutiveActivityController.ContinueGems.ToString(CultureInfo.InvariantCulture);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_Timeup, false);
     }
 

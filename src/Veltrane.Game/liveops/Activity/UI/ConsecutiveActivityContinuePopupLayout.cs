@@ -12,7 +12,7 @@ public sealed class ConsecutiveActivityContinuePopupLayout : IFormLayout
     {
         var (go, popup) = FormKit.Root<ConsecutiveActivityContinuePopup>(ConsecutiveActivityContinuePopup.PopupName, 0);
         FormKit.Dim(go.Transform);
-        var (card, _, close) = ActivityKit.Card(go.Transform, "Time's up!", new Vector2(600, 620), ActivityKit.Streak);
+        var (card, _, close) = ActivityKit.Card(go.Transform, "Time's up", new Vector2(600, 620), ActivityKit.Streak);
         popup.btn_Close = close;
         var c = card.Transform;
         FormKit.Image(c, "Clock", "UI/Icon/Timer", new Vector2(0, 120), new Vector2(170, 170)).RaycastTarget = false;

@@ -11,16 +11,16 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
 {
     public const string PopupName = ConsecutiveActivityController.OverPopupName;
 
-    public Text? txt_Title;
-    public Image? img_Title;
-    public Text? txt_Des1;
-    public Text? txt_Des2;
-    public GameObject? tr_Win;
-    public GameObject? tr_Fail;
-    public Button? btn_Close;
-    public Button? btn_Collect;
+    public Text txt_Title = null!;
+    public Image img_Title = null!;
+    public Text txt_Des1 = null!;
+    public Text txt_Des2 = null!;
+    public GameObject tr_Win = null!;
+    public GameObject tr_Fail = null!;
+    public Button btn_Close = null!;
+    public Button btn_Collect = null!;
     public string[] titleSpArr = [];
-    public Transform? rewardParent;
+    public Transform rewardParent = null!;
     public Func<Transform, int, int, GameObject>? rewardTemplate;
     public float rewardSpacing = 124f;
 
@@ -42,8 +42,8 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCollect);
-        btn_Collect?.OnClick.AddListener(OnCollect);
+        btn_Close.OnClick.AddListener(OnCollect);
+        btn_Collect.OnClick.AddListener(OnCollect);
     }
 
     protected override void OnOpen(object? userData)
@@ -55,7 +55,7 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
         if (vo is null) return;
         var types = vo.RewardTypes ?? [];
         var amounts = vo.RewardAmount ?? [];
-        if (rewardParent is not null && rewardTemplate is not null)
+        if (rewardTemplate is not null)
         {
             var n = Math.Min(types.Length, amounts.Length);
             for (var i = 0; i < n; i++)
@@ -81,12 +81,12 @@ public sealed class ConsecutiveActivityOverPopup : BasePopup
 
     private void Show(int title, LocalizationService loc, string suffix, bool win)
     {
-        if (img_Title is not null && title < titleSpArr.Length) img_Title.SpriteName = titleSpArr[title];
-        if (txt_Title is not null) txt_Title.Value = win ? "Streak won!" : "Streak over";
-        if (txt_Des1 is not null) txt_Des1.Value = loc.GetString("UI/ConsecutiveActivityOverPopup/Des1_" + suffix);
-        if (txt_Des2 is not null) txt_Des2.Value = loc.GetString("UI/ConsecutiveActivityOverPopup/Des2_" + suffix);
-        tr_Win?.SetActive(win);
-        tr_Fail?.SetActive(!win);
+        if (title < titleSpArr.Length) img_Title.SpriteName = titleSpArr[title];
+        txt_Title.Value = win ? "Streak won!" : "Streak over";
+        txt_Des1.Value = loc.GetString("UI/ConsecutiveActivityOverPopup/Des1_" + suffix);
+        txt_Des2.Value = loc.GetString("UI/ConsecutiveActivityOverPopup/Des2_" + suffix);
+        tr_Win.SetActive(win);
+        tr_Fail.SetActive(!win);
     }
 
     public void OnCollect()

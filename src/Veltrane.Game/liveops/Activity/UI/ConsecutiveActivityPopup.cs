@@ -19,21 +19,21 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     public const string PopupName = "ConsecutiveActivityPopup";
     public const float SlideSeconds = 1.5f;
 
-    public CountdownTimerEx? timerText;
-    public Button? closeBtn;
-    public Button? collectBtn;
-    public Text? collectLabel;
-    public RectTransform? itemParentTr;
+    public CountdownTimerEx timerText = null!;
+    public Button closeBtn = null!;
+    public Button collectBtn = null!;
+    public Text collectLabel = null!;
+    public RectTransform itemParentTr = null!;
     // entries are built by the layout's factory, the template of a form made in code
     public Func<Transform, ItemConsecutiveActivity>? itemTemplate;
-    public GameObject? firstTr;
-    public GameObject? secondTr;
-    public CanvasGroup? secondCG;
-    public RectTransform? contentRect;
-    public RectTransform? viewportRect;
-    public CanvasGroup? descCG;
-    public Button? finalRewardBtn;
-    public Text? descText;
+    public GameObject firstTr = null!;
+    public GameObject secondTr = null!;
+    public CanvasGroup secondCG = null!;
+    public RectTransform contentRect = null!;
+    public RectTransform viewportRect = null!;
+    public CanvasGroup descCG = null!;
+    public Button finalRewardBtn = null!;
+    public Text descText = null!;
 
     private readonly List<ItemConsecutiveActivity> itemLst = [];
     private ConsecutiveActivity? consecutiveActivity;
@@ -48,9 +48,9 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        closeBtn?.OnClick.AddListener(OnCloseClicked);
-        collectBtn?.OnClick.AddListener(OnCollectClicked);
-        finalRewardBtn?.OnClick.AddListener(ShowFinalyRewardDes);
+        closeBtn.OnClick.AddListener(OnCloseClicked);
+        collectBtn.OnClick.AddListener(OnCollectClicked);
+        finalRewardBtn.OnClick.AddListener(ShowFinalyRewardDes);
     }
 
     protected override void OnOpen(object? userData)
@@ -61,9 +61,9 @@ public sealed class ConsecutiveActivityPopup : BasePopup
         Build();
         RunSlide();
         RefreshHighlight();
-        if (descCG is not null) HideDes(descCG);
-        timerText?.Stop();
-        timerText?.StartOn(GameEntry.Activity.GetConsecutiveActivityLastTime(), OnTimeFinished, null);
+        HideDes(descCG);
+        timerText.Stop();
+        timerText.StartOn(GameEntry.Activity.GetConsecutiveActivityLastTime(), OnTimeFinished, null);
     }
 
     private void Build()
@@ -71,7 +71,7 @@ public sealed class ConsecutiveActivityPopup : BasePopup
         foreach (var item in itemLst) Destroy(item.GameObject);
         itemLst.Clear();
         consecutiveActivity = GameEntry.Activity.GetCurConsecutiveActivity();
-        if (consecutiveActivity is null || itemTemplate is null || itemParentTr is null) return;
+        if (consecutiveActivity is null || itemTemplate is null) return;
         var x = 0f;
         foreach (var row in consecutiveActivity.Configs)
         {
@@ -84,40 +84,40 @@ public sealed class ConsecutiveActivityPopup : BasePopup
                     DRConsecutiveActivityConfigId = row.Id, Level = row.Levels[i], Icon = i < row.Icons.Length ? row.Icons[i] : "", GoldOrder = row.GoldOrder,
                 });
                 var width = item.Width;
-                item.rect!.AnchoredPosition = new Vector2(x + width / 2f, 0);
+                item.rect.AnchoredPosition = new Vector2(x + width / 2f, 0);
                 x += width + ItemConsecutiveActivity.Spacing;
                 itemLst.Add(item);
             }
         }
-        if (contentRect is not null) contentRect.SizeDelta = new Vector2(Math.Max(0, x - ItemConsecutiveActivity.Spacing), contentRect.SizeDelta.Y);
-        if (descText is not null) descText.Value = PrizeText(consecutiveActivity);
+        contentRect.SizeDelta = new Vector2(Math.Max(0, x - ItemConsecutiveActivity.Spacing), contentRect.SizeDelta.Y);
+        descText.Value = PrizeText(consecutiveActivity);
     }
 
     private static string PrizeText(ConsecutiveActivity activity) =>
         string.Format(CultureInfo.InvariantCulture, "Win all {0} levels in a row for the grand prize!", activity.Configs.Sum(r => r.Levels.Length));
 
     // The row's far end: where it stands on the second page until a lesson slides it back to its start.
-    private float EndX => -Math.Max(0f, (contentRect?.SizeDelta.X ?? 0f) - (viewportRect?.SizeDelta.X ?? 0f));
+    private float EndX => -Math.Max(0f, contentRect.SizeDelta.X - viewportRect.SizeDelta.X);
 
     private void RunSlide()
     {
         StopSlide();
         if (vo is { AutoPopup: true })
         {
-            firstTr?.SetActive(true);
-            secondTr?.SetActive(true);
-            closeBtn?.GameObject.SetActive(false);
-            if (secondCG is not null) SetPage(secondCG, 0f);
-            if (collectLabel is not null) collectLabel.Value = "Let's go!";
+            firstTr.SetActive(true);
+            secondTr.SetActive(true);
+            closeBtn.GameObject.SetActive(false);
+            SetPage(secondCG, 0f);
+            collectLabel.Value = "Let's go!";
             slide = StartCoroutine(PlaceRowLater());
         }
         else
         {
-            firstTr?.SetActive(false);
-            secondTr?.SetActive(true);
-            closeBtn?.GameObject.SetActive(true);
-            if (secondCG is not null) SetPage(secondCG, 1f);
-            if (collectLabel is not null) collectLabel.Value = "OK";
+            firstTr.SetActive(false);
+            secondTr.SetActive(true);
+            closeBtn.GameObject.SetActive(true);
+            SetPage(secondCG, 1f);
+            collectLabel.Value = "OK";
             SetRowX(0f);
         }
     }
@@ -137,7 +137,6 @@ public sealed class ConsecutiveActivityPopup : BasePopup
 
     private void SetRowX(float x)
     {
-        if (contentRect is null) return;
         contentRect.AnchoredPosition = new Vector2(x, contentRect.AnchoredPosition.Y);
     }
 
@@ -154,10 +153,10 @@ public sealed class ConsecutiveActivityPopup : BasePopup
             Close(false);
             return;
         }
-        firstTr?.SetActive(false);
-        closeBtn?.GameObject.SetActive(true);
-        if (secondCG is not null) SetPage(secondCG, 1f);
-        if (collectLabel is not null) collectLabel.Value = "OK";
+        firstTr.SetActive(false);
+        closeBtn.GameObject.SetActive(true);
+        SetPage(secondCG, 1f);
+        collectLabel.Value = "OK";
         StopSlide();
         SetRowX(EndX);
         if (ActivityGuides.Try(GuidePart.ConsecutiveActivityStart, GuidePart.ConsecutiveActivityStart2, GuidePart.ConsecutiveActivityStart3))
@@ -181,8 +180,8 @@ public sealed class ConsecutiveActivityPopup : BasePopup
 
     private void SetInteractable(bool on)
     {
-        if (collectBtn is not null) collectBtn.Interactable = on;
-        if (closeBtn is not null) closeBtn.Interactable = on;
+        collectBtn.Interactable = on;
+        closeBtn.Interactable = on;
     }
 
     public void OnCloseClicked() => Close(false);
@@ -194,7 +193,7 @@ public sealed class ConsecutiveActivityPopup : BasePopup
 
     public void ShowFinalyRewardDes()
     {
-        if (descCG is not null) ItemConsecutiveActivity.ShowBubble(descCG, 0.75f);
+        ItemConsecutiveActivity.ShowBubble(descCG, 0.75f);
     }
 
     internal static void HideDes(CanvasGroup cg)
@@ -223,8 +222,8 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         StopSlide();
-        if (descCG is not null) HideDes(descCG);
-        timerText?.Stop();
+        HideDes(descCG);
+        timerText.Stop();
         base.OnClose(isShutdown, userData);
         if (!isShutdown) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
     }

@@ -58,7 +58,7 @@ public sealed class ConsecutiveActivityPopupLayout : IFormLayout
         popup.descCG = bubble.GameObject.AddComponent<CanvasGroup>();
 
         popup.collectBtn = FormKit.Button(c, "BtnCollect", "UI/Button/Green", "OK", new Vector2(0, -300), new Vector2(300, 100), 42);
-        popup.collectLabel = popup.collectBtn.Transform.Find("Label")!.GetComponent<Text>();
+        popup.collectLabel = popup.collectBtn.Transform.Find("Label")!.GetComponent<Text>()!;
         return go;
     }
 

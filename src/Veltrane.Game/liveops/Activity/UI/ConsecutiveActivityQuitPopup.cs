@@ -11,26 +11,26 @@ public sealed class ConsecutiveActivityQuitPopup : BasePopup
 {
     public const string PopupName = "ConsecutiveActivityQuitPopup";
 
-    public Button? btn_Close;
-    public Button? btn_NoThanks;
-    public Button? btn_Continue;
-    public Transform? Container;
+    public Button btn_Close = null!;
+    public Button btn_NoThanks = null!;
+    public Button btn_Continue = null!;
+    public Transform Container = null!;
 
     private PopupVo? vo;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnStay);
-        btn_Continue?.OnClick.AddListener(OnStay);
-        btn_NoThanks?.OnClick.AddListener(OnGiveUp);
+        btn_Close.OnClick.AddListener(OnStay);
+        btn_Continue.OnClick.AddListener(OnStay);
+        btn_NoThanks.OnClick.AddListener(OnGiveUp);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         if (userData is PopupVo v) vo = v;
-        if (Container is not null) Fx.PlayDownAnim(Container, null, 500f);
+        Fx.PlayDownAnim(Container, null, 500f);
     }
 
     public void OnStay()
@@ -52,7 +52,7 @@ public sealed class ConsecutiveActivityQuitPopup : BasePopup
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Engine.Tweening.Tweens.Complete(Container);
+        Engine.Tweening.Tweens.Complete(Container);
         base.OnClose(isShutdown, userData);
     }
 }

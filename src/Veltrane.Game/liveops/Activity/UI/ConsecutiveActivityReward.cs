@@ -18,19 +18,19 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
 {
     public const float RevealSeconds = 1f;
 
-    public GameObject? tr_Bar2;
+    public GameObject tr_Bar2 = null!;
     public GameObject[] bar2_Cricles = [];
     public GameObject[] bar2_Bars = [];
-    public Image? img_Bar2Icon;
-    public GameObject? tr_Bar3;
+    public Image img_Bar2Icon = null!;
+    public GameObject tr_Bar3 = null!;
     public GameObject[] bar3_Cricles = [];
     public GameObject[] bar3_Bars = [];
-    public Image? img_Bar3Icon;
-    public CanvasGroup? rewardBox;
-    public CanvasGroup? reward;
-    public Image? rewardIcon;
-    public Text? rewardAmount;
-    public Button? rewardBtn;
+    public Image img_Bar3Icon = null!;
+    public CanvasGroup rewardBox = null!;
+    public CanvasGroup reward = null!;
+    public Image rewardIcon = null!;
+    public Text rewardAmount = null!;
+    public Button rewardBtn = null!;
 
     private int curGoldReward;
     private int curGemReward;
@@ -48,7 +48,7 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
     /// <summary>At every opening of the complete popup; the panel hides while no streak runs.</summary>
     public void Init(Action<int, int> clickAction)
     {
-        if (!bound && rewardBtn is not null)
+        if (!bound)
         {
             rewardBtn.OnClick.AddListener(OnRewordBtnClicked);
             bound = true;
@@ -65,14 +65,14 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
         var level = (LevelController.Instance?.CurrentLevelId ?? 1) - 1;
         config = consecutiveActivity?.GetConfig(level);
         var levels = config?.Levels ?? [];
-        tr_Bar2?.SetActive(levels.Length == 2);
-        tr_Bar3?.SetActive(levels.Length == 3);
+        tr_Bar2.SetActive(levels.Length == 2);
+        tr_Bar3.SetActive(levels.Length == 3);
         var (circles, bars) = levels.Length == 2 ? (bar2_Cricles, bar2_Bars) : (bar3_Cricles, bar3_Bars);
         for (var i = 0; i < circles.Length; i++) circles[i].SetActive(i < levels.Length && level >= levels[i]);
         for (var i = 0; i < bars.Length; i++) bars[i].SetActive(i < levels.Length && level >= levels[i]);
         var icon = config is null ? null : "main-icon/" + config.CompleteIcon;
-        if (icon is not null && levels.Length == 2 && img_Bar2Icon is not null) img_Bar2Icon.SpriteName = icon;
-        if (icon is not null && levels.Length == 3 && img_Bar3Icon is not null) img_Bar3Icon.SpriteName = icon;
+        if (icon is not null && levels.Length == 2) img_Bar2Icon.SpriteName = icon;
+        if (icon is not null && levels.Length == 3) img_Bar3Icon.SpriteName = icon;
         Reveal(false, null);
         Fx.PlayScaleAnimOut(Transform, null);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.WinActivity_LevelFinish, true);
@@ -105,7 +105,7 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
                 default:
                     continue;
             }
-            if (rewardAmount is not null) rewardAmount.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", amounts[i]);
+            rewardAmount.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", amounts[i]);
         }
         Reveal(true, () =>
         {
@@ -122,14 +122,13 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
 
     private void SetIcon(string sprite, float scale)
     {
-        if (rewardIcon is null) return;
         rewardIcon.SpriteName = sprite;
         rewardIcon.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void Reveal(bool show, Action? done)
     {
-        if (rewardBtn is not null) rewardBtn.Interactable = !show;
+        rewardBtn.Interactable = !show;
         if (rewardBox is not null)
         {
             var box = rewardBox;
@@ -160,8 +159,8 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (rewardBox is not null) Tweens.Kill(rewardBox);
-        if (reward is not null) Tweens.Kill(reward);
+        Tweens.Kill(rewardBox);
+        Tweens.Kill(reward);
         base.OnDisable();
     }
 }

@@ -22,20 +22,20 @@ public sealed class DressUpActivitiesPopup : BasePopup
     public const int TalkLines = 5;
     public const string TalkFallback = "Hey Boss! I truly love Christmas!";
 
-    public CanvasGroup? activityCG;
-    public Button? btn_Close;
-    public Button? btn_Detail;
-    public CountdownTimerEx? countdownTimerEx;
-    public Transform? tr_RewardItemParent;
+    public CanvasGroup activityCG = null!;
+    public Button btn_Close = null!;
+    public Button btn_Detail = null!;
+    public CountdownTimerEx countdownTimerEx = null!;
+    public Transform tr_RewardItemParent = null!;
     public Func<Transform, ItemDressUpReward>? rewardTemplate;
-    public Transform? tr_Des;
-    public Text? txt_Des;
+    public Transform tr_Des = null!;
+    public Text txt_Des = null!;
     public ItemDressUpIcon[] itemDressUpIcons = [];
     public Transform[] rewardEffectPoints = [];
-    public SkeletonGraphic? figure;
-    public CanvasGroup? figureCG;
-    public CanvasGroup? detailCG;
-    public Button? btn_CloseDetail;
+    public SkeletonGraphic figure = null!;
+    public CanvasGroup figureCG = null!;
+    public CanvasGroup detailCG = null!;
+    public Button btn_CloseDetail = null!;
 
     private DressUpActivitiesPopupVo? vo;
     private DRDressUpActivitiesConfig? dRConfig;
@@ -59,9 +59,9 @@ public sealed class DressUpActivitiesPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(OnCloseClicked);
-        btn_Detail?.OnClick.AddListener(() => ShowPage(false, true));
-        btn_CloseDetail?.OnClick.AddListener(() => ShowPage(true, true));
+        btn_Close.OnClick.AddListener(OnCloseClicked);
+        btn_Detail.OnClick.AddListener(() => ShowPage(false, true));
+        btn_CloseDetail.OnClick.AddListener(() => ShowPage(true, true));
     }
 
     protected override void OnOpen(object? userData)
@@ -103,8 +103,8 @@ public sealed class DressUpActivitiesPopup : BasePopup
             isSendMainAnalysis = true;
         }
         else GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.XmasEvent_Instruction_Popup_Show, false);
-        countdownTimerEx?.Stop();
-        if (GameEntry.Activity.GetCurrentDressUpActivitySaveData() is { } data) countdownTimerEx?.StartOn(data.ExpireTime, OnTimeUp, null);
+        countdownTimerEx.Stop();
+        if (GameEntry.Activity.GetCurrentDressUpActivitySaveData() is { } data) countdownTimerEx.StartOn(data.ExpireTime, OnTimeUp, null);
         Talk();
         DressFigure();
         FadeFigureIn();
@@ -122,7 +122,7 @@ public sealed class DressUpActivitiesPopup : BasePopup
     {
         for (var i = dressUpRewardLst.Count - 1; i >= 0; i--) Destroy(dressUpRewardLst[i].GameObject);
         dressUpRewardLst.Clear();
-        if (tr_RewardItemParent is null || rewardTemplate is null) return;
+        if (rewardTemplate is null) return;
         var n = allItemDressUpDataDic.Count;
         var i2 = 0;
         foreach (var data in allItemDressUpDataDic.Values)
@@ -176,7 +176,6 @@ public sealed class DressUpActivitiesPopup : BasePopup
 
     private IEnumerator DoTalk()
     {
-        if (tr_Des is null) yield break;
         Tweens.Kill(tr_Des);
         tr_Des.GameObject.SetActive(true);
         tr_Des.LocalScale = Vector3.Zero;
@@ -223,7 +222,7 @@ public sealed class DressUpActivitiesPopup : BasePopup
 
     private void DressFigure()
     {
-        if (figure is null || dRConfig is null) return;
+        if (dRConfig is null) return;
         if (figure.Skeleton is null)
         {
             SkeletonDataLibrary.Current.Register(CharacterTemplates.CreateServantSkeleton(ServantRole.Hostess));
@@ -238,7 +237,6 @@ public sealed class DressUpActivitiesPopup : BasePopup
 
     private void FadeFigureIn()
     {
-        if (figureCG is null) return;
         fadeIn?.Kill();
         figureCG.Alpha = 0f;
         fadeIn = figureCG.DoFade(1f, 0.1f).SetDelay(0.1f).SetRealTime();
@@ -246,7 +244,6 @@ public sealed class DressUpActivitiesPopup : BasePopup
 
     private void FadeFigureOut()
     {
-        if (figureCG is null) return;
         fadeIn?.Kill();
         Tweens.Kill(figureCG);
         figureCG.DoFade(0f, 0.1f).SetRealTime();
@@ -316,7 +313,7 @@ public sealed class DressUpActivitiesPopup : BasePopup
         claims.Clear();
         // a claim's hold on input ends with the popup, however it closes
         foreach (var r in dressUpRewardLst) r.ReleaseClaim();
-        countdownTimerEx?.Stop();
+        countdownTimerEx.Stop();
         var closed = vo;
         base.OnClose(isShutdown, userData);
         if (!isShutdown) closed?.OnClosed?.Invoke();

@@ -9,24 +9,24 @@ public sealed class DressUpActivitiesStartPopup : BasePopup
 {
     public const string PopupName = "DressUpActivitiesStartPopup";
 
-    public Button? btn_Close;
-    public Button? btn_Play;
-    public Text? txt_Cd;
+    public Button btn_Close = null!;
+    public Button btn_Play = null!;
+    public Text txt_Cd = null!;
 
     private PopupVo? vo;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Close?.OnClick.AddListener(StartActivity);
-        btn_Play?.OnClick.AddListener(StartActivity);
+        btn_Close.OnClick.AddListener(StartActivity);
+        btn_Play.OnClick.AddListener(StartActivity);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        if (txt_Cd is not null && GameEntry.Activity.GetCurrentDressUpActivity() is { } row) txt_Cd.Value = TimerUtil.GetCountDownTimeStr(row.ActivityTime, true);
+        if (GameEntry.Activity.GetCurrentDressUpActivity() is { } row) txt_Cd.Value = TimerUtil.GetCountDownTimeStr(row.ActivityTime, true);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.XmasEvent_Start_Popup_Show, false);
     }
 

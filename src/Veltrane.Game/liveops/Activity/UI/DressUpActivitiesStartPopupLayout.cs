@@ -21,7 +21,7 @@ public sealed class DressUpActivitiesStartPopupLayout : IFormLayout
         cd.Color = ActivityKit.Cream;
         FormKit.Image(cd.Transform, "Clock", "UI/Icon/Clock", new Vector2(-90, 0), new Vector2(44, 44)).RaycastTarget = false;
         popup.txt_Cd = FormKit.Label(cd.Transform, "Text", "", new Vector2(18, 0), new Vector2(170, 44), 30, FormKit.Ink);
-        popup.btn_Play = FormKit.Button(c, "BtnPlay", "UI/Button/Green", "Let's dress up!", new Vector2(0, -255), new Vector2(340, 100), 38);
+        popup.btn_Play = FormKit.Button(c, "BtnPlay", "UI/Button/Green", "Let's dress up", new Vector2(0, -255), new Vector2(340, 100), 38);
         return go;
     }
 }

@@ -10,12 +10,12 @@ namespace Veltrane.UI;
 /// <summary>One good of the come-back gift's welcome: its picture (a booster's animated look for unlimited boosters) and its amount or time.</summary>
 public sealed class ItemComeBackActivityBase : MonoBehaviour
 {
-    public Image? img_Icon;
-    public Text? txt_Amount;
-    public ItemBoosterAnim? shoeAnim;
-    public ItemBoosterAnim? stopwatchAnim;
-    public ItemBoosterAnim? walletAnim;
-    public GameObject? go_UnlimitedLiveFx;
+    public Image img_Icon = null!;
+    public Text txt_Amount = null!;
+    public ItemBoosterAnim shoeAnim = null!;
+    public ItemBoosterAnim stopwatchAnim = null!;
+    public ItemBoosterAnim walletAnim = null!;
+    public GameObject go_UnlimitedLiveFx = null!;
     public int rewardType;
     public int rewardAmount;
 
@@ -33,7 +33,7 @@ public sealed class ItemComeBackActivityBase : MonoBehaviour
     {
         rewardType = type;
         rewardAmount = amount;
-        go_UnlimitedLiveFx?.SetActive(type == (int)ShopItemType.PHUnlimited);
+        go_UnlimitedLiveFx.SetActive(type == (int)ShopItemType.PHUnlimited);
         var (scale, y, countdown) = LayoutOf(type);
         if (img_Icon is not null)
         {

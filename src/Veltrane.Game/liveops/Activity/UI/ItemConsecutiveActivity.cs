@@ -14,18 +14,18 @@ public sealed class ItemConsecutiveActivity : MonoBehaviour
 
     public float PointWidth = 65f;
     public float StandardWidth = 180f;
-    public RectTransform? rect;
-    public GameObject? tr_Bg;
-    public GameObject? tr_Point;
-    public Image? img_Icon;
-    public Image? img_Point;
-    public Text? txt_GoldCount;
-    public Text? txt_Level;
-    public GameObject? tr_Light;
-    public GameObject? tr_Gou;
+    public RectTransform rect = null!;
+    public GameObject tr_Bg = null!;
+    public GameObject tr_Point = null!;
+    public Image img_Icon = null!;
+    public Image img_Point = null!;
+    public Text txt_GoldCount = null!;
+    public Text txt_Level = null!;
+    public GameObject tr_Light = null!;
+    public GameObject tr_Gou = null!;
     public string[] pointSpArr = [];
-    public CanvasGroup? cg_Des;
-    public Button? btn_Des;
+    public CanvasGroup cg_Des = null!;
+    public Button btn_Des = null!;
     public ItemConsecutiveData data = new();
 
     public float Width => data.Icon.Length == 0 ? PointWidth : StandardWidth;
@@ -38,63 +38,63 @@ public sealed class ItemConsecutiveActivity : MonoBehaviour
     public void OnInit(ItemConsecutiveData itemData)
     {
         // entries are built at run time: the button is set after the entry wakes
-        if (!bound && btn_Des is not null)
+        if (!bound)
         {
             btn_Des.OnClick.AddListener(ShowDes);
             bound = true;
         }
         data = itemData;
-        tr_Bg?.SetActive(true);
-        tr_Point?.SetActive(false);
-        tr_Light?.SetActive(false);
-        tr_Gou?.SetActive(false);
+        tr_Bg.SetActive(true);
+        tr_Point.SetActive(false);
+        tr_Light.SetActive(false);
+        tr_Gou.SetActive(false);
         if (data.Icon.Length == 0)
         {
             RefreshPoint();
-            if (rect is not null) rect.SizeDelta = new Vector2(PointWidth, rect.SizeDelta.Y);
+            rect.SizeDelta = new Vector2(PointWidth, rect.SizeDelta.Y);
         }
         else
         {
-            if (img_Icon is not null) img_Icon.SpriteName = "main-icon/" + data.Icon;
-            if (rect is not null) rect.SizeDelta = new Vector2(StandardWidth, rect.SizeDelta.Y);
+            img_Icon.SpriteName = "main-icon/" + data.Icon;
+            rect.SizeDelta = new Vector2(StandardWidth, rect.SizeDelta.Y);
             RefreshGou();
-            if (txt_GoldCount is not null) txt_GoldCount.Value = data.GoldOrder.ToString(CultureInfo.InvariantCulture);
-            if (txt_Level is not null) txt_Level.Value = "Lv." + data.Level.ToString(CultureInfo.InvariantCulture);
+            txt_GoldCount.Value = data.GoldOrder.ToString(CultureInfo.InvariantCulture);
+            txt_Level.Value = "Lv." + data.Level.ToString(CultureInfo.InvariantCulture);
         }
-        if (cg_Des is not null) ConsecutiveActivityPopup.HideDes(cg_Des);
+        ConsecutiveActivityPopup.HideDes(cg_Des);
     }
 
-    private void RefreshGou() => tr_Gou?.SetActive(IsComplete);
+    private void RefreshGou() => tr_Gou.SetActive(IsComplete);
 
     private void RefreshPoint()
     {
         if (data.Icon.Length > 0) return;
-        tr_Bg?.SetActive(false);
-        tr_Point?.SetActive(true);
-        if (img_Point is not null && pointSpArr.Length >= 2) img_Point.SpriteName = pointSpArr[IsComplete ? 0 : 1];
+        tr_Bg.SetActive(false);
+        tr_Point.SetActive(true);
+        if (pointSpArr.Length >= 2) img_Point.SpriteName = pointSpArr[IsComplete ? 0 : 1];
     }
 
-    public void SetLight(bool on) => tr_Light?.SetActive(on);
+    public void SetLight(bool on) => tr_Light.SetActive(on);
 
     public bool IsLit => tr_Light is { ActiveSelf: true };
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (cg_Des is not null) ConsecutiveActivityPopup.HideDes(cg_Des);
+        ConsecutiveActivityPopup.HideDes(cg_Des);
         RefreshPoint();
         if (data.Icon.Length > 0) RefreshGou();
     }
 
     protected override void OnDisable()
     {
-        if (cg_Des is not null) ConsecutiveActivityPopup.HideDes(cg_Des);
+        ConsecutiveActivityPopup.HideDes(cg_Des);
         base.OnDisable();
     }
 
     public void ShowDes()
     {
-        if (cg_Des is not null) ShowBubble(cg_Des, 0.75f);
+        ShowBubble(cg_Des, 0.75f);
     }
 
     /// <summary>A description bubble pops in, unless it shows already.</summary>

@@ -7,8 +7,8 @@ namespace Veltrane.UI;
 /// <summary>One outfit part on the event page: greyed until its level's part is claimed.</summary>
 public sealed class ItemDressUpIcon : MonoBehaviour
 {
-    public Image? img_Icon;
-    public Image? img_IconBg;
+    public Image img_Icon = null!;
+    public Image img_IconBg = null!;
     public SkinPartType iconType;
     public ItemDressUpData? Data;
 
@@ -19,17 +19,17 @@ public sealed class ItemDressUpIcon : MonoBehaviour
     public void Init(ItemDressUpData data)
     {
         Data = data;
-        img_IconBg?.GameObject.SetActive(true);
-        img_Icon?.GameObject.SetActive(false);
+        img_IconBg.GameObject.SetActive(true);
+        img_Icon.GameObject.SetActive(false);
         var name = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)iconType);
-        if (img_Icon is not null) img_Icon.SpriteName = name;
-        if (img_IconBg is not null) img_IconBg.SpriteName = name;
+        img_Icon.SpriteName = name;
+        img_IconBg.SpriteName = name;
     }
 
     public void RefreshUI()
     {
         var claimed = Data is { } d && GameEntry.Activity.IsCollectedLevelReward(d.DressUpActivityType, d.RewardLevel);
-        img_Icon?.GameObject.SetActive(claimed);
-        img_IconBg?.GameObject.SetActive(!claimed);
+        img_Icon.GameObject.SetActive(claimed);
+        img_IconBg.GameObject.SetActive(!claimed);
     }
 }

@@ -12,14 +12,14 @@ namespace Veltrane.UI;
 /// <summary>One reward level: a box to claim once the level is passed; claiming flies the part to the hostess.</summary>
 public sealed class ItemDressUpReward : MonoBehaviour
 {
-    public Text? txt_Level;
-    public Button? btn_Click;
-    public GameObject? tr_Tips;
-    public GameObject? tr_BoxComplete;
-    public Image? img_Bg;
-    public Image? img_Box;
-    public Image? img_FlyIcon;
-    public GameObject? go_RewardEffect;
+    public Text txt_Level = null!;
+    public Button btn_Click = null!;
+    public GameObject tr_Tips = null!;
+    public GameObject tr_BoxComplete = null!;
+    public Image img_Bg = null!;
+    public Image img_Box = null!;
+    public Image img_FlyIcon = null!;
+    public GameObject go_RewardEffect = null!;
     public string[] bgSps = [];
     public string[] boxSps = [];
     public ItemDressUpData? Data;
@@ -36,7 +36,7 @@ public sealed class ItemDressUpReward : MonoBehaviour
     public void Init(ItemDressUpData data)
     {
         // entries are built at run time: the button is set after the entry wakes
-        if (!bound && btn_Click is not null)
+        if (!bound)
         {
             btn_Click.OnClick.AddListener(OnClick);
             bound = true;
@@ -47,8 +47,8 @@ public sealed class ItemDressUpReward : MonoBehaviour
             img_FlyIcon.SpriteName = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)data.ActivityIconType);
             img_FlyIcon.GameObject.SetActive(false);
         }
-        go_RewardEffect?.SetActive(false);
-        if (txt_Level is not null) txt_Level.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", data.RewardLevel);
+        go_RewardEffect.SetActive(false);
+        txt_Level.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", data.RewardLevel);
         RefreshUI();
     }
 
@@ -66,14 +66,14 @@ public sealed class ItemDressUpReward : MonoBehaviour
     {
         if (Data is not { } d) return;
         state = StateOf(d.RewardLevel, LevelController.Instance?.CurrentSaveLevelId ?? 1, GameEntry.Activity.IsCollectedLevelReward(d.DressUpActivityType, d.RewardLevel));
-        tr_BoxComplete?.SetActive(state == 2);
-        tr_Tips?.SetActive(state == 1);
+        tr_BoxComplete.SetActive(state == 2);
+        tr_Tips.SetActive(state == 1);
         var end = d.RewardLevel == d.EndRewardLevel;
         var (bg, box) = SpritesOf(state, end);
-        if (img_Bg is not null && bg < bgSps.Length) img_Bg.SpriteName = bgSps[bg];
-        if (img_Box is not null && box < boxSps.Length) img_Box.SpriteName = boxSps[box];
-        if (img_Box is not null) Tweens.Kill(img_Box.Transform);
-        if (state == 1 && img_Box is not null)
+        if (bg < bgSps.Length) img_Bg.SpriteName = bgSps[bg];
+        if (box < boxSps.Length) img_Box.SpriteName = boxSps[box];
+        Tweens.Kill(img_Box.Transform);
+        if (state == 1)
             img_Box.Transform.DoScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
         else if (img_Box is not null) img_Box.Transform.LocalScale = Vector3.One;
     }
@@ -97,7 +97,7 @@ public sealed class ItemDressUpReward : MonoBehaviour
     {
         ReleaseClaim();
         screen = GameEntry.Common.AcquireTransparentScreen();
-        go_RewardEffect?.SetActive(true);
+        go_RewardEffect.SetActive(true);
         RefreshUI();
         if (img_FlyIcon is { } fly)
         {
@@ -110,9 +110,9 @@ public sealed class ItemDressUpReward : MonoBehaviour
         }
         yield return null;
         yield return new WaitForSecondsRealtime(1f);
-        GameEntry.Event.Fire(this, DressUpActivitiesItemRewardEventArgs.Create(d.RewardLevel, d.ActivityIconType, img_FlyIcon?.Transform));
+        GameEntry.Event.Fire(this, DressUpActivitiesItemRewardEventArgs.Create(d.RewardLevel, d.ActivityIconType, img_FlyIcon.Transform));
         yield return new WaitForSecondsRealtime(0.5f);
-        go_RewardEffect?.SetActive(false);
+        go_RewardEffect.SetActive(false);
         click = null;
     }
 
@@ -129,7 +129,7 @@ public sealed class ItemDressUpReward : MonoBehaviour
         // a claim cut short (its popup closed) must not leave input held
         if (click is not null) StopCoroutine(click);
         click = null;
-        go_RewardEffect?.SetActive(false);
+        go_RewardEffect.SetActive(false);
         ReleaseClaim();
         base.OnDisable();
     }

@@ -8,12 +8,12 @@ public sealed class LeagueAdmissionIllustratePopup : LeagueIllustrateBasePopup
 {
     public const string PopupName = "LeagueAdmissionIllustratePopup";
 
-    public Button? btnClose;
+    public Button btnClose = null!;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnClose?.OnClick.AddListener(OnCloseButtonClick);
+        btnClose.OnClick.AddListener(OnCloseButtonClick);
     }
 
     public void OnCloseButtonClick()

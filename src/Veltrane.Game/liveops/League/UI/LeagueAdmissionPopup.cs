@@ -21,19 +21,19 @@ public sealed class LeagueAdmissionPopup : BasePopup
     public const float FillSeconds = 1f;
     public const float PassDelay = 1.8f;
 
-    public Image? _imgProgress;
-    public Text? _txtCurProgress;
-    public Text? _txtProgress;
-    public Text? _txtCountDown;
-    public Image? _imgLeagueIcon;
-    public Image? _imgGiftIcon;
-    public CanvasGroup? _groupItem;
-    public RectTransform? _passCard;
+    public Image _imgProgress = null!;
+    public Text _txtCurProgress = null!;
+    public Text _txtProgress = null!;
+    public Text _txtCountDown = null!;
+    public Image _imgLeagueIcon = null!;
+    public Image _imgGiftIcon = null!;
+    public CanvasGroup _groupItem = null!;
+    public RectTransform _passCard = null!;
     public LeagueGiftItem[] _items = [];
-    public Button? btnPlay;
-    public Button? btnClose;
-    public Button? btnHelp;
-    public Button? btnGift;
+    public Button btnPlay = null!;
+    public Button btnClose = null!;
+    public Button btnHelp = null!;
+    public Button btnGift = null!;
     private int _leagueType = -1;
     private bool _isPass;
     private readonly TweenSlot _fill = new();
@@ -43,10 +43,10 @@ public sealed class LeagueAdmissionPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnPlay?.OnClick.AddListener(OnClickComfirn);
-        btnClose?.OnClick.AddListener(OnClickClose);
-        btnHelp?.OnClick.AddListener(OnClickHelp);
-        btnGift?.OnClick.AddListener(OnClickGift);
+        btnPlay.OnClick.AddListener(OnClickComfirn);
+        btnClose.OnClick.AddListener(OnClickClose);
+        btnHelp.OnClick.AddListener(OnClickHelp);
+        btnGift.OnClick.AddListener(OnClickGift);
     }
 
     protected override void OnOpen(object? userData)
@@ -67,8 +67,8 @@ public sealed class LeagueAdmissionPopup : BasePopup
         _isPass = vo.curCount >= vo.maxCount;
         var (from, to) = FillRange(vo.preCount, vo.curCount, vo.maxCount);
         var cur = vo.curCount;
-        if (_txtProgress is not null) _txtProgress.Value = vo.maxCount.ToString(CultureInfo.InvariantCulture);
-        if (_txtCurProgress is not null) _txtCurProgress.Value = vo.preCount.ToString(CultureInfo.InvariantCulture);
+        _txtProgress.Value = vo.maxCount.ToString(CultureInfo.InvariantCulture);
+        _txtCurProgress.Value = vo.preCount.ToString(CultureInfo.InvariantCulture);
         ReferencePool.Release(vo);
         if (_imgProgress is { } bar)
         {
@@ -76,7 +76,7 @@ public sealed class LeagueAdmissionPopup : BasePopup
             _fill.Keep(Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, to, FillSeconds).SetTarget(bar).SetRealTime()
                 .OnComplete(() =>
                 {
-                    if (_txtCurProgress is not null) _txtCurProgress.Value = cur.ToString(CultureInfo.InvariantCulture);
+                    _txtCurProgress.Value = cur.ToString(CultureInfo.InvariantCulture);
                     PassLeagueAdmission();
                 }));
         }
@@ -86,7 +86,7 @@ public sealed class LeagueAdmissionPopup : BasePopup
     {
         _fill.Kill();
         base.OnClose(isShutdown, userData);
-        if (_groupItem is not null) _groupItem.Alpha = 0f;
+        _groupItem.Alpha = 0f;
     }
 
     /// <summary>The bar's fill at the opening and after its tween: the last shown share and the share now (a fill stops at full).</summary>
@@ -95,7 +95,7 @@ public sealed class LeagueAdmissionPopup : BasePopup
 
     private void SetItems(DRLeagueGift? gift)
     {
-        if (_groupItem is not null) _groupItem.Alpha = 0f;
+        _groupItem.Alpha = 0f;
         if (gift is null || gift.RewardType.Length != gift.RewardNum.Length)
         {
             foreach (var item in _items) item.SetActive(false);
@@ -112,13 +112,13 @@ public sealed class LeagueAdmissionPopup : BasePopup
 
     private void OnTimeUpdate(LeagueTimeUpdateEventArgs e)
     {
-        if (_txtCountDown is not null) _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
+        _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
     }
 
     private void PassLeagueAdmission()
     {
         if (!_isPass) return;
-        _passCard?.DoPunchScale(new Vector3(0.12f), 0.6f).SetRealTime();
+        _passCard.DoPunchScale(new Vector3(0.12f), 0.6f).SetRealTime();
         StartCoroutine(PassAdmission());
     }
 
@@ -166,7 +166,7 @@ public sealed class LeagueAdmissionPopup : BasePopup
 
     public void OnClickGift()
     {
-        if (_isPass || _groupItem is null) return;
+        if (_isPass) return;
         _groupItem.DoFade(_groupItem.Alpha != 0f ? 0f : 1f, 0.5f).SetRealTime();
     }
 }

@@ -18,18 +18,18 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
 {
-    public GameObject? _button;
-    public LayoutElement? _slot;
-    public Button? btnOpen;
-    public Text? _txtAddCount;
-    public Text? _txtRankValue;
-    public Text? _txtCountDown;
-    public Text? _txtTipCountDown;
-    public Image? _imgLeagueIcon;
-    public Image? _imgAddLeagueIcon;
-    public RectTransform? _addIconTransform;
-    public CanvasGroup? _groupTip;
-    public GameObject? _objRank;
+    public GameObject _button = null!;
+    public LayoutElement _slot = null!;
+    public Button btnOpen = null!;
+    public Text _txtAddCount = null!;
+    public Text _txtRankValue = null!;
+    public Text _txtCountDown = null!;
+    public Text _txtTipCountDown = null!;
+    public Image _imgLeagueIcon = null!;
+    public Image _imgAddLeagueIcon = null!;
+    public RectTransform _addIconTransform = null!;
+    public CanvasGroup _groupTip = null!;
+    public GameObject _objRank = null!;
     private int _leagueType = -1;
     private int _tipBuffer;
     private LeagueStage _stage;
@@ -49,7 +49,7 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
     protected override void Awake()
     {
         base.Awake();
-        btnOpen?.OnClick.AddListener(OnClickOpen);
+        btnOpen.OnClick.AddListener(OnClickOpen);
     }
 
     protected override void OnEnable()
@@ -59,8 +59,8 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
         Subscriptions.Subscribe<LeagueEntranceShowEventArgs>(OnShow);
         Subscriptions.Subscribe<LeagueEntranceAddEventArgs>(OnAdd);
         Subscriptions.Subscribe<LeagueEntranceHideEventArgs>(_ => SetActive(false));
-        if (_groupTip is not null) _groupTip.Alpha = 0f;
-        _addIconTransform?.GameObject.SetActive(false);
+        _groupTip.Alpha = 0f;
+        _addIconTransform.GameObject.SetActive(false);
     }
 
     protected override void OnDisable()
@@ -71,9 +71,9 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
 
     public void SetActive(bool active)
     {
-        if (_button is null || _button.ActiveSelf == active) return;
+        if (_button.ActiveSelf == active) return;
         _button.SetActive(active);
-        if (_slot is not null) _slot.IgnoreLayout = !active;
+        _slot.IgnoreLayout = !active;
     }
 
     /// <summary>The countdown ticks of the calculating text before the tip counts down to the result.</summary>
@@ -83,8 +83,8 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
     private void OnShow(LeagueEntranceShowEventArgs e)
     {
         if (e.UserData is not LeagueEntranceVO vo) return;
-        if (_groupTip is not null) _groupTip.Alpha = 0f;
-        _addIconTransform?.GameObject.SetActive(false);
+        _groupTip.Alpha = 0f;
+        _addIconTransform.GameObject.SetActive(false);
         if (vo.leagueType != _leagueType)
         {
             _leagueType = vo.leagueType;
@@ -96,16 +96,16 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
         if (_stage == LeagueStage.WaitResult)
         {
             var calculating = LeagueArt.Localize("UI/League/LeagueIconCalculation");
-            if (_txtCountDown is not null) _txtCountDown.Value = calculating;
-            if (_txtTipCountDown is not null) _txtTipCountDown.Value = calculating;
+            _txtCountDown.Value = calculating;
+            _txtTipCountDown.Value = calculating;
             _tipBuffer = TipBufferFor(vo.timeDifference);
         }
         else if (_txtCountDown is not null)
         {
             _txtCountDown.Value = LeagueComponent.FormatCountDown(vo.timeDifference);
         }
-        _objRank?.SetActive(_stage == LeagueStage.League);
-        if (_stage == LeagueStage.League && _txtRankValue is not null) _txtRankValue.Value = vo.rankValue.ToString(CultureInfo.InvariantCulture);
+        _objRank.SetActive(_stage == LeagueStage.League);
+        if (_stage == LeagueStage.League) _txtRankValue.Value = vo.rankValue.ToString(CultureInfo.InvariantCulture);
         SetActive(true);
         ReferencePool.Release(vo);
     }
@@ -115,7 +115,7 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
         var text = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
         if (_stage != LeagueStage.WaitResult)
         {
-            if (_txtCountDown is not null) _txtCountDown.Value = text;
+            _txtCountDown.Value = text;
             return;
         }
         if (_tipBuffer > 0)
@@ -124,14 +124,14 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
             return;
         }
         _resultInString ??= LeagueArt.Localize("UI/League/LeagueIconResultIn");
-        if (_txtTipCountDown is not null) _txtTipCountDown.Value = string.Format(CultureInfo.InvariantCulture, _resultInString, text);
+        _txtTipCountDown.Value = string.Format(CultureInfo.InvariantCulture, _resultInString, text);
     }
 
     private void OnAdd(LeagueEntranceAddEventArgs e)
     {
         if (_addIconTransform is not { } badge) return;
         badge.GameObject.SetActive(true);
-        if (_txtAddCount is not null) _txtAddCount.Value = e.AddCount.ToString(CultureInfo.InvariantCulture);
+        _txtAddCount.Value = e.AddCount.ToString(CultureInfo.InvariantCulture);
         badge.LocalScale = Vector3.One;
         badge.DoPunchScale(new Vector3(0.35f), 0.8f).SetRealTime().OnComplete(() => badge.GameObject.SetActive(false));
     }

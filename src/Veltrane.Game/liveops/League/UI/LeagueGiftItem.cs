@@ -11,8 +11,8 @@ public sealed class LeagueGiftItem : MonoBehaviour
 {
     public const float IconBox = 70f;
 
-    public Text? _txtContent;
-    public Image? _imgIcon;
+    public Text _txtContent = null!;
+    public Image _imgIcon = null!;
     private int _id = -1;
 
     public void SetActive(bool active)
@@ -26,12 +26,12 @@ public sealed class LeagueGiftItem : MonoBehaviour
 
     public void SetTextContent(int kind, int amount)
     {
-        if (_txtContent is not null) _txtContent.Value = ContentText(kind, amount);
+        _txtContent.Value = ContentText(kind, amount);
     }
 
     public void SetIcon(int kind)
     {
-        if (kind == _id || _imgIcon is null) return;
+        if (kind == _id) return;
         _id = kind;
         var icon = _imgIcon;
         var path = GameEntry.Shop.GetShopItemSpritePath((Definition.ShopItemType)kind, 0);

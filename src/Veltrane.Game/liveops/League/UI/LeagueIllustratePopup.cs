@@ -9,13 +9,13 @@ public sealed class LeagueIllustratePopup : LeagueIllustrateBasePopup
 {
     public const string PopupName = "LeagueIllustratePopup";
 
-    public Button? btnClose;
+    public Button btnClose = null!;
     private (int LeagueType, int Rank) data;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnClose?.OnClick.AddListener(OnCloseButtonClick);
+        btnClose.OnClick.AddListener(OnCloseButtonClick);
     }
 
     protected override void OnOpen(object? userData)

@@ -12,20 +12,20 @@ public sealed class LeagueIntroductionPopup : BasePopup
 {
     public const string PopupName = "LeagueIntroductionPopup";
 
-    public Image? _imgLeagueIcon;
-    public Text? _txtTip;
-    public Text? _txtTip2;
-    public ScrollRect? _scrollRank;
+    public Image _imgLeagueIcon = null!;
+    public Text _txtTip = null!;
+    public Text _txtTip2 = null!;
+    public ScrollRect _scrollRank = null!;
     public LeagueRankItem[] _items = [];
-    public Button? btnClose;
-    public Button? btnHelp;
+    public Button btnClose = null!;
+    public Button btnHelp = null!;
     private (int LeagueType, int Rank) data;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnClose?.OnClick.AddListener(OnClickClose);
-        btnHelp?.OnClick.AddListener(OnClickHelp);
+        btnClose.OnClick.AddListener(OnClickClose);
+        btnHelp.OnClick.AddListener(OnClickHelp);
     }
 
     protected override void OnOpen(object? userData)
@@ -38,8 +38,8 @@ public sealed class LeagueIntroductionPopup : BasePopup
         var type = LeagueArt.Type(data.LeagueType);
         if (type is not null)
         {
-            if (_txtTip is not null) _txtTip.Value = LeagueArt.Localize(type.IntroductionContent);
-            if (_txtTip2 is not null) _txtTip2.Value = LeagueArt.Localize(type.IntroductionContent2);
+            _txtTip.Value = LeagueArt.Localize(type.IntroductionContent);
+            _txtTip2.Value = LeagueArt.Localize(type.IntroductionContent2);
             LeagueArt.Set(_imgLeagueIcon, type.Icon);
         }
         for (var i = 0; i < _items.Length; i++)

@@ -15,27 +15,27 @@ public sealed class LeaguePlayerItem : MonoBehaviour
     public int rankValue;
     public bool isMy;
     public int itemIndex;
-    public Text? _txtName;
-    public Text? _txtCount;
-    public Text? _txtRankValue;
-    public Image? _imgGiftIcon;
-    public Image? _imgRankBg;
-    public Image? _imgRankIcon;
-    public GameObject? _imgArrowUpIcon;
-    public GameObject? _imgArrowDownIcon;
-    public Image? _imgLeagueIcon;
-    public Image? _imgHeadIcon;
-    public Image? _imgHeadBG;
+    public Text _txtName = null!;
+    public Text _txtCount = null!;
+    public Text _txtRankValue = null!;
+    public Image _imgGiftIcon = null!;
+    public Image _imgRankBg = null!;
+    public Image _imgRankIcon = null!;
+    public GameObject _imgArrowUpIcon = null!;
+    public GameObject _imgArrowDownIcon = null!;
+    public Image _imgLeagueIcon = null!;
+    public Image _imgHeadIcon = null!;
+    public Image _imgHeadBG = null!;
     public Image[] _imgBgs = [];
-    public GameObject? _objContent;
-    public Button? _btnGift;
+    public GameObject _objContent = null!;
+    public Button _btnGift = null!;
     // the popup showing the row, set while it is open
     internal LeagueRankPopup? _popup;
 
     protected override void Awake()
     {
         base.Awake();
-        _btnGift?.OnClick.AddListener(OnClickGift);
+        _btnGift.OnClick.AddListener(OnClickGift);
     }
 
     public RectTransform Rect => (RectTransform)Transform;
@@ -48,7 +48,7 @@ public sealed class LeaguePlayerItem : MonoBehaviour
     public void SetPlayerInfo(string name, int headId)
     {
         SetTextEffect(_txtName, isMy);
-        if (_txtName is not null) _txtName.Value = name;
+        _txtName.Value = name;
         LeagueArt.Set(_imgHeadIcon, GameEntry.PlayerHead.GetPlayerHeadIconPathById(headId));
         LeagueArt.Set(_imgHeadBG, GameEntry.PlayerHead.GetPlayerHeadBGPathById(headId));
     }
@@ -56,15 +56,15 @@ public sealed class LeaguePlayerItem : MonoBehaviour
     public void SetCount(int count, string typeIcon)
     {
         SetTextEffect(_txtCount, isMy);
-        if (_txtCount is not null) _txtCount.Value = count.ToString(CultureInfo.InvariantCulture);
+        _txtCount.Value = count.ToString(CultureInfo.InvariantCulture);
         LeagueArt.Set(_imgLeagueIcon, typeIcon);
     }
 
     public void SetRankIcon(string path, int mark)
     {
         LeagueArt.Set(_imgRankIcon, path);
-        _imgArrowUpIcon?.SetActive(mark == 1);
-        _imgArrowDownIcon?.SetActive(mark == 2);
+        _imgArrowUpIcon.SetActive(mark == 1);
+        _imgArrowDownIcon.SetActive(mark == 2);
     }
 
     public void SetBackGround()
@@ -77,7 +77,7 @@ public sealed class LeaguePlayerItem : MonoBehaviour
     public void SetRankContent(int place)
     {
         rankValue = place;
-        if (_txtRankValue is not null) _txtRankValue.Value = place.ToString(CultureInfo.InvariantCulture);
+        _txtRankValue.Value = place.ToString(CultureInfo.InvariantCulture);
         var medal = place is >= 1 and <= 3;
         if (_imgRankBg is not null)
         {
@@ -87,7 +87,7 @@ public sealed class LeaguePlayerItem : MonoBehaviour
         SetTextEffect(_txtRankValue, medal);
     }
 
-    public void SetContentActive(bool active) => _objContent?.SetActive(active);
+    public void SetContentActive(bool active) => _objContent.SetActive(active);
 
     private static void SetTextEffect(Text? text, bool on)
     {

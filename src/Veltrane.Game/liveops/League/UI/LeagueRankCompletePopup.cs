@@ -20,11 +20,11 @@ public sealed class LeagueRankCompletePopup : BasePopup
     public const float GrowSeconds = 2f;
     public const float DropSeconds = 1.2f;
 
-    public LeagueRankIcon? _rankIcon;
-    public LeagueRankIcon? _nextRankIcon;
-    public Text? m_Title;
-    public Text? m_Describe;
-    public Button? btnClose;
+    public LeagueRankIcon _rankIcon = null!;
+    public LeagueRankIcon _nextRankIcon = null!;
+    public Text m_Title = null!;
+    public Text m_Describe = null!;
+    public Button btnClose = null!;
     private Transform? _tranRank;
     private Transform? _tranNextRank;
     private readonly TweenSlot _tween = new();
@@ -35,9 +35,9 @@ public sealed class LeagueRankCompletePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        _tranRank = _rankIcon?.Transform;
-        _tranNextRank = _nextRankIcon?.Transform;
-        btnClose?.OnClick.AddListener(OnClickClose);
+        _tranRank = _rankIcon.Transform;
+        _tranNextRank = _nextRankIcon.Transform;
+        btnClose.OnClick.AddListener(OnClickClose);
     }
 
     protected override void OnOpen(object? userData)
@@ -61,28 +61,28 @@ public sealed class LeagueRankCompletePopup : BasePopup
         if (_tranRank is not null) _tranRank.LocalScale = Vector3.One;
         if (_tranNextRank is not null) _tranNextRank.LocalScale = Vector3.Zero;
         Change = Math.Sign(next - rank);
-        _rankIcon?.SetActive(true);
-        _rankIcon?.Show(rank, type);
-        _rankIcon?.SetArrow(0);
+        _rankIcon.SetActive(true);
+        _rankIcon.Show(rank, type);
+        _rankIcon.SetArrow(0);
         if (rank == next)
         {
-            _nextRankIcon?.SetActive(false);
+            _nextRankIcon.SetActive(false);
         }
         else
         {
-            _nextRankIcon?.Show(next, type);
-            _nextRankIcon?.SetArrow(0);
+            _nextRankIcon.Show(next, type);
+            _nextRankIcon.SetArrow(0);
             if (rank < next) Up();
             else Down();
         }
         var (title, info) = Keys(rank, next);
-        if (m_Title is not null) m_Title.Value = LeagueArt.Localize(title);
-        if (m_Describe is not null) m_Describe.Value = LeagueArt.Localize(info);
+        m_Title.Value = LeagueArt.Localize(title);
+        m_Describe.Value = LeagueArt.Localize(info);
     }
 
     private void Up()
     {
-        _nextRankIcon?.SetActive(true);
+        _nextRankIcon.SetActive(true);
         if (_tranRank is not { } old) return;
         _tween.Keep(old.DoScale(1.5f, GrowSeconds).SetRealTime().OnComplete(() =>
         {
@@ -95,11 +95,11 @@ public sealed class LeagueRankCompletePopup : BasePopup
     {
         if (_tranRank is not { } old) return;
         if (_tranNextRank is not null) _tranNextRank.LocalScale = Vector3.One;
-        _nextRankIcon?.SetActive(false);
+        _nextRankIcon.SetActive(false);
         // the old badge shakes and falls away; the lower badge shows halfway through
         var seq = Tweens.Sequence()
             .Append(old.DoShakePosition(DropSeconds / 2f, new Vector3(14f, 6f, 0f)))
-            .AppendCallback(() => _nextRankIcon?.SetActive(true))
+            .AppendCallback(() => _nextRankIcon.SetActive(true))
             .Append(old.DoScale(0f, DropSeconds / 2f));
         _tween.Keep(seq.SetTarget(old).SetRealTime());
     }

@@ -7,10 +7,10 @@ namespace Veltrane.UI;
 /// <summary>A tier badge with the league type's emblem on it, and the up or down arrow of a place's mark.</summary>
 public sealed class LeagueRankIcon : MonoBehaviour
 {
-    public Image? _imgRankBg;
-    public Image? _imgLeagueType;
-    public GameObject? _objArrowUp;
-    public GameObject? _objArrowDown;
+    public Image _imgRankBg = null!;
+    public Image _imgLeagueType = null!;
+    public GameObject _objArrowUp = null!;
+    public GameObject _objArrowDown = null!;
 
     public static void SetIcon(Image? image, string path) => LeagueArt.Set(image, path);
 
@@ -25,7 +25,6 @@ public sealed class LeagueRankIcon : MonoBehaviour
     /// <summary>The emblem sits a little higher on the first badge and lower on the second, whose shapes differ.</summary>
     public void SetIconPosition(int rank)
     {
-        if (_imgLeagueType is null) return;
         var h = _imgLeagueType.RectTransform.SizeDelta.Y;
         _imgLeagueType.RectTransform.AnchoredPosition = rank switch
         {
@@ -37,8 +36,8 @@ public sealed class LeagueRankIcon : MonoBehaviour
 
     public void SetArrow(int mark)
     {
-        _objArrowUp?.SetActive(mark == 1);
-        _objArrowDown?.SetActive(mark == 2);
+        _objArrowUp.SetActive(mark == 1);
+        _objArrowDown.SetActive(mark == 2);
     }
 
     public void SetActive(bool active)

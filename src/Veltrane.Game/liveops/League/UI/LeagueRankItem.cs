@@ -7,24 +7,24 @@ namespace Veltrane.UI;
 public sealed class LeagueRankItem : MonoBehaviour
 {
     public int rank;
-    public Image? _imgRankLight;
-    public Image? _imgRankIcon;
-    public Image? _imgTypeIcon;
-    public Text? _txtRankName;
-    public Text? _txtMyRankName;
+    public Image _imgRankLight = null!;
+    public Image _imgRankIcon = null!;
+    public Image _imgTypeIcon = null!;
+    public Text _txtRankName = null!;
+    public Text _txtMyRankName = null!;
 
     public void SetRank(string name)
     {
-        if (_imgRankLight is not null) _imgRankLight.Enabled = false;
-        if (_txtRankName is not null) _txtRankName.Value = name;
-        if (_txtMyRankName is not null) _txtMyRankName.Value = "";
+        _imgRankLight.Enabled = false;
+        _txtRankName.Value = name;
+        _txtMyRankName.Value = "";
     }
 
     public void SetMyRank(string name)
     {
-        if (_imgRankLight is not null) _imgRankLight.Enabled = true;
-        if (_txtRankName is not null) _txtRankName.Value = "";
-        if (_txtMyRankName is not null) _txtMyRankName.Value = name;
+        _imgRankLight.Enabled = true;
+        _txtRankName.Value = "";
+        _txtMyRankName.Value = name;
     }
 
     public void SetRankIcon(string badge, string emblem)

@@ -23,22 +23,22 @@ public sealed class LeagueRankPopup : BasePopup
     public const float RiseSeconds = 2f;
     public const float GiftDelay = 2f;
 
-    public Text? _txtTitle;
-    public LeagueRankIcon? _rankIcon;
-    public Text? _txtCountDown;
-    public ScrollRect? _scrollRank;
-    public RectTransform? _tranScrollContent;
-    public CanvasGroup? _groupGiftItem;
-    public LeaguePlayerItem? _mySelfItem;
+    public Text _txtTitle = null!;
+    public LeagueRankIcon _rankIcon = null!;
+    public Text _txtCountDown = null!;
+    public ScrollRect _scrollRank = null!;
+    public RectTransform _tranScrollContent = null!;
+    public CanvasGroup _groupGiftItem = null!;
+    public LeaguePlayerItem _mySelfItem = null!;
     public LeaguePlayerItem[] _items = [];
     public LeagueGiftItem[] _giftItems = [];
     private LeaguePlayerItem? _myselfScrollItem;
-    public RectTransform? _tranGiftItem;
-    public GridLayoutGroup? _giftGrid;
-    public Image? _nomalRewardIcon;
-    public Image? _rewardIcon;
-    public Button? btnClose;
-    public Button? btnHelp;
+    public RectTransform _tranGiftItem = null!;
+    public GridLayoutGroup _giftGrid = null!;
+    public Image _nomalRewardIcon = null!;
+    public Image _rewardIcon = null!;
+    public Button btnClose = null!;
+    public Button btnHelp = null!;
     public LeaguePlayerData? leaguePlayerData;
 
     public bool showTween;
@@ -53,9 +53,9 @@ public sealed class LeagueRankPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnClose?.OnClick.AddListener(OnClickClose);
-        btnHelp?.OnClick.AddListener(OnClickHelp);
-        _scrollRank?.OnValueChanged.AddListener(_ => OnValueChanged());
+        btnClose.OnClick.AddListener(OnClickClose);
+        btnHelp.OnClick.AddListener(OnClickHelp);
+        _scrollRank.OnValueChanged.AddListener(_ => OnValueChanged());
     }
 
     protected override void OnOpen(object? userData)
@@ -63,7 +63,7 @@ public sealed class LeagueRankPopup : BasePopup
         base.OnOpen(userData);
         Subscriptions.Subscribe<LeagueTimeUpdateEventArgs>(OnTimeUpdate);
         Subscriptions.Subscribe<LeagueFinishEventArgs>(OnLeagueFinish);
-        if (_groupGiftItem is not null) _groupGiftItem.Alpha = 0f;
+        _groupGiftItem.Alpha = 0f;
         if (userData is not LeagueRankVO vo) return;
         var me = vo.mySelf;
         leaguePlayerData = me;
@@ -75,13 +75,13 @@ public sealed class LeagueRankPopup : BasePopup
         if (me is null) return;
         var tier = LeagueArt.Tier(me.rank);
         var type = LeagueArt.Type(me.leagueType);
-        if (_txtCountDown is not null) _txtCountDown.Value = LeagueComponent.FormatCountDown(timeDifference);
-        _rankIcon?.Show(me.rank, type);
-        _rankIcon?.SetArrow(0);
-        if (_txtTitle is not null && type is not null) _txtTitle.Value = LeagueArt.Localize(type.Title);
+        _txtCountDown.Value = LeagueComponent.FormatCountDown(timeDifference);
+        _rankIcon.Show(me.rank, type);
+        _rankIcon.SetArrow(0);
+        if (type is not null) _txtTitle.Value = LeagueArt.Localize(type.Title);
         SetMySelfItem(me, tier, type);
         SetItems(list, tier, type);
-        if (_rewardIcon is not null) _rewardIcon.Color = Color.White;
+        _rewardIcon.Color = Color.White;
         if (IsRewardForm)
         {
             StartCoroutine(SetVerticalNormalizedPosition());
@@ -105,7 +105,7 @@ public sealed class LeagueRankPopup : BasePopup
         base.OnClose(isShutdown, userData);
         _giftTween.Kill();
         foreach (var item in _items) item._popup = null;
-        if (_mySelfItem is not null) _mySelfItem._popup = null;
+        _mySelfItem._popup = null;
         _scrollTween.Kill();
         showTween = false;
         _myItemTween.Kill();
@@ -115,7 +115,7 @@ public sealed class LeagueRankPopup : BasePopup
 
     private void OnTimeUpdate(LeagueTimeUpdateEventArgs e)
     {
-        if (_txtCountDown is not null) _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
+        _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
     }
 
     private void OnLeagueFinish(LeagueFinishEventArgs e) => Close(false);
@@ -206,7 +206,7 @@ public sealed class LeagueRankPopup : BasePopup
     private IEnumerator SetVerticalNormalizedPosition()
     {
         yield return new WaitForEndOfFrame();
-        if (_scrollRank is not null && _myselfScrollItem is not null)
+        if (_myselfScrollItem is not null)
             _scrollRank.VerticalNormalizedPosition = PositionOfChild(_myselfScrollItem.itemIndex - 1);
         UpdateMySelfItemPos();
     }
@@ -222,7 +222,7 @@ public sealed class LeagueRankPopup : BasePopup
     private IEnumerator SetVerticalNormalizedPositionTween()
     {
         yield return new WaitForEndOfFrame();
-        if (_scrollRank is null || _myselfScrollItem is null || _mySelfItem is null) yield break;
+        if (_myselfScrollItem is null) yield break;
         showTween = true;
         var i = _myselfScrollItem.itemIndex;
         var n = _items.Length;
@@ -248,8 +248,8 @@ public sealed class LeagueRankPopup : BasePopup
     private IEnumerator GiftSequence()
     {
         UpdateMySelfItemPos();
-        if (_nomalRewardIcon is not null) _bounceTween.Keep(_nomalRewardIcon.Transform.DoPunchScale(new Vector3(0.25f), 0.6f).SetLoops(3));
-        if (_rewardIcon is not null) _rewardIcon.Color = new Color(1f, 1f, 1f, 0f);
+        _bounceTween.Keep(_nomalRewardIcon.Transform.DoPunchScale(new Vector3(0.25f), 0.6f).SetLoops(3));
+        _rewardIcon.Color = new Color(1f, 1f, 1f, 0f);
         yield return new WaitForSeconds(GiftDelay);
         GameEntry.Event.Fire(this, LeagueRewardEventArgs.Create());
         Close(false);
@@ -258,7 +258,7 @@ public sealed class LeagueRankPopup : BasePopup
     /// <summary>The pinned row at the own list row's height, kept inside the visible part of the list.</summary>
     public void UpdateMySelfItemPos()
     {
-        if (_mySelfItem is null || _myselfScrollItem is null || _tranScrollContent is null || _scrollRank?.Viewport is not { } view) return;
+        if (_myselfScrollItem is null || _tranScrollContent is null || _scrollRank.Viewport is not { } view) return;
         var y = _tranScrollContent.AnchoredPosition.Y - RowHeight * _myselfScrollItem.itemIndex - RowHeight / 2f;
         var min = -(view.Size.Y - RowHeight / 2f);
         var max = -RowHeight / 2f;
@@ -274,8 +274,8 @@ public sealed class LeagueRankPopup : BasePopup
     public void SetGiftItems(int place, LeaguePlayerItem? row)
     {
         _giftTween.Kill();
-        if (_groupGiftItem is not null) _groupGiftItem.Alpha = 0f;
-        if (row is null || _tranGiftItem is null || _groupGiftItem is null) return;
+        _groupGiftItem.Alpha = 0f;
+        if (row is null) return;
         var gift = LeagueArt.Gift(GameEntry.League.GetRankRewardID(place));
         if (gift is null || gift.RewardType.Length != gift.RewardNum.Length) return;
         for (var i = 0; i < _giftItems.Length; i++)
@@ -286,8 +286,8 @@ public sealed class LeagueRankPopup : BasePopup
             entry.SetTextContent(gift.RewardType[i], gift.RewardNum[i]);
             entry.SetIcon(gift.RewardType[i]);
         }
-        if (_giftGrid is not null) _giftGrid.ConstraintCount = gift.RewardType.Length < 2 ? 1 : 2;
-        var y = row == _mySelfItem ? row.Rect.AnchoredPosition.Y : row.Rect.AnchoredPosition.Y + _tranScrollContent!.AnchoredPosition.Y;
+        _giftGrid.ConstraintCount = gift.RewardType.Length < 2 ? 1 : 2;
+        var y = row == _mySelfItem ? row.Rect.AnchoredPosition.Y : row.Rect.AnchoredPosition.Y + _tranScrollContent.AnchoredPosition.Y;
         _tranGiftItem.AnchoredPosition = new Vector2(_tranGiftItem.AnchoredPosition.X, y - 40f);
         var group = _groupGiftItem;
         _giftTween.Keep(Tweens.Sequence()

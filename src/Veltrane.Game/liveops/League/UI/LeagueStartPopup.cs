@@ -12,17 +12,17 @@ public sealed class LeagueStartPopup : BasePopup
 {
     public const string PopupName = "LeagueStartPopup";
 
-    public Text? _txtTitle;
-    public Text? _txtIntroduction;
-    public Text? _txtCountDown;
-    public Image? _imgTypeIcon;
-    public Image? _imgFigure;
-    public Button? btnConfirm;
+    public Text _txtTitle = null!;
+    public Text _txtIntroduction = null!;
+    public Text _txtCountDown = null!;
+    public Image _imgTypeIcon = null!;
+    public Image _imgFigure = null!;
+    public Button btnConfirm = null!;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnConfirm?.OnClick.AddListener(OnClickComfirn);
+        btnConfirm.OnClick.AddListener(OnClickComfirn);
     }
 
     protected override void OnOpen(object? userData)
@@ -31,11 +31,11 @@ public sealed class LeagueStartPopup : BasePopup
         if (userData is not LeagueStartVO vo) return;
         Subscriptions.Subscribe<LeagueTimeUpdateEventArgs>(OnTimeUpdate);
         Subscriptions.Subscribe<LeagueFinishEventArgs>(_ => Close(false));
-        if (_txtCountDown is not null) _txtCountDown.Value = LeagueComponent.FormatCountDown(vo.timeDifference);
+        _txtCountDown.Value = LeagueComponent.FormatCountDown(vo.timeDifference);
         if (LeagueArt.Type(vo.leagueType) is { } type)
         {
-            if (_txtTitle is not null) _txtTitle.Value = LeagueArt.Localize(type.Title);
-            if (_txtIntroduction is not null) _txtIntroduction.Value = LeagueArt.Localize(type.StartContent);
+            _txtTitle.Value = LeagueArt.Localize(type.Title);
+            _txtIntroduction.Value = LeagueArt.Localize(type.StartContent);
             LeagueArt.Set(_imgTypeIcon, type.Icon);
             LeagueArt.Set(_imgFigure, type.NPC);
         }
@@ -44,7 +44,7 @@ public sealed class LeagueStartPopup : BasePopup
 
     private void OnTimeUpdate(LeagueTimeUpdateEventArgs e)
     {
-        if (_txtCountDown is not null) _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
+        _txtCountDown.Value = LeagueComponent.FormatCountDown(e.Hours, e.Minutes, e.Seconds);
     }
 
     /// <summary>Confirm: the admission popup follows.</summary>

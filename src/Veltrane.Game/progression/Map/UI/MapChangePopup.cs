@@ -11,19 +11,19 @@ public sealed class MapChangePopup : BasePopup
     public const string PopupName = "MapChangePopup";
     public const string ComingSoonTip = "New levels are coming soon! Stay tuned!";
 
-    public Transform? contentTr;
-    public GameObject? mapItemPerfabGo;
+    public Transform contentTr = null!;
+    public GameObject mapItemPerfabGo = null!;
     /// <summary>Builds a card like the template under the content.</summary>
     public Func<Transform, ItemMap>? buildItem;
     /// <summary>Distance between card centres, top card at the top of the content.</summary>
     public float cardSpacing = 350f;
-    public GameObject? toBeSoonMapItem;
-    public Button? leftBtn;
-    public Button? rightBtn;
-    public Button? closeBtn;
-    public GoldBar? goldBar;
+    public GameObject toBeSoonMapItem = null!;
+    public Button leftBtn = null!;
+    public Button rightBtn = null!;
+    public Button closeBtn = null!;
+    public GoldBar goldBar = null!;
     public string[] arrowSps = [];
-    public GameObject? popupMask;
+    public GameObject popupMask = null!;
     private PopupVo? vo;
     public readonly List<ItemMap> itemMaps = new();
     public int currentAreaId;
@@ -37,10 +37,10 @@ public sealed class MapChangePopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        leftBtn?.OnClick.AddListener(OnBtnLeftClick);
-        rightBtn?.OnClick.AddListener(OnBtnRightClick);
-        closeBtn?.OnClick.AddListener(OnBtnCloseClick);
-        mapItemPerfabGo?.SetActive(false);
+        leftBtn.OnClick.AddListener(OnBtnLeftClick);
+        rightBtn.OnClick.AddListener(OnBtnRightClick);
+        closeBtn.OnClick.AddListener(OnBtnCloseClick);
+        mapItemPerfabGo.SetActive(false);
         currentAreaId = GameEntry.Map.CurrentAreaId;
         SpwanItemMap(currentAreaId);
     }
@@ -49,7 +49,7 @@ public sealed class MapChangePopup : BasePopup
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        popupMask?.SetActive(false);
+        popupMask.SetActive(false);
         Refresh();
     }
 
@@ -66,7 +66,7 @@ public sealed class MapChangePopup : BasePopup
     {
         for (var i = itemMaps.Count - 1; i >= 0; i--) EngineObject.Destroy(itemMaps[i].GameObject);
         itemMaps.Clear();
-        if (buildItem is not null && contentTr is not null)
+        if (buildItem is not null)
         {
             foreach (var row in GameEntry.Map.GetMapConfigByArea(areaId) ?? [])
             {
@@ -78,7 +78,7 @@ public sealed class MapChangePopup : BasePopup
                 itemMaps.Add(item);
             }
         }
-        toBeSoonMapItem?.SetActive(false);
+        toBeSoonMapItem.SetActive(false);
     }
 
     private void Refresh()
@@ -88,7 +88,7 @@ public sealed class MapChangePopup : BasePopup
         foreach (var item in itemMaps) item.UpdateItemMapState();
         SetArrow(rightBtn, RightArrow(map.GetMapConfigByArea(currentAreaId + 1) is { Count: > 0 }));
         SetArrow(leftBtn, LeftArrow(currentAreaId));
-        leftBtn?.GameObject.SetActive(currentAreaId != 1);
+        leftBtn.GameObject.SetActive(currentAreaId != 1);
         for (var i = 0; i < itemMaps.Count; i++) itemMaps[i].DoScaleShow(i * 0.06f);
     }
 
@@ -102,7 +102,7 @@ public sealed class MapChangePopup : BasePopup
 
     public void OnMapChangePopupCloseEvent(bool isChangeMap, int areaId, int mapId)
     {
-        popupMask?.SetActive(true);
+        popupMask.SetActive(true);
         if (isChangeMap)
         {
             Close(true);
@@ -135,7 +135,7 @@ public sealed class MapChangePopup : BasePopup
 
     public void OnBtnCloseClick()
     {
-        popupMask?.SetActive(true);
+        popupMask.SetActive(true);
         HideCards();
         Close(0.2f, false, false);
     }

@@ -14,18 +14,18 @@ public sealed class PiggyBankPopup : BasePopup
     public const string PopupName = "PiggyBankPopup";
 
     public CountdownTimerEx? timer;
-    public Button? btnBuy;
-    public Button? btnClose;
-    public Text? describe3;
-    public Text? inSaveCount;
-    public Text? SaveFullCount;
+    public Button btnBuy = null!;
+    public Button btnClose = null!;
+    public Text describe3 = null!;
+    public Text inSaveCount = null!;
+    public Text SaveFullCount = null!;
     public Text[] stageMaxReward = [];
     public Image[] progressValue = [];
-    public GameObject? inSaving;
-    public GameObject? saveFull;
-    public GameObject? inSavingDesc;
-    public GameObject? saveFullDesc;
-    public Text? price;
+    public GameObject inSaving = null!;
+    public GameObject saveFull = null!;
+    public GameObject inSavingDesc = null!;
+    public GameObject saveFullDesc = null!;
+    public Text price = null!;
     public event Action? OnBuyed;
     private List<DRPiggyBankConfig> piggyBankConfigs = new();
     private PiggyBankData? piggyBankData;
@@ -35,8 +35,8 @@ public sealed class PiggyBankPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btnBuy?.OnClick.AddListener(OnBuyClick);
-        btnClose?.OnClick.AddListener(() => Close(false));
+        btnBuy.OnClick.AddListener(OnBuyClick);
+        btnClose.OnClick.AddListener(() => Close(false));
     }
 
     protected override void OnOpen(object? userData)
@@ -68,7 +68,7 @@ public sealed class PiggyBankPopup : BasePopup
             var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
             describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
         }
-        if (price is not null && offerConfig is not null)
+        if (offerConfig is not null)
         {
             var store = GameEntry.Purchase.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
                 ? product.LocalizedPriceString : null;
@@ -76,20 +76,20 @@ public sealed class PiggyBankPopup : BasePopup
         }
         timer?.StartOn(record.ExpireTime, null, null);
         var full = GameEntry.PiggyBank.IsSaveFull();
-        saveFull?.SetActive(full);
-        saveFullDesc?.SetActive(full);
-        inSaving?.SetActive(!full);
-        inSavingDesc?.SetActive(!full);
+        saveFull.SetActive(full);
+        saveFullDesc.SetActive(full);
+        inSaving.SetActive(!full);
+        inSavingDesc.SetActive(!full);
         var count = record.Count.ToString(CultureInfo.InvariantCulture);
-        if (full && SaveFullCount is not null) SaveFullCount.Value = count;
-        if (inSaveCount is not null) inSaveCount.Value = count;
+        if (full) SaveFullCount.Value = count;
+        inSaveCount.Value = count;
         var stage = GameEntry.PiggyBank.GetCurrentPiggyBankStage();
         for (var j = 0; j < piggyBankConfigs.Count; j++)
         {
             if (j < stageMaxReward.Length) stageMaxReward[j].Value = piggyBankConfigs[j].MaxReward.ToString(CultureInfo.InvariantCulture);
             if (j < progressValue.Length) progressValue[j].FillAmount = full ? 1f : PiggyBankComponent.StageFill(piggyBankConfigs, j, stage, record.Count);
         }
-        if (btnBuy is not null) btnBuy.Interactable = record.Count >= first;
+        btnBuy.Interactable = record.Count >= first;
     }
 
     public void OnBuyClick()

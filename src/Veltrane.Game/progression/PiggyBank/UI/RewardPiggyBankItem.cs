@@ -18,19 +18,19 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class RewardPiggyBankItem : MonoBehaviour
 {
-    public GameObject? iconInSave;
-    public GameObject? iconSaveFull;
-    public CountdownTimer? countdownTimer;
-    public Text? inSavingCount;
-    public Text? saveFullCount;
-    public ShineEffect? shiny;
-    public GameObject? gemShootOff;
+    public GameObject iconInSave = null!;
+    public GameObject iconSaveFull = null!;
+    public CountdownTimer countdownTimer = null!;
+    public Text inSavingCount = null!;
+    public Text saveFullCount = null!;
+    public ShineEffect shiny = null!;
+    public GameObject gemShootOff = null!;
     private readonly TweenSlot updateTween = new();
     private readonly TweenSlot scaleTween = new();
     /// <summary>The bank saved the gems of the pass this showing belongs to.</summary>
     private bool isSaved;
 
-    public Button? button;
+    public Button button = null!;
 
     /// <summary>Game seconds the full pig's gems burst before they settle.</summary>
     public const float BurstSeconds = 3f;
@@ -49,13 +49,13 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
 
     public bool IsBursting => gemShootOff is { ActiveSelf: true };
 
-    protected override void Awake() => button?.OnClick.AddListener(OnClick);
+    protected override void Awake() => button.OnClick.AddListener(OnClick);
 
     protected override void OnEnable()
     {
         isSaved = false;
-        if (shiny is not null) shiny.Enabled = false;
-        gemShootOff?.SetActive(false);
+        shiny.Enabled = false;
+        gemShootOff.SetActive(false);
         // The bank is read only while it is offered; the popup hides the item otherwise.
         var piggy = GameEntry.PiggyBank;
         if (!piggy.isShowPiggyBank()) return;
@@ -65,9 +65,9 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         shownCount = saving?.CountBefore ?? record.Count;
         saveAmount = saving?.SaveAmount ?? piggy.GetCurrentStagePiggyBankData()?.SaveAmount ?? 0;
         SetCount(shownCount);
-        if (saveFullCount is not null) saveFullCount.Value = piggy.GetRewardUpperLimit().ToString(CultureInfo.InvariantCulture);
+        saveFullCount.Value = piggy.GetRewardUpperLimit().ToString(CultureInfo.InvariantCulture);
         SetIcons();
-        countdownTimer?.StartOn(record.ExpireTime, null, true, null);
+        countdownTimer.StartOn(record.ExpireTime, null, true, null);
     }
 
     protected override void OnDisable()
@@ -75,8 +75,8 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
         updateTween.Kill(true);
         scaleTween.Kill(true);
         burst = null;
-        gemShootOff?.SetActive(false);
-        countdownTimer?.Stop();
+        gemShootOff.SetActive(false);
+        countdownTimer.Stop();
     }
 
     private static int Capacity => GameEntry.PiggyBank.GetRewardUpperLimit();
@@ -87,14 +87,14 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
     private void SetCount(int value)
     {
         shownCount = value;
-        if (inSavingCount is not null) inSavingCount.Value = value.ToString(CultureInfo.InvariantCulture);
+        inSavingCount.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetIcons()
     {
         var full = IsSaveFull();
-        iconSaveFull?.SetActive(full);
-        iconInSave?.SetActive(!full);
+        iconSaveFull.SetActive(full);
+        iconInSave.SetActive(!full);
     }
 
     public void PlayUpdateAnim(bool isSkip) => PlayUpdateAnim(isSkip, null);
@@ -131,9 +131,9 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
 
     private IEnumerator Burst(Action? onComplete)
     {
-        gemShootOff?.SetActive(true);
+        gemShootOff.SetActive(true);
         yield return new WaitForSeconds(BurstSeconds);
-        gemShootOff?.SetActive(false);
+        gemShootOff.SetActive(false);
         burst = null;
         onComplete?.Invoke();
     }
@@ -154,7 +154,7 @@ public sealed class RewardPiggyBankItem : MonoBehaviour
 
     public void PlayScanLightAnim()
     {
-        if (shiny is not null) shiny.Enabled = true;
+        shiny.Enabled = true;
     }
 
     /// <summary>The piggy bank over a stopped game; the item goes once the bank is no longer offered (bought).</summary>

@@ -10,27 +10,26 @@ public sealed class OfferClosePopup : BasePopup
 {
     public const string PopupName = "OfferClosePopup";
 
-    public Button? btn_Yes;
-    public Button? btn_No;
-    public Button? btn_Close;
-    public RectTransform? Container;
+    public Button btn_Yes = null!;
+    public Button btn_No = null!;
+    public Button btn_Close = null!;
+    public RectTransform Container = null!;
     private PopupVo? vo;
     private Vector3 defaultContainerPos;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        btn_Yes?.OnClick.AddListener(OnYes);
-        btn_No?.OnClick.AddListener(OnNo);
-        btn_Close?.OnClick.AddListener(OnNo);
-        if (Container is not null) defaultContainerPos = Container.LocalPosition;
+        btn_Yes.OnClick.AddListener(OnYes);
+        btn_No.OnClick.AddListener(OnNo);
+        btn_Close.OnClick.AddListener(OnNo);
+        defaultContainerPos = Container.LocalPosition;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as PopupVo;
-        if (Container is null) return;
         Container.LocalPosition = defaultContainerPos;
         global::UI.Common.Effect.PlayDownAnim(Container, null, 500);
     }
@@ -44,12 +43,12 @@ public sealed class OfferClosePopup : BasePopup
     private void OnNo()
     {
         Close(0.2f, false, false);
-        if (Container is not null) global::UI.Common.Effect.PlayUpAnim(Container, null, 700);
+        global::UI.Common.Effect.PlayUpAnim(Container, null, 700);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (Container is not null) Tweens.Kill(Container);
+        Tweens.Kill(Container);
         base.OnClose(isShutdown, userData);
     }
 }

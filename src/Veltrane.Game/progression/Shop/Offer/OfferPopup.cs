@@ -8,8 +8,8 @@ public sealed class OfferPopup : OfferPopupBase
 {
     public const string PopupName = "OfferPopup";
 
-    public GameObject? img_Hot;
-    public Text? txt_Hot;
+    public GameObject img_Hot = null!;
+    public Text txt_Hot = null!;
     public readonly List<ItemOffer> itemLst = new();
 
     /// <summary>The grid's top and bottom margin: roomier for a short list.</summary>
@@ -24,13 +24,13 @@ public sealed class OfferPopup : OfferPopupBase
         GridPadding = count < 4 ? 80 : 45;
         for (var i = 0; i < count; i++)
         {
-            var cell = OfferPopupLayout.Cell<ItemOffer>(tr_ItemParent!, i, count, GridPadding);
+            var cell = OfferPopupLayout.Cell<ItemOffer>(tr_ItemParent, i, count, GridPadding);
             cell.Init((Definition.ShopItemType)offer.ItemId[i], i < offer.ItemAmount.Length ? offer.ItemAmount[i] : 0);
             itemLst.Add(cell);
         }
-        if (txt_Hot is not null) txt_Hot.Value = HotText(offer.Tag);
-        img_Hot?.SetActive(offer.Tag > 0);
-        tr_Percent?.SetActive(offer.Discount > 0);
-        if (txt_Percent is not null) txt_Percent.Value = offer.Discount + "%";
+        txt_Hot.Value = HotText(offer.Tag);
+        img_Hot.SetActive(offer.Tag > 0);
+        tr_Percent.SetActive(offer.Discount > 0);
+        txt_Percent.Value = offer.Discount + "%";
     }
 }

@@ -13,16 +13,16 @@ namespace Veltrane.UI;
 public sealed class ShopDailyItem : ShopItemBase
 {
     public ShopDailyRewardType shopDailyRewardType = ShopDailyRewardType.Gold;
-    public Text? amountText;
-    public Text? buttonText;
-    public Text? tipText;
-    public Button? buyBtn;
-    public Image? iconImage;
-    public GameObject? redGo;
+    public Text amountText = null!;
+    public Text buttonText = null!;
+    public Text tipText = null!;
+    public Button buyBtn = null!;
+    public Image iconImage = null!;
+    public GameObject redGo = null!;
 
     /// <summary>The counter the coins fly to; without one the collect ends at once.</summary>
-    public Transform? goldBar;
-    public Text? goldBarText;
+    public Transform goldBar = null!;
+    public Text goldBarText = null!;
     private ShopDailyRewardData? shopDailyRewardData;
     private readonly List<int> flyEffectIdLst = new();
     private Action? dailyRewardClickEvent;
@@ -51,13 +51,13 @@ public sealed class ShopDailyItem : ShopItemBase
     public void RefreshUI()
     {
         if (shopDailyRewardData is not { } d) return;
-        if (amountText is not null) amountText.Value = Amount(d).ToString("N0", CultureInfo.InvariantCulture);
-        if (buttonText is not null) buttonText.Value = LocalizationService.Current.GetString("UI/ShopPopup/Free");
+        amountText.Value = Amount(d).ToString("N0", CultureInfo.InvariantCulture);
+        buttonText.Value = LocalizationService.Current.GetString("UI/ShopPopup/Free");
         if (tipText is not null)
             tipText.Value = LocalizationService.Current.GetString("UI/ShopPopup/FreeItemTip1")
                 + string.Format(CultureInfo.InvariantCulture, " {0}/{1} ", d.collectCount, d.maxCollectCount);
-        if (buyBtn is not null) buyBtn.Interactable = true;
-        redGo?.SetActive(d.collectCount < d.maxCollectCount);
+        buyBtn.Interactable = true;
+        redGo.SetActive(d.collectCount < d.maxCollectCount);
     }
 
     private static int Amount(ShopDailyRewardData d) => d.amounts is { Length: > 0 } a ? a[0] : 0;
@@ -65,14 +65,14 @@ public sealed class ShopDailyItem : ShopItemBase
     public void OnBuyBtnClick()
     {
         if (!GameEntry.Shop.CollectShopDailyReward(shopDailyRewardType)) return;
-        if (buyBtn is not null) buyBtn.Interactable = false;
+        buyBtn.Interactable = false;
         GameEntry.Shop.UpdataShopDailyRewardDataStamp();
         shopDailyRewardData = GameEntry.Shop.GetShopDailyRewardData(shopDailyRewardType);
         var amount = shopDailyRewardData is { } d ? Amount(d) : 0;
         GameEntry.Currency.Add(CurrencyType.Gold, amount, false, GameEntry.Currency.GetCurrentAreaCurrencyStr());
         dailyRewardClickEvent?.Invoke();
         var bar = goldBar;
-        if (bar is not null && iconImage is not null)
+        if (bar is not null)
         {
             var id = GameEntry.Effect.ShowFlyGoldItemEffect(amount, iconImage.Transform.Position, bar.Position, () =>
             {

@@ -6,8 +6,8 @@ namespace Veltrane.UI;
 /// <summary>The big shop: every card of the tier, offers first, then the running timed offers, in a scrolling list.</summary>
 public sealed class ShopExtensionGroup : ShopGroupBase
 {
-    public RectTransform? contentTr;
-    public ScrollRect? scroll;
+    public RectTransform contentTr = null!;
+    public ScrollRect scroll = null!;
 
     protected override int GroupIndex => 2;
 
@@ -38,8 +38,8 @@ public sealed class ShopExtensionGroup : ShopGroupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (scroll is not null) scroll.VerticalNormalizedPosition = 1f;
-        if (canvasGroup is not null) global::UI.Common.Effect.PlayFade(canvasGroup, 0f, 1f, 0.5f, null);
+        scroll.VerticalNormalizedPosition = 1f;
+        global::UI.Common.Effect.PlayFade(canvasGroup, 0f, 1f, 0.5f, null);
     }
 
     public override void Arrange() => ShopPopupLayout.ArrangeBig(this);

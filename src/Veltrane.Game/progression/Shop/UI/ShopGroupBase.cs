@@ -6,9 +6,9 @@ namespace Veltrane.UI;
 /// <summary>One page of the shop: the rows it shows and the cards made for them.</summary>
 public class ShopGroupBase : MonoBehaviour
 {
-    public RectTransform? shopItemParentTr;
-    public RectTransform? shopOfferItemParentTr;
-    public CanvasGroup? canvasGroup;
+    public RectTransform shopItemParentTr = null!;
+    public RectTransform shopOfferItemParentTr = null!;
+    public CanvasGroup canvasGroup = null!;
 
     /// <summary>Raised whenever a card's buy button is pressed.</summary>
     public Action? OnBuyed;

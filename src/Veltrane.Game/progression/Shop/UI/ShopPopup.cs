@@ -14,11 +14,11 @@ public sealed class ShopPopup : BasePopup
 {
     public const string PopupName = "ShopPopup";
 
-    public ShopStandardGroup? standardGroup;
-    public ShopExtensionGroup? extensionGroup;
-    public Button? moreBtn;
-    public Button? returnBtn;
-    public Text? goldText;
+    public ShopStandardGroup standardGroup = null!;
+    public ShopExtensionGroup extensionGroup = null!;
+    public Button moreBtn = null!;
+    public Button returnBtn = null!;
+    public Text goldText = null!;
     private int curPayTier = -1;
     private int curLoopConditionDataState = -1;
     private int curGameFailConditionDataState = -1;
@@ -30,10 +30,10 @@ public sealed class ShopPopup : BasePopup
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        moreBtn?.OnClick.AddListener(OnMoreBtnClick);
-        returnBtn?.OnClick.AddListener(OnReturnBtnClick);
-        standardGroup?.GameObject.SetActive(true);
-        extensionGroup?.GameObject.SetActive(false);
+        moreBtn.OnClick.AddListener(OnMoreBtnClick);
+        returnBtn.OnClick.AddListener(OnReturnBtnClick);
+        standardGroup.GameObject.SetActive(true);
+        extensionGroup.GameObject.SetActive(false);
     }
 
     protected override void OnOpen(object? userData)
@@ -51,12 +51,12 @@ public sealed class ShopPopup : BasePopup
             curPayTier = tier;
             curLoopConditionDataState = loop;
             curGameFailConditionDataState = fail;
-            standardGroup?.Init();
-            extensionGroup?.Init();
+            standardGroup.Init();
+            extensionGroup.Init();
         }
-        standardGroup?.GameObject.SetActive(true);
-        extensionGroup?.GameObject.SetActive(false);
-        standardGroup?.ShowItemEvent();
+        standardGroup.GameObject.SetActive(true);
+        extensionGroup.GameObject.SetActive(false);
+        standardGroup.ShowItemEvent();
         TimeScaleHold.Hold(this);
         Report(Constant.AnalysisConstant.IAP_SmallShop_Popup_Show);
     }
@@ -66,7 +66,6 @@ public sealed class ShopPopup : BasePopup
 
     public void OnMoreBtnClick()
     {
-        if (standardGroup is null || extensionGroup is null) return;
         standardGroup.CloseItemEvent(() =>
         {
             standardGroup.GameObject.SetActive(false);
@@ -81,8 +80,8 @@ public sealed class ShopPopup : BasePopup
         ShopGroupBase? visible = extensionGroup is { GameObject.ActiveSelf: true } ? extensionGroup : standardGroup;
         visible?.CloseItemEvent(() =>
         {
-            standardGroup?.GameObject.SetActive(true);
-            extensionGroup?.GameObject.SetActive(false);
+            standardGroup.GameObject.SetActive(true);
+            extensionGroup.GameObject.SetActive(false);
         });
         TimeScaleHold.Release(this, vo?.IsCloseTimePause == true);
         CloseUnscaledTime(0.3f, false);

@@ -12,8 +12,8 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class ShopStandardGroup : ShopGroupBase
 {
-    public Transform? moreItemTr;
-    public ShopDailyItem? shopDailyItem;
+    public Transform moreItemTr = null!;
+    public ShopDailyItem shopDailyItem = null!;
     private ShopItem? cacheShopItem;
     private ShopOfferItem? cacheShopOfferItem;
     private bool cacheShopItemRestored;
@@ -35,7 +35,7 @@ public sealed class ShopStandardGroup : ShopGroupBase
             card.Init(row, 1, RaiseBuyed);
             itemLst.Add(card);
         }
-        if (shopDailyItem is not null && shopDailyItem.IsShowDailyItem())
+        if (shopDailyItem.IsShowDailyItem())
         {
             shopDailyItem.GameObject.SetActive(true);
             shopDailyItem.Init(null, AddCachedRShopItem);
@@ -49,7 +49,7 @@ public sealed class ShopStandardGroup : ShopGroupBase
         }
         else
         {
-            shopDailyItem?.GameObject.SetActive(false);
+            shopDailyItem.GameObject.SetActive(false);
         }
         foreach (var row in configLst.Where(r => r.ShopType == 1).Take(2))
         {
@@ -100,7 +100,7 @@ public sealed class ShopStandardGroup : ShopGroupBase
     {
         if (cacheShopItem is null || cacheShopItemRestored) return;
         cacheShopItemRestored = true;
-        itemLst.Remove(shopDailyItem!);
+        itemLst.Remove(shopDailyItem);
         cacheShopItem.GameObject.SetActive(true);
         cacheShopItem.Transform.LocalScale = Vector3.Zero;
         itemLst.Add(cacheShopItem);
@@ -119,14 +119,13 @@ public sealed class ShopStandardGroup : ShopGroupBase
 
     public override void ShowItemEvent()
     {
-        if (shopDailyItem is not null && itemLst.Contains(shopDailyItem) && !shopDailyItem.IsShowDailyItem())
+        if (itemLst.Contains(shopDailyItem) && !shopDailyItem.IsShowDailyItem())
         {
             shopDailyItem.GameObject.SetActive(false);
             itemLst.Remove(shopDailyItem);
             AddCachedRShopItem();
         }
         base.ShowItemEvent();
-        if (moreItemTr is null) return;
         moreItemTr.LocalScale = Vector3.Zero;
         moreItemTr.DoScale(1f, 0.2f).SetEase(Ease.OutBack).SetRealTime().SetDelay(0.06f * (itemLst.Count + itemOfferLst.Count)).SetTarget(moreItemTr);
     }
