@@ -42,6 +42,10 @@ public sealed class LeaguePainter : ISpritePainter
         return n.StartsWith("league", StringComparison.Ordinal) || n is "npc_1" or "npc_2" or "npc_3";
     }
 
+    /// <summary>The rank list's rows are drawn sliced: their corners and rim keep their size at any length.</summary>
+    public System.Numerics.Vector4? NativeBorder(string spriteName, System.Numerics.Vector2 size) =>
+        Bare(spriteName).StartsWith("league/row_", StringComparison.Ordinal) ? new System.Numerics.Vector4(MathF.Min(size.X, size.Y) * 0.48f) : null;
+
     public void Paint(SKCanvas canvas, int width, int height, string spriteName)
     {
         var name = Bare(spriteName);

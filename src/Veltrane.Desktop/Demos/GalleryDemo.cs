@@ -151,8 +151,8 @@ public sealed class GalleryDemo : IDemoScene
             for (var i = 0; i < rewards.Length; i++)
             {
                 var slot = FormKit.Image(card.Transform, "Slot" + i, "UI/Panel/Lavender", new Vector2(-180 + 180 * i, 110), new Vector2(160, 190), sliced: true);
-                FormKit.Image(slot.Transform, "Icon", rewards[i].Item1, new Vector2(0, 20), new Vector2(110, 110));
-                FormKit.Label(slot.Transform, "Amount", rewards[i].Item2, new Vector2(0, -65), new Vector2(150, 46), 32);
+                FormKit.Image(slot.Transform, "Icon", rewards[i].Item1, new Vector2(0, 24), new Vector2(100, 100));
+                FormKit.Label(slot.Transform, "Amount", rewards[i].Item2, new Vector2(0, -56), new Vector2(130, 40), 30);
             }
             var ends = FormKit.Label(card.Transform, "Ends", "", new Vector2(0, -60), new Vector2(520, 60), 34, FormKit.Ink);
             var timer = ends.GameObject.AddComponent<CountdownTimer>();

@@ -31,6 +31,23 @@ public abstract class Collider2D : Behaviour
     private int _boundsShapeVersion = -1;
     private Rect _bounds;
 
+    // The pose the trigger system last tested this collider in: the same transform at the same
+    // version with the same shape overlaps what it overlapped then.
+    private Transform? _stepTransform;
+    private int _stepTransformVersion;
+    private int _stepShapeVersion = -1;
+
+    /// <summary>True when nothing that places the shape changed since the last call; notes the current pose.</summary>
+    internal bool StillSinceLastStep()
+    {
+        var transform = Transform;
+        var still = _stepShapeVersion == _shapeVersion && ReferenceEquals(transform, _stepTransform) && transform.Version == _stepTransformVersion;
+        _stepTransform = transform;
+        _stepTransformVersion = transform.Version;
+        _stepShapeVersion = _shapeVersion;
+        return still;
+    }
+
     /// <summary>Subclasses call this whenever what <see cref="LocalBounds"/> reads changes.</summary>
     protected void ShapeChanged() => _shapeVersion++;
 

@@ -19,6 +19,7 @@ public sealed class TriggerSystem : EngineSystem
         public Rigidbody2D? Body;
         public Rect Bounds;
         public bool IsTrigger;
+        public bool Still;
     }
 
     private Live[] _live = [];
@@ -74,8 +75,10 @@ public sealed class TriggerSystem : EngineSystem
                 if (other == body || (other is not null && j < i)) continue;
                 if (!live[i].IsTrigger && !live[j].IsTrigger) continue;
                 // each collider's world bounds once a step: most pairs end at this test
-                if (!Collision2D.BoundsTouch(live[i].Bounds, live[j].Bounds) || !Collision2D.ShapesOverlap(live[i].Collider, live[j].Collider)) continue;
+                if (!Collision2D.BoundsTouch(live[i].Bounds, live[j].Bounds)) continue;
                 var pair = new ContactPair(live[i].Collider, live[j].Collider);
+                // two shapes that stayed where they were still overlap if they did at the last step
+                if (!(live[i].Still && live[j].Still && _contactSet.Contains(pair)) && !Collision2D.ShapesOverlap(live[i].Collider, live[j].Collider)) continue;
                 if (_nextSet.Add(pair)) _next.Add(pair);
             }
         }
@@ -131,6 +134,7 @@ public sealed class TriggerSystem : EngineSystem
             slot.Body = body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
             slot.Bounds = collider.Bounds;
             slot.IsTrigger = collider.IsTrigger;
+            slot.Still = collider.StillSinceLastStep();
         }
         // what no longer takes part is let go of
         Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);

@@ -121,11 +121,8 @@ public sealed class MainView : BaseView
             PersonShadow.SetActive(false);
         }
         // hidden until its turn in the queue, and not tappable while hidden
-        if (PlayButtonGroup is not null)
-        {
-            PlayButtonGroup.Alpha = 0f;
-            PlayButtonGroup.BlocksRaycasts = false;
-        }
+        PlayButtonGroup.Alpha = 0f;
+        PlayButtonGroup.BlocksRaycasts = false;
         PlayButtonFx.SetActive(false);
         mainDownDesTip.HideCG();
         mask.GameObject.SetActive(false);
@@ -276,11 +273,8 @@ public sealed class MainView : BaseView
     public void StartButtonAnimUpdate()
     {
         var currentLevel = GameEntry.Game.Level?.CurrentSaveLevelId ?? 1;
-        if (PlayButtonGroup is not null)
-        {
-            PlayButtonGroup.Alpha = 1f;
-            PlayButtonGroup.BlocksRaycasts = true;
-        }
+        PlayButtonGroup.Alpha = 1f;
+        PlayButtonGroup.BlocksRaycasts = true;
         if (procedureMain?.MainViewOpenTag == GameToOpenTag
             && GameEntry.Game.Level?.LevelResultType == LevelResultType.LevelSuccess
             && !isShowStartButtonAnim)

@@ -63,6 +63,44 @@ public class TriggerTests
         Assert.Equal(["zoneB exit guest"], Recorder.Log);
     }
 
+    [Theory]
+    [InlineData("body")]
+    [InlineData("zone")]
+    [InlineData("zone's parent")]
+    [InlineData("zone's shape")]
+    public void A_contact_ends_when_either_shape_moves_off_the_other_while_their_bounds_still_touch(string moved)
+    {
+        using var host = new HeadlessHost();
+        Recorder.Log.Clear();
+        var room = new GameObject("room");
+        var zone = new GameObject("zone");
+        zone.Transform.SetParent(room.Transform);
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(2, 2);
+        var guest = new GameObject("guest");
+        guest.Transform.Position = new Vector3(1.2f, 1.2f, 0); // over the zone's corner
+        guest.AddComponent<Rigidbody2D>();
+        guest.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        guest.AddComponent<Recorder>();
+        host.RunFrames(3);
+        Assert.Equal(["guest enter zone"], Recorder.Log);
+        host.RunFrames(3);
+        Assert.Equal(["guest enter zone"], Recorder.Log);
+
+        // off the corner by a little: the circle's bounds still overlap the box's
+        Action move = moved switch
+        {
+            "body" => () => guest.Transform.Position = new Vector3(1.4f, 1.4f, 0),
+            "zone" => () => zone.Transform.LocalPosition = new Vector3(-0.2f, -0.2f, 0),
+            "zone's parent" => () => room.Transform.Position = new Vector3(-0.2f, -0.2f, 0),
+            _ => () => box.Offset = new Vector2(-0.2f, -0.2f),
+        };
+        move();
+        host.RunFrames(3);
+        Assert.Equal(["guest enter zone", "guest exit zone"], Recorder.Log);
+    }
+
     [Fact]
     public void World_bounds_follow_every_change_of_the_shape_and_of_the_transforms_above()
     {

@@ -69,10 +69,7 @@ public sealed class GuestView : MonoBehaviour
     {
         var scale = Transform.LocalScale;
         Transform.LocalScale = scale with { X = sign * MathF.Abs(scale.X) };
-        if (bubblePin is not null)
-        {
-            var local = bubblePin.LocalPosition;
-            bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
-        }
+        var local = bubblePin.LocalPosition;
+        bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
     }
 }

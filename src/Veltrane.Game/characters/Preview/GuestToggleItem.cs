@@ -6,7 +6,7 @@ namespace Veltrane.UI;
 /// <summary>One guest type's icon on the preview panel; turning it on reports its type.</summary>
 public sealed class GuestToggleItem : MonoBehaviour
 {
-    public Image? icon;
+    public Image icon = null!;
     public Toggle? toggle;
     public Action<int>? OnChanged;
     public int id;

@@ -19,7 +19,7 @@ public class ServantView : SubscriberBehaviour
     public Transform leftHand = null!;
     public Transform rightHand = null!;
     public Transform bubblePin = null!;
-    public Transform? timer;
+    public Transform timer = null!;
     public Transform effectPin = null!;
     public GameObject effect_lightingTail = null!;
     public Renderer body = null!;
@@ -60,11 +60,8 @@ public class ServantView : SubscriberBehaviour
         var scale = Transform.LocalScale;
         Transform.LocalScale = scale with { X = sign * MathF.Abs(scale.X) };
         lastFramePos = position;
-        if (bubblePin is not null)
-        {
-            var local = bubblePin.LocalPosition;
-            bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
-        }
+        var local = bubblePin.LocalPosition;
+        bubblePin.LocalPosition = local with { X = sign * MathF.Abs(local.X) };
     }
 
     public void SetFace(bool isRight)
@@ -92,7 +89,7 @@ public class ServantView : SubscriberBehaviour
         {
             Trigger = this,
             ProduceTime = produceTime,
-            Position = (timer ?? Transform).Position,
+            Position = timer.Position,
             OnTimeStart = OnProduceTimerStart,
             OnTimeUp = OnProduceTimeUp,
         };

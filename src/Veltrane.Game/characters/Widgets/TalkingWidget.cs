@@ -33,11 +33,8 @@ public sealed class TalkingWidget : BaseWidget
         if (_vo is null) return;
         var newGuest = _vo.ShowType == TalkingWiidgetShowType.NewGuest;
         personShadow.GameObject.SetActive(newGuest);
-        if (sayContent is not null)
-        {
-            sayContent.Value = _vo.Say ?? "";
-            FitSay(newGuest);
-        }
+        sayContent.Value = _vo.Say ?? "";
+        FitSay(newGuest);
         ShowAnimation();
         if (_vo.ShowType == TalkingWiidgetShowType.Gossip) Close(GossipSeconds);
         else GameEntry.Analysis.OnPlayerEvent(AnalyticsEvent);

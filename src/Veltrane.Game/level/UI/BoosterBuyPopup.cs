@@ -61,11 +61,8 @@ public sealed class BoosterBuyPopup : BasePopup
         m_BuyNum.Value = "x" + Booster.BuyNum.ToString(CultureInfo.InvariantCulture);
         m_BuyPrice.Value = Booster.BuyPrice.ToString(CultureInfo.InvariantCulture);
         m_BoosterIcon.SpriteName = "main-icon/booster/" + Booster.IconUnlockedName;
-        if (Container is not null)
-        {
-            Container.LocalPosition = defaultContainerPos;
-            Fx.PlayDownAnim(Container, null, 500f);
-        }
+        Container.LocalPosition = defaultContainerPos;
+        Fx.PlayDownAnim(Container, null, 500f);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Item_AddPopup_Show_X, (type + 1).ToString(CultureInfo.InvariantCulture));
     }
 

@@ -33,11 +33,8 @@ public sealed class BoosterIntroductionPopup : BasePopup
         m_Watch.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.TimeAccelerator));
         m_Coin.SetProgress(boosters.GetBoosterPieceAmount((int)BoosterType.GoldDouble));
         m_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
-        if (Container is not null)
-        {
-            Container.LocalScale = System.Numerics.Vector3.One;
-            Fx.PlayScaleAnimOut(Container, null);
-        }
+        Container.LocalScale = System.Numerics.Vector3.One;
+        Fx.PlayScaleAnimOut(Container, null);
     }
 
     public void OnCloseBtnClicked()

@@ -103,8 +103,7 @@ public sealed class GameCompletePopup : BasePopup
         doubleMarkCG.GameObject.SetActive(false);
         hardMark.SetActive(snapshot.Level.IsHard);
         StartCoroutine(OnCloseMaskDelay(snapshot));
-        if (titleText is not null)
-            titleText.Value = LocalizationService.Current.GetString("UI/GameCompletePopup/Title").Replace("{0}", snapshot.SaveLevel.ToString(CultureInfo.InvariantCulture));
+        titleText.Value = LocalizationService.Current.GetString("UI/GameCompletePopup/Title").Replace("{0}", snapshot.SaveLevel.ToString(CultureInfo.InvariantCulture));
         // The pass gives back the life its start took.
         GameEntry.Sp.AddSp(1);
         levelReward = snapshot.Reward;
@@ -119,11 +118,8 @@ public sealed class GameCompletePopup : BasePopup
         DoubleGoldAdsUpdate(snapshot);
         itemStar.GameObject.SetActive(true);
         itemStar.PlayScale();
-        if (container is not null)
-        {
-            container.LocalScale = new System.Numerics.Vector3(0.6f);
-            container.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
-        }
+        container.LocalScale = new System.Numerics.Vector3(0.6f);
+        container.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
         showReward = StartCoroutine(DoShowReward(snapshot));
         // Level sounds rest behind the result; the player's saved volume is left alone.
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 0f, false);
@@ -355,14 +351,11 @@ public sealed class GameCompletePopup : BasePopup
         showReward = null;
         if (showPiggyBank && !isAdsReward) FlyPiggyBankGem();
         skipMask.SetActive(false);
-        if (doubleMarkCG is not null)
-        {
-            doubleMarkCG.GameObject.SetActive(true);
-            doubleMarkCG.Alpha = 0f;
-            doubleMarkCG.Transform.LocalScale = new System.Numerics.Vector3(2f);
-            doubleMarkCG.DoFade(1f, 0.5f);
-            doubleMarkCG.Transform.DoScale(1f, 0.7f).SetEase(Ease.InOutBack);
-        }
+        doubleMarkCG.GameObject.SetActive(true);
+        doubleMarkCG.Alpha = 0f;
+        doubleMarkCG.Transform.LocalScale = new System.Numerics.Vector3(2f);
+        doubleMarkCG.DoFade(1f, 0.5f);
+        doubleMarkCG.Transform.DoScale(1f, 0.7f).SetEase(Ease.InOutBack);
         var snapshot = pass;
         if (snapshot is null) return;
         likeSettle.ShowGold(snapshot.Stat.Likes * LevelRewardConst.likeReward, snapshot.Stat.Likes * LevelRewardConst.likeReward * 2);
@@ -411,8 +404,7 @@ public sealed class GameCompletePopup : BasePopup
         if (showPiggyBank)
         {
             calGemRewardTween.Kill();
-            if (piggyBankRewardAmount is not null)
-                piggyBankRewardAmount.Value = rewardPiggyBankItem.SaveAmount.ToString(CultureInfo.InvariantCulture);
+            piggyBankRewardAmount.Value = rewardPiggyBankItem.SaveAmount.ToString(CultureInfo.InvariantCulture);
             PlayPiggyBankUpdateAnim(true);
         }
         if (snapshot.Level.IsHard) RewardDouble(false);

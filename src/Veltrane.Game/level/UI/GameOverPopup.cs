@@ -77,8 +77,7 @@ public sealed class GameOverPopup : BasePopup
         vo = userData as PopupVo;
         var level = LevelController.Instance;
         var levelConfig = level?.CurrentLevel ?? new LevelInfo();
-        if (titleText is not null)
-            titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
+        titleText.Value = LocalizationService.Current.GetString("UI/GameOverPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
         itemTarget.Init(levelConfig.TargetType, levelConfig.TargetNum);
         foreach (var slot in restrictionIcons) slot.GameObject.SetActive(false);
         for (var i = 0; i < levelConfig.Restriction.Length; i++)
@@ -134,11 +133,8 @@ public sealed class GameOverPopup : BasePopup
             SetRetryBeside(true);
             ShowOfferContents(level!.FailTagetData.TargetType);
         }
-        if (Container is not null)
-        {
-            Container.LocalScale = new System.Numerics.Vector3(0.6f);
-            Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
-        }
+        Container.LocalScale = new System.Numerics.Vector3(0.6f);
+        Container.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetRealTime();
         TimeScaleHold.Hold(this);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 0f, false);
     }
@@ -280,11 +276,8 @@ public sealed class GameOverPopup : BasePopup
         doVirtual?.Kill();
         liveTextSequence?.Kill();
         calGoldRewardTween?.Kill();
-        if (liveText is not null)
-        {
-            Tweens.Kill(liveText);
-            Tweens.Kill(liveText.Transform);
-        }
+        Tweens.Kill(liveText);
+        Tweens.Kill(liveText.Transform);
         Tweens.Kill(liveGraphic);
         Tweens.Kill(Container);
         GameEntry.Sound.SetVolume(SoundExtension.SoundGroup, 1f, false);

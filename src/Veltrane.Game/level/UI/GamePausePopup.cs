@@ -53,8 +53,7 @@ public sealed class GamePausePopup : BasePopup
         var level = LevelController.Instance;
         var mapId = GameEntry.Map.CurrentMapId;
         btnQuit.SetActive((mapId != 1 || (level?.CurrentLevelId ?? 1) != 1) && !isApplicationPause);
-        if (TextTitle is not null)
-            TextTitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService.Current.GetString("UI/GamePausePopup/Title"), level?.CurrentSaveLevelId ?? 1);
+        TextTitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService.Current.GetString("UI/GamePausePopup/Title"), level?.CurrentSaveLevelId ?? 1);
         canvasGroup = Container.GetComponent<CanvasGroup>() ?? Container.GameObject.AddComponent<CanvasGroup>();
         RefreshMusic();
         RefreshSound();
@@ -63,11 +62,8 @@ public sealed class GamePausePopup : BasePopup
         mask.SetActive(true);
         TimeScaleHold.Hold(this);
         GameEntry.Sound.SetVolume("Sound", 0f, false);
-        if (Container is not null)
-        {
-            Container.LocalPosition = defalutCOntainerPos;
-            Fx.PlayDownAnim(Container, null, 500f);
-        }
+        Container.LocalPosition = defalutCOntainerPos;
+        Fx.PlayDownAnim(Container, null, 500f);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -94,11 +94,8 @@ public sealed class GameStartPopup : BasePopup
             break;
         }
         maskClose.Interactable = !guide.IsGuiding;
-        if (Container is not null)
-        {
-            Container.LocalScale = System.Numerics.Vector3.One;
-            Fx.PlayScaleAnimOut(Container, null);
-        }
+        Container.LocalScale = System.Numerics.Vector3.One;
+        Fx.PlayScaleAnimOut(Container, null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -128,8 +125,7 @@ public sealed class GameStartPopup : BasePopup
         levelConfig = level?.CurrentLevel;
         BoosterDir = GameEntry.Booster.GetBoostersOnGameStart();
         var saved = level?.CurrentSaveLevelId ?? 1;
-        if (levelText is not null)
-            levelText.Value = string.Format(CultureInfo.InvariantCulture, Text("UI/LevelTitle", "Level {0}"), saved);
+        levelText.Value = string.Format(CultureInfo.InvariantCulture, Text("UI/LevelTitle", "Level {0}"), saved);
 
         var hard = levelConfig?.IsHard ?? false;
         TitleBg.Color = hard ? new Color(0.72f, 0.5f, 0.95f) : new Color(1f, 0.62f, 0.74f);

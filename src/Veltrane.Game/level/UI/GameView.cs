@@ -20,7 +20,7 @@ public sealed class GameView : BaseView
     public const string ViewName = "Game/GameView";
     public const float ExitSeconds = 1f;
 
-    public Image? timer;
+    public Image timer = null!;
     public Text txt_timer = null!;
     public GameObject leftBoard = null!;
     public GameObject rightBoard = null!;
@@ -137,7 +137,6 @@ public sealed class GameView : BaseView
         currentTimer = (1f - startProgress) * time;
         currentTime = (int)currentTimer;
         KillTimerTweens();
-        if (timer is null) return;
         timer.FillAmount = startProgress;
         timer.Color = RingColor(startProgress);
         SetCountDownTxt(currentTime);
@@ -157,7 +156,7 @@ public sealed class GameView : BaseView
     {
         currentTimer -= Time.DeltaTime;
         var n = (int)currentTimer;
-        if (n == currentTime || timer is null) return;
+        if (n == currentTime) return;
         currentTime = n;
         SetCountDownTxt(n);
         var quarter = (levelConfig?.Time ?? 0) * 0.25f;
@@ -167,7 +166,6 @@ public sealed class GameView : BaseView
 
     private void TweenColor(Color to, float seconds)
     {
-        if (timer is null) return;
         var ring = timer;
         colorTween = Tweens.To(() => ring.Color, c => ring.Color = c, to, seconds).SetEase(Ease.Linear).SetTarget(ring).OnKill(() => colorTween = null);
     }
@@ -184,7 +182,7 @@ public sealed class GameView : BaseView
     {
         countdown?.Kill();
         colorTween?.Kill();
-        if (timer is not null) Tweens.Kill(timer);
+        Tweens.Kill(timer);
     }
 
     // --- Events -------------------------------------------------------------------------------------
@@ -253,7 +251,7 @@ public sealed class GameView : BaseView
     private void OnLevelReset(LevelResetEventArgs e)
     {
         KillTimerTweens();
-        if (timer is not null) timer.FillAmount = 0;
+        timer.FillAmount = 0;
     }
 
     private void OnGuidePartStarted(GuidePartStartedEventArgs e) => countdown?.Pause();

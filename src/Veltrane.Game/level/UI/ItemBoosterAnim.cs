@@ -25,11 +25,8 @@ public sealed class ItemBoosterAnim : MonoBehaviour
     public void Init(bool isUnlock)
     {
         SetEffectActive(false);
-        if (icon is not null)
-        {
-            icon.SpriteName = isUnlock ? iconSpArr[0] : iconSpArr[1];
-            icon.Material = isUnlock ? null : new UIMaterial(grey: true);
-        }
+        icon.SpriteName = isUnlock ? iconSpArr[0] : iconSpArr[1];
+        icon.Material = isUnlock ? null : new UIMaterial(grey: true);
         SetUIShiny(isUnlock);
     }
 

@@ -97,11 +97,8 @@ public sealed class ItemBubbleTips : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (cg_Des is not null)
-        {
-            Tweens.Kill(cg_Des);
-            Tweens.Kill(cg_Des.Transform);
-        }
+        Tweens.Kill(cg_Des);
+        Tweens.Kill(cg_Des.Transform);
         base.OnDisable();
     }
 

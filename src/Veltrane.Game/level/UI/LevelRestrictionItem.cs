@@ -15,7 +15,6 @@ public sealed class LevelRestrictionItem : MonoBehaviour
     public void Init(LevelRestrictionType restrictionType)
     {
         icon.Init(restrictionType);
-        if (text is not null)
-            text.Value = Veltrane.Engine.Localization.LocalizationService.Current.GetString(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UI/LevelRestriction/Content{0}", (int)restrictionType));
+        text.Value = Veltrane.Engine.Localization.LocalizationService.Current.GetString(string.Format(System.Globalization.CultureInfo.InvariantCulture, "UI/LevelRestriction/Content{0}", (int)restrictionType));
     }
 }

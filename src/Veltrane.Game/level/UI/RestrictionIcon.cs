@@ -10,7 +10,7 @@ public sealed class RestrictionIcon : MonoBehaviour
 {
     /// <summary>One sprite per restriction kind, indexed by the kind's number (0 is none).</summary>
     public string[] icons = ["", "UI/Icon/Timer", "UI/Icon/GuestPassed", "UI/Icon/DroppedBag"];
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup canvasGroup = null!;
     /// <summary>The image showing the icon; the component's own image when not set.</summary>
     public Image? icon;
 
@@ -36,6 +36,6 @@ public sealed class RestrictionIcon : MonoBehaviour
 
     public void SetFade(float alpha)
     {
-        if (canvasGroup is not null) canvasGroup.Alpha = alpha;
+        canvasGroup.Alpha = alpha;
     }
 }

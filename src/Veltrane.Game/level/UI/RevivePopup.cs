@@ -75,19 +75,13 @@ public sealed class RevivePopup : BasePopup
         config = vo?.config;
         UpdateUI();
         TimeScaleHold.Hold(this);
-        if (Container is not null)
-        {
-            Container.LocalPosition = defaultContainerPos;
-            Warning.LocalScale = Vector3.Zero;
-            var warning = Warning;
-            Fx.PlayDownAnim(Container, () => warning?.DoScale(Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime(), 500f);
-        }
-        if (Women is not null)
-        {
-            Women.GameObject.SetActive(true);
-            Women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
-            Women.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
-        }
+        Container.LocalPosition = defaultContainerPos;
+        Warning.LocalScale = Vector3.Zero;
+        var warning = Warning;
+        Fx.PlayDownAnim(Container, () => warning?.DoScale(Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime(), 500f);
+        Women.GameObject.SetActive(true);
+        Women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
+        Women.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
         Report(Constant.AnalysisConstant.Revive_Popup_Show);
     }
 

@@ -44,11 +44,8 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
         ShownId = id;
         GameObject.SetActive(true);
         IsClosed = false;
-        if (fadeGroup is not null)
-        {
-            Tweens.Kill(fadeGroup);
-            fadeGroup.Alpha = 1f;
-        }
+        Tweens.Kill(fadeGroup);
+        fadeGroup.Alpha = 1f;
         achievementFinishTipText.Value = Localize(TitleKey);
         achievementFinishTipName.Value = Localize(row.NamePath);
         Tweens.Kill(this);

@@ -94,8 +94,7 @@ public sealed class AchievementPopupItem : SubscriberBehaviour
         m_progressBG.GameObject.SetActive(!d.isAllFinish);
         if (!d.isAllFinish)
         {
-            if (m_progressText is not null)
-                m_progressText.Value = d.curCount.ToString(CultureInfo.InvariantCulture) + "/" + d.maxCount.ToString(CultureInfo.InvariantCulture);
+            m_progressText.Value = d.curCount.ToString(CultureInfo.InvariantCulture) + "/" + d.maxCount.ToString(CultureInfo.InvariantCulture);
             m_progressBG.Value = d.maxCount <= 0 ? 1f : Math.Min((float)d.curCount / d.maxCount, 1f);
         }
         m_describe.Value = string.Format(CultureInfo.InvariantCulture, Localize(row.DescribePath), d.maxCount);

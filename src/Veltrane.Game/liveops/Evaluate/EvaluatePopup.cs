@@ -30,12 +30,9 @@ public sealed class EvaluatePopup : BasePopup
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (Container is not null)
-        {
-            Tweens.Kill(Container);
-            Container.LocalScale = System.Numerics.Vector3.One;
-            global::UI.Common.Effect.PlayScaleAnimOut(Container, null);
-        }
+        Tweens.Kill(Container);
+        Container.LocalScale = System.Numerics.Vector3.One;
+        global::UI.Common.Effect.PlayScaleAnimOut(Container, null);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Evaluate_Popup_Show);
     }
 

@@ -126,12 +126,9 @@ public sealed class SignInPopup : BasePopup
             day.LocalScale = Vector3.Zero;
         }
         btnCollect.Transform.LocalScale = Vector3.Zero;
-        if (women is not null)
-        {
-            Tweens.Kill(women);
-            women.LocalPosition = defaultWomenPos with { X = -1100f };
-            women.DoLocalMoveX(defaultWomenPos.X, 0.6f).SetEase(Ease.OutQuad);
-        }
+        Tweens.Kill(women);
+        women.LocalPosition = defaultWomenPos with { X = -1100f };
+        women.DoLocalMoveX(defaultWomenPos.X, 0.6f).SetEase(Ease.OutQuad);
         var entrance = Tweens.Sequence().SetTarget(this);
         foreach (var day in m_Days)
         {

@@ -27,8 +27,8 @@ public static class MainColumnsLayout
         left.scrollRect = scroll;
         left.content = content;
         left.contentRectTransform = content;
-        left.scrollRectTransform = scroll.Viewport;
-        left.viewportMask = scroll.Viewport!.GetComponent<Mask>();
+        left.scrollRectTransform = scroll.Viewport!;
+        left.viewportMask = scroll.Viewport!.GetComponent<Mask>()!;
         left.up = up;
         left.down = down;
         left.expressDeliveryTemplate = FormKit.Template(DeliveryEntry);

@@ -19,22 +19,22 @@ public sealed class MainLeftParent : SubscriberBehaviour
 {
     public const string ItemKey = "ExpressDeilivery";
 
-    public GameObject? up;
-    public GameObject? down;
-    public RectTransform? content;
-    public RectTransform? contentRectTransform;
-    public RectTransform? scrollRectTransform;
-    public GameObject? ConsecutiveActivityBtn;
-    public GameObject? ConsecutiveActivityStartIcon;
-    public CountdownTimerEx? ConsecutiveActivityCountDownText;
-    public GameObject? dressUpBtn;
-    public CountdownTimerEx? dressUpCountdownTimer;
+    public GameObject up = null!;
+    public GameObject down = null!;
+    public RectTransform content = null!;
+    public RectTransform contentRectTransform = null!;
+    public RectTransform scrollRectTransform = null!;
+    public GameObject ConsecutiveActivityBtn = null!;
+    public GameObject ConsecutiveActivityStartIcon = null!;
+    public CountdownTimerEx ConsecutiveActivityCountDownText = null!;
+    public GameObject dressUpBtn = null!;
+    public CountdownTimerEx dressUpCountdownTimer = null!;
     public GameObject? leagueEntrance;
-    public GameObject? comeBackActivityBtn;
+    public GameObject comeBackActivityBtn = null!;
     // entries are built by the layout's factory, the template of a form made in code
     public Func<Transform, ExpressDeliveryItem>? expressDeliveryTemplate;
     public ScrollRect? scrollRect;
-    public Mask? viewportMask;
+    public Mask viewportMask = null!;
 
     private readonly Dictionary<string, IWaitQueue> items = new();
 
@@ -68,8 +68,8 @@ public sealed class MainLeftParent : SubscriberBehaviour
         var now = TimerUtil.GetCurrentTimeStampSeconds();
         foreach (var prop in GameEntry.Prop.GetPropsInDelivery())
             GenerateItem(prop.Id, (int)Math.Max(0, prop.ArrivedTime - now));
-        up?.SetActive(false);
-        down?.SetActive(CanDrag);
+        up.SetActive(false);
+        down.SetActive(CanDrag);
         CheckScorllCanDrag();
         var listener = EventTriggerListener.Get(GameObject);
         listener.onBeginDrag = _ => OnBeginDrag();
@@ -80,7 +80,7 @@ public sealed class MainLeftParent : SubscriberBehaviour
 
     private void GenerateItem(int objId, int remainTime)
     {
-        if (expressDeliveryTemplate is null || content is null) return;
+        if (expressDeliveryTemplate is null) return;
         var item = expressDeliveryTemplate(content);
         item.Init(objId, remainTime);
         item.OnDeliveryArrived = OnDeliveryArrived;
@@ -101,8 +101,8 @@ public sealed class MainLeftParent : SubscriberBehaviour
         Destroy(item.Tran.GameObject);
         if (!CanDrag)
         {
-            up?.SetActive(false);
-            down?.SetActive(false);
+            up.SetActive(false);
+            down.SetActive(false);
         }
         CheckScorllCanDrag();
         // during a lesson the sign-for waits for the queue's entry at the next opening; an upgrade
@@ -132,8 +132,8 @@ public sealed class MainLeftParent : SubscriberBehaviour
 
     public void SetConsecutiveActivityBtn(bool active)
     {
-        ConsecutiveActivityBtn?.SetActive(active);
-        ConsecutiveActivityStartIcon?.SetActive(active);
+        ConsecutiveActivityBtn.SetActive(active);
+        ConsecutiveActivityStartIcon.SetActive(active);
     }
 
     public void InitConsecutiveActivity()
@@ -147,19 +147,19 @@ public sealed class MainLeftParent : SubscriberBehaviour
 
     public void StartConsecutiveActivityCountDown(long expireTime, Action? complete, string? describe)
     {
-        ConsecutiveActivityCountDownText?.Stop();
-        ConsecutiveActivityCountDownText?.StartOn(expireTime, complete, describe);
+        ConsecutiveActivityCountDownText.Stop();
+        ConsecutiveActivityCountDownText.StartOn(expireTime, complete, describe);
     }
 
-    public void InitComeBackActivity() => comeBackActivityBtn?.SetActive(GameEntry.Activity.IsStartComeBackActivity());
+    public void InitComeBackActivity() => comeBackActivityBtn.SetActive(GameEntry.Activity.IsStartComeBackActivity());
 
     public void InitDressUpButton()
     {
         var inPeriod = GameEntry.Activity.IsInDressUpActivityPeriod();
-        dressUpCountdownTimer?.Stop();
+        dressUpCountdownTimer.Stop();
         if (inPeriod && GameEntry.Activity.GetCurrentDressUpActivitySaveData() is { } data)
-            dressUpCountdownTimer?.StartOn(data.ExpireTime, InitDressUpButton, null);
-        dressUpBtn?.SetActive(inPeriod);
+            dressUpCountdownTimer.StartOn(data.ExpireTime, InitDressUpButton, null);
+        dressUpBtn.SetActive(inPeriod);
     }
 
     public void OpenComeBackActivityPopup()
@@ -175,7 +175,7 @@ public sealed class MainLeftParent : SubscriberBehaviour
     {
         if (!GameEntry.Activity.IsInDressUpActivityPeriod())
         {
-            dressUpBtn?.SetActive(false);
+            dressUpBtn.SetActive(false);
             return;
         }
         GameEntry.Sound.PlayUISound(Constant.SoundConstant.PopupOpen);
@@ -196,13 +196,13 @@ public sealed class MainLeftParent : SubscriberBehaviour
 
     public bool CanDrag =>
         items.Count + GetOtherEnterItemCount() > 3
-        || (contentRectTransform is not null && scrollRectTransform is not null && contentRectTransform.Rect.Height > scrollRectTransform.Rect.Height);
+        || (contentRectTransform.Rect.Height > scrollRectTransform.Rect.Height);
 
     public void CheckScorllCanDrag()
     {
         var drag = CanDrag;
         if (scrollRect is not null) scrollRect.Vertical = drag;
-        if (viewportMask is not null) viewportMask.Enabled = drag;
+        viewportMask.Enabled = drag;
     }
 
     private void OnBeginDrag()
@@ -214,7 +214,7 @@ public sealed class MainLeftParent : SubscriberBehaviour
     private void OnScroll(System.Numerics.Vector2 position)
     {
         var drag = CanDrag;
-        up?.SetActive(drag && position.Y < 0.99f);
-        down?.SetActive(drag && position.Y > 0.01f);
+        up.SetActive(drag && position.Y < 0.99f);
+        down.SetActive(drag && position.Y > 0.01f);
     }
 }

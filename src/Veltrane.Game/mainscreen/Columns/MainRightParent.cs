@@ -29,7 +29,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     public GameObject AdsGetGemGraphic = null!;
     // offer buttons are built by the layout's factory, the template of a form made in code
     public Func<Transform, MainOfferItem>? offerItemTemplate;
-    public MainView? mainView;
+    public MainView mainView = null!;
 
     private readonly List<GameObject> itemLst = new();
     private OfferConditionData? loopConditionData;
@@ -41,7 +41,7 @@ public sealed class MainRightParent : SubscriberBehaviour
     protected override void Awake()
     {
         base.Awake();
-        AdsGetGemButton.OnClick.AddListener(() => mainView?.AdsGetGemClick());
+        AdsGetGemButton.OnClick.AddListener(() => mainView.AdsGetGemClick());
     }
 
     protected override void OnEnable()

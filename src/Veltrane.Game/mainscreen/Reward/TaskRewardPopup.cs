@@ -84,16 +84,13 @@ public sealed class TaskRewardPopup : RewardPopupBase
         var types = TaskReward?.RewardTypes ?? [];
         var amounts = TaskReward?.RewardAmount ?? [];
         var n = types.Length;
-        if (m_RewardGroup is not null)
+        for (var i = 0; i < n; i++)
         {
-            for (var i = 0; i < n; i++)
-            {
-                var item = TaskRewardPopupLayout.Item(m_RewardGroup, i, n);
-                item.GameObject.Name = types[i] switch { 2 => "ItemRewardShoe", 3 => "ItemRewardWatch", 4 => "ItemRewardWallet", _ => "ItemReward" + i.ToString(CultureInfo.InvariantCulture) };
-                item.GameObject.SetActive(true);
-                item.Init((TaskRewardType)types[i], i < amounts.Length ? amounts[i] : 0, IsMovedDown(i, n), ItemScale(n));
-                itemRewardLst.Add(item);
-            }
+            var item = TaskRewardPopupLayout.Item(m_RewardGroup, i, n);
+            item.GameObject.Name = types[i] switch { 2 => "ItemRewardShoe", 3 => "ItemRewardWatch", 4 => "ItemRewardWallet", _ => "ItemReward" + i.ToString(CultureInfo.InvariantCulture) };
+            item.GameObject.SetActive(true);
+            item.Init((TaskRewardType)types[i], i < amounts.Length ? amounts[i] : 0, IsMovedDown(i, n), ItemScale(n));
+            itemRewardLst.Add(item);
         }
         var box = vo?.BoxId ?? 1;
         LoadBox(img_rewardBoxClose, $"largesize/box/box_1_{box}");

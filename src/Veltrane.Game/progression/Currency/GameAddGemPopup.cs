@@ -54,16 +54,10 @@ public sealed class GameAddGemPopup : BasePopup
         btn_MaskClose.GameObject.SetActive(true);
         btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         isRewardAd = false;
-        if (Container is not null)
-        {
-            Container.LocalPosition = defaultContainerPos;
-            UiEffect.PlayDownAnim(Container, null, 500f);
-        }
-        if (women is not null)
-        {
-            women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
-            women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
-        }
+        Container.LocalPosition = defaultContainerPos;
+        UiEffect.PlayDownAnim(Container, null, 500f);
+        women.LocalPosition = new Vector3(-900f, defaultWomenPos.Y, defaultWomenPos.Z);
+        women.DoLocalMoveX(defaultWomenPos.X, 0.3f).SetRealTime();
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddCrystal_Popup_Show);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
     }

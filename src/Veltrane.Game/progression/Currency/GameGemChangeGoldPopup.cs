@@ -54,11 +54,8 @@ public sealed class GameGemChangeGoldPopup : BasePopup
         txt_NeedGold.Value = changeGold.ToString(CultureInfo.InvariantCulture);
         txt_PurchaseGold.Value = gold.ToString(CultureInfo.InvariantCulture);
         txt_PurchaseGem.Value = TotalGem.ToString(CultureInfo.InvariantCulture);
-        if (Container is not null)
-        {
-            Container.LocalPosition = defaultContainerPos;
-            UiEffect.PlayDownAnim(Container, null, 500f);
-        }
+        Container.LocalPosition = defaultContainerPos;
+        UiEffect.PlayDownAnim(Container, null, 500f);
         Report(Constant.AnalysisConstant.Upgrade_CrystalToCoin_Popup_Show);
     }
 

@@ -59,12 +59,9 @@ public sealed class ChangeStoreNamePopup : BasePopup
         mask.SetActive(true);
         var name = GameEntry.PlayerHead.GetPlayerName();
         isRandomName = name == PlayerHeadComponent.DefaultStoreName;
-        if (nameInputField is not null)
-        {
-            nameInputField.Value = name;
-            // The field may already hold this text from a last opening: judge the OK button anyway.
-            UpdateOkButton(nameInputField.Value);
-        }
+        nameInputField.Value = name;
+        // The field may already hold this text from a last opening: judge the OK button anyway.
+        UpdateOkButton(nameInputField.Value);
         closeBtn.GameObject.SetActive(LevelController.Instance?.IsSystemUnlock(1, 1) ?? false);
         randomClickCount = 0;
         selfChangeCount = 0;

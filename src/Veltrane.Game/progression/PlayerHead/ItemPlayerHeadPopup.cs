@@ -33,11 +33,8 @@ public sealed class ItemPlayerHeadPopup : MonoBehaviour
         var head = GameEntry.PlayerHead;
         headId = row.Id;
         unlock = head.IsHeadUnlock(row.Id);
-        if (headImage is not null)
-        {
-            headImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(row.FileName);
-            headImage.Material = unlock ? null : gray;
-        }
+        headImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(row.FileName);
+        headImage.Material = unlock ? null : gray;
         lockImage.SetActive(!unlock);
         RefreshReddot(head.ShowItemRedDot(row.Id));
         headBGImage.SpriteName = PlayerHeadComponent.GetPlayerHeadIconPath(unlock ? row.BackLight : "touxiangdi_6");

@@ -39,11 +39,8 @@ public sealed class PlayerHeadItem : SubscriberBehaviour
     {
         var head = GameEntry.PlayerHead;
         var hasRow = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
-        if (_imgPlayerHeadIcon is not null)
-        {
-            _imgPlayerHeadIcon.SpriteName = head.GetPlayerHeadIconPathById(id);
-            _imgPlayerHeadIcon.RectTransform.SizeDelta = hasRow ? new Vector2(100, 100) : new Vector2(58, 75);
-        }
+        _imgPlayerHeadIcon.SpriteName = head.GetPlayerHeadIconPathById(id);
+        _imgPlayerHeadIcon.RectTransform.SizeDelta = hasRow ? new Vector2(100, 100) : new Vector2(58, 75);
         if (hasRow) _imgplayerHeadButton.SpriteName = head.GetPlayerHeadBGPathById(id);
     }
 

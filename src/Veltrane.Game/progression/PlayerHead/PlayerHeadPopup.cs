@@ -185,11 +185,8 @@ public sealed class PlayerHeadPopup : BasePopup
     {
         var head = GameEntry.PlayerHead;
         var hasRow = GameEntry.DataTable.GetDataTable<DRProfile>()?.GetDataRow(id) is not null;
-        if (curHeadImage is not null)
-        {
-            curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
-            curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
-        }
+        curHeadImage.SpriteName = head.GetPlayerHeadIconPathById(id);
+        curHeadImage.RectTransform.SizeDelta = hasRow ? new Vector2(202, 200) : new Vector2(94, 121);
         CurHeadBGImage.SpriteName = head.GetPlayerHeadBGPathById(id);
         IsSelected = true;
     }

@@ -105,8 +105,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
             item.SetOnItemClickListener(OnItemSelected);
             items.Add(item);
         }
-        if (m_ContentTransform is not null)
-            m_ContentTransform.SizeDelta = new Vector2(m_ContentTransform.SizeDelta.X, ListHeight());
+        m_ContentTransform.SizeDelta = new Vector2(m_ContentTransform.SizeDelta.X, ListHeight());
         if (GameEntry.Guide.ShouldStartGuide(GuidePart.ShowCloakroom)) CurrentSeletedIndex = 5;
         CurrentSeletedIndex = Math.Clamp(CurrentSeletedIndex, 0, Math.Max(0, items.Count - 1));
         ScrollToIdxVertical(CurrentSeletedIndex);

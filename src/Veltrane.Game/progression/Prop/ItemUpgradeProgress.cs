@@ -52,15 +52,9 @@ public sealed class ItemUpgradeProgress : MonoBehaviour
         if (!Looks.TryGetValue(info.type, out var look)) return;
         if (!IsFinished) m_Instruct.StartIndicator(look.Right);
         m_Title.Value = LocalizationService.Current.GetString(look.Title);
-        if (m_Icon is not null)
-        {
-            m_Icon.SpriteName = AssetUtil.GetSpriteAsset(look.Icon, true);
-            m_Icon.RectTransform.SizeDelta = look.Size;
-        }
-        if (m_Progress is not null)
-        {
-            m_Progress.SpriteName = AssetUtil.GetSpriteAsset(look.Fill, true);
-            m_Progress.Type = ImageType.Sliced;
-        }
+        m_Icon.SpriteName = AssetUtil.GetSpriteAsset(look.Icon, true);
+        m_Icon.RectTransform.SizeDelta = look.Size;
+        m_Progress.SpriteName = AssetUtil.GetSpriteAsset(look.Fill, true);
+        m_Progress.Type = ImageType.Sliced;
     }
 }

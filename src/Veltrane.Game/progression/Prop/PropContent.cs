@@ -115,18 +115,12 @@ public sealed class PropContent : SubscriberBehaviour
         {
             SetLockOrCompleteIcon(row.Icons);
             m_PropDescribe.GameObject.SetActive(false);
-            if (m_PropLockDescribe is not null)
-            {
-                m_PropLockDescribe.Value = L("UI/PropUpgradePopup/LockDescribe", row.UnlockStage);
-                m_PropLockDescribe.GameObject.SetActive(true);
-            }
+            m_PropLockDescribe.Value = L("UI/PropUpgradePopup/LockDescribe", row.UnlockStage);
+            m_PropLockDescribe.GameObject.SetActive(true);
             return;
         }
-        if (m_PropDescribe is not null)
-        {
-            m_PropDescribe.Value = L(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Describe_{0}_{1}", row.MapId, row.TypeId));
-            m_PropDescribe.GameObject.SetActive(true);
-        }
+        m_PropDescribe.Value = L(string.Format(CultureInfo.InvariantCulture, "UI/Prop/Describe_{0}_{1}", row.MapId, row.TypeId));
+        m_PropDescribe.GameObject.SetActive(true);
         m_PropLockDescribe.GameObject.SetActive(false);
 
         var top = row.Level >= row.MaxLevel;

@@ -74,11 +74,8 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
         SetActiveIndex(3);
         propUpgradeTime = upgradeTime;
         PlaceCar(0);
-        if (countDownTimer is not null)
-        {
-            countDownTimer.CountDownAction = null;
-            countDownTimer.StartOn(completeTime, completeAction, false, null);
-        }
+        countDownTimer.CountDownAction = null;
+        countDownTimer.StartOn(completeTime, completeAction, false, null);
         OnSliderUpdate(completeTime - TimerUtil.GetCurrentTimeStampSeconds());
         if (countDownTimer is not null) countDownTimer.CountDownAction = OnSliderUpdate;
     }
@@ -105,12 +102,9 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
         }
         PlayCar(true, duration);
         yield return new WaitForSeconds(duration);
-        if (countDownTimer is not null)
-        {
-            countDownTimer.CountDownAction = null;
-            countDownTimer.StartOn(completeTime, completeAction, false, null);
-            countDownTimer.CountDownAction = OnSliderUpdate;
-        }
+        countDownTimer.CountDownAction = null;
+        countDownTimer.StartOn(completeTime, completeAction, false, null);
+        countDownTimer.CountDownAction = OnSliderUpdate;
         OnSliderUpdate(remaining);
         yield return new WaitForSeconds(0.1f);
         popupMask.SetActive(false);

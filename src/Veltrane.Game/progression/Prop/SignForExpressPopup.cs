@@ -137,11 +137,8 @@ public sealed class SignForExpressPopup : BasePopup
         expressCar.GameObject.SetActive(false);
         boxGraphic.GameObject.SetActive(false);
         nextButton.GameObject.SetActive(false);
-        if (acceptButton is not null)
-        {
-            acceptButton.GameObject.SetActive(true);
-            acceptButton.Interactable = false;
-        }
+        acceptButton.GameObject.SetActive(true);
+        acceptButton.Interactable = false;
         if (carGraphic is not { } car) return;
         car.GameObject.SetActive(true);
         Tweens.Kill(car);
@@ -178,11 +175,8 @@ public sealed class SignForExpressPopup : BasePopup
     {
         if (acceptButton is not { Interactable: true }) return;
         acceptButton.GameObject.SetActive(false);
-        if (nextButton is not null)
-        {
-            nextButton.GameObject.SetActive(true);
-            nextButton.Interactable = false;
-        }
+        nextButton.GameObject.SetActive(true);
+        nextButton.Interactable = false;
         PlayOpen();
     }
 
@@ -232,11 +226,8 @@ public sealed class SignForExpressPopup : BasePopup
                 }).SetTarget(this);
             }
         }
-        if (nextButton is not null)
-        {
-            nextButton.GameObject.SetActive(true);
-            nextButton.Interactable = true;
-        }
+        nextButton.GameObject.SetActive(true);
+        nextButton.Interactable = true;
     }
 
     public void OnSignForBtnClicked() => OnNextBtnClicked();

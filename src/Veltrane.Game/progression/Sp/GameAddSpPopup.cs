@@ -66,26 +66,19 @@ public sealed class GameAddSpPopup : BasePopup
         needAddSp = false;
         btn_MaskClose.Interactable = !GameEntry.Guide.IsGuiding;
         var advert = IsAdvertOffered();
-        if (btn_AdsBuy is not null)
-        {
-            btn_AdsBuy.GameObject.SetActive(advert);
-            btn_AdsBuy.Interactable = advert;
-        }
+        btn_AdsBuy.GameObject.SetActive(advert);
+        btn_AdsBuy.Interactable = advert;
         img_AdsBtn.Material = advert ? null : matGrey;
         img_Ads.Material = advert ? null : matGrey;
-        if (btn_GemBuy is not null)
-            btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
+        btn_GemBuy.Transform.LocalPosition = advert ? gemBuyDefaultPos : new Vector3(0f, gemBuyDefaultPos.Y, gemBuyDefaultPos.Z);
         if (advert)
         {
             GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_AddLive_Popup_Show);
             GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.AD_Anywhere_Show);
         }
-        if (Container is not null)
-        {
-            Container.GameObject.SetActive(true);
-            Container.LocalPosition = defaultContainerPos;
-            UiEffect.PlayDownAnim(Container, null, 500f);
-        }
+        Container.GameObject.SetActive(true);
+        Container.LocalPosition = defaultContainerPos;
+        UiEffect.PlayDownAnim(Container, null, 500f);
         itemHeart.SetActive(false);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Live_AddPopup_Show);
     }

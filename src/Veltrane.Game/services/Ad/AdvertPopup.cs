@@ -52,8 +52,7 @@ public sealed class AdvertPopup : BasePopup
         var left = (float)Seconds;
         while (left > 0f)
         {
-            if (countdownText is not null)
-                countdownText.Value = (show is { Rewarded: false } ? "Ends in " : "Reward in ") + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+            countdownText.Value = (show is { Rewarded: false } ? "Ends in " : "Reward in ") + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
             progressFill.FillAmount = 1f - left / Seconds;
             yield return null;
             left -= Time.UnscaledDeltaTime;

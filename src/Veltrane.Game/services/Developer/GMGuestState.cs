@@ -17,7 +17,7 @@ namespace Veltrane.Services;
 public sealed class GMGuestState : SubscriberBehaviour
 {
     /// <summary>Where the rows are made.</summary>
-    public Transform? content;
+    public Transform content = null!;
     public Func<Transform, GMGameStateItem>? itemTemplate;
     /// <summary>The rows in the order they were made.</summary>
     public readonly List<GMGameStateItem> itemList = new();
@@ -71,7 +71,7 @@ public sealed class GMGuestState : SubscriberBehaviour
 
     private void Add(GuestEntity guest)
     {
-        if (content is null || itemTemplate is null) return;
+        if (itemTemplate is null) return;
         var row = itemTemplate(content);
         row.Init(guest);
         itemList.Add(row);
@@ -90,8 +90,8 @@ public sealed class GMGuestState : SubscriberBehaviour
 /// <summary>One guest of the developer list: its id and how its visit stands.</summary>
 public sealed class GMGameStateItem : MonoBehaviour
 {
-    public Text? txtGuestId;
-    public Text? txtGuestInfo;
+    public Text txtGuestId = null!;
+    public Text txtGuestInfo = null!;
     public int GuestId;
     public GuestEntity? guestEntity;
     public GMGuestStateInfo? stateInfo;
@@ -107,7 +107,7 @@ public sealed class GMGameStateItem : MonoBehaviour
         guestEntity = guest;
         GuestId = guest.Id;
         _shownWith = guest.Data;
-        if (txtGuestId is not null) txtGuestId.Value = $"客人ID: {GuestId}";
+        txtGuestId.Value = $"客人ID: {GuestId}";
         Refresh();
     }
 
@@ -123,7 +123,7 @@ public sealed class GMGameStateItem : MonoBehaviour
         stateInfo.StateName = guestEntity.Fsm?.CurrentState?.GetType().Name ?? "";
         stateInfo.CurrentOrder = guestEntity.CurrentOrder;
         var info = "客人信息：\n" + stateInfo;
-        if (txtGuestInfo is not null && txtGuestInfo.Value != info) txtGuestInfo.Value = info;
+        if (txtGuestInfo.Value != info) txtGuestInfo.Value = info;
     }
 }
 

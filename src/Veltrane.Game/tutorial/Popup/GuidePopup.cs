@@ -72,11 +72,8 @@ public sealed class GuidePopup : BasePopup
         bg.Alpha = 0f;
         bgClone.Alpha = 0f;
         avatarCg.Alpha = 0f;
-        if (imgbg is not null)
-        {
-            imgbg.RaycastTarget = false;
-            StartCoroutine(EnableTaps());
-        }
+        imgbg.RaycastTarget = false;
+        StartCoroutine(EnableTaps());
         if (vo.ShowBlackBackground)
         {
             bg.DoFade(0.5f, BG_FADE_TIME).SetRealTime();
@@ -91,11 +88,8 @@ public sealed class GuidePopup : BasePopup
             dialogueCg.DoFade(1f, 0.3f).SetRealTime();
             SetDirection(vo.DialogDirection);
             SetAnchor(vo.DialogAnchor);
-            if (dialogFrameCg is not null)
-            {
-                dialogFrameCg.Transform.LocalScale = new Vector3(0.2f);
-                dialogFrameCg.Transform.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
-            }
+            dialogFrameCg.Transform.LocalScale = new Vector3(0.2f);
+            dialogFrameCg.Transform.DoScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetRealTime();
         }
         avatar.SpriteName = vo.ServantRole == ServantRole.Waiter ? WaiterAvatar : HostessAvatar;
         holes = StartCoroutine(ShowHoles());

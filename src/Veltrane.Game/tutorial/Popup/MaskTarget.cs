@@ -34,26 +34,17 @@ public sealed class MaskTarget : MonoBehaviour
     public void Show(Vector2 position, Vector2 scale, bool canClick, bool showColorMask, int fingerDir)
     {
         GameObject.SetActive(true);
-        if (rtf is not null)
-        {
-            rtf.AnchoredPosition = position;
-            rtf.SizeDelta = scale;
-            rtf.LocalScale = new Vector3(fingerDir != 0 ? -1f : 1f, 1f, 1f);
-        }
+        rtf.AnchoredPosition = position;
+        rtf.SizeDelta = scale;
+        rtf.LocalScale = new Vector3(fingerDir != 0 ? -1f : 1f, 1f, 1f);
         circle.GameObject.SetActive(true);
         finger.GameObject.SetActive(canClick);
         maskEventImg.RaycastTarget = canClick;
-        if (mask is not null)
-        {
-            mask.RaycastTarget = canClick;
-            mask.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
-        }
+        mask.RaycastTarget = canClick;
+        mask.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
         maskClone.Color = new Color(1f, 1f, 1f, showColorMask ? 0.16f : 0f);
-        if (imgCircle is not null)
-        {
-            imgCircle.Color = new Color(1f, 1f, 1f, 0f);
-            imgCircle.DoFade(1f, 0.3f).SetRealTime();
-        }
+        imgCircle.Color = new Color(1f, 1f, 1f, 0f);
+        imgCircle.DoFade(1f, 0.3f).SetRealTime();
         finger.Color = new Color(1f, 1f, 1f, 0f);
         fingerTween = finger.DoColor(Color.White, 0.4f).SetRealTime().OnKill(() => fingerTween = null);
         var ft = finger.RectTransform;

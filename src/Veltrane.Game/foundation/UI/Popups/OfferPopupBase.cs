@@ -45,13 +45,10 @@ public abstract class OfferPopupBase : BasePopup
         offerConditionData = userData as OfferConditionData;
         offerConditionConfig = offerConditionData is null ? null : GameEntry.Shop.GetDROfferConditionConfig(offerConditionData.OfferConditionId);
         offerConfig = offerConditionConfig is null ? null : GameEntry.Shop.GetOfferConfig(offerConditionConfig.OfferId);
-        if (countDownText is not null)
-        {
-            var counting = offerConditionData is { IsCountDown: true };
-            countDownText.GameObject.SetActive(counting);
-            if (counting) countDownText.StartOn(offerConditionData!.LastTime, () => Close(false), null);
-            else countDownText.Stop();
-        }
+        var counting = offerConditionData is { IsCountDown: true };
+        countDownText.GameObject.SetActive(counting);
+        if (counting) countDownText.StartOn(offerConditionData!.LastTime, () => Close(false), null);
+        else countDownText.Stop();
         if (offerConfig is not null)
         {
             Refresh(offerConfig);

@@ -87,12 +87,9 @@ public class VideoPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (videoPlayer is not null)
-        {
-            videoPlayer.PrepareCompleted -= OnPrepareCompleted;
-            videoPlayer.LoopPointReached -= OnEndReached;
-            videoPlayer.ErrorReceived -= OnError;
-        }
+        videoPlayer.PrepareCompleted -= OnPrepareCompleted;
+        videoPlayer.LoopPointReached -= OnEndReached;
+        videoPlayer.ErrorReceived -= OnError;
         StopAllCoroutines();
         skipCo = null;
         // Give each group back what it had, not full volume: the player may have turned music down.

@@ -94,8 +94,7 @@ public sealed class LoadingPage : UGuiForm
             progress.Value = 0f;
             PlayProgress(1f);
         }
-        if (loadingTipsText is not null)
-            loadingTipsText.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, TipsKey, Rand.Range(1, TipCount + 1)));
+        loadingTipsText.Value = LocalizationService.Current.GetString(string.Format(CultureInfo.InvariantCulture, TipsKey, Rand.Range(1, TipCount + 1)));
         ShowForm(loadingType);
         ReportShown();
     }

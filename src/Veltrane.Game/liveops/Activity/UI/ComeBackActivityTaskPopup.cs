@@ -86,12 +86,9 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
 
     private void SlideIn()
     {
-        if (womenTr is not null)
-        {
-            Tweens.Kill(womenTr);
-            womenTr.LocalPosition = new Vector3(-1000f, defaultWomenPos.Y, defaultWomenPos.Z);
-            womenTr.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
-        }
+        Tweens.Kill(womenTr);
+        womenTr.LocalPosition = new Vector3(-1000f, defaultWomenPos.Y, defaultWomenPos.Z);
+        womenTr.DoLocalMoveX(defaultWomenPos.X, 0.5f).SetRealTime();
         Tweens.Kill(desTr);
         desTr.LocalScale = Vector3.Zero;
         desTr.DoScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.5f).SetRealTime();
@@ -172,11 +169,8 @@ public sealed class ComeBackActivityTaskPopup : BasePopup
     {
         if (running is not null) StopCoroutine(running);
         running = null;
-        if (content is not null)
-        {
-            content.Alpha = 1f;
-            content.BlocksRaycasts = true;
-        }
+        content.Alpha = 1f;
+        content.BlocksRaycasts = true;
         Tweens.Kill(womenTr);
         Tweens.Kill(desTr);
         Tweens.Kill(box);

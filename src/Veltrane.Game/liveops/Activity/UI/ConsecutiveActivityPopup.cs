@@ -167,12 +167,9 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     {
         SetInteractable(false);
         while (GameEntry.Guide.IsGuiding) yield return null;
-        if (contentRect is not null)
-        {
-            var rect = contentRect;
-            contentMove = Tweens.To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = new Vector2(v, rect.AnchoredPosition.Y), 0f, SlideSeconds)
-                .SetRealTime().SetTarget(rect);
-        }
+        var rect = contentRect;
+        contentMove = Tweens.To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = new Vector2(v, rect.AnchoredPosition.Y), 0f, SlideSeconds)
+            .SetRealTime().SetTarget(rect);
         yield return new WaitForSecondsRealtime(SlideSeconds);
         SetInteractable(true);
         slide = null;

@@ -129,14 +129,11 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
     private void Reveal(bool show, Action? done)
     {
         rewardBtn.Interactable = !show;
-        if (rewardBox is not null)
-        {
-            var box = rewardBox;
-            Tweens.Kill(box);
-            box.GameObject.SetActive(true);
-            if (show) box.DoFade(0f, RevealSeconds).SetRealTime().OnComplete(() => box.GameObject.SetActive(false));
-            else box.Alpha = 1f;
-        }
+        var box = rewardBox;
+        Tweens.Kill(box);
+        box.GameObject.SetActive(true);
+        if (show) box.DoFade(0f, RevealSeconds).SetRealTime().OnComplete(() => box.GameObject.SetActive(false));
+        else box.Alpha = 1f;
         if (reward is null)
         {
             done?.Invoke();

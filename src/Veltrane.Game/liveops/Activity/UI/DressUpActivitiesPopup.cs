@@ -181,12 +181,9 @@ public sealed class DressUpActivitiesPopup : BasePopup
         tr_Des.LocalScale = Vector3.Zero;
         yield return new WaitForSecondsRealtime(0.25f);
         tr_Des.DoScale(1f, 0.5f).SetEase(Ease.OutBack).SetRealTime();
-        if (txt_Des is not null)
-        {
-            var key = string.Format(CultureInfo.InvariantCulture, "UI/DressUpActivitiesPopup/HostessTalk_{0}", Rand.Range(1, TalkLines + 1));
-            var line = LocalizationService.Current.GetString(key);
-            txt_Des.Value = string.IsNullOrEmpty(line) || line == key ? TalkFallback : line;
-        }
+        var key = string.Format(CultureInfo.InvariantCulture, "UI/DressUpActivitiesPopup/HostessTalk_{0}", Rand.Range(1, TalkLines + 1));
+        var line = LocalizationService.Current.GetString(key);
+        txt_Des.Value = string.IsNullOrEmpty(line) || line == key ? TalkFallback : line;
         yield return new WaitForSecondsRealtime(5f);
         tr_Des.DoScale(0f, 0.5f).SetEase(Ease.InBack).SetRealTime();
         yield return new WaitForSecondsRealtime(0.5f);

@@ -35,16 +35,12 @@ public sealed class ItemComeBackActivityBase : MonoBehaviour
         rewardAmount = amount;
         go_UnlimitedLiveFx.SetActive(type == (int)ShopItemType.PHUnlimited);
         var (scale, y, countdown) = LayoutOf(type);
-        if (img_Icon is not null)
-        {
-            img_Icon.GameObject.SetActive(true);
-            ActivityKit.LoadGood(img_Icon, type);
-            img_Icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            var p = img_Icon.RectTransform.AnchoredPosition;
-            img_Icon.RectTransform.AnchoredPosition = new Vector2(p.X, y);
-        }
-        if (txt_Amount is not null)
-            txt_Amount.Value = countdown ? TimerUtil.GetCountDownTimeStr(amount, true) : amount.ToString(CultureInfo.InvariantCulture);
+        img_Icon.GameObject.SetActive(true);
+        ActivityKit.LoadGood(img_Icon, type);
+        img_Icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var p = img_Icon.RectTransform.AnchoredPosition;
+        img_Icon.RectTransform.AnchoredPosition = new Vector2(p.X, y);
+        txt_Amount.Value = countdown ? TimerUtil.GetCountDownTimeStr(amount, true) : amount.ToString(CultureInfo.InvariantCulture);
         var look = (ShopItemType)type switch
         {
             ShopItemType.ShoeUnlimited => shoeAnim,

@@ -42,11 +42,8 @@ public sealed class ItemDressUpReward : MonoBehaviour
             bound = true;
         }
         Data = data;
-        if (img_FlyIcon is not null)
-        {
-            img_FlyIcon.SpriteName = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)data.ActivityIconType);
-            img_FlyIcon.GameObject.SetActive(false);
-        }
+        img_FlyIcon.SpriteName = "Christmas/" + GameEntry.Activity.GetDressUpIconPath(data.DressUpActivityType, (int)data.ActivityIconType);
+        img_FlyIcon.GameObject.SetActive(false);
         go_RewardEffect.SetActive(false);
         txt_Level.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", data.RewardLevel);
         RefreshUI();

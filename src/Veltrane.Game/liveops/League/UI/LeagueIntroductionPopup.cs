@@ -59,8 +59,7 @@ public sealed class LeagueIntroductionPopup : BasePopup
     private System.Collections.IEnumerator ScrollToTier()
     {
         yield return new WaitForEndOfFrame();
-        if (_scrollRank is not null)
-            _scrollRank.VerticalNormalizedPosition = UIUtil.GetScrollViewNormalizedPosition(_scrollRank, data.Rank - 1, false, 0f);
+        _scrollRank.VerticalNormalizedPosition = UIUtil.GetScrollViewNormalizedPosition(_scrollRank, data.Rank - 1, false, 0f);
     }
 
     public void OnClickClose()

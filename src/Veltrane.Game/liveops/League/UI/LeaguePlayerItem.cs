@@ -79,11 +79,8 @@ public sealed class LeaguePlayerItem : MonoBehaviour
         rankValue = place;
         _txtRankValue.Value = place.ToString(CultureInfo.InvariantCulture);
         var medal = place is >= 1 and <= 3;
-        if (_imgRankBg is not null)
-        {
-            _imgRankBg.Enabled = medal;
-            if (medal) _imgRankBg.SpriteName = "league/icon/" + rankIconPath[place - 1];
-        }
+        _imgRankBg.Enabled = medal;
+        if (medal) _imgRankBg.SpriteName = "league/icon/" + rankIconPath[place - 1];
         SetTextEffect(_txtRankValue, medal);
     }
 

@@ -23,8 +23,9 @@ public sealed class LeagueStartPopupLayout : IFormLayout
         panel.Color = LeagueKit.Panel;
         // Inside the capsule's round ends.
         popup._txtIntroduction = FormKit.Label(panel.Transform, "Introduction", "", Vector2.Zero, new Vector2(610, 170), 32, FormKit.Ink);
-        popup._txtCountDown = LeagueKit.Timer(card.Transform, new Vector2(0, -320));
-        popup.btnConfirm = FormKit.Button(card.Transform, "BtnConfirm", "UI/Button/Green", "Let's go!", new Vector2(0, -430), new Vector2(340, 120), 46);
+        popup._txtCountDown = LeagueKit.Timer(card.Transform, new Vector2(0, -308));
+        // Clear of the card's seam under it.
+        popup.btnConfirm = FormKit.Button(card.Transform, "BtnConfirm", "UI/Button/Green", "Let's go!", new Vector2(0, -408), new Vector2(340, 116), 46);
         return go;
     }
 }

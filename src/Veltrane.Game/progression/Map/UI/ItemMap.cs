@@ -18,22 +18,22 @@ namespace Veltrane.UI;
 /// </summary>
 public sealed class ItemMap : MonoBehaviour
 {
-    public CountdownTimerEx? countdownTimerEx;
-    public Slider? slider_CountDownTime;
-    public Text? txt_Name;
-    public GameObject? tr_Gold;
-    public Text? txt_Gold;
-    public GameObject? tr_Progress;
-    public Text? txt_Progress;
-    public Image? img_Progress;
-    public GameObject? tr_Gou;
-    public Button? btn_Click;
-    public GameObject? btn_Click_Guide;
-    public Transform? tr_GoldStart;
-    public Text? txt_Des;
-    public Image? img_InSider;
-    public Image? img_OutSider;
-    public Image? img_Icon;
+    public CountdownTimerEx countdownTimerEx = null!;
+    public Slider slider_CountDownTime = null!;
+    public Text txt_Name = null!;
+    public GameObject tr_Gold = null!;
+    public Text txt_Gold = null!;
+    public GameObject tr_Progress = null!;
+    public Text txt_Progress = null!;
+    public Image img_Progress = null!;
+    public GameObject tr_Gou = null!;
+    public Button btn_Click = null!;
+    public GameObject btn_Click_Guide = null!;
+    public Transform tr_GoldStart = null!;
+    public Text txt_Des = null!;
+    public Image img_InSider = null!;
+    public Image img_OutSider = null!;
+    public Image img_Icon = null!;
     public string[] inSiderFrames = [];
     public string[] outSiderFrames = [];
     public string[] progressSps = [];
@@ -64,10 +64,10 @@ public sealed class ItemMap : MonoBehaviour
         mapConfig = config;
         goldBar = bar;
         OnMapChangePopupCloseEvent = onMapChangePopupCloseEvent;
-        if (btn_Click_Guide is not null) btn_Click_Guide.Name = "Btn_Click_" + config.Id.ToString(CultureInfo.InvariantCulture);
-        btn_Click?.OnClick.RemoveAllListeners();
-        btn_Click?.OnClick.AddListener(OnClickClick);
-        if (btn_Click_Guide?.GetComponent<Button>() is { } guide)
+        btn_Click_Guide.Name = "Btn_Click_" + config.Id.ToString(CultureInfo.InvariantCulture);
+        btn_Click.OnClick.RemoveAllListeners();
+        btn_Click.OnClick.AddListener(OnClickClick);
+        if (btn_Click_Guide.GetComponent<Button>() is { } guide)
         {
             guide.OnClick.RemoveAllListeners();
             guide.OnClick.AddListener(OnClickClick);
@@ -104,36 +104,30 @@ public sealed class ItemMap : MonoBehaviour
     {
         if (mapConfig is not { } config) return;
         var loc = LocalizationService.Current;
-        tr_Gold?.SetActive(state is 1 or 3);
-        countdownTimerEx?.GameObject.SetActive(state is 2 or 4);
-        slider_CountDownTime?.GameObject.SetActive(state is 2 or 4);
-        tr_Gou?.SetActive(state is 1 or 2);
-        tr_Progress?.SetActive(state is 3 or 4);
-        txt_Des?.GameObject.SetActive(state == 5);
-        if (txt_Des is not null) txt_Des.Value = Localised(loc, "UI/MapChangePopup/Complete_" + config.Id.ToString(CultureInfo.InvariantCulture));
-        if (img_Icon is not null)
-        {
-            img_Icon.SpriteName = "map/" + config.IconPath;
-            img_Icon.Color = state == 5 ? new Color(0.55f, 0.55f, 0.55f) : Color.White;
-        }
+        tr_Gold.SetActive(state is 1 or 3);
+        countdownTimerEx.GameObject.SetActive(state is 2 or 4);
+        slider_CountDownTime.GameObject.SetActive(state is 2 or 4);
+        tr_Gou.SetActive(state is 1 or 2);
+        tr_Progress.SetActive(state is 3 or 4);
+        txt_Des.GameObject.SetActive(state == 5);
+        txt_Des.Value = Localised(loc, "UI/MapChangePopup/Complete_" + config.Id.ToString(CultureInfo.InvariantCulture));
+        img_Icon.SpriteName = "map/" + config.IconPath;
+        img_Icon.Color = state == 5 ? new Color(0.55f, 0.55f, 0.55f) : Color.White;
         var isCurrent = config.Id == GameEntry.Map.CurrentMapId;
-        if (img_InSider is not null && inSiderFrames.Length > 4) img_InSider.SpriteName = inSiderFrames[state == 5 ? InnerFrameIndex(2, isCurrent) : InnerFrameIndex(state, isCurrent)];
-        if (img_OutSider is not null && outSiderFrames.Length > 1) img_OutSider.SpriteName = outSiderFrames[isCurrent ? 1 : 0];
-        if (txt_Gold is not null) txt_Gold.Value = config.IdleRevenueValue.ToString(CultureInfo.InvariantCulture);
+        if (inSiderFrames.Length > 4) img_InSider.SpriteName = inSiderFrames[state == 5 ? InnerFrameIndex(2, isCurrent) : InnerFrameIndex(state, isCurrent)];
+        if (outSiderFrames.Length > 1) img_OutSider.SpriteName = outSiderFrames[isCurrent ? 1 : 0];
+        txt_Gold.Value = config.IdleRevenueValue.ToString(CultureInfo.InvariantCulture);
         var shown = Math.Min(ChapterLevel(config.Id) - 1, config.PassLevel);
-        if (txt_Progress is not null) txt_Progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, config.PassLevel);
-        if (img_Progress is not null)
-        {
-            if (progressSps.Length > 1) img_Progress.SpriteName = progressSps[shown == config.PassLevel ? 0 : 1];
-            img_Progress.FillAmount = config.PassLevel > 0 ? Math.Clamp((float)shown / config.PassLevel, 0f, 1f) : 1f;
-        }
-        if (txt_Name is not null) txt_Name.Value = Localised(loc, config.Name);
+        txt_Progress.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, config.PassLevel);
+        if (progressSps.Length > 1) img_Progress.SpriteName = progressSps[shown == config.PassLevel ? 0 : 1];
+        img_Progress.FillAmount = config.PassLevel > 0 ? Math.Clamp((float)shown / config.PassLevel, 0f, 1f) : 1f;
+        txt_Name.Value = Localised(loc, config.Name);
 
-        countdownTimerEx?.Stop();
+        countdownTimerEx.Stop();
         if (state is 2 or 4)
         {
             var expiry = GameEntry.Map.GetMapRewardTime(config.Id);
-            countdownTimerEx?.StartOn(expiry, UpdateItemMapState, null);
+            countdownTimerEx.StartOn(expiry, UpdateItemMapState, null);
             RestartSlider(expiry);
         }
     }
@@ -197,7 +191,7 @@ public sealed class ItemMap : MonoBehaviour
         currency.Add(CurrencyType.Gold, config.IdleRevenueValue, false, currency.GetCurrentAreaCurrencyStr());
         var after = currency.GetByCurrentArea(CurrencyType.Gold);
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Map_IdleRevenue_Collect, new Dictionary<string, string> { [Constant.AnalysisParam.Level_ProductId] = config.Id.ToString(CultureInfo.InvariantCulture) });
-        if (goldBar is { } bar && tr_GoldStart is not null)
+        if (goldBar is { } bar)
         {
             var id = GameEntry.Effect.ShowFlyGoldItemEffect(config.IdleRevenueValue, tr_GoldStart.Position, bar.Icon.Position, () =>
             {
@@ -228,7 +222,7 @@ public sealed class ItemMap : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (slider_CountDownTime is not null) Tweens.Kill(slider_CountDownTime);
+        Tweens.Kill(slider_CountDownTime);
         Tweens.Kill(Transform);
         if (flyEffectIdLst.Count > 0) GameEntry.Entity.OnHideEntityList(flyEffectIdLst);
         flyEffectIdLst.Clear();

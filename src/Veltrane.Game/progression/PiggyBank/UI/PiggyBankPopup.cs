@@ -13,7 +13,7 @@ public sealed class PiggyBankPopup : BasePopup
 {
     public const string PopupName = "PiggyBankPopup";
 
-    public CountdownTimerEx? timer;
+    public CountdownTimerEx timer = null!;
     public Button btnBuy = null!;
     public Button btnClose = null!;
     public Text describe3 = null!;
@@ -54,7 +54,7 @@ public sealed class PiggyBankPopup : BasePopup
     {
         var closed = vo?.OnClosed;
         vo = null;
-        timer?.Stop();
+        timer.Stop();
         closed?.Invoke();
         base.OnClose(isShutdown, userData);
     }
@@ -63,18 +63,15 @@ public sealed class PiggyBankPopup : BasePopup
     {
         if (piggyBankData is not { } record || piggyBankConfigs.Count == 0) return;
         var first = piggyBankConfigs[0].MaxReward;
-        if (describe3 is not null)
-        {
-            var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
-            describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
-        }
+        var format = LocalizationService.Current.GetString("UI/PiggyBankPopup/Describe3");
+        describe3.Value = string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "{0}" : format, first);
         if (offerConfig is not null)
         {
             var store = GameEntry.Purchase.ConsumableProducts is { Count: > 0 } products && products.TryGetValue(offerConfig.ProductName, out var product)
                 ? product.LocalizedPriceString : null;
             price.Value = PiggyBankComponent.PriceText(store, offerConfig.Price);
         }
-        timer?.StartOn(record.ExpireTime, null, null);
+        timer.StartOn(record.ExpireTime, null, null);
         var full = GameEntry.PiggyBank.IsSaveFull();
         saveFull.SetActive(full);
         saveFullDesc.SetActive(full);

@@ -76,8 +76,7 @@ public sealed class ShopDailyItem : ShopItemBase
         {
             var id = GameEntry.Effect.ShowFlyGoldItemEffect(amount, iconImage.Transform.Position, bar.Position, () =>
             {
-                if (goldBarText is not null)
-                    goldBarText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", CultureInfo.InvariantCulture);
+                goldBarText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", CultureInfo.InvariantCulture);
                 global::UI.Common.Effect.PlayScaleAnimOut(bar, null);
                 NoticePurses(amount);
                 dailyRewardCollectedEvent?.Invoke();

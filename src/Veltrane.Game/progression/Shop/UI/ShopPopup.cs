@@ -41,8 +41,7 @@ public sealed class ShopPopup : BasePopup
         base.OnOpen(userData);
         GameEntry.Purchase.CheckPurchase();
         vo = userData as ShopPopupVo;
-        if (goldText is not null)
-            goldText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        goldText.Value = GameEntry.Currency.GetByCurrentArea(CurrencyType.Gold).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var tier = GameEntry.Currency.GetPayTier(PayType.Crash);
         var loop = GameEntry.Shop.GetOfferConditionNoviceOrLoop().State;
         var fail = GameEntry.Shop.GetOfferConditioGameFailData().State;
