@@ -59,7 +59,7 @@ public static class TaskProgressLayout
         tick.RaycastTarget = false;
         box.m_NomalRewardComplete = tick.GameObject;
         // One line for every chest's number, big or small.
-        box.levelText = FormKit.Label(node, "Level", "", new Vector2(0, -60), new Vector2(80, 30), 26, FormKit.Ink);
+        box.levelText = FormKit.Label(node, "Level", "", new Vector2(0, -57), new Vector2(80, 30), 26, FormKit.Ink);
         box.levelText.RaycastTarget = false;
         // Awake ran before the button was set
         button.OnClick.AddListener(() => box.OnClicked?.Invoke());
