@@ -26,8 +26,8 @@ public sealed class TweenSlot
     /// <summary>Stops the kept tween (with <paramref name="complete"/>, first jumping to its end); it is forgotten as it dies.</summary>
     public void Kill(bool complete = false) => Current?.Kill(complete);
 
-    /// <summary>Finishes the kept tween at once, with its callbacks.</summary>
-    public void Complete() => Current?.Complete();
+    /// <summary>Finishes the kept tween at once, with its callbacks unless told not to.</summary>
+    public void Complete(bool withCallbacks = true) => Current?.Complete(withCallbacks);
 
     /// <summary>Hands the kept tween over and forgets it; its death no longer touches the slot.</summary>
     public Tween? Take()

@@ -49,7 +49,7 @@ public class GuestEntity : Guest
     private bool readyInRoom;
     private float inRoomTime;
     private bool checkOutSuccess;
-    private Tween? fadeTween;
+    private readonly TweenSlot fadeTween = new();
     private ItemEntityData? itemEntityData;
     private ItemEntityData? pickObjData;
     private string? checkInRoomKey;
@@ -164,8 +164,7 @@ public class GuestEntity : Guest
     {
         base.OnHide(isShutdown, userData);
         StopAllCoroutines();
-        fadeTween?.Kill();
-        fadeTween = null;
+        fadeTween.Kill();
         if (data is not null) GameEntry.Analysis.OnCustomerBehaviorEvent(data.SpawnIndex, "Dead", null);
         if (fsm is not null) GameEntry.Fsm.DestroyFsm(fsm);
         fsm = null;
@@ -515,8 +514,8 @@ public class GuestEntity : Guest
         var spawn = component.GuestSpawnPoint;
         var time = speed > 0 ? Vector3.Distance(spawn, desk.GuestLeavePoint) / speed : 0f;
         if (Animatior is not { } body) return;
-        fadeTween?.Kill();
-        fadeTween = Tweens.To(() => body.Alpha, a => body.Alpha = a, 0f, time).SetTarget(body).OnKill(() => fadeTween = null);
+        fadeTween.Kill();
+        fadeTween.Keep(Tweens.To(() => body.Alpha, a => body.Alpha = a, 0f, time).SetTarget(body));
     }
 
     // ---- reactions -------------------------------------------------------------------------------

@@ -51,8 +51,8 @@ public class VipGuestEntity : Guest
     private bool isOrderingItem;
     private Order? currentOrder;
     private ItemEntityData? itemEntityData;
-    private Tween? fadeTween;
-    private Tween? hideItemTween;
+    private readonly TweenSlot fadeTween = new();
+    private readonly TweenSlot hideItemTween = new();
 
     public VipGuestEntityData? Data => data;
 
@@ -114,10 +114,8 @@ public class VipGuestEntity : Guest
     {
         base.OnHide(isShutdown, userData);
         StopAllCoroutines();
-        fadeTween?.Kill();
-        fadeTween = null;
-        hideItemTween?.Kill();
-        hideItemTween = null;
+        fadeTween.Kill();
+        hideItemTween.Kill();
         HideDeliveredItem();
         currentOrder?.Release();
         currentOrder = null;
@@ -188,9 +186,9 @@ public class VipGuestEntity : Guest
     public override void OnLeaved()
     {
         if (data is not { IsLeaving: true } || bodySkeleton is not { } body) return;
-        fadeTween?.Kill();
+        fadeTween.Kill();
         body.Alpha = 1f;
-        fadeTween = Tweens.To(() => body.Alpha, a => body.Alpha = a, 0f, 2f).SetTarget(body).OnKill(() => fadeTween = null);
+        fadeTween.Keep(Tweens.To(() => body.Alpha, a => body.Alpha = a, 0f, 2f).SetTarget(body));
     }
 
     // ---- rooms -----------------------------------------------------------------------------------
@@ -280,10 +278,10 @@ public class VipGuestEntity : Guest
             bodyController?.SetTrigger(TriggerAccept);
             if (data is not null) data.Mood = Constant.MOOD_NORMAL;
             ApplyMood();
-            hideItemTween = Tweens.DelayedCall(DeliveredItemSeconds, () =>
+            hideItemTween.Keep(Tweens.DelayedCall(DeliveredItemSeconds, () =>
             {
                 if (itemEntityData == shown) HideDeliveredItem();
-            }, realTime: true).OnKill(() => hideItemTween = null);
+            }, realTime: true));
         }
         if (currentOrder is { } order) order.State = OrderState.COMPLETE;
     }

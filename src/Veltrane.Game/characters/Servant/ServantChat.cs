@@ -27,11 +27,11 @@ public sealed class ServantChat : SubscriberBehaviour
     public ServantRole servantRole;
 
     private int currentSayIndex = -1;
-    private Tween? chatCall;
+    private readonly TweenSlot chatCall = new();
 
     public bool IsLevelFailed { get; private set; }
     public int CurrentSayIndex => currentSayIndex;
-    public bool IsChatArmed => chatCall is { IsActive: true };
+    public bool IsChatArmed => chatCall.Current is not null;
 
     /// <summary>Map 1 below level 4: the lessons speak, the servants do not.</summary>
     public static bool IsEarlyLevels =>
@@ -80,15 +80,9 @@ public sealed class ServantChat : SubscriberBehaviour
 
     public void CheckShowTalkingWidget()
     {
-        chatCall?.Kill();
+        chatCall.Kill();
         var delay = servantRole == ServantRole.Hostess ? Rand.Range(13f, 15f) : Rand.Range(10f, 12f);
-        // Tweens are pooled: the reference goes with its tween, so a later cancel never kills another's.
-        Tween? call = null;
-        call = Tweens.DelayedCall(delay, ShowServantTalkingWidget).SetTarget(this).OnKill(() =>
-        {
-            if (chatCall == call) chatCall = null;
-        });
-        chatCall = call;
+        chatCall.Keep(Tweens.DelayedCall(delay, ShowServantTalkingWidget).SetTarget(this));
     }
 
     public void ShowServantTalkingWidget()
@@ -139,8 +133,7 @@ public sealed class ServantChat : SubscriberBehaviour
 
     public void DestroyWidget()
     {
-        chatCall?.Kill();
-        chatCall = null;
+        chatCall.Kill();
         servantView.HideTalkingWidget();
     }
 }

@@ -18,10 +18,10 @@ public sealed class ServantChatComponent : FrameworkComponent
     public const int LevelFailLines = 3;
     public const float HostessTipDelay = 8f;
 
-    private Tween? delayedCall;
+    private readonly TweenSlot delayedCall = new();
 
     public bool IsLevelFailed { get; private set; }
-    public bool HasDelayedCall => delayedCall is not null;
+    public bool HasDelayedCall => delayedCall.Current is not null;
 
     protected override void Start()
     {
@@ -58,16 +58,11 @@ public sealed class ServantChatComponent : FrameworkComponent
             return;
         }
         KillDelayedCall();
-        Tween? call = null;
-        call = Tweens.DelayedCall(HostessTipDelay, () =>
+        delayedCall.Keep(Tweens.DelayedCall(HostessTipDelay, () =>
         {
             view.HideTalkingWidget();
             ShowNewGuestTips();
-        }, realTime: true).SetTarget(this).OnKill(() =>
-        {
-            if (delayedCall == call) delayedCall = null;
-        });
-        delayedCall = call;
+        }, realTime: true).SetTarget(this));
     }
 
     // Tapping the hostess starts her own line, which the pending tip must not cut short.
@@ -83,10 +78,5 @@ public sealed class ServantChatComponent : FrameworkComponent
         view.ShowTalkingWidget(say, TalkingWiidgetShowType.NewGuest);
     }
 
-    public void KillDelayedCall()
-    {
-        var call = delayedCall;
-        delayedCall = null;
-        call?.Kill();
-    }
+    public void KillDelayedCall() => delayedCall.Take()?.Kill();
 }

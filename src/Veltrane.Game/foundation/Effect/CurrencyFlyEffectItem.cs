@@ -23,8 +23,8 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
 
     private float maxScale;
     private float angleY;
-    private Tween? angleTweener;
-    private Tween? flight;
+    private readonly TweenSlot angleTweener = new();
+    private readonly TweenSlot flight = new();
 
     /// <summary>Spun about its local vertical axis.</summary>
     public Transform tr_Axis = null!;
@@ -98,17 +98,13 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
     private void Keep(Sequence seq)
     {
         seq.SetRealTime().SetTarget(Transform);
-        seq.OnKill(() =>
-        {
-            if (flight == seq) flight = null;
-        });
-        flight = seq;
+        flight.Keep(seq);
     }
 
     private void Spin(bool axisVec, float rotateSpeed)
     {
         angleY = 0f;
-        angleTweener?.Kill();
+        angleTweener.Kill();
         var axis = tr_Axis;
         var spin = Tweens.To(() => angleY, v =>
             {
@@ -116,19 +112,15 @@ public sealed class CurrencyFlyEffectItem : MonoBehaviour
                 if (axis is not null) axis.LocalEulerAngles = new Vector3(0f, angleY, 0f);
             }, axisVec ? 360f : -360f, rotateSpeed)
             .SetTarget(this).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart).SetRealTime();
-        spin.OnKill(() =>
-        {
-            if (angleTweener == spin) angleTweener = null;
-        });
-        angleTweener = spin;
+        angleTweener.Keep(spin);
     }
 
     private void KillTweens()
     {
-        flight?.Kill();
+        flight.Kill();
         Tweens.Kill(Transform);
         Tweens.Kill(tr_Item);
-        angleTweener?.Kill();
+        angleTweener.Kill();
     }
 
     protected override void OnDisable() => KillTweens();

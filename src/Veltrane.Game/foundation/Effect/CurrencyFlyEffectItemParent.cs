@@ -26,7 +26,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
 
     private readonly Queue<CurrencyFlyEffectItem> itemOpenQueue = new();
     private readonly Queue<CurrencyFlyEffectItem> itemCloseQueue = new();
-    private Tween? arrivedTween;
+    private readonly TweenSlot arrivedTween = new();
     private FlyItemEffectData? effectData;
     private Coroutine? m_Sequence;
 
@@ -92,7 +92,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
 
     private void ScheduleArrival(FlyItemEffectData data)
     {
-        arrivedTween?.Kill();
+        arrivedTween.Kill();
         var gem = data.TypeId == (int)Definition.EffectEntityType.FlyGemEffect;
         var call = Tweens.DelayedCall(data.time, () =>
         {
@@ -100,11 +100,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
             if (gem) PlayUISound(data.arrivedSound);
             else SoundExtension.PlayUISound(GameEntry.Sound, data.arrivedSound ?? "");
         }, realTime: true);
-        call.OnKill(() =>
-        {
-            if (arrivedTween == call) arrivedTween = null;
-        });
-        arrivedTween = call;
+        arrivedTween.Keep(call);
     }
 
     /// <summary>Plays an interface sound unless the name is empty.</summary>
@@ -159,8 +155,7 @@ public sealed class CurrencyFlyEffectItemParent : MonoBehaviour
         m_Sequence = null;
         Tweens.Kill(tailFxGo.Transform);
         // A burst cut short still arrives: its step callback and sound run now.
-        arrivedTween?.Complete();
-        arrivedTween = null;
+        arrivedTween.Take()?.Complete();
         EnqueueAllItem();
     }
 }

@@ -24,7 +24,7 @@ public class FlyItemEffect : Entity
     private readonly Queue<CurrencyFlyEffectItemParent> parentCloseQueue = new();
     private FlyItemEffectData? effectData;
     private CurrencyFlyEffectItemParent? itemParent;
-    private Tween? arrivedTween;
+    private readonly TweenSlot arrivedTween = new();
     private Coroutine? m_Sequence;
 
     /// <summary>Reference pixels of the forms per world unit of the flight speeds.</summary>
@@ -78,21 +78,16 @@ public class FlyItemEffect : Entity
         if (m_Sequence is not null) StopCoroutine(m_Sequence);
         m_Sequence = null;
         // Completing runs the first-arrival callback now if it was still to come.
-        arrivedTween?.Complete();
-        arrivedTween = null;
+        arrivedTween.Take()?.Complete();
         EnqueueAllItem();
         base.OnHide(isShutdown, userData);
     }
 
     private IEnumerator PlayBursts(FlyItemEffectData data)
     {
-        arrivedTween?.Kill();
+        arrivedTween.Kill();
         var first = Tweens.DelayedCall(data.time, () => data.onFirstArrived?.Invoke(), realTime: true);
-        first.OnKill(() =>
-        {
-            if (arrivedTween == first) arrivedTween = null;
-        });
-        arrivedTween = first;
+        arrivedTween.Keep(first);
 
         // Every step is timed from the start, so frame rounding does not add up over the bursts.
         var start = Time.RealtimeSinceStartupAsDouble;

@@ -41,9 +41,9 @@ public sealed class GameOverPopup : BasePopup
     public ItemRewardShowTip itemRewardShowTip = null!;
 
     private PopupVo? vo;
-    private Sequence? liveTextSequence;
-    private Tween? doVirtual;
-    private Tween? calGoldRewardTween;
+    private readonly TweenSlot liveTextSequence = new();
+    private readonly TweenSlot doVirtual = new();
+    private readonly TweenSlot calGoldRewardTween = new();
     private System.Numerics.Vector2 btnRetryAnchoredPos;
     private OfferConditionData? failOfferConditionData;
 
@@ -101,7 +101,7 @@ public sealed class GameOverPopup : BasePopup
         if (!unlimited)
         {
             var text = liveText;
-            doVirtual = Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true).OnKill(() => doVirtual = null);
+            doVirtual.Keep(Tweens.DelayedCall(LifeLossDelay, () => PlayLifeLoss(text), true));
         }
         itemRewardShowTip.Hide(false);
 
@@ -225,19 +225,17 @@ public sealed class GameOverPopup : BasePopup
         var seq = Tweens.Sequence();
         seq.Insert(0.5f, Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, y), 65f, 1f));
         seq.Insert(1f, text.DoFade(0f, 0.5f).OnComplete(() => liveGraphic.DoFade(0f, 0.5f).SetRealTime().SetTarget(liveGraphic)));
-        seq.SetRealTime().SetTarget(text).OnKill(() => liveTextSequence = null);
-        liveTextSequence = seq;
+        liveTextSequence.Keep(seq.SetRealTime().SetTarget(text));
     }
 
     private void CountConsolation(int start, int end)
     {
-        calGoldRewardTween?.Complete();
+        calGoldRewardTween.Complete();
         var label = realRewardGoldText;
         float v = start;
-        calGoldRewardTween = Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
+        calGoldRewardTween.Keep(Tweens.To(() => v, x => { v = x; label.Value = ((int)x).ToString(CultureInfo.InvariantCulture); }, end, 0.8f)
             .SetEase(Ease.Linear).SetRealTime().SetTarget(label)
-            .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture))
-            .OnKill(() => calGoldRewardTween = null);
+            .OnComplete(() => label.Value = end.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void OnCloseBtnClicked()
@@ -273,9 +271,9 @@ public sealed class GameOverPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         TimeScaleHold.Release(this);
-        doVirtual?.Kill();
-        liveTextSequence?.Kill();
-        calGoldRewardTween?.Kill();
+        doVirtual.Kill();
+        liveTextSequence.Kill();
+        calGoldRewardTween.Kill();
         Tweens.Kill(liveText);
         Tweens.Kill(liveText.Transform);
         Tweens.Kill(liveGraphic);

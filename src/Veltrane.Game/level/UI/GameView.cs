@@ -37,8 +37,8 @@ public sealed class GameView : BaseView
     /// <summary>The in-level booster bar.</summary>
     public InsideBoosters insideBoosters = null!;
 
-    private Tween? leftTweener;
-    private Tween? rightTweener;
+    private readonly TweenSlot leftTweener = new();
+    private readonly TweenSlot rightTweener = new();
     private System.Numerics.Vector3 leftBoardDefaultLocPos;
     private System.Numerics.Vector3 rightBoardDefaultLocPos;
     private float shakeTimer = -100f;
@@ -49,8 +49,8 @@ public sealed class GameView : BaseView
     private ItemType leftItemType;
     private ItemType rightItemType;
     private readonly List<RestrictionIcon> restrictionIconLst = [];
-    private Tween? countdown;
-    private Tween? colorTween;
+    private readonly TweenSlot countdown = new();
+    private readonly TweenSlot colorTween = new();
 
     /// <summary>Seconds left on the countdown as shown.</summary>
     public int CurrentTime => currentTime;
@@ -97,8 +97,8 @@ public sealed class GameView : BaseView
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        leftTweener?.Kill();
-        rightTweener?.Kill();
+        leftTweener.Kill();
+        rightTweener.Kill();
         KillTimerTweens();
         base.OnClose(isShutdown, userData);
     }
@@ -141,12 +141,11 @@ public sealed class GameView : BaseView
         timer.Color = RingColor(startProgress);
         SetCountDownTxt(currentTime);
         // Scaled time: a popup holding the time scale at 0 freezes the countdown.
-        countdown = Tweens.To(() => timer.FillAmount, v => timer.FillAmount = v, 1f, currentTimer)
+        countdown.Keep(Tweens.To(() => timer.FillAmount, v => timer.FillAmount = v, 1f, currentTimer)
             .SetEase(Ease.Linear)
             .SetTarget(timer)
             .OnUpdate(OnCountDownStep)
-            .OnComplete(() => LevelController.Instance?.Settle(LevelFailType.TimeOver))
-            .OnKill(() => countdown = null);
+            .OnComplete(() => LevelController.Instance?.Settle(LevelFailType.TimeOver)));
     }
 
     /// <summary>The ring's colour for a share of time used: the first half, the third quarter, the last quarter.</summary>
@@ -167,7 +166,7 @@ public sealed class GameView : BaseView
     private void TweenColor(Color to, float seconds)
     {
         var ring = timer;
-        colorTween = Tweens.To(() => ring.Color, c => ring.Color = c, to, seconds).SetEase(Ease.Linear).SetTarget(ring).OnKill(() => colorTween = null);
+        colorTween.Keep(Tweens.To(() => ring.Color, c => ring.Color = c, to, seconds).SetEase(Ease.Linear).SetTarget(ring));
     }
 
     public void SetCountDownTxt(int seconds)
@@ -180,8 +179,8 @@ public sealed class GameView : BaseView
 
     private void KillTimerTweens()
     {
-        countdown?.Kill();
-        colorTween?.Kill();
+        countdown.Kill();
+        colorTween.Kill();
         Tweens.Kill(timer);
     }
 
@@ -254,9 +253,9 @@ public sealed class GameView : BaseView
         timer.FillAmount = 0;
     }
 
-    private void OnGuidePartStarted(GuidePartStartedEventArgs e) => countdown?.Pause();
+    private void OnGuidePartStarted(GuidePartStartedEventArgs e) => countdown.Current?.Pause();
 
-    private void OnGuidePartCompleted(GuidePartCompletedEventArgs e) => countdown?.Play();
+    private void OnGuidePartCompleted(GuidePartCompletedEventArgs e) => countdown.Current?.Play();
 
     private void OnLevelRevive(LevelReviveEventArgs e) => SetButtonsInteractable(false);
 
@@ -314,12 +313,12 @@ public sealed class GameView : BaseView
 
     private void DOItemShake()
     {
-        leftTweener?.Kill();
-        rightTweener?.Kill();
+        leftTweener.Kill();
+        rightTweener.Kill();
         leftBoard.Transform.LocalPosition = leftBoardDefaultLocPos;
         rightBoard.Transform.LocalPosition = rightBoardDefaultLocPos;
-        rightTweener = rightBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90).OnKill(() => rightTweener = null);
-        leftTweener = leftBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90).OnKill(() => leftTweener = null);
+        rightTweener.Keep(rightBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90));
+        leftTweener.Keep(leftBoard.Transform.DoShakePosition(0.7f, new System.Numerics.Vector3(15, 0, 0), 20, 90));
     }
 
     // --- Restriction icons --------------------------------------------------------------------------

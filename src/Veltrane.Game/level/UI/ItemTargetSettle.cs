@@ -15,7 +15,7 @@ public sealed class ItemTargetSettle : MonoBehaviour
     public Image icon = null!;
     public Image iconGray = null!;
     public GameObject enableObj = null!;
-    private Tween? tempTweener;
+    private readonly TweenSlot tempTweener = new();
 
     public int TargetNum { get; private set; }
     public string GoldShown => goldText.Value;
@@ -28,7 +28,7 @@ public sealed class ItemTargetSettle : MonoBehaviour
 
     protected override void OnDisable()
     {
-        tempTweener?.Kill();
+        tempTweener.Kill();
         base.OnDisable();
     }
 
@@ -50,15 +50,14 @@ public sealed class ItemTargetSettle : MonoBehaviour
     /// <summary>Counts the row's gold from <paramref name="startValue"/> to <paramref name="gold"/>.</summary>
     public void ShowGold(int startValue, int gold)
     {
-        tempTweener?.Complete();
+        tempTweener.Complete();
         var text = goldText;
         text.GameObject.SetActive(true);
         text.Value = "+" + startValue.ToString(CultureInfo.InvariantCulture);
         if (gold == startValue) return;
         float v = startValue;
-        tempTweener = Tweens.To(() => v, x => { v = x; text.Value = "+" + ((int)x).ToString(CultureInfo.InvariantCulture); }, gold, 0.5f)
+        tempTweener.Keep(Tweens.To(() => v, x => { v = x; text.Value = "+" + ((int)x).ToString(CultureInfo.InvariantCulture); }, gold, 0.5f)
             .SetEase(Ease.Linear).SetTarget(this)
-            .OnComplete(() => text.Value = "+" + gold.ToString(CultureInfo.InvariantCulture))
-            .OnKill(() => tempTweener = null);
+            .OnComplete(() => text.Value = "+" + gold.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -24,8 +24,8 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private LevelInfo? levelConfig;
     private int targetNum;
-    private Tween? targetNumTweener;
-    private Tween? sliderTweener;
+    private readonly TweenSlot targetNumTweener = new();
+    private readonly TweenSlot sliderTweener = new();
     private bool[] targetProgressFlags = new bool[4];
     private readonly List<Tween> flyTargetTweenerQueue = [];
 
@@ -63,8 +63,8 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private void KillCount()
     {
-        targetNumTweener?.Kill();
-        sliderTweener?.Kill();
+        targetNumTweener.Kill();
+        sliderTweener.Kill();
     }
 
     private void OnLevelTargetItemFly(LevelTargetItemFlyEventArgs args)
@@ -122,7 +122,7 @@ public sealed class LevelTarget : SubscriberBehaviour
         SetText(start, level.TargetNum);
         var seconds = end - start < 5 ? 0.2f : 1f;
         var value = (float)start;
-        targetNumTweener = Tweens.To(() => value, v =>
+        targetNumTweener.Keep(Tweens.To(() => value, v =>
         {
             value = v;
             targetNum = (int)v;
@@ -136,12 +136,12 @@ public sealed class LevelTarget : SubscriberBehaviour
                 if (!completedMarker.ActiveSelf) GameEntry.Sound.PlaySound(Constant.SoundConstant.SuccessObjective);
                 completedMarker.SetActive(true);
             }
-        }).OnKill(() => targetNumTweener = null);
+        }));
         if (level.TargetNum > 0)
         {
             var slider = progress;
-            sliderTweener = Tweens.To(() => slider.Value, v => slider.Value = v, Math.Min(1f, end / (float)level.TargetNum), 1f)
-                .SetTarget(slider).OnKill(() => sliderTweener = null);
+            sliderTweener.Keep(Tweens.To(() => slider.Value, v => slider.Value = v, Math.Min(1f, end / (float)level.TargetNum), 1f)
+                .SetTarget(slider));
         }
         ReportProgress(level.TargetNum > 0 ? end / (float)level.TargetNum : 0f);
     }

@@ -22,8 +22,8 @@ public abstract class CurrencyBar : SubscriberBehaviour
 
     protected Text? valueText;
     private Transform? icon;
-    private Tween? changedTween;
-    private Tween? scaleTweener;
+    private readonly TweenSlot changedTween = new();
+    private readonly TweenSlot scaleTweener = new();
 
     protected abstract CurrencyType Currency { get; }
 
@@ -50,13 +50,13 @@ public abstract class CurrencyBar : SubscriberBehaviour
 
     protected override void OnDisable()
     {
-        changedTween?.Kill();
-        scaleTweener?.Kill();
+        changedTween.Kill();
+        scaleTweener.Kill();
     }
 
     public void SetValue(int num)
     {
-        changedTween?.Kill();
+        changedTween.Kill();
         Show(num);
     }
 
@@ -71,11 +71,10 @@ public abstract class CurrencyBar : SubscriberBehaviour
     /// <summary>Counts from one number to another over 0.4 s of real time, then calls back.</summary>
     public void CountTo(int startNum, int endNum, Action? completeAction)
     {
-        changedTween?.Kill();
+        changedTween.Kill();
         var value = (float)startNum;
         Show(startNum);
-        Tween? tween = null;
-        tween = Tweens.To(() => value, v =>
+        changedTween.Keep(Tweens.To(() => value, v =>
             {
                 value = v;
                 Show((int)MathF.Floor(v));
@@ -85,28 +84,17 @@ public abstract class CurrencyBar : SubscriberBehaviour
             {
                 Show(endNum);
                 completeAction?.Invoke();
-            })
-            .OnKill(() =>
-            {
-                if (changedTween == tween) changedTween = null;
-            });
-        changedTween = tween;
+            }));
     }
 
     /// <summary>A short punch of the icon's scale on real time, then the callback.</summary>
     public void PlayScaleAnim(Action? callback)
     {
-        scaleTweener?.Kill();
+        scaleTweener.Kill();
         var target = Icon;
         target.LocalScale = Vector3.One;
-        Tween? tween = null;
-        tween = target.DoPunchScale(new Vector3(0.2f), 0.3f, 1, 1f).SetEase(Ease.InOutBack).SetRealTime()
-            .OnComplete(callback)
-            .OnKill(() =>
-            {
-                if (scaleTweener == tween) scaleTweener = null;
-            });
-        scaleTweener = tween;
+        scaleTweener.Keep(target.DoPunchScale(new Vector3(0.2f), 0.3f, 1, 1f).SetEase(Ease.InOutBack).SetRealTime()
+            .OnComplete(callback));
     }
 
     // Every change of this currency recounts to the balance, whatever the area of the change and

@@ -17,8 +17,8 @@ public sealed class MaskTarget : MonoBehaviour
     public MaskEventPass eventPass = null!;
     public Image maskEventImg = null!;
     public RectTransform rtf = null!;
-    private Tween? fingerTween;
-    private Tween? fingerBob;
+    private readonly TweenSlot fingerTween = new();
+    private readonly TweenSlot fingerBob = new();
 
     public Action? OnClicked
     {
@@ -46,12 +46,12 @@ public sealed class MaskTarget : MonoBehaviour
         imgCircle.Color = new Color(1f, 1f, 1f, 0f);
         imgCircle.DoFade(1f, 0.3f).SetRealTime();
         finger.Color = new Color(1f, 1f, 1f, 0f);
-        fingerTween = finger.DoColor(Color.White, 0.4f).SetRealTime().OnKill(() => fingerTween = null);
+        fingerTween.Keep(finger.DoColor(Color.White, 0.4f).SetRealTime());
         var ft = finger.RectTransform;
         var rest = new Vector3(scale.X * 0.32f, -scale.Y * 0.32f, 0);
         ft.LocalPosition = rest;
-        fingerBob?.Kill();
-        fingerBob = ft.DoLocalMove(rest * 0.7f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetRealTime().OnKill(() => fingerBob = null);
+        fingerBob.Kill();
+        fingerBob.Keep(ft.DoLocalMove(rest * 0.7f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetRealTime());
     }
 
     public void Hide(bool playAnim)
@@ -61,8 +61,8 @@ public sealed class MaskTarget : MonoBehaviour
         mask.RaycastTarget = false;
         if (playAnim && finger is { GameObject.ActiveInHierarchy: true } f && GameObject.ActiveSelf)
         {
-            fingerTween?.Kill();
-            fingerTween = f.DoColor(new Color(1f, 1f, 1f, 0f), 0.4f).SetRealTime().OnComplete(() => GameObject.SetActive(false)).OnKill(() => fingerTween = null);
+            fingerTween.Kill();
+            fingerTween.Keep(f.DoColor(new Color(1f, 1f, 1f, 0f), 0.4f).SetRealTime().OnComplete(() => GameObject.SetActive(false)));
             return;
         }
         GameObject.SetActive(false);
@@ -70,8 +70,8 @@ public sealed class MaskTarget : MonoBehaviour
 
     protected override void OnDisable()
     {
-        fingerTween?.Complete();
-        fingerBob?.Kill();
+        fingerTween.Complete();
+        fingerBob.Kill();
         Tweens.Kill(imgCircle);
     }
 }

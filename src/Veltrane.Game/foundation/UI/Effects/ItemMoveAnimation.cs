@@ -18,7 +18,7 @@ public sealed class ItemMoveAnimation : MonoBehaviour
     public float rotateSpeed = 100f;
     public Transform? item;
     private Vector3 itemInitPos;
-    private Sequence? sequence;
+    private readonly TweenSlot sequence = new();
 
     protected override void Awake()
     {
@@ -33,9 +33,8 @@ public sealed class ItemMoveAnimation : MonoBehaviour
     protected override void OnDisable()
     {
         // Cut short: the icon jumps to the end; its callback is not run.
-        sequence?.Complete(false);
-        sequence?.Kill();
-        sequence = null;
+        sequence.Complete(false);
+        sequence.Kill();
     }
 
     public void PlayMoveAnim(Action? onComplete)
@@ -51,11 +50,7 @@ public sealed class ItemMoveAnimation : MonoBehaviour
             .Append(path)
             .Insert(BezierPath.ShrinkFrom, item.DoScale(BezierPath.ShrinkScale, BezierPath.ShrinkSeconds))
             .SetRealTime();
-        s.OnKill(() =>
-        {
-            if (sequence == s) sequence = null;
-        });
-        sequence = s;
+        sequence.Keep(s);
     }
 
     protected override void Update()

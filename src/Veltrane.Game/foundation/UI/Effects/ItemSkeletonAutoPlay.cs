@@ -11,7 +11,7 @@ public sealed class ItemSkeletonAutoPlay : MonoBehaviour
     public bool isEnablePlay;
     public string[]? animNames;
     public int animIndex;
-    private Tween? activeTween;
+    private readonly TweenSlot activeTween = new();
     private SkeletonAnimationState? subscribed;
 
     public bool isEndAnim => animNames is not null && animIndex == animNames.Length - 1;
@@ -45,18 +45,12 @@ public sealed class ItemSkeletonAutoPlay : MonoBehaviour
         GameObject.SetActive(false);
         var go = GameObject;
         var call = Tweens.DelayedCall(delayTime, () => go.SetActive(true), realTime: true);
-        call.OnKill(() =>
-        {
-            if (activeTween == call) activeTween = null;
-        });
-        activeTween = call;
+        activeTween.Keep(call);
     }
 
     private void CompletePending()
     {
-        var pending = activeTween;
-        activeTween = null;
-        pending?.Complete();
+        activeTween.Take()?.Complete();
     }
 
     private void OnComplete(TrackEntry entry)

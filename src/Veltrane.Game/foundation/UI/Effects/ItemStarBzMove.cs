@@ -20,7 +20,7 @@ public class ItemStarBzMove : MonoBehaviour
     public Transform middlePoint = null!;
     public int pointCount = 20;
     public Transform moveTarget = null!;
-    private Sequence? sequence;
+    private readonly TweenSlot sequence = new();
     private Vector3 defaultTargetPos;
 
     protected override void Awake()
@@ -35,8 +35,7 @@ public class ItemStarBzMove : MonoBehaviour
 
     protected override void OnDisable()
     {
-        sequence?.Kill();
-        sequence = null;
+        sequence.Kill();
         Tweens.Kill(moveTarget);
     }
 
@@ -66,10 +65,6 @@ public class ItemStarBzMove : MonoBehaviour
         var s = Tweens.Sequence()
             .Append(star.DoPath(points, BezierPath.FlightSeconds, PathType.Linear, BezierPath.PathResolution).OnComplete(overCallBack))
             .Insert(BezierPath.ShrinkFrom, star.DoScale(BezierPath.ShrinkScale, BezierPath.ShrinkSeconds));
-        s.OnKill(() =>
-        {
-            if (sequence == s) sequence = null;
-        });
-        sequence = s;
+        sequence.Keep(s);
     }
 }

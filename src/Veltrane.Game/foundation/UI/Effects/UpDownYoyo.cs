@@ -10,13 +10,13 @@ public sealed class UpDownYoyo : MonoBehaviour
     public float offset = 30f;
     public float upTime = 0.5f;
     public float downTime = 0.5f;
-    private Sequence? seq;
+    private readonly TweenSlot seq = new();
 
     protected override void OnEnable()
     {
-        if (seq is not null)
+        if (seq.Current is { } running)
         {
-            seq.Play();
+            running.Play();
             return;
         }
         if (GetComponent<RectTransform>() is not { } rt) return;
@@ -26,18 +26,13 @@ public sealed class UpDownYoyo : MonoBehaviour
             .Append(Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = rt.AnchoredPosition with { Y = v }, y0, downTime))
             .SetLoops(-1, LoopType.Restart)
             .SetTarget(rt);
-        s.OnKill(() =>
-        {
-            if (seq == s) seq = null;
-        });
-        seq = s;
+        seq.Keep(s);
     }
 
-    protected override void OnDisable() => seq?.Pause();
+    protected override void OnDisable() => seq.Current?.Pause();
 
     protected override void OnDestroy()
     {
-        seq?.Kill();
-        seq = null;
+        seq.Kill();
     }
 }

@@ -17,7 +17,7 @@ public sealed class UpDownYoyo3D : MonoBehaviour
     public float offset = 0.5f;
     public float upTime = 0.5f;
     public float downTime = 0.5f;
-    private Sequence? seq;
+    private readonly TweenSlot seq = new();
     private Coroutine? delayRoutine;
     private float defaultY;
     private Vector3 defaultScale;
@@ -40,9 +40,9 @@ public sealed class UpDownYoyo3D : MonoBehaviour
     {
         yield return new WaitForSeconds(delayTime);
         delayRoutine = null;
-        if (seq is not null)
+        if (seq.Current is { } running)
         {
-            seq.Restart();
+            running.Restart();
             yield break;
         }
         var t = Transform;
@@ -56,24 +56,19 @@ public sealed class UpDownYoyo3D : MonoBehaviour
             .SetLoops(-1, LoopType.Restart)
             .SetTarget(this)
             .SetAutoKill(false);
-        s.OnKill(() =>
-        {
-            if (seq == s) seq = null;
-        });
-        seq = s;
+        seq.Keep(s);
     }
 
     protected override void OnDisable()
     {
         if (delayRoutine is not null) StopCoroutine(delayRoutine);
         delayRoutine = null;
-        seq?.Pause();
+        seq.Current?.Pause();
     }
 
     protected override void OnDestroy()
     {
         Tweens.Kill(Transform);
-        seq?.Kill();
-        seq = null;
+        seq.Kill();
     }
 }

@@ -38,9 +38,9 @@ public sealed class LoadingPage : UGuiForm
     public GameObject SceneChangeLoaadingType1 = null!;
     public GameObject SceneChangeLoaadingType2 = null!;
 
-    private Tween? tweener;
-    private Tween? sliderTweener;
-    private Tween? lightTweener;
+    private readonly TweenSlot tweener = new();
+    private readonly TweenSlot sliderTweener = new();
+    private readonly TweenSlot lightTweener = new();
     private LoadingType curLoadingType;
     private bool _shownOnce;
     private bool _showReported;
@@ -58,8 +58,7 @@ public sealed class LoadingPage : UGuiForm
         versionText.Value = "v" + Application.Version;
         PlayProgress(3f);
         if (light is not null)
-            lightTweener = light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
-                .OnKill(() => lightTweener = null);
+            lightTweener.Keep(light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart));
         ReportShown();
     }
 
@@ -79,7 +78,7 @@ public sealed class LoadingPage : UGuiForm
     {
         if (curLoadingType == LoadingType.Splash) GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Loading_Finish);
         StopProgress();
-        lightTweener?.Kill();
+        lightTweener.Kill();
         base.OnDisable();
     }
 
@@ -150,20 +149,19 @@ public sealed class LoadingPage : UGuiForm
         StopProgress();
         if (ErrorMessage is not null) return;
         var value = 0f;
-        tweener = Tweens.To(() => value, v =>
+        tweener.Keep(Tweens.To(() => value, v =>
             {
                 value = v;
                 progressText.Value = Percent(v);
-            }, 1f, seconds).SetEase(Ease.Linear).SetTarget(this).OnKill(() => tweener = null);
+            }, 1f, seconds).SetEase(Ease.Linear).SetTarget(this));
         if (progress is not null)
-            sliderTweener = Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress)
-                .OnKill(() => sliderTweener = null);
+            sliderTweener.Keep(Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress));
     }
 
     private void StopProgress()
     {
-        tweener?.Kill();
-        sliderTweener?.Kill();
+        tweener.Kill();
+        sliderTweener.Kill();
     }
 
     private static string Percent(float value) => value.ToString("P2", CultureInfo.InvariantCulture);

@@ -12,9 +12,9 @@ public sealed class TransparentScreen : BasePopup
 {
     public GameObject containerGo = null!;
     public CanvasGroup tipCg = null!;
-    private Sequence? tipSequence;
+    private readonly TweenSlot tipSequence = new();
 
-    public bool IsTipShowing => tipSequence is not null;
+    public bool IsTipShowing => tipSequence.Current is not null;
 
     protected override void OnInit(object? userData)
     {
@@ -31,23 +31,22 @@ public sealed class TransparentScreen : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        tipSequence?.Kill();
+        tipSequence.Kill();
         Tweens.Kill(tipCg);
         HideTip();
     }
 
     public void OnTap()
     {
-        if (tipSequence is not null) return;
+        if (tipSequence.Current is not null) return;
         if (!GameEntry.Guide.IsGuiding || Time.TimeScale != 1f) return;
         tipCg.GameObject.SetActive(true);
         tipCg.Alpha = 0f;
-        tipSequence = Tweens.Sequence()
+        tipSequence.Keep(Tweens.Sequence()
             .Append(tipCg.DoFade(1f, 0.5f))
             .Append(tipCg.DoFade(0f, 0.5f))
             .SetLoops(2)
-            .OnComplete(HideTip)
-            .OnKill(() => tipSequence = null);
+            .OnComplete(HideTip));
     }
 
     private void HideTip()
