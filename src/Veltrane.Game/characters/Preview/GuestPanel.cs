@@ -85,7 +85,7 @@ public sealed class GuestPanel : BasePopup
 
     public void OnAnimValueChanged(int index)
     {
-        if (currentGuest is null || ddAnim is null || index < 0 || index >= ddAnim.Options.Count) return;
+        if (currentGuest is null || index < 0 || index >= ddAnim.Options.Count) return;
         currentGuest.Play(0, ddAnim.Options[index], true);
     }
 

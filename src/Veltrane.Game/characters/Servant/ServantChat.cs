@@ -116,7 +116,7 @@ public sealed class ServantChat : SubscriberBehaviour
 
     public void ShowNewGuestTips()
     {
-        if (servantRole != ServantRole.Hostess || servantView is null || NewGuestTipsText() is not { } say) return;
+        if (servantRole != ServantRole.Hostess || NewGuestTipsText() is not { } say) return;
         servantView.ShowTalkingWidget(say, TalkingWiidgetShowType.NewGuest);
     }
 

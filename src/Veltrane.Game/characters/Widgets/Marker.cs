@@ -135,8 +135,8 @@ public sealed class Marker : BaseWidget
 
     private void KillTweens()
     {
-        if (gou is not null) Tweens.Kill(gou.Transform);
-        if (content is not null) Tweens.Kill(content);
+        Tweens.Kill(gou.Transform);
+        Tweens.Kill(content);
     }
 
     private static int Index(string number)

@@ -54,8 +54,7 @@ public sealed class NewRoleShowPopup : BasePopup
         }
         SetRoleSkin();
         if (IsCloseClicked) return;
-        if (Container is not null) Fx.PlayScaleAnimOut(Container, () => IsLightRotate = true);
-        else IsLightRotate = true;
+        Fx.PlayScaleAnimOut(Container, () => IsLightRotate = true);
         GameEntry.Analysis.OnPlayerEvent(AnalyticsEvent);
     }
 

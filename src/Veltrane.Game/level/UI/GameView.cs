@@ -84,8 +84,10 @@ public sealed class GameView : BaseView
         Subscriptions.Subscribe<LevelRestrictionItemFlyEventArgs>(OnLevelRestrictionItemFly);
         Subscriptions.Subscribe<HintTriggerEventArgs>(OnHintTrigger);
 
-        if (leftBoard is not null) { leftBoardDefaultLocPos = leftBoard.Transform.LocalPosition; leftBoard.SetActive(false); }
-        if (rightBoard is not null) { rightBoardDefaultLocPos = rightBoard.Transform.LocalPosition; rightBoard.SetActive(false); }
+        leftBoardDefaultLocPos = leftBoard.Transform.LocalPosition;
+        leftBoard.SetActive(false);
+        rightBoardDefaultLocPos = rightBoard.Transform.LocalPosition;
+        rightBoard.SetActive(false);
         PauseButton.Interactable = true;
         levelConfig = LevelController.Instance?.CurrentLevel ?? new LevelInfo();
         InitGuestCount();

@@ -68,11 +68,6 @@ public sealed class AchievementFinishTipItem : MonoBehaviour
     {
         if (IsClosed || !GameObject.ActiveSelf) return;
         IsClosed = true;
-        if (fadeGroup is null)
-        {
-            Hide();
-            return;
-        }
         Tweens.Kill(fadeGroup);
         fadeGroup.DoFade(0f, FadeSeconds).SetRealTime().OnComplete(Hide);
     }

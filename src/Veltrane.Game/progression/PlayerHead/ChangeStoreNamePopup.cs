@@ -65,7 +65,7 @@ public sealed class ChangeStoreNamePopup : BasePopup
         closeBtn.GameObject.SetActive(LevelController.Instance?.IsSystemUnlock(1, 1) ?? false);
         randomClickCount = 0;
         selfChangeCount = 0;
-        tempStoreName = lastEditorName = nameInputField?.Value ?? name;
+        tempStoreName = lastEditorName = nameInputField.Value;
     }
 
     private void OnTextChanged(string text)

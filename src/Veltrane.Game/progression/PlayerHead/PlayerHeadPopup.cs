@@ -82,7 +82,7 @@ public sealed class PlayerHeadPopup : BasePopup
 
     /// <summary>How far the grid's content can move up: its height less the view's, never below 0.</summary>
     public float GridScrollEnd =>
-        headItemContent is null || headItemScroll.Viewport is not { } view ? 0f
+        headItemScroll.Viewport is not { } view ? 0f
             : Math.Max(0f, headItemContent.SizeDelta.Y - view.Rect.Height);
 
     private void ScrollGridToEndAndBack()

@@ -43,7 +43,7 @@ public sealed class ItemUpgradeProgress : MonoBehaviour
         m_UpgradeCompleteDescribe.GameObject.SetActive(IsFinished);
         m_UpgradingDescribe.SetActive(!IsFinished);
         m_Instruct.GameObject.SetActive(!IsFinished);
-        if (IsFinished) { if (m_UpgradeCompleteDescribe is not null) m_UpgradeCompleteDescribe.Value = info.nextValue; }
+        if (IsFinished) m_UpgradeCompleteDescribe.Value = info.nextValue;
         else
         {
             m_CurrentValue.Value = info.currentValue;

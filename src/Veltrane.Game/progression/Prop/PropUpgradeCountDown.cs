@@ -77,7 +77,7 @@ public sealed class PropUpgradeCountDown : MonoBehaviour
         countDownTimer.CountDownAction = null;
         countDownTimer.StartOn(completeTime, completeAction, false, null);
         OnSliderUpdate(completeTime - TimerUtil.GetCurrentTimeStampSeconds());
-        if (countDownTimer is not null) countDownTimer.CountDownAction = OnSliderUpdate;
+        countDownTimer.CountDownAction = OnSliderUpdate;
     }
 
     public void StartCountDownTimeAnim(long completeTime, float upgradeTime, Action completeAction)

@@ -136,8 +136,7 @@ public sealed class GameAddSpPopup : BasePopup
         delayedCall = Tweens.DelayedCall(0.5f, () =>
         {
             delayedCall = null;
-            if (itemMoveAnim is null) Arrived(byAdvert);
-            else itemMoveAnim.PlayMoveAnim(() => Arrived(byAdvert));
+            itemMoveAnim.PlayMoveAnim(() => Arrived(byAdvert));
         }, realTime: true);
     }
 

@@ -62,7 +62,7 @@ public sealed class AdvertPopup : BasePopup
         {
             granted = true;
             show.OnGranted?.Invoke();
-            if (countdownText is not null) countdownText.Value = "Reward granted!";
+            countdownText.Value = "Reward granted!";
             yield return new WaitForSecondsRealtime(GrantedShowSeconds);
         }
         End();

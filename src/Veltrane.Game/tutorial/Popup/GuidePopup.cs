@@ -157,7 +157,7 @@ public sealed class GuidePopup : BasePopup
         RectTransformUtility.ScreenPointToLocalPointInRectangle(maskRtf, screen, UICamera(), out local);
         var pixels = ScreenPoints.SizeOf(source.GameObject);
         // Screen pixels to mask units, then a hole a little larger than the object, within reason.
-        var perPixel = maskRtf is null || Screen.Height <= 0 ? 1f : maskRtf.Rect.Height / Screen.Height;
+        var perPixel = Screen.Height <= 0 ? 1f : maskRtf.Rect.Height / Screen.Height;
         var side = Math.Clamp(MathF.Max(pixels.X, pixels.Y) * perPixel * 1.1f, 120f, 320f);
         return (local, new Vector2(side, side));
     }
@@ -192,11 +192,6 @@ public sealed class GuidePopup : BasePopup
         dialogFrameCg.Transform.DoScale(Vector3.Zero, 0.25f).SetEase(Ease.InBack).SetRealTime();
         bg.DoFade(0f, 0.5f).SetRealTime();
         bgClone.DoFade(0f, 0.5f).SetRealTime();
-        if (avatarCg is null)
-        {
-            Close(true);
-            return;
-        }
         avatarCg.DoFade(0f, 0.8f).SetRealTime().OnComplete(() => { if (Available) Close(true); });
     }
 

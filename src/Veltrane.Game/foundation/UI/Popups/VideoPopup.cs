@@ -54,7 +54,7 @@ public class VideoPopup : BasePopup
     }
 
     public int GetVideoTimeCount() =>
-        videoPlayer is null || videoPlayer.FrameRate <= 0 ? 0 : (int)(videoPlayer.FrameCount / videoPlayer.FrameRate);
+        videoPlayer.FrameRate <= 0 ? 0 : (int)(videoPlayer.FrameCount / videoPlayer.FrameRate);
 
     protected override void OnOpen(object? userData)
     {
@@ -125,7 +125,7 @@ public class VideoPopup : BasePopup
     private void LoadCurrentClip()
     {
         var clips = videoPlayData?.clips;
-        if (clips is null || videoPlayer is null || currentVideoIndex >= clips.Count)
+        if (clips is null || currentVideoIndex >= clips.Count)
         {
             CompleteAllVideo();
             return;

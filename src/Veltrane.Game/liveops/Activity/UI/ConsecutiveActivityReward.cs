@@ -134,11 +134,6 @@ public sealed class ConsecutiveActivityReward : MonoBehaviour
         box.GameObject.SetActive(true);
         if (show) box.DoFade(0f, RevealSeconds).SetRealTime().OnComplete(() => box.GameObject.SetActive(false));
         else box.Alpha = 1f;
-        if (reward is null)
-        {
-            done?.Invoke();
-            return;
-        }
         var group = reward;
         Tweens.Kill(group);
         if (show)

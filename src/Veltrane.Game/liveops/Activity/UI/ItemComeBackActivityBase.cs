@@ -50,7 +50,7 @@ public sealed class ItemComeBackActivityBase : MonoBehaviour
         };
         foreach (var anim in new[] { shoeAnim, stopwatchAnim, walletAnim }) anim?.GameObject.SetActive(anim == look);
         if (look is null) return;
-        img_Icon?.GameObject.SetActive(false);
+        img_Icon.GameObject.SetActive(false);
         look.Transform.LocalPosition = Vector3.Zero;
         look.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         look.Init(true);

@@ -72,7 +72,7 @@ public sealed class ItemDressUpReward : MonoBehaviour
         Tweens.Kill(img_Box.Transform);
         if (state == 1)
             img_Box.Transform.DoScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
-        else if (img_Box is not null) img_Box.Transform.LocalScale = Vector3.One;
+        else img_Box.Transform.LocalScale = Vector3.One;
     }
 
     public void OnClick()

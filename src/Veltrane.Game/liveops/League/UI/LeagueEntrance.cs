@@ -100,7 +100,7 @@ public sealed class LeagueEntrance : SubscriberBehaviour, IWaitQueue
             _txtTipCountDown.Value = calculating;
             _tipBuffer = TipBufferFor(vo.timeDifference);
         }
-        else if (_txtCountDown is not null)
+        else
         {
             _txtCountDown.Value = LeagueComponent.FormatCountDown(vo.timeDifference);
         }

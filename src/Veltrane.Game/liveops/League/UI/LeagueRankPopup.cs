@@ -201,7 +201,7 @@ public sealed class LeagueRankPopup : BasePopup
     }
 
     private float PositionOfChild(int index) =>
-        _scrollRank is null ? 1f : UIUtil.GetScrollViewNormalizedPosition(_scrollRank, Math.Max(0, index), true, 0f);
+        UIUtil.GetScrollViewNormalizedPosition(_scrollRank, Math.Max(0, index), true, 0f);
 
     private IEnumerator SetVerticalNormalizedPosition()
     {
@@ -258,7 +258,7 @@ public sealed class LeagueRankPopup : BasePopup
     /// <summary>The pinned row at the own list row's height, kept inside the visible part of the list.</summary>
     public void UpdateMySelfItemPos()
     {
-        if (_myselfScrollItem is null || _tranScrollContent is null || _scrollRank.Viewport is not { } view) return;
+        if (_myselfScrollItem is null || _scrollRank.Viewport is not { } view) return;
         var y = _tranScrollContent.AnchoredPosition.Y - RowHeight * _myselfScrollItem.itemIndex - RowHeight / 2f;
         var min = -(view.Size.Y - RowHeight / 2f);
         var max = -RowHeight / 2f;

@@ -133,11 +133,6 @@ public sealed class ShopStandardGroup : ShopGroupBase
     public override void CloseItemEvent(Action? callback)
     {
         foreach (var c in itemOfferLst.Concat(itemLst)) c.OnCloseAnim();
-        if (moreItemTr is null)
-        {
-            callback?.Invoke();
-            return;
-        }
         moreItemTr.DoScale(0f, 0.3f).SetEase(Ease.InOutBack).SetRealTime().SetTarget(moreItemTr).OnComplete(() => callback?.Invoke());
     }
 
