@@ -62,7 +62,7 @@ public class DataTableBenchmarks
     }
 
     /// <summary>
-    /// The same two loops alternated for 100 rounds, each table's fastest read printed beside the
+    /// The same two loops alternated for 200 rounds after 400 unmeasured, each table's fastest read printed beside the
     /// fastest JSON read of its rows, then the totals: steadier than a short job on a busy machine.
     /// dotnet run -c Release --project bench/Veltrane.Benchmarks -- tables
     /// </summary>
@@ -75,10 +75,17 @@ public class DataTableBenchmarks
         var json = new double[tables.Count];
         Array.Fill(binary, double.MaxValue);
         Array.Fill(json, double.MaxValue);
-        for (var round = 0; round < 100; round++)
+        // the first rounds run the code the runtime has not optimised yet: they are not counted
+        for (var round = -400; round < 200; round++)
             for (var i = 0; i < tables.Count; i++)
             {
                 var t = tables[i];
+                if (round < 0)
+                {
+                    t.ReadJson(t.Json);
+                    t.Read(t.Binary);
+                    continue;
+                }
                 var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 t.ReadJson(t.Json);
                 json[i] = Math.Min(json[i], System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);

@@ -101,6 +101,7 @@ public ref struct BinaryRowReader
     }
 
     // A count can never exceed the bytes left, which also stops absurd allocations from bad data.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private int ReadCount()
     {
         var n = ReadInt32();

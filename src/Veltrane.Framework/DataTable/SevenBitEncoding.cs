@@ -28,7 +28,20 @@ public static class SevenBitEncoding
     }
 
     /// <summary>Reads at <paramref name="position"/> and moves past the value.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int Read(ReadOnlySpan<byte> data, ref int position)
+    {
+        // Most table values and counts are below 128: one byte, read inline.
+        var p = position;
+        if ((uint)p < (uint)data.Length && data[p] < 0x80)
+        {
+            position = p + 1;
+            return data[p];
+        }
+        return ReadLong(data, ref position);
+    }
+
+    private static int ReadLong(ReadOnlySpan<byte> data, ref int position)
     {
         uint result = 0;
         for (var shift = 0; shift < 35; shift += 7)

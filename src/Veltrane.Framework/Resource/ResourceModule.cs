@@ -112,7 +112,43 @@ public sealed class ResourceModule : FrameworkModule
     /// <summary>True for a registered prefab or an existing file of that name.</summary>
     public bool HasAsset(string assetName) =>
         _prefabs.ContainsKey(assetName)
-        || (AssetPath.TryGetRelativePath(assetName, out var rel, out _) && FindFile(rel) is not null);
+        || (RelativePath(assetName, out var rel, out _) && FindFile(rel) is not null);
+
+    // The same few names are loaded again and again (every sound played): each name's relative path,
+    // and each relative path's place under the shipped root, is worked out once.
+    private readonly Dictionary<string, (string? Relative, string Error)> _relativePaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _shippedPaths = new(StringComparer.Ordinal);
+    private string? _shippedPathsRoot;
+
+    private bool RelativePath(string? assetName, out string relativePath, out string error)
+    {
+        if (assetName is null) return AssetPath.TryGetRelativePath(assetName, out relativePath, out error);
+        if (!_relativePaths.TryGetValue(assetName, out var known))
+        {
+            known = AssetPath.TryGetRelativePath(assetName, out var rel, out var why) ? (rel, "") : (null, why);
+            _relativePaths[assetName] = known;
+        }
+        relativePath = known.Relative ?? "";
+        error = known.Error;
+        return known.Relative is not null;
+    }
+
+    // The full shipped path of a relative path, null when it would leave the root.
+    private string? ShippedPath(string relativePath)
+    {
+        var root = AssetsRoot;
+        if (!string.Equals(root, _shippedPathsRoot, StringComparison.Ordinal))
+        {
+            _shippedPaths.Clear();
+            _shippedPathsRoot = root;
+        }
+        if (!_shippedPaths.TryGetValue(relativePath, out var full))
+        {
+            full = AssetPath.TryResolve(root, relativePath, out var resolved) ? resolved : null;
+            _shippedPaths[relativePath] = full;
+        }
+        return full;
+    }
 
     /// <summary>
     /// Starts loading. <paramref name="assetType"/> picks the kind (string, byte[], PrefabAsset,
@@ -149,19 +185,19 @@ public sealed class ResourceModule : FrameworkModule
             else Fail(load, LoadResourceStatus.NotExist, $"No prefab is registered under '{load.AssetName}'.");
             return;
         }
-        if (!AssetPath.TryGetRelativePath(load.AssetName, out var rel, out var error))
+        if (!RelativePath(load.AssetName, out var rel, out var error))
         {
             Fail(load, LoadResourceStatus.NotExist, error);
             return;
         }
         load.RelativePath = rel;
-        if (!AssetPath.TryResolve(AssetsRoot, rel, out _))
+        if (ShippedPath(rel) is not { } shipped)
         {
             Fail(load, LoadResourceStatus.NotExist, $"Asset name '{load.AssetName}' is not a path below the assets folder.");
             return;
         }
         load.FullPath = FindFile(rel);
-        if (load.FullPath is not null && AssetPath.TryResolve(AssetsRoot, rel, out var shipped) && shipped == load.FullPath)
+        if (load.FullPath is not null && shipped == load.FullPath)
         {
             var (entry, manifestError) = ShippedEntry(rel);
             if (manifestError is not null) Fail(load, LoadResourceStatus.AssetError, manifestError);
@@ -297,12 +333,31 @@ public sealed class ResourceModule : FrameworkModule
         if (load.FailStatus is { } status)
         {
             if (load.Callbacks.Failure is { } failure)
-                Guard($"load failure callback of '{load.AssetName}'", () => failure(load.AssetName, status, load.FailMessage!, load.UserData));
+            {
+                try
+                {
+                    failure(load.AssetName, status, load.FailMessage!, load.UserData);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Exception in load failure callback of '{load.AssetName}': {e}");
+                }
+            }
             else
+            {
                 Log.Error($"Load asset failure: {load.FailMessage}");
+            }
             return;
         }
-        Guard($"load success callback of '{load.AssetName}'", () => load.Callbacks.Success(load.AssetName, asset!, duration, load.UserData));
+        // called straight, not through Guard: a load is delivered on every sound and entity shown
+        try
+        {
+            load.Callbacks.Success(load.AssetName, asset!, duration, load.UserData);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception in load success callback of '{load.AssetName}': {e}");
+        }
     }
 
     // A faulty callback is reported without losing the other loads of the frame.

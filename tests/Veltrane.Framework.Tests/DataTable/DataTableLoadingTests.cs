@@ -12,6 +12,9 @@ public sealed class DataTableLoadingTests : IDisposable
     [InlineData(300, new byte[] { 0xAC, 0x02 })]
     [InlineData(-1, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F })]
     [InlineData(3, new byte[] { 0x03 })]
+    [InlineData(0, new byte[] { 0x00 })]
+    [InlineData(127, new byte[] { 0x7F })]
+    [InlineData(128, new byte[] { 0x80, 0x01 })]
     [InlineData(int.MinValue, new byte[] { 0x80, 0x80, 0x80, 0x80, 0x08 })]
     public void Seven_bit_ints_encode_and_read_back(int value, byte[] expected)
     {
@@ -21,6 +24,19 @@ public sealed class DataTableLoadingTests : IDisposable
         var pos = 0;
         Assert.Equal(value, SevenBitEncoding.Read(expected, ref pos));
         Assert.Equal(expected.Length, pos);
+    }
+
+    [Fact]
+    public void Ints_read_one_after_another_each_from_where_the_last_ended_and_none_past_the_end()
+    {
+        var data = new byte[] { 0x05, 0x80, 0x01, 0x7F, 0xAC, 0x02 };
+        var pos = 0;
+        var read = new List<(int Value, int Position)>();
+        while (pos < data.Length) read.Add((SevenBitEncoding.Read(data, ref pos), pos));
+        Assert.Equal([(5, 1), (128, 3), (127, 4), (300, 6)], read);
+        Assert.Throws<EndOfStreamException>(() => SevenBitEncoding.Read(data, ref pos));
+        pos = 1;
+        Assert.Throws<EndOfStreamException>(() => SevenBitEncoding.Read(data.AsSpan(0, 2), ref pos));
     }
 
     [Fact]

@@ -29,6 +29,28 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.True(failures[0].Item2.Contains("below the assets folder") || failures[0].Item2.Contains("empty"), failures[0].Item2);
     }
 
+    // A name's path is worked out once: a later load must still follow the assets folder and the refusal.
+    [Fact]
+    public void A_name_loaded_again_reads_the_assets_folder_of_the_moment_and_a_refused_name_stays_refused()
+    {
+        string Load(string name)
+        {
+            string? got = null, failed = null;
+            _s.Resources.LoadAsset(name, typeof(string), 0, new LoadAssetCallbacks((_, a, _, _) => got = (string)a, (_, _, m, _) => failed = m));
+            Assert.True(_s.RunUntil(() => got is not null || failed is not null, 10));
+            return got ?? "failed: " + failed;
+        }
+        _s.WriteAsset("Config/A.txt", "first");
+        var other = Path.Combine(_s.Root, "other");
+        Directory.CreateDirectory(Path.Combine(other, "Config"));
+        File.WriteAllText(Path.Combine(other, "Config", "A.txt"), "second");
+
+        Assert.Equal("first", Load("Assets/Project/Config/A.txt"));
+        _s.Resources.AssetsRoot = other;
+        Assert.Equal("second", Load("Assets/Project/Config/A.txt"));
+        for (var i = 0; i < 2; i++) Assert.Contains("below the assets folder", Load("Assets/Project/../secret.txt"));
+    }
+
     [Fact]
     public void Loads_finish_on_a_later_frame_in_priority_order()
     {

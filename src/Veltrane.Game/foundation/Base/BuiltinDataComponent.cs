@@ -141,9 +141,18 @@ public sealed class BuiltinDataComponent : FrameworkComponent
         {
             var setting = GameEntry.Setting;
             var stamp = long.TryParse(setting.GetString(Progression.PlayerHeadComponent.PlayerNameIdDataStampKey, null), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
-            return FormatUserId(setting.GetInt(Progression.PlayerHeadComponent.PlayerNameIdKey, 0), stamp);
+            var nameId = setting.GetInt(Progression.PlayerHeadComponent.PlayerNameIdKey, 0);
+            // every analytics report carries it: the text is made again only when the parts change
+            var last = lastUserId;
+            if (last is not null && last.NameId == nameId && last.Stamp == stamp) return last.Text;
+            lastUserId = last = new UserIdText(nameId, stamp, FormatUserId(nameId, stamp));
+            return last.Text;
         }
     }
+
+    private sealed record UserIdText(int NameId, long Stamp, string Text);
+
+    private UserIdText? lastUserId;
 
     /// <summary>
     /// The player's id: the name id's digits followed by its creation stamp's digits, no separator

@@ -17,26 +17,39 @@ public static class AssetUtil
     private const string SkeletonFolder = "Skeletons";
     private const string SceneExtension = ".json";
 
-    public static string GetUIFormAsset(string assetName) => $"{Root}UI/{UIFormFolder}/{assetName}{TemplateExtension}";
+    // Sounds, forms, entities and sprites ask for their paths again and again: each is made once.
+    private static readonly Dictionary<(string Kind, string Name), string> s_paths = new();
 
-    public static string GetTemplateAsset(string assetName) => $"{Root}{TemplateFolder}/{assetName}{TemplateExtension}";
+    private static string Cached(string kind, string name, Func<string, string> make)
+    {
+        lock (s_paths)
+        {
+            if (!s_paths.TryGetValue((kind, name), out var path)) s_paths[(kind, name)] = path = make(name);
+            return path;
+        }
+    }
 
-    public static string GetEffectTemplateAsset(string assetName) => $"{Root}Effects/{TemplateFolder}/{assetName}{TemplateExtension}";
+    public static string GetUIFormAsset(string assetName) => Cached("form", assetName, static n => $"{Root}UI/{UIFormFolder}/{n}{TemplateExtension}");
+
+    public static string GetTemplateAsset(string assetName) => Cached("template", assetName, static n => $"{Root}{TemplateFolder}/{n}{TemplateExtension}");
+
+    public static string GetEffectTemplateAsset(string assetName) => Cached("effect", assetName, static n => $"{Root}Effects/{TemplateFolder}/{n}{TemplateExtension}");
 
     public static string GetDataTableAsset(string assetName, bool fromBytes) => $"{Root}DataTables/{assetName}.{(fromBytes ? "bytes" : "txt")}";
 
     public static string GetSceneAsset(string assetName) => $"{Root}Scenes/{assetName}{SceneExtension}";
 
-    public static string GetMusicAsset(string assetName) => $"{Root}Audio/Music/{assetName}.ogg";
+    public static string GetMusicAsset(string assetName) => Cached("music", assetName, static n => $"{Root}Audio/Music/{n}.ogg");
 
     /// <summary>Every sound is an ogg file; the flag is kept for the callers that pass it.</summary>
-    public static string GetSoundAsset(string assetName, bool isMp3) => $"{Root}Audio/Sound/{assetName}.ogg";
+    public static string GetSoundAsset(string assetName, bool isMp3) => Cached("sound", assetName, static n => $"{Root}Audio/Sound/{n}.ogg");
 
-    public static string GetUISoundAsset(string assetName) => $"{Root}Audio/UISound/{assetName}.ogg";
+    public static string GetUISoundAsset(string assetName) => Cached("uisound", assetName, static n => $"{Root}Audio/UISound/{n}.ogg");
 
-    public static string GetSpriteAsset(string assetName, bool isPng) => $"{Root}Sprites/{assetName}.{(isPng ? "png" : "jpg")}";
+    public static string GetSpriteAsset(string assetName, bool isPng) =>
+        isPng ? Cached("png", assetName, static n => $"{Root}Sprites/{n}.png") : Cached("jpg", assetName, static n => $"{Root}Sprites/{n}.jpg");
 
-    public static string GetSkeletonAsset(string assetName) => $"{Root}{SkeletonFolder}/{assetName}.asset";
+    public static string GetSkeletonAsset(string assetName) => Cached("skeleton", assetName, static n => $"{Root}{SkeletonFolder}/{n}.asset");
 
     public static string GetAsset(string assetName) => $"{Root}Asset/{assetName}.asset";
 
