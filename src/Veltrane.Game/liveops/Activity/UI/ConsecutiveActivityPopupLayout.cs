@@ -65,25 +65,26 @@ public sealed class ConsecutiveActivityPopupLayout : IFormLayout
     /// <summary>One level of the row: its picture, level and gold orders, or a dot for the levels between.</summary>
     public static ItemConsecutiveActivity Entry(Transform parent)
     {
-        var rect = FormKit.Node(parent, "ItemConsecutiveActivity", Vector2.Zero, new Vector2(180, 200));
+        var rect = FormKit.Node(parent, "ItemConsecutiveActivity", Vector2.Zero, new Vector2(180, 180));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
         var item = rect.GameObject.AddComponent<ItemConsecutiveActivity>();
         item.rect = rect;
-        var light = FormKit.Image(rect, "Light", "UI/Panel/Card", Vector2.Zero, new Vector2(184, 204), sliced: true);
+        // Short enough to sit inside the strip's seam.
+        var light = FormKit.Image(rect, "Light", "UI/Panel/Card", Vector2.Zero, new Vector2(182, 176), sliced: true);
         light.Color = new Color(1f, 0.78f, 0.25f);
         light.RaycastTarget = false;
         item.tr_Light = light.GameObject;
-        var bg = FormKit.Button(rect, "Bg", "UI/Panel/Card", "", Vector2.Zero, new Vector2(168, 190));
+        var bg = FormKit.Button(rect, "Bg", "UI/Panel/Card", "", Vector2.Zero, new Vector2(168, 164));
         ((Image)bg.TargetGraphic!).Color = ActivityKit.CardTint;
         item.btn_Des = bg;
         item.tr_Bg = bg.GameObject;
-        item.img_Icon = FormKit.Image(bg.Transform, "Icon", "UI/Icon/Gift", new Vector2(0, 24), new Vector2(100, 100));
+        item.img_Icon = FormKit.Image(bg.Transform, "Icon", "UI/Icon/Gift", new Vector2(0, 18), new Vector2(88, 88));
         item.img_Icon.RaycastTarget = false;
-        item.txt_Level = ActivityKit.Note(bg.Transform, "Level", "", new Vector2(0, -56), new Vector2(150, 36), 28);
-        var gold = FormKit.Image(bg.Transform, "GoldOrders", "UI/Icon/Coin", new Vector2(-56, 70), new Vector2(40, 40));
+        item.txt_Level = ActivityKit.Note(bg.Transform, "Level", "", new Vector2(0, -48), new Vector2(150, 34), 26);
+        var gold = FormKit.Image(bg.Transform, "GoldOrders", "UI/Icon/Coin", new Vector2(-54, 56), new Vector2(36, 36));
         gold.RaycastTarget = false;
         item.txt_GoldCount = FormKit.Label(gold.Transform, "Count", "", new Vector2(26, -10), new Vector2(40, 30), 24);
-        var tick = FormKit.Image(bg.Transform, "Tick", "UI/Icon/Check", new Vector2(56, 62), new Vector2(50, 50));
+        var tick = FormKit.Image(bg.Transform, "Tick", "UI/Icon/Check", new Vector2(54, 52), new Vector2(44, 44));
         tick.RaycastTarget = false;
         item.tr_Gou = tick.GameObject;
         var point = FormKit.Node(rect, "Point", Vector2.Zero, new Vector2(60, 60));
