@@ -130,6 +130,7 @@ public class ProceduralArtTests
     [InlineData("Sprites/shop/shop_biaoti1", 256f, 128f)]
     [InlineData("Sprites/largesize/shop_kuang2", 256f, 256f * 0.48f)]
     [InlineData("league/row_mine", 128f, 128f * 0.48f)]
+    [InlineData("UI/MapCard/InnerCurrent", 256f, 256f * 0.48f)]
     [InlineData("UI/GuestPanel/Field", 256f, 256f * 0.48f)]
     [InlineData("UI/GuestPanel/Slot", 256f, 0f)]
     [InlineData("UI/Icon/Coin", 128f, 0f)]

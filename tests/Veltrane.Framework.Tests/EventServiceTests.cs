@@ -264,22 +264,23 @@ public sealed class EventServiceTests
         var pool = fw.Events.Pool;
         var seen = new List<int>();
         pool.Subscribe(ProbeEventArgs.EventId, (_, e) => seen.Add(((ProbeEventArgs)e).Value));
-        const int PerThread = 3000;
+        // each thread's values in a band of their own; the draining thread's stay below the first band
+        const int PerThread = 3000, Band = 10_000_000;
         var workers = Enumerable.Range(1, 4).Select(t => Task.Run(() =>
         {
-            for (var i = 0; i < PerThread; i++) pool.Fire(null, ProbeEventArgs.Create(t * 100_000 + i));
+            for (var i = 0; i < PerThread; i++) pool.Fire(null, ProbeEventArgs.Create(t * Band + i));
         })).ToArray();
         var own = 0;
         while (!workers.All(w => w.IsCompleted))
         {
-            pool.Fire(null, ProbeEventArgs.Create(own++));
+            if (own < Band) pool.Fire(null, ProbeEventArgs.Create(own++));
             pool.Update();
         }
         await Task.WhenAll(workers);
         pool.Update();
 
         Assert.Equal(4 * PerThread + own, seen.Count);
-        foreach (var thread in seen.GroupBy(v => v / 100_000))
+        foreach (var thread in seen.GroupBy(v => v / Band))
             Assert.Equal(thread.Order(), thread);
     }
 

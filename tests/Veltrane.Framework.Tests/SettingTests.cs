@@ -304,6 +304,64 @@ public sealed class SettingTests
         Assert.Equal(("10", 1), (FileValue(s, "gold"), saved));
     }
 
+    private sealed class SavesEachUpdate : Behaviour
+    {
+        public SettingComponent Store = null!;
+        public int Round;
+        public List<string?> SeenInLateUpdate = new();
+
+        protected override void Update()
+        {
+            Round++;
+            Store.SetInt("round", Round);
+            Assert.True(Store.Save());
+            PlayerPrefs.SetInt("pref round", Round);
+            PlayerPrefs.Save();
+            Store.Save();
+        }
+
+        protected override void LateUpdate() => SeenInLateUpdate.Add(FileValue(Store, "round"));
+    }
+
+    [Fact]
+    public void A_start_ups_saves_reach_the_file_together_at_the_end_of_their_frame_and_each_save_after_it_at_once()
+    {
+        using var dir = new TempFolder();
+        using var fw = new FrameworkHost(dir.Path);
+        var s = Open(fw);
+        s.GatherStartUpSaves();
+        var saved = 0;
+        s.Saved += () => saved++;
+        var saver = new GameObject("saver").AddComponent<SavesEachUpdate>();
+        saver.Store = s;
+
+        fw.Host.Step();
+        fw.Host.Step();
+        // inside its frame a save is only noted; by the frame's end it is on the file, preferences too, with one flush a frame
+        Assert.Equal([null, "1"], saver.SeenInLateUpdate);
+        Assert.Equal(("2", "i:2", 2), (FileValue(s, "round"), TableValue(s, "player_prefs", "pref round"), saved));
+
+        // saved between frames, and in a frame that is paused: on the file when that frame ends
+        s.SetInt("between", 1);
+        s.Save();
+        fw.Host.Context.App.IsPaused = true;
+        fw.Host.Step();
+        Assert.Equal(("1", 3), (FileValue(s, "between"), saved));
+        fw.Host.Context.App.IsPaused = false;
+
+        // the end of the start writes what is gathered; every later save is on the file when it returns
+        saver.Enabled = false;
+        s.SetInt("late", 1);
+        s.Save();
+        s.EndStartUpSaves();
+        Assert.Equal(("1", 4), (FileValue(s, "late"), saved));
+        s.SetInt("late", 2);
+        s.Save();
+        Assert.Equal(("2", 5), (FileValue(s, "late"), saved));
+        fw.Host.Step();
+        Assert.Equal(5, saved);
+    }
+
     [Fact]
     public void A_full_disk_is_reported_once_for_a_run_of_failing_saves_and_again_after_saves_worked()
     {
@@ -334,12 +392,14 @@ public sealed class SettingTests
         Assert.Equal(new string('x', 8000), FileValue(s, "big 49"));
     }
 
-    private static string? FileValue(SettingComponent s, string key)
+    private static string? FileValue(SettingComponent s, string key) => TableValue(s, "settings", key);
+
+    private static string? TableValue(SettingComponent s, string table, string key)
     {
         using var check = new SqliteConnection($"Data Source={s.DatabasePath};Pooling=False");
         check.Open();
         using var cmd = check.CreateCommand();
-        cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
+        cmd.CommandText = $"SELECT value FROM {table} WHERE key = $k";
         cmd.Parameters.AddWithValue("$k", key);
         return cmd.ExecuteScalar() as string;
     }

@@ -11,6 +11,12 @@ public sealed class MapCardPainter : ISpritePainter
     public bool CanPaint(string spriteName) =>
         spriteName.StartsWith("UI/MapCard/", StringComparison.Ordinal) || spriteName.StartsWith("map/", StringComparison.Ordinal);
 
+    /// <summary>The card frames are drawn sliced: corners, rims and the current map's gold dot keep their shape at any size.</summary>
+    public System.Numerics.Vector4? NativeBorder(string spriteName, System.Numerics.Vector2 size) =>
+        spriteName.StartsWith("UI/MapCard/Outer", StringComparison.Ordinal) || spriteName.StartsWith("UI/MapCard/Inner", StringComparison.Ordinal)
+            ? new System.Numerics.Vector4(MathF.Min(size.X, size.Y) * 0.48f)
+            : null;
+
     public void Paint(SKCanvas canvas, int width, int height, string spriteName)
     {
         var name = spriteName[(spriteName.LastIndexOf('/') + 1)..];

@@ -56,14 +56,3 @@ public abstract class Component : EngineObject
     /// <summary>Called by the engine when the component is removed or its object destroyed.</summary>
     internal virtual void OnDetached() { }
 }
-
-internal enum ComponentKind : byte
-{
-    Other,
-    Graphic,
-    Mask,
-    CanvasGroup,
-    Canvas,
-    GraphicRaycaster,
-    Collider2D,
-}

@@ -72,7 +72,11 @@ public sealed partial class EngineContext
         if (IsShutDown) throw new InvalidOperationException("The engine context is shut down.");
         MakeCurrent(this);
         if (_beforeNextFrame.Count > 0) RunWorkBeforeNextFrame();
-        if (App.IsPaused) return;
+        if (App.IsPaused)
+        {
+            if (_atEndOfTick.Count > 0) RunWorkAtEndOfTick();
+            return;
+        }
         _inFrame = true;
         try
         {
@@ -99,6 +103,20 @@ public sealed partial class EngineContext
         {
             _inFrame = false;
         }
+        if (_atEndOfTick.Count > 0) RunWorkAtEndOfTick();
+    }
+
+    private readonly Queue<Action> _atEndOfTick = new();
+
+    /// <summary>
+    /// Queues work for the end of the current <see cref="Tick"/> (the next one when none is running), after
+    /// everything in it, paused or not; it runs once.
+    /// </summary>
+    public void QueueAtEndOfTick(Action work) => _atEndOfTick.Enqueue(work ?? throw new ArgumentNullException(nameof(work)));
+
+    private void RunWorkAtEndOfTick()
+    {
+        while (_atEndOfTick.TryDequeue(out var work)) work();
     }
 
     private void AdvanceClocks(double realDelta)

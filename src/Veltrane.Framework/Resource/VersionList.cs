@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Veltrane.Framework;
 
@@ -40,11 +39,4 @@ public sealed class VersionList
         }
         return list;
     }
-}
-
-// Described at build time: the list is read on every start.
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(VersionList))]
-internal sealed partial class VersionListJsonContext : JsonSerializerContext
-{
 }

@@ -44,12 +44,14 @@ public sealed class SettingComponent : FrameworkComponent
         if (_database.IsInUseElsewhere) Application.Quit();
         // The engine's player preferences live in the same file from now on.
         EngineContext.Current.GetSystem<PreferencesSystem>().Store = PlayerPrefs;
+        if (_gatherFromOpen) GatherStartUpSaves();
     }
 
     protected override void OnDestroy()
     {
         if (_database is not null)
         {
+            EndStartUpSaves();
             // Preferences are saved when the store closes, so a first-run flag set without a save is kept.
             PlayerPrefs.Save();
             var prefs = EngineContext.Current.GetSystem<PreferencesSystem>();
@@ -89,6 +91,35 @@ public sealed class SettingComponent : FrameworkComponent
 
     public void SetObject<T>(string settingName, T value) => TypedValues.SetObject(Table, settingName, value);
 
+    /// <summary>
+    /// For a start-up: each save (preferences too) is gathered and written with the others of its frame
+    /// at the frame's end, one disk flush a frame; a crash loses at most that frame, which the next
+    /// start repairs as it would a crash just before the frame. Ends with <see cref="EndStartUpSaves"/>.
+    /// </summary>
+    public void GatherStartUpSaves()
+    {
+        // asked before the store wakes: it gathers from its first save on
+        _gatherFromOpen = true;
+        if (_database is null) return;
+        var context = EngineContext.Current;
+        _database.GatherSaves(() => context.QueueAtEndOfTick(WriteGathered));
+    }
+
+    private bool _gatherFromOpen;
+
+    /// <summary>Writes what is gathered; from now on every save is on the disk when it returns.</summary>
+    public void EndStartUpSaves()
+    {
+        _gatherFromOpen = false;
+        if (_database is not { IsGathering: true } db) return;
+        if (db.StopGathering()) Saved?.Invoke();
+    }
+
+    private void WriteGathered()
+    {
+        if (_database is { IsGathering: true } db && db.WriteGathered()) Saved?.Invoke();
+    }
+
     private int _deferDepth;
     private bool _deferredSave;
 
@@ -106,6 +137,7 @@ public sealed class SettingComponent : FrameworkComponent
             _deferredSave = true;
             return true;
         }
+        if (Database.IsGathering) return Database.Save(Table);
         if (!Database.Save(Table)) return false;
         Saved?.Invoke();
         return true;

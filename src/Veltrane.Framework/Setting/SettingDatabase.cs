@@ -95,8 +95,48 @@ public sealed class SettingDatabase : IDisposable
         return InMemory(path, aside, $"a new save file cannot be made ({second.Message})");
     }
 
-    /// <summary>Writes a table's pending changes; false (and logged) when the save did not complete.</summary>
+    private readonly List<KeyValueTable> _gathered = new(2);
+    private Action? _flushDue;
+
+    /// <summary>
+    /// From now on a save only notes its table, and <paramref name="flushDue"/> is told once per batch;
+    /// <see cref="WriteGathered"/> then writes the batch.
+    /// </summary>
+    internal void GatherSaves(Action flushDue) => _flushDue = flushDue;
+
+    internal bool IsGathering => _flushDue is not null;
+
+    /// <summary>Writes the tables saved since the last batch; true when the settings table was among them and reached the file.</summary>
+    internal bool WriteGathered()
+    {
+        var settingsWritten = false;
+        foreach (var table in _gathered)
+            if (Write(table) && table == Settings) settingsWritten = true;
+        _gathered.Clear();
+        return settingsWritten;
+    }
+
+    /// <summary>Saves one at a time again, after writing what is gathered.</summary>
+    internal bool StopGathering()
+    {
+        _flushDue = null;
+        return WriteGathered();
+    }
+
+    /// <summary>Writes a table's pending changes (or notes them while gathering); false (and logged) when the save did not complete.</summary>
     internal bool Save(KeyValueTable table)
+    {
+        if (!IsPersistent) return false;
+        if (_flushDue is { } due)
+        {
+            if (_gathered.Count == 0) due();
+            if (!_gathered.Contains(table)) _gathered.Add(table);
+            return true;
+        }
+        return Write(table);
+    }
+
+    private bool Write(KeyValueTable table)
     {
         if (!IsPersistent) return false;
         try

@@ -1,6 +1,7 @@
 using Veltrane.Definition;
 using Veltrane.Engine;
 using Veltrane.Framework;
+using Veltrane.Game.Tests.Support;
 using Veltrane.Procedure;
 using Veltrane.Testing;
 using Veltrane.UI;
@@ -75,6 +76,43 @@ public sealed class GameBootTests
             // the page is reported once, when the start-up asks for it, whenever it was first drawn
             Assert.Single(game.Reported, e => e == Constant.AnalysisConstant.Loading_Show);
             Assert.Empty(game.Host.Errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void A_players_start_writes_its_saves_at_frame_ends_and_every_save_it_leaves_boots_again_to_the_main_view()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "veltrane-boot-" + Guid.NewGuid().ToString("N"));
+        var clock = new Veltrane.Game.Tests.UI.ManualClock(new DateTimeOffset(2026, 7, 1, 10, 0, 0, TimeSpan.Zero));
+        using var copies = new CrashCopies();
+        string userId;
+        try
+        {
+            using (var game = new GameHarness(new GameHarnessOptions { DataDirectory = data, LoadingPageFirst = true, WallClock = clock }))
+            {
+                // what a kill at any moment of the start leaves: the save after each write, marked with whether
+                // that write came between frames' work or once the page had gone
+                copies.Arm(() => !EngineContext.Current.InFrame || !GameEntry.BuiltinData.IsLoadingShown);
+                Assert.True(game.WaitUntil(() => game.CurrentProcedure is ProcedureMain && game.MainViewOpen && !GameEntry.BuiltinData.IsLoadingShown));
+                var writes = copies.Folders.Count;
+                Assert.All(copies.Marks, Assert.True);
+
+                // past the start a save is on the file when it returns
+                GameEntry.Setting.SetInt("after the start", 1);
+                GameEntry.Setting.Save();
+                Assert.Equal(writes + 1, copies.Folders.Count);
+                copies.Disarm();
+                userId = GameEntry.BuiltinData.UserId;
+            }
+            // each copy is a save the next start reads as it is (none set aside), up to the start's own records
+            var found = copies.BootEach(g => (Damaged: GameEntry.Setting.DamagedDatabasePath, Errors: g.Host.Errors.Count, GameEntry.BuiltinData.UserId), clock);
+            Assert.True(found.Count >= 3, $"{found.Count} writes");
+            Assert.All(found, f => Assert.Equal((null, 0), (f.Damaged, f.Errors)));
+            Assert.Equal(userId, found[^1].UserId);
         }
         finally
         {

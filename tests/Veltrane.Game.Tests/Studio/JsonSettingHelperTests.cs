@@ -126,6 +126,35 @@ public sealed class JsonSettingHelperTests
     }
 }
 
+public sealed class KindNumberRecordTests
+{
+    // Kinds kept as plain numbers in these records must store and read exactly what their enum members did.
+    public static TheoryData<object, string> Stored() => new()
+    {
+        { Veltrane.Progression.OfferConditionData.New(Veltrane.Definition.OfferConditionType.GameFail),
+            "{\"Type\":3,\"OfferConditionId\":0,\"Step\":1,\"IsCountDown\":true,\"LastTime\":0,\"CooldownTime\":0,\"State\":0,\"IsFirstOpen\":false}" },
+        { new Veltrane.Progression.ShopDailyRewardData { lastCollectDateStamp = 20260701 },
+            "{\"type\":0,\"itemIds\":[16],\"amounts\":[100],\"collectCount\":0,\"maxCollectCount\":1,\"lastCollectDateStamp\":20260701}" },
+        { new Veltrane.Services.AdsCountSaveData { count = 2, maxCount = 3, cdTime = 60 },
+            "{\"infoType\":0,\"count\":2,\"maxCount\":3,\"cdTime\":60,\"lastResumeTime\":0}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void A_record_is_stored_with_its_kind_as_the_enum_stored_it(object record, string json)
+    {
+        Assert.Equal(json, JsonSettingHelper.ToJson(record));
+        Assert.Equal(json, JsonSettingHelper.ToJson(JsonSettingHelper.ToObject(record.GetType(), json)));
+    }
+
+    [Fact]
+    public void An_offer_record_reads_its_kind_from_the_stored_number()
+    {
+        var read = JsonSettingHelper.ToObject<Veltrane.Progression.OfferConditionData>("{\"Type\":4,\"Step\":2}")!;
+        Assert.Equal((Veltrane.Definition.OfferConditionType.GameComplete, 2), (read.Type, read.Step));
+    }
+}
+
 public sealed class GeneratedRecordJsonTests
 {
     public static TheoryData<Type> GeneratedRecords()

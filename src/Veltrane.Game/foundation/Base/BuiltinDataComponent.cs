@@ -82,14 +82,19 @@ public sealed class BuiltinDataComponent : FrameworkComponent
     /// <summary>Hides the loading page; the page reports the end of the start-up loading as it goes.</summary>
     public void CloseLoading()
     {
-        if (loadingPage is null) return;
-        loadingPage.GetComponent<LoadingPage>()?.CloseLoading();
-        loadingPage.SetActive(false);
+        if (loadingPage is not null)
+        {
+            loadingPage.GetComponent<LoadingPage>()?.CloseLoading();
+            loadingPage.SetActive(false);
+        }
+        // the first screen stands: saves are durable when they return from here on
+        if (GameEntry.IsRunning) GameEntry.Setting.EndStartUpSaves();
     }
 
     /// <summary>Shows a start-up failure on the loading page (showing the page if needed).</summary>
     public void ShowLoadingError(string message)
     {
+        if (GameEntry.IsRunning) GameEntry.Setting.EndStartUpSaves();
         if (loadingPage is null) return;
         loadingPage.SetActive(true);
         loadingPage.GetComponent<LoadingPage>()?.ShowError(message);

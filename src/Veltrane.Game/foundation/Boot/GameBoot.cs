@@ -44,6 +44,8 @@ public static class GameBoot
             hold.Dispose();
             throw;
         }
+        // One disk flush a frame until the first screen stands (the loading page closes).
+        GameObject.FindObjectOfType<SettingComponent>(true)?.GatherStartUpSaves();
         if (GameObject.FindObjectOfType<BuiltinDataComponent>(true)?.FindLoadingPage() is { } page)
         {
             page.GetComponent<LoadingPage>()?.ShowForm(LoadingPage.LoadingType.Splash);

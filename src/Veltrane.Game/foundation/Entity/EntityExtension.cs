@@ -105,7 +105,19 @@ public static class EntityExtension
         AssetUtil.GetTemplateAsset($"Env/{currentSceneName}/GuestTransport/TaxiCarEntity");
 
     /// <summary>The effect of a kind; kinds without an asset give the bare folder, which never loads.</summary>
-    public static string GetEffectAsset(int typeId) => AssetUtil.GetTemplateAsset("Effects/" + GetEffectPath((EffectEntityType)typeId));
+    public static string GetEffectAsset(int typeId)
+    {
+        // effects and carried items are shown many times a level: each asset name is made once
+        lock (s_effectAssets)
+        {
+            if (!s_effectAssets.TryGetValue(typeId, out var asset))
+                s_effectAssets[typeId] = asset = AssetUtil.GetTemplateAsset("Effects/" + GetEffectPath((EffectEntityType)typeId));
+            return asset;
+        }
+    }
+
+    private static readonly Dictionary<int, string> s_effectAssets = new();
+    private static readonly Dictionary<(ItemType, string, int, int, int), string?> s_itemAssets = new();
 
     public static string GetFlyItemEffectAsset(int typeId) => AssetUtil.GetTemplateAsset("Effects/" + typeId switch
     {
@@ -131,6 +143,16 @@ public static class EntityExtension
     /// haircut tool prop as well as their own.
     /// </summary>
     public static string? GetItemAsset(ItemType type, string sceneName, int mapId, int level, int haircutToolLevel)
+    {
+        lock (s_itemAssets)
+        {
+            if (!s_itemAssets.TryGetValue((type, sceneName, mapId, level, haircutToolLevel), out var asset))
+                s_itemAssets[(type, sceneName, mapId, level, haircutToolLevel)] = asset = ItemAsset(type, sceneName, mapId, level, haircutToolLevel);
+            return asset;
+        }
+    }
+
+    private static string? ItemAsset(ItemType type, string sceneName, int mapId, int level, int haircutToolLevel)
     {
         var path = type switch
         {

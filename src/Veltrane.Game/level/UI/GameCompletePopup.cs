@@ -322,15 +322,8 @@ public sealed class GameCompletePopup : BasePopup
     private void GoldFly(int startNum, int endNum)
     {
         if (endNum <= startNum) return;
-        if (goldTarget is not null)
-        {
-            var id = GameEntry.Effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
-            flyEffectIdLst.Add(id);
-        }
-        else
-        {
-            CountPurse(startNum, endNum);
-        }
+        var id = GameEntry.Effect.ShowFlyGoldItemEffect(endNum - startNum, coinAward.Position, goldTarget.Position, () => CountPurse(startNum, endNum));
+        flyEffectIdLst.Add(id);
     }
 
     private void CountPurse(int startNum, int endNum)

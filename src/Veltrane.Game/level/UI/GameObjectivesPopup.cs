@@ -75,8 +75,7 @@ public sealed class GameObjectivesPopup : BasePopup
         canvasGroup_Bg.Alpha = 1f;
         var level = LevelController.Instance;
         levelConfig = level?.CurrentLevel ?? new LevelInfo();
-        if (titleText is not null)
-            titleText.Value = LocalizationService.Current.GetString("UI/GameObjectivesPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
+        titleText.Value = LocalizationService.Current.GetString("UI/GameObjectivesPopup/Title").Replace("{0}", (level?.CurrentSaveLevelId ?? 1).ToString(CultureInfo.InvariantCulture));
 
         SetAnchor(m_Women, womenAnchorPos);
         m_Container.AnchoredPosition = containerAnchorPos;
@@ -133,27 +132,17 @@ public sealed class GameObjectivesPopup : BasePopup
     private IEnumerator Present(Transform? icon, Transform? number, List<Transform> restrictionIcons)
     {
         yield return new WaitForSeconds(FirstWait);
-        if (m_Container is not null)
-        {
-            var c = m_Container;
-            Tweens.To(() => c.AnchoredPosition, p => c.AnchoredPosition = p, new Vector2(c.AnchoredPosition.X, 0), ContainerMove).SetEase(Ease.InOutBack).SetTarget(c);
-        }
+        var c = m_Container;
+        Tweens.To(() => c.AnchoredPosition, p => c.AnchoredPosition = p, new Vector2(c.AnchoredPosition.X, 0), ContainerMove).SetEase(Ease.InOutBack).SetTarget(c);
         yield return null;
         yield return new WaitForSeconds(ContainerWait);
-        if (m_Women is not null)
-        {
-            var w = m_Women.RectTransform;
-            m_Women.GameObject.SetActive(true);
-            Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(WomenX, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
-        }
+        var w = m_Women.RectTransform;
+        m_Women.GameObject.SetActive(true);
+        Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(WomenX, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
         yield return null;
         yield return new WaitForSeconds(WomenWait);
-        if (m_Women is not null)
-        {
-            Fade(m_Women, 0f, FadeTime2);
-            var w = m_Women.RectTransform;
-            Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(womenAnchorPos.X, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
-        }
+        Fade(m_Women, 0f, FadeTime2);
+        Tweens.To(() => w.AnchoredPosition, p => w.AnchoredPosition = p, new Vector2(womenAnchorPos.X, w.AnchoredPosition.Y), WomenSlide).SetTarget(m_Women);
         Fade(targetDesc, 0f, FadeTime2);
         Fade(targetDesc2, 0f, FadeTime2);
         canvasGroup_Bg.DoFade(0f, FadeTime2);
@@ -169,11 +158,8 @@ public sealed class GameObjectivesPopup : BasePopup
         Tweens.Kill(targetDesc);
         Tweens.Kill(targetDesc2);
         Tweens.Kill(canvasGroup_Bg);
-        if (m_Women is not null)
-        {
-            Tweens.Kill(m_Women);
-            m_Women.GameObject.SetActive(false);
-        }
+        Tweens.Kill(m_Women);
+        m_Women.GameObject.SetActive(false);
         base.OnClose(isShutdown, userData);
         if (!isShutdown) GameEntry.Event.Fire(this, LevelStartEventArgs.Create());
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Veltrane.Definition;
 
 namespace Veltrane.Progression;
@@ -8,7 +9,14 @@ namespace Veltrane.Progression;
 /// </summary>
 public class OfferConditionData
 {
-    public OfferConditionType Type { get; set; }
+    [JsonIgnore]
+    public OfferConditionType Type { get => (OfferConditionType)TypeNumber; set => TypeNumber = (int)value; }
+
+    // Stored as its number, the same JSON as the enum's: records read at start with an enum member cost
+    // the start an enum converter and its property code compiled for that enum.
+    [JsonPropertyName("Type")]
+    public int TypeNumber { get; set; }
+
     public int OfferConditionId { get; set; }
     public int Step { get; set; } = 1;
     public bool IsCountDown { get; set; }

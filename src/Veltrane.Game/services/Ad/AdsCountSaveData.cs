@@ -1,11 +1,11 @@
-using Veltrane.Definition;
 
 namespace Veltrane.Services;
 
 /// <summary>One advert offer's uses, under "adsCount_{type name}".</summary>
 public sealed class AdsCountSaveData
 {
-    public AdsCountType infoType;
+    // The AdsCountType, as its number: the same JSON, and no enum converter to compile at start.
+    public int infoType;
 
     /// <summary>Uses left.</summary>
     public int count;

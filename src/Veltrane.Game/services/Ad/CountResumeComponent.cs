@@ -35,7 +35,7 @@ public sealed class CountResumeComponent : FrameworkComponent
             }
             var key = Key((AdsCountType)type);
             if (!setting.HasSetting(key))
-                setting.SetRecord(key, new AdsCountSaveData { infoType = (AdsCountType)type, count = count, maxCount = count, cdTime = rest });
+                setting.SetRecord(key, new AdsCountSaveData { infoType = type, count = count, maxCount = count, cdTime = rest });
         }
         setting.Save();
         adsInfoSaveDataDic.Clear();

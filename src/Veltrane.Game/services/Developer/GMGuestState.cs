@@ -1,4 +1,3 @@
-using System.Text;
 using Veltrane.Character.Guest;
 using Veltrane.Definition;
 using Veltrane.Engine;
@@ -84,70 +83,5 @@ public sealed class GMGuestState : SubscriberBehaviour
         if (row.IsDestroyed) return;
         row.GameObject.SetActive(false);
         Destroy(row.GameObject);
-    }
-}
-
-/// <summary>One guest of the developer list: its id and how its visit stands.</summary>
-public sealed class GMGameStateItem : MonoBehaviour
-{
-    public Text txtGuestId = null!;
-    public Text txtGuestInfo = null!;
-    public int GuestId;
-    public GuestEntity? guestEntity;
-    public GMGuestStateInfo? stateInfo;
-
-    // The record the guest was shown with: a pooled instance shown again carries a new one.
-    private GuestEntityData? _shownWith;
-
-    /// <summary>The row's guest is still the one on stage it was made for.</summary>
-    public bool IsLive => guestEntity is { IsDestroyed: false, Available: true } g && g.Id == GuestId && ReferenceEquals(g.Data, _shownWith) && _shownWith is not null;
-
-    public void Init(GuestEntity guest)
-    {
-        guestEntity = guest;
-        GuestId = guest.Id;
-        _shownWith = guest.Data;
-        txtGuestId.Value = $"客人ID: {GuestId}";
-        Refresh();
-    }
-
-    public void Refresh()
-    {
-        if (!IsLive || guestEntity is null || _shownWith is null) return;
-        stateInfo ??= new GMGuestStateInfo();
-        stateInfo.Id = guestEntity.Id;
-        stateInfo.OrderCount = _shownWith.OrderCount;
-        stateInfo.GuestState = _shownWith.GuestState;
-        stateInfo.IsGuideGuest = _shownWith.IsGuideGuest;
-        stateInfo.CurrentRoom = _shownWith.CurrentRoom;
-        stateInfo.StateName = guestEntity.Fsm?.CurrentState?.GetType().Name ?? "";
-        stateInfo.CurrentOrder = guestEntity.CurrentOrder;
-        var info = "客人信息：\n" + stateInfo;
-        if (txtGuestInfo.Value != info) txtGuestInfo.Value = info;
-    }
-}
-
-/// <summary>What the developer list shows of a guest, copied from it each frame.</summary>
-public sealed class GMGuestStateInfo
-{
-    public int Id;
-    public int OrderCount;
-    public GuestState GuestState;
-    public bool IsGuideGuest;
-    public RoomBase? CurrentRoom;
-    public string StateName = "";
-    public Order? CurrentOrder;
-
-    /// <summary>Six lines, each ending in a line break; the id is not among them.</summary>
-    public override string ToString()
-    {
-        var text = new StringBuilder();
-        text.Append("需求数量：").Append(OrderCount).Append('\n');
-        text.Append("当前状态：").Append(GuestState.ToString()).Append('\n');
-        text.Append("是否引导用户：").Append(IsGuideGuest ? "是" : "否").Append('\n');
-        text.Append("当前房间：").Append(CurrentRoom is { IsDestroyed: false } room ? room.GameObject.Name : "空").Append('\n');
-        text.Append("当前状态机：").Append(StateName).Append('\n');
-        text.Append("当前需求：").Append(CurrentOrder is { } order ? order.OrderType.ToString() : "空").Append('\n');
-        return text.ToString();
     }
 }

@@ -57,8 +57,7 @@ public sealed class LoadingPage : UGuiForm
         _shownOnce = true;
         versionText.Value = "v" + Application.Version;
         PlayProgress(3f);
-        if (light is not null)
-            lightTweener.Keep(light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart));
+        lightTweener.Keep(light.DoLocalRotate(180f, 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart));
         ReportShown();
     }
 
@@ -154,8 +153,7 @@ public sealed class LoadingPage : UGuiForm
                 value = v;
                 progressText.Value = Percent(v);
             }, 1f, seconds).SetEase(Ease.Linear).SetTarget(this));
-        if (progress is not null)
-            sliderTweener.Keep(Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress));
+        sliderTweener.Keep(Tweens.To(() => progress.Value, v => progress.Value = v, 1f, seconds).SetEase(Ease.Linear).SetTarget(progress));
     }
 
     private void StopProgress()

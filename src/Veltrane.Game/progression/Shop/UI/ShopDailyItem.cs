@@ -53,9 +53,8 @@ public sealed class ShopDailyItem : ShopItemBase
         if (shopDailyRewardData is not { } d) return;
         amountText.Value = Amount(d).ToString("N0", CultureInfo.InvariantCulture);
         buttonText.Value = LocalizationService.Current.GetString("UI/ShopPopup/Free");
-        if (tipText is not null)
-            tipText.Value = LocalizationService.Current.GetString("UI/ShopPopup/FreeItemTip1")
-                + string.Format(CultureInfo.InvariantCulture, " {0}/{1} ", d.collectCount, d.maxCollectCount);
+        tipText.Value = LocalizationService.Current.GetString("UI/ShopPopup/FreeItemTip1")
+            + string.Format(CultureInfo.InvariantCulture, " {0}/{1} ", d.collectCount, d.maxCollectCount);
         buyBtn.Interactable = true;
         redGo.SetActive(d.collectCount < d.maxCollectCount);
     }
