@@ -257,31 +257,40 @@ public sealed class EventServiceTests
         Assert.Equal(0, pool.EventCount);
     }
 
-    [Fact]
-    public async Task Events_fired_on_many_threads_during_drains_arrive_once_each_in_each_threads_order()
+    // Each value carries its thread in the low bits, so no count of firings can run into another
+    // thread's values however long the workers take.
+    [Theory]
+    [InlineData(false)] // the test's thread drains, the workers only fire
+    [InlineData(true)]  // the workers drain too, so the queue changes hands while the others fire
+    public async Task Events_fired_on_many_threads_during_drains_arrive_once_each_in_each_threads_order(bool workersDrain)
     {
         using var fw = new FrameworkHost();
         var pool = fw.Events.Pool;
         var seen = new List<int>();
         pool.Subscribe(ProbeEventArgs.EventId, (_, e) => seen.Add(((ProbeEventArgs)e).Value));
-        // each thread's values in a band of their own; the draining thread's stay below the first band
-        const int PerThread = 3000, Band = 10_000_000;
-        var workers = Enumerable.Range(1, 4).Select(t => Task.Run(() =>
+        const int Threads = 4, PerThread = 3000;
+        var workers = Enumerable.Range(1, Threads).Select(t => Task.Run(() =>
         {
-            for (var i = 0; i < PerThread; i++) pool.Fire(null, ProbeEventArgs.Create(t * Band + i));
+            for (var i = 0; i < PerThread; i++)
+            {
+                pool.Fire(null, ProbeEventArgs.Create(i * 8 + t));
+                if (workersDrain && i % 8 == t) pool.Update();
+            }
         })).ToArray();
         var own = 0;
         while (!workers.All(w => w.IsCompleted))
         {
-            if (own < Band) pool.Fire(null, ProbeEventArgs.Create(own++));
+            pool.Fire(null, ProbeEventArgs.Create(own++ * 8));
             pool.Update();
         }
         await Task.WhenAll(workers);
         pool.Update();
 
-        Assert.Equal(4 * PerThread + own, seen.Count);
-        foreach (var thread in seen.GroupBy(v => v / Band))
-            Assert.Equal(thread.Order(), thread);
+        var byThread = seen.GroupBy(v => v % 8).ToDictionary(g => g.Key, g => g.ToArray());
+        Assert.Equal(Enumerable.Range(0, own).Select(i => i * 8), byThread.GetValueOrDefault(0, []));
+        for (var t = 1; t <= Threads; t++)
+            Assert.Equal(Enumerable.Range(0, PerThread).Select(i => i * 8 + t), byThread[t]);
+        Assert.Equal(0, pool.EventCount);
     }
 
     [Fact]

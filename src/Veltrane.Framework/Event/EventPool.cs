@@ -20,10 +20,9 @@ public sealed class EventPool
     private readonly List<(object? Sender, GameEventArgs Args)> _own = new();
     private int _ownHead;
     private readonly Lock _queueLock = new();
-    // managed id of the thread that drains (0 before the first drain), and of the drainer while it
-    // adds to its own queue (0 otherwise): a drain that takes the queue over waits for that add
-    private volatile int _drainer;
-    private volatile int _ownWriter;
+    // The thread that drains (none before the first drain); a new one for each change of drainer, so
+    // a former drainer's late announce lands on its own record and cannot hide the current one's add.
+    private volatile Drainer _drainer = new(0);
     // Most deliveries repeat the class before them (ids are per class, so the class stands for the
     // id without a virtual call); lists stay in the table until shutdown.
     private Type? _lastType;
@@ -106,18 +105,18 @@ public sealed class EventPool
     public void Fire(object? sender, GameEventArgs e)
     {
         if (e is null) throw new FrameworkException("Event is invalid.");
-        var me = ReferenceCollection.ThreadId;
-        if (_drainer == me)
+        var drainer = _drainer;
+        if (drainer.ThreadId == ReferenceCollection.ThreadId)
         {
             // announce the add, then look again: a takeover either sees the add or is seen here
-            _ownWriter = me;
-            if (_drainer == me)
+            drainer.Adding = true;
+            if (_drainer == drainer)
             {
                 _own.Add((sender, e));
-                _ownWriter = 0;
+                drainer.Adding = false;
                 return;
             }
-            Interlocked.CompareExchange(ref _ownWriter, 0, me);
+            drainer.Adding = false;
         }
         lock (_queueLock) _queue.Enqueue((sender, e));
     }
@@ -135,7 +134,7 @@ public sealed class EventPool
         var me = ReferenceCollection.ThreadId;
         lock (_queueLock)
         {
-            if (_drainer != me) TakeOver(me);
+            if (_drainer.ThreadId != me) TakeOver(me);
             while (true)
             {
                 (object? Sender, GameEventArgs Args) next;
@@ -150,13 +149,21 @@ public sealed class EventPool
     }
 
     // The drainer's plain stores and loads are ordered against this one by a fence on every thread,
-    // so the rare change of drainer pays for the lock the common add goes without.
+    // so the rare change of drainer pays for the lock the common add goes without. Only the former
+    // drainer can still be adding: each takeover waited for the one before it.
     private void TakeOver(int me)
     {
-        _drainer = me;
+        var former = _drainer;
+        _drainer = new Drainer(me);
         Interlocked.MemoryBarrierProcessWide();
         var wait = new SpinWait();
-        while (_ownWriter != 0) wait.SpinOnce();
+        while (former.Adding) wait.SpinOnce();
+    }
+
+    private sealed class Drainer(int threadId)
+    {
+        public readonly int ThreadId = threadId;
+        public volatile bool Adding;
     }
 
     /// <summary>Every subscribed handler (the key it was subscribed with) and its event id, for audits.</summary>
