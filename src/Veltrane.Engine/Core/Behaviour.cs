@@ -52,6 +52,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (Kind == ComponentKind.Canvas) UI.Canvas.EnabledChanged();
             if (IsDestroyed) return;
             GameObject.RefreshBehaviour(this);
         }

@@ -46,13 +46,34 @@ public class Canvas : MonoBehaviour
     {
         get
         {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var c = FirstCanvas(t.GameObject);
-                if (c is not null && c.Enabled) return c;
-            }
-            return null;
+            // Widgets and sorting ask every frame; the answer moves only with the hierarchy or a canvas's Enabled.
+            if (_parentHierarchyVersion == GameObject.HierarchyVersion && _parentEnabledVersion == s_EnabledVersion && _parentKnown)
+                return _parent;
+            _parent = FindParentCanvas();
+            _parentHierarchyVersion = GameObject.HierarchyVersion;
+            _parentEnabledVersion = s_EnabledVersion;
+            _parentKnown = true;
+            return _parent;
         }
+    }
+
+    private Canvas? _parent;
+    private bool _parentKnown;
+    private int _parentHierarchyVersion;
+    private int _parentEnabledVersion;
+    private static int s_EnabledVersion;
+
+    /// <summary>Any canvas turned on or off: every kept parent canvas is asked again.</summary>
+    internal static void EnabledChanged() => Interlocked.Increment(ref s_EnabledVersion);
+
+    private Canvas? FindParentCanvas()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var c = FirstCanvas(t.GameObject);
+            if (c is not null && c.Enabled) return c;
+        }
+        return null;
     }
 
     // GetComponent<Canvas>() without a type test per component: widgets ask for their root canvas every frame.

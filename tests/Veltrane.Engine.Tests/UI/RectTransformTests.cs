@@ -75,3 +75,48 @@ public class RectTransformTests
         Assert.Equal(local, back);
     }
 }
+
+public class CanvasParentTests
+{
+    // Each step changes what lies above the inner canvas; the kept answer must match a fresh walk up.
+    [Fact]
+    public void Parent_and_root_canvas_follow_every_change_above()
+    {
+        using var host = new HeadlessHost();
+        var root = UiBuilder.Canvas();
+        var middleGo = new GameObject("Middle");
+        middleGo.AddComponent<RectTransform>();
+        middleGo.Transform.SetParent(root.Transform, false);
+        var middle = middleGo.AddComponent<Canvas>();
+        var holder = new GameObject("Holder");
+        holder.AddComponent<RectTransform>();
+        holder.Transform.SetParent(middleGo.Transform, false);
+        var innerGo = new GameObject("Inner");
+        innerGo.AddComponent<RectTransform>();
+        innerGo.Transform.SetParent(holder.Transform, false);
+        var inner = innerGo.AddComponent<Canvas>();
+        var other = UiBuilder.Canvas();
+        host.Step();
+
+        Canvas? added = null;
+        var steps = new (string What, Action Change, Func<Canvas?> Parent, Canvas Root)[]
+        {
+            ("as built", () => { }, () => middle, root),
+            ("middle turned off", () => middle.Enabled = false, () => root, root),
+            ("middle's object hidden, then on again", () => { middleGo.SetActive(false); middle.Enabled = true; }, () => middle, root),
+            ("middle's object shown", () => middleGo.SetActive(true), () => middle, root),
+            ("a canvas added on the holder", () => added = holder.AddComponent<Canvas>(), () => added, root),
+            ("the added canvas turned off", () => added!.Enabled = false, () => middle, root),
+            ("the holder moved under another root", () => holder.Transform.SetParent(other.Transform, false), () => other, other),
+            ("the other root turned off", () => other.Enabled = false, () => null, inner),
+            ("the holder back under the middle", () => holder.Transform.SetParent(middleGo.Transform, false), () => middle, root),
+            ("the middle canvas destroyed", () => { EngineObject.Destroy(middle); host.Step(); }, () => root, root),
+        };
+        foreach (var (what, change, parent, rootCanvas) in steps)
+        {
+            change();
+            Assert.True(ReferenceEquals(parent(), inner.ParentCanvas), what + ": parent");
+            Assert.True(ReferenceEquals(rootCanvas, inner.RootCanvas), what + ": root");
+        }
+    }
+}

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltrane.Engine;
 using Veltrane.Engine.UI;
 using Veltrane.Framework;
@@ -166,5 +167,40 @@ public sealed class FormBaseTests
         var bad = h.UI.OpenUI("Widget/Marker", "Widget", true, false, "not a record");
         h.Host.RunFrames(3);
         Assert.False(h.UI.HasUIForm(bad!.Value));
+    }
+
+    // Each step moves something the placement reads; the widget must land where a fresh placement puts it.
+    [Fact]
+    public void Widget_over_a_point_follows_every_move_of_what_places_it()
+    {
+        using var h = new FormHost();
+        h.Register("Widget/Marker", () => TestForms.Widget(4));
+        var widget = h.Opened<PlainWidget>(h.UI.ShowWidget("Marker", new WidgetVo { Position = new Vector3(1, 2, 0) }));
+        var rect = widget.GetComponent<RectTransform>()!;
+        var parent = (RectTransform)rect.Parent!;
+        var camera = Camera.Main!;
+        var rig = new GameObject("Rig");
+        var point = new Vector3(1, 2, 0);
+        var steps = new (string What, Action Change)[]
+        {
+            ("as opened", () => { }),
+            ("the point moved", () => point = new Vector3(-2, 0.5f, 0)),
+            ("the camera moved", () => camera.Transform.Position = new Vector3(0.5f, -1, -10)),
+            ("the camera's rig moved", () => { camera.Transform.SetParent(rig.Transform, true); rig.Transform.Position = new Vector3(1, 1, 0); }),
+            ("the camera zoomed", () => camera.OrthographicSize = 4f),
+            ("the camera's viewport changed", () => camera.Rect = new Rect(0, 0.1f, 0.8f, 0.9f)),
+            ("the widget's group moved", () => parent.LocalPosition += new Vector3(30, -20, 0)),
+            ("the widget's group scaled", () => parent.LocalScale = new Vector3(2, 2, 1)),
+            ("the widget moved by something else", () => rect.AnchoredPosition = new Vector2(7, 7)),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            widget.SetPosition(point, true);
+            var expected = RectTransformUtility.WorldToLocalPointInRectangle(parent, point, camera, widget.GetComponent<Canvas>()!.EventCamera);
+            Assert.True(Vector2.Distance(expected, rect.AnchoredPosition) < 1e-3f, $"{what}: {rect.AnchoredPosition} where {expected} was due");
+            widget.SetPosition(point, true);
+            Assert.True(Vector2.Distance(expected, rect.AnchoredPosition) < 1e-3f, what + ": placed again");
+        }
     }
 }

@@ -41,9 +41,12 @@ public class BaseWidget : UIFormLogic
     public virtual void SetPosition(Vector3 position, bool isAllowBeyondBorder)
     {
         if (mainCamera is null || cacheRectTransform.Parent is not RectTransform parent) return;
-        var screen = mainCamera.WorldToScreenPoint(position);
         // Through the canvas's own event camera: none for the overlay root the game's forms live in.
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), m_CachedCanvas.EventCamera, out var local);
+        var eventCamera = m_CachedCanvas.EventCamera;
+        // Most widgets follow a still point under a still camera: the same inputs place them where they stand.
+        if (isAllowBeyondBorder && eventCamera is null && _placed.Holds(position, mainCamera, cacheRectTransform)) return;
+        var screen = mainCamera.WorldToScreenPoint(position);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), eventCamera, out var local);
         if (!isAllowBeyondBorder)
         {
             var size = cacheRectTransform.Size;
@@ -53,6 +56,43 @@ public class BaseWidget : UIFormLogic
             local.Y = Clamp(local.Y, 0.5f * size.Y - halfH, halfH - 0.5f * size.Y);
         }
         cacheRectTransform.AnchoredPosition = local;
+        if (isAllowBeyondBorder && eventCamera is null) _placed.Keep(position, mainCamera, cacheRectTransform);
+        else _placed = default;
+    }
+
+    private Placement _placed;
+
+    // What the last placement read: the point, the camera's pose and view, the screen, and the widget's own
+    // transform (its version moves with any change to it or above it, the parent's rectangle included).
+    private struct Placement
+    {
+        private Vector3 _point;
+        private Transform? _camera;
+        private int _cameraVersion;
+        private float _orthographicSize;
+        private Rect _viewport;
+        private int _screenWidth, _screenHeight;
+        private Transform? _self;
+        private int _selfVersion;
+
+        public readonly bool Holds(Vector3 point, Camera camera, Transform self) =>
+            _self is not null && ReferenceEquals(_self, self) && _selfVersion == self.Version && _point == point
+            && ReferenceEquals(_camera, camera.Transform) && _cameraVersion == camera.Transform.Version
+            && _orthographicSize == camera.OrthographicSize && _viewport == camera.Rect
+            && _screenWidth == Screen.Width && _screenHeight == Screen.Height;
+
+        public void Keep(Vector3 point, Camera camera, Transform self)
+        {
+            _point = point;
+            _camera = camera.Transform;
+            _cameraVersion = camera.Transform.Version;
+            _orthographicSize = camera.OrthographicSize;
+            _viewport = camera.Rect;
+            _screenWidth = Screen.Width;
+            _screenHeight = Screen.Height;
+            _self = self;
+            _selfVersion = self.Version;
+        }
     }
 
     protected override void OnInit(object? userData)
