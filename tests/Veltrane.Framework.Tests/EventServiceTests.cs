@@ -293,6 +293,30 @@ public sealed class EventServiceTests
         Assert.Equal(0, pool.EventCount);
     }
 
+    private sealed class OtherProbeEventArgs : GameEventArgs
+    {
+        public static readonly int EventId = EventIds.Of<OtherProbeEventArgs>();
+        public override int Id => EventId;
+        public override void Clear() { }
+    }
+
+    [Fact]
+    public void Immediate_events_of_two_classes_delivered_on_two_threads_at_once_reach_only_their_own_handlers()
+    {
+        using var fw = new FrameworkHost();
+        var pool = fw.Events.Pool;
+        int probes = 0, others = 0;
+        pool.Subscribe<ProbeEventArgs>(_ => Interlocked.Increment(ref probes));
+        pool.Subscribe<OtherProbeEventArgs>(_ => Interlocked.Increment(ref others));
+        const int Each = 200_000;
+        Parallel.Invoke(
+            () => { for (var i = 0; i < Each; i++) pool.FireNow(null, ProbeEventArgs.Create(i)); },
+            () => { for (var i = 0; i < Each; i++) pool.FireNow(null, ReferencePool.Acquire<OtherProbeEventArgs>()); });
+
+        Assert.Empty(fw.Host.Errors);
+        Assert.Equal((Each, Each), (probes, others));
+    }
+
     [Fact]
     public void A_failing_handler_is_reported_and_the_other_handlers_and_events_still_run()
     {

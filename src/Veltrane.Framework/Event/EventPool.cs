@@ -24,9 +24,9 @@ public sealed class EventPool
     // a former drainer's late announce lands on its own record and cannot hide the current one's add.
     private volatile Drainer _drainer = new(0);
     // Most deliveries repeat the class before them (ids are per class, so the class stands for the
-    // id without a virtual call); lists stay in the table until shutdown.
-    private Type? _lastType;
-    private HandlerList? _lastList;
+    // id without a virtual call); lists stay in the table until shutdown. One reference, so a delivery
+    // on another thread can never pair one class with another's list.
+    private HandlerList? _last;
 
     public int EventCount
     {
@@ -196,20 +196,19 @@ public sealed class EventPool
         foreach (var list in _handlers.Values)
             foreach (var s in list.Items) s.Active = false;
         _handlers.Clear();
-        _lastList = null;
-        _lastType = null;
+        _last = null;
     }
 
     private void Deliver(object? sender, GameEventArgs e)
     {
         try
         {
-            var list = _lastList;
-            if (list is null || e.GetType() != _lastType)
+            var list = _last;
+            if (list is null || e.GetType() != list.Class)
             {
                 if (!_handlers.TryGetValue(e.Id, out list)) return;
-                _lastType = e.GetType();
-                _lastList = list;
+                list.Class = e.GetType();
+                _last = list;
             }
             var items = list.Items;
             var i = 0;
@@ -260,6 +259,7 @@ public sealed class EventPool
     private sealed class HandlerList
     {
         public Subscription[] Items = [];
+        public Type? Class; // the payload class last delivered through it
     }
 
     private sealed class Subscription(Delegate key, EventHandler<GameEventArgs> invoke)
