@@ -1,5 +1,10 @@
 namespace Veltrane.Framework.Tests;
 
+// ClearAll empties the first thread's own stacks without a lock, so nothing may use the pool meanwhile.
+[CollectionDefinition(nameof(ReferencePoolTests), DisableParallelization = true)]
+public sealed class ReferencePoolResets;
+
+[Collection(nameof(ReferencePoolTests))]
 public sealed class ReferencePoolTests
 {
     private sealed class Pooled : IReference

@@ -65,7 +65,10 @@ public static class ReferencePool
         return infos;
     }
 
-    /// <summary>Forgets every free instance; the counts of every type start again from zero.</summary>
+    /// <summary>
+    /// Forgets every free instance; the counts of every type start again from zero. Only while no other
+    /// thread uses the pool (tests): the stacks of a type's first thread are touched without a lock.
+    /// </summary>
     public static void ClearAll()
     {
         foreach (var c in Collections.Values) c.Reset();

@@ -5,6 +5,11 @@ using Veltrane.Framework;
 
 namespace Veltrane.Game.Tests.Event;
 
+// ClearAll empties the first thread's own stacks without a lock, so nothing may use the pool meanwhile.
+[CollectionDefinition(nameof(EventDeliveryTests), DisableParallelization = true)]
+public sealed class EventDeliveryResets;
+
+[Collection(nameof(EventDeliveryTests))]
 public class EventDeliveryTests
 {
     private sealed class Recorder
