@@ -102,4 +102,37 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal(lines[0], lines[1]);
         Assert.Equal(Expected("FIREBASE", "event", "E", new Dictionary<string, string> { ["a"] = "1", ["b"] = "\u00e9" }), lines[0]);
     }
+
+    [Fact]
+    public void Held_calls_reach_the_file_on_the_last_release_or_on_dispose_in_order_with_their_own_times()
+    {
+        var lines = 0;
+        using (var journal = new AnalyticsJournal(_folder, _clock))
+        {
+            journal.Write("GAME_ANALYTICS", "design", "a");
+            journal.Hold();
+            journal.Hold();
+            journal.Write("GAME_ANALYTICS", "design", "b");
+            _clock.Advance(TimeSpan.FromSeconds(1));
+            journal.Write("FIREBASE", "event", "c", new Dictionary<string, string> { ["k"] = "v" });
+            journal.Release();
+            Assert.Equal(2, FileLines().Length);
+            journal.Release();
+            Assert.Equal(4, FileLines().Length);
+            journal.Release();
+            journal.Write("GAME_ANALYTICS", "design", "d");
+            Assert.Equal(5, FileLines().Length);
+            journal.Hold();
+            journal.Write("GAME_ANALYTICS", "design", "e");
+            Assert.Equal(5, journal.Records.Count);
+            lines = FileLines().Length;
+        }
+        Assert.Equal(5, lines);
+        var file = FileLines();
+        Assert.Equal(["a", "b", "c", "d", "e"], file[..^1].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        _clock.Now = new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero);
+        Assert.Equal(Expected("GAME_ANALYTICS", "design", "b", new Dictionary<string, string>()), file[1]);
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(Expected("FIREBASE", "event", "c", new Dictionary<string, string> { ["k"] = "v" }), file[2]);
+    }
 }

@@ -111,23 +111,33 @@ public sealed class AnalysisComponent : FrameworkComponent
     public void OnEvent(string eventId, Dictionary<string, string>? param = null)
     {
         if (!eventEnabled) return;
-        lock (copies)
+        // the clients' lines for one report reach the journal in one write
+        var journal = LocalAnalysisSdks.Journal;
+        journal?.Hold();
+        try
         {
-            param ??= noParam;
-            noParam.Clear();
-            for (var i = 0; i < analysisList.Count; i++)
+            lock (copies)
             {
-                var manager = analysisList[i];
-                if (manager is null) continue;
-                try
+                param ??= noParam;
+                noParam.Clear();
+                for (var i = 0; i < analysisList.Count; i++)
                 {
-                    manager.OnEvent(eventId, CopyFor(i, param));
-                }
-                catch (Exception e)
-                {
-                    VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+                    var manager = analysisList[i];
+                    if (manager is null) continue;
+                    try
+                    {
+                        manager.OnEvent(eventId, CopyFor(i, param));
+                    }
+                    catch (Exception e)
+                    {
+                        VeltraneLogger.LogError(manager.GetType().Name, e.Message);
+                    }
                 }
             }
+        }
+        finally
+        {
+            journal?.Release();
         }
         EventReported?.Invoke(eventId, param);
     }

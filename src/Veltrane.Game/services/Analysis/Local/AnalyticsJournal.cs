@@ -25,6 +25,9 @@ public sealed class AnalyticsJournal : IDisposable
     private FileStream? writer;
     private readonly ArrayBufferWriter<byte> line = new();
     private Utf8JsonWriter? json;
+    // While held, finished lines wait here and reach the file together on the last release.
+    private int held;
+    private readonly ArrayBufferWriter<byte> pending = new();
 
     private sealed class Slot
     {
@@ -114,10 +117,17 @@ public sealed class AnalyticsJournal : IDisposable
     private void Commit(Slot slot)
     {
         if (writer is null) return;
+        if (held > 0) pending.Write(Line(slot));
+        else Put(Line(slot));
+    }
+
+    // Whole lines only, flushed at once: a crash loses no line that was put.
+    private void Put(ReadOnlySpan<byte> lines)
+    {
+        if (writer is null) return;
         try
         {
-            // each line reaches the file as it is written, whole
-            writer.Write(Line(slot));
+            writer.Write(lines);
             writer.Flush();
         }
         catch (IOException e)
@@ -126,6 +136,32 @@ public sealed class AnalyticsJournal : IDisposable
             writer.Dispose();
             writer = null;
         }
+    }
+
+    /// <summary>
+    /// Until the matching <see cref="Release"/>, calls are kept and their lines written to the file in
+    /// one go: one report fans out into a line per client and parameter, each a write of its own
+    /// otherwise. Holds nest.
+    /// </summary>
+    public void Hold()
+    {
+        lock (gate) held++;
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>; the last one writes the waiting lines.</summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            if (held == 0 || --held > 0) return;
+            WritePending();
+        }
+    }
+
+    private void WritePending()
+    {
+        if (pending.WrittenCount > 0) Put(pending.WrittenSpan);
+        pending.ResetWrittenCount();
     }
 
     // One call as one line of JSON: {"time":..,"sdk":..,"call":..,"name":..,"data":{..}}, written
@@ -174,6 +210,8 @@ public sealed class AnalyticsJournal : IDisposable
     {
         lock (gate)
         {
+            WritePending();
+            held = 0;
             writer?.Dispose();
             writer = null;
             json?.Dispose();
