@@ -125,7 +125,7 @@ public sealed class EventPool
     public void FireNow(object? sender, GameEventArgs e)
     {
         if (e is null) throw new FrameworkException("Event is invalid.");
-        Deliver(sender, e);
+        Deliver(sender, e, ReferenceCollection.ThreadId);
     }
 
     /// <summary>Delivers every queued event, including those queued meanwhile.</summary>
@@ -141,7 +141,7 @@ public sealed class EventPool
                 if (_queue.Count > 0) next = _queue.Dequeue();
                 else if (_ownHead < _own.Count) next = _own[_ownHead++];
                 else break;
-                Deliver(next.Sender, next.Args);
+                Deliver(next.Sender, next.Args, me);
             }
             _own.Clear();
             _ownHead = 0;
@@ -199,7 +199,8 @@ public sealed class EventPool
         _last = null;
     }
 
-    private void Deliver(object? sender, GameEventArgs e)
+    // me: the calling thread's id, read once per drain rather than once per event
+    private void Deliver(object? sender, GameEventArgs e, int me)
     {
         try
         {
@@ -229,7 +230,7 @@ public sealed class EventPool
         }
         finally
         {
-            ReferencePool.ReleaseEvent(e);
+            ReferencePool.ReleaseEvent(e, me);
         }
     }
 

@@ -144,12 +144,16 @@ internal sealed class ReferenceCollection
 
     /// <summary>The event path of <see cref="Release"/>: no type tests, the flag is a field.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public void ReleaseEvent(BaseEventArgs e)
+    public void ReleaseEvent(BaseEventArgs e) => ReleaseEvent(e, ThreadId);
+
+    /// <summary><see cref="ReleaseEvent(BaseEventArgs)"/> on the thread <paramref name="me"/>, whose id the caller read already.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void ReleaseEvent(BaseEventArgs e, int me)
     {
         e.Clear();
         var count = _ownerFreeCount;
         var free = _ownerFree;
-        if (!e.IsFreeInPool && (uint)count < (uint)free.Length && _owner == ThreadId)
+        if (!e.IsFreeInPool && (uint)count < (uint)free.Length && _owner == me)
         {
             e.IsFreeInPool = true;
             free[count].Item = e;

@@ -54,6 +54,11 @@ public static class ReferencePool
     internal static void ReleaseEvent(BaseEventArgs e) =>
         (e.PoolCollection ??= GetCollection(e.GetType())).ReleaseEvent(e);
 
+    /// <summary>The same, on the thread <paramref name="me"/> (the caller read its id once for many events).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void ReleaseEvent(BaseEventArgs e, int me) =>
+        (e.PoolCollection ??= GetCollection(e.GetType())).ReleaseEvent(e, me);
+
     /// <summary>Counts of one type, for tests and the debugger window.</summary>
     public static ReferencePoolInfo GetInfo(Type type) => GetCollection(type).GetInfo();
 
