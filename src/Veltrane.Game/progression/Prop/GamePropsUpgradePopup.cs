@@ -43,7 +43,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     private int propId;
     private GamePropsUpgradePopupOpenTag openTag;
     public int CurrentSeletedIndex;
-    private Tween? moveContentTween;
+    private readonly TweenSlot moveContentTween = new();
     private readonly List<ItemPropsList> items = new();
 
     public IReadOnlyList<PropType> upgradeCompleteedPropTypeListView => upgradeCompleteedPropTypeList ?? [];
@@ -58,7 +58,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
         m_BtnClose.OnClick.AddListener(OnCloseBtnClicked);
         m_BtnShop.OnClick.AddListener(OnShopClicked);
         // a finger takes over from the scroll to the chosen row
-        m_ScrollRect.DragStarted.AddListener(_ => moveContentTween?.Kill());
+        m_ScrollRect.DragStarted.AddListener(_ => moveContentTween.Kill());
     }
 
     protected override void OnOpen(object? userData)
@@ -166,9 +166,9 @@ public sealed class GamePropsUpgradePopup : BasePopup
         var f = h * (index + 0.5f) + paddingTop - vh / 2 - (cy - contentTransformStartY);
         if (f <= 0) return;
         var g = Math.Max(0, ListHeight() - vh) - (cy - contentTransformStartY);
-        moveContentTween?.Kill();
+        moveContentTween.Kill();
         var target = new Vector3(0, cy + Math.Min(f, g), 0);
-        moveContentTween = m_ContentTransform.DoLocalMove(target, 0.6f).SetRealTime();
+        moveContentTween.Keep(m_ContentTransform.DoLocalMove(target, 0.6f).SetRealTime());
     }
 
     public void OnUpdateItemList()
@@ -201,8 +201,7 @@ public sealed class GamePropsUpgradePopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        moveContentTween?.Kill();
-        moveContentTween = null;
+        moveContentTween.Kill();
         m_ScrollRect.StopMovement();
         m_ContentTransform.LocalPosition = new Vector3(0, contentTransformStartY, 0);
         m_PropContent.StopCountDownTime();

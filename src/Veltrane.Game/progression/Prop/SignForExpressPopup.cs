@@ -42,7 +42,7 @@ public sealed class SignForExpressPopup : BasePopup
     public int OpenType = 1;
     private readonly List<PropType> completePropTypeList = new();
     private int currentExpressIndex;
-    private Tween? delayShowNextBtnTween;
+    private readonly TweenSlot delayShowNextBtnTween = new();
     private readonly List<ItemExpressIcon> itemExpressIconList = new();
     private ExpressData? expressData;
     private List<PropType> propTypes = new();
@@ -164,11 +164,11 @@ public sealed class SignForExpressPopup : BasePopup
             box.LocalScale = Vector3.One;
             box.DoScale(new Vector3(1.04f, 0.96f, 1), 0.5f).SetLoops(-1, LoopType.Yoyo).SetTarget(box);
         }
-        delayShowNextBtnTween?.Kill();
-        delayShowNextBtnTween = Tweens.DelayedCall(0.5f, () =>
+        delayShowNextBtnTween.Kill();
+        delayShowNextBtnTween.Keep(Tweens.DelayedCall(0.5f, () =>
         {
             acceptButton.Interactable = true;
-        }, realTime: true);
+        }, realTime: true));
     }
 
     public void OnAccpetBtnClicked()
@@ -264,8 +264,7 @@ public sealed class SignForExpressPopup : BasePopup
         Tweens.Kill(carGraphic);
         Tweens.Kill(boxGraphic);
         Tweens.Kill(expressCar);
-        delayShowNextBtnTween?.Kill();
-        delayShowNextBtnTween = null;
+        delayShowNextBtnTween.Kill();
         if (isShutdown) return;
         if (OpenType == 2) GameEntry.Event.Fire(this, MainViewResumeEventArgs.Create());
         // Next frame: this popup still counts as open until its close has finished.
