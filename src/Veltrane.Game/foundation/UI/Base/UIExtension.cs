@@ -89,7 +89,7 @@ public static class UIExtension
         lock (s_formPaths)
         {
             if (!s_formPaths.TryGetValue((prefix, name), out var path))
-                s_formPaths[(prefix, name)] = path = AssetUtil.GetUIFormAsset(prefix + name);
+                s_formPaths[(prefix, name)] = path = AssetUtil.UIFormPath(prefix + name);
             return path;
         }
     }
