@@ -19,7 +19,8 @@ public sealed class ResourceModule : FrameworkModule
     /// </summary>
     public const string ManifestFileName = "manifest.json";
 
-    private readonly Dictionary<string, Func<GameObject>> _prefabs = new(StringComparer.Ordinal);
+    // each registered builder as the one asset every load of its name delivers
+    private readonly Dictionary<string, PrefabAsset> _prefabs = new(StringComparer.Ordinal);
     private readonly List<AssetLoad> _loads = new();
     private readonly List<AssetLoad> _ready = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
@@ -94,7 +95,7 @@ public sealed class ResourceModule : FrameworkModule
     {
         if (string.IsNullOrEmpty(assetName)) throw new FrameworkException("Prefab asset name is invalid.");
         if (build is null) throw new FrameworkException($"Prefab builder of '{assetName}' is invalid.");
-        if (!_prefabs.TryAdd(assetName, build)) throw new FrameworkException($"Prefab '{assetName}' is registered already.");
+        if (!_prefabs.TryAdd(assetName, new PrefabAsset(assetName, build))) throw new FrameworkException($"Prefab '{assetName}' is registered already.");
     }
 
     public bool HasPrefab(string assetName) => _prefabs.ContainsKey(assetName);
@@ -105,8 +106,8 @@ public sealed class ResourceModule : FrameworkModule
     /// <summary>Builds a prefab at once (scene files use this while they are built).</summary>
     public GameObject InstantiatePrefab(string assetName)
     {
-        if (!_prefabs.TryGetValue(assetName, out var build)) throw new FrameworkException($"No prefab is registered under '{assetName}'.");
-        return new PrefabAsset(assetName, build).Instantiate();
+        if (!_prefabs.TryGetValue(assetName, out var prefab)) throw new FrameworkException($"No prefab is registered under '{assetName}'.");
+        return prefab.Instantiate();
     }
 
     /// <summary>True for a registered prefab or an existing file of that name.</summary>
@@ -177,11 +178,11 @@ public sealed class ResourceModule : FrameworkModule
 
     private void Prepare(AssetLoad load, Type? assetType)
     {
-        var hasPrefab = _prefabs.TryGetValue(load.AssetName, out var build);
+        var hasPrefab = _prefabs.TryGetValue(load.AssetName, out var prefab);
         load.Kind = AssetDecoder.KindOf(assetType, load.AssetName, hasPrefab);
         if (load.Kind == AssetKind.Prefab)
         {
-            if (hasPrefab) load.ReadyAsset = new PrefabAsset(load.AssetName, build!);
+            if (hasPrefab) load.ReadyAsset = prefab;
             else Fail(load, LoadResourceStatus.NotExist, $"No prefab is registered under '{load.AssetName}'.");
             return;
         }
@@ -205,9 +206,20 @@ public sealed class ResourceModule : FrameworkModule
         }
         if (load.FullPath is null)
         {
-            load.ReadyAsset = AssetDecoder.WithoutFile(load.Kind, rel);
+            load.ReadyAsset = WithoutFile(load.Kind, rel);
             if (load.ReadyAsset is null) Fail(load, LoadResourceStatus.NotExist, $"Asset '{load.AssetName}' does not exist.");
         }
+    }
+
+    // A sound without its file is the same silent clip at every play: made once per name.
+    private readonly Dictionary<string, AudioClipAsset> _silentClips = new(StringComparer.Ordinal);
+
+    private object? WithoutFile(AssetKind kind, string relativePath)
+    {
+        if (kind != AssetKind.AudioClip) return AssetDecoder.WithoutFile(kind, relativePath);
+        if (!_silentClips.TryGetValue(relativePath, out var clip))
+            _silentClips[relativePath] = clip = (AudioClipAsset)AssetDecoder.WithoutFile(kind, relativePath)!;
+        return clip;
     }
 
     private (VersionListResource? Entry, string? Error) ShippedEntry(string relativePath)
@@ -587,5 +599,6 @@ public sealed class ResourceModule : FrameworkModule
         _manifests.Clear();
         _mainThread.Clear();
         _prefabs.Clear();
+        _silentClips.Clear();
     }
 }

@@ -84,7 +84,8 @@ public sealed class SoundServiceTests : IDisposable
         var last = _s.Sound.PlaySound("Assets/Project/Audio/Sound/click.ogg", "Sound", 30, null);
         _s.Host.RunFrames(3);
         Assert.Null(_s.Sound.GetSoundAgent(later[0]));
-        Assert.Equal(1.5f, ((FakeSoundAgentHelper)_s.Sound.GetSoundAgent(later[1])!.Helper).LastFade);
+        var music = (FakeSoundAgentHelper)_s.Sound.GetSoundAgent(later[1])!.Helper;
+        Assert.Equal((1.5f, "Audio/Music/Music_Menu"), (music.LastFade, ((AudioClipAsset)music.Clip!).Name));
         var plain = (FakeSoundAgentHelper)_s.Sound.GetSoundAgent(last)!.Helper;
         Assert.Equal((false, 0f), (plain.Loop, plain.LastFade));
     }
