@@ -23,6 +23,7 @@ public sealed class ResourceModule : FrameworkModule
     private readonly Dictionary<string, PrefabAsset> _prefabs = new(StringComparer.Ordinal);
     private readonly List<AssetLoad> _loads = new();
     private readonly List<AssetLoad> _ready = new();
+    private readonly Stack<AssetLoad> _freeLoads = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private long _sequence;
     private string? _assetsRoot, _readWritePath;
@@ -159,17 +160,15 @@ public sealed class ResourceModule : FrameworkModule
     public void LoadAsset(string assetName, Type? assetType, int priority, LoadAssetCallbacks callbacks, object? userData)
     {
         if (callbacks is null) throw new FrameworkException("Load asset callbacks is invalid.");
-        var load = new AssetLoad
-        {
-            AssetName = assetName ?? "",
-            Kind = AssetKind.Text,
-            Priority = priority,
-            Sequence = _sequence++,
-            Frame = Time.FrameCount,
-            StartTime = Time.RealtimeSinceStartup,
-            Callbacks = callbacks,
-            UserData = userData,
-        };
+        var load = _freeLoads.Count > 0 ? _freeLoads.Pop() : new AssetLoad();
+        load.AssetName = assetName ?? "";
+        load.Kind = AssetKind.Text;
+        load.Priority = priority;
+        load.Sequence = _sequence++;
+        load.Frame = Time.FrameCount;
+        load.StartTime = Time.RealtimeSinceStartup;
+        load.Callbacks = callbacks;
+        load.UserData = userData;
         Prepare(load, assetType);
         var i = 0;
         while (i < _loads.Count && _loads[i].Priority >= priority) i++;
@@ -322,7 +321,12 @@ public sealed class ResourceModule : FrameworkModule
         }
         if (_ready.Count == 0) return;
         foreach (var load in _ready) _loads.Remove(load);
-        foreach (var load in _ready) Deliver(load);
+        foreach (var load in _ready)
+        {
+            Deliver(load);
+            load.Clear();
+            _freeLoads.Push(load);
+        }
         _ready.Clear();
     }
 
@@ -596,6 +600,7 @@ public sealed class ResourceModule : FrameworkModule
         _updater?.Dispose();
         _updater = null;
         _loads.Clear();
+        _freeLoads.Clear();
         _manifests.Clear();
         _mainThread.Clear();
         _prefabs.Clear();
