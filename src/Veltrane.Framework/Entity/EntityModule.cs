@@ -9,14 +9,75 @@ namespace Veltrane.Framework;
 /// </summary>
 public sealed class EntityModule : FrameworkModule
 {
-    private sealed record ShowRequest(int Serial, int EntityId, Type LogicType, string AssetName, EntityGroup Group, object? UserData);
+    // One show on its way; reused once the show has happened or failed.
+    private sealed class ShowRequest
+    {
+        public int Serial;
+        public int EntityId;
+        public Type LogicType = null!;
+        public string AssetName = "";
+        public EntityGroup Group = null!;
+        public object? UserData;
+    }
 
     private sealed class Info
     {
-        public required EntityInstance Instance;
+        public EntityInstance Instance = null!;
         public Info? Parent;
         public readonly List<Info> Children = new();
         public bool Hiding;
+    }
+
+    private readonly Stack<ShowRequest> _freeRequests = new();
+    // Records of hidden entities wait for the next update before they are reused: this frame's
+    // snapshot of the entities may still hold them (and must go on seeing them as hidden).
+    private readonly List<Info> _hiddenInfos = new();
+    private readonly Stack<Info> _freeInfos = new();
+    private readonly LoadAssetCallbacks _loadCallbacks;
+
+    public EntityModule() => _loadCallbacks = new LoadAssetCallbacks(OnLoaded, OnLoadFailed);
+
+    private ShowRequest NewRequest(int entityId, Type logicType, string assetName, EntityGroup group, object? userData)
+    {
+        var r = _freeRequests.Count > 0 ? _freeRequests.Pop() : new ShowRequest();
+        r.Serial = ++_serial;
+        r.EntityId = entityId;
+        r.LogicType = logicType;
+        r.AssetName = assetName;
+        r.Group = group;
+        r.UserData = userData;
+        return r;
+    }
+
+    private void Free(ShowRequest r)
+    {
+        r.LogicType = null!;
+        r.AssetName = "";
+        r.Group = null!;
+        r.UserData = null;
+        _freeRequests.Push(r);
+    }
+
+    private Info NewInfo(EntityInstance inst)
+    {
+        var info = _freeInfos.Count > 0 ? _freeInfos.Pop() : new Info();
+        info.Instance = inst;
+        return info;
+    }
+
+    // At the start of an update, when no snapshot holds them: the hidden entities' records are free
+    // again, unless something was still attached to one.
+    private void FreeHiddenInfos()
+    {
+        foreach (var info in _hiddenInfos)
+        {
+            if (info.Children.Count > 0) continue;
+            info.Instance = null!;
+            info.Parent = null;
+            info.Hiding = false;
+            _freeInfos.Push(info);
+        }
+        _hiddenInfos.Clear();
     }
 
     private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
@@ -86,20 +147,21 @@ public sealed class EntityModule : FrameworkModule
         if (!_groups.TryGetValue(entityGroupName ?? "", out var group)) throw new FrameworkException($"Entity group '{entityGroupName}' does not exist.");
         if (_entities.ContainsKey(entityId)) throw new FrameworkException($"Entity id '{entityId}' is already exist.");
         if (_loading.ContainsKey(entityId)) throw new FrameworkException($"Entity '{entityId}' is already being loaded.");
-        var request = new ShowRequest(++_serial, entityId, entityLogicType, entityAssetName, group, userData);
+        var request = NewRequest(entityId, entityLogicType, entityAssetName, group, userData);
         if (group.Spawn(entityAssetName) is { } pooled)
         {
             Show(request, pooled, false, 0f);
+            Free(request);
         }
         else if (_assets.TryGetValue(entityAssetName, out var asset))
         {
             CreateAndShow(request, asset, 0f);
+            Free(request);
         }
         else
         {
             _loading.Add(entityId, request.Serial);
-            ServiceModules.Resources.LoadAsset(entityAssetName, typeof(PrefabAsset), priority,
-                new LoadAssetCallbacks(OnLoaded, OnLoadFailed), request);
+            ServiceModules.Resources.LoadAsset(entityAssetName, typeof(PrefabAsset), priority, _loadCallbacks, request);
         }
     }
 
@@ -108,17 +170,31 @@ public sealed class EntityModule : FrameworkModule
         var request = (ShowRequest)userData!;
         var prefab = (PrefabAsset)asset;
         _assets.TryAdd(assetName, prefab);
-        if (_releaseOnLoad.Remove(request.Serial)) return;
-        _loading.Remove(request.EntityId);
-        CreateAndShow(request, prefab, duration);
+        try
+        {
+            if (_releaseOnLoad.Remove(request.Serial)) return;
+            _loading.Remove(request.EntityId);
+            CreateAndShow(request, prefab, duration);
+        }
+        finally
+        {
+            Free(request);
+        }
     }
 
     private void OnLoadFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
     {
         var request = (ShowRequest)userData!;
-        if (_releaseOnLoad.Remove(request.Serial)) return;
-        _loading.Remove(request.EntityId);
-        Failed(request, assetName, $"Entity '{request.EntityId}' could not load '{assetName}': {errorMessage}");
+        try
+        {
+            if (_releaseOnLoad.Remove(request.Serial)) return;
+            _loading.Remove(request.EntityId);
+            Failed(request, assetName, $"Entity '{request.EntityId}' could not load '{assetName}': {errorMessage}");
+        }
+        finally
+        {
+            Free(request);
+        }
     }
 
     private void CreateAndShow(ShowRequest request, PrefabAsset asset, float duration)
@@ -156,7 +232,7 @@ public sealed class EntityModule : FrameworkModule
             inst.Logic = logic;
             logic.EntityInstance = inst;
             if (init) logic.OnInit(request.UserData);
-            info = new Info { Instance = inst };
+            info = NewInfo(inst);
             _entities.Add(request.EntityId, info);
             _order.Add(info);
             request.Group.AddEntity(inst);
@@ -169,6 +245,8 @@ public sealed class EntityModule : FrameworkModule
                 _entities.Remove(request.EntityId);
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
+                info.Hiding = true;
+                _hiddenInfos.Add(info);
             }
             EngineObject.DestroyImmediate(inst.GameObject);
             Failed(request, request.AssetName, $"Entity '{request.EntityId}' failed to show: {e}");
@@ -220,6 +298,7 @@ public sealed class EntityModule : FrameworkModule
             _entities.Remove(id);
             _order.Remove(info);
             group.RemoveEntity(inst);
+            _hiddenInfos.Add(info);
         }
         FrameworkEvents.Fire(this, HideEntityCompleteEventArgs.Create(id, inst.EntityAssetName, group, userData));
         inst.Logic.OnRecycle();
@@ -291,6 +370,7 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
+        FreeHiddenInfos();
         // A snapshot, as an update may show or hide entities; kept, as this runs every frame.
         var count = _order.Count;
         var order = _orderCopy.Take(_order);
@@ -318,6 +398,9 @@ public sealed class EntityModule : FrameworkModule
         _groupOrder.Clear();
         _entities.Clear();
         _order.Clear();
+        _hiddenInfos.Clear();
+        _freeInfos.Clear();
+        _freeRequests.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();
         _assets.Clear();
