@@ -28,7 +28,20 @@ public sealed class SkeletonAnimator : SkeletonRendererBase
     {
         if (_animator is null || Skeleton is null) return;
         var data = Skeleton.Data;
-        _animator.MotionLengths = name => data.FindAnimation(name)?.Duration;
+        // asked several times a frame for the state the animator stands in
+        string? lastName = null;
+        var lastVersion = -1;
+        float? lastLength = null;
+        _animator.MotionLengths = name =>
+        {
+            if (!ReferenceEquals(name, lastName) || lastVersion != data.AnimationsVersion)
+            {
+                lastLength = data.FindAnimation(name)?.Duration;
+                lastName = name;
+                lastVersion = data.AnimationsVersion;
+            }
+            return lastLength;
+        };
     }
 
     protected override void LateUpdate()
