@@ -28,19 +28,25 @@ public sealed class SkeletonAnimator : SkeletonRendererBase
     {
         if (_animator is null || Skeleton is null) return;
         var data = Skeleton.Data;
-        // asked several times a frame for the state the animator stands in
-        string? lastName = null;
-        var lastVersion = -1;
-        float? lastLength = null;
+        // asked several times a frame for each layer's state: a few slots by name object, emptied
+        // when the data gains an animation
+        var names = new string?[8];
+        var lengths = new float?[8];
+        var version = data.AnimationsVersion;
         _animator.MotionLengths = name =>
         {
-            if (!ReferenceEquals(name, lastName) || lastVersion != data.AnimationsVersion)
+            if (version != data.AnimationsVersion)
             {
-                lastLength = data.FindAnimation(name)?.Duration;
-                lastName = name;
-                lastVersion = data.AnimationsVersion;
+                Array.Clear(names);
+                version = data.AnimationsVersion;
             }
-            return lastLength;
+            var slot = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & 7;
+            if (!ReferenceEquals(names[slot], name))
+            {
+                lengths[slot] = data.FindAnimation(name)?.Duration;
+                names[slot] = name;
+            }
+            return lengths[slot];
         };
     }
 

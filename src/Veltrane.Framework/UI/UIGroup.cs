@@ -119,6 +119,7 @@ public sealed class UIGroup
 
     internal void AddUIForm(UIForm form)
     {
+        _entriesCopy.Changing();
         _entries.Insert(0, new Entry { Form = form });
         UIModule.FormsChanged();
     }
@@ -138,6 +139,7 @@ public sealed class UIGroup
             e.Paused = true;
             form.Logic.OnPause();
         }
+        _entriesCopy.Changing();
         _entries.RemoveAt(i);
         e.Removed = true;
         UIModule.FormsChanged();
@@ -148,6 +150,7 @@ public sealed class UIGroup
         var i = IndexOf(form.SerialId);
         if (i < 0) throw new FrameworkException($"UI group '{Name}' has no UI form '{form.SerialId}'.");
         var e = _entries[i];
+        _entriesCopy.Changing();
         _entries.RemoveAt(i);
         _entries.Insert(0, e);
         UIModule.FormsChanged();
@@ -209,8 +212,32 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may open or close forms; kept, as this runs every frame.
+        // The forms as they stood when the pass began, as an update may open or close forms; the
+        // list is copied only if one does.
         var count = _entries.Count;
+        if (!_entriesCopy.BeginLazy(_entries))
+        {
+            UpdateFromCopy(count, elapseSeconds, realElapseSeconds);
+            return;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var e = _entriesCopy.At(i);
+                if (e.Paused) break;
+                if (e.Removed) continue;
+                e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+            }
+        }
+        finally
+        {
+            _entriesCopy.EndLazy(count);
+        }
+    }
+
+    private void UpdateFromCopy(int count, float elapseSeconds, float realElapseSeconds)
+    {
         var entries = _entriesCopy.Take(_entries);
         try
         {
@@ -235,6 +262,7 @@ public sealed class UIGroup
             e.Removed = true;
             e.Form.Logic.EndWithService();
         }
+        _entriesCopy.Changing();
         _entries.Clear();
         UIModule.FormsChanged();
     }
