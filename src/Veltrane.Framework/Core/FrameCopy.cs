@@ -4,9 +4,7 @@ namespace Veltrane.Framework;
 
 /// <summary>
 /// A copy of a list for one pass over it (the pass may change the list), kept from frame to frame;
-/// a pass nested in another gets a pooled array instead. A lazy pass (<see cref="BeginLazy"/>)
-/// reads the list itself and copies it only when its owner says it is about to change
-/// (<see cref="Changing"/>), which most frames it is not.
+/// a pass nested in another gets a pooled array instead.
 /// </summary>
 internal sealed class FrameCopy<T>
 {
@@ -15,30 +13,53 @@ internal sealed class FrameCopy<T>
     private List<T>? _lazySource;
     private T[]? _lazyCopy;
 
-    /// <summary>Starts a lazy pass over the list as it stands; false when one is under way already (take a copy then).</summary>
-    public bool BeginLazy(List<T> source)
+    /// <summary>
+    /// Starts a pass over the list as it stands. The first pass under way reads the list itself and
+    /// copies it only when its owner says it is about to change (<see cref="Changing"/>), which most
+    /// frames it is not; a pass nested in it gets a copy at once.
+    /// </summary>
+    public Pass Begin(List<T> source)
     {
-        if (_lazySource is not null) return false;
+        if (_lazySource is not null) return new Pass(this, Take(source));
         _lazySource = source;
         _lazyCopy = null;
-        return true;
+        return new Pass(this, null);
     }
 
-    /// <summary>The lazy pass's item, as the list stood when the pass began.</summary>
-    public T At(int index) => _lazyCopy is null ? _lazySource![index] : _lazyCopy[index];
-
-    /// <summary>Called by the list's owner before each change to it: a lazy pass under way keeps the list as it was.</summary>
+    /// <summary>Called by the list's owner before each change to it: a pass under way keeps the list as it was.</summary>
     public void Changing()
     {
         if (_lazySource is not null && _lazyCopy is null) _lazyCopy = Take(_lazySource);
     }
 
-    /// <summary>Ends the lazy pass that covered the first <paramref name="count"/> items.</summary>
-    public void EndLazy(int count)
+    /// <summary>Ends a pass that covered the first <paramref name="count"/> items.</summary>
+    public void End(Pass pass, int count)
     {
+        if (pass.Copy is not null)
+        {
+            Give(pass.Copy, count);
+            return;
+        }
         if (_lazyCopy is not null) Give(_lazyCopy, count);
         _lazySource = null;
         _lazyCopy = null;
+    }
+
+    private T LazyAt(int index) => _lazyCopy is null ? _lazySource![index] : _lazyCopy[index];
+
+    /// <summary>One pass's view of the list as it stood when the pass began.</summary>
+    public readonly struct Pass
+    {
+        private readonly FrameCopy<T> _owner;
+        internal readonly T[]? Copy;
+
+        internal Pass(FrameCopy<T> owner, T[]? copy)
+        {
+            _owner = owner;
+            Copy = copy;
+        }
+
+        public T this[int index] => Copy is not null ? Copy[index] : _owner.LazyAt(index);
     }
 
     public T[] Take(List<T> source)

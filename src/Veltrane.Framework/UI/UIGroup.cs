@@ -212,33 +212,9 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // The forms as they stood when the pass began, as an update may open or close forms; the
-        // list is copied only if one does.
+        // The forms as they stood when the pass began, as an update may open or close forms.
         var count = _entries.Count;
-        if (!_entriesCopy.BeginLazy(_entries))
-        {
-            UpdateFromCopy(count, elapseSeconds, realElapseSeconds);
-            return;
-        }
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var e = _entriesCopy.At(i);
-                if (e.Paused) break;
-                if (e.Removed) continue;
-                e.Form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
-            }
-        }
-        finally
-        {
-            _entriesCopy.EndLazy(count);
-        }
-    }
-
-    private void UpdateFromCopy(int count, float elapseSeconds, float realElapseSeconds)
-    {
-        var entries = _entriesCopy.Take(_entries);
+        var entries = _entriesCopy.Begin(_entries);
         try
         {
             for (var i = 0; i < count; i++)
@@ -251,7 +227,7 @@ public sealed class UIGroup
         }
         finally
         {
-            _entriesCopy.Give(entries, count);
+            _entriesCopy.End(entries, count);
         }
     }
 

@@ -276,26 +276,14 @@ public sealed class UIModule : FrameworkModule
     {
         // The groups as they stood when the pass began, as a form's update may add a group.
         var count = _groupOrder.Count;
-        if (!_groupCopy.BeginLazy(_groupOrder))
-        {
-            var groups = _groupCopy.Take(_groupOrder);
-            try
-            {
-                for (var i = 0; i < count; i++) groups[i].Update(elapseSeconds, realElapseSeconds);
-            }
-            finally
-            {
-                _groupCopy.Give(groups, count);
-            }
-            return;
-        }
+        var groups = _groupCopy.Begin(_groupOrder);
         try
         {
-            for (var i = 0; i < count; i++) _groupCopy.At(i).Update(elapseSeconds, realElapseSeconds);
+            for (var i = 0; i < count; i++) groups[i].Update(elapseSeconds, realElapseSeconds);
         }
         finally
         {
-            _groupCopy.EndLazy(count);
+            _groupCopy.End(groups, count);
         }
     }
 
