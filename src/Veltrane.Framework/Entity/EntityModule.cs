@@ -161,6 +161,7 @@ public sealed class EntityModule : FrameworkModule
             info = new Info { Instance = inst };
             _entities.Add(request.EntityId, info);
             info.Listed = true;
+            _orderCopy.Changing();
             _order.Add(info);
             request.Group.AddEntity(inst);
             logic.OnShow(request.UserData);
@@ -170,6 +171,7 @@ public sealed class EntityModule : FrameworkModule
             if (info is not null)
             {
                 if (_entities.Remove(request.EntityId, out var gone)) gone.Listed = false;
+                _orderCopy.Changing();
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
             }
@@ -221,6 +223,7 @@ public sealed class EntityModule : FrameworkModule
         {
             inst.Logic.ReleaseSubscriptions();
             if (_entities.Remove(id, out var gone)) gone.Listed = false;
+            _orderCopy.Changing();
             _order.Remove(info);
             group.RemoveEntity(inst);
         }
@@ -294,9 +297,9 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may show or hide entities; kept, as this runs every frame.
+        // The entities as they stood when the pass began, as an update may show or hide entities.
         var count = _order.Count;
-        var order = _orderCopy.Take(_order);
+        var order = _orderCopy.Begin(_order);
         try
         {
             for (var i = 0; i < count; i++)
@@ -307,7 +310,7 @@ public sealed class EntityModule : FrameworkModule
         }
         finally
         {
-            _orderCopy.Give(order, count);
+            _orderCopy.End(order, count);
         }
         foreach (var g in _groupOrder) g.Update(realElapseSeconds);
     }
@@ -321,6 +324,7 @@ public sealed class EntityModule : FrameworkModule
         _groupOrder.Clear();
         foreach (var info in _order) info.Listed = false;
         _entities.Clear();
+        _orderCopy.Changing();
         _order.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();
