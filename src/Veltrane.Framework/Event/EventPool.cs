@@ -23,8 +23,8 @@ public sealed class EventPool
     // The thread that drains (none before the first drain); a new one for each change of drainer, so
     // a former drainer's late announce lands on its own record and cannot hide the current one's add.
     private volatile Drainer _drainer = new(0);
-    // Most deliveries repeat the class before them (ids are per class, so the class stands for the
-    // id without a virtual call); lists stay in the table until shutdown. One reference, so a delivery
+    // Most deliveries repeat the class before them (ids are per class, so the class's pool collection
+    // stands for the id without a virtual call); lists stay in the table until shutdown. One reference, so a delivery
     // on another thread can never pair one class with another's list.
     private HandlerList? _last;
 
@@ -202,46 +202,45 @@ public sealed class EventPool
     // me: the calling thread's id, read once per drain rather than once per event
     private void Deliver(object? sender, GameEventArgs e, int me)
     {
+        // The payload's pool collection is one per class, a field away: the key of the last delivery.
+        var source = e.PoolCollection ??= ReferencePool.CollectionOf(e);
         try
         {
             var list = _last;
-            if (list is null || e.GetType() != list.Class)
-            {
-                if (!_handlers.TryGetValue(e.Id, out list)) return;
-                list.Class = e.GetType();
-                _last = list;
-            }
-            var items = list.Items;
-            var i = 0;
-            while (i < items.Length)
-            {
-                // A faulty handler must not starve the others of their event: it is reported like a
-                // failing script, and the handlers after it still run.
-                try
-                {
-                    InvokeFrom(items, ref i, sender, e);
-                }
-                catch (Exception ex) when (ex is not CallbackException)
-                {
-                    FrameworkErrors.Report($"Event handler {Describe(items[i].Key)} failed on {e.GetType().Name}", ex);
-                    i++;
-                }
-            }
+            if (list is null || list.Source != source) list = Lookup(e, source);
+            if (list is not null) InvokeAll(list.Items, sender, e);
         }
         finally
         {
-            ReferencePool.ReleaseEvent(e, me);
+            source.ReleaseEvent(e, me);
         }
     }
 
-    // The loop lives outside the exception handling, so its locals stay in registers; i is left on
-    // the handler that threw.
-    private static void InvokeFrom(Subscription[] items, ref int i, object? sender, GameEventArgs e)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private HandlerList? Lookup(GameEventArgs e, ReferenceCollection source)
     {
-        for (; i < items.Length; i++)
+        if (!_handlers.TryGetValue(e.Id, out var list)) return null;
+        list.Source = source;
+        _last = list;
+        return list;
+    }
+
+    private static void InvokeAll(Subscription[] items, object? sender, GameEventArgs e)
+    {
+        for (var i = 0; i < items.Length; i++)
         {
             var s = items[i];
-            if (s.Active) s.Invoke(sender, e);
+            if (!s.Active) continue;
+            // A faulty handler must not starve the others of their event: it is reported like a
+            // failing script, and the handlers after it still run.
+            try
+            {
+                s.Invoke(sender, e);
+            }
+            catch (Exception ex) when (ex is not CallbackException)
+            {
+                FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
+            }
         }
     }
 
@@ -260,7 +259,7 @@ public sealed class EventPool
     private sealed class HandlerList
     {
         public Subscription[] Items = [];
-        public Type? Class; // the payload class last delivered through it
+        public ReferenceCollection? Source; // the pool collection of the payload class last delivered through it
     }
 
     private sealed class Subscription(Delegate key, EventHandler<GameEventArgs> invoke)
