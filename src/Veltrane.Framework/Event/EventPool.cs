@@ -16,9 +16,10 @@ public sealed class EventPool
 {
     private readonly Dictionary<int, HandlerList> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
-    // touched by the draining thread only: read from _ownHead on, emptied in one go once drained
-    private readonly List<(object? Sender, GameEventArgs Args)> _own = new();
-    private int _ownHead;
+    // Touched by the draining thread only: filled up to _ownCount, read from _ownHead on. Each slot is
+    // emptied as it is read (the line is in the cache then), so a drain ends with no clearing pass.
+    private Pending[] _own = new Pending[16];
+    private int _ownCount, _ownHead;
     private readonly Lock _queueLock = new();
     // The thread that drains (none before the first drain); a new one for each change of drainer, so
     // a former drainer's late announce lands on its own record and cannot hide the current one's add.
@@ -30,7 +31,7 @@ public sealed class EventPool
 
     public int EventCount
     {
-        get { lock (_queueLock) return _queue.Count + _own.Count - _ownHead; }
+        get { lock (_queueLock) return _queue.Count + _ownCount - _ownHead; }
     }
 
     /// <summary>Number of handlers subscribed under every id together.</summary>
@@ -112,7 +113,18 @@ public sealed class EventPool
             drainer.Adding = true;
             if (_drainer == drainer)
             {
-                _own.Add((sender, e));
+                var own = _own;
+                var n = _ownCount;
+                if ((uint)n < (uint)own.Length)
+                {
+                    own[n].Sender = sender;
+                    own[n].Args = e;
+                    _ownCount = n + 1;
+                }
+                else
+                {
+                    AddOwnGrown(sender, e);
+                }
                 drainer.Adding = false;
                 return;
             }
@@ -139,13 +151,33 @@ public sealed class EventPool
             {
                 (object? Sender, GameEventArgs Args) next;
                 if (_queue.Count > 0) next = _queue.Dequeue();
-                else if (_ownHead < _own.Count) next = _own[_ownHead++];
+                else if (_ownHead < _ownCount) next = TakeOwn();
                 else break;
                 Deliver(next.Sender, next.Args, me);
             }
-            _own.Clear();
-            _ownHead = 0;
+            _ownCount = _ownHead = 0;
         }
+    }
+
+    private (object? Sender, GameEventArgs Args) TakeOwn()
+    {
+        ref var slot = ref _own[_ownHead++];
+        var taken = (slot.Sender, slot.Args);
+        slot = default;
+        return taken;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddOwnGrown(object? sender, GameEventArgs e)
+    {
+        Array.Resize(ref _own, _own.Length * 2);
+        _own[_ownCount++] = new Pending { Sender = sender, Args = e };
+    }
+
+    private struct Pending
+    {
+        public object? Sender;
+        public GameEventArgs Args;
     }
 
     // The drainer's plain stores and loads are ordered against this one by a fence on every thread,
@@ -188,9 +220,8 @@ public sealed class EventPool
         lock (_queueLock)
         {
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
-            while (_ownHead < _own.Count) ReferencePool.Release(_own[_ownHead++].Args);
-            _own.Clear();
-            _ownHead = 0;
+            while (_ownHead < _ownCount) ReferencePool.Release(TakeOwn().Args);
+            _ownCount = _ownHead = 0;
         }
         // A delivery still running skips the handlers it has not reached.
         foreach (var list in _handlers.Values)
@@ -230,17 +261,22 @@ public sealed class EventPool
         for (var i = 0; i < items.Length; i++)
         {
             var s = items[i];
-            if (!s.Active) continue;
-            // A faulty handler must not starve the others of their event: it is reported like a
-            // failing script, and the handlers after it still run.
-            try
-            {
-                s.Invoke(sender, e);
-            }
-            catch (Exception ex) when (ex is not CallbackException)
-            {
-                FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
-            }
+            if (s.Active) InvokeGuarded(s, sender, e);
+        }
+    }
+
+    // The guard sits in a method of its own: a loop inside exception handling keeps its locals on the stack.
+    private static void InvokeGuarded(Subscription s, object? sender, GameEventArgs e)
+    {
+        // A faulty handler must not starve the others of their event: it is reported like a
+        // failing script, and the handlers after it still run.
+        try
+        {
+            s.Invoke(sender, e);
+        }
+        catch (Exception ex) when (ex is not CallbackException)
+        {
+            FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
         }
     }
 
