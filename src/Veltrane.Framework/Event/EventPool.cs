@@ -103,11 +103,12 @@ public sealed class EventPool
     }
 
     /// <summary>Queues the event for the next drain; safe from any thread.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Fire(object? sender, GameEventArgs e)
     {
-        if (e is null) throw new FrameworkException("Event is invalid.");
+        // Inlined where it is fired, so the thread id is read beside the payload's acquire.
         var drainer = _drainer;
-        if (drainer.ThreadId == ReferenceCollection.ThreadId)
+        if (e is not null && drainer.ThreadId == ReferenceCollection.ThreadId)
         {
             // announce the add, then look again: a takeover either sees the add or is seen here
             drainer.Adding = true;
@@ -120,11 +121,28 @@ public sealed class EventPool
                     own[n].Sender = sender;
                     own[n].Args = e;
                     _ownCount = n + 1;
+                    drainer.Adding = false;
+                    return;
                 }
-                else
-                {
-                    AddOwnGrown(sender, e);
-                }
+            }
+            drainer.Adding = false;
+        }
+        FireSlow(sender, e);
+    }
+
+    // A full own array, another thread than the drainer's, or a drainer changing meanwhile.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FireSlow(object? sender, GameEventArgs? e)
+    {
+        if (e is null) throw new FrameworkException("Event is invalid.");
+        var drainer = _drainer;
+        if (drainer.ThreadId == ReferenceCollection.ThreadId)
+        {
+            drainer.Adding = true;
+            if (_drainer == drainer)
+            {
+                if (_ownCount == _own.Length) Array.Resize(ref _own, _own.Length * 2);
+                _own[_ownCount++] = new Pending { Sender = sender, Args = e };
                 drainer.Adding = false;
                 return;
             }
@@ -159,19 +177,13 @@ public sealed class EventPool
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private (object? Sender, GameEventArgs Args) TakeOwn()
     {
         ref var slot = ref _own[_ownHead++];
         var taken = (slot.Sender, slot.Args);
         slot = default;
         return taken;
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private void AddOwnGrown(object? sender, GameEventArgs e)
-    {
-        Array.Resize(ref _own, _own.Length * 2);
-        _own[_ownCount++] = new Pending { Sender = sender, Args = e };
     }
 
     private struct Pending
