@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -46,18 +47,33 @@ public sealed class EventPool
         return Find(id, handler, out _) >= 0;
     }
 
-    public void Subscribe(int id, EventHandler<GameEventArgs> handler) => Subscribe(id, handler, handler);
+    public void Subscribe(int id, EventHandler<GameEventArgs> handler) =>
+        Add(id, handler is null ? null : new Subscription(handler, handler, null, null));
 
-    /// <summary>
-    /// Subscribes <paramref name="invoke"/> under the key <paramref name="handler"/>: the key is what
-    /// duplicates are found by and what <see cref="Unsubscribe"/> takes (a typed handler wrapped for the pool).
-    /// </summary>
-    public void Subscribe(int id, Delegate handler, EventHandler<GameEventArgs> invoke)
+    /// <summary>A handler of one event class, given its typed payload; returns the id it went under.</summary>
+    public int Subscribe<T>(Action<T> handler) where T : GameEventArgs
     {
-        if (handler is null || invoke is null) throw new FrameworkException("Event handler is invalid.");
+        var id = EventIds.Of<T>();
+        // Called as a handler of any payload: sound only for payloads of T, which deliveries check (see Lookup).
+        Add(id, handler is null ? null : new Subscription(handler, null, Unsafe.As<Action<GameEventArgs>>(handler), typeof(T)));
+        return id;
+    }
+
+    /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
+    public int Subscribe<T>(EventHandler<T> handler) where T : GameEventArgs
+    {
+        var id = EventIds.Of<T>();
+        Add(id, handler is null ? null : new Subscription(handler, Unsafe.As<EventHandler<GameEventArgs>>(handler), null, typeof(T)));
+        return id;
+    }
+
+    private void Add(int id, Subscription? subscription)
+    {
+        if (subscription is null) throw new FrameworkException("Event handler is invalid.");
+        var handler = subscription.Key;
         if (!_handlers.TryGetValue(id, out var list))
         {
-            list = new HandlerList();
+            list = new HandlerList(EventIds.TypeOf(id));
             _handlers[id] = list;
         }
         else if (Find(id, handler, out _) >= 0)
@@ -68,24 +84,8 @@ public sealed class EventPool
         var items = list.Items;
         var grown = new Subscription[items.Length + 1];
         Array.Copy(items, grown, items.Length);
-        grown[items.Length] = new Subscription(handler, invoke);
+        grown[items.Length] = subscription;
         list.Items = grown;
-    }
-
-    /// <summary>A handler of one event class, given its typed payload; returns the id it went under.</summary>
-    public int Subscribe<T>(Action<T> handler) where T : GameEventArgs
-    {
-        var id = EventIds.Of<T>();
-        Subscribe(id, handler, handler is null ? null! : (_, e) => handler((T)e));
-        return id;
-    }
-
-    /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
-    public int Subscribe<T>(EventHandler<T> handler) where T : GameEventArgs
-    {
-        var id = EventIds.Of<T>();
-        Subscribe(id, handler, handler is null ? null! : (s, e) => handler(s, (T)e));
-        return id;
     }
 
     public void Unsubscribe(int id, Delegate handler)
@@ -103,7 +103,7 @@ public sealed class EventPool
     }
 
     /// <summary>Queues the event for the next drain; safe from any thread.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Fire(object? sender, GameEventArgs e)
     {
         // Inlined where it is fired, so the thread id is read beside the payload's acquire.
@@ -131,7 +131,7 @@ public sealed class EventPool
     }
 
     // A full own array, another thread than the drainer's, or a drainer changing meanwhile.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void FireSlow(object? sender, GameEventArgs? e)
     {
         if (e is null) throw new FrameworkException("Event is invalid.");
@@ -177,7 +177,7 @@ public sealed class EventPool
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private (object? Sender, GameEventArgs Args) TakeOwn()
     {
         ref var slot = ref _own[_ownHead++];
@@ -251,7 +251,11 @@ public sealed class EventPool
         {
             var list = _last;
             if (list is null || list.Source != source) list = Lookup(e, source);
-            if (list is not null) InvokeAll(list.Items, sender, e);
+            // Only a payload class that is its list's own (or derives from it) is ever its Source, so
+            // typed handlers may take it unchecked.
+            if (list is null) return;
+            if (list.Source == source) InvokeAll(list.Items, sender, e);
+            else InvokeAllChecked(list.Items, sender, e);
         }
         finally
         {
@@ -259,12 +263,16 @@ public sealed class EventPool
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private HandlerList? Lookup(GameEventArgs e, ReferenceCollection source)
     {
         if (!_handlers.TryGetValue(e.Id, out var list)) return null;
-        list.Source = source;
-        _last = list;
+        // A class whose Id names another class is delivered, checked, every time.
+        if (list.Class is null || list.Class.IsInstanceOfType(e))
+        {
+            list.Source = source;
+            _last = list;
+        }
         return list;
     }
 
@@ -284,13 +292,31 @@ public sealed class EventPool
         // failing script, and the handlers after it still run.
         try
         {
-            s.Invoke(sender, e);
+            if (s.WithSender is { } handler) handler(sender, e);
+            else s.PayloadOnly!(e);
         }
         catch (Exception ex) when (ex is not CallbackException)
         {
-            FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
+            Report(s, e, ex);
         }
     }
+
+    // A payload of another class than its list's: typed handlers fail on it as a cast would.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void InvokeAllChecked(Subscription[] items, object? sender, GameEventArgs e)
+    {
+        foreach (var s in items)
+        {
+            if (!s.Active) continue;
+            if (s.Payload is { } payload && !payload.IsInstanceOfType(e))
+                Report(s, e, new InvalidCastException($"Unable to cast object of type '{e.GetType()}' to type '{payload}'."));
+            else
+                InvokeGuarded(s, sender, e);
+        }
+    }
+
+    private static void Report(Subscription s, GameEventArgs e, Exception ex) =>
+        FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
 
     private int Find(int id, Delegate handler, out HandlerList? list)
     {
@@ -304,16 +330,22 @@ public sealed class EventPool
     private static string Describe(Delegate h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
 
     // The handlers of one id in subscription order; replaced, never changed in place, when one comes or goes.
-    private sealed class HandlerList
+    private sealed class HandlerList(Type? @class)
     {
         public Subscription[] Items = [];
+        // The event class whose id this is (null for an id no class has): what typed handlers take.
+        public readonly Type? Class = @class;
         public ReferenceCollection? Source; // the pool collection of the payload class last delivered through it
     }
 
-    private sealed class Subscription(Delegate key, EventHandler<GameEventArgs> invoke)
+    // A typed handler is kept as a handler of any payload (the same call with the same references) and
+    // is only called so with payloads of its class; Payload is that class, null for an untyped handler.
+    private sealed class Subscription(Delegate key, EventHandler<GameEventArgs>? withSender, Action<GameEventArgs>? payloadOnly, Type? payload)
     {
         public readonly Delegate Key = key;
-        public readonly EventHandler<GameEventArgs> Invoke = invoke;
+        public readonly EventHandler<GameEventArgs>? WithSender = withSender;
+        public readonly Action<GameEventArgs>? PayloadOnly = payloadOnly;
+        public readonly Type? Payload = payload;
         public bool Active = true;
     }
 }
