@@ -158,6 +158,7 @@ public sealed class EntityModule : FrameworkModule
             if (init) logic.OnInit(request.UserData);
             info = new Info { Instance = inst };
             _entities.Add(request.EntityId, info);
+            _orderCopy.Changing();
             _order.Add(info);
             request.Group.AddEntity(inst);
             logic.OnShow(request.UserData);
@@ -167,6 +168,7 @@ public sealed class EntityModule : FrameworkModule
             if (info is not null)
             {
                 _entities.Remove(request.EntityId);
+                _orderCopy.Changing();
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
             }
@@ -218,6 +220,7 @@ public sealed class EntityModule : FrameworkModule
         {
             inst.Logic.ReleaseSubscriptions();
             _entities.Remove(id);
+            _orderCopy.Changing();
             _order.Remove(info);
             group.RemoveEntity(inst);
         }
@@ -291,9 +294,9 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may show or hide entities; kept, as this runs every frame.
+        // The entities as they stood when the pass began, as an update may show or hide entities.
         var count = _order.Count;
-        var order = _orderCopy.Take(_order);
+        var order = _orderCopy.Begin(_order);
         try
         {
             for (var i = 0; i < count; i++)
@@ -304,7 +307,7 @@ public sealed class EntityModule : FrameworkModule
         }
         finally
         {
-            _orderCopy.Give(order, count);
+            _orderCopy.End(order, count);
         }
         foreach (var g in _groupOrder) g.Update(realElapseSeconds);
     }
@@ -317,6 +320,7 @@ public sealed class EntityModule : FrameworkModule
         _groups.Clear();
         _groupOrder.Clear();
         _entities.Clear();
+        _orderCopy.Changing();
         _order.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();

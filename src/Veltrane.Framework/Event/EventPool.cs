@@ -32,7 +32,15 @@ public sealed class EventPool
 
     public int EventCount
     {
-        get { lock (_queueLock) return _queue.Count + _ownCount - _ownHead; }
+        get
+        {
+            lock (_queueLock)
+            {
+                // the drainer's own queue, read from another thread once an add it has begun is done
+                if (_drainer is var drainer && drainer.ThreadId != ReferenceCollection.ThreadId) WaitOutAdd(drainer);
+                return _queue.Count + _ownCount - _ownHead;
+            }
+        }
     }
 
     /// <summary>Number of handlers subscribed under every id together.</summary>
@@ -199,9 +207,14 @@ public sealed class EventPool
     {
         var former = _drainer;
         _drainer = new Drainer(me);
+        WaitOutAdd(former);
+    }
+
+    private static void WaitOutAdd(Drainer drainer)
+    {
         Interlocked.MemoryBarrierProcessWide();
         var wait = new SpinWait();
-        while (former.Adding) wait.SpinOnce();
+        while (drainer.Adding) wait.SpinOnce();
     }
 
     private sealed class Drainer(int threadId)
@@ -231,6 +244,9 @@ public sealed class EventPool
         LeftAtShutdown = Subscribers().Select(s => Describe(s.Handler)).ToArray();
         lock (_queueLock)
         {
+            // only the drainer touches its own queue: a shutdown on another thread takes it over first
+            var me = ReferenceCollection.ThreadId;
+            if (_drainer.ThreadId != me) TakeOver(me);
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
             while (_ownHead < _ownCount) ReferencePool.Release(TakeOwn().Args);
             _ownCount = _ownHead = 0;
