@@ -133,24 +133,24 @@ public sealed class EntityServiceTests : IDisposable
     {
         foreach (var id in new[] { 1, 2, 3 }) _s.Entities.ShowEntity(id, typeof(RecordingEntity), Guest, "Guest", 80, null);
         Assert.True(_s.RunUntil(() => _s.Entities.EntityCount == 3));
-        // the first hides the second and shows 4 on the second's instance; the third hides itself and shows 5
-        Logic(1).AtUpdate = () =>
+        foreach (var id in new[] { 1, 2, 3 }) Logic(id).Updates = 0;
+        // the first hides the second and shows 4 on the second's instance; the third hides itself and shows 5 on its own
+        Logic(1).DuringUpdate = () =>
         {
             _s.Entities.HideEntity(2);
             _s.Entities.ShowEntity(4, typeof(RecordingEntity), Guest, "Guest", 80, null);
         };
-        Logic(3).AtUpdate = () =>
+        Logic(3).DuringUpdate = () =>
         {
             _s.Entities.HideEntity(3);
             _s.Entities.ShowEntity(5, typeof(RecordingEntity), Guest, "Guest", 80, null);
         };
         _s.Host.Step();
-        Assert.DoesNotContain(4, Logic(4).Updates);
-        Assert.DoesNotContain(5, Logic(5).Updates);
+        Assert.Equal([1, 0, 1], new[] { 1, 4, 5 }.Select(id => Logic(id).Updates));
 
-        var before = new[] { 1, 4, 5 }.ToDictionary(id => id, id => Logic(id).Updates.Count);
+        foreach (var id in new[] { 1, 4, 5 }) Logic(id).Updates = 0;
         _s.Host.RunFrames(2);
-        foreach (var id in new[] { 1, 4, 5 }) Assert.Equal([id, id], Logic(id).Updates.Skip(before[id]));
+        Assert.Equal([2, 2, 2], new[] { 1, 4, 5 }.Select(id => Logic(id).Updates));
         Assert.Equal(3, _s.Entities.EntityCount);
         _s.Entities.HideEntity(4);
         Assert.True(_s.Entities.HasEntity(1) && _s.Entities.HasEntity(5) && !_s.Entities.HasEntity(4));

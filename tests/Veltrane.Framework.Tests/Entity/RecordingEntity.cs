@@ -6,22 +6,6 @@ public sealed class RecordingEntity : EntityLogic
 {
     public readonly List<string> Calls = new();
 
-    /// <summary>The id the instance had at each of its updates.</summary>
-    public readonly List<int> Updates = new();
-
-    /// <summary>Runs at this entity's next update instead of recording it.</summary>
-    public Action? AtUpdate;
-
-    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
-    {
-        if (AtUpdate is { } run)
-        {
-            AtUpdate = null;
-            run();
-        }
-        else Updates.Add(EntityInstance.Id);
-    }
-
     protected internal override void OnInit(object? userData) => Calls.Add("Init");
 
     protected internal override void OnShow(object? userData)
