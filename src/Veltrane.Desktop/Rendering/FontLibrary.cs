@@ -43,10 +43,12 @@ public sealed class FontLibrary : IDisposable
             foreach (var file in Directory.EnumerateFiles(fontsDirectory, "*.ttf").Order(StringComparer.Ordinal))
                 if (ReadChecked(file) is { } bytes) bundled[Path.GetFileNameWithoutExtension(file)] = bytes;
 
+        // one walk of the system's folders, for a stand-in font and for the Chinese glyphs
+        var systemFiles = SystemFontFiles(systemFontFolders);
         var fallback = bundled.GetValueOrDefault(FallbackFont) ?? bundled.GetValueOrDefault(DefaultFont);
         if (bundled.Count == 0)
         {
-            var system = SystemFont(systemFontFolders);
+            var system = SystemFont(systemFiles);
             if (system is null)
                 throw new FontsUnavailableException($"No usable font: the bundled fonts in '{fontsDirectory}' are missing or damaged, and no system font was found. Reinstall the game to restore them.");
             Log.Error($"No bundled font could be used; drawing text with the system font '{system.Value.Path}'.");
@@ -71,7 +73,7 @@ public sealed class FontLibrary : IDisposable
         }
         _default = d;
 
-        if (ChineseFont(systemFontFolders) is { } chinese)
+        if (ChineseFont(systemFiles) is { } chinese)
         {
             ChineseSource = chinese.Path;
             foreach (var fonts in _systems.Values) fonts.AddFont(chinese.Bytes);
@@ -105,64 +107,60 @@ public sealed class FontLibrary : IDisposable
         return null;
     }
 
-    // The first sound TrueType file of the folders, in name order; sans fonts first, as the game's look needs.
-    private static (string Path, byte[] Bytes)? SystemFont(IEnumerable<string> folders)
+    // The TrueType files of each folder that can be read, folder by folder.
+    private static List<List<string>> SystemFontFiles(IEnumerable<string> folders)
     {
+        var found = new List<List<string>>();
         foreach (var folder in folders)
         {
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
-            IEnumerable<string> files;
+            var files = new List<string>();
             try
             {
-                files = Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories)
-                    .OrderBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
-                    .ThenBy(f => f, StringComparer.Ordinal).ToList();
+                files.AddRange(Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                continue;
             }
-            foreach (var file in files)
-            {
-                try
-                {
-                    var bytes = File.ReadAllBytes(file);
-                    if (FontFileCheck.Problem(bytes) is null) return (file, bytes);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                }
-            }
+            found.Add(files);
+        }
+        return found;
+    }
+
+    // The first sound file of the folders, in name order; sans fonts first, as the game's look needs.
+    private static (string Path, byte[] Bytes)? SystemFont(List<List<string>> folders)
+    {
+        foreach (var files in folders)
+        {
+            var ordered = files.OrderBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+                .ThenBy(f => f, StringComparer.Ordinal);
+            if (FirstSound(ordered) is { } font) return font;
         }
         return null;
     }
 
-    private static (string Path, byte[] Bytes)? ChineseFont(IEnumerable<string> folders)
+    private static (string Path, byte[] Bytes)? ChineseFont(List<List<string>> folders)
     {
-        var found = new List<string>();
-        foreach (var folder in folders)
+        var found = folders.SelectMany(f => f).ToList();
+        foreach (var name in ChineseFontNames)
+            if (FirstSound(found.Where(f => Path.GetFileName(f).StartsWith(name, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal)) is { } font)
+                return font;
+        return null;
+    }
+
+    private static (string Path, byte[] Bytes)? FirstSound(IEnumerable<string> files)
+    {
+        foreach (var file in files)
         {
-            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
             try
             {
-                found.AddRange(Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories));
+                var bytes = File.ReadAllBytes(file);
+                if (FontFileCheck.Problem(bytes) is null) return (file, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
-        foreach (var name in ChineseFontNames)
-            foreach (var file in found.Where(f => Path.GetFileName(f).StartsWith(name, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal))
-            {
-                try
-                {
-                    var bytes = File.ReadAllBytes(file);
-                    if (FontFileCheck.Problem(bytes) is null) return (file, bytes);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                }
-            }
         return null;
     }
 

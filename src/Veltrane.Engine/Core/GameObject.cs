@@ -330,23 +330,8 @@ public sealed class GameObject : EngineObject
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                // every component: no type test for each
-                if (results is List<Component> all) CollectAllComponents(roots[i], includeInactive, all);
-                else CollectComponents(roots[i], includeInactive, results);
-            }
+            for (var i = 0; i < roots.Count; i++) CollectComponents(roots[i], includeInactive, results);
         }
-    }
-
-    private static void CollectAllComponents(GameObject go, bool includeInactive, List<Component> into)
-    {
-        if (!includeInactive && !go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (!components[i].IsDestroyed) into.Add(components[i]);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectAllComponents(children[i].GameObject, includeInactive, into);
     }
 
     private static void CollectComponents<T>(GameObject go, bool includeInactive, List<T> into) where T : class

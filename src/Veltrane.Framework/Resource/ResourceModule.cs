@@ -280,7 +280,7 @@ public sealed class ResourceModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        while (_mainThread.TryDequeue(out var action)) Guard("resource callback", action);
+        while (_mainThread.TryDequeue(out var action)) Guard("resource callback", null, action, static a => a());
 
         var reading = 0;
         foreach (var load in _loads)
@@ -333,43 +333,28 @@ public sealed class ResourceModule : FrameworkModule
         if (load.FailStatus is { } status)
         {
             if (load.Callbacks.Failure is { } failure)
-            {
-                try
-                {
-                    failure(load.AssetName, status, load.FailMessage!, load.UserData);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Exception in load failure callback of '{load.AssetName}': {e}");
-                }
-            }
+                Guard("load failure callback", load.AssetName, (failure, load, status), static s => s.failure(s.load.AssetName, s.status, s.load.FailMessage!, s.load.UserData));
             else
             {
                 Log.Error($"Load asset failure: {load.FailMessage}");
             }
             return;
         }
-        // called straight, not through Guard: a load is delivered on every sound and entity shown
-        try
-        {
-            load.Callbacks.Success(load.AssetName, asset!, duration, load.UserData);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Exception in load success callback of '{load.AssetName}': {e}");
-        }
+        Guard("load success callback", load.AssetName, (load, asset: asset!, duration), static s => s.load.Callbacks.Success(s.load.AssetName, s.asset, s.duration, s.load.UserData));
     }
 
-    // A faulty callback is reported without losing the other loads of the frame.
-    private static void Guard(string what, Action action)
+    // A faulty callback is reported without losing the other loads of the frame. The state goes in
+    // by value and the calls are static lambdas: a load is delivered on every sound and entity shown,
+    // and this allocates nothing.
+    private static void Guard<TState>(string what, string? of, TState state, Action<TState> call)
     {
         try
         {
-            action();
+            call(state);
         }
         catch (Exception e)
         {
-            Log.Error($"Exception in {what}: {e}");
+            Log.Error(of is null ? $"Exception in {what}: {e}" : $"Exception in {what} of '{of}': {e}");
         }
     }
 

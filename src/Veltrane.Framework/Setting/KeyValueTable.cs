@@ -112,22 +112,25 @@ internal sealed class KeyValueTable
     /// <summary>Runs the statements a save uses and rolls them back; throws when the file cannot take them.</summary>
     public void ProbeWrite(SqliteConnection connection)
     {
-        Begin(connection);
+        var statements = StatementsFor(connection);
+        statements.Run(statements.Begin);
         try
         {
-            using var upsert = Upsert(connection);
-            upsert.Parameters["$key"].Value = "\u0001probe";
-            upsert.Parameters["$value"].Value = "";
-            upsert.ExecuteNonQuery();
-            using var delete = Delete(connection);
-            delete.Parameters["$key"].Value = "\u0001probe";
-            delete.ExecuteNonQuery();
+            var upsert = statements.Upsert();
+            statements.Bind(upsert, 1, ProbeKey);
+            statements.Bind(upsert, 2, "");
+            statements.Run(upsert);
+            var delete = statements.Delete();
+            statements.Bind(delete, 1, ProbeKey);
+            statements.Run(delete);
         }
         finally
         {
             raw.sqlite3_exec(connection.Handle, "ROLLBACK");
         }
     }
+
+    private const string ProbeKey = "\u0001probe";
 
     /// <summary>
     /// Writes the pending changes in one transaction; throws when it could not commit. A file that
@@ -210,6 +213,7 @@ internal sealed class KeyValueTable
 
         public bool Serves(SqliteConnection connection) => !_disposed && ReferenceEquals(connection, _connection) && ReferenceEquals(connection.Handle, _db);
 
+        // The write lock is taken up front without the provider's retry loop, so a busy file costs no wait.
         public sqlite3_stmt Begin => _begin ??= Prepare("BEGIN IMMEDIATE");
 
         public sqlite3_stmt Commit => _commit ??= Prepare("COMMIT");
@@ -270,30 +274,5 @@ internal sealed class KeyValueTable
             _connection.StateChange -= OnStateChange;
             foreach (var statement in new[] { _begin, _commit, _createSchema, _clear, _delete, _upsert }) statement?.Dispose();
         }
-    }
-
-    // The write lock is taken up front without the provider's retry loop, so a busy file costs no wait.
-    private static void Begin(SqliteConnection connection) => Check(connection, raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE"));
-
-    private static void Check(SqliteConnection connection, int rc)
-    {
-        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(connection.Handle));
-    }
-
-    private SqliteCommand Delete(SqliteConnection connection)
-    {
-        var delete = connection.CreateCommand();
-        delete.CommandText = DeleteSql(TableName);
-        delete.Parameters.Add("$key", SqliteType.Text);
-        return delete;
-    }
-
-    private SqliteCommand Upsert(SqliteConnection connection)
-    {
-        var upsert = connection.CreateCommand();
-        upsert.CommandText = UpsertSql(TableName);
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$value", SqliteType.Text);
-        return upsert;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veltrane.Definition;
 using Veltrane.Engine;
+using Veltrane.Engine.Tweening;
 using Veltrane.Event;
 using Veltrane.Game.Tests.Shop;
 using Veltrane.Level;
@@ -71,6 +72,29 @@ public sealed class RewardPopupTests
         game.Tap(popup.CollectBtn!.GameObject);
         Assert.Equal(before + boosters, booster.GetBoosterAmount(BoosterType.TimeAccelerator));
         Assert.Equal(left, booster.GetBoosterPieceAmount((int)BoosterType.TimeAccelerator));
+    }
+
+    // Tweens are pooled: the bar's finished count lends its object to the next tween made, which the
+    // piece must not stop when the chest closes.
+    [Fact]
+    public void Closing_the_chest_after_the_bar_has_counted_stops_no_tween_made_since()
+    {
+        using var game = GameHarness.BootToMainView();
+        RewardHandOut.Open(Bundle((TaskRewardType.StopwatchPiece, 3)));
+        var popup = game.WaitForForm<TaskRewardPopup>();
+        game.WaitFor(() => popup.OpenBoxBtn!.GameObject.ActiveInHierarchy, "the open button");
+        game.Tap(popup.OpenBoxBtn!.GameObject);
+        game.WaitFor(() => popup.CollectBtn!.GameObject.ActiveInHierarchy, "the collect button", 15);
+        var piece = popup.GameObject.GetComponentInChildren<ItemRewardPiece>()!;
+        game.WaitFor(() => !piece.txt_PieceAddNum!.GameObject.ActiveSelf, "the bar to finish", 10);
+        game.RunSeconds(0.5);
+
+        var since = Enumerable.Range(0, 200).Select(_ => Tweens.To(() => 0f, _ => { }, 1f, 600f).SetRealTime()).ToList();
+        game.Tap(popup.CollectBtn!.GameObject);
+        game.WaitFor(() => GameDriver.FindForm<TaskRewardPopup>() is null, "the chest to close", 5);
+
+        Assert.All(since, t => Assert.True(t.IsActive));
+        foreach (var t in since) t.Kill();
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class AnalyticsCatalogueTests
         using var game = GameHarness.BootToMainView(new GameHarnessOptions { MapId = map, Level = level });
         var journal = LocalAnalysisSdks.Journal!;
         var sent = new List<(string Id, IReadOnlyDictionary<string, string> Param)>();
-        GameEntry.Analysis.EventReported += (id, p) => sent.Add((id, p));
+        GameEntry.Analysis.EventReported += (id, p) => sent.Add((id, new Dictionary<string, string>(p)));
         var resourcesBefore = journal.Records.Count(r => r.Call == "resource");
 
         GameEntry.Analysis.OnPlayerBehaviorEvent("Click_Reception");

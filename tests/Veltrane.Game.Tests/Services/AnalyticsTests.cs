@@ -136,6 +136,40 @@ public sealed class AnalyticsTests : IDisposable
         }
     }
 
+    // The reporters refill one dictionary per kind of report; a listener that reports in turn refills it
+    // while the outer report is still being handed round.
+    [Fact]
+    public void A_listener_that_reports_in_turn_leaves_the_outer_reports_parameters_as_they_were_for_the_next_listener()
+    {
+        GameEntry.Analysis.UseManagers(new Recording());
+        var reused = new Dictionary<string, string>();
+        var seen = new List<string>();
+        void ReportAgain(string id, IReadOnlyDictionary<string, string> param)
+        {
+            if (id != "Outer") return;
+            reused.Clear();
+            reused["level"] = "2";
+            GameEntry.Analysis.OnEvent("Inner", reused);
+        }
+        void Record(string id, IReadOnlyDictionary<string, string> param) => seen.Add($"{id} {string.Join(",", param.Select(p => $"{p.Key}={p.Value}"))}");
+        GameEntry.Analysis.EventReported += ReportAgain;
+        GameEntry.Analysis.EventReported += Record;
+        try
+        {
+            reused["level"] = "1";
+            reused["coins"] = "30";
+            GameEntry.Analysis.OnEvent("Outer", reused);
+            GameEntry.Analysis.OnEvent("Last");
+        }
+        finally
+        {
+            GameEntry.Analysis.EventReported -= ReportAgain;
+            GameEntry.Analysis.EventReported -= Record;
+        }
+
+        Assert.Equal(["Inner level=2", "Outer level=1,coins=30", "Last "], seen);
+    }
+
     [Fact]
     public void Switched_off_no_report_reaches_a_service_but_pause_and_resume_still_do()
     {

@@ -19,7 +19,7 @@ public sealed class LaunchFormsTests
     {
         var reported = new List<(string Id, IReadOnlyDictionary<string, string>? Parameters)>();
         using var game = new GameHarness();
-        GameEntry.Analysis.EventReported += (id, p) => reported.Add((id, p));
+        GameEntry.Analysis.EventReported += (id, p) => reported.Add((id, new Dictionary<string, string>(p)));
         var page = GameEntry.BuiltinData.loadingPage!.GetComponent<LoadingPage>()!;
         game.WaitFor(() => page.GameObject.ActiveInHierarchy, "the loading page");
         Assert.Equal("v" + Application.Version, page.versionText!.Value);

@@ -111,7 +111,7 @@ public static class EntityExtension
         lock (s_effectAssets)
         {
             if (!s_effectAssets.TryGetValue(typeId, out var asset))
-                s_effectAssets[typeId] = asset = AssetUtil.GetTemplateAsset("Effects/" + GetEffectPath((EffectEntityType)typeId));
+                s_effectAssets[typeId] = asset = AssetUtil.TemplatePath("Effects/" + GetEffectPath((EffectEntityType)typeId));
             return asset;
         }
     }
@@ -171,6 +171,6 @@ public static class EntityExtension
             ItemType.ShoppingBag => "ShoppingBag",
             _ => null,
         };
-        return path is null ? null : AssetUtil.GetTemplateAsset("Env/" + path);
+        return path is null ? null : AssetUtil.TemplatePath("Env/" + path);
     }
 }

@@ -29,9 +29,14 @@ public static class AssetUtil
         }
     }
 
-    public static string GetUIFormAsset(string assetName) => Cached("form", assetName, static n => $"{Root}UI/{UIFormFolder}/{n}{TemplateExtension}");
+    public static string GetUIFormAsset(string assetName) => Cached("form", assetName, UIFormPath);
 
-    public static string GetTemplateAsset(string assetName) => Cached("template", assetName, static n => $"{Root}{TemplateFolder}/{n}{TemplateExtension}");
+    public static string GetTemplateAsset(string assetName) => Cached("template", assetName, TemplatePath);
+
+    // Made afresh, for the callers that keep the paths they ask for under a key of their own.
+    internal static string UIFormPath(string assetName) => $"{Root}UI/{UIFormFolder}/{assetName}{TemplateExtension}";
+
+    internal static string TemplatePath(string assetName) => $"{Root}{TemplateFolder}/{assetName}{TemplateExtension}";
 
     public static string GetEffectTemplateAsset(string assetName) => Cached("effect", assetName, static n => $"{Root}Effects/{TemplateFolder}/{n}{TemplateExtension}");
 

@@ -44,7 +44,7 @@ public sealed class TaskProgress : SubscriberBehaviour
 
     private readonly List<ItemRewardBox> boxes = new();
     private int shownStage;
-    private Tween? progressEffectTweener;
+    private readonly TweenSlot progressEffectTweener = new();
     private Coroutine? progressEffectCor;
     private Coroutine? rewardCor;
     private bool isTransparentScreen;
@@ -70,7 +70,7 @@ public sealed class TaskProgress : SubscriberBehaviour
         if (rewardCor is not null) StopCoroutine(rewardCor);
         progressEffectCor = rewardCor = null;
         if (isTransparentScreen) SetTransparentScreen(false);
-        progressEffectTweener?.Kill();
+        progressEffectTweener.Kill();
         Tweens.Kill(m_TaskProgress);
         Tweens.Kill(m_ProgressEffectRenderer);
         base.OnDisable();
@@ -230,7 +230,7 @@ public sealed class TaskProgress : SubscriberBehaviour
     {
         yield return new WaitForSeconds(0.1f);
         m_ProgressEffectGo.SetActive(true);
-        progressEffectTweener?.Kill();
+        progressEffectTweener.Kill();
         if (m_ProgressEffectRenderer is { } glow)
         {
             Tweens.Kill(glow);
@@ -240,12 +240,12 @@ public sealed class TaskProgress : SubscriberBehaviour
         if (m_TaskProgress is { } slider)
         {
             Tweens.Kill(slider);
-            progressEffectTweener = Tweens.To(() => slider.Value, v =>
+            progressEffectTweener.Keep(Tweens.To(() => slider.Value, v =>
             {
                 slider.Value = v;
                 PlaceHandle();
                 if (m_ProgressEffect is { } effect) effect.LocalScale = new Vector3(v * 0.083f * 12f + 0.0027f, 1f, 1f);
-            }, value, seconds).SetTarget(slider);
+            }, value, seconds).SetTarget(slider));
         }
         yield return new WaitForSeconds(seconds);
         if (m_ProgressEffectRenderer is { } fade) fade.DoFade(0f, 0.5f).SetRealTime().SetTarget(fade);

@@ -111,7 +111,7 @@ public sealed class MainLeftParent : SubscriberBehaviour
     }
 
     private static bool UpgradePanelShows(int objId) =>
-        GameEntry.UI.GetUIForm(AssetUtil.GetUIFormAsset("Popup/" + GamePropsUpgradePopup.PopupName))?.Logic
+        GameEntry.UI.GetPopup(GamePropsUpgradePopup.PopupName)?.Logic
             is GamePropsUpgradePopup { m_PropContent.PropConfig.Id: var shown } && shown == objId;
 
     protected override void OnApplicationPause(bool paused)

@@ -42,7 +42,7 @@ public sealed class ItemRewardPiece : MonoBehaviour
     /// <summary>Boosters completed by this show (a test reads it).</summary>
     public int BoostersShown { get; private set; }
 
-    private Tween? countDownTween;
+    private readonly TweenSlot countDownTween = new();
     private Coroutine? showCor;
     private Coroutine? iconCor;
 
@@ -167,20 +167,20 @@ public sealed class ItemRewardPiece : MonoBehaviour
     // The count runs from one number to the next over 0.5 s; the add text shows what is still to come.
     private void Count(int from, int to, int left)
     {
-        countDownTween?.Kill();
+        countDownTween.Kill();
         if (slider_PieceProgress is { } slider)
         {
             Tweens.Kill(slider);
             Tweens.To(() => slider.Value, v => slider.Value = v, to / (float)PiecesPerBooster, 0.5f).SetRealTime().SetTarget(slider);
         }
         var value = (float)from;
-        countDownTween = Tweens.To(() => value, v =>
+        countDownTween.Keep(Tweens.To(() => value, v =>
         {
             value = v;
             var count = (int)MathF.Floor(v);
             WriteCount(count, from - count + left);
             if (cg_PieceAddNum is not null && Amount > 0) cg_PieceAddNum.Alpha = (from - count + left) / (float)Amount;
-        }, to, 0.5f).SetEase(Ease.Linear).SetRealTime().SetTarget(this);
+        }, to, 0.5f).SetEase(Ease.Linear).SetRealTime().SetTarget(this));
     }
 
     private void WriteCount(int count, int left)
@@ -229,7 +229,7 @@ public sealed class ItemRewardPiece : MonoBehaviour
         if (showCor is not null) StopCoroutine(showCor);
         if (iconCor is not null) StopCoroutine(iconCor);
         showCor = iconCor = null;
-        countDownTween?.Kill();
+        countDownTween.Kill();
         if (img_PieceIcon is not null) Tweens.Kill(img_PieceIcon.Transform);
         if (tr_Piece is not null) Tweens.Kill(tr_Piece.Transform);
         if (slider_PieceProgress is not null)

@@ -31,8 +31,8 @@ public sealed class GameAddSpPopup : BasePopup
     private Vector3 defaultContainerPos;
     private bool needAddSp;
     private bool pendingByAdvert;
-    private Tween? delayedCall;
-    private Tween? delayedCall2;
+    private readonly TweenSlot delayedCall = new();
+    private readonly TweenSlot delayedCall2 = new();
 
     /// <summary>A life is on its way to the bar.</summary>
     public bool NeedAddSp => needAddSp;
@@ -133,11 +133,11 @@ public sealed class GameAddSpPopup : BasePopup
         GameEntry.Common.SetTransparentScreen(true);
         itemHeart.SetActive(true);
         Container.GameObject.SetActive(false);
-        delayedCall = Tweens.DelayedCall(0.5f, () =>
+        delayedCall.Keep(Tweens.DelayedCall(0.5f, () =>
         {
-            delayedCall = null;
+            delayedCall.Take();
             itemMoveAnim.PlayMoveAnim(() => Arrived(byAdvert));
-        }, realTime: true);
+        }, realTime: true));
     }
 
     private void Arrived(bool byAdvert)
@@ -147,11 +147,11 @@ public sealed class GameAddSpPopup : BasePopup
         itemHeart.SetActive(false);
         m_StarEffect.SetActive(true);
         GameEntry.Common.SetTransparentScreen(false);
-        delayedCall2 = Tweens.DelayedCall(0.5f, () =>
+        delayedCall2.Keep(Tweens.DelayedCall(0.5f, () =>
         {
-            delayedCall2 = null;
+            delayedCall2.Take();
             if (Available) Close(false);
-        }, realTime: true);
+        }, realTime: true));
     }
 
     private void OnCloseClick()
@@ -169,9 +169,8 @@ public sealed class GameAddSpPopup : BasePopup
 
     protected override void OnDisable()
     {
-        delayedCall?.Kill();
-        delayedCall2?.Kill();
-        delayedCall = delayedCall2 = null;
+        delayedCall.Kill();
+        delayedCall2.Kill();
         // Closed with the heart still in flight: the bars learn of the stored life now and the
         // input block goes, so the player's taps are not lost.
         if (needAddSp)

@@ -24,6 +24,9 @@ public sealed class AnalysisComponent : FrameworkComponent
     private readonly List<BaseAnalysisManager> analysisList = new();
     private readonly List<Dictionary<string, string>> copies = new();
     private readonly Dictionary<string, string> noParam = new();
+    // Callers refill their own dictionaries for every report, and a handler may report in turn: each
+    // handler call gets a copy of its own, taken from here and given back after.
+    private readonly Stack<Dictionary<string, string>> reportedCopies = new();
 
     /// <summary>Scene setting handed to the game-analytics service.</summary>
     public List<string> resourceCurrencies = [.. AnalysisCatalogue.Currencies];
@@ -41,7 +44,10 @@ public sealed class AnalysisComponent : FrameworkComponent
     /// <summary>The clients the managers were built over.</summary>
     public AnalysisSdks? Sdks { get; private set; }
 
-    /// <summary>Every named event sent while reporting is on, with its parameters as the caller gave them.</summary>
+    /// <summary>
+    /// Every named event sent while reporting is on, with its parameters as the caller gave them. The
+    /// dictionary is reused once the handler returns: copy what you keep.
+    /// </summary>
     public event Action<string, IReadOnlyDictionary<string, string>>? EventReported;
 
     /// <summary>Whether events are reported; developer mode switches it off.</summary>
@@ -139,7 +145,23 @@ public sealed class AnalysisComponent : FrameworkComponent
         {
             journal?.Release();
         }
-        EventReported?.Invoke(eventId, param);
+        if (EventReported is { } reported) Announce(reported, eventId, param);
+    }
+
+    private void Announce(Action<string, IReadOnlyDictionary<string, string>> reported, string eventId, Dictionary<string, string> param)
+    {
+        Dictionary<string, string> copy;
+        lock (reportedCopies) copy = reportedCopies.Count > 0 ? reportedCopies.Pop() : new Dictionary<string, string>();
+        foreach (var (key, value) in param) copy[key] = value;
+        try
+        {
+            reported(eventId, copy);
+        }
+        finally
+        {
+            copy.Clear();
+            lock (reportedCopies) reportedCopies.Push(copy);
+        }
     }
 
     // Each manager's copy is refilled for every event: managers use it during the call only.

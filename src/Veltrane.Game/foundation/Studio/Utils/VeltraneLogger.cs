@@ -24,9 +24,10 @@ public static class VeltraneLogger
 
     internal static string Line(string tag, string msg)
     {
-        // Some warnings repeat with every report (the same tag and text): their line is made once.
+        // Some warnings repeat with every report (the same tag and text, often made afresh each time):
+        // their line is made once.
         var last = s_last;
-        if (last is not null && ReferenceEquals(last.Tag, tag) && ReferenceEquals(last.Msg, msg)) return last.Line;
+        if (last is not null && string.Equals(last.Tag, tag) && string.Equals(last.Msg, msg)) return last.Line;
         var line = TAG + " - " + tag + " - " + msg;
         s_last = new LastLine(tag, msg, line);
         return line;

@@ -75,6 +75,10 @@ public static class UIExtension
         return uiComponent.GetUIGroup(uiGroupName)?.GetUIForm(path);
     }
 
+    /// <summary>The open popup of a name (one in its fade-out too), or null.</summary>
+    public static UIForm? GetPopup(this UIComponent uiComponent, string popupName) =>
+        uiComponent.GetUIGroup(PopupGroup)?.GetUIForm(FormPath(PopupPrefix, popupName));
+
     public static bool HasPopup(this UIComponent uiComponent, string popupName) => HasFormAt(uiComponent, FormPath(PopupPrefix, popupName), PopupGroup);
 
     public static bool HasGuide(this UIComponent uiComponent, string guidePopupName) => HasFormAt(uiComponent, FormPath(GuidePrefix, guidePopupName), GuideGroup);
@@ -89,7 +93,7 @@ public static class UIExtension
         lock (s_formPaths)
         {
             if (!s_formPaths.TryGetValue((prefix, name), out var path))
-                s_formPaths[(prefix, name)] = path = AssetUtil.GetUIFormAsset(prefix + name);
+                s_formPaths[(prefix, name)] = path = AssetUtil.UIFormPath(prefix + name);
             return path;
         }
     }
@@ -110,7 +114,7 @@ public static class UIExtension
     /// <summary>Closes an open popup at once, without its fade.</summary>
     public static void ClosePopup(this UIComponent uiComponent, string popupName)
     {
-        if (uiComponent.GetUIForm(PopupPrefix + popupName, PopupGroup) is { } form) LogicOf<BasePopup>(form).Close(true);
+        if (uiComponent.GetPopup(popupName) is { } form) LogicOf<BasePopup>(form).Close(true);
     }
 
     public static void CloseGuide(this UIComponent uiComponent, string guidePopupName)

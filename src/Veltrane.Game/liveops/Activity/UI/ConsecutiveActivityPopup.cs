@@ -39,7 +39,7 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     private ConsecutiveActivity? consecutiveActivity;
     private ConsecutiveActivityPopupVo? vo;
     private Coroutine? slide;
-    private Tween? contentMove;
+    private readonly TweenSlot contentMove = new();
 
     public IReadOnlyList<ItemConsecutiveActivity> Items => itemLst;
     public bool IsSecondPage => secondCG is { Alpha: > 0f };
@@ -168,8 +168,8 @@ public sealed class ConsecutiveActivityPopup : BasePopup
         SetInteractable(false);
         while (GameEntry.Guide.IsGuiding) yield return null;
         var rect = contentRect;
-        contentMove = Tweens.To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = new Vector2(v, rect.AnchoredPosition.Y), 0f, SlideSeconds)
-            .SetRealTime().SetTarget(rect);
+        contentMove.Keep(Tweens.To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = new Vector2(v, rect.AnchoredPosition.Y), 0f, SlideSeconds)
+            .SetRealTime().SetTarget(rect));
         yield return new WaitForSecondsRealtime(SlideSeconds);
         SetInteractable(true);
         slide = null;
@@ -211,8 +211,7 @@ public sealed class ConsecutiveActivityPopup : BasePopup
     {
         if (slide is not null) StopCoroutine(slide);
         slide = null;
-        contentMove?.Complete();
-        contentMove = null;
+        contentMove.Take()?.Complete();
         SetInteractable(true);
     }
 

@@ -41,7 +41,7 @@ public sealed class DressUpActivitiesPopup : BasePopup
     private DRDressUpActivitiesConfig? dRConfig;
     private readonly List<ItemDressUpReward> dressUpRewardLst = [];
     private Coroutine? talk;
-    private Tween? fadeIn;
+    private readonly TweenSlot fadeIn = new();
     private int[] activityIconTyps = [];
     private int[] activityLevels = [];
     private int startLevel;
@@ -234,14 +234,14 @@ public sealed class DressUpActivitiesPopup : BasePopup
 
     private void FadeFigureIn()
     {
-        fadeIn?.Kill();
+        fadeIn.Kill();
         figureCG.Alpha = 0f;
-        fadeIn = figureCG.DoFade(1f, 0.1f).SetDelay(0.1f).SetRealTime();
+        fadeIn.Keep(figureCG.DoFade(1f, 0.1f).SetDelay(0.1f).SetRealTime());
     }
 
     private void FadeFigureOut()
     {
-        fadeIn?.Kill();
+        fadeIn.Kill();
         Tweens.Kill(figureCG);
         figureCG.DoFade(0f, 0.1f).SetRealTime();
     }
@@ -303,7 +303,7 @@ public sealed class DressUpActivitiesPopup : BasePopup
     protected override void OnClose(bool isShutdown, object? userData)
     {
         closing = true;
-        fadeIn?.Kill();
+        fadeIn.Kill();
         if (talk is not null) StopCoroutine(talk);
         talk = null;
         foreach (var c in claims) StopCoroutine(c);

@@ -20,7 +20,7 @@ public sealed class GuidePlayerHeadController : GuidePartController
         yield return ShowStepPopup(true);
         yield return ShowStepPopup(true);
         ScreenOff();
-        popup = GameEntry.UI.GetUIForm("Popup/" + PlayerHeadPopup.PopupName, UIExtension.PopupGroup)?.Logic as PlayerHeadPopup;
+        popup = GameEntry.UI.GetPopup(PlayerHeadPopup.PopupName)?.Logic as PlayerHeadPopup;
         while (popup is not null)
         {
             if (popup.IsSelected)
