@@ -17,6 +17,8 @@ public sealed class EntityModule : FrameworkModule
         public Info? Parent;
         public readonly List<Info> Children = new();
         public bool Hiding;
+        // True while the id maps to this record: read every frame in place of a lookup.
+        public bool Listed;
     }
 
     private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
@@ -158,6 +160,7 @@ public sealed class EntityModule : FrameworkModule
             if (init) logic.OnInit(request.UserData);
             info = new Info { Instance = inst };
             _entities.Add(request.EntityId, info);
+            info.Listed = true;
             _orderCopy.Changing();
             _order.Add(info);
             request.Group.AddEntity(inst);
@@ -167,7 +170,7 @@ public sealed class EntityModule : FrameworkModule
         {
             if (info is not null)
             {
-                _entities.Remove(request.EntityId);
+                if (_entities.Remove(request.EntityId, out var gone)) gone.Listed = false;
                 _orderCopy.Changing();
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
@@ -219,7 +222,7 @@ public sealed class EntityModule : FrameworkModule
         finally
         {
             inst.Logic.ReleaseSubscriptions();
-            _entities.Remove(id);
+            if (_entities.Remove(id, out var gone)) gone.Listed = false;
             _orderCopy.Changing();
             _order.Remove(info);
             group.RemoveEntity(inst);
@@ -232,7 +235,7 @@ public sealed class EntityModule : FrameworkModule
     public void HideAllLoadedEntities(object? userData = null)
     {
         foreach (var info in _order.ToArray())
-            if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) Hide(info, userData);
+            if (!info.Hiding && info.Listed) Hide(info, userData);
     }
 
     public void HideAllLoadingEntities()
@@ -302,7 +305,7 @@ public sealed class EntityModule : FrameworkModule
             for (var i = 0; i < count; i++)
             {
                 var info = order[i];
-                if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+                if (!info.Hiding && info.Listed) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
         finally
@@ -319,6 +322,7 @@ public sealed class EntityModule : FrameworkModule
             if (EngineObject.IsAlive(g.Root)) EngineObject.Destroy(g.Root);
         _groups.Clear();
         _groupOrder.Clear();
+        foreach (var info in _order) info.Listed = false;
         _entities.Clear();
         _orderCopy.Changing();
         _order.Clear();
