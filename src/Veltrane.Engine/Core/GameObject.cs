@@ -313,6 +313,10 @@ public sealed class GameObject : EngineObject
 
     private int _subtreeVersion;
 
+    // What the kept walks found here, as pairs of walk and entry (see SubtreeCache): read in place of
+    // a lookup per object; let go of when the object is destroyed.
+    internal object?[]? SubtreeEntries;
+
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         // A plain walk: the iterator's stack of pending objects cost more than the search itself.
@@ -368,6 +372,7 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         IsDestroyPending = false;
+        SubtreeEntries = null;
         foreach (var c in Components) c.IsDestroyed = true;
         foreach (var ch in Transform.Children) ch.GameObject.MarkDestroyedRecursive();
     }

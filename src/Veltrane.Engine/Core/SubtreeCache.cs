@@ -57,18 +57,19 @@ public sealed class SubtreeCache<T>
         {
             // an inactive subtree is walked afresh once activated (that changes its version), so
             // its entry need not hold on to what it found
-            if (_entries.TryGetValue(go, out var idle) && idle.Found.Count > 0)
+            if (Find(go) is { Found.Count: > 0 } idle)
             {
                 idle.Found.Clear();
                 idle.Version = go.SubtreeVersion - 1;
             }
             return;
         }
-        if (!_entries.TryGetValue(go, out var entry))
+        var entry = Find(go);
+        if (entry is null)
         {
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             entry.Version = go.SubtreeVersion - 1;
-            _entries[go] = entry;
+            Keep(go, entry);
         }
         if (entry.Version != go.SubtreeVersion)
         {
@@ -79,6 +80,31 @@ public sealed class SubtreeCache<T>
             entry.Version = go.SubtreeVersion;
         }
         into.AddRange(entry.Found);
+    }
+
+    private const int SlotsPerObject = 3;
+
+    // An object carries the entries of its first few walks itself; the rest are looked up.
+    private Entry? Find(GameObject go)
+    {
+        var slots = go.SubtreeEntries;
+        if (slots is not null)
+            for (var i = 0; i < slots.Length; i += 2)
+                if (ReferenceEquals(slots[i], this)) return System.Runtime.CompilerServices.Unsafe.As<Entry>(slots[i + 1]);
+        return _entries.Count > 0 && _entries.TryGetValue(go, out var entry) ? entry : null;
+    }
+
+    private void Keep(GameObject go, Entry entry)
+    {
+        var slots = go.SubtreeEntries ??= new object?[SlotsPerObject * 2];
+        for (var i = 0; i < slots.Length; i += 2)
+        {
+            if (slots[i] is not null) continue;
+            slots[i] = this;
+            slots[i + 1] = entry;
+            return;
+        }
+        _entries[go] = entry;
     }
 
     // Destroyed objects leave their entries behind (and whatever they found): dropped after every
