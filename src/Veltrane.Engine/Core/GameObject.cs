@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy;
     internal Scene? SceneOfRoot;
 
+    // What kept walks found under this object (see SubtreeCache).
+    internal SubtreeEntry? SubtreeEntries;
+
     public GameObject() : this("GameObject") { }
 
     public GameObject(string name)
@@ -312,10 +315,6 @@ public sealed class GameObject : EngineObject
     public int SubtreeVersion => _subtreeVersion;
 
     private int _subtreeVersion;
-
-    // What the kept walks found here, as pairs of walk and entry (see SubtreeCache): read in place of
-    // a lookup per object; let go of when the object is destroyed.
-    internal object?[]? SubtreeEntries;
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

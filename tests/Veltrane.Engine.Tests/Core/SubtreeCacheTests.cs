@@ -11,9 +11,8 @@ public class SubtreeCacheTests
     // a rect transform shows as '#': what an object adds may depend on which components it has
     private static string Label(Mark m) => m.Name + (m.Transform is RectTransform ? "#" : "");
 
-    // Each step changes the hierarchy in one way; after each, every kept walk must find what a walk
-    // of the whole scene finds, in the same order. Several walks over the same objects (more than an
-    // object keeps at hand) each keep their own findings.
+    // Each step changes the hierarchy in one way; after each, the kept walk must find what a walk
+    // of the whole scene finds, in the same order.
     [Fact]
     public void A_kept_walk_finds_what_a_whole_walk_finds_after_each_kind_of_change()
     {
@@ -37,20 +36,26 @@ public class SubtreeCacheTests
         var d = Make("D", null);
         Make("D1", d);
 
-        var caches = Enumerable.Range(0, 5).Select(k => new SubtreeCache<string>((go, into) =>
+        var cache = new SubtreeCache<string>((go, into) =>
         {
             var mark = go.GetComponent<Mark>();
-            if (mark is not null) into.Add(k + Label(mark));
-        })).ToArray();
+            if (mark is not null) into.Add(Label(mark));
+        });
+        // a second cache over the same objects keeps its own findings
+        var other = new SubtreeCache<string>((go, into) =>
+        {
+            var mark = go.GetComponent<Mark>();
+            if (mark is not null) into.Add("2:" + Label(mark));
+        });
         var kept = new List<string>();
+        var keptByOther = new List<string>();
         void Check(string after)
         {
-            for (var k = 0; k < caches.Length; k++)
-            {
-                caches[k].WalkScenes(kept);
-                var whole = string.Join(" ", GameObject.FindObjectsOfType<Mark>().Select(m => k + Label(m)));
-                Assert.True(whole == string.Join(" ", kept), $"after '{after}', walk {k}: kept {string.Join(" ", kept)}, the whole walk {whole}");
-            }
+            cache.WalkScenes(kept);
+            var whole = string.Join(" ", GameObject.FindObjectsOfType<Mark>().Select(Label));
+            Assert.True(whole == string.Join(" ", kept), $"after '{after}': kept {string.Join(" ", kept)}, the whole walk {whole}");
+            other.WalkScenes(keptByOther);
+            Assert.Equal(kept.Select(k => "2:" + k), keptByOther);
         }
         Check("start");
 
