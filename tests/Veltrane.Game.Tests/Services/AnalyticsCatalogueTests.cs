@@ -31,10 +31,14 @@ public sealed class AnalyticsCatalogueTests
         var resourcesBefore = journal.Records.Count(r => r.Call == "resource");
 
         GameEntry.Analysis.OnPlayerBehaviorEvent("Click_Reception");
+        foreach (var room in new int?[] { 2, null, 2 }) GameEntry.Analysis.OnCustomerBehaviorEvent(3, "Enter", room);
         GameEntry.Analysis.OnCurrencyFlowEvent(ResourceFlowType.Add, CurrencyType.Gold, 30, Constant.AnalysisItemType.Level, "Win");
         GameEntry.Analysis.OnPlayerEvent(Constant.AnalysisConstant.Level_StartBtn_Click, true);
 
         Assert.Equal(behaviour, sent.Any(e => e.Id == Constant.AnalysisConstant.Player_Behaviour));
+        var guests = sent.Where(e => e.Id == Constant.AnalysisConstant.Customer_Behaviour).ToList();
+        Assert.Equal(behaviour ? ["3_Enter_2", "3_Enter", "3_Enter_2"] : [], guests.Select(e => e.Param[Constant.AnalysisParam.Level_ProductId]));
+        Assert.All(guests, e => Assert.Equal(13, e.Param.Count));
         var flows = journal.Records.Where(r => r.Call == "resource").Skip(resourcesBefore).ToList();
         Assert.Equal(levelFlow ? ["goldA", "goldB"] : ["goldB"], flows.Select(r => r.Name));
         if (levelFlow) Assert.Equal($"{map}_{level}", flows[0].Data["itemId"]);

@@ -95,9 +95,10 @@ public static class AnalysisExtension
         public string Of(Prop.PropComponent props, int map, int level)
         {
             next.Clear();
-            foreach (var typeId in props.GetCurrentMapPropTypeList())
+            var types = props.GetCurrentMapPropTypeList();
+            for (var i = 0; i < types.Count; i++)
             {
-                var type = (PropType)typeId;
+                var type = (PropType)types[i];
                 var row = props.GetPropConfig(map, type, props.GetCurrentMapPropLevel(type));
                 next.Add(row is not null && row.UnlockStage < level ? row.Level : 0);
             }
@@ -146,13 +147,22 @@ public static class AnalysisExtension
     {
         var merged = s_MergedParam.Value;
         merged.Clear();
-        foreach (var (key, value) in first) merged[key] = value;
-        foreach (var (key, value) in second)
+        // the reports' own dictionaries walked as such: through the interface the walk is boxed
+        if (first is Dictionary<string, string> own)
+            foreach (var (key, value) in own) merged[key] = value;
+        else
+            foreach (var (key, value) in first) merged[key] = value;
+        if (second is Dictionary<string, string> player)
+            foreach (var (key, value) in player) Add(merged, key, value);
+        else
+            foreach (var (key, value) in second) Add(merged, key, value);
+        return merged;
+
+        static void Add(Dictionary<string, string> merged, string key, string value)
         {
             if (merged.ContainsKey(key)) VeltraneLogger.LogWarning(AnalysisComponent.TAG, $"analytics parameter {key} is given twice; the player's value is sent");
             merged[key] = value;
         }
-        return merged;
     }
 
     private static string ProductId(params object[] parts) => string.Join("_", parts.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture)));
@@ -215,11 +225,27 @@ public static class AnalysisExtension
     public static void OnCustomerBehaviorEvent(this AnalysisComponent? analysis, int guestIndex, string behaviour, int? room)
     {
         if (!IsBehaviourSent()) return;
-        var suffix = room is { } r ? "_" + Text(r) : "";
-        analysis.OnPlayerEvent(AnalysisConstant.Customer_Behaviour, new Dictionary<string, string>
+        var param = s_OneParam.Value;
+        param.Clear();
+        param[AnalysisParam.Level_ProductId] = CustomerBehaviour(guestIndex, behaviour, room);
+        analysis.OnPlayerEvent(AnalysisConstant.Customer_Behaviour, param);
+    }
+
+    // The same guests do the same few things in a level: each text is made once; the store starts
+    // afresh when it has grown large.
+    private static readonly Dictionary<(int, string, int?), string> s_CustomerBehaviours = new();
+
+    private static string CustomerBehaviour(int guestIndex, string behaviour, int? room)
+    {
+        lock (s_CustomerBehaviours)
         {
-            [AnalysisParam.Level_ProductId] = $"{Text(guestIndex)}_{behaviour}{suffix}",
-        });
+            if (s_CustomerBehaviours.TryGetValue((guestIndex, behaviour, room), out var text)) return text;
+            if (s_CustomerBehaviours.Count >= 4096) s_CustomerBehaviours.Clear();
+            var suffix = room is { } r ? "_" + Text(r) : "";
+            text = $"{Text(guestIndex)}_{behaviour}{suffix}";
+            s_CustomerBehaviours[(guestIndex, behaviour, room)] = text;
+            return text;
+        }
     }
 
     /// <summary>A tap of the player's ("Click_Reception", ...); map 1 up to level 12 only.</summary>
