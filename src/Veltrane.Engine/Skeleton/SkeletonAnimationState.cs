@@ -14,6 +14,30 @@ public sealed class SkeletonAnimationState
     private TrackEntry?[] _tracks = new TrackEntry?[4];
     private readonly List<Pending> _pending = new();
     private bool _draining;
+    // Entries whose End has been told (and the queue that ended with them), for later animations.
+    private readonly Stack<TrackEntry> _free = new();
+
+    private TrackEntry NewEntry(int trackIndex, string animationName, bool loop)
+    {
+        var clip = Data.ResolveAnimation(animationName);
+        if (_free.Count == 0) return new TrackEntry(trackIndex, clip, loop);
+        var entry = _free.Pop();
+        entry.Set(trackIndex, clip, loop);
+        return entry;
+    }
+
+    // After its End has been told: nothing of the state's reaches the entry or its dropped queue again.
+    private void Free(TrackEntry entry)
+    {
+        for (var e = entry; e is not null && !e.Freed;)
+        {
+            var next = e.Next;
+            e.Next = null;
+            e.Freed = true;
+            _free.Push(e);
+            e = next;
+        }
+    }
 
     public SkeletonAnimationState(SkeletonData data)
     {
@@ -39,7 +63,7 @@ public sealed class SkeletonAnimationState
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
     {
         EnsureTrack(trackIndex);
-        var entry = new TrackEntry(trackIndex, Data.ResolveAnimation(animationName), loop);
+        var entry = NewEntry(trackIndex, animationName, loop);
         var old = _tracks[trackIndex];
         if (old is not null) _pending.Add(new Pending(Kind.End, old, null));
         _tracks[trackIndex] = entry;
@@ -56,7 +80,7 @@ public sealed class SkeletonAnimationState
     public TrackEntry AddAnimation(int trackIndex, string animationName, bool loop, float delay)
     {
         EnsureTrack(trackIndex);
-        var entry = new TrackEntry(trackIndex, Data.ResolveAnimation(animationName), loop);
+        var entry = NewEntry(trackIndex, animationName, loop);
         var last = _tracks[trackIndex];
         if (last is null)
         {
@@ -202,6 +226,7 @@ public sealed class SkeletonAnimationState
                     case Kind.End:
                         p.Entry.RaiseEnd();
                         End?.Invoke(p.Entry);
+                        Free(p.Entry);
                         break;
                     case Kind.Complete:
                         p.Entry.RaiseComplete();

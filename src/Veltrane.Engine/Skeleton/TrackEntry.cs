@@ -1,18 +1,37 @@
 namespace Veltrane.Engine.Skeleton;
 
-/// <summary>An animation playing (or queued) on a track of a <see cref="SkeletonAnimationState"/>.</summary>
+/// <summary>
+/// An animation playing (or queued) on a track of a <see cref="SkeletonAnimationState"/>. Valid until
+/// its End has been told (or, for a queued one, until the entry before it ends); the state then reuses
+/// it for a later animation, so keep no entry past that.
+/// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
+    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop) => Set(trackIndex, animation, loop);
+
+    // A fresh entry's values, on a new object or a reused one.
+    internal void Set(int trackIndex, SkeletonClip animation, bool loop)
     {
         TrackIndex = trackIndex;
         Animation = animation;
         Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        TrackTime = 0f;
+        Next = null;
+        Start = null;
+        End = null;
+        Complete = null;
+        Event = null;
+        Freed = false;
     }
 
-    public int TrackIndex { get; }
+    // In the state's free store: guards against handing one entry out twice.
+    internal bool Freed;
 
-    public SkeletonClip Animation { get; }
+    public int TrackIndex { get; private set; }
+
+    public SkeletonClip Animation { get; private set; } = null!;
 
     public string AnimationName => Animation.Name;
 

@@ -223,4 +223,38 @@ public class SkeletonTests
         Assert.Equal(left, evaluated.ArmLeft);
         Assert.NotEqual(0f, evaluated.Stride); // still running underneath
     }
+
+    [Fact]
+    public void An_ended_entry_comes_back_only_after_its_end_was_told_fresh_and_without_its_old_listeners()
+    {
+        var (host, body, completed) = Make();
+        using var _ = host;
+        var state = body.AnimationState!;
+        var ended = new List<TrackEntry>();
+        state.End += e =>
+        {
+            ended.Add(e);
+            // an animation started while an end is being told never gets the ending entry
+            if (e.AnimationName == "wave") Assert.NotSame(e, state.SetAnimation(2, "idle", true));
+        };
+        var first = state.SetAnimation(0, "run", true);
+        first.TimeScale = 3f;
+        var firstCompleted = 0;
+        first.Complete += _ => firstCompleted++;
+        var queued = state.AddAnimation(0, "angry", false, 0f);
+        state.SetAnimation(0, "happy", false);   // ends the run and drops the angry one queued behind it
+        Assert.Equal([first], ended);
+
+        var reused = new[] { state.SetAnimation(1, "hand_up", false), state.SetAnimation(3, "wave", false) };
+        Assert.Equal(new HashSet<TrackEntry> { first, queued }, reused.ToHashSet());
+        foreach (var (entry, track, name) in new[] { (reused[0], 1, "hand_up"), (reused[1], 3, "wave") })
+            Assert.Equal((track, name, false, 1f, 0f, (TrackEntry?)null), (entry.TrackIndex, entry.AnimationName, entry.Loop, entry.TimeScale, entry.TrackTime, entry.Next));
+        host.RunSeconds(1.5);
+        Assert.Equal(0, firstCompleted);
+        Assert.Contains("1:hand_up", completed);
+        state.SetAnimation(3, "idle", true);    // ends the wave: its listener starts track 2
+        Assert.Equal("idle", state.GetCurrent(2)!.AnimationName);
+        Assert.Equal("idle", state.GetCurrent(3)!.AnimationName);
+        Assert.NotSame(state.GetCurrent(2), state.GetCurrent(3));
+    }
 }
