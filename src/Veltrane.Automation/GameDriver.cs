@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Veltrane.Engine;
 using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.UI;
@@ -95,17 +96,22 @@ public class GameDriver
         // The driver also steps bare scenes, with no hub.
         if (!GameEntry.IsRunning) return null;
         var ui = GameEntry.UI.Module;
-        // The bot asks for many kinds of form every frame: each answer is kept until a form opens,
-        // closes or moves (a kept form that has been destroyed since is looked for afresh).
-        var found = s_Found ??= new Dictionary<Type, UIFormLogic?>();
-        if (!ReferenceEquals(ui, s_FoundIn) || UIModule.FormsVersion != s_FoundVersion)
+        // The bot asks for many kinds of form every frame: each answer is kept, in a slot of its
+        // type, until a form opens, closes or moves (a kept form that has been destroyed since is
+        // looked for afresh).
+        var cache = s_Found ??= new FoundForms();
+        if (!ReferenceEquals(ui, cache.In) || UIModule.FormsVersion != cache.Version)
         {
-            found.Clear();
-            s_FoundIn = ui;
-            s_FoundVersion = UIModule.FormsVersion;
+            cache.In = ui;
+            cache.Version = UIModule.FormsVersion;
+            if (++cache.Generation == 0) cache.Generation = 1;
         }
-        if (found.TryGetValue(typeof(T), out var known) && known is not { IsDestroyed: true }) return (T?)known;
-        var forms = s_Forms ??= new List<UIForm>();
+        var index = FormSlot<T>.Index;
+        if (index >= cache.Slots.Length) Array.Resize(ref cache.Slots, Math.Max(index + 1, cache.Slots.Length * 2));
+        ref var slot = ref cache.Slots[index];
+        // the slot holds a T or null: no cast check needed
+        if (slot.Generation == cache.Generation && slot.Form is not { IsDestroyed: true }) return Unsafe.As<T>(slot.Form);
+        var forms = cache.Forms;
         ui.GetAllLoadedUIForms(forms);
         T? first = null;
         foreach (var form in forms)
@@ -115,14 +121,28 @@ public class GameDriver
                 break;
             }
         forms.Clear();
-        found[typeof(T)] = first;
+        slot = (first, cache.Generation);
         return first;
     }
 
-    [ThreadStatic] private static List<UIForm>? s_Forms;
-    [ThreadStatic] private static Dictionary<Type, UIFormLogic?>? s_Found;
-    [ThreadStatic] private static UIModule? s_FoundIn;
-    [ThreadStatic] private static int s_FoundVersion;
+    private sealed class FoundForms
+    {
+        public readonly List<UIForm> Forms = new();
+        public UIModule? In;
+        public int Version;
+        // an answer holds while its generation is this one (never 0, the empty slot's)
+        public int Generation = 1;
+        public (UIFormLogic? Form, int Generation)[] Slots = new (UIFormLogic?, int)[64];
+    }
+
+    // Each form type's slot, the same on every thread.
+    private static class FormSlot<T> where T : UIFormLogic
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_FormSlots) - 1;
+    }
+
+    private static int s_FormSlots;
+    [ThreadStatic] private static FoundForms? s_Found;
 
     /// <summary>
     /// An active object by path ("Root/Child") or by name anywhere in the loaded scenes (first in

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Veltrane.Character.Guest;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
@@ -171,7 +172,7 @@ public sealed partial class PlayerBot : IDisposable
     private GameObject? Choose()
     {
         // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
-        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return AfterAWhile(step, 0.8, LessonTap(step));
+        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return HasRead(step, 0.8) ? LessonTap(step) : null;
         if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
             return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
         // A feature presented over everything (the achievements lesson waits for it): its icon is received.
@@ -195,7 +196,7 @@ public sealed partial class PlayerBot : IDisposable
         // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
         if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
         if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
-        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay.GameObject);
+        if (GameDriver.FindForm<GameStartPopup>() is { } start) return HasRead(start, 1.0) ? BoosterToChoose(start) ?? start.btnPlay.GameObject : null;
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
@@ -212,14 +213,17 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     // A player reads a screen before tapping on it.
-    private GameObject? AfterAWhile(object screen, double seconds, GameObject? target)
+    private GameObject? AfterAWhile(object screen, double seconds, GameObject? target) => HasRead(screen, seconds) ? target : null;
+
+    // Whether the screen has been shown that long: a target that takes work to find is looked for only then.
+    private bool HasRead(object screen, double seconds)
     {
         if (!ReferenceEquals(_shown, screen))
         {
             _shown = screen;
             _shownSince = Now;
         }
-        return Now - _shownSince >= seconds ? target : null;
+        return Now - _shownSince >= seconds;
     }
 
     private GameObject? ChooseInLevel()
@@ -462,9 +466,12 @@ public sealed partial class PlayerBot : IDisposable
     private static List<T> All<T>() where T : class
     {
         var found = s_Found ??= new FoundKinds();
-        if (!found.Lists.TryGetValue(typeof(T), out var known))
+        // each kind's list sits in a slot of its own (a look-up by type cost more than the rest)
+        var index = Kind<T>.Index;
+        if (index >= found.ByIndex.Length) Array.Resize(ref found.ByIndex, Math.Max(index + 1, found.ByIndex.Length * 2));
+        if (found.ByIndex[index] is not { } known)
         {
-            found.Lists[typeof(T)] = known = new List<T>();
+            found.ByIndex[index] = known = new List<T>();
             found.Kinds.Add(typeof(T));
             found.KindLists.Add(known);
             found.KindAdded();
@@ -477,16 +484,25 @@ public sealed partial class PlayerBot : IDisposable
             found.Context = context;
             found.Version = version;
         }
-        return (List<T>)known;
+        // the slot holds a List<T>: no cast check needed
+        return Unsafe.As<List<T>>(known);
     }
+
+    // Each kind's slot, the same on every thread.
+    private static class Kind<T> where T : class
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_Kinds) - 1;
+    }
+
+    private static int s_Kinds;
 
     private sealed class FoundKinds
     {
-        public readonly Dictionary<Type, IList> Lists = new();
+        public IList?[] ByIndex = new IList?[16];
         public readonly List<Type> Kinds = new();
         public readonly List<IList> KindLists = new();
         // a component class -> the kinds (indices into Kinds) it is one of
-        public readonly Dictionary<Type, int[]> KindsOfClass = new();
+        public readonly Dictionary<Type, int[]> KindsOfClass = new(ReferenceEqualityComparer.Instance);
         private readonly List<Component> _found = new();
         private readonly List<Component> _own = new();
         // the scene's components of any kind asked for, walked again only where the hierarchy changed
