@@ -95,17 +95,11 @@ public class GameDriver
     {
         // The driver also steps bare scenes, with no hub.
         if (!GameEntry.IsRunning) return null;
-        var ui = GameEntry.UI.Module;
         // The bot asks for many kinds of form every frame: each answer is kept, in a slot of its
         // type, until a form opens, closes or moves (a kept form that has been destroyed since is
         // looked for afresh).
-        var cache = s_Found ??= new FoundForms();
-        if (!ReferenceEquals(ui, cache.In) || UIModule.FormsVersion != cache.Version)
-        {
-            cache.In = ui;
-            cache.Version = UIModule.FormsVersion;
-            if (++cache.Generation == 0) cache.Generation = 1;
-        }
+        var cache = Forms();
+        var ui = cache.In!;
         var index = FormSlot<T>.Index;
         if (index >= cache.Slots.Length) Array.Resize(ref cache.Slots, Math.Max(index + 1, cache.Slots.Length * 2));
         ref var slot = ref cache.Slots[index];
@@ -125,13 +119,34 @@ public class GameDriver
         return first;
     }
 
+    /// <summary>
+    /// Stays the same while no form opens, closes or moves: a form <see cref="FindForm{T}"/> did not
+    /// find is not found until it changes. Never the same on two threads.
+    /// </summary>
+    public static int FormsStamp => GameEntry.IsRunning ? Forms().Generation : 0;
+
+    private static FoundForms Forms()
+    {
+        var ui = GameEntry.UI.Module;
+        var cache = s_Found ??= new FoundForms();
+        if (cache.Generation == 0 || !ReferenceEquals(ui, cache.In) || UIModule.FormsVersion != cache.Version)
+        {
+            cache.In = ui;
+            cache.Version = UIModule.FormsVersion;
+            cache.Generation = Interlocked.Increment(ref s_FormsGenerations);
+        }
+        return cache;
+    }
+
+    private static int s_FormsGenerations;
+
     private sealed class FoundForms
     {
         public readonly List<UIForm> Forms = new();
         public UIModule? In;
         public int Version;
-        // an answer holds while its generation is this one (never 0, the empty slot's)
-        public int Generation = 1;
+        // an answer holds while its generation is this one (0 in an empty slot, never a real one)
+        public int Generation;
         public (UIFormLogic? Form, int Generation)[] Slots = new (UIFormLogic?, int)[64];
     }
 

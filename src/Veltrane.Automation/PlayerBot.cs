@@ -171,36 +171,71 @@ public sealed partial class PlayerBot : IDisposable
 
     private GameObject? Choose()
     {
-        // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
-        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return HasRead(step, 0.8) ? LessonTap(step) : null;
-        if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
-            return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
-        // A feature presented over everything (the achievements lesson waits for it): its icon is received.
-        if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
-            return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
+        // None of the popups below open stays so until a form opens, closes or moves: they are
+        // looked for again only then.
+        var forms = GameDriver.FormsStamp;
+        var quiet = forms == _quietForms;
+        if (!quiet && LessonPopup(out var lesson)) return lesson;
         // Between a lesson's steps its screen takes every tap: watch what the staff do.
         if (GameEntry.Guide.IsGuiding && GameEntry.Common.IsMaskBlock) return null;
-        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
-        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
-            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn.GameObject);
-        if (GameDriver.FindForm<GameOverPopup>() is { } over)
+        if (!quiet)
         {
-            // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
-            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
-            var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
-            return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry.GameObject : null));
+            if (LevelPopup(out var popup)) return popup;
+            _quietForms = forms;
         }
-        // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
-        if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton.GameObject);
-        if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose.GameObject);
-        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
-        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
-        if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
-        if (GameDriver.FindForm<GameStartPopup>() is { } start) return HasRead(start, 1.0) ? BoosterToChoose(start) ?? start.btnPlay.GameObject : null;
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();
+    }
+
+    // The stamp of the forms when none of the popups Choose looks for first was open.
+    private int _quietForms;
+
+    // Popups over everything, lessons' own first: true with what to tap (null: nothing yet) when one is open.
+    private bool LessonPopup(out GameObject? target)
+    {
+        // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
+        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) target = HasRead(step, 0.8) ? LessonTap(step) : null;
+        else if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
+            target = AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
+        // A feature presented over everything (the achievements lesson waits for it): its icon is received.
+        else if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
+            target = AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
+        else
+        {
+            target = null;
+            return false;
+        }
+        return true;
+    }
+
+    // The popups of a level's start and end: true with what to tap (null: nothing yet) when one is open.
+    private bool LevelPopup(out GameObject? target)
+    {
+        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
+        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
+            target = AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn.GameObject);
+        else if (GameDriver.FindForm<GameOverPopup>() is { } over)
+        {
+            // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
+            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
+            var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
+            target = AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry.GameObject : null));
+        }
+        // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
+        else if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) target = AfterAWhile(role, 1.0, role.closeButton.GameObject);
+        else if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) target = AfterAWhile(buy, 1.0, buy.btnClose.GameObject);
+        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
+        else if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) target = AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
+        else if (GameDriver.FindForm<RevivePopup>() is { } revive) target = AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
+        else if (GameDriver.FindForm<GameStartPopup>() is { } start) target = HasRead(start, 1.0) ? BoosterToChoose(start) ?? start.btnPlay.GameObject : null;
+        else
+        {
+            target = null;
+            return false;
+        }
+        return true;
     }
 
     private static GameObject? LessonTap(Veltrane.Guide.GuidePopup step)
