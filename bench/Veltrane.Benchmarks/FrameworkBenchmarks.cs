@@ -56,9 +56,10 @@ public class FrameworkBenchmarks
         _host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _folder });
         var root = new GameObject("Framework");
         _events = root.AddComponent<EventComponent>().Pool;
-        // Two receivers on each side, as a typical event has.
-        _events.Subscribe(BenchEventArgs.EventId, OnPooled);
-        _events.Subscribe(BenchEventArgs.EventId, OnPooledToo);
+        // Two receivers on each side, as a typical event has; typed, as the game subscribes, with the
+        // same handlers on both sides.
+        _events.Subscribe<BenchEventArgs>(OnPlain);
+        _events.Subscribe<BenchEventArgs>(OnPlainToo);
         _multicast += OnPlain;
         _multicast += OnPlainToo;
 
@@ -180,8 +181,6 @@ public class FrameworkBenchmarks
         return _settings.Save();
     }
 
-    private void OnPooled(object? sender, GameEventArgs e) => _received += ((BenchEventArgs)e).Value & 1;
-    private void OnPooledToo(object? sender, GameEventArgs e) => _received++;
     private void OnPlain(object? sender, BenchEventArgs e) => _received += e.Value & 1;
     private void OnPlainToo(object? sender, BenchEventArgs e) => _received++;
 

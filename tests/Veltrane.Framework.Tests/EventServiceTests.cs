@@ -384,4 +384,59 @@ public sealed class EventServiceTests
         Assert.Equal(new[] { "A.First:1", "A.First:2", "B.First:2" }, log);
         Assert.Equal(2, fw.Events.Count(ProbeEventArgs.EventId));
     }
+
+    // A class whose Id names another class's id (a copy-paste slip): delivered to that id's handlers.
+    private sealed class MisnamedEventArgs : GameEventArgs
+    {
+        public override int Id => ProbeEventArgs.EventId;
+        public override void Clear() { }
+    }
+
+    [Fact]
+    public void A_payload_filed_under_another_class_fails_only_the_typed_handlers_as_a_cast_would()
+    {
+        using var fw = new FrameworkHost();
+        var pool = fw.Events.Pool;
+        var typed = new List<string>();
+        var untyped = new List<string>();
+        pool.Subscribe<ProbeEventArgs>(e => typed.Add($"action:{e.GetType().Name}:{e.Value}"));
+        pool.Subscribe<ProbeEventArgs>((_, e) => typed.Add($"handler:{e.GetType().Name}:{e.Value}"));
+        pool.Subscribe(ProbeEventArgs.EventId, (_, e) => untyped.Add(e.GetType().Name));
+
+        // the probe's class is the last delivered before each misnamed payload, queued and immediate
+        pool.FireNow(this, ProbeEventArgs.Create(1));
+        pool.FireNow(this, ReferencePool.Acquire<MisnamedEventArgs>());
+        pool.Fire(this, ProbeEventArgs.Create(2));
+        pool.Fire(this, ReferencePool.Acquire<MisnamedEventArgs>());
+        pool.Fire(this, ProbeEventArgs.Create(3));
+        fw.Host.Step();
+
+        Assert.Equal(new[] { 1, 2, 3 }.SelectMany(v => new[] { $"action:ProbeEventArgs:{v}", $"handler:ProbeEventArgs:{v}" }), typed);
+        Assert.Equal(new[] { "ProbeEventArgs", "MisnamedEventArgs", "ProbeEventArgs", "MisnamedEventArgs", "ProbeEventArgs" }, untyped);
+        Assert.Equal(4, fw.Host.Errors.Count(e => e.Contains("failed on MisnamedEventArgs") && e.Contains("InvalidCast")));
+    }
+
+    [Fact]
+    public void A_drain_whose_handlers_queue_many_more_events_delivers_every_one_in_order()
+    {
+        using var fw = new FrameworkHost();
+        var pool = fw.Events.Pool;
+        var seen = new List<int>();
+        pool.Subscribe<ProbeEventArgs>(e =>
+        {
+            seen.Add(e.Value);
+            // queued while most of the 40 are still waiting: the queue grows under the drain
+            if (e.Value == 3)
+                for (var i = 0; i < 100; i++) pool.Fire(this, ProbeEventArgs.Create(1000 + i));
+        });
+        for (var i = 0; i < 40; i++) pool.Fire(this, ProbeEventArgs.Create(i));
+
+        pool.Update();
+
+        Assert.Equal(Enumerable.Range(0, 40).Concat(Enumerable.Range(1000, 100)), seen);
+        Assert.Equal(0, pool.EventCount);
+        pool.Fire(this, ProbeEventArgs.Create(7));
+        pool.Update();
+        Assert.Equal(7, seen[^1]);
+    }
 }

@@ -28,4 +28,29 @@ public class FrameCopyTests
         copy.Give(next, list.Count);
         Assert.Same(next, copy.Take(list));
     }
+
+    [Fact]
+    public void A_pass_reads_the_list_as_it_stood_when_it_began_through_changes_and_nested_passes()
+    {
+        var copy = new FrameCopy<string>();
+        var list = new List<string> { "a", "b", "c" };
+        string[] Read(FrameCopy<string>.Pass pass, int count) => Enumerable.Range(0, count).Select(i => pass[i]).ToArray();
+
+        var outer = copy.Begin(list);
+        var inner = copy.Begin(list);
+        copy.Changing();
+        list.RemoveAt(0);
+        list.Insert(1, "d");
+        Assert.Equal(["a", "b", "c"], Read(outer, 3));
+        Assert.Equal(["a", "b", "c"], Read(inner, 3));
+        copy.End(inner, 3);
+        copy.Changing();
+        list.Add("e");
+        Assert.Equal(["a", "b", "c"], Read(outer, 3));
+        copy.End(outer, 3);
+
+        var next = copy.Begin(list);
+        Assert.Equal(["b", "d", "c", "e"], Read(next, 4));
+        copy.End(next, 4);
+    }
 }

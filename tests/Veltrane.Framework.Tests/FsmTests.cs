@@ -229,4 +229,81 @@ public sealed class FsmTests
             if (!isShutdown) ChangeState<LeaveChanger>(fsm);
         }
     }
+
+    [Fact]
+    public void Each_update_runs_the_machines_there_were_at_its_start_in_their_listed_order()
+    {
+        var fw = new FrameworkHost();
+        using var _ = fw;
+        var fsms = fw.Add<FsmComponent>();
+        var log = new Owner();
+        var byName = new Dictionary<string, IFsm<Owner>>();
+        void Make(string name)
+        {
+            IdleState idle = new();
+            idle.OnUpdateDo = (_, f) => log.Log.Add(f.Name);
+            byName[name] = fsms.CreateFsm(name, new Owner(), idle);
+            byName[name].Start<IdleState>();
+        }
+        List<string> Frame()
+        {
+            log.Log.Clear();
+            fw.Host.Step();
+            return log.Log.ToList();
+        }
+        List<string> Listed() => fsms.GetAllFsms().Select(f => f.Name).ToList();
+
+        foreach (var name in new[] { "a", "b", "c", "d" }) Make(name);
+        Assert.Equal(Listed(), Frame());
+        // a freed place is taken by the next machine made
+        fsms.DestroyFsm(byName["b"]);
+        Make("e");
+        Assert.Equal(Listed(), Frame());
+        Assert.Equal(4, Listed().Count);
+        // made and destroyed during an update: the destroyed one stops at once, the new one waits a frame
+        var first = Listed()[0];
+        var last = Listed()[^1];
+        var made = false;
+        ((IdleState)byName[first].GetAllStates()[0]).OnUpdateDo = (_, f) =>
+        {
+            log.Log.Add(f.Name);
+            if (made) return;
+            made = true;
+            fsms.DestroyFsm(byName[last]);
+            Make("f");
+        };
+        var before = Listed();
+        Assert.Equal(before.Where(n => n != "f" && n != last), Frame());
+        Assert.Contains("f", Listed());
+        Assert.Equal(Listed(), Frame());
+        // emptied and filled again
+        foreach (var name in Listed()) fsms.DestroyFsm(byName[name]);
+        Assert.Empty(Frame());
+        Make("g");
+        Assert.Equal(new[] { "g" }, Frame());
+    }
+
+    [Fact]
+    public void A_destroyed_machine_is_not_held_on_to_by_the_updates()
+    {
+        var fw = new FrameworkHost();
+        using var _ = fw;
+        var fsms = fw.Add<FsmComponent>();
+        var owner = MakeAndDestroy(fw, fsms);
+        fw.Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(owner.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeAndDestroy(FrameworkHost fw, FsmComponent fsms)
+    {
+        var owner = new Owner();
+        var fsm = fsms.CreateFsm("gone", owner, new IdleState());
+        fsm.Start<IdleState>();
+        fw.Host.Step();
+        fsms.DestroyFsm(fsm);
+        return new WeakReference(owner);
+    }
 }

@@ -89,6 +89,8 @@ public sealed class DR{name} : DataRowBase
     public override int Id => m_Id;
 
 {"".join(props)}{extra}
+    protected override DataRowBase NewRow() => new DR{name}();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {{
         var columns = DataTableExtension.SplitRow(dataRowString);

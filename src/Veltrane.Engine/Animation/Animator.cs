@@ -217,18 +217,18 @@ public sealed class Animator : Behaviour
             }
             l.Time += delta * Speed * l.State.Speed;
             var state = l.State;
-            var next = Choose(l, l.Data.AnyStateTransitions, state) ?? Choose(l, state.Transitions, state);
+            var next = Choose(l, l.Data.AnyStateList, state) ?? Choose(l, state.TransitionList, state);
             if (next is not null) ChangeState(li, l, next);
             else CallUpdate(li, l);
         }
     }
 
-    private AnimatorState? Choose(Layer l, IReadOnlyList<AnimatorStateTransition> transitions, AnimatorState current)
+    private AnimatorState? Choose(Layer l, List<AnimatorStateTransition> transitions, AnimatorState current)
     {
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            if (t.Conditions.Count == 0 && !t.HasExitTime) continue;
+            if (t.ConditionList.Count == 0 && !t.HasExitTime) continue;
             if (t.HasExitTime)
             {
                 var len = LengthOf(current);
@@ -243,7 +243,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
             // Any-state transitions back into the current state would restart it every frame.
-            if (dest == current && transitions == l.Data.AnyStateTransitions && !UsesTrigger(t)) continue;
+            if (dest == current && transitions == l.Data.AnyStateList && !UsesTrigger(t)) continue;
             ConsumeTriggers(t);
             return dest;
         }

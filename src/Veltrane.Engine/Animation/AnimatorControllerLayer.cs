@@ -21,6 +21,8 @@ public sealed class AnimatorControllerLayer
     /// <summary>Transitions checked before the current state's own, whatever the state.</summary>
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
 
+    internal List<AnimatorStateTransition> AnyStateList => _anyState;
+
     /// <summary>The state a layer starts in; the first state added unless set.</summary>
     public string? EntryState { get; set; }
 

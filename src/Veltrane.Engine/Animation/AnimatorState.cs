@@ -30,6 +30,8 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;
 
+    internal List<AnimatorStateTransition> TransitionList => _transitions;
+
     internal IReadOnlyList<Func<StateMachineBehaviour>> BehaviourFactories => _behaviours;
 
     public AnimatorStateTransition AddTransition(string destinationState)

@@ -19,6 +19,8 @@ public abstract class Component : EngineObject
             UI.Canvas => ComponentKind.Canvas,
             UI.GraphicRaycaster => ComponentKind.GraphicRaycaster,
             Physics2D.Collider2D => ComponentKind.Collider2D,
+            UI.LayoutGroup => ComponentKind.LayoutGroup,
+            UI.ContentSizeFitter => ComponentKind.ContentSizeFitter,
             _ => ComponentKind.Other,
         };
     }

@@ -9,4 +9,6 @@ internal enum ComponentKind : byte
     Canvas,
     GraphicRaycaster,
     Collider2D,
+    LayoutGroup,
+    ContentSizeFitter,
 }

@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Counts changes of this transform or any ancestor; layout and render caches compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts new parents of this transform or any ancestor (moves leave it be).</summary>
+    internal int LineageVersion { get; private set; }
+
     public Transform? Parent
     {
         get => _parent;
@@ -188,6 +191,7 @@ public class Transform : Component
             _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
         MarkDirty();
+        NewLineage();
         OnParentChanged();
         GameObject.OnHierarchyChanged(wasActive);
     }
@@ -252,6 +256,12 @@ public class Transform : Component
     public IEnumerable<Transform> EnumerateChildren()
     {
         for (var i = 0; i < Children.Count; i++) yield return Children[i];
+    }
+
+    private void NewLineage()
+    {
+        LineageVersion++;
+        for (var i = 0; i < Children.Count; i++) Children[i].NewLineage();
     }
 
     protected void MarkDirty()

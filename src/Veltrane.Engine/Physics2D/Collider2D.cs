@@ -37,16 +37,25 @@ public abstract class Collider2D : Behaviour
     private int _stepTransformVersion;
     private int _stepShapeVersion = -1;
 
-    /// <summary>True when nothing that places the shape changed since the last call; notes the current pose.</summary>
-    internal bool StillSinceLastStep()
+    /// <summary>
+    /// The world bounds, and whether nothing that places the shape changed since the last call
+    /// (which notes the current pose).
+    /// </summary>
+    internal bool StillSinceLastStep(out Rect bounds)
     {
         var transform = Transform;
+        bounds = BoundsIn(transform);
         var still = _stepShapeVersion == _shapeVersion && ReferenceEquals(transform, _stepTransform) && transform.Version == _stepTransformVersion;
         _stepTransform = transform;
         _stepTransformVersion = transform.Version;
         _stepShapeVersion = _shapeVersion;
         return still;
     }
+
+    private static int s_lastPairKey;
+
+    /// <summary>A number of this collider's own, so a pair of colliders hashes without the runtime's object hash.</summary>
+    internal readonly int PairKey = Interlocked.Increment(ref s_lastPairKey);
 
     /// <summary>Subclasses call this whenever what <see cref="LocalBounds"/> reads changes.</summary>
     protected void ShapeChanged() => _shapeVersion++;
@@ -61,33 +70,31 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Axis-aligned world bounds of the shape.</summary>
-    public Rect Bounds
+    public Rect Bounds => BoundsIn(Transform);
+
+    private Rect BoundsIn(Transform transform)
     {
-        get
-        {
-            var transform = Transform;
-            if (_boundsShapeVersion == _shapeVersion && ReferenceEquals(transform, _boundsTransform) && transform.Version == _boundsTransformVersion)
-                return _bounds;
-            var local = LocalBounds();
-            var m = transform.LocalToWorldMatrix;
-            var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-            Span<Vector2> c = stackalloc Vector2[4];
-            c[0] = Vector2.Transform(local.Min, flat);
-            c[1] = Vector2.Transform(new Vector2(local.XMax, local.YMin), flat);
-            c[2] = Vector2.Transform(local.Max, flat);
-            c[3] = Vector2.Transform(new Vector2(local.XMin, local.YMax), flat);
-            float x0 = c[0].X, x1 = c[0].X, y0 = c[0].Y, y1 = c[0].Y;
-            for (var i = 1; i < 4; i++)
-            {
-                x0 = MathF.Min(x0, c[i].X); x1 = MathF.Max(x1, c[i].X);
-                y0 = MathF.Min(y0, c[i].Y); y1 = MathF.Max(y1, c[i].Y);
-            }
-            _bounds = Rect.MinMax(x0, y0, x1, y1);
-            _boundsTransform = transform;
-            _boundsTransformVersion = transform.Version;
-            _boundsShapeVersion = _shapeVersion;
+        if (_boundsShapeVersion == _shapeVersion && ReferenceEquals(transform, _boundsTransform) && transform.Version == _boundsTransformVersion)
             return _bounds;
+        var local = LocalBounds();
+        var m = transform.LocalToWorldMatrix;
+        var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = Vector2.Transform(local.Min, flat);
+        c[1] = Vector2.Transform(new Vector2(local.XMax, local.YMin), flat);
+        c[2] = Vector2.Transform(local.Max, flat);
+        c[3] = Vector2.Transform(new Vector2(local.XMin, local.YMax), flat);
+        float x0 = c[0].X, x1 = c[0].X, y0 = c[0].Y, y1 = c[0].Y;
+        for (var i = 1; i < 4; i++)
+        {
+            x0 = MathF.Min(x0, c[i].X); x1 = MathF.Max(x1, c[i].X);
+            y0 = MathF.Min(y0, c[i].Y); y1 = MathF.Max(y1, c[i].Y);
         }
+        _bounds = Rect.MinMax(x0, y0, x1, y1);
+        _boundsTransform = transform;
+        _boundsTransformVersion = transform.Version;
+        _boundsShapeVersion = _shapeVersion;
+        return _bounds;
     }
 
     /// <summary>Inside test in the object's local space (the offset not yet removed).</summary>

@@ -38,7 +38,8 @@ public static class Collision2D
     }
 
     /// <summary>Whether two world bounds overlap or touch: no pair of colliders overlaps without it.</summary>
-    public static bool BoundsTouch(Rect a, Rect b) =>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static bool BoundsTouch(in Rect a, in Rect b) =>
         a.XMin <= b.XMax && b.XMin <= a.XMax && a.YMin <= b.YMax && b.YMin <= a.YMax;
 
     private static (Vector2 Centre, float Radius) Circle(CircleCollider2D c)

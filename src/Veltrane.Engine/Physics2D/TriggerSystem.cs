@@ -24,6 +24,11 @@ public sealed class TriggerSystem : EngineSystem
 
     private Live[] _live = [];
     private int _liveCount;
+    // Indices into the live colliders of those with a body and of the triggers, in order.
+    private int[] _withBody = [];
+    private int _bodyCount;
+    private int[] _triggers = [];
+    private int _triggerCount;
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
     private bool _walked;
@@ -32,16 +37,22 @@ public sealed class TriggerSystem : EngineSystem
     private readonly List<ITriggerListener2D> _listeners = new();
     private List<ContactPair> _contacts = new();
     private List<ContactPair> _next = new();
-    private HashSet<ContactPair> _contactSet = new();
-    private HashSet<ContactPair> _nextSet = new();
+    // Each pair in contact with the step it was last found in: one lookup per pair tells whether it
+    // was in contact at the step before, and the step's own pairs are those of the current step.
+    private readonly Dictionary<ContactPair, int> _lastFound = new();
+    private int _step;
     private readonly List<ContactPair> _enters = new();
     private readonly List<ContactPair> _exits = new();
 
     private readonly record struct ContactPair(Collider2D A, Collider2D B)
     {
         public bool Equals(ContactPair other) => (A == other.A && B == other.B) || (A == other.B && B == other.A);
-        public override int GetHashCode() =>
-            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(A) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(B);
+
+        public override int GetHashCode()
+        {
+            int a = A.PairKey, b = B.PairKey;
+            return a < b ? a * -1640531535 + b : b * -1640531535 + a;
+        }
     }
 
     public int ContactCount => _contacts.Count;
@@ -50,7 +61,8 @@ public sealed class TriggerSystem : EngineSystem
     internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
 
     /// <summary>True while the two colliders are in contact.</summary>
-    public bool IsTouching(Collider2D a, Collider2D b) => _contactSet.Contains(new ContactPair(a, b));
+    public bool IsTouching(Collider2D a, Collider2D b) =>
+        _lastFound.TryGetValue(new ContactPair(a, b), out var found) && found == _step;
 
     protected internal override void OnFixedStep() => Step();
 
@@ -60,36 +72,30 @@ public sealed class TriggerSystem : EngineSystem
         _bodies.Compact();
         if (_bodies.Count == 0 && _contacts.Count == 0) return;
         Gather();
+        var step = ++_step;
         _next.Clear();
-        _nextSet.Clear();
+        _enters.Clear();
+        _exits.Clear();
         var live = _live;
         var count = _liveCount;
-        for (var i = 0; i < count; i++)
+        var triggers = _triggers;
+        for (var k = 0; k < _bodyCount; k++)
         {
-            var body = live[i].Body;
-            if (body is null) continue;
-            for (var j = 0; j < count; j++)
-            {
-                if (i == j) continue;
-                var other = live[j].Body;
-                if (other == body || (other is not null && j < i)) continue;
-                if (!live[i].IsTrigger && !live[j].IsTrigger) continue;
-                // each collider's world bounds once a step: most pairs end at this test
-                if (!Collision2D.BoundsTouch(live[i].Bounds, live[j].Bounds)) continue;
-                var pair = new ContactPair(live[i].Collider, live[j].Collider);
-                // two shapes that stayed where they were still overlap if they did at the last step
-                if (!(live[i].Still && live[j].Still && _contactSet.Contains(pair)) && !Collision2D.ShapesOverlap(live[i].Collider, live[j].Collider)) continue;
-                if (_nextSet.Add(pair)) _next.Add(pair);
-            }
+            var i = _withBody[k];
+            ref var a = ref live[i];
+            // a plain collider pairs only with triggers: those alone are walked for it, in the same order
+            if (a.IsTrigger)
+                for (var j = 0; j < count; j++) Pair(i, j, step);
+            else
+                for (var t = 0; t < _triggerCount; t++) Pair(i, triggers[t], step);
         }
-        _exits.Clear();
-        _enters.Clear();
         foreach (var p in _contacts)
-            if (!_nextSet.Contains(p)) _exits.Add(p);
-        foreach (var p in _next)
-            if (!_contactSet.Contains(p)) _enters.Add(p);
+        {
+            if (_lastFound[p] == step) continue;
+            _exits.Add(p);
+            _lastFound.Remove(p);
+        }
         (_contacts, _next) = (_next, _contacts);
-        (_contactSet, _nextSet) = (_nextSet, _contactSet);
         foreach (var p in _exits)
         {
             Tell(p.A, p.B, false);
@@ -100,6 +106,34 @@ public sealed class TriggerSystem : EngineSystem
             Tell(p.A, p.B, true);
             Tell(p.B, p.A, true);
         }
+    }
+
+    // Tests the pair of the i-th collider (which has a body) and the j-th, in that order.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Pair(int i, int j, int step)
+    {
+        if (i == j) return;
+        ref var a = ref _live[i];
+        ref var b = ref _live[j];
+        var other = b.Body;
+        if (other == a.Body || (other is not null && j < i)) return;
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        // each collider's world bounds once a step: most pairs end at this test
+        if (Collision2D.BoundsTouch(a.Bounds, b.Bounds)) Touching(ref a, ref b, step);
+    }
+
+    private void Touching(ref Live a, ref Live b, int step)
+    {
+        var pair = new ContactPair(a.Collider, b.Collider);
+        // two shapes that stayed where they were still overlap if they did at the last step
+        var kept = a.Still && b.Still && _lastFound.TryGetValue(pair, out var last) && last == step - 1;
+        if (!kept && !Collision2D.ShapesOverlap(a.Collider, b.Collider)) return;
+        ref var found = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastFound, pair, out var known);
+        if (known && found == step) return;
+        var wasTouching = known && found == step - 1;
+        found = step;
+        _next.Add(pair);
+        if (!wasTouching) _enters.Add(pair);
     }
 
     private void Gather()
@@ -122,8 +156,16 @@ public sealed class TriggerSystem : EngineSystem
             _walked = true;
             _walkedVersion = version;
         }
-        if (_live.Length < _found.Count) _live = new Live[Math.Max(_found.Count, _live.Length * 2)];
+        if (_live.Length < _found.Count)
+        {
+            var size = Math.Max(_found.Count, _live.Length * 2);
+            _live = new Live[size];
+            _withBody = new int[size];
+            _triggers = new int[size];
+        }
         var n = 0;
+        _bodyCount = 0;
+        _triggerCount = 0;
         for (var i = 0; i < _found.Count; i++)
         {
             var collider = _found[i];
@@ -132,9 +174,10 @@ public sealed class TriggerSystem : EngineSystem
             ref var slot = ref _live[n++];
             slot.Collider = collider;
             slot.Body = body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
-            slot.Bounds = collider.Bounds;
             slot.IsTrigger = collider.IsTrigger;
-            slot.Still = collider.StillSinceLastStep();
+            slot.Still = collider.StillSinceLastStep(out slot.Bounds);
+            if (slot.Body is not null) _withBody[_bodyCount++] = n - 1;
+            if (slot.IsTrigger) _triggers[_triggerCount++] = n - 1;
         }
         // what no longer takes part is let go of
         Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
@@ -188,6 +231,6 @@ public sealed class TriggerSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         _contacts.Clear();
-        _contactSet.Clear();
+        _lastFound.Clear();
     }
 }

@@ -28,7 +28,26 @@ public sealed class SkeletonAnimator : SkeletonRendererBase
     {
         if (_animator is null || Skeleton is null) return;
         var data = Skeleton.Data;
-        _animator.MotionLengths = name => data.FindAnimation(name)?.Duration;
+        // asked several times a frame for each layer's state: a few slots by name object, emptied
+        // when the data gains an animation
+        var names = new string?[8];
+        var lengths = new float?[8];
+        var version = data.AnimationsVersion;
+        _animator.MotionLengths = name =>
+        {
+            if (version != data.AnimationsVersion)
+            {
+                Array.Clear(names);
+                version = data.AnimationsVersion;
+            }
+            var slot = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & 7;
+            if (!ReferenceEquals(names[slot], name))
+            {
+                lengths[slot] = data.FindAnimation(name)?.Duration;
+                names[slot] = name;
+            }
+            return lengths[slot];
+        };
     }
 
     protected override void LateUpdate()

@@ -50,7 +50,14 @@ public sealed class SkeletonData
 
     public Skin? FindSkin(string name) => _skins.TryGetValue(name, out var s) ? s : null;
 
-    public void AddAnimation(SkeletonClip clip) => _clips[clip.Name] = clip;
+    public void AddAnimation(SkeletonClip clip)
+    {
+        _clips[clip.Name] = clip;
+        AnimationsVersion++;
+    }
+
+    /// <summary>Counts animations added, so a clip found by name may be kept until it moves.</summary>
+    internal int AnimationsVersion { get; private set; }
 
     public SkeletonClip? FindAnimation(string name) => _clips.TryGetValue(name, out var c) ? c : null;
 

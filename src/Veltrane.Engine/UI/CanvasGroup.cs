@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.Engine.UI;
 
 /// <summary>
@@ -59,7 +61,9 @@ public class CanvasGroup : MonoBehaviour, IAlphaTarget
             var comps = t.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (comps[i].Kind != ComponentKind.CanvasGroup) continue;
+                var g = Unsafe.As<CanvasGroup>(comps[i]);
+                if (!g.IsActiveAndEnabled) continue;
                 if (!g.Interactable) return false;
                 if (g.IgnoreParentGroups) return true;
             }

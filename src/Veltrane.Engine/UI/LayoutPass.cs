@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Veltrane.Engine.UI;
 
@@ -25,7 +26,7 @@ internal sealed class LayoutPass
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is LayoutGroup or ContentSizeFitter)
+            if (comps[i].Kind is ComponentKind.LayoutGroup or ComponentKind.ContentSizeFitter)
             {
                 found.Add(rt);
                 return;
@@ -107,8 +108,9 @@ internal sealed class LayoutPass
             var comps = rt.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is LayoutGroup { IsActiveAndEnabled: true } g) group ??= g;
-                else if (comps[i] is ContentSizeFitter { IsActiveAndEnabled: true } f) fitter ??= f;
+                var comp = comps[i];
+                if (comp.Kind == ComponentKind.LayoutGroup && Unsafe.As<LayoutGroup>(comp) is { IsActiveAndEnabled: true } g) group ??= g;
+                else if (comp.Kind == ComponentKind.ContentSizeFitter && Unsafe.As<ContentSizeFitter>(comp) is { IsActiveAndEnabled: true } f) fitter ??= f;
             }
             if (group is not null || fitter is not null)
             {

@@ -48,7 +48,8 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
     // What the tint was last worked out from: redone only when one of these changed.
     private Graphic? _tinted;
     private Color _tint;
-    private int _tintHierarchy;
+    private Transform? _tintTransform;
+    private int _tintLineage;
     private int _tintGroups;
 
     public bool IsPressed { get; private set; }
@@ -79,11 +80,14 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
     }
 
     // Canvas groups above tell no control when they change: the tint is worked out again when a
-    // group or the hierarchy changed, or when the target was tinted by something else.
+    // group changed its say (enabling and disabling count, so groups added, destroyed, activated or
+    // deactivated above do too), when this control or one above got a new parent, or when the target
+    // was tinted by something else.
     protected override void LateUpdate()
     {
         if (TargetGraphic is { } g && ReferenceEquals(g, _tinted) && g.Tint == _tint
-            && _tintHierarchy == GameObject.HierarchyVersion && _tintGroups == CanvasGroup.InteractionVersion)
+            && _tintGroups == CanvasGroup.InteractionVersion && ReferenceEquals(Transform, _tintTransform)
+            && _tintLineage == _tintTransform.LineageVersion)
             return;
         ApplyTint();
     }
@@ -100,7 +104,8 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
         TargetGraphic.Tint = tint;
         _tinted = TargetGraphic;
         _tint = tint;
-        _tintHierarchy = GameObject.HierarchyVersion;
+        _tintTransform = Transform;
+        _tintLineage = Transform.LineageVersion;
         _tintGroups = CanvasGroup.InteractionVersion;
     }
 

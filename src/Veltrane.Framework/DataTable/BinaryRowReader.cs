@@ -55,9 +55,17 @@ public ref struct BinaryRowReader
     {
         var n = ReadCount();
         Need(n);
-        var s = n == 0 ? "" : Encoding.UTF8.GetString(_data.Slice(_position, n));
+        var s = Text(_data.Slice(_position, n));
         _position += n;
         return s;
+    }
+
+    /// <summary>The text of UTF-8 bytes.</summary>
+    public static string Text(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty) return "";
+        // Most cells are ASCII, which Latin-1 turns into the same text as UTF-8 in one widening pass.
+        return Ascii.IsValid(utf8) ? Encoding.Latin1.GetString(utf8) : Encoding.UTF8.GetString(utf8);
     }
 
     /// <summary>A string field's UTF-8 bytes, for a reader that makes its own values of them.</summary>

@@ -8,6 +8,13 @@ public abstract class DataRowBase
 {
     public abstract int Id { get; }
 
+    /// <summary>
+    /// A new, empty row of this row's class, which a table reading many rows asks its last row for (a
+    /// plain allocation where a shared generic's new T() goes through the activator); null lets the
+    /// table build it itself.
+    /// </summary>
+    protected internal virtual DataRowBase? NewRow() => null;
+
     public virtual bool ParseDataRow(string dataRowString, object? userData) =>
         throw new NotSupportedException($"{GetType().Name} does not read the text form.");
 

@@ -4,6 +4,7 @@ namespace Veltrane.Framework;
 internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : DataRowBase, new()
 {
     private Dictionary<int, T> _byId = new();
+    private T? _maker; // the row that makes the next (see DataRowBase.NewRow)
     private List<T> _rows = new();
 
     public DataTable(string name) : base(name) { }
@@ -43,14 +44,22 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
 
     private protected override void AddTextRow(object batch, string line, object? userData)
     {
-        var row = new T();
+        var row = MakeRow();
         Add((Batch)batch, row, row.ParseDataRow(line, userData));
     }
 
     private protected override void AddBinaryRow(object batch, byte[] bytes, int start, int length, object? userData)
     {
-        var row = new T();
+        var row = MakeRow();
         Add((Batch)batch, row, row.ParseDataRow(bytes, start, length, userData));
+    }
+
+    private T MakeRow()
+    {
+        if (_maker?.NewRow() is T made) return made;
+        var row = new T();
+        _maker = row;
+        return row;
     }
 
     private void Add(Batch b, T row, bool parsed)

@@ -17,6 +17,8 @@ public sealed class EntityModule : FrameworkModule
         public Info? Parent;
         public readonly List<Info> Children = new();
         public bool Hiding;
+        // True while the id maps to this record: read every frame in place of a lookup.
+        public bool Listed;
     }
 
     private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
@@ -158,6 +160,8 @@ public sealed class EntityModule : FrameworkModule
             if (init) logic.OnInit(request.UserData);
             info = new Info { Instance = inst };
             _entities.Add(request.EntityId, info);
+            info.Listed = true;
+            _orderCopy.Changing();
             _order.Add(info);
             request.Group.AddEntity(inst);
             logic.OnShow(request.UserData);
@@ -166,7 +170,8 @@ public sealed class EntityModule : FrameworkModule
         {
             if (info is not null)
             {
-                _entities.Remove(request.EntityId);
+                if (_entities.Remove(request.EntityId, out var gone)) gone.Listed = false;
+                _orderCopy.Changing();
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
             }
@@ -217,7 +222,8 @@ public sealed class EntityModule : FrameworkModule
         finally
         {
             inst.Logic.ReleaseSubscriptions();
-            _entities.Remove(id);
+            if (_entities.Remove(id, out var gone)) gone.Listed = false;
+            _orderCopy.Changing();
             _order.Remove(info);
             group.RemoveEntity(inst);
         }
@@ -229,7 +235,7 @@ public sealed class EntityModule : FrameworkModule
     public void HideAllLoadedEntities(object? userData = null)
     {
         foreach (var info in _order.ToArray())
-            if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) Hide(info, userData);
+            if (!info.Hiding && info.Listed) Hide(info, userData);
     }
 
     public void HideAllLoadingEntities()
@@ -291,20 +297,20 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may show or hide entities; kept, as this runs every frame.
+        // The entities as they stood when the pass began, as an update may show or hide entities.
         var count = _order.Count;
-        var order = _orderCopy.Take(_order);
+        var order = _orderCopy.Begin(_order);
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var info = order[i];
-                if (!info.Hiding && _entities.ContainsKey(info.Instance.Id)) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+                if (!info.Hiding && info.Listed) info.Instance.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
         finally
         {
-            _orderCopy.Give(order, count);
+            _orderCopy.End(order, count);
         }
         foreach (var g in _groupOrder) g.Update(realElapseSeconds);
     }
@@ -316,7 +322,9 @@ public sealed class EntityModule : FrameworkModule
             if (EngineObject.IsAlive(g.Root)) EngineObject.Destroy(g.Root);
         _groups.Clear();
         _groupOrder.Clear();
+        foreach (var info in _order) info.Listed = false;
         _entities.Clear();
+        _orderCopy.Changing();
         _order.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Veltrane.Engine;
 
 namespace Veltrane.Framework;
@@ -16,15 +17,16 @@ public sealed class EventPool
 {
     private readonly Dictionary<int, HandlerList> _handlers = new();
     private readonly Queue<(object? Sender, GameEventArgs Args)> _queue = new();
-    // touched by the draining thread only: read from _ownHead on, emptied in one go once drained
-    private readonly List<(object? Sender, GameEventArgs Args)> _own = new();
-    private int _ownHead;
+    // Touched by the draining thread only: filled up to _ownCount, read from _ownHead on. Each slot is
+    // emptied as it is read (the line is in the cache then), so a drain ends with no clearing pass.
+    private Pending[] _own = new Pending[16];
+    private int _ownCount, _ownHead;
     private readonly Lock _queueLock = new();
     // The thread that drains (none before the first drain); a new one for each change of drainer, so
     // a former drainer's late announce lands on its own record and cannot hide the current one's add.
     private volatile Drainer _drainer = new(0);
-    // Most deliveries repeat the class before them (ids are per class, so the class stands for the
-    // id without a virtual call); lists stay in the table until shutdown. One reference, so a delivery
+    // Most deliveries repeat the class before them (ids are per class, so the class's pool collection
+    // stands for the id without a virtual call); lists stay in the table until shutdown. One reference, so a delivery
     // on another thread can never pair one class with another's list.
     private HandlerList? _last;
 
@@ -36,7 +38,7 @@ public sealed class EventPool
             {
                 // the drainer's own queue, read from another thread once an add it has begun is done
                 if (_drainer is var drainer && drainer.ThreadId != ReferenceCollection.ThreadId) WaitOutAdd(drainer);
-                return _queue.Count + _own.Count - _ownHead;
+                return _queue.Count + _ownCount - _ownHead;
             }
         }
     }
@@ -53,18 +55,33 @@ public sealed class EventPool
         return Find(id, handler, out _) >= 0;
     }
 
-    public void Subscribe(int id, EventHandler<GameEventArgs> handler) => Subscribe(id, handler, handler);
+    public void Subscribe(int id, EventHandler<GameEventArgs> handler) =>
+        Add(id, handler is null ? null : new Subscription(handler, handler, null, null));
 
-    /// <summary>
-    /// Subscribes <paramref name="invoke"/> under the key <paramref name="handler"/>: the key is what
-    /// duplicates are found by and what <see cref="Unsubscribe"/> takes (a typed handler wrapped for the pool).
-    /// </summary>
-    public void Subscribe(int id, Delegate handler, EventHandler<GameEventArgs> invoke)
+    /// <summary>A handler of one event class, given its typed payload; returns the id it went under.</summary>
+    public int Subscribe<T>(Action<T> handler) where T : GameEventArgs
     {
-        if (handler is null || invoke is null) throw new FrameworkException("Event handler is invalid.");
+        var id = EventIds.Of<T>();
+        // Called as a handler of any payload: sound only for payloads of T, which deliveries check (see Lookup).
+        Add(id, handler is null ? null : new Subscription(handler, null, Unsafe.As<Action<GameEventArgs>>(handler), typeof(T)));
+        return id;
+    }
+
+    /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
+    public int Subscribe<T>(EventHandler<T> handler) where T : GameEventArgs
+    {
+        var id = EventIds.Of<T>();
+        Add(id, handler is null ? null : new Subscription(handler, Unsafe.As<EventHandler<GameEventArgs>>(handler), null, typeof(T)));
+        return id;
+    }
+
+    private void Add(int id, Subscription? subscription)
+    {
+        if (subscription is null) throw new FrameworkException("Event handler is invalid.");
+        var handler = subscription.Key;
         if (!_handlers.TryGetValue(id, out var list))
         {
-            list = new HandlerList();
+            list = new HandlerList(EventIds.TypeOf(id));
             _handlers[id] = list;
         }
         else if (Find(id, handler, out _) >= 0)
@@ -75,24 +92,8 @@ public sealed class EventPool
         var items = list.Items;
         var grown = new Subscription[items.Length + 1];
         Array.Copy(items, grown, items.Length);
-        grown[items.Length] = new Subscription(handler, invoke);
+        grown[items.Length] = subscription;
         list.Items = grown;
-    }
-
-    /// <summary>A handler of one event class, given its typed payload; returns the id it went under.</summary>
-    public int Subscribe<T>(Action<T> handler) where T : GameEventArgs
-    {
-        var id = EventIds.Of<T>();
-        Subscribe(id, handler, handler is null ? null! : (_, e) => handler((T)e));
-        return id;
-    }
-
-    /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
-    public int Subscribe<T>(EventHandler<T> handler) where T : GameEventArgs
-    {
-        var id = EventIds.Of<T>();
-        Subscribe(id, handler, handler is null ? null! : (s, e) => handler(s, (T)e));
-        return id;
     }
 
     public void Unsubscribe(int id, Delegate handler)
@@ -110,17 +111,46 @@ public sealed class EventPool
     }
 
     /// <summary>Queues the event for the next drain; safe from any thread.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Fire(object? sender, GameEventArgs e)
     {
-        if (e is null) throw new FrameworkException("Event is invalid.");
+        // Inlined where it is fired, so the thread id is read beside the payload's acquire.
         var drainer = _drainer;
-        if (drainer.ThreadId == ReferenceCollection.ThreadId)
+        if (e is not null && drainer.ThreadId == ReferenceCollection.ThreadId)
         {
             // announce the add, then look again: a takeover either sees the add or is seen here
             drainer.Adding = true;
             if (_drainer == drainer)
             {
-                _own.Add((sender, e));
+                var own = _own;
+                var n = _ownCount;
+                if ((uint)n < (uint)own.Length)
+                {
+                    own[n].Sender = sender;
+                    own[n].Args = e;
+                    _ownCount = n + 1;
+                    drainer.Adding = false;
+                    return;
+                }
+            }
+            drainer.Adding = false;
+        }
+        FireSlow(sender, e);
+    }
+
+    // A full own array, another thread than the drainer's, or a drainer changing meanwhile.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FireSlow(object? sender, GameEventArgs? e)
+    {
+        if (e is null) throw new FrameworkException("Event is invalid.");
+        var drainer = _drainer;
+        if (drainer.ThreadId == ReferenceCollection.ThreadId)
+        {
+            drainer.Adding = true;
+            if (_drainer == drainer)
+            {
+                if (_ownCount == _own.Length) Array.Resize(ref _own, _own.Length * 2);
+                _own[_ownCount++] = new Pending { Sender = sender, Args = e };
                 drainer.Adding = false;
                 return;
             }
@@ -147,13 +177,27 @@ public sealed class EventPool
             {
                 (object? Sender, GameEventArgs Args) next;
                 if (_queue.Count > 0) next = _queue.Dequeue();
-                else if (_ownHead < _own.Count) next = _own[_ownHead++];
+                else if (_ownHead < _ownCount) next = TakeOwn();
                 else break;
                 Deliver(next.Sender, next.Args, me);
             }
-            _own.Clear();
-            _ownHead = 0;
+            _ownCount = _ownHead = 0;
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (object? Sender, GameEventArgs Args) TakeOwn()
+    {
+        ref var slot = ref _own[_ownHead++];
+        var taken = (slot.Sender, slot.Args);
+        slot = default;
+        return taken;
+    }
+
+    private struct Pending
+    {
+        public object? Sender;
+        public GameEventArgs Args;
     }
 
     // The drainer's plain stores and loads are ordered against this one by a fence on every thread,
@@ -204,9 +248,8 @@ public sealed class EventPool
             var me = ReferenceCollection.ThreadId;
             if (_drainer.ThreadId != me) TakeOver(me);
             while (_queue.Count > 0) ReferencePool.Release(_queue.Dequeue().Args);
-            while (_ownHead < _own.Count) ReferencePool.Release(_own[_ownHead++].Args);
-            _own.Clear();
-            _ownHead = 0;
+            while (_ownHead < _ownCount) ReferencePool.Release(TakeOwn().Args);
+            _ownCount = _ownHead = 0;
         }
         // A delivery still running skips the handlers it has not reached.
         foreach (var list in _handlers.Values)
@@ -218,48 +261,78 @@ public sealed class EventPool
     // me: the calling thread's id, read once per drain rather than once per event
     private void Deliver(object? sender, GameEventArgs e, int me)
     {
+        // The payload's pool collection is one per class, a field away: the key of the last delivery.
+        var source = e.PoolCollection ??= ReferencePool.CollectionOf(e);
         try
         {
             var list = _last;
-            if (list is null || e.GetType() != list.Class)
-            {
-                if (!_handlers.TryGetValue(e.Id, out list)) return;
-                list.Class = e.GetType();
-                _last = list;
-            }
-            var items = list.Items;
-            var i = 0;
-            while (i < items.Length)
-            {
-                // A faulty handler must not starve the others of their event: it is reported like a
-                // failing script, and the handlers after it still run.
-                try
-                {
-                    InvokeFrom(items, ref i, sender, e);
-                }
-                catch (Exception ex) when (ex is not CallbackException)
-                {
-                    FrameworkErrors.Report($"Event handler {Describe(items[i].Key)} failed on {e.GetType().Name}", ex);
-                    i++;
-                }
-            }
+            if (list is null || list.Source != source) list = Lookup(e, source);
+            // Only a payload class that is its list's own (or derives from it) is ever its Source, so
+            // typed handlers may take it unchecked.
+            if (list is null) return;
+            if (list.Source == source) InvokeAll(list.Items, sender, e);
+            else InvokeAllChecked(list.Items, sender, e);
         }
         finally
         {
-            ReferencePool.ReleaseEvent(e, me);
+            source.ReleaseEvent(e, me);
         }
     }
 
-    // The loop lives outside the exception handling, so its locals stay in registers; i is left on
-    // the handler that threw.
-    private static void InvokeFrom(Subscription[] items, ref int i, object? sender, GameEventArgs e)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private HandlerList? Lookup(GameEventArgs e, ReferenceCollection source)
     {
-        for (; i < items.Length; i++)
+        if (!_handlers.TryGetValue(e.Id, out var list)) return null;
+        // A class whose Id names another class is delivered, checked, every time.
+        if (list.Class is null || list.Class.IsInstanceOfType(e))
+        {
+            list.Source = source;
+            _last = list;
+        }
+        return list;
+    }
+
+    private static void InvokeAll(Subscription[] items, object? sender, GameEventArgs e)
+    {
+        for (var i = 0; i < items.Length; i++)
         {
             var s = items[i];
-            if (s.Active) s.Invoke(sender, e);
+            if (s.Active) InvokeGuarded(s, sender, e);
         }
     }
+
+    // The guard sits in a method of its own: a loop inside exception handling keeps its locals on the stack.
+    private static void InvokeGuarded(Subscription s, object? sender, GameEventArgs e)
+    {
+        // A faulty handler must not starve the others of their event: it is reported like a
+        // failing script, and the handlers after it still run.
+        try
+        {
+            if (s.WithSender is { } handler) handler(sender, e);
+            else s.PayloadOnly!(e);
+        }
+        catch (Exception ex) when (ex is not CallbackException)
+        {
+            Report(s, e, ex);
+        }
+    }
+
+    // A payload of another class than its list's: typed handlers fail on it as a cast would.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void InvokeAllChecked(Subscription[] items, object? sender, GameEventArgs e)
+    {
+        foreach (var s in items)
+        {
+            if (!s.Active) continue;
+            if (s.Payload is { } payload && !payload.IsInstanceOfType(e))
+                Report(s, e, new InvalidCastException($"Unable to cast object of type '{e.GetType()}' to type '{payload}'."));
+            else
+                InvokeGuarded(s, sender, e);
+        }
+    }
+
+    private static void Report(Subscription s, GameEventArgs e, Exception ex) =>
+        FrameworkErrors.Report($"Event handler {Describe(s.Key)} failed on {e.GetType().Name}", ex);
 
     private int Find(int id, Delegate handler, out HandlerList? list)
     {
@@ -273,16 +346,22 @@ public sealed class EventPool
     private static string Describe(Delegate h) => $"{h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name}.{h.Method.Name}";
 
     // The handlers of one id in subscription order; replaced, never changed in place, when one comes or goes.
-    private sealed class HandlerList
+    private sealed class HandlerList(Type? @class)
     {
         public Subscription[] Items = [];
-        public Type? Class; // the payload class last delivered through it
+        // The event class whose id this is (null for an id no class has): what typed handlers take.
+        public readonly Type? Class = @class;
+        public ReferenceCollection? Source; // the pool collection of the payload class last delivered through it
     }
 
-    private sealed class Subscription(Delegate key, EventHandler<GameEventArgs> invoke)
+    // A typed handler is kept as a handler of any payload (the same call with the same references) and
+    // is only called so with payloads of its class; Payload is that class, null for an untyped handler.
+    private sealed class Subscription(Delegate key, EventHandler<GameEventArgs>? withSender, Action<GameEventArgs>? payloadOnly, Type? payload)
     {
         public readonly Delegate Key = key;
-        public readonly EventHandler<GameEventArgs> Invoke = invoke;
+        public readonly EventHandler<GameEventArgs>? WithSender = withSender;
+        public readonly Action<GameEventArgs>? PayloadOnly = payloadOnly;
+        public readonly Type? Payload = payload;
         public bool Active = true;
     }
 }

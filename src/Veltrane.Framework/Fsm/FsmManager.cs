@@ -8,7 +8,12 @@ namespace Veltrane.Framework;
 public sealed class FsmManager : FrameworkModule
 {
     private readonly Dictionary<(Type Owner, string Name), FsmBase> _fsms = new();
-    private readonly List<FsmBase> _updating = new();
+    // The machines in the dictionary's order, taken again only after one was made or destroyed.
+    private FsmBase[] _updating = [];
+    private int _updatingCount;
+    private int _version;
+    private int _updatingVersion = -1;
+    private bool _inUpdate;
 
     public override int Priority => FsmPriority;
 
@@ -32,6 +37,7 @@ public sealed class FsmManager : FrameworkModule
         if (_fsms.ContainsKey(key)) throw new FrameworkException($"A state machine '{typeof(T).Name}.{name}' exists already.");
         var fsm = new Fsm<T>(name, owner, states);
         _fsms.Add(key, fsm);
+        _version++;
         return fsm;
     }
 
@@ -47,35 +53,60 @@ public sealed class FsmManager : FrameworkModule
     private bool DestroyFsm(Type ownerType, string name)
     {
         if (!_fsms.Remove((ownerType, name), out var fsm)) return false;
+        _version++;
         fsm.Shutdown();
         return true;
     }
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        _updating.Clear();
-        foreach (var fsm in _fsms.Values) _updating.Add(fsm);
-        for (var i = 0; i < _updating.Count; i++)
+        // An update inside an update (never in play) works on a copy of its own.
+        if (_inUpdate)
         {
-            var fsm = _updating[i];
-            if (fsm.IsDestroyed) continue;
-            // One machine's broken state must not stop every other guest and servant.
-            try
-            {
-                fsm.Update(elapseSeconds, realElapseSeconds);
-            }
-            catch (Exception e) when (e is not Veltrane.Engine.CallbackException)
-            {
-                FrameworkErrors.Report($"State machine '{fsm.FullName}' failed in {fsm.CurrentStateName}", e);
-            }
+            foreach (var fsm in _fsms.Values.ToArray()) UpdateOne(fsm, elapseSeconds, realElapseSeconds);
+            return;
         }
-        _updating.Clear();
+        if (_updatingVersion != _version)
+        {
+            Array.Clear(_updating, 0, _updatingCount);
+            if (_updating.Length < _fsms.Count) _updating = new FsmBase[Math.Max(_fsms.Count, _updating.Length * 2)];
+            _fsms.Values.CopyTo(_updating, 0);
+            _updatingCount = _fsms.Count;
+            _updatingVersion = _version;
+        }
+        _inUpdate = true;
+        try
+        {
+            var updating = _updating;
+            for (var i = 0; i < _updatingCount; i++) UpdateOne(updating[i], elapseSeconds, realElapseSeconds);
+        }
+        finally
+        {
+            _inUpdate = false;
+        }
+    }
+
+    private static void UpdateOne(FsmBase fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        if (fsm.IsDestroyed) return;
+        // One machine's broken state must not stop every other guest and servant.
+        try
+        {
+            fsm.Update(elapseSeconds, realElapseSeconds);
+        }
+        catch (Exception e) when (e is not Veltrane.Engine.CallbackException)
+        {
+            FrameworkErrors.Report($"State machine '{fsm.FullName}' failed in {fsm.CurrentStateName}", e);
+        }
     }
 
     public override void Shutdown()
     {
         var all = _fsms.Values.ToArray();
         _fsms.Clear();
+        _version++;
+        Array.Clear(_updating, 0, _updatingCount);
+        _updatingCount = 0;
         // One machine's broken leave must not keep the others from leaving and letting go of what they hold.
         foreach (var fsm in all)
         {

@@ -59,6 +59,9 @@ public static class ReferencePool
     internal static void ReleaseEvent(BaseEventArgs e, int me) =>
         (e.PoolCollection ??= GetCollection(e.GetType())).ReleaseEvent(e, me);
 
+    /// <summary>The collection a payload goes back to (one per class).</summary>
+    internal static ReferenceCollection CollectionOf(BaseEventArgs e) => GetCollection(e.GetType());
+
     /// <summary>Counts of one type, for tests and the debugger window.</summary>
     public static ReferencePoolInfo GetInfo(Type type) => GetCollection(type).GetInfo();
 

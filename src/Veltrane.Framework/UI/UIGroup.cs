@@ -119,6 +119,7 @@ public sealed class UIGroup
 
     internal void AddUIForm(UIForm form)
     {
+        _entriesCopy.Changing();
         _entries.Insert(0, new Entry { Form = form });
         UIModule.FormsChanged();
     }
@@ -138,6 +139,7 @@ public sealed class UIGroup
             e.Paused = true;
             form.Logic.OnPause();
         }
+        _entriesCopy.Changing();
         _entries.RemoveAt(i);
         e.Removed = true;
         UIModule.FormsChanged();
@@ -148,6 +150,7 @@ public sealed class UIGroup
         var i = IndexOf(form.SerialId);
         if (i < 0) throw new FrameworkException($"UI group '{Name}' has no UI form '{form.SerialId}'.");
         var e = _entries[i];
+        _entriesCopy.Changing();
         _entries.RemoveAt(i);
         _entries.Insert(0, e);
         UIModule.FormsChanged();
@@ -209,9 +212,9 @@ public sealed class UIGroup
 
     internal void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as an update may open or close forms; kept, as this runs every frame.
+        // The forms as they stood when the pass began, as an update may open or close forms.
         var count = _entries.Count;
-        var entries = _entriesCopy.Take(_entries);
+        var entries = _entriesCopy.Begin(_entries);
         try
         {
             for (var i = 0; i < count; i++)
@@ -224,7 +227,7 @@ public sealed class UIGroup
         }
         finally
         {
-            _entriesCopy.Give(entries, count);
+            _entriesCopy.End(entries, count);
         }
     }
 
@@ -235,6 +238,7 @@ public sealed class UIGroup
             e.Removed = true;
             e.Form.Logic.EndWithService();
         }
+        _entriesCopy.Changing();
         _entries.Clear();
         UIModule.FormsChanged();
     }

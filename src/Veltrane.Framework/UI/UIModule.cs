@@ -59,6 +59,7 @@ public sealed class UIModule : FrameworkModule
         go.Transform.SetParent(Root.Transform, false);
         var group = new UIGroup(uiGroupName, depth, go);
         _groups.Add(uiGroupName, group);
+        _groupCopy.Changing();
         _groupOrder.Add(group);
         FormsChanged();
         return true;
@@ -273,16 +274,16 @@ public sealed class UIModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A snapshot, as a form's update may add a group; kept, as this runs every frame.
+        // The groups as they stood when the pass began, as a form's update may add a group.
         var count = _groupOrder.Count;
-        var groups = _groupCopy.Take(_groupOrder);
+        var groups = _groupCopy.Begin(_groupOrder);
         try
         {
             for (var i = 0; i < count; i++) groups[i].Update(elapseSeconds, realElapseSeconds);
         }
         finally
         {
-            _groupCopy.Give(groups, count);
+            _groupCopy.End(groups, count);
         }
     }
 
@@ -290,6 +291,7 @@ public sealed class UIModule : FrameworkModule
     {
         foreach (var g in _groupOrder) g.Clear();
         _groups.Clear();
+        _groupCopy.Changing();
         _groupOrder.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();

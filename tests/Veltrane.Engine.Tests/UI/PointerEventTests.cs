@@ -265,6 +265,10 @@ public class PointerEventTests
         var panel = UiBuilder.Rect(canvas.Transform, "Panel", Vector2.Zero, new Vector2(400, 400));
         var button = UiBuilder.Button(panel, "Button", Vector2.Zero, new Vector2(100, 100));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var locked = UiBuilder.Rect(canvas.Transform, "Locked", Vector2.Zero, new Vector2(400, 400));
+        var lockedGroup = locked.GameObject.AddComponent<CanvasGroup>();
+        lockedGroup.Interactable = false;
+        CanvasGroup? own = null;
         host.Step();
         Assert.Equal(button.Colors.Normal, button.TargetGraphic!.Tint);
 
@@ -276,7 +280,13 @@ public class PointerEventTests
             (() => group.Enabled = true, button.Colors.Disabled),
             (() => button.Transform.SetParent(canvas.Transform), button.Colors.Normal),
             (() => button.Transform.SetParent(panel), button.Colors.Disabled),
-            (() => button.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true, button.Colors.Normal),
+            (() => (own = button.GameObject.AddComponent<CanvasGroup>()).IgnoreParentGroups = true, button.Colors.Normal),
+            (() => EngineObject.Destroy(own!), button.Colors.Disabled),
+            (() => group.Interactable = true, button.Colors.Normal),
+            (() => panel.SetParent(locked), button.Colors.Disabled),
+            (() => EngineObject.Destroy(lockedGroup), button.Colors.Normal),
+            (() => locked.GameObject.SetActive(false), button.Colors.Normal),
+            (() => { locked.GameObject.AddComponent<CanvasGroup>().Interactable = false; locked.GameObject.SetActive(true); }, button.Colors.Disabled),
         };
         for (var i = 0; i < steps.Length; i++)
         {

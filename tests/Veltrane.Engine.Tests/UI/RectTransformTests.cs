@@ -74,6 +74,37 @@ public class RectTransformTests
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(740, 860), null, out var back));
         Assert.Equal(local, back);
     }
+
+    [Fact]
+    public void A_scaler_s_factor_follows_each_change_of_the_screen_and_its_settings()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        static float Expected(float w, float h, Vector2 reference, float match) =>
+            MathF.Pow(2, float.Lerp(MathF.Log2(w / reference.X), MathF.Log2(h / reference.Y), Math.Clamp(match, 0f, 1f)));
+
+        // (screen, reference, match): each row changes one input of the last
+        var rows = new (float W, float H, Vector2 Reference, float Match)[]
+        {
+            (1080, 1920, new Vector2(750, 1334), 0.5f),
+            (1080, 1920, new Vector2(750, 1334), 0.5f),
+            (540, 1920, new Vector2(750, 1334), 0.5f),
+            (540, 960, new Vector2(750, 1334), 0.5f),
+            (540, 960, new Vector2(540, 1334), 0.5f),
+            (540, 960, new Vector2(540, 480), 0.5f),
+            (540, 960, new Vector2(540, 480), 0f),
+        };
+        foreach (var (w, h, reference, match) in rows)
+        {
+            scaler.ReferenceResolution = reference;
+            scaler.MatchWidthOrHeight = match;
+            Assert.Equal(Expected(w, h, reference, match), scaler.ComputeScaleFactor(w, h), 4);
+        }
+        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.ScaleFactor = 3f;
+        Assert.Equal(3f, scaler.ComputeScaleFactor(540, 960));
+    }
 }
 
 public class CanvasParentTests

@@ -1,4 +1,5 @@
 using Veltrane.Engine.Animation;
+using Veltrane.Engine.Skeleton;
 
 namespace Veltrane.Engine.Tests.World;
 
@@ -173,5 +174,38 @@ public class AnimatorTests
         host.RunSeconds(3);
         Assert.True(anim.IsPlayingClip("spin"));
         Assert.False(anim.Play("missing"));
+    }
+
+    [Fact]
+    public void A_skeleton_driven_animator_takes_each_state_s_length_from_the_clips_its_data_has_at_the_time()
+    {
+        using var host = new HeadlessHost();
+        var data = new SkeletonData("LengthDoll");
+        data.AddAnimation(new SkeletonClip("idle", 2f));
+        SkeletonDataLibrary.Current.Register(data);
+        var c = new AnimatorController("doll").AddParameter("Walk", AnimatorControllerParameterType.Bool);
+        var layer = c.AddLayer("Base Layer");
+        layer.AddState("idle", 1f, loop: true).AddTransition("walk").AddCondition(AnimatorConditionMode.If, "Walk");
+        layer.AddState("walk", 1f, loop: true).AddTransition("idle").AddCondition(AnimatorConditionMode.IfNot, "Walk");
+        var go = new GameObject("doll");
+        var a = go.AddComponent<Animator>();
+        a.Controller = c;
+        go.AddComponent<SkeletonAnimator>().SkeletonDataName = "LengthDoll";
+
+        // (change, the current state's length after a frame)
+        var steps = new (Action Change, float Length)[]
+        {
+            (() => { }, 2f),
+            (() => a.SetBool("Walk", true), 1f), // no clip of that name: the state's own length
+            (() => data.AddAnimation(new SkeletonClip("walk", 0.8f)), 0.8f),
+            (() => a.SetBool("Walk", false), 2f),
+            (() => data.AddAnimation(new SkeletonClip("idle", 3f)), 3f),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.Step();
+            Assert.True(steps[i].Length == a.GetCurrentAnimatorStateInfo(0).Length, $"step {i}: {a.GetCurrentAnimatorStateInfo(0).Length}");
+        }
     }
 }

@@ -180,4 +180,36 @@ public class TriggerTests
             Assert.True(system.IsTouching(circle, zone), what);
         }
     }
+
+    [Fact]
+    public void Contacts_made_at_once_are_told_body_by_body_each_with_the_others_in_hierarchy_order()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Log.Clear();
+        GameObject Make(string name, bool trigger, bool body)
+        {
+            var go = new GameObject(name);
+            if (body) go.AddComponent<Rigidbody2D>();
+            go.AddComponent<CircleCollider2D>().IsTrigger = trigger;
+            go.AddComponent<Recorder>();
+            return go;
+        }
+        Make("z1", true, false);
+        Make("wall", false, false);
+        Make("z2", true, false);
+        var g1 = Make("g1", false, true);
+        Make("g2", true, true);
+        Make("z3", true, false);
+        host.RunFrames(3);
+        string[] Both(string a, string b, string what) => [$"{a} {what} {b}", $"{b} {what} {a}"];
+        Assert.Equal(
+            new[] { ("g1", "z1"), ("g1", "z2"), ("g1", "g2"), ("g1", "z3"), ("g2", "z1"), ("g2", "wall"), ("g2", "z2"), ("g2", "z3") }
+                .SelectMany(p => Both(p.Item1, p.Item2, "enter")),
+            Recorder.Log);
+
+        Recorder.Log.Clear();
+        g1.Transform.Position = new Vector3(10, 0, 0);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "z1", "z2", "g2", "z3" }.SelectMany(o => Both("g1", o, "exit")), Recorder.Log);
+    }
 }

@@ -60,6 +60,24 @@ public sealed class DataTableLoadingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("Plain text, 0-9 ~ \u007f")]
+    [InlineData("Caf\u00e9 \u00bfqu\u00e9?")]
+    [InlineData("\u00ff\u0100 \u4e2d\u6587 \U0001F457")]
+    public void Strings_read_back_as_written_ascii_or_not(string text)
+    {
+        var w = new BinaryRowWriter();
+        w.WriteString(text);
+        w.WriteString("after");
+        var bytes = w.ToArray();
+        var r = new BinaryRowReader(bytes, 0, bytes.Length);
+        Assert.Equal(text, r.ReadString());
+        Assert.Equal("after", r.ReadString());
+        // a stray byte that is no UTF-8 reads as the replacement character, as the UTF-8 decoder gives it
+        Assert.Equal("a\ufffdb", BinaryRowReader.Text(new byte[] { 0x61, 0xE9, 0x62 }));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Both_forms_load_rows_in_file_order_with_lookups(bool binary)

@@ -11,6 +11,8 @@ public sealed class TestRow : DataRowBase
 
     public int[] Values { get; private set; } = Array.Empty<int>();
 
+    protected internal override DataRowBase NewRow() => new TestRow();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var cells = dataRowString.Split('\t').Select(c => c.Trim('"')).ToArray();

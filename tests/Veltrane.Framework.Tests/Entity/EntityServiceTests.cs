@@ -70,6 +70,37 @@ public sealed class EntityServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_updates_the_entities_shown_when_it_began_once_each_whatever_an_update_changes()
+    {
+        // (the entity whose update changes the list, by showing order, the change, the entities then updated once)
+        var cases = new (string Name, int By, Action<int[]> Change, int[] Updated)[]
+        {
+            ("nothing", 0, _ => { }, [0, 1, 2]),
+            ("the first hides itself", 0, ids => _s.Entities.HideEntity(ids[0]), [0, 1, 2]),
+            ("the second hides the first", 1, ids => _s.Entities.HideEntity(ids[0]), [0, 1, 2]),
+            ("the second hides the third", 1, ids => _s.Entities.HideEntity(ids[2]), [0, 1]),
+        };
+        var next = 100;
+        foreach (var (name, by, change, updated) in cases)
+        {
+            var ids = new[] { next++, next++, next++ };
+            foreach (var id in ids)
+            {
+                _s.Entities.ShowEntity(id, typeof(RecordingEntity), Guest, "Guest", 80, null);
+                Assert.True(_s.RunUntil(() => _s.Entities.HasEntity(id)), name);
+            }
+            var logics = ids.Select(Logic).ToArray();
+            foreach (var l in logics) l.Updates = 0;
+            logics[by].DuringUpdate = () => change(ids);
+            _s.Host.Step();
+            var once = Enumerable.Range(0, 3).Where(i => logics[i].Updates == 1).ToArray();
+            Assert.True(updated.SequenceEqual(once), $"{name}: updated once {string.Join(",", once)}; counts {string.Join(",", logics.Select(l => l.Updates))}");
+            foreach (var id in ids)
+                if (_s.Entities.HasEntity(id)) _s.Entities.HideEntity(id);
+        }
+    }
+
+    [Fact]
     public void A_hidden_instance_is_reused_at_once_without_a_second_init()
     {
         _s.Entities.ShowEntity(1, typeof(RecordingEntity), Guest, "Guest", 80, null);

@@ -22,6 +22,19 @@ public sealed class RecordingEntity : EntityLogic
 
     protected internal override void OnRecycle() => Calls.Add("Recycle");
 
+    public int Updates;
+
+    /// <summary>Runs once, inside this entity's next update.</summary>
+    public Action? DuringUpdate;
+
+    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        Updates++;
+        var during = DuringUpdate;
+        DuringUpdate = null;
+        during?.Invoke();
+    }
+
     protected internal override void OnAttachTo(EntityLogic parentEntity, Transform parentTransform, object? userData)
     {
         base.OnAttachTo(parentEntity, parentTransform, userData);

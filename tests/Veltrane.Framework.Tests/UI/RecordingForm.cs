@@ -43,5 +43,18 @@ public sealed class RecordingForm : UIFormLogic
 
     protected internal override void OnRecycle() => Calls.Add("Recycle");
 
+    public int Updates;
+
+    /// <summary>Runs once, inside this form's next update.</summary>
+    public Action? DuringUpdate;
+
+    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        Updates++;
+        var during = DuringUpdate;
+        DuringUpdate = null;
+        during?.Invoke();
+    }
+
     protected internal override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) => LastDepth = (uiGroupDepth, depthInUIGroup);
 }

@@ -131,6 +131,33 @@ public sealed class UIFormServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_updates_the_forms_open_when_it_began_once_each_whatever_an_update_changes()
+    {
+        // (the form whose update changes the group, by opening order, the change, the forms then
+        // updated once); the last opened stands on top and is updated first
+        var cases = new (string Name, int By, Action<UIComponent, int[]> Change, int[] Updated)[]
+        {
+            ("nothing", 3, (_, _) => { }, [0, 1, 2, 3]),
+            ("the top closes itself", 3, (ui, ids) => ui.CloseUIForm(ids[3]), [0, 1, 2, 3]),
+            ("the second closes the top", 2, (ui, ids) => ui.CloseUIForm(ids[3]), [0, 1, 2, 3]),
+            ("the top raises one below", 3, (ui, ids) => ui.RefocusUIForm(ui.GetUIForm(ids[1])!), [0, 1, 2, 3]),
+            ("the top opens another", 3, (ui, _) => ui.OpenUIForm(Marker, "Widget"), [0, 1, 2, 3]),
+        };
+        foreach (var (name, by, change, updated) in cases)
+        {
+            var ids = Enumerable.Range(0, 4).Select(_ => _s.UI.OpenUIForm(Marker, "Widget")).ToArray();
+            Assert.True(_s.RunUntil(() => ids.All(_s.UI.HasUIForm)), name);
+            var logics = ids.Select(id => (RecordingForm)_s.UI.GetUIForm(id)!.Logic).ToArray();
+            foreach (var l in logics) l.Updates = 0;
+            logics[by].DuringUpdate = () => change(_s.UI, ids);
+            _s.Host.Step();
+            var once = Enumerable.Range(0, 4).Where(i => logics[i].Updates == 1).ToArray();
+            Assert.True(updated.SequenceEqual(once), $"{name}: updated once {string.Join(",", once)}; counts {string.Join(",", logics.Select(l => l.Updates))}");
+            _s.UI.CloseAllLoadedUIForms();
+        }
+    }
+
+    [Fact]
     public void A_form_closed_while_loading_never_opens_and_an_unknown_asset_fails()
     {
         var failed = _s.Record<OpenUIFormFailureEventArgs, string>(e => e.ErrorMessage);

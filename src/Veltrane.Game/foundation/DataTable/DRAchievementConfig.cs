@@ -23,6 +23,8 @@ public sealed class DRAchievementConfig : DataRowBase
     public string NamePath { get; private set; } = "";
     public string DescribePath { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DRAchievementConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

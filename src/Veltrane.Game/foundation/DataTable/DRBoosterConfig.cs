@@ -21,6 +21,8 @@ public sealed class DRBoosterConfig : DataRowBase
     public int BuyNum { get; private set; }
     public float Score { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRBoosterConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -19,6 +19,8 @@ public sealed class DRComeBackActivityConfig : DataRowBase
     public int[] TaskRewardType { get; private set; } = [];
     public int[] TaskRewardAmount { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRComeBackActivityConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -22,6 +22,8 @@ public sealed class DRConsecutiveActivityConfig : DataRowBase
     public List<object> CompleteOffer { get; private set; } = [];
     public List<object> FailOffer { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRConsecutiveActivityConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

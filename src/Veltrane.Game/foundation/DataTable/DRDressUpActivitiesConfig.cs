@@ -19,6 +19,8 @@ public sealed class DRDressUpActivitiesConfig : DataRowBase
     public int[] ActivityLevels { get; private set; } = [];
     public int[] ActivityIconTyps { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRDressUpActivitiesConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -13,6 +13,8 @@ public sealed class DRGiftItemSprite : DataRowBase
 
     public string ResPath { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DRGiftItemSprite();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

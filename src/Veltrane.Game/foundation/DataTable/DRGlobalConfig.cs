@@ -20,6 +20,8 @@ public sealed class DRGlobalConfig : DataRowBase
     public string[] NotificationPermissionReminderTime { get; private set; } = [];
     public int[] ReviveUnLock { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRGlobalConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

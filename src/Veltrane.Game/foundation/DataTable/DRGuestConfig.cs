@@ -24,6 +24,8 @@ public sealed class DRGuestConfig : DataRowBase
     public float[] BagPosOffset { get; private set; } = [];
     public int HandDirection { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRGuestConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -29,6 +29,8 @@ public sealed class DRGuideConfig : DataRowBase
     public bool StartedAtLevelBeginning { get; private set; }
     public bool SavedAfterLevel { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRGuideConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -24,6 +24,8 @@ public sealed class DRLeague : DataRowBase
     public string Icon { get; private set; } = "";
     public string NamePath { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DRLeague();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -18,6 +18,8 @@ public sealed class DRLeagueAI : DataRowBase
     public float[] AiLevel { get; private set; } = [];
     public int[] AiFluctuation { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRLeagueAI();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

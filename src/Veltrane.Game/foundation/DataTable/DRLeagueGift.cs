@@ -14,6 +14,8 @@ public sealed class DRLeagueGift : DataRowBase
     public int[] RewardType { get; private set; } = [];
     public int[] RewardNum { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRLeagueGift();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

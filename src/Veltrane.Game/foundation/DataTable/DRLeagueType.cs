@@ -43,6 +43,8 @@ public sealed class DRLeagueType : DataRowBase
         return m_IntroductionContent[index].Value;
     }
 
+    protected override DataRowBase NewRow() => new DRLeagueType();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

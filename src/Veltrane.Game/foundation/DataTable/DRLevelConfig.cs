@@ -54,6 +54,8 @@ public sealed class DRLevelConfig : DataRowBase
     public bool IsEffectedUserCountByVip { get; private set; }
     public int AdditionalOrderCount { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRLevelConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -16,6 +16,8 @@ public sealed class DRLevelDifficultityRuleConfig : DataRowBase
     public float[] TriggerAmount { get; private set; } = [];
     public float[] TriggerScore { get; private set; } = [];
 
+    protected override DataRowBase NewRow() => new DRLevelDifficultityRuleConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

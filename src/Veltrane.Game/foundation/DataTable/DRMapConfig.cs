@@ -22,6 +22,8 @@ public sealed class DRMapConfig : DataRowBase
     public bool IsUnLock { get; private set; }
     public int ColorMatchedReward { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRMapConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -13,6 +13,8 @@ public sealed class DRName : DataRowBase
 
     public string Text { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DRName();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -29,6 +29,8 @@ public sealed class DRNotificationConfig : DataRowBase
     public int DayDelay { get; private set; }
     public int NotiTime { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRNotificationConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

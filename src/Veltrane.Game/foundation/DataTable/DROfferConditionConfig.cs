@@ -20,6 +20,8 @@ public sealed class DROfferConditionConfig : DataRowBase
     public int Lifetime { get; private set; }
     public int Cooldown { get; private set; }
 
+    protected override DataRowBase NewRow() => new DROfferConditionConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -26,6 +26,8 @@ public sealed class DROfferConfig : DataRowBase
     public int ProductType { get; private set; }
     public string Pic { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DROfferConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -19,6 +19,8 @@ public sealed class DROrderConfig : DataRowBase
     public float[] Reward { get; private set; } = [];
     public string Param { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DROrderConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

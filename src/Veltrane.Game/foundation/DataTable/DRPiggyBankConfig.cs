@@ -15,6 +15,8 @@ public sealed class DRPiggyBankConfig : DataRowBase
     public int MaxReward { get; private set; }
     public int SaveAmount { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRPiggyBankConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -15,6 +15,8 @@ public sealed class DRProfile : DataRowBase
     public int[] Level { get; private set; } = [];
     public string BackLight { get; private set; } = "";
 
+    protected override DataRowBase NewRow() => new DRProfile();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

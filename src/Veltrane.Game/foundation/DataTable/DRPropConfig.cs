@@ -29,6 +29,8 @@ public sealed class DRPropConfig : DataRowBase
     public bool IsShow { get; private set; }
     public bool IsAbTest { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRPropConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

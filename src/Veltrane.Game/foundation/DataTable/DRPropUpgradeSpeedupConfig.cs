@@ -17,6 +17,8 @@ public sealed class DRPropUpgradeSpeedupConfig : DataRowBase
     public float AdsSkipProgress { get; private set; }
     public int AdsMinTime { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRPropUpgradeSpeedupConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

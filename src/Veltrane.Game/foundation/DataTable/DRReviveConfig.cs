@@ -17,6 +17,8 @@ public sealed class DRReviveConfig : DataRowBase
     public int AddTime { get; private set; }
     public int AddGuest { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRReviveConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -17,6 +17,8 @@ public sealed class DRShopConfig : DataRowBase
     public int SmallPriority { get; private set; }
     public int BigPriority { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRShopConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -15,6 +15,8 @@ public sealed class DRSignInConfig : DataRowBase
     public int Glod { get; private set; }
     public int Gem { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRSignInConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

@@ -19,6 +19,8 @@ public sealed class DRTaskRewardConfig : DataRowBase
     public int[] StageRange { get; private set; } = [];
     public bool IsOpenNewMapReward { get; private set; }
 
+    protected override DataRowBase NewRow() => new DRTaskRewardConfig();
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitRow(dataRowString);

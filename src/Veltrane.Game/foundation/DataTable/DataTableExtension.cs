@@ -243,7 +243,7 @@ public static class DataTableExtension
             }
             if (plain) return SmallNumbers[n];
         }
-        return Encoding.UTF8.GetString(utf8);
+        return BinaryRowReader.Text(utf8);
     }
 
     public static Vector2 ParseVector2(string value)
