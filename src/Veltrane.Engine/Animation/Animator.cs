@@ -257,13 +257,46 @@ public sealed class Animator : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// A transition's conditions' parameter indices for the animators of one controller with a given
+    /// number of parameters: parameters are only ever added, with names of their own, so every such
+    /// animator finds each name at the same index.
+    /// </summary>
+    internal sealed class ConditionSlots(AnimatorController controller, int parameterCount, int[] indices)
+    {
+        public readonly AnimatorController Controller = controller;
+        public readonly int ParameterCount = parameterCount;
+        public readonly int[] Indices = indices;
+    }
+
+    // Null when the transition's slots were set for other animators (another controller, or one with
+    // other parameters): names are looked up then.
+    private int[]? SlotsOf(AnimatorStateTransition t)
+    {
+        var cs = t.ConditionList;
+        if (t.Slots is { } known)
+        {
+            return ReferenceEquals(known.Controller, _controller) && known.ParameterCount == _values.Length && known.Indices.Length == cs.Count
+                ? known.Indices
+                : null;
+        }
+        var indices = new int[cs.Count];
+        for (var i = 0; i < cs.Count; i++) indices[i] = TryIndex(cs[i].Parameter, out var pi) ? pi : -1;
+        t.Slots = new ConditionSlots(_controller!, _values.Length, indices);
+        return indices;
+    }
+
     private bool ConditionsHold(AnimatorStateTransition t)
     {
         var cs = t.ConditionList;
+        var slots = SlotsOf(t);
         for (var i = 0; i < cs.Count; i++)
         {
             var c = cs[i];
-            if (!TryIndex(c.Parameter, out var pi)) return false;
+            int pi;
+            if (slots is not null) pi = slots[i];
+            else if (!TryIndex(c.Parameter, out pi)) return false;
+            if (pi < 0) return false;
             var v = _values[pi];
             var ok = c.Mode switch
             {

@@ -29,6 +29,10 @@ public sealed class AnimatorStateTransition
     // The animator reads these every frame: the list itself walks them without a boxed enumerator.
     internal List<AnimatorCondition> ConditionList => _conditions;
 
+    // Where each condition's parameter sits in the animators of one controller, set by the first
+    // animator to check this transition (one reference, so animators on other threads read it whole).
+    internal Animator.ConditionSlots? Slots;
+
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         _conditions.Add(new AnimatorCondition(mode, parameter, threshold));

@@ -77,8 +77,9 @@ public sealed class AudioSource : Behaviour
     public float Time { get; set; }
 
     /// <summary>The volume heard: this source's, times its groups', or 0 when muted.</summary>
-    public float EffectiveVolume =>
-        Mute ? 0f : _volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f) * System.MasterVolume;
+    public float EffectiveVolume => VolumeUnder(System.MasterVolume);
+
+    private float VolumeUnder(float master) => Mute ? 0f : _volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f) * master;
 
     private static AudioSystem System => EngineContext.Current.GetSystem<AudioSystem>();
 
@@ -139,13 +140,17 @@ public sealed class AudioSource : Behaviour
         IsPaused = false;
     }
 
-    internal void Advance(float realDelta)
+    // The system hands its master volume down: each source looking the system up every frame cost more than the rest.
+    internal void Advance(float realDelta, float master)
     {
-        var v = EffectiveVolume;
-        if (_voice is not null && v != _appliedVolume)
+        if (_voice is not null)
         {
-            _appliedVolume = v;
-            _voice.SetVolume(v);
+            var v = VolumeUnder(master);
+            if (v != _appliedVolume)
+            {
+                _appliedVolume = v;
+                _voice.SetVolume(v);
+            }
         }
         if (!IsPlaying || Clip is null) return;
         Time += realDelta * MathF.Abs(_pitch);

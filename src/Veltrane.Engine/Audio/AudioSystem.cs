@@ -59,7 +59,8 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void OnUpdate()
     {
         var dt = Time.UnscaledDeltaTime;
-        for (var i = 0; i < _sources.Count; i++) _sources[i]?.Advance(dt);
+        var master = MasterVolume;
+        for (var i = 0; i < _sources.Count; i++) _sources[i]?.Advance(dt, master);
     }
 
     protected internal override void OnEndOfFrame() => _sources.Compact();

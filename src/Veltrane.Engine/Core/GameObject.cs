@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy;
     internal Scene? SceneOfRoot;
 
+    // What kept walks found under this object (see SubtreeCache).
+    internal SubtreeEntry? SubtreeEntries;
+
     public GameObject() : this("GameObject") { }
 
     public GameObject(string name)
@@ -368,6 +371,7 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         IsDestroyPending = false;
+        SubtreeEntries = null;
         foreach (var c in Components) c.IsDestroyed = true;
         foreach (var ch in Transform.Children) ch.GameObject.MarkDestroyedRecursive();
     }

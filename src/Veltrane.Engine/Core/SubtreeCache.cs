@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.Engine;
 
 /// <summary>
@@ -9,17 +11,16 @@ namespace Veltrane.Engine;
 /// </summary>
 public sealed class SubtreeCache<T>
 {
-    private sealed class Entry
+    // Each object holds its entries itself, one per cache that walked it (a short chain): the walks
+    // look an entry up for every object they pass, and a dictionary's hashing was most of their cost.
+    // An entry goes with its object.
+    private sealed class Entry : SubtreeEntry
     {
         public int Version;
         public readonly List<T> Found = new();
     }
 
     private readonly Action<GameObject, List<T>> _collect;
-    private readonly Dictionary<GameObject, Entry> _entries = new();
-    private readonly Stack<Entry> _spare = new();
-    private readonly List<GameObject> _dead = new();
-    private int _sweepAt = 64;
 
     /// <param name="collect">Adds what one active object holds (its own components only).</param>
     public SubtreeCache(Action<GameObject, List<T>> collect)
@@ -39,7 +40,6 @@ public sealed class SubtreeCache<T>
             var roots = scenes[s].RootObjects;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], into);
         }
-        SweepIfGrown();
     }
 
     /// <summary>Adds what the object and its active descendants hold (nothing when it is inactive).</summary>
@@ -48,7 +48,13 @@ public sealed class SubtreeCache<T>
         ArgumentNullException.ThrowIfNull(go);
         ArgumentNullException.ThrowIfNull(into);
         Visit(go, into);
-        SweepIfGrown();
+    }
+
+    private Entry? Find(GameObject go)
+    {
+        for (var e = go.SubtreeEntries; e is not null; e = e.Next)
+            if (ReferenceEquals(e.Owner, this)) return Unsafe.As<Entry>(e);
+        return null;
     }
 
     private void Visit(GameObject go, List<T> into)
@@ -57,18 +63,18 @@ public sealed class SubtreeCache<T>
         {
             // an inactive subtree is walked afresh once activated (that changes its version), so
             // its entry need not hold on to what it found
-            if (_entries.TryGetValue(go, out var idle) && idle.Found.Count > 0)
+            if (Find(go) is { Found.Count: > 0 } idle)
             {
                 idle.Found.Clear();
                 idle.Version = go.SubtreeVersion - 1;
             }
             return;
         }
-        if (!_entries.TryGetValue(go, out var entry))
+        var entry = Find(go);
+        if (entry is null)
         {
-            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
-            entry.Version = go.SubtreeVersion - 1;
-            _entries[go] = entry;
+            entry = new Entry { Owner = this, Next = go.SubtreeEntries, Version = go.SubtreeVersion - 1 };
+            go.SubtreeEntries = entry;
         }
         if (entry.Version != go.SubtreeVersion)
         {
@@ -80,26 +86,11 @@ public sealed class SubtreeCache<T>
         }
         into.AddRange(entry.Found);
     }
+}
 
-    // Destroyed objects leave their entries behind (and whatever they found): dropped after every
-    // few dozen objects seen for the first time, so little is held on to for long.
-    private void SweepIfGrown()
-    {
-        if (_entries.Count < _sweepAt) return;
-        foreach (var (go, entry) in _entries)
-        {
-            if (!go.IsDestroyed) continue;
-            _dead.Add(go);
-            Recycle(entry);
-        }
-        foreach (var go in _dead) _entries.Remove(go);
-        _dead.Clear();
-        _sweepAt = _entries.Count + 64;
-    }
-
-    private void Recycle(Entry entry)
-    {
-        entry.Found.Clear();
-        _spare.Push(entry);
-    }
+/// <summary>A kept walk's entry on an object: which cache it belongs to, and the object's next entry.</summary>
+internal abstract class SubtreeEntry
+{
+    public required object Owner;
+    public SubtreeEntry? Next;
 }

@@ -141,10 +141,25 @@ public class Canvas : MonoBehaviour
     protected override void OnDisable() => EngineContext.Current.GetSystem<UIRenderSystem>().Unregister(this);
 
     /// <summary>Fits a root screen canvas to the screen (or its camera's view).</summary>
+    // Root canvases fit themselves every frame: their scaler is looked for again only when the
+    // object's components (or those below it) changed.
+    private CanvasScaler? _scaler;
+    private int _scalerVersion = -1;
+
+    private CanvasScaler? Scaler()
+    {
+        if (_scalerVersion != GameObject.SubtreeVersion)
+        {
+            _scaler = GetComponent<CanvasScaler>();
+            _scalerVersion = GameObject.SubtreeVersion;
+        }
+        return _scaler;
+    }
+
     internal void FitToScreen()
     {
         if (RenderMode == RenderMode.WorldSpace) return;
-        var scaler = GetComponent<CanvasScaler>();
+        var scaler = Scaler();
         if (scaler is not null && scaler.Enabled) ScaleFactor = scaler.ComputeScaleFactor(Screen.Width, Screen.Height);
         var s = ScaleFactor <= 0 ? 1f : ScaleFactor;
         var rt = RectTransform;

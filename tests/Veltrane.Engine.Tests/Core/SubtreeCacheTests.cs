@@ -41,12 +41,21 @@ public class SubtreeCacheTests
             var mark = go.GetComponent<Mark>();
             if (mark is not null) into.Add(Label(mark));
         });
+        // a second cache over the same objects keeps its own findings
+        var other = new SubtreeCache<string>((go, into) =>
+        {
+            var mark = go.GetComponent<Mark>();
+            if (mark is not null) into.Add("2:" + Label(mark));
+        });
         var kept = new List<string>();
+        var keptByOther = new List<string>();
         void Check(string after)
         {
             cache.WalkScenes(kept);
             var whole = string.Join(" ", GameObject.FindObjectsOfType<Mark>().Select(Label));
             Assert.True(whole == string.Join(" ", kept), $"after '{after}': kept {string.Join(" ", kept)}, the whole walk {whole}");
+            other.WalkScenes(keptByOther);
+            Assert.Equal(kept.Select(k => "2:" + k), keptByOther);
         }
         Check("start");
 

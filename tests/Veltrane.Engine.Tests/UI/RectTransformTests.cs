@@ -104,6 +104,22 @@ public class RectTransformTests
         scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         scaler.ScaleFactor = 3f;
         Assert.Equal(3f, scaler.ComputeScaleFactor(540, 960));
+
+        // the canvas follows its scaler as it comes and goes
+        var half = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var steps = new (Action Change, float Factor)[]
+        {
+            (() => { }, 3f),
+            (() => EngineObject.DestroyImmediate(scaler), 3f),
+            (() => canvas.ScaleFactor = 1f, 1f),
+            (() => canvas.GameObject.AddComponent<CanvasScaler>().ReferenceResolution = half, 2f),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.Step();
+            Assert.True(Math.Abs(steps[i].Factor - canvas.ScaleFactor) < 1e-4f, $"step {i}: {canvas.ScaleFactor}");
+        }
     }
 }
 

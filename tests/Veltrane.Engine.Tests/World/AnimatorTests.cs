@@ -208,4 +208,33 @@ public class AnimatorTests
             Assert.True(steps[i].Length == a.GetCurrentAnimatorStateInfo(0).Length, $"step {i}: {a.GetCurrentAnimatorStateInfo(0).Length}");
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Animators_built_before_and_after_a_parameter_was_added_each_read_their_own_parameters(bool olderFirst)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("late").AddParameter("Go", AnimatorControllerParameterType.Bool);
+        var layer = c.AddLayer("Base Layer");
+        layer.AddState("a").AddTransition("b").AddCondition(AnimatorConditionMode.If, "Go").AddCondition(AnimatorConditionMode.If, "Late");
+        layer.AddState("b");
+        // the animators advance in the order they were enabled
+        var first = new GameObject("first").AddComponent<Animator>();
+        var second = new GameObject("second").AddComponent<Animator>();
+        var older = olderFirst ? first : second;
+        var newer = olderFirst ? second : first;
+        older.Controller = c;
+        c.AddParameter("Late", AnimatorControllerParameterType.Bool);
+        newer.Controller = c;
+        foreach (var a in new[] { older, newer })
+        {
+            a.SetBool("Go", true);
+            a.SetBool("Late", true); // the older one has no such parameter: its transition never holds
+        }
+        host.Step();
+        host.Step();
+        Assert.True(older.IsInState(0, "a"));
+        Assert.True(newer.IsInState(0, "b"));
+    }
 }

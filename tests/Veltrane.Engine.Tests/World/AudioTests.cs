@@ -60,4 +60,68 @@ public class AudioTests
         Assert.Same(music, system.FindGroup("Music"));
         Assert.Null(system.FindGroup(""));
     }
+
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<Voice> Voices = new();
+        public string Name => "recording";
+        public bool HasDevice => true;
+        public float? ProbeLength(string clipName) => 60f;
+        public IAudioVoice CreateVoice(AudioClip clip)
+        {
+            var v = new Voice();
+            Voices.Add(v);
+            return v;
+        }
+        public void Shutdown() { }
+
+        public sealed class Voice : IAudioVoice
+        {
+            public float Volume = -1;
+            public void Play(bool loop) { }
+            public void Stop() { }
+            public void Pause() { }
+            public void Resume() { }
+            public void SetVolume(float volume) => Volume = volume;
+            public void SetPitch(float pitch) { }
+            public void SetPan(float pan) { }
+            public void SetLoop(bool loop) { }
+            public void Dispose() { }
+        }
+    }
+
+    [Fact]
+    public void A_playing_voice_follows_each_change_of_the_master_its_groups_and_its_source()
+    {
+        using var host = new HeadlessHost();
+        var system = host.Context.GetSystem<AudioSystem>();
+        var backend = new RecordingBackend();
+        system.Backend = backend;
+        var master = system.GetGroup("Master");
+        var music = system.GetGroup("Music", master);
+        var s = new GameObject("music").AddComponent<AudioSource>();
+        s.OutputAudioMixerGroup = music;
+        s.Clip = AudioClip.Get("Music_Menu");
+        s.Play();
+        var voice = backend.Voices.Single();
+
+        // (change, the voice's volume after a frame)
+        var steps = new (Action Change, float Volume)[]
+        {
+            (() => { }, 1f),
+            (() => system.MasterVolume = 0.5f, 0.5f),
+            (() => music.Volume = 0.5f, 0.25f),
+            (() => s.Volume = 0.4f, 0.1f),
+            (() => master.Mute = true, 0f),
+            (() => master.Mute = false, 0.1f),
+            (() => s.Mute = true, 0f),
+            (() => { s.Mute = false; system.MasterVolume = 1f; }, 0.2f),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.Step();
+            Assert.True(Math.Abs(steps[i].Volume - voice.Volume) < 1e-5f, $"step {i}: {voice.Volume}");
+        }
+    }
 }

@@ -94,6 +94,7 @@ public class DataTableExtensionTests
     [Theory]
     [MemberData(nameof(BraceLists))]
     [InlineData("{0,00,07,999,1000,-1,2.5,Élan,{}}", "[0,00,07,999,1000,-1,2.5,Élan,[]]")]
+    [InlineData("{1,2,3,4,5,6,7,{8},9,,{10,{11,12,13,14,15,16,17,18,19}},20,}", "[1,2,3,4,5,6,7,[8],9,[10,[11,12,13,14,15,16,17,18,19]],20]")]
     public void A_brace_list_read_from_its_bytes_is_the_one_read_from_its_text(string cell, string expected)
     {
         Assert.Equal(expected, Show(DataTableExtension.ParseObject(System.Text.Encoding.UTF8.GetBytes(cell))));

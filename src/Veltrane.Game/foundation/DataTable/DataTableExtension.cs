@@ -156,7 +156,8 @@ public static class DataTableExtension
 
     private static void ParseObject(ReadOnlySpan<byte> value, ref int index, out List<object> list, int depth)
     {
-        list = new List<object>(CountItems(value, index));
+        // The items gather on the stack (lists are short), so the list is made once at its size.
+        var items = new Gathered();
         var start = index;
         while (start < value.Length)
         {
@@ -165,7 +166,7 @@ public static class DataTableExtension
             var c = value[index];
             if (c == ',')
             {
-                if (index > start) list.Add(Item(value[start..index]));
+                if (index > start) items.Add(Item(value[start..index]));
                 start = ++index;
             }
             else if (c == '{')
@@ -174,13 +175,14 @@ public static class DataTableExtension
                     throw new FormatException($"Brace list {ErrorText.Quote(Encoding.UTF8.GetString(value))} nests deeper than {MaxBraceDepth} levels.");
                 index++;
                 ParseObject(value, ref index, out var nested, depth + 1);
-                list.Add(nested);
+                items.Add(nested);
                 start = index;
             }
             else if (c == '}')
             {
-                if (index > start) list.Add(Item(value[start..index]));
+                if (index > start) items.Add(Item(value[start..index]));
                 index++;
+                list = items.ToList();
                 return;
             }
             else
@@ -188,39 +190,37 @@ public static class DataTableExtension
                 index++;
             }
         }
+        list = items.ToList();
     }
 
-    // The items of the list that starts at index, counted as the parse below finds them, so the list is
-    // made at its size; a list that runs off the end is counted as far as it goes (the parse then fails).
-    private static int CountItems(ReadOnlySpan<byte> value, int index)
+    [System.Runtime.CompilerServices.InlineArray(Gathered.Held)]
+    private struct HeldItems
     {
-        var n = 0;
-        var start = index;
-        var depth = 0;
-        for (; index < value.Length; index++)
+        private object _item;
+    }
+
+    // A brace list's items as it is read: the first few held in place, the rest in a list of their own.
+    private ref struct Gathered
+    {
+        public const int Held = 8;
+        private HeldItems _held;
+        private int _count;
+        private List<object>? _more;
+
+        public void Add(object item)
         {
-            var c = value[index];
-            if (depth > 0)
-            {
-                if (c == '{') depth++;
-                else if (c == '}' && --depth == 0) start = index + 1;
-            }
-            else if (c == ',')
-            {
-                if (index > start) n++;
-                start = index + 1;
-            }
-            else if (c == '{')
-            {
-                n++;
-                depth = 1;
-            }
-            else if (c == '}')
-            {
-                return index > start ? n + 1 : n;
-            }
+            if (_count < Held) _held[_count] = item;
+            else (_more ??= new List<object>()).Add(item);
+            _count++;
         }
-        return n;
+
+        public readonly List<object> ToList()
+        {
+            var list = new List<object>(_count);
+            for (var i = 0; i < _count && i < Held; i++) list.Add(_held[i]);
+            if (_more is not null) list.AddRange(_more);
+            return list;
+        }
     }
 
     private static readonly string[] SmallNumbers = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

@@ -8,7 +8,11 @@ namespace Veltrane.Utils;
 /// </summary>
 public static class KeyText
 {
-    private static readonly Dictionary<(string Pattern, int A, int B, string Suffix), string> s_texts = new();
+    // The texts of each pattern. Patterns are literals, so one is found by reference first, without
+    // hashing its text; only a pattern the runtime holds once (a literal) is remembered that way, so
+    // patterns made at run time add no entries.
+    private static readonly Dictionary<string, Dictionary<(int A, int B, string Suffix), string>> s_byReference = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<string, Dictionary<(int A, int B, string Suffix), string>> s_byText = new();
 
     /// <summary>string.Format(pattern, a) + suffix, invariant.</summary>
     public static string Of(string pattern, int a, string suffix = "") => Of(pattern, a, 0, suffix, 1);
@@ -18,12 +22,17 @@ public static class KeyText
 
     private static string Of(string pattern, int a, int b, string suffix, int args)
     {
-        lock (s_texts)
+        lock (s_byText)
         {
-            if (!s_texts.TryGetValue((pattern, a, b, suffix), out var text))
+            if (!s_byReference.TryGetValue(pattern, out var texts))
+            {
+                if (!s_byText.TryGetValue(pattern, out texts)) s_byText[pattern] = texts = new();
+                if (ReferenceEquals(string.IsInterned(pattern), pattern)) s_byReference[pattern] = texts;
+            }
+            if (!texts.TryGetValue((a, b, suffix), out var text))
             {
                 text = (args == 1 ? string.Format(CultureInfo.InvariantCulture, pattern, a) : string.Format(CultureInfo.InvariantCulture, pattern, a, b)) + suffix;
-                s_texts[(pattern, a, b, suffix)] = text;
+                texts[(a, b, suffix)] = text;
             }
             return text;
         }

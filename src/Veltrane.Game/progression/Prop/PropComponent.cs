@@ -111,6 +111,21 @@ public sealed class PropComponent : FrameworkComponent
 
     public int GetMapPropLevel(PropType type, int mapId) => GameEntry.Setting.GetInt(Key(CurrentLevelKey, mapId, type), 1);
 
+    // A walk over the rows reads each prop's level once: a prop's rows stand together, and nothing in
+    // the walk changes a level.
+    private struct LevelMemo
+    {
+        private int map, type, level;
+        private bool any;
+
+        public int Of(PropComponent props, DRPropConfig row)
+        {
+            if (any && row.MapId == map && row.TypeId == type) return level;
+            (any, map, type) = (true, row.MapId, row.TypeId);
+            return level = props.GetMapPropLevel((PropType)type, map);
+        }
+    }
+
     /// <summary>Stores the level on the current map; the ornament carries the hairpin and the necklace with it.</summary>
     public void SetCurrentMapPropLevel(PropType type, int level)
     {
@@ -295,10 +310,11 @@ public sealed class PropComponent : FrameworkComponent
     {
         var now = TimerUtil.GetCurrentTimeStampSeconds();
         var list = new List<Prop>();
+        var level = new LevelMemo();
         foreach (var row in m_PropDir.Values)
         {
             var type = (PropType)row.TypeId;
-            if (row.Level != GetMapPropLevel(type, row.MapId)) continue;
+            if (row.Level != level.Of(this, row)) continue;
             var arrives = GetClampedCompleteTime(row);
             if (now >= arrives) continue;
             list.Add(new Prop
@@ -316,10 +332,11 @@ public sealed class PropComponent : FrameworkComponent
     {
         var now = TimerUtil.GetCurrentTimeStampSeconds();
         var list = new List<Prop>();
+        var level = new LevelMemo();
         foreach (var row in m_PropDir.Values)
         {
             var type = (PropType)row.TypeId;
-            if (row.Level != GetMapPropLevel(type, row.MapId) || !GetPropDeliveryStatus(row.MapId, type)) continue;
+            if (row.Level != level.Of(this, row) || !GetPropDeliveryStatus(row.MapId, type)) continue;
             if (now < GetClampedCompleteTime(row)) continue;
             list.Add(new Prop { Id = row.Id, Type = type, IsDelivering = false, Level = row.Level });
         }
