@@ -83,7 +83,15 @@ public ref struct BinaryRowReader
         var n = ReadCount();
         if (n == 0) return [];
         var a = new int[n];
-        for (var i = 0; i < a.Length; i++) a[i] = ReadInt32();
+        // the position kept in a register; one-byte values (most) read inline
+        var data = _data;
+        var p = _position;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if ((uint)p < (uint)data.Length && data[p] < 0x80) a[i] = data[p++];
+            else a[i] = SevenBitEncoding.Read(data, ref p);
+        }
+        _position = p;
         return a;
     }
 

@@ -43,6 +43,13 @@ public static class SevenBitEncoding
 
     private static int ReadLong(ReadOnlySpan<byte> data, ref int position)
     {
+        // two bytes (128 to 16383: ids, times) without the loop
+        var p = position;
+        if ((uint)(p + 1) < (uint)data.Length && data[p + 1] < 0x80)
+        {
+            position = p + 2;
+            return (data[p] & 0x7F) | (data[p + 1] << 7);
+        }
         uint result = 0;
         for (var shift = 0; shift < 35; shift += 7)
         {

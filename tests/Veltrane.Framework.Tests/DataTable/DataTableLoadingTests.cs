@@ -15,6 +15,8 @@ public sealed class DataTableLoadingTests : IDisposable
     [InlineData(0, new byte[] { 0x00 })]
     [InlineData(127, new byte[] { 0x7F })]
     [InlineData(128, new byte[] { 0x80, 0x01 })]
+    [InlineData(16383, new byte[] { 0xFF, 0x7F })]
+    [InlineData(16384, new byte[] { 0x80, 0x80, 0x01 })]
     [InlineData(int.MinValue, new byte[] { 0x80, 0x80, 0x80, 0x80, 0x08 })]
     public void Seven_bit_ints_encode_and_read_back(int value, byte[] expected)
     {
@@ -37,6 +39,22 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.Throws<EndOfStreamException>(() => SevenBitEncoding.Read(data, ref pos));
         pos = 1;
         Assert.Throws<EndOfStreamException>(() => SevenBitEncoding.Read(data.AsSpan(0, 2), ref pos));
+    }
+
+    [Fact]
+    public void Int_arrays_read_values_of_every_length_and_stop_at_the_record_end()
+    {
+        int[] values = [5, 300, -1, 127, 16384, 128, 0, int.MaxValue, 3];
+        var w = new BinaryRowWriter();
+        w.WriteInt32Array(values);
+        w.WriteInt32(42);
+        var bytes = w.ToArray();
+        var r = new BinaryRowReader(bytes, 0, bytes.Length);
+        Assert.Equal(values, r.ReadInt32Array());
+        Assert.Equal(42, r.ReadInt32());
+        Assert.Equal(0, r.Remaining);
+        // the record cut inside the array's fifth value (its count still fits)
+        Assert.Throws<EndOfStreamException>(() => new BinaryRowReader(bytes, 0, 12).ReadInt32Array());
     }
 
     [Fact]

@@ -217,8 +217,11 @@ public static class DataTableExtension
         public readonly List<object> ToList()
         {
             var list = new List<object>(_count);
-            for (var i = 0; i < _count && i < Held; i++) list.Add(_held[i]);
-            if (_more is not null) list.AddRange(_more);
+            // filled through its span: no covariance check per store
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, _count);
+            var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+            for (var i = 0; i < items.Length && i < Held; i++) items[i] = _held[i];
+            _more?.CopyTo(items[Held..]);
             return list;
         }
     }
