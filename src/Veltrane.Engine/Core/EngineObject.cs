@@ -6,12 +6,23 @@ namespace Veltrane.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    private string _name = "";
+    private string? _name = "";
+    private string? _namePrefix, _nameSuffix;
+    private int _nameNumber;
 
     public virtual string Name
     {
-        get => _name;
+        get => _name ??= string.Concat(_namePrefix, _nameNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), _nameSuffix);
         set => _name = value ?? "";
+    }
+
+    // The text of a numbered name is made only when read (GameObject.SetNumberedName).
+    private protected void SetNumberedNameCore(string prefix, int number, string suffix)
+    {
+        _name = null;
+        _namePrefix = prefix;
+        _nameNumber = number;
+        _nameSuffix = suffix;
     }
 
     /// <summary>True once destroyed (at the end of the frame of a <see cref="Destroy"/> call).</summary>

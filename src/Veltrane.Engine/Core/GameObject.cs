@@ -37,6 +37,12 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; private set; }
 
+    /// <summary>
+    /// Names the object prefix, number, suffix ("[Entity 7]"); the text is made only when the name is
+    /// read, so objects numbered anew each time they are shown cost nothing until someone asks.
+    /// </summary>
+    public void SetNumberedName(string prefix, int number, string suffix) => SetNumberedNameCore(prefix, number, suffix);
+
     public string Tag { get; set; } = Untagged;
 
     public int Layer { get; set; }

@@ -9,16 +9,78 @@ namespace Veltrane.Framework;
 /// </summary>
 public sealed class EntityModule : FrameworkModule
 {
-    private sealed record ShowRequest(int Serial, int EntityId, Type LogicType, string AssetName, EntityGroup Group, object? UserData);
+    // One show on its way; reused once the show has happened or failed.
+    private sealed class ShowRequest
+    {
+        public int Serial;
+        public int EntityId;
+        public Type LogicType = null!;
+        public string AssetName = "";
+        public EntityGroup Group = null!;
+        public object? UserData;
+    }
 
     private sealed class Info
     {
-        public required EntityInstance Instance;
+        public EntityInstance Instance = null!;
         public Info? Parent;
         public readonly List<Info> Children = new();
         public bool Hiding;
         // True while the id maps to this record: read every frame in place of a lookup.
         public bool Listed;
+    }
+
+    private readonly Stack<ShowRequest> _freeRequests = new();
+    // Records of hidden entities wait for the next update before they are reused: this frame's
+    // snapshot of the entities may still hold them (and must go on seeing them as hidden).
+    private readonly List<Info> _hiddenInfos = new();
+    private readonly Stack<Info> _freeInfos = new();
+    private readonly LoadAssetCallbacks _loadCallbacks;
+
+    public EntityModule() => _loadCallbacks = new LoadAssetCallbacks(OnLoaded, OnLoadFailed);
+
+    private ShowRequest NewRequest(int entityId, Type logicType, string assetName, EntityGroup group, object? userData)
+    {
+        var r = _freeRequests.Count > 0 ? _freeRequests.Pop() : new ShowRequest();
+        r.Serial = ++_serial;
+        r.EntityId = entityId;
+        r.LogicType = logicType;
+        r.AssetName = assetName;
+        r.Group = group;
+        r.UserData = userData;
+        return r;
+    }
+
+    private void Free(ShowRequest r)
+    {
+        r.LogicType = null!;
+        r.AssetName = "";
+        r.Group = null!;
+        r.UserData = null;
+        _freeRequests.Push(r);
+    }
+
+    private Info NewInfo(EntityInstance inst)
+    {
+        var info = _freeInfos.Count > 0 ? _freeInfos.Pop() : new Info();
+        info.Instance = inst;
+        return info;
+    }
+
+    // At the start of an update, when no snapshot holds them: the hidden entities' records are free
+    // again, unless something was still attached to one.
+    private void FreeHiddenInfos()
+    {
+        foreach (var info in _hiddenInfos)
+        {
+            if (info.Children.Count > 0) continue;
+            info.Instance = null!;
+            info.Parent = null;
+            info.Hiding = false;
+            info.Listed = false;
+            _freeInfos.Push(info);
+        }
+        _hiddenInfos.Clear();
     }
 
     private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
@@ -88,20 +150,21 @@ public sealed class EntityModule : FrameworkModule
         if (!_groups.TryGetValue(entityGroupName ?? "", out var group)) throw new FrameworkException($"Entity group '{entityGroupName}' does not exist.");
         if (_entities.ContainsKey(entityId)) throw new FrameworkException($"Entity id '{entityId}' is already exist.");
         if (_loading.ContainsKey(entityId)) throw new FrameworkException($"Entity '{entityId}' is already being loaded.");
-        var request = new ShowRequest(++_serial, entityId, entityLogicType, entityAssetName, group, userData);
+        var request = NewRequest(entityId, entityLogicType, entityAssetName, group, userData);
         if (group.Spawn(entityAssetName) is { } pooled)
         {
             Show(request, pooled, false, 0f);
+            Free(request);
         }
         else if (_assets.TryGetValue(entityAssetName, out var asset))
         {
             CreateAndShow(request, asset, 0f);
+            Free(request);
         }
         else
         {
             _loading.Add(entityId, request.Serial);
-            ServiceModules.Resources.LoadAsset(entityAssetName, typeof(PrefabAsset), priority,
-                new LoadAssetCallbacks(OnLoaded, OnLoadFailed), request);
+            ServiceModules.Resources.LoadAsset(entityAssetName, typeof(PrefabAsset), priority, _loadCallbacks, request);
         }
     }
 
@@ -110,17 +173,31 @@ public sealed class EntityModule : FrameworkModule
         var request = (ShowRequest)userData!;
         var prefab = (PrefabAsset)asset;
         _assets.TryAdd(assetName, prefab);
-        if (_releaseOnLoad.Remove(request.Serial)) return;
-        _loading.Remove(request.EntityId);
-        CreateAndShow(request, prefab, duration);
+        try
+        {
+            if (_releaseOnLoad.Remove(request.Serial)) return;
+            _loading.Remove(request.EntityId);
+            CreateAndShow(request, prefab, duration);
+        }
+        finally
+        {
+            Free(request);
+        }
     }
 
     private void OnLoadFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
     {
         var request = (ShowRequest)userData!;
-        if (_releaseOnLoad.Remove(request.Serial)) return;
-        _loading.Remove(request.EntityId);
-        Failed(request, assetName, $"Entity '{request.EntityId}' could not load '{assetName}': {errorMessage}");
+        try
+        {
+            if (_releaseOnLoad.Remove(request.Serial)) return;
+            _loading.Remove(request.EntityId);
+            Failed(request, assetName, $"Entity '{request.EntityId}' could not load '{assetName}': {errorMessage}");
+        }
+        finally
+        {
+            Free(request);
+        }
     }
 
     private void CreateAndShow(ShowRequest request, PrefabAsset asset, float duration)
@@ -158,7 +235,7 @@ public sealed class EntityModule : FrameworkModule
             inst.Logic = logic;
             logic.EntityInstance = inst;
             if (init) logic.OnInit(request.UserData);
-            info = new Info { Instance = inst };
+            info = NewInfo(inst);
             _entities.Add(request.EntityId, info);
             info.Listed = true;
             _orderCopy.Changing();
@@ -174,6 +251,8 @@ public sealed class EntityModule : FrameworkModule
                 _orderCopy.Changing();
                 _order.Remove(info);
                 request.Group.RemoveEntity(inst);
+                info.Hiding = true;
+                _hiddenInfos.Add(info);
             }
             EngineObject.DestroyImmediate(inst.GameObject);
             Failed(request, request.AssetName, $"Entity '{request.EntityId}' failed to show: {e}");
@@ -226,6 +305,7 @@ public sealed class EntityModule : FrameworkModule
             _orderCopy.Changing();
             _order.Remove(info);
             group.RemoveEntity(inst);
+            _hiddenInfos.Add(info);
         }
         FrameworkEvents.Fire(this, HideEntityCompleteEventArgs.Create(id, inst.EntityAssetName, group, userData));
         inst.Logic.OnRecycle();
@@ -297,6 +377,7 @@ public sealed class EntityModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
+        FreeHiddenInfos();
         // The entities as they stood when the pass began, as an update may show or hide entities.
         var count = _order.Count;
         var order = _orderCopy.Begin(_order);
@@ -326,6 +407,9 @@ public sealed class EntityModule : FrameworkModule
         _entities.Clear();
         _orderCopy.Changing();
         _order.Clear();
+        _hiddenInfos.Clear();
+        _freeInfos.Clear();
+        _freeRequests.Clear();
         _loading.Clear();
         _releaseOnLoad.Clear();
         _assets.Clear();

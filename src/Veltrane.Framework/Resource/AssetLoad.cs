@@ -1,15 +1,18 @@
 namespace Veltrane.Framework;
 
-/// <summary>One asynchronous load waiting in the resource module.</summary>
+/// <summary>
+/// One asynchronous load waiting in the resource module; reused for a later load once delivered
+/// (nothing keeps a delivered load).
+/// </summary>
 internal sealed class AssetLoad
 {
-    public required string AssetName;
-    public required AssetKind Kind;
-    public required int Priority;
-    public required long Sequence;
-    public required int Frame;
-    public required double StartTime;
-    public required LoadAssetCallbacks Callbacks;
+    public string AssetName = "";
+    public AssetKind Kind;
+    public int Priority;
+    public long Sequence;
+    public int Frame;
+    public double StartTime;
+    public LoadAssetCallbacks Callbacks = null!;
     public object? UserData;
     public string RelativePath = "";
     public string? FullPath;
@@ -20,6 +23,21 @@ internal sealed class AssetLoad
     public object? ReadyAsset;
     public LoadResourceStatus? FailStatus;
     public string? FailMessage;
+
+    // Lets go of everything the delivered load held.
+    public void Clear()
+    {
+        AssetName = "";
+        Callbacks = null!;
+        UserData = null;
+        RelativePath = "";
+        FullPath = null;
+        Read = null;
+        Expected = null;
+        ReadyAsset = null;
+        FailStatus = null;
+        FailMessage = null;
+    }
 
     public bool IsSettled => ReadyAsset is not null || FailStatus is not null || Read is { IsCompleted: true };
 }

@@ -19,9 +19,11 @@ public sealed class ResourceModule : FrameworkModule
     /// </summary>
     public const string ManifestFileName = "manifest.json";
 
-    private readonly Dictionary<string, Func<GameObject>> _prefabs = new(StringComparer.Ordinal);
+    // each registered builder as the one asset every load of its name delivers
+    private readonly Dictionary<string, PrefabAsset> _prefabs = new(StringComparer.Ordinal);
     private readonly List<AssetLoad> _loads = new();
     private readonly List<AssetLoad> _ready = new();
+    private readonly Stack<AssetLoad> _freeLoads = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private long _sequence;
     private string? _assetsRoot, _readWritePath;
@@ -94,7 +96,7 @@ public sealed class ResourceModule : FrameworkModule
     {
         if (string.IsNullOrEmpty(assetName)) throw new FrameworkException("Prefab asset name is invalid.");
         if (build is null) throw new FrameworkException($"Prefab builder of '{assetName}' is invalid.");
-        if (!_prefabs.TryAdd(assetName, build)) throw new FrameworkException($"Prefab '{assetName}' is registered already.");
+        if (!_prefabs.TryAdd(assetName, new PrefabAsset(assetName, build))) throw new FrameworkException($"Prefab '{assetName}' is registered already.");
     }
 
     public bool HasPrefab(string assetName) => _prefabs.ContainsKey(assetName);
@@ -105,8 +107,8 @@ public sealed class ResourceModule : FrameworkModule
     /// <summary>Builds a prefab at once (scene files use this while they are built).</summary>
     public GameObject InstantiatePrefab(string assetName)
     {
-        if (!_prefabs.TryGetValue(assetName, out var build)) throw new FrameworkException($"No prefab is registered under '{assetName}'.");
-        return new PrefabAsset(assetName, build).Instantiate();
+        if (!_prefabs.TryGetValue(assetName, out var prefab)) throw new FrameworkException($"No prefab is registered under '{assetName}'.");
+        return prefab.Instantiate();
     }
 
     /// <summary>True for a registered prefab or an existing file of that name.</summary>
@@ -158,17 +160,15 @@ public sealed class ResourceModule : FrameworkModule
     public void LoadAsset(string assetName, Type? assetType, int priority, LoadAssetCallbacks callbacks, object? userData)
     {
         if (callbacks is null) throw new FrameworkException("Load asset callbacks is invalid.");
-        var load = new AssetLoad
-        {
-            AssetName = assetName ?? "",
-            Kind = AssetKind.Text,
-            Priority = priority,
-            Sequence = _sequence++,
-            Frame = Time.FrameCount,
-            StartTime = Time.RealtimeSinceStartup,
-            Callbacks = callbacks,
-            UserData = userData,
-        };
+        var load = _freeLoads.Count > 0 ? _freeLoads.Pop() : new AssetLoad();
+        load.AssetName = assetName ?? "";
+        load.Kind = AssetKind.Text;
+        load.Priority = priority;
+        load.Sequence = _sequence++;
+        load.Frame = Time.FrameCount;
+        load.StartTime = Time.RealtimeSinceStartup;
+        load.Callbacks = callbacks;
+        load.UserData = userData;
         Prepare(load, assetType);
         var i = 0;
         while (i < _loads.Count && _loads[i].Priority >= priority) i++;
@@ -177,11 +177,11 @@ public sealed class ResourceModule : FrameworkModule
 
     private void Prepare(AssetLoad load, Type? assetType)
     {
-        var hasPrefab = _prefabs.TryGetValue(load.AssetName, out var build);
+        var hasPrefab = _prefabs.TryGetValue(load.AssetName, out var prefab);
         load.Kind = AssetDecoder.KindOf(assetType, load.AssetName, hasPrefab);
         if (load.Kind == AssetKind.Prefab)
         {
-            if (hasPrefab) load.ReadyAsset = new PrefabAsset(load.AssetName, build!);
+            if (hasPrefab) load.ReadyAsset = prefab;
             else Fail(load, LoadResourceStatus.NotExist, $"No prefab is registered under '{load.AssetName}'.");
             return;
         }
@@ -205,9 +205,20 @@ public sealed class ResourceModule : FrameworkModule
         }
         if (load.FullPath is null)
         {
-            load.ReadyAsset = AssetDecoder.WithoutFile(load.Kind, rel);
+            load.ReadyAsset = WithoutFile(load.Kind, rel);
             if (load.ReadyAsset is null) Fail(load, LoadResourceStatus.NotExist, $"Asset '{load.AssetName}' does not exist.");
         }
+    }
+
+    // A sound without its file is the same silent clip at every play: made once per name.
+    private readonly Dictionary<string, AudioClipAsset> _silentClips = new(StringComparer.Ordinal);
+
+    private object? WithoutFile(AssetKind kind, string relativePath)
+    {
+        if (kind != AssetKind.AudioClip) return AssetDecoder.WithoutFile(kind, relativePath);
+        if (!_silentClips.TryGetValue(relativePath, out var clip))
+            _silentClips[relativePath] = clip = (AudioClipAsset)AssetDecoder.WithoutFile(kind, relativePath)!;
+        return clip;
     }
 
     private (VersionListResource? Entry, string? Error) ShippedEntry(string relativePath)
@@ -310,7 +321,12 @@ public sealed class ResourceModule : FrameworkModule
         }
         if (_ready.Count == 0) return;
         foreach (var load in _ready) _loads.Remove(load);
-        foreach (var load in _ready) Deliver(load);
+        foreach (var load in _ready)
+        {
+            Deliver(load);
+            load.Clear();
+            _freeLoads.Push(load);
+        }
         _ready.Clear();
     }
 
@@ -584,8 +600,10 @@ public sealed class ResourceModule : FrameworkModule
         _updater?.Dispose();
         _updater = null;
         _loads.Clear();
+        _freeLoads.Clear();
         _manifests.Clear();
         _mainThread.Clear();
         _prefabs.Clear();
+        _silentClips.Clear();
     }
 }

@@ -16,4 +16,26 @@ public sealed class PlaySoundParams
     public float SpatialBlend { get; set; }
     public float MaxDistance { get; set; } = 100f;
     public float DopplerLevel { get; set; } = 1f;
+
+    private static readonly PlaySoundParams Defaults = new();
+
+    /// <summary>Back to the defaults, for an object used for one play after another.</summary>
+    public void Reset() => CopyFrom(Defaults);
+
+    // Takes every value of other (the defaults when null).
+    internal void CopyFrom(PlaySoundParams? other)
+    {
+        other ??= Defaults;
+        Time = other.Time;
+        MuteInSoundGroup = other.MuteInSoundGroup;
+        Loop = other.Loop;
+        Priority = other.Priority;
+        VolumeInSoundGroup = other.VolumeInSoundGroup;
+        FadeInSeconds = other.FadeInSeconds;
+        Pitch = other.Pitch;
+        PanStereo = other.PanStereo;
+        SpatialBlend = other.SpatialBlend;
+        MaxDistance = other.MaxDistance;
+        DopplerLevel = other.DopplerLevel;
+    }
 }

@@ -8,7 +8,29 @@ namespace Veltrane.Framework;
 /// </summary>
 public sealed class SoundModule : FrameworkModule
 {
-    private sealed record PlayRequest(int SerialId, SoundGroup Group, PlaySoundParams Params, EntityLogic? BindingEntity, object? UserData);
+    // One play waiting for its asset. Reused once its load has answered: the parameters are copied in,
+    // so the caller's object is free again as soon as PlaySound returns.
+    private sealed class PlayRequest
+    {
+        public int SerialId;
+        public SoundGroup Group = null!;
+        public readonly PlaySoundParams Params = new();
+        public EntityLogic? BindingEntity;
+        public object? UserData;
+    }
+
+    private readonly Stack<PlayRequest> _freeRequests = new();
+    private readonly LoadAssetCallbacks _callbacks;
+
+    public SoundModule() => _callbacks = new LoadAssetCallbacks(OnLoaded, OnLoadFailed);
+
+    private void Free(PlayRequest r)
+    {
+        r.Group = null!;
+        r.BindingEntity = null;
+        r.UserData = null;
+        _freeRequests.Push(r);
+    }
 
     private readonly Dictionary<string, SoundGroup> _groups = new(StringComparer.Ordinal);
     private readonly List<SoundGroup> _groupOrder = new();
@@ -69,14 +91,31 @@ public sealed class SoundModule : FrameworkModule
         if (!_groups.TryGetValue(soundGroupName ?? "", out var group)) throw new FrameworkException($"Sound group '{soundGroupName}' does not exist.");
         var serialId = ++_serial;
         _loading.Add(serialId, soundAssetName);
-        var request = new PlayRequest(serialId, group, playSoundParams ?? new PlaySoundParams(), bindingEntity, userData);
-        ServiceModules.Resources.LoadAsset(soundAssetName, typeof(AudioClipAsset), priority, new LoadAssetCallbacks(OnLoaded, OnLoadFailed), request);
+        var request = _freeRequests.Count > 0 ? _freeRequests.Pop() : new PlayRequest();
+        request.SerialId = serialId;
+        request.Group = group;
+        request.Params.CopyFrom(playSoundParams);
+        request.BindingEntity = bindingEntity;
+        request.UserData = userData;
+        ServiceModules.Resources.LoadAsset(soundAssetName, typeof(AudioClipAsset), priority, _callbacks, request);
         return serialId;
     }
 
     private void OnLoaded(string assetName, object asset, float duration, object? userData)
     {
         var r = (PlayRequest)userData!;
+        try
+        {
+            Play(assetName, asset, r);
+        }
+        finally
+        {
+            Free(r);
+        }
+    }
+
+    private void Play(string assetName, object asset, PlayRequest r)
+    {
         if (_releaseOnLoad.Remove(r.SerialId)) return;
         _loading.Remove(r.SerialId);
         var p = r.Params;
@@ -114,8 +153,10 @@ public sealed class SoundModule : FrameworkModule
     private void OnLoadFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
     {
         var r = (PlayRequest)userData!;
-        if (_releaseOnLoad.Remove(r.SerialId)) return;
-        _loading.Remove(r.SerialId);
+        var serialId = r.SerialId;
+        Free(r);
+        if (_releaseOnLoad.Remove(serialId)) return;
+        _loading.Remove(serialId);
         Log.Warning($"Sound '{assetName}' could not be loaded: {errorMessage}");
     }
 

@@ -161,51 +161,65 @@ public sealed class UIGroup
         var pause = _pause;
         var cover = false;
         var depth = _entries.Count;
-        foreach (var e in _entries.ToArray())
+        // a snapshot: the form callbacks may open or close forms
+        var count = _entries.Count;
+        var entries = _refreshCopy.Take(_entries);
+        try
         {
-            if (e.Removed) continue;
-            var logic = e.Form.Logic;
-            if (pause)
+            for (var i = 0; i < count; i++) Refresh(entries[i], ref pause, ref cover, ref depth);
+        }
+        finally
+        {
+            _refreshCopy.Give(entries, count);
+        }
+    }
+
+    private readonly FrameCopy<Entry> _refreshCopy = new();
+
+    private void Refresh(Entry e, ref bool pause, ref bool cover, ref int depth)
+    {
+        if (e.Removed) return;
+        var logic = e.Form.Logic;
+        if (pause)
+        {
+            if (!e.Covered)
+            {
+                e.Covered = true;
+                logic.OnCover();
+            }
+            if (!e.Paused)
+            {
+                e.Paused = true;
+                logic.OnPause();
+            }
+        }
+        else
+        {
+            if (e.Paused)
+            {
+                e.Paused = false;
+                logic.OnResume();
+            }
+            if (e.Form.PauseCoveredUIForm) pause = true;
+            if (cover)
             {
                 if (!e.Covered)
                 {
                     e.Covered = true;
                     logic.OnCover();
                 }
-                if (!e.Paused)
-                {
-                    e.Paused = true;
-                    logic.OnPause();
-                }
             }
             else
             {
-                if (e.Paused)
+                if (e.Covered)
                 {
-                    e.Paused = false;
-                    logic.OnResume();
+                    e.Covered = false;
+                    logic.OnReveal();
                 }
-                if (e.Form.PauseCoveredUIForm) pause = true;
-                if (cover)
-                {
-                    if (!e.Covered)
-                    {
-                        e.Covered = true;
-                        logic.OnCover();
-                    }
-                }
-                else
-                {
-                    if (e.Covered)
-                    {
-                        e.Covered = false;
-                        logic.OnReveal();
-                    }
-                    cover = true;
-                }
+                cover = true;
             }
-            e.Form.ChangeDepth(_depth, depth--);
         }
+        e.Form.ChangeDepth(_depth, depth--);
     }
 
     private readonly FrameCopy<Entry> _entriesCopy = new();

@@ -230,6 +230,25 @@ public sealed class LevelController : SceneSingleton<LevelController>
         return setting.GetRecord<ChapterSaveData>(key) ?? new ChapterSaveData { Level = 1 };
     }
 
+    /// <summary>
+    /// The saved level of a map, as <see cref="GetChapterSaveData"/> gives it. Asked with every report
+    /// and many checks, so the record is read again only when its stored text has changed.
+    /// </summary>
+    public int GetSavedLevel(int mapId)
+    {
+        var setting = GameEntry.Setting;
+        var key = ChapterKey(mapId);
+        if (!setting.HasSetting(key)) return GetChapterSaveData(mapId).Level;
+        var text = setting.GetString(key);
+        if (text is not null && savedLevels.TryGetValue(mapId, out var kept) && ReferenceEquals(kept.Text, text)) return kept.Level;
+        if (setting.GetRecord<ChapterSaveData>(key) is not { } record) return 1;
+        if (text is not null) savedLevels[mapId] = (text, record.Level);
+        return record.Level;
+    }
+
+    // map -> the stored text its level was last read from, and that level
+    private readonly Dictionary<int, (string Text, int Level)> savedLevels = new();
+
     /// <summary>Starts the current map over at level 1 and stores it at once.</summary>
     public void InitChapterSaveData()
     {
@@ -356,7 +375,7 @@ public sealed class LevelController : SceneSingleton<LevelController>
             VeltraneLogger.LogError(LogTag, "GlobalConfig ReviveUnLock does not hold a map and a level; no revive is offered.");
             return false;
         }
-        return GetChapterSaveData(reviveUnLockLst[0]).Level > reviveUnLockLst[1];
+        return GetSavedLevel(reviveUnLockLst[0]) > reviveUnLockLst[1];
     }
 
     public void PassLevel()

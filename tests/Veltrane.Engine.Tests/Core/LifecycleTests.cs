@@ -97,6 +97,23 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_numbered_name_reads_as_its_text_until_the_next_name_of_either_kind()
+    {
+        var go = new GameObject("Plain");
+        var probe = go.AddComponent<Probe>();
+        go.SetNumberedName("[Entity ", -12, "]");
+        Assert.Same(go, GameObject.Find("[Entity -12]"));
+        Assert.Equal("[Entity -12]", probe.Name);
+        go.SetNumberedName("[Entity ", 80001, "]");
+        Assert.Equal("[Entity 80001]", go.Name);
+        go.Name = "Named";
+        Assert.Equal("Named", go.Name);
+        go.SetNumberedName("", 0, "");
+        Assert.Equal("0", go.Name);
+        Assert.Equal("0", GameObject.Instantiate(go).Name);
+    }
+
+    [Fact]
     public void Find_by_name_path_and_tag_sees_only_active_objects()
     {
         var canvas = new GameObject("Canvas");

@@ -127,4 +127,47 @@ public sealed class EntityServiceTests : IDisposable
         Assert.False(_s.Entities.IsLoadingEntity(2));
         Assert.Throws<FrameworkException>(() => _s.Entities.HideEntity(1));
     }
+
+    [Fact]
+    public void Entities_shown_and_hidden_during_an_update_are_updated_from_the_next_one_each_as_itself()
+    {
+        foreach (var id in new[] { 1, 2, 3 }) _s.Entities.ShowEntity(id, typeof(RecordingEntity), Guest, "Guest", 80, null);
+        Assert.True(_s.RunUntil(() => _s.Entities.EntityCount == 3));
+        foreach (var id in new[] { 1, 2, 3 }) Logic(id).Updates = 0;
+        // the first hides the second and shows 4 on the second's instance; the third hides itself and shows 5 on its own
+        Logic(1).DuringUpdate = () =>
+        {
+            _s.Entities.HideEntity(2);
+            _s.Entities.ShowEntity(4, typeof(RecordingEntity), Guest, "Guest", 80, null);
+        };
+        Logic(3).DuringUpdate = () =>
+        {
+            _s.Entities.HideEntity(3);
+            _s.Entities.ShowEntity(5, typeof(RecordingEntity), Guest, "Guest", 80, null);
+        };
+        _s.Host.Step();
+        Assert.Equal([1, 0, 1], new[] { 1, 4, 5 }.Select(id => Logic(id).Updates));
+
+        foreach (var id in new[] { 1, 4, 5 }) Logic(id).Updates = 0;
+        _s.Host.RunFrames(2);
+        Assert.Equal([2, 2, 2], new[] { 1, 4, 5 }.Select(id => Logic(id).Updates));
+        Assert.Equal(3, _s.Entities.EntityCount);
+        _s.Entities.HideEntity(4);
+        Assert.True(_s.Entities.HasEntity(1) && _s.Entities.HasEntity(5) && !_s.Entities.HasEntity(4));
+    }
+
+    [Fact]
+    public void A_show_cancelled_while_loading_leaves_the_shows_after_it_their_own_ids_and_data()
+    {
+        var shown = _s.Record<ShowEntitySuccessEventArgs, (int, object?)>(e => (e.Entity.Id, e.UserData));
+        var data = new[] { new object(), new object(), new object() };
+        _s.Entities.ShowEntity(80001, typeof(RecordingEntity), Item, "Item", 80, data[0]);
+        _s.Entities.HideEntity(80001);
+        _s.Entities.ShowEntity(80002, typeof(RecordingEntity), Item, "Item", 80, data[1]);
+        Assert.True(_s.RunUntil(() => shown.Count == 1));
+        _s.Entities.ShowEntity(80003, typeof(RecordingEntity), Item, "Item", 80, data[2]);
+        _s.Host.RunFrames(3);
+        Assert.Equal(new (int, object?)[] { (80002, data[1]), (80003, data[2]) }, shown);
+        Assert.False(_s.Entities.HasEntity(80001));
+    }
 }

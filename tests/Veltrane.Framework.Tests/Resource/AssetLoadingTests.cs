@@ -68,4 +68,42 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Equal(new[] { "high", "low", "Box" }, done);
         Assert.Equal(0, _s.Resources.LoadingAssetCount);
     }
+
+    [Fact]
+    public void Loads_started_from_delivery_callbacks_get_their_own_names_and_data_and_each_answers_once()
+    {
+        _s.WriteAsset("Config/A.txt", "a");
+        _s.Resources.RegisterPrefab("Assets/Project/Prefabs/Box.prefab", () => new GameObject("Box"));
+        var answers = new List<string>();
+        LoadAssetCallbacks callbacks = null!;
+        callbacks = new LoadAssetCallbacks(
+            (name, asset, _, data) =>
+            {
+                answers.Add($"{data}:{name}:{asset as string ?? ((PrefabAsset)asset).Name}");
+                // each answer starts the next load while the loads of its frame are still being delivered
+                if (data is int n && n < 6) Start(n + 3);
+            },
+            (name, _, _, data) =>
+            {
+                answers.Add($"{data}:{name}:failed");
+                if (data is int n && n < 6) Start(n + 3);
+            });
+        void Start(int n)
+        {
+            var name = (n % 3) switch { 0 => "Assets/Project/Config/A.txt", 1 => "Assets/Project/Prefabs/Box.prefab", _ => "Assets/Project/Config/Missing.txt" };
+            _s.Resources.LoadAsset(name, null, 0, callbacks, n);
+        }
+        for (var n = 0; n < 3; n++) Start(n);
+
+        Assert.True(_s.RunUntil(() => answers.Count == 9 && _s.Resources.LoadingAssetCount == 0));
+        _s.Host.RunFrames(3);
+        Assert.Equal(9, answers.Count);
+        foreach (var n in Enumerable.Range(0, 9))
+            Assert.Contains(answers, a => a == (n % 3) switch
+            {
+                0 => $"{n}:Assets/Project/Config/A.txt:a",
+                1 => $"{n}:Assets/Project/Prefabs/Box.prefab:Assets/Project/Prefabs/Box.prefab",
+                _ => $"{n}:Assets/Project/Config/Missing.txt:failed",
+            });
+    }
 }

@@ -64,4 +64,29 @@ public sealed class SoundServiceTests : IDisposable
         _s.Host.RunFrames(3);
         Assert.Same(survivor, _s.Sound.GetSoundAgent(e));
     }
+
+    [Fact]
+    public void Plays_in_flight_keep_their_own_parameters_and_a_cancelled_play_never_touches_the_plays_after_it()
+    {
+        var given = new PlaySoundParams { Loop = true, Priority = 3 };
+        var looped = _s.Sound.PlaySound("Assets/Project/Audio/Sound/click.ogg", "Sound", 30, given);
+        // the caller's object is the caller's again once the call returns
+        given.Loop = false;
+        var cancelled = _s.Sound.PlaySound("Assets/Project/Audio/Sound/click.ogg", "Sound", 30, new PlaySoundParams { FadeInSeconds = 2f });
+        Assert.True(_s.Sound.StopSound(cancelled));
+        _s.Host.RunFrames(3);
+        var first = (FakeSoundAgentHelper)_s.Sound.GetSoundAgent(looped)!.Helper;
+        Assert.Equal((true, 0f), (first.Loop, first.LastFade));
+        Assert.Null(_s.Sound.GetSoundAgent(cancelled));
+
+        // later plays go out on the answered plays' records: each one's own values, none cancelled
+        var later = new[] { 0.5f, 1.5f }.Select(fade => _s.Sound.PlaySound("Assets/Project/Audio/Music/Music_Menu.ogg", "Music", 20, new PlaySoundParams { FadeInSeconds = fade })).ToArray();
+        var last = _s.Sound.PlaySound("Assets/Project/Audio/Sound/click.ogg", "Sound", 30, null);
+        _s.Host.RunFrames(3);
+        Assert.Null(_s.Sound.GetSoundAgent(later[0]));
+        var music = (FakeSoundAgentHelper)_s.Sound.GetSoundAgent(later[1])!.Helper;
+        Assert.Equal((1.5f, "Audio/Music/Music_Menu"), (music.LastFade, ((AudioClipAsset)music.Clip!).Name));
+        var plain = (FakeSoundAgentHelper)_s.Sound.GetSoundAgent(last)!.Helper;
+        Assert.Equal((false, 0f), (plain.Loop, plain.LastFade));
+    }
 }

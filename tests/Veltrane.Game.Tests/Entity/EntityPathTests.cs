@@ -46,10 +46,16 @@ public sealed class EntityPathTests
     [Fact]
     public void Characters_flights_and_the_taxi_have_their_own_folders()
     {
-        Assert.Equal(Root + "Guest/Guest_4.prefab", EntityExtension.GetGuestAsset(4));
-        Assert.Equal(Root + "Guest/Vip/VipGuest_2.prefab", EntityExtension.GetVipGuestAsset(2));
-        Assert.Equal(Root + "Servant/Servant_2.prefab", EntityExtension.GetServantAsset(2));
-        Assert.Equal(Root + "Env/Scene_3/GuestTransport/TaxiCarEntity.prefab", EntityExtension.GetTaxiCarAsset("Scene_3"));
+        // asked twice: the second answer is the kept name
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Equal(Root + "Guest/Guest_4.prefab", EntityExtension.GetGuestAsset(4));
+            Assert.Equal(Root + "Guest/Guest_5.prefab", EntityExtension.GetGuestAsset(5));
+            Assert.Equal(Root + "Guest/Vip/VipGuest_2.prefab", EntityExtension.GetVipGuestAsset(2));
+            Assert.Equal(Root + "Servant/Servant_2.prefab", EntityExtension.GetServantAsset(2));
+            Assert.Equal(Root + "Env/Scene_3/GuestTransport/TaxiCarEntity.prefab", EntityExtension.GetTaxiCarAsset("Scene_3"));
+            Assert.Equal(Root + "Env/Scene_1/GuestTransport/TaxiCarEntity.prefab", EntityExtension.GetTaxiCarAsset("Scene_1"));
+        }
         Assert.Equal(Root + "Effects/effect_itemfly/GoldFlyEffect.prefab", EntityExtension.GetFlyItemEffectAsset(8));
         Assert.Equal(Root + "Effects/effect_itemfly/GemFlyEffect.prefab", EntityExtension.GetFlyItemEffectAsset(9));
         Assert.Equal(Root + "Effects/.prefab", EntityExtension.GetFlyItemEffectAsset(7));

@@ -1,3 +1,4 @@
+using Veltrane.Utils;
 using Veltrane.Framework;
 using Veltrane.Game.Tests.Boot;
 using Veltrane.Level;
@@ -55,5 +56,29 @@ public sealed class LevelInfoTests
         level.CurrentSaveLevelId = 2;
         Assert.NotSame(info, level.CurrentLevel);
         Assert.Equal(2, level.CurrentLevel.Level);
+    }
+
+    [Fact]
+    public void The_saved_level_follows_every_change_of_the_stored_record()
+    {
+        using var game = new BootedGame();
+        Assert.True(game.WaitUntil(() => game.Current is ProcedureMain && LevelController.Instance is not null));
+        var level = LevelController.Instance!;
+        var setting = GameEntry.Setting;
+        var key = LevelController.ChapterKey(3);
+        setting.RemoveSetting(key);
+
+        // a map never played reads 1 and gets its record, as the record's own reader does
+        Assert.Equal(1, level.GetSavedLevel(3));
+        Assert.True(setting.HasSetting(key));
+        foreach (var (text, expected) in new[] { ("{\"Level\":7}", 7), ("{\"Level\":7}", 7), ("{\"Level\":8}", 8), ("not json", 1), ("{\"Level\":8}", 8) })
+        {
+            setting.SetString(key, text);
+            Assert.Equal(expected, level.GetSavedLevel(3));
+            Assert.Equal(expected, level.GetSavedLevel(3));
+            Assert.Equal(level.GetChapterSaveData(3).Level, level.GetSavedLevel(3));
+        }
+        setting.SetRecord(key, new ChapterSaveData { Level = 12 });
+        Assert.Equal(12, level.GetSavedLevel(3));
     }
 }

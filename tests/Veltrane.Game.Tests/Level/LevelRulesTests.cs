@@ -35,7 +35,14 @@ public sealed class LevelRulesTests
     [InlineData(89, "01:29")]
     [InlineData(0, "00:00")]
     [InlineData(600, "10:00")]
-    public void The_countdown_shows_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, GameView.FormatTime(seconds));
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "60:00")]
+    [InlineData(6001, "100:01")]
+    public void The_countdown_shows_minutes_and_seconds(int seconds, string text)
+    {
+        Assert.Equal(text, GameView.FormatTime(seconds));
+        Assert.Equal(text, GameView.FormatTime(seconds));
+    }
 
     [Theory]
     [InlineData(0f, 0)]

@@ -104,6 +104,40 @@ public sealed class AnalyticsJournalTests : IDisposable
     }
 
     [Fact]
+    public void Calls_of_every_size_keep_their_own_data_while_the_ring_turns_and_a_call_larger_than_all_before_arrives()
+    {
+        // sizes cycle so the pairs wrap round; one call in the middle holds more pairs than the journal had room for
+        static Dictionary<string, string> DataOf(int call)
+        {
+            var size = call == AnalyticsJournal.Kept + 1234 ? AnalyticsJournal.Kept * 5 + 7 : new[] { 0, 1, 13, 3, 22 }[call % 5];
+            var data = new Dictionary<string, string>();
+            for (var k = 0; k < size; k++) data["k" + k] = call + "/" + k;
+            return data;
+        }
+        const int calls = AnalyticsJournal.Kept * 2 + 17;
+        using (var journal = new AnalyticsJournal(_folder, _clock))
+        {
+            for (var i = 0; i < calls; i++)
+            {
+                journal.Write("FIREBASE", "event", "call " + i, DataOf(i));
+                if (i == AnalyticsJournal.Kept + 1200) Assert.Equal(DataOf(i - 3), journal.Records[^4].Data);
+            }
+            var kept = journal.Records;
+            Assert.Equal(AnalyticsJournal.Kept, kept.Count);
+            for (var i = 0; i < kept.Count; i++)
+            {
+                var call = calls - AnalyticsJournal.Kept + i;
+                Assert.Equal("call " + call, kept[i].Name);
+                Assert.Equal(DataOf(call), kept[i].Data);
+            }
+        }
+        var lines = FileLines();
+        Assert.Equal(calls + 1, lines.Length);
+        foreach (var call in new[] { 0, 4, AnalyticsJournal.Kept + 1233, AnalyticsJournal.Kept + 1234, AnalyticsJournal.Kept + 1235, calls - 1 })
+            Assert.Equal(Expected("FIREBASE", "event", "call " + call, DataOf(call)), lines[call]);
+    }
+
+    [Fact]
     public void Held_calls_reach_the_file_on_the_last_release_or_on_dispose_in_order_with_their_own_times()
     {
         var lines = 0;

@@ -75,7 +75,7 @@ public sealed class GuestComponent : FrameworkComponent
     }
 
     /// <summary>The saved level of a map.</summary>
-    public int GetCurrentLevelByMapId(int mapId) => LevelController.Instance?.GetChapterSaveData(mapId).Level ?? 1;
+    public int GetCurrentLevelByMapId(int mapId) => LevelController.Instance?.GetSavedLevel(mapId) ?? 1;
 
     /// <summary>
     /// The guest types of the level being played, in table order, a type new at this level first.

@@ -141,7 +141,8 @@ public sealed class Marker : BaseWidget
 
     private static int Index(string number)
     {
-        var first = number.Split('+')[0];
+        var first = number.AsSpan();
+        if (first.IndexOf('+') is var plus and >= 0) first = first[..plus];
         return int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n - 1 : 0;
     }
 

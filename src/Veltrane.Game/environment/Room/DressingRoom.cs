@@ -185,7 +185,13 @@ public sealed class DressingRoom : RoomBase, IInteractable
 
     // ---- queries over the enabled rooms --------------------------------------------------------
 
-    public static bool HasUsableDressingRoom() => EnabledRoomList.Any(r => r.IsUsable);
+    public static bool HasUsableDressingRoom()
+    {
+        // asked every frame by the finger tips: a loop, as LINQ over the list boxes its enumerator
+        foreach (var room in EnabledRoomList)
+            if (room.IsUsable) return true;
+        return false;
+    }
 
     public static void MultiSetDirty()
     {

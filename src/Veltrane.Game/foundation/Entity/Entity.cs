@@ -35,7 +35,7 @@ public abstract class Entity : EntityLogic
             return;
         }
         m_EntityData = data;
-        GameObject.Name = $"[Entity {Id}]";
+        GameObject.SetNumberedName("[Entity ", Id, "]");
         Transform.LocalPosition = data.Position;
         Transform.LocalRotation = data.Rotation;
         Transform.LocalScale = Vector3.One;

@@ -93,16 +93,31 @@ public static class EntityExtension
 
     // ---- asset names ----------------------------------------------------------------------------
 
-    public static string GetGuestAsset(int typeId) => AssetUtil.GetTemplateAsset($"Guest/Guest_{typeId}");
+    // Guests, servants and taxis are shown many times a level: each name is made once.
+    public static string GetGuestAsset(int typeId) => Named(s_guestAssets, typeId, static id => AssetUtil.GetTemplateAsset($"Guest/Guest_{id}"));
 
-    public static string GetVipGuestAsset(int typeId) => AssetUtil.GetTemplateAsset($"Guest/Vip/VipGuest_{typeId}");
+    public static string GetVipGuestAsset(int typeId) => Named(s_vipGuestAssets, typeId, static id => AssetUtil.GetTemplateAsset($"Guest/Vip/VipGuest_{id}"));
 
     /// <summary>The servant of a role (Waiter 1, Hostess 2).</summary>
-    public static string GetServantAsset(int role) => AssetUtil.GetTemplateAsset($"Servant/Servant_{role}");
+    public static string GetServantAsset(int role) => Named(s_servantAssets, role, static id => AssetUtil.GetTemplateAsset($"Servant/Servant_{id}"));
 
     /// <summary>The taxi of the map whose scene is current at the moment of the show.</summary>
     public static string GetTaxiCarAsset(string currentSceneName) =>
-        AssetUtil.GetTemplateAsset($"Env/{currentSceneName}/GuestTransport/TaxiCarEntity");
+        Named(s_taxiAssets, currentSceneName, static scene => AssetUtil.GetTemplateAsset($"Env/{scene}/GuestTransport/TaxiCarEntity"));
+
+    private static readonly Dictionary<int, string> s_guestAssets = new();
+    private static readonly Dictionary<int, string> s_vipGuestAssets = new();
+    private static readonly Dictionary<int, string> s_servantAssets = new();
+    private static readonly Dictionary<string, string> s_taxiAssets = new(StringComparer.Ordinal);
+
+    private static string Named<TKey>(Dictionary<TKey, string> names, TKey key, Func<TKey, string> make) where TKey : notnull
+    {
+        lock (names)
+        {
+            if (!names.TryGetValue(key, out var name)) names[key] = name = make(key);
+            return name;
+        }
+    }
 
     /// <summary>The effect of a kind; kinds without an asset give the bare folder, which never loads.</summary>
     public static string GetEffectAsset(int typeId)

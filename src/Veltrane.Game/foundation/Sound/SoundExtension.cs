@@ -84,14 +84,13 @@ public static class SoundExtension
     public static int? PlaySound(this SoundComponent soundComponent, string soundAssetName, bool isMp3 = false, bool loop = false,
         Entity? bindingEntity = null, object? userData = null, float volumeInSoundGroup = 1f)
     {
-        var p = new PlaySoundParams
-        {
-            Priority = SoundPriority,
-            Loop = loop,
-            VolumeInSoundGroup = volumeInSoundGroup,
-            SpatialBlend = 0f,
-        };
-        return Play(soundComponent, soundAssetName, n => AssetUtil.GetSoundAsset(n, isMp3), SoundGroup, Constant.AssetPriority.SoundAsset, p, bindingEntity, userData);
+        // the sound service copies the values at once, so one object serves every play
+        var p = Scratch();
+        p.Priority = SoundPriority;
+        p.Loop = loop;
+        p.VolumeInSoundGroup = volumeInSoundGroup;
+        p.SpatialBlend = 0f;
+        return Play(soundComponent, soundAssetName, isMp3 ? Mp3SoundPath : SoundPath, SoundGroup, Constant.AssetPriority.SoundAsset, p, bindingEntity, userData);
     }
 
     /// <summary>
@@ -109,7 +108,20 @@ public static class SoundExtension
 
     /// <summary>A one-shot interface sound at full volume.</summary>
     public static int? PlayUISound(this SoundComponent soundComponent, string soundAssetName, object? userData = null) =>
-        Play(soundComponent, soundAssetName, AssetUtil.GetUISoundAsset, UISoundGroup, Constant.AssetPriority.UISoundAsset, new PlaySoundParams(), null, userData);
+        Play(soundComponent, soundAssetName, UISoundPath, UISoundGroup, Constant.AssetPriority.UISoundAsset, Scratch(), null, userData);
+
+    private static readonly Func<string, string> SoundPath = n => AssetUtil.GetSoundAsset(n, false);
+    private static readonly Func<string, string> Mp3SoundPath = n => AssetUtil.GetSoundAsset(n, true);
+    private static readonly Func<string, string> UISoundPath = AssetUtil.GetUISoundAsset;
+    [ThreadStatic] private static PlaySoundParams? t_Scratch;
+
+    // A params object at its defaults, for one call on this thread.
+    private static PlaySoundParams Scratch()
+    {
+        var p = t_Scratch ??= new PlaySoundParams();
+        p.Reset();
+        return p;
+    }
 
     private static int? Play(SoundComponent? soundComponent, string? soundName, Func<string, string> toPath, string groupName, int loadPriority,
         PlaySoundParams p, Entity? bindingEntity, object? userData)

@@ -177,6 +177,12 @@ public sealed class GameView : BaseView
     }
 
     public static string FormatTime(int seconds) =>
+        (uint)seconds < (uint)TimeTexts.Length ? TimeTexts[seconds] ??= Format(seconds) : Format(seconds);
+
+    // Each second's text is made once: the countdown shows a new one every second.
+    private static readonly string?[] TimeTexts = new string?[60 * 60];
+
+    private static string Format(int seconds) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
     private void KillTimerTweens()

@@ -148,8 +148,14 @@ public sealed class LevelTarget : SubscriberBehaviour
 
     private void SetText(int value, int needed)
     {
-        targetNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
+        // the count's tween asks every frame; the text changes only with the numbers
+        if (shownText is var (v, n) && v == value && n == needed && ReferenceEquals(targetNumText.Value, shownString)) return;
+        shownText = (value, needed);
+        targetNumText.Value = shownString = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
     }
+
+    private (int Value, int Needed)? shownText;
+    private string? shownString;
 
     private static readonly float[] Thresholds = [0.25f, 0.5f, 0.75f, 1f];
     private static readonly string[] ProgressEvents =

@@ -97,7 +97,7 @@ public sealed class ComeBackActivityController
     {
         var level = LevelController.Instance;
         if (level is null) return 1;
-        return mapId == GameEntry.Map.CurrentMapId ? level.CurrentSaveLevelId : level.GetChapterSaveData(mapId).Level;
+        return mapId == GameEntry.Map.CurrentMapId ? level.CurrentSaveLevelId : level.GetSavedLevel(mapId);
     }
 
     public bool IsStartComeBackActivity() => cbActivitySaveData.State == 1;

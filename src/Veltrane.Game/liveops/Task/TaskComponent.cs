@@ -247,7 +247,7 @@ public sealed class TaskComponent : FrameworkComponent
     /// <summary>The map's saved level: the next level to play there.</summary>
     internal static int SavedLevel(int mapId)
     {
-        if (LevelController.Instance is { } level) return mapId == CurrentMapId ? level.CurrentSaveLevelId : level.GetChapterSaveData(mapId).Level;
+        if (LevelController.Instance is { } level) return mapId == CurrentMapId ? level.CurrentSaveLevelId : level.GetSavedLevel(mapId);
         var key = string.Format(CultureInfo.InvariantCulture, LevelController.ChapterDataKey, mapId);
         return GameEntry.Setting.GetRecord<ChapterSaveData>(key)?.Level ?? 1;
     }

@@ -156,7 +156,7 @@ public sealed class MapComponent : FrameworkComponent
 
     private static int ChapterLevel(int mapId)
     {
-        if (LevelController.Instance is { } level) return level.GetChapterSaveData(mapId).Level;
+        if (LevelController.Instance is { } level) return level.GetSavedLevel(mapId);
         return GameEntry.Setting.GetRecord<ChapterSaveData>(Format(LevelController.ChapterDataKey, mapId))?.Level ?? 1;
     }
 

@@ -49,7 +49,7 @@ public static class AnalysisExtension
 
     private static int MaxMapId => GameEntry.Map.MaxMapId;
 
-    private static int MaxLevelId => LevelController.Instance?.GetChapterSaveData(MaxMapId).Level ?? 0;
+    private static int MaxLevelId => LevelController.Instance?.GetSavedLevel(MaxMapId) ?? 0;
 
     // --- Gates ------------------------------------------------------------------------------------
 

@@ -77,7 +77,7 @@ public sealed class ItemMap : MonoBehaviour
     private static long Now => TimerUtil.GetCurrentTimeStampSeconds();
 
     private static int ChapterLevel(int mapId) =>
-        LevelController.Instance?.GetChapterSaveData(mapId).Level
+        LevelController.Instance?.GetSavedLevel(mapId)
         ?? GameEntry.Setting.GetRecord<ChapterSaveData>(string.Format(CultureInfo.InvariantCulture, LevelController.ChapterDataKey, mapId))?.Level ?? 1;
 
     public void UpdateItemMapState()

@@ -16,11 +16,15 @@ public sealed class AnalyticsJournal : IDisposable
     private static readonly Dictionary<string, string> NoData = new();
 
     private readonly object gate = new();
-    // The newest Kept calls, oldest at [first]; each slot is refilled when its call is dropped, so a
-    // call costs no allocation once the ring is full.
-    private readonly Slot?[] ring = new Slot?[Kept];
+    // The newest Kept calls, oldest at [first], and their data pairs in one ring of their own
+    // (oldest pair at [pairFirst]), both made at their full size at the start: a call costs no
+    // allocation, only a call with more data than ever held at once grows the pairs.
+    private readonly Slot[] ring = new Slot[Kept];
     private int first;
     private int count;
+    private KeyValuePair<string, string>[] pairs = new KeyValuePair<string, string>[Kept * 4];
+    private int pairFirst;
+    private int pairCount;
     private readonly TimeProvider clock;
     private FileStream? writer;
     private readonly ArrayBufferWriter<byte> line = new();
@@ -29,10 +33,11 @@ public sealed class AnalyticsJournal : IDisposable
     private int held;
     private readonly ArrayBufferWriter<byte> pending = new();
 
-    private sealed class Slot
+    private struct Slot
     {
-        public string Sdk = "", Call = "", Name = "";
-        public readonly List<KeyValuePair<string, string>> Data = new();
+        public string Sdk, Call, Name;
+        // its pairs: Count of them from Start on, wrapping round the pairs' ring
+        public int Start, Count;
         // what Records handed out for this call, made once
         public AnalyticsRecord? Record;
     }
@@ -62,10 +67,10 @@ public sealed class AnalyticsJournal : IDisposable
     {
         lock (gate)
         {
-            var slot = Next(sdk, call, name);
+            ref var slot = ref Next(sdk, call, name);
             if (data is not null)
-                foreach (var entry in data) slot.Data.Add(entry);
-            Commit(slot);
+                foreach (var entry in data) Add(ref slot, entry);
+            Commit(in slot);
         }
     }
 
@@ -74,10 +79,10 @@ public sealed class AnalyticsJournal : IDisposable
     {
         lock (gate)
         {
-            var slot = Next(sdk, call, name);
+            ref var slot = ref Next(sdk, call, name);
             if (data is not null)
-                foreach (var entry in data) slot.Data.Add(entry);
-            Commit(slot);
+                foreach (var entry in data) Add(ref slot, entry);
+            Commit(in slot);
         }
     }
 
@@ -86,39 +91,68 @@ public sealed class AnalyticsJournal : IDisposable
     {
         lock (gate)
         {
-            var slot = Next(sdk, call, name);
-            for (var i = 0; i < data.Count; i++) slot.Data.Add(data[i]);
-            Commit(slot);
+            ref var slot = ref Next(sdk, call, name);
+            for (var i = 0; i < data.Count; i++) Add(ref slot, data[i]);
+            Commit(in slot);
         }
     }
 
-    // The slot of a new call: a fresh one until the ring is full, then the oldest call's.
-    private Slot Next(string sdk, string call, string name)
+    // The slot of a new call, after dropping the oldest call once the ring is full.
+    private ref Slot Next(string sdk, string call, string name)
     {
-        Slot slot;
-        if (count < Kept)
+        if (count == Kept)
         {
-            slot = ring[(first + count) % Kept] ??= new Slot();
-            count++;
-        }
-        else
-        {
-            slot = ring[first]!;
+            ref var oldest = ref ring[first];
+            for (var i = 0; i < oldest.Count; i++) pairs[(oldest.Start + i) % pairs.Length] = default;
+            pairFirst = (pairFirst + oldest.Count) % pairs.Length;
+            pairCount -= oldest.Count;
+            oldest = default;
             first = (first + 1) % Kept;
+            count--;
         }
+        ref var slot = ref ring[(first + count) % Kept];
+        count++;
         slot.Sdk = sdk;
         slot.Call = call;
         slot.Name = name;
-        slot.Data.Clear();
+        slot.Start = (pairFirst + pairCount) % pairs.Length;
+        slot.Count = 0;
         slot.Record = null;
-        return slot;
+        return ref slot;
     }
 
-    private void Commit(Slot slot)
+    // The newest call's next pair.
+    private void Add(ref Slot slot, KeyValuePair<string, string> pair)
+    {
+        if (pairCount == pairs.Length) GrowPairs();
+        pairs[(slot.Start + slot.Count) % pairs.Length] = pair;
+        slot.Count++;
+        pairCount++;
+    }
+
+    // Twice the room, the calls' pairs laid out again oldest first from 0.
+    private void GrowPairs()
+    {
+        var grown = new KeyValuePair<string, string>[pairs.Length * 2];
+        var at = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref var slot = ref ring[(first + i) % Kept];
+            for (var j = 0; j < slot.Count; j++) grown[at + j] = pairs[(slot.Start + j) % pairs.Length];
+            slot.Start = at;
+            at += slot.Count;
+        }
+        pairs = grown;
+        pairFirst = 0;
+    }
+
+    private KeyValuePair<string, string> Pair(in Slot slot, int i) => pairs[(slot.Start + i) % pairs.Length];
+
+    private void Commit(in Slot slot)
     {
         if (writer is null) return;
-        if (held > 0) pending.Write(Line(slot));
-        else Put(Line(slot));
+        if (held > 0) pending.Write(Line(in slot));
+        else Put(Line(in slot));
     }
 
     // Whole lines only, flushed at once: a crash loses no line that was put.
@@ -166,7 +200,7 @@ public sealed class AnalyticsJournal : IDisposable
 
     // One call as one line of JSON: {"time":..,"sdk":..,"call":..,"name":..,"data":{..}}, written
     // straight rather than through a serialised dictionary of objects.
-    private ReadOnlySpan<byte> Line(Slot slot)
+    private ReadOnlySpan<byte> Line(in Slot slot)
     {
         line.ResetWrittenCount();
         if (json is null) json = new Utf8JsonWriter(line);
@@ -179,7 +213,11 @@ public sealed class AnalyticsJournal : IDisposable
         json.WriteString("call", slot.Call);
         json.WriteString("name", slot.Name);
         json.WriteStartObject("data");
-        foreach (var (key, value) in slot.Data) json.WriteString(key, value);
+        for (var i = 0; i < slot.Count; i++)
+        {
+            var (key, value) = Pair(in slot, i);
+            json.WriteString(key, value);
+        }
         json.WriteEndObject();
         json.WriteEndObject();
         json.Flush();
@@ -197,13 +235,24 @@ public sealed class AnalyticsJournal : IDisposable
                 var kept = new AnalyticsRecord[count];
                 for (var i = 0; i < count; i++)
                 {
-                    var slot = ring[(first + i) % Kept]!;
-                    kept[i] = slot.Record ??= new AnalyticsRecord(slot.Sdk, slot.Call, slot.Name,
-                        slot.Data.Count == 0 ? NoData : new Dictionary<string, string>(slot.Data));
+                    ref var slot = ref ring[(first + i) % Kept];
+                    kept[i] = slot.Record ??= new AnalyticsRecord(slot.Sdk, slot.Call, slot.Name, Data(in slot));
                 }
                 return kept;
             }
         }
+    }
+
+    private IReadOnlyDictionary<string, string> Data(in Slot slot)
+    {
+        if (slot.Count == 0) return NoData;
+        var data = new Dictionary<string, string>(slot.Count);
+        for (var i = 0; i < slot.Count; i++)
+        {
+            var (key, value) = Pair(in slot, i);
+            data.Add(key, value);
+        }
+        return data;
     }
 
     public void Dispose()
