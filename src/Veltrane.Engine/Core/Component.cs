@@ -25,7 +25,11 @@ public abstract class Component : EngineObject
         };
     }
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    // The throw sits in a helper so this (read all over every frame) inlines.
+    public GameObject GameObject => _gameObject ?? NotAttached();
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     internal void Attach(GameObject go) => _gameObject = go;
 
