@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Veltrane.Engine;
 using Veltrane.Engine.Physics2D;
 using Veltrane.Engine.UI;
@@ -94,18 +95,17 @@ public class GameDriver
     {
         // The driver also steps bare scenes, with no hub.
         if (!GameEntry.IsRunning) return null;
-        var ui = GameEntry.UI.Module;
-        // The bot asks for many kinds of form every frame: each answer is kept until a form opens,
-        // closes or moves (a kept form that has been destroyed since is looked for afresh).
-        var found = s_Found ??= new Dictionary<Type, UIFormLogic?>();
-        if (!ReferenceEquals(ui, s_FoundIn) || UIModule.FormsVersion != s_FoundVersion)
-        {
-            found.Clear();
-            s_FoundIn = ui;
-            s_FoundVersion = UIModule.FormsVersion;
-        }
-        if (found.TryGetValue(typeof(T), out var known) && known is not { IsDestroyed: true }) return (T?)known;
-        var forms = s_Forms ??= new List<UIForm>();
+        // The bot asks for many kinds of form every frame: each answer is kept, in a slot of its
+        // type, until a form opens, closes or moves (a kept form that has been destroyed since is
+        // looked for afresh).
+        var cache = Forms();
+        var ui = cache.In!;
+        var index = FormSlot<T>.Index;
+        if (index >= cache.Slots.Length) Array.Resize(ref cache.Slots, Math.Max(index + 1, cache.Slots.Length * 2));
+        ref var slot = ref cache.Slots[index];
+        // the slot holds a T or null: no cast check needed
+        if (slot.Generation == cache.Generation && slot.Form is not { IsDestroyed: true }) return Unsafe.As<T>(slot.Form);
+        var forms = cache.Forms;
         ui.GetAllLoadedUIForms(forms);
         T? first = null;
         foreach (var form in forms)
@@ -115,14 +115,49 @@ public class GameDriver
                 break;
             }
         forms.Clear();
-        found[typeof(T)] = first;
+        slot = (first, cache.Generation);
         return first;
     }
 
-    [ThreadStatic] private static List<UIForm>? s_Forms;
-    [ThreadStatic] private static Dictionary<Type, UIFormLogic?>? s_Found;
-    [ThreadStatic] private static UIModule? s_FoundIn;
-    [ThreadStatic] private static int s_FoundVersion;
+    /// <summary>
+    /// Stays the same while no form opens, closes or moves: a form <see cref="FindForm{T}"/> did not
+    /// find is not found until it changes. Never the same on two threads.
+    /// </summary>
+    public static int FormsStamp => GameEntry.IsRunning ? Forms().Generation : 0;
+
+    private static FoundForms Forms()
+    {
+        var ui = GameEntry.UI.Module;
+        var cache = s_Found ??= new FoundForms();
+        if (cache.Generation == 0 || !ReferenceEquals(ui, cache.In) || UIModule.FormsVersion != cache.Version)
+        {
+            cache.In = ui;
+            cache.Version = UIModule.FormsVersion;
+            cache.Generation = Interlocked.Increment(ref s_FormsGenerations);
+        }
+        return cache;
+    }
+
+    private static int s_FormsGenerations;
+
+    private sealed class FoundForms
+    {
+        public readonly List<UIForm> Forms = new();
+        public UIModule? In;
+        public int Version;
+        // an answer holds while its generation is this one (0 in an empty slot, never a real one)
+        public int Generation;
+        public (UIFormLogic? Form, int Generation)[] Slots = new (UIFormLogic?, int)[64];
+    }
+
+    // Each form type's slot, the same on every thread.
+    private static class FormSlot<T> where T : UIFormLogic
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_FormSlots) - 1;
+    }
+
+    private static int s_FormSlots;
+    [ThreadStatic] private static FoundForms? s_Found;
 
     /// <summary>
     /// An active object by path ("Root/Child") or by name anywhere in the loaded scenes (first in

@@ -39,8 +39,7 @@ public sealed partial class PlayerBot
         if (GameDriver.FindForm<GamePropsUpgradePopup>() is { } upgrades)
         {
             // looked at first: choosing may start a drag of the list
-            AfterAWhile(upgrades, 0.6, null);
-            return Now - _shownSince >= 0.6 ? InUpgradePopup(upgrades) : null;
+            return HasRead(upgrades, 0.6) ? InUpgradePopup(upgrades) : null;
         }
         if (GameDriver.FindForm<TaskRewardPopup>() is { } gift)
         {
@@ -75,9 +74,9 @@ public sealed partial class PlayerBot
         if (GameDriver.FindForm<OfferClosePopup>() is { } sure) return AfterAWhile(sure, 1.0, sure.btn_Yes is { GameObject.ActiveInHierarchy: true } yes ? yes.GameObject : null);
         if (MainScreenPopups.ActivityDismissal() is { } activity) return AfterAWhile(activity.Popup, 1.0, activity.Button);
         // anything else (an offer, the shop, the lives popup) is declined
-        if (GameDriver.FindForm<BasePopup>() is { } other) return AfterAWhile(other, 1.0, CloseButtonOf(other));
+        if (GameDriver.FindForm<BasePopup>() is { } other) return HasRead(other, 1.0) ? CloseButtonOf(other) : null;
         if (GameDriver.FindForm<MainView>() is not { } main) return null;
-        return AfterAWhile(main, 1.0, OnMainView(main));
+        return HasRead(main, 1.0) ? OnMainView(main) : null;
     }
 
     private GameObject? OnMainView(MainView main)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Veltrane.Character.Guest;
 using Veltrane.Character.Servant;
 using Veltrane.Definition;
@@ -170,36 +171,71 @@ public sealed partial class PlayerBot : IDisposable
 
     private GameObject? Choose()
     {
-        // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
-        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) return AfterAWhile(step, 0.8, LessonTap(step));
-        if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
-            return AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
-        // A feature presented over everything (the achievements lesson waits for it): its icon is received.
-        if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
-            return AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
+        // None of the popups below open stays so until a form opens, closes or moves: they are
+        // looked for again only then.
+        var forms = GameDriver.FormsStamp;
+        var quiet = forms == _quietForms;
+        if (!quiet && LessonPopup(out var lesson)) return lesson;
         // Between a lesson's steps its screen takes every tap: watch what the staff do.
         if (GameEntry.Guide.IsGuiding && GameEntry.Common.IsMaskBlock) return null;
-        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
-        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
-            return AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn.GameObject);
-        if (GameDriver.FindForm<GameOverPopup>() is { } over)
+        if (!quiet)
         {
-            // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
-            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
-            var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
-            return AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry.GameObject : null));
+            if (LevelPopup(out var popup)) return popup;
+            _quietForms = forms;
         }
-        // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
-        if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) return AfterAWhile(role, 1.0, role.closeButton.GameObject);
-        if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) return AfterAWhile(buy, 1.0, buy.btnClose.GameObject);
-        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
-        if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) return AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
-        if (GameDriver.FindForm<RevivePopup>() is { } revive) return AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
-        if (GameDriver.FindForm<GameStartPopup>() is { } start) return AfterAWhile(start, 1.0, BoosterToChoose(start) ?? start.btnPlay.GameObject);
         if (GameEntry.Procedure.CurrentProcedure is ProcedureMain) return BetweenLevels();
         _shown = null;
         if (LevelController.Instance is not { IsStart: true }) return null;
         return ChooseInLevel();
+    }
+
+    // The stamp of the forms when none of the popups Choose looks for first was open.
+    private int _quietForms;
+
+    // Popups over everything, lessons' own first: true with what to tap (null: nothing yet) when one is open.
+    private bool LessonPopup(out GameObject? target)
+    {
+        // A lesson's step: read it, then tap where the finger points, or anywhere when it only talks.
+        if (GameDriver.FindForm<Veltrane.Guide.GuidePopup>() is { } step) target = HasRead(step, 0.8) ? LessonTap(step) : null;
+        else if (GameDriver.FindForm<ChangeStoreNamePopup>() is { } naming)
+            target = AfterAWhile(naming, 1.0, naming.CanConfirm ? naming.okBtn.GameObject : naming.randomBtn.GameObject);
+        // A feature presented over everything (the achievements lesson waits for it): its icon is received.
+        else if (GameDriver.FindForm<Veltrane.UI.FunctionUnlockPopup>() is { } unlock)
+            target = AfterAWhile(unlock, 1.0, unlock.btnReceive is { GameObject.ActiveInHierarchy: true } r ? r.GameObject : null);
+        else
+        {
+            target = null;
+            return false;
+        }
+        return true;
+    }
+
+    // The popups of a level's start and end: true with what to tap (null: nothing yet) when one is open.
+    private bool LevelPopup(out GameObject? target)
+    {
+        // While the reward is counted a tap anywhere (the skip layer) shows it whole.
+        if (GameDriver.FindForm<GameCompletePopup>() is { } complete)
+            target = AfterAWhile(complete, 1.0, complete.skipMask is { ActiveInHierarchy: true } ? complete.skipMask : complete.nextBtn.GameObject);
+        else if (GameDriver.FindForm<GameOverPopup>() is { } over)
+        {
+            // Without a life to retry with, leave when the popup lets the player; else there is nothing to tap.
+            var canRetry = GameEntry.Sp.Sp > 0 || GameEntry.Sp.IsUnlimitedUse;
+            var leave = over.BtnClose is { GameObject.ActiveInHierarchy: true } ? over.BtnClose.GameObject : null;
+            target = AfterAWhile(over, 1.0, leave ?? (canRetry ? over.BtnRetry.GameObject : null));
+        }
+        // A new kind of guest is shown before the level goes on; a tap anywhere closes it.
+        else if (GameDriver.FindForm<NewRoleShowPopup>() is { } role) target = AfterAWhile(role, 1.0, role.closeButton.GameObject);
+        else if (GameDriver.FindForm<BoosterBuyPopup>() is { } buy) target = AfterAWhile(buy, 1.0, buy.btnClose.GameObject);
+        // A revive costs gems the bot keeps: it gives the level up and tries it again, a running streak with it.
+        else if (GameDriver.FindForm<ConsecutiveActivityQuitPopup>() is { } streak) target = AfterAWhile(streak, 1.0, streak.btn_NoThanks.GameObject);
+        else if (GameDriver.FindForm<RevivePopup>() is { } revive) target = AfterAWhile(revive, 1.5, revive.btn_Close.GameObject);
+        else if (GameDriver.FindForm<GameStartPopup>() is { } start) target = HasRead(start, 1.0) ? BoosterToChoose(start) ?? start.btnPlay.GameObject : null;
+        else
+        {
+            target = null;
+            return false;
+        }
+        return true;
     }
 
     private static GameObject? LessonTap(Veltrane.Guide.GuidePopup step)
@@ -212,14 +248,17 @@ public sealed partial class PlayerBot : IDisposable
     }
 
     // A player reads a screen before tapping on it.
-    private GameObject? AfterAWhile(object screen, double seconds, GameObject? target)
+    private GameObject? AfterAWhile(object screen, double seconds, GameObject? target) => HasRead(screen, seconds) ? target : null;
+
+    // Whether the screen has been shown that long: a target that takes work to find is looked for only then.
+    private bool HasRead(object screen, double seconds)
     {
         if (!ReferenceEquals(_shown, screen))
         {
             _shown = screen;
             _shownSince = Now;
         }
-        return Now - _shownSince >= seconds ? target : null;
+        return Now - _shownSince >= seconds;
     }
 
     private GameObject? ChooseInLevel()
@@ -462,9 +501,12 @@ public sealed partial class PlayerBot : IDisposable
     private static List<T> All<T>() where T : class
     {
         var found = s_Found ??= new FoundKinds();
-        if (!found.Lists.TryGetValue(typeof(T), out var known))
+        // each kind's list sits in a slot of its own (a look-up by type cost more than the rest)
+        var index = Kind<T>.Index;
+        if (index >= found.ByIndex.Length) Array.Resize(ref found.ByIndex, Math.Max(index + 1, found.ByIndex.Length * 2));
+        if (found.ByIndex[index] is not { } known)
         {
-            found.Lists[typeof(T)] = known = new List<T>();
+            found.ByIndex[index] = known = new List<T>();
             found.Kinds.Add(typeof(T));
             found.KindLists.Add(known);
             found.KindAdded();
@@ -477,16 +519,25 @@ public sealed partial class PlayerBot : IDisposable
             found.Context = context;
             found.Version = version;
         }
-        return (List<T>)known;
+        // the slot holds a List<T>: no cast check needed
+        return Unsafe.As<List<T>>(known);
     }
+
+    // Each kind's slot, the same on every thread.
+    private static class Kind<T> where T : class
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_Kinds) - 1;
+    }
+
+    private static int s_Kinds;
 
     private sealed class FoundKinds
     {
-        public readonly Dictionary<Type, IList> Lists = new();
+        public IList?[] ByIndex = new IList?[16];
         public readonly List<Type> Kinds = new();
         public readonly List<IList> KindLists = new();
         // a component class -> the kinds (indices into Kinds) it is one of
-        public readonly Dictionary<Type, int[]> KindsOfClass = new();
+        public readonly Dictionary<Type, int[]> KindsOfClass = new(ReferenceEqualityComparer.Instance);
         private readonly List<Component> _found = new();
         private readonly List<Component> _own = new();
         // the scene's components of any kind asked for, walked again only where the hierarchy changed

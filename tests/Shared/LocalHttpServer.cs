@@ -8,7 +8,7 @@ public sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(60));
-    private readonly Dictionary<string, Action<HttpListenerResponse>> _routes = new();
+    private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = new();
     private readonly Task _loop;
 
     public LocalHttpServer()
@@ -27,24 +27,23 @@ public sealed class LocalHttpServer : IDisposable
     /// <summary>"http://127.0.0.1:{port}/".</summary>
     public string Root { get; }
 
-    public void Serve(string path, byte[] body)
+    public void Serve(string path, byte[] body) => Answer(path, async ctx =>
     {
-        lock (_routes)
-            _routes["/" + path] = r =>
-            {
-                r.StatusCode = 200;
-                r.OutputStream.Write(body);
-            };
-    }
+        ctx.Response.StatusCode = 200;
+        await ctx.Response.OutputStream.WriteAsync(body);
+    });
 
-    public void Redirect(string path, string location)
+    public void Redirect(string path, string location) => Answer(path, ctx =>
     {
-        lock (_routes)
-            _routes["/" + path] = r =>
-            {
-                r.StatusCode = 302;
-                r.RedirectLocation = location;
-            };
+        ctx.Response.StatusCode = 302;
+        ctx.Response.RedirectLocation = location;
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Answers a path with the request in hand (its body, a delay); requests are answered side by side.</summary>
+    public void Answer(string path, Func<HttpListenerContext, Task> answer)
+    {
+        lock (_routes) _routes["/" + path] = answer;
     }
 
     private async Task Serve()
@@ -60,11 +59,24 @@ public sealed class LocalHttpServer : IDisposable
             {
                 return;
             }
-            using var response = ctx.Response;
-            Action<HttpListenerResponse>? route;
-            lock (_routes) _routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out route);
-            if (route is not null) route(response);
-            else response.StatusCode = 404;
+            // each on its own, so a slow answer holds up no other request
+            _ = Task.Run(() => AnswerAsync(ctx));
+        }
+    }
+
+    private async Task AnswerAsync(HttpListenerContext ctx)
+    {
+        Func<HttpListenerContext, Task>? answer;
+        lock (_routes) _routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out answer);
+        try
+        {
+            if (answer is not null) await answer(ctx);
+            else ctx.Response.StatusCode = 404;
+            ctx.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException or IOException)
+        {
+            // the test is over and the listener closed
         }
     }
 

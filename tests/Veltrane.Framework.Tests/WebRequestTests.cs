@@ -1,97 +1,27 @@
-using System.Net;
 using System.Text;
+using Veltrane.Tests;
 
 namespace Veltrane.Framework.Tests;
 
 public sealed class WebRequestTests
 {
-    // A local server on the loopback address that answers a few paths and stops with the test.
-    private sealed class LocalServer : IDisposable
+    // The loopback server with the paths these tests ask for.
+    private static LocalHttpServer NewServer()
     {
-        private readonly HttpListener _listener = new();
-        private readonly Task _loop;
-
-        public LocalServer()
+        var server = new LocalHttpServer();
+        server.Serve("version", Encoding.UTF8.GetBytes("""{"ForceUpdateGame":false}"""));
+        server.Answer("echo", async ctx =>
         {
-            for (var attempt = 0; ; attempt++)
-            {
-                Port = Random.Shared.Next(20000, 60000);
-                _listener.Prefixes.Clear();
-                _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-                try
-                {
-                    _listener.Start();
-                    break;
-                }
-                catch (HttpListenerException) when (attempt < 10)
-                {
-                }
-            }
-            _loop = Task.Run(ServeAsync);
-        }
-
-        public int Port { get; }
-
-        public string Url(string path) => $"http://127.0.0.1:{Port}/{path}";
-
-        private async Task ServeAsync()
+            using var ms = new MemoryStream();
+            await ctx.Request.InputStream.CopyToAsync(ms);
+            await ctx.Response.OutputStream.WriteAsync(ms.ToArray());
+        });
+        server.Answer("slow", async ctx =>
         {
-            while (_listener.IsListening)
-            {
-                HttpListenerContext ctx;
-                try
-                {
-                    ctx = await _listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-                _ = Task.Run(() => AnswerAsync(ctx));
-            }
-        }
-
-        private static async Task AnswerAsync(HttpListenerContext ctx)
-        {
-            var path = ctx.Request.Url!.AbsolutePath;
-            byte[] body;
-            if (path == "/slow")
-            {
-                await Task.Delay(3000);
-                body = Encoding.UTF8.GetBytes("late");
-            }
-            else if (path == "/echo")
-            {
-                using var ms = new MemoryStream();
-                await ctx.Request.InputStream.CopyToAsync(ms);
-                body = ms.ToArray();
-            }
-            else if (path == "/version")
-            {
-                body = Encoding.UTF8.GetBytes("""{"ForceUpdateGame":false}""");
-            }
-            else
-            {
-                ctx.Response.StatusCode = 404;
-                body = Encoding.UTF8.GetBytes("missing");
-            }
-            try
-            {
-                await ctx.Response.OutputStream.WriteAsync(body);
-                ctx.Response.Close();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                // The test is over and the listener closed.
-            }
-        }
-
-        public void Dispose()
-        {
-            _listener.Stop();
-            _listener.Close();
-            _loop.Wait(TimeSpan.FromSeconds(5));
-        }
+            await Task.Delay(3000);
+            await ctx.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes("late"));
+        });
+        return server;
     }
 
     private sealed class Results
@@ -115,7 +45,7 @@ public sealed class WebRequestTests
     [Fact]
     public void Answers_arrive_as_success_and_failure_events_with_their_user_data()
     {
-        using var server = new LocalServer();
+        using var server = NewServer();
         using var fw = new FrameworkHost();
         var web = fw.Add<WebRequestComponent>();
         web.Timeout = 1f;
@@ -124,10 +54,10 @@ public sealed class WebRequestTests
         fw.Events.Subscribe(WebRequestFailureEventArgs.EventId, results.OnFailure);
         var owner = new object();
 
-        var get = web.AddWebRequest(server.Url("version"), owner);
-        var post = web.AddWebRequest(server.Url("echo"), Encoding.UTF8.GetBytes("posted bytes"), "post");
-        var missing = web.AddWebRequest(server.Url("nothing-here"), "404");
-        var slow = web.AddWebRequest(server.Url("slow"), "slow");
+        var get = web.AddWebRequest(server.Root + "version", owner);
+        var post = web.AddWebRequest(server.Root + "echo", Encoding.UTF8.GetBytes("posted bytes"), "post");
+        var missing = web.AddWebRequest(server.Root + "nothing-here", "404");
+        var slow = web.AddWebRequest(server.Root + "slow", "slow");
         var invalid = web.AddWebRequest("ftp://example/file", "bad address");
 
         var mainThread = Environment.CurrentManagedThreadId;
