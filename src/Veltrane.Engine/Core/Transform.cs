@@ -226,11 +226,18 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // the path's names read in place: entities attach by path every time they are shown
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
-            foreach (var c in t.Children)
-                if (c.GameObject.Name == part) { next = c; break; }
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].GameObject.Name.AsSpan().SequenceEqual(part)) { next = children[i]; break; }
             if (next is null) return null;
             t = next;
         }

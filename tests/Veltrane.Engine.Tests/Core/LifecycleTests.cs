@@ -128,6 +128,13 @@ public class LifecycleTests : IDisposable
         Assert.Null(GameObject.Find("/Popup/Button"));
         Assert.Same(button, GameObject.FindWithTag("Respawn"));
         Assert.Same(button.Transform, canvas.Transform.Find("Popup/Button"));
+        // a transform's path: empty parts skipped, names whole
+        foreach (var (path, found) in new (string, Transform?)[]
+        {
+            ("Popup/Button", button.Transform), ("/Popup//Button/", button.Transform), ("Popup", popup.Transform), ("", canvas.Transform),
+            ("Pop/Button", null), ("Popup/Butto", null), ("Popup/Button/More", null), ("Button", null),
+        })
+            Assert.Same(found, canvas.Transform.Find(path));
 
         popup.SetActive(false);
         Assert.Null(GameObject.Find("Button"));
