@@ -104,11 +104,11 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The touch-id form; there is one pointer, so the id is not used.</summary>
     public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
 
-    private RaycastResult TopHit(Vector2 screen, bool canvasesMayStand = false)
+    private RaycastResult TopHit(Vector2 screen)
     {
         if (_raycastFrame != Time.FrameCount || _raycastPosition != screen)
         {
-            Raycast(screen, _results, canvasesMayStand);
+            RaycastAll(screen, _results);
             _current = _results.Count > 0 ? _results[0] : default;
             _raycastFrame = Time.FrameCount;
             _raycastPosition = screen;
@@ -120,68 +120,20 @@ public sealed class EventSystem : EngineSystem
     public void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Raycast(screen, results, false);
-    }
-
-    // The canvases' hits of the last walk, with what they were found under: the root canvases and
-    // their subtree versions, the cameras, the screen and the point.
-    private readonly List<Hit> _canvasHits = new();
-    private readonly List<(Canvas Root, int Version)> _canvasRoots = new();
-    private readonly List<Camera> _canvasCameras = new();
-    private Vector2 _canvasPoint;
-    private (int, int) _canvasScreen;
-    private bool _canvasHitsKept;
-
-    // With canvasesMayStand the canvases' hits of the last walk are taken again when nothing they were
-    // found under changed (a hierarchy change elsewhere, in the world); the world is always asked afresh.
-    private void Raycast(Vector2 screen, List<RaycastResult> results, bool canvasesMayStand)
-    {
         results.Clear();
         _hits.Clear();
         _depth = 0;
         var cams = Camera.AllCameras;
         var ui = EngineContext.Current.FindSystem<UIRenderSystem>();
-        var roots = ui?.Roots();
-        if (canvasesMayStand && CanvasesStand(screen, roots, cams)) _hits.AddRange(_canvasHits);
-        else
+        if (ui is not null)
         {
-            if (roots is not null)
-                for (var i = 0; i < roots.Count; i++) RaycastCanvas(roots[i], screen, cams);
-            KeepCanvases(screen, roots, cams);
+            var roots = ui.Roots();
+            for (var i = 0; i < roots.Count; i++) RaycastCanvas(roots[i], screen, cams);
         }
         RaycastWorld(screen, cams);
         SortHits(CollectionsMarshal.AsSpan(_hits));
         for (var i = 0; i < _hits.Count; i++) results.Add(_hits[i].Result);
         _hits.Clear();
-    }
-
-    private bool CanvasesStand(Vector2 screen, List<Canvas>? roots, IReadOnlyList<Camera> cams)
-    {
-        if (!_canvasHitsKept || screen != _canvasPoint || _canvasScreen != (Screen.Width, Screen.Height)) return false;
-        var n = roots?.Count ?? 0;
-        if (n != _canvasRoots.Count || cams.Count != _canvasCameras.Count) return false;
-        for (var i = 0; i < n; i++)
-        {
-            var root = roots![i];
-            if (!ReferenceEquals(root, _canvasRoots[i].Root) || root.GameObject.SubtreeVersion != _canvasRoots[i].Version) return false;
-        }
-        for (var i = 0; i < cams.Count; i++)
-            if (!ReferenceEquals(cams[i], _canvasCameras[i])) return false;
-        return true;
-    }
-
-    private void KeepCanvases(Vector2 screen, List<Canvas>? roots, IReadOnlyList<Camera> cams)
-    {
-        _canvasHits.Clear();
-        _canvasHits.AddRange(_hits);
-        _canvasRoots.Clear();
-        if (roots is not null)
-            for (var i = 0; i < roots.Count; i++) _canvasRoots.Add((roots[i], roots[i].GameObject.SubtreeVersion));
-        _canvasCameras.Clear();
-        for (var i = 0; i < cams.Count; i++) _canvasCameras.Add(cams[i]);
-        _canvasPoint = screen;
-        _canvasScreen = (Screen.Width, Screen.Height);
-        _canvasHitsKept = true;
     }
 
     private void RaycastCanvas(Canvas root, Vector2 screen, IReadOnlyList<Camera> cams)
@@ -327,10 +279,8 @@ public sealed class EventSystem : EngineSystem
         if (!pressed && !released && input.ScrollDelta == 0 && !input.PointerHeld
             && _hoverValid && pos == _hoverPosition && GameObject.HierarchyVersion == _hoverHierarchy)
             return;
-        // Only the hierarchy changed under a still pointer: what the canvases hit stands unless they changed.
-        var still = !pressed && !released && input.ScrollDelta == 0 && !input.PointerHeld && _hoverValid && pos == _hoverPosition;
         p.Reset();
-        var current = TopHit(pos, still);
+        var current = TopHit(pos);
         p.PointerCurrentRaycast = current;
         _hoverValid = true;
         _hoverPosition = pos;
@@ -451,10 +401,6 @@ public sealed class EventSystem : EngineSystem
     {
         _selected = null;
         _hoverValid = false;
-        _canvasHitsKept = false;
-        _canvasHits.Clear();
-        _canvasRoots.Clear();
-        _canvasCameras.Clear();
         _results.Clear();
         _pointer.Hovered.Clear();
     }

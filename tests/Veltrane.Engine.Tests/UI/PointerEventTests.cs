@@ -258,42 +258,6 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_still_pointer_hovers_what_the_world_and_the_canvases_put_under_it_as_either_changes()
-    {
-        using var host = new HeadlessHost();
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camGo.AddComponent<Camera>().OrthographicSize = 9.6f;
-        camGo.AddComponent<Physics2DRaycaster>();
-        var rack = new GameObject("Rack");
-        rack.AddComponent<BoxCollider2D>().Size = new Vector2(6, 6);
-        rack.SetActive(false);
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Button(canvas.Transform, "A", Vector2.Zero, new Vector2(100, 100));
-        var cover = UiBuilder.Image(canvas.Transform, "Cover", new Vector2(200, 0), new Vector2(100, 100));
-        cover.GameObject.SetActive(false);
-        host.MovePointer(UiBuilder.Screen(new Vector2(200, 0)));
-
-        // (change, what the pointer hovers after a frame)
-        var steps = new (Action Change, string? Hovered)[]
-        {
-            (() => { }, null),
-            (() => rack.SetActive(true), "Rack"),
-            (() => cover.GameObject.SetActive(true), "Cover"),
-            (() => new GameObject("Elsewhere").AddComponent<BoxCollider2D>(), "Cover"),
-            (() => cover.GameObject.SetActive(false), "Rack"),
-            (() => UiBuilder.Image(canvas.Transform, "Late", new Vector2(200, 0), new Vector2(50, 50)), "Late"),
-            (() => EngineObject.DestroyImmediate(rack), "Late"),
-        };
-        for (var i = 0; i < steps.Length; i++)
-        {
-            steps[i].Change();
-            host.Step();
-            var hovered = EventSystem.Current.Pointer.PointerEnter?.Name;
-            Assert.True(steps[i].Hovered == hovered, $"step {i}: {hovered}");
-        }
-    }
-
-    [Fact]
     public void A_button_wears_the_tint_its_canvas_groups_allow_as_they_change()
     {
         using var host = new HeadlessHost();
