@@ -326,4 +326,29 @@ public class PointerEventTests
         popup.GameObject.SetActive(false);
         Assert.Null(GameObject.Find("UIRoot/Popup/Close"));
     }
+
+    // A change in the world makes a still pointer walk again; what the canvases hit is then found afresh
+    // too, as a canvas item may have moved or been switched off since the last walk.
+    [Theory]
+    [InlineData("moved in", "Item")]
+    [InlineData("switched off", "")]
+    public void A_still_pointer_walked_again_after_a_world_change_sees_the_canvases_as_they_are(string change, string hovered)
+    {
+        using var host = new HeadlessHost();
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camGo.AddComponent<Camera>().OrthographicSize = 9.6f;
+        camGo.AddComponent<Physics2DRaycaster>();
+        var canvas = UiBuilder.Canvas();
+        var item = UiBuilder.Image(canvas.Transform, "Item", new Vector2(change == "moved in" ? -400 : 200, 0), new Vector2(100, 100));
+        host.MovePointer(UiBuilder.Screen(new Vector2(200, 0)));
+        host.Step();
+        Assert.Equal(change == "moved in" ? "" : "Item", EventSystem.Current.Pointer.PointerEnter?.Name ?? "");
+
+        if (change == "moved in") item.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        else item.Enabled = false;
+        _ = new GameObject("Elsewhere");
+        host.Step();
+
+        Assert.Equal(hovered, EventSystem.Current.Pointer.PointerEnter?.Name ?? "");
+    }
 }
