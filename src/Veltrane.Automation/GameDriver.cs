@@ -121,7 +121,8 @@ public class GameDriver
 
     /// <summary>
     /// Stays the same while no form opens, closes or moves: a form <see cref="FindForm{T}"/> did not
-    /// find is not found until it changes. Never the same on two threads.
+    /// find is not found until it changes. While a game runs it is never 0 and never the same on two
+    /// threads (one count serves them all); with no game running it is 0.
     /// </summary>
     public static int FormsStamp => GameEntry.IsRunning ? Forms().Generation : 0;
 

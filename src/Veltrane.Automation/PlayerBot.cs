@@ -540,24 +540,24 @@ public sealed partial class PlayerBot : IDisposable
         public readonly Dictionary<Type, int[]> KindsOfClass = new(ReferenceEqualityComparer.Instance);
         private readonly List<Component> _found = new();
         private readonly List<Component> _own = new();
-        // the scene's components of any kind asked for, walked again only where the hierarchy changed
-        private SubtreeCache<Component>? _cache;
+        // each game's components of any kind asked for, walked again only where the hierarchy
+        // changed; kept and reset, never dropped, as its entries stay on the objects it walked
+        private readonly ConditionalWeakTable<EngineContext, SubtreeCache<Component>> _caches = new();
         public EngineContext? Context;
         public int Version;
 
         public void KindAdded()
         {
             KindsOfClass.Clear();
-            _cache = null;
+            foreach (var (_, cache) in _caches) cache.Invalidate();
             Context = null;
         }
 
         public void Fill(EngineContext context)
         {
-            if (!ReferenceEquals(context, Context)) _cache = null;
-            _cache ??= new SubtreeCache<Component>(CollectOwn);
+            if (!_caches.TryGetValue(context, out var cache)) _caches.Add(context, cache = new SubtreeCache<Component>(CollectOwn));
             foreach (var list in KindLists) list.Clear();
-            _cache.WalkScenes(_found);
+            cache.WalkScenes(_found);
             for (var i = 0; i < _found.Count; i++)
             {
                 var c = _found[i];

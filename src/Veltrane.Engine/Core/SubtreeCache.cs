@@ -11,16 +11,21 @@ namespace Veltrane.Engine;
 /// </summary>
 public sealed class SubtreeCache<T>
 {
-    // Each object holds its entries itself, one per cache that walked it (a short chain): the walks
-    // look an entry up for every object they pass, and a dictionary's hashing was most of their cost.
-    // An entry goes with its object.
+    // Each object holds its entries itself, one per cache that walked it (a chain as long as the
+    // live caches that walked it): the walks look an entry up for every object they pass, and a
+    // dictionary's hashing was most of their cost. An entry goes with its object, never with its
+    // cache, so a cache is kept and reset rather than dropped.
     private sealed class Entry : SubtreeEntry
     {
         public int Version;
+        public int Epoch;
         public readonly List<T> Found = new();
+        public override System.Collections.IList Held => Found;
     }
 
     private readonly Action<GameObject, List<T>> _collect;
+    // entries of an earlier epoch are refilled on the next walk that passes them
+    private int _epoch;
 
     /// <param name="collect">Adds what one active object holds (its own components only).</param>
     public SubtreeCache(Action<GameObject, List<T>> collect)
@@ -28,6 +33,9 @@ public sealed class SubtreeCache<T>
         ArgumentNullException.ThrowIfNull(collect);
         _collect = collect;
     }
+
+    /// <summary>Forgets what every walk found, as a new cache would, but reuses the entries already on the objects.</summary>
+    public void Invalidate() => _epoch++;
 
     /// <summary>Fills the list with what the loaded scenes hold, scene by scene, root by root.</summary>
     public void WalkScenes(List<T> into)
@@ -73,16 +81,17 @@ public sealed class SubtreeCache<T>
         var entry = Find(go);
         if (entry is null)
         {
-            entry = new Entry { Owner = this, Next = go.SubtreeEntries, Version = go.SubtreeVersion - 1 };
+            entry = new Entry { Owner = this, Next = go.SubtreeEntries, Version = go.SubtreeVersion - 1, Epoch = _epoch };
             go.SubtreeEntries = entry;
         }
-        if (entry.Version != go.SubtreeVersion)
+        if (entry.Version != go.SubtreeVersion || entry.Epoch != _epoch)
         {
             entry.Found.Clear();
             _collect(go, entry.Found);
             var children = go.Transform.Children;
             for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, entry.Found);
             entry.Version = go.SubtreeVersion;
+            entry.Epoch = _epoch;
         }
         into.AddRange(entry.Found);
     }
@@ -93,4 +102,6 @@ internal abstract class SubtreeEntry
 {
     public required object Owner;
     public SubtreeEntry? Next;
+    // what the entry keeps alive
+    public abstract System.Collections.IList Held { get; }
 }

@@ -7,6 +7,6 @@ public static class LayoutRebuilder
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        new LayoutPass().Run(rect, force: true);
+        EngineContext.Current.GetSystem<UIRenderSystem>().ForceLayout(rect);
     }
 }

@@ -13,7 +13,11 @@ public sealed class UIRenderSystem : EngineSystem, IRenderCollector
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<RectTransform> _clips = new();
+    // one pass per context, forced runs too: its walk's entries stay on the objects it walked
     private readonly LayoutPass _layout = new();
+
+    /// <summary>Lays out the subtree now, whether or not anything changed.</summary>
+    internal void ForceLayout(RectTransform rect) => _layout.Run(rect, force: true);
 
     public override int Order => 100;
 

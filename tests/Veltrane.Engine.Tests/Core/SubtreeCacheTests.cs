@@ -83,4 +83,55 @@ public class SubtreeCacheTests
             Check(name);
         }
     }
+
+    // A reset cache must reuse its entries: entries of a dropped cache stay on every object it
+    // walked, holding what it found (destroyed objects' components too), and lengthen each look-up.
+    [Fact]
+    public void A_reset_cache_keeps_one_entry_per_object_and_lets_destroyed_components_go()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("A");
+        root.AddComponent<Mark>();
+        var objects = new List<GameObject> { root };
+        GameObject Child(string name, GameObject parent)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform, false);
+            go.AddComponent<Mark>();
+            objects.Add(go);
+            return go;
+        }
+        Child("B", root);
+        var c = Child("C", root);
+        var doomed = Child("C1", c);
+        var doomedMark = doomed.GetComponent<Mark>()!;
+
+        static void Collect(GameObject go, List<Mark> into)
+        {
+            if (go.GetComponent<Mark>() is { } mark) into.Add(mark);
+        }
+        var reset = new SubtreeCache<Mark>(Collect);
+        var steady = new SubtreeCache<Mark>(Collect);
+        var found = new List<Mark>();
+        steady.WalkScenes(found);
+        for (var i = 0; i < 3; i++)
+        {
+            reset.Invalidate();
+            reset.WalkScenes(found);
+        }
+        EngineObject.DestroyImmediate(doomed);
+        objects.Remove(doomed);
+        reset.Invalidate();
+        reset.WalkScenes(found);
+        Assert.Equal(["A", "B", "C"], found.Select(m => m.Name));
+        steady.WalkScenes(found);
+
+        foreach (var go in objects)
+        {
+            var entries = new List<SubtreeEntry>();
+            for (var e = go.SubtreeEntries; e is not null; e = e.Next) entries.Add(e);
+            Assert.True(entries.Count == 2, $"{go.Name} carries {entries.Count} entries for 2 live caches");
+            Assert.DoesNotContain(entries, e => e.Held.Contains(doomedMark));
+        }
+    }
 }

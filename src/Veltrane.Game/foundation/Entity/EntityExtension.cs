@@ -93,24 +93,31 @@ public static class EntityExtension
 
     // ---- asset names ----------------------------------------------------------------------------
 
-    // Guests, servants and taxis are shown many times a level: each name is made once.
-    public static string GetGuestAsset(int typeId) => Named(s_guestAssets, typeId, static id => AssetUtil.GetTemplateAsset($"Guest/Guest_{id}"));
+    // Guests, servants, taxis, effects and carried items are shown many times a level: each asset
+    // name is made once, here, so the uncached path builder makes it.
+    public static string GetGuestAsset(int typeId) => Named(s_guestAssets, typeId, static id => AssetUtil.TemplatePath($"Guest/Guest_{id}"));
 
-    public static string GetVipGuestAsset(int typeId) => Named(s_vipGuestAssets, typeId, static id => AssetUtil.GetTemplateAsset($"Guest/Vip/VipGuest_{id}"));
+    public static string GetVipGuestAsset(int typeId) => Named(s_vipGuestAssets, typeId, static id => AssetUtil.TemplatePath($"Guest/Vip/VipGuest_{id}"));
 
     /// <summary>The servant of a role (Waiter 1, Hostess 2).</summary>
-    public static string GetServantAsset(int role) => Named(s_servantAssets, role, static id => AssetUtil.GetTemplateAsset($"Servant/Servant_{id}"));
+    public static string GetServantAsset(int role) => Named(s_servantAssets, role, static id => AssetUtil.TemplatePath($"Servant/Servant_{id}"));
 
     /// <summary>The taxi of the map whose scene is current at the moment of the show.</summary>
     public static string GetTaxiCarAsset(string currentSceneName) =>
-        Named(s_taxiAssets, currentSceneName, static scene => AssetUtil.GetTemplateAsset($"Env/{scene}/GuestTransport/TaxiCarEntity"));
+        Named(s_taxiAssets, currentSceneName, static scene => AssetUtil.TemplatePath($"Env/{scene}/GuestTransport/TaxiCarEntity"));
+
+    /// <summary>The effect of a kind; kinds without an asset give the bare folder, which never loads.</summary>
+    public static string GetEffectAsset(int typeId) =>
+        Named(s_effectAssets, typeId, static id => AssetUtil.TemplatePath("Effects/" + GetEffectPath((EffectEntityType)id)));
 
     private static readonly Dictionary<int, string> s_guestAssets = new();
     private static readonly Dictionary<int, string> s_vipGuestAssets = new();
     private static readonly Dictionary<int, string> s_servantAssets = new();
     private static readonly Dictionary<string, string> s_taxiAssets = new(StringComparer.Ordinal);
+    private static readonly Dictionary<int, string> s_effectAssets = new();
+    private static readonly Dictionary<(ItemType, string, int, int, int), string?> s_itemAssets = new();
 
-    private static string Named<TKey>(Dictionary<TKey, string> names, TKey key, Func<TKey, string> make) where TKey : notnull
+    private static TName Named<TKey, TName>(Dictionary<TKey, TName> names, TKey key, Func<TKey, TName> make) where TKey : notnull
     {
         lock (names)
         {
@@ -118,21 +125,6 @@ public static class EntityExtension
             return name;
         }
     }
-
-    /// <summary>The effect of a kind; kinds without an asset give the bare folder, which never loads.</summary>
-    public static string GetEffectAsset(int typeId)
-    {
-        // effects and carried items are shown many times a level: each asset name is made once
-        lock (s_effectAssets)
-        {
-            if (!s_effectAssets.TryGetValue(typeId, out var asset))
-                s_effectAssets[typeId] = asset = AssetUtil.TemplatePath("Effects/" + GetEffectPath((EffectEntityType)typeId));
-            return asset;
-        }
-    }
-
-    private static readonly Dictionary<int, string> s_effectAssets = new();
-    private static readonly Dictionary<(ItemType, string, int, int, int), string?> s_itemAssets = new();
 
     public static string GetFlyItemEffectAsset(int typeId) => AssetUtil.GetTemplateAsset("Effects/" + typeId switch
     {
@@ -158,14 +150,7 @@ public static class EntityExtension
     /// haircut tool prop as well as their own.
     /// </summary>
     public static string? GetItemAsset(ItemType type, string sceneName, int mapId, int level, int haircutToolLevel)
-    {
-        lock (s_itemAssets)
-        {
-            if (!s_itemAssets.TryGetValue((type, sceneName, mapId, level, haircutToolLevel), out var asset))
-                s_itemAssets[(type, sceneName, mapId, level, haircutToolLevel)] = asset = ItemAsset(type, sceneName, mapId, level, haircutToolLevel);
-            return asset;
-        }
-    }
+        => Named(s_itemAssets, (type, sceneName, mapId, level, haircutToolLevel), static key => ItemAsset(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5));
 
     private static string? ItemAsset(ItemType type, string sceneName, int mapId, int level, int haircutToolLevel)
     {
