@@ -416,6 +416,47 @@ public sealed class EventServiceTests
         Assert.Equal(4, fw.Host.Errors.Count(e => e.Contains("failed on MisnamedEventArgs") && e.Contains("InvalidCast")));
     }
 
+    // A class given its id only after a plain subscription under that number made the id's list.
+    private sealed class LateEventArgs : GameEventArgs
+    {
+        public override int Id => EventIds.Of<LateEventArgs>();
+        public override void Clear() { }
+    }
+
+    // Another class claiming the late class's id.
+    private sealed class ImpostorEventArgs : GameEventArgs
+    {
+        public override int Id => EventIds.Of<LateEventArgs>();
+        public override void Clear() { }
+    }
+
+    [Fact]
+    public void A_typed_handler_joining_a_list_made_by_a_plain_id_still_fails_a_payload_of_another_class()
+    {
+        using var fw = new FrameworkHost();
+        var pool = fw.Events.Pool;
+        var untyped = new List<string>();
+        EventHandler<GameEventArgs> plain = (_, e) => untyped.Add(e.GetType().Name);
+        // numbers no class has yet: the late class takes one of them (other tests may take a few meanwhile)
+        var first = EventIds.Of(typeof(ImpostorEventArgs)) + 1;
+        var spare = Enumerable.Range(first, 64).Where(id => EventIds.TypeOf(id) is null).ToArray();
+        foreach (var id in spare) pool.Subscribe(id, plain);
+        var late = EventIds.Of<LateEventArgs>();
+        Assert.Contains(late, spare);
+
+        // the impostor is delivered before any typed handler, so its class is the list's last
+        pool.FireNow(this, ReferencePool.Acquire<ImpostorEventArgs>());
+        var typed = new List<string>();
+        pool.Subscribe<LateEventArgs>(e => typed.Add(e.GetType().Name));
+        pool.FireNow(this, ReferencePool.Acquire<ImpostorEventArgs>());
+        pool.FireNow(this, ReferencePool.Acquire<LateEventArgs>());
+
+        Assert.Equal(new[] { "LateEventArgs" }, typed);
+        Assert.Equal(new[] { "ImpostorEventArgs", "ImpostorEventArgs", "LateEventArgs" }, untyped);
+        Assert.Single(fw.Host.Errors, e => e.Contains("failed on ImpostorEventArgs") && e.Contains("InvalidCast"));
+        foreach (var id in spare) pool.Unsubscribe(id, plain);
+    }
+
     [Fact]
     public void A_drain_whose_handlers_queue_many_more_events_delivers_every_one_in_order()
     {

@@ -9,9 +9,9 @@ public abstract class DataRowBase
     public abstract int Id { get; }
 
     /// <summary>
-    /// A new, empty row of this row's class, which a table reading many rows asks its last row for (a
-    /// plain allocation where a shared generic's new T() goes through the activator); null lets the
-    /// table build it itself.
+    /// A new, empty row of this row's class: a table builds its first row itself and asks that one
+    /// for every later row (a plain allocation where a shared generic's new T() goes through the
+    /// activator); null keeps the table building each row itself.
     /// </summary>
     protected internal virtual DataRowBase? NewRow() => null;
 

@@ -4,7 +4,7 @@ namespace Veltrane.Framework;
 internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : DataRowBase, new()
 {
     private Dictionary<int, T> _byId = new();
-    private T? _maker; // the row that makes the next (see DataRowBase.NewRow)
+    private T? _maker; // the first row built, which makes every later one (see DataRowBase.NewRow)
     private List<T> _rows = new();
 
     public DataTable(string name) : base(name) { }

@@ -34,12 +34,8 @@ public sealed class EventPool
     {
         get
         {
-            lock (_queueLock)
-            {
-                // the drainer's own queue, read from another thread once an add it has begun is done
-                if (_drainer is var drainer && drainer.ThreadId != ReferenceCollection.ThreadId) WaitOutAdd(drainer);
-                return _queue.Count + _ownCount - _ownHead;
-            }
+            // a snapshot: from another thread than the drainer's, an add under way may or may not count
+            lock (_queueLock) return _queue.Count + _ownCount - _ownHead;
         }
     }
 
@@ -87,6 +83,15 @@ public sealed class EventPool
         else if (Find(id, handler, out _) >= 0)
         {
             throw new FrameworkException($"Event '{id}' does not allow duplicate handler {Describe(handler)}.");
+        }
+        if (subscription.Payload is { } payload && list.Class != payload)
+        {
+            // A list made by a plain id before its class had one learns the class from its first typed
+            // handler; one of another class keeps every delivery checked. Either way the payload class
+            // cached as safe so far is no longer known to be.
+            if (list.Class is null) list.Class = payload;
+            else list.AlwaysChecked = true;
+            list.Source = null;
         }
         // A fresh array: deliveries running now keep the one they started with, so the newcomer waits.
         var items = list.Items;
@@ -284,7 +289,7 @@ public sealed class EventPool
     {
         if (!_handlers.TryGetValue(e.Id, out var list)) return null;
         // A class whose Id names another class is delivered, checked, every time.
-        if (list.Class is null || list.Class.IsInstanceOfType(e))
+        if (!list.AlwaysChecked && (list.Class is null || list.Class.IsInstanceOfType(e)))
         {
             list.Source = source;
             _last = list;
@@ -349,8 +354,9 @@ public sealed class EventPool
     private sealed class HandlerList(Type? @class)
     {
         public Subscription[] Items = [];
-        // The event class whose id this is (null for an id no class has): what typed handlers take.
-        public readonly Type? Class = @class;
+        // The event class whose id this is (null while no class has it and no typed handler came): what typed handlers take.
+        public Type? Class = @class;
+        public bool AlwaysChecked;
         public ReferenceCollection? Source; // the pool collection of the payload class last delivered through it
     }
 

@@ -17,8 +17,8 @@ public sealed class AnalyticsJournal : IDisposable
 
     private readonly object gate = new();
     // The newest Kept calls, oldest at [first], and their data pairs in one ring of their own
-    // (oldest pair at [pairFirst]), both made at their full size at the start: a call costs no
-    // allocation, only a call with more data than ever held at once grows the pairs.
+    // (oldest pair at [pairFirst]), both made at the start: a call costs no allocation until the kept
+    // calls hold more than Kept * 4 pairs in all, which doubles the pairs' ring.
     private readonly Slot[] ring = new Slot[Kept];
     private int first;
     private int count;
