@@ -299,18 +299,37 @@ public sealed class EventPool
 
     private static void InvokeAll(Subscription[] items, object? sender, GameEventArgs e)
     {
-        for (var i = 0; i < items.Length; i++)
+        // One guard for the whole walk: a faulty handler must not starve the others of their event,
+        // so it is reported like a failing script and the walk goes on after it.
+        var i = 0;
+        while (true)
         {
-            var s = items[i];
-            if (s.Active) InvokeGuarded(s, sender, e);
+            try
+            {
+                // locals of the try alone stay in registers; the catch reads only i, stored before each call
+                var list = items;
+                var from = sender;
+                var payload = e;
+                for (var k = i; k < list.Length; k++)
+                {
+                    var s = list[k];
+                    if (!s.Active) continue;
+                    i = k;
+                    if (s.WithSender is { } handler) handler(from, payload);
+                    else s.PayloadOnly!(payload);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not CallbackException)
+            {
+                Report(items[i++], e, ex);
+            }
         }
     }
 
-    // The guard sits in a method of its own: a loop inside exception handling keeps its locals on the stack.
+    // The checked walk's guard, one handler at a time (that walk is rare).
     private static void InvokeGuarded(Subscription s, object? sender, GameEventArgs e)
     {
-        // A faulty handler must not starve the others of their event: it is reported like a
-        // failing script, and the handlers after it still run.
         try
         {
             if (s.WithSender is { } handler) handler(sender, e);
