@@ -124,7 +124,11 @@ public sealed class Animator : Behaviour
     /// <summary>True while a trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => Get(name, AnimatorControllerParameterType.Trigger) != 0f;
 
-    public bool HasParameter(string name) => _paramIndex.ContainsKey(name);
+    public bool HasParameter(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return TryIndex(name, out _);
+    }
 
     private void Set(string name, float value, AnimatorControllerParameterType type)
     {
