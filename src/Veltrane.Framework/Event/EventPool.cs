@@ -270,13 +270,11 @@ public sealed class EventPool
         var source = e.PoolCollection ??= ReferencePool.CollectionOf(e);
         try
         {
-            var list = _last;
-            if (list is null || list.Source != source) list = Lookup(e, source);
             // Only a payload class that is its list's own (or derives from it) is ever its Source, so
             // typed handlers may take it unchecked.
-            if (list is null) return;
-            if (list.Source == source) InvokeAll(list.Items, sender, e);
-            else InvokeAllChecked(list.Items, sender, e);
+            var list = _last;
+            if (list is not null && list.Source == source) InvokeAll(list.Items, sender, e);
+            else DeliverLookedUp(sender, e, source);
         }
         finally
         {
@@ -285,6 +283,14 @@ public sealed class EventPool
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DeliverLookedUp(object? sender, GameEventArgs e, ReferenceCollection source)
+    {
+        var list = Lookup(e, source);
+        if (list is null) return;
+        if (list.Source == source) InvokeAll(list.Items, sender, e);
+        else InvokeAllChecked(list.Items, sender, e);
+    }
+
     private HandlerList? Lookup(GameEventArgs e, ReferenceCollection source)
     {
         if (!_handlers.TryGetValue(e.Id, out var list)) return null;
