@@ -12,14 +12,21 @@ namespace Veltrane.Engine.Physics2D;
 public sealed class TriggerSystem : EngineSystem
 {
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
-    // This step's enabled colliders with their simulated body (or none), world bounds and trigger flag.
+    // This step's colliders that can take part, with their simulated body (or none), transform, world
+    // bounds and trigger flag. Kept from step to step while nothing but poses changed.
     private struct Live
     {
         public Collider2D Collider;
         public Rigidbody2D? Body;
+        public Transform Transform;
+        public int TransformVersion;
+        public int PairKey;
         public Rect Bounds;
         public bool IsTrigger;
         public bool Still;
+        // where the pairs this body's pass found at the last step lie in the contact list
+        public int ContactStart;
+        public int ContactCount;
     }
 
     private Live[] _live = [];
@@ -34,25 +41,41 @@ public sealed class TriggerSystem : EngineSystem
     private bool _walked;
     private SubtreeCache<Collider2D>? _walk;
     private int _walkedVersion;
+    private int _partsVersion;
+    private int _shapesVersion;
+    // set by the gather: the live list is the last step's, and no trigger moved since
+    private bool _triggersKept;
     private readonly List<ITriggerListener2D> _listeners = new();
-    private List<ContactPair> _contacts = new();
-    private List<ContactPair> _next = new();
-    // Each pair in contact with the step it was last found in: one lookup per pair tells whether it
-    // was in contact at the step before, and the step's own pairs are those of the current step.
-    private readonly Dictionary<ContactPair, int> _lastFound = new();
+    // The pairs in contact, each with the step it was last found in: one lookup per touching pair
+    // tells whether it touched at the step before; the exits are those not found this step.
+    private sealed class Contact
+    {
+        public ContactPair Pair;
+        public int Found;
+    }
+
+    private readonly Dictionary<ContactPair, Contact> _byPair = new();
+    private List<Contact> _contacts = new();
+    private List<Contact> _next = new();
+    private readonly Stack<Contact> _spare = new();
     private int _step;
     private readonly List<ContactPair> _enters = new();
     private readonly List<ContactPair> _exits = new();
 
-    private readonly record struct ContactPair(Collider2D A, Collider2D B)
+    // Hashes by the colliders' own numbers, carried along so a lookup reads neither collider.
+    private readonly struct ContactPair(Collider2D a, Collider2D b, int keyA, int keyB) : IEquatable<ContactPair>
     {
+        public readonly Collider2D A = a;
+        public readonly Collider2D B = b;
+        private readonly int _hash = keyA < keyB ? keyA * -1640531535 + keyB : keyB * -1640531535 + keyA;
+
+        public ContactPair(Collider2D a, Collider2D b) : this(a, b, a.PairKey, b.PairKey) { }
+
         public bool Equals(ContactPair other) => (A == other.A && B == other.B) || (A == other.B && B == other.A);
 
-        public override int GetHashCode()
-        {
-            int a = A.PairKey, b = B.PairKey;
-            return a < b ? a * -1640531535 + b : b * -1640531535 + a;
-        }
+        public override bool Equals(object? obj) => obj is ContactPair other && Equals(other);
+
+        public override int GetHashCode() => _hash;
     }
 
     public int ContactCount => _contacts.Count;
@@ -62,7 +85,7 @@ public sealed class TriggerSystem : EngineSystem
 
     /// <summary>True while the two colliders are in contact.</summary>
     public bool IsTouching(Collider2D a, Collider2D b) =>
-        _lastFound.TryGetValue(new ContactPair(a, b), out var found) && found == _step;
+        _byPair.TryGetValue(new ContactPair(a, b), out var found) && found.Found == _step;
 
     protected internal override void OnFixedStep() => Step();
 
@@ -79,21 +102,37 @@ public sealed class TriggerSystem : EngineSystem
         var live = _live;
         var count = _liveCount;
         var triggers = _triggers;
+        var kept = _triggersKept;
         for (var k = 0; k < _bodyCount; k++)
         {
             var i = _withBody[k];
             ref var a = ref live[i];
+            var start = _next.Count;
             // a plain collider pairs only with triggers: those alone are walked for it, in the same order
             if (a.IsTrigger)
                 for (var j = 0; j < count; j++) Pair(i, j, step);
+            else if (kept && a.Still)
+            {
+                // nothing it pairs with moved, nor it: the same pairs touch as at the last step
+                for (var c = a.ContactStart; c < a.ContactStart + a.ContactCount; c++)
+                {
+                    var contact = _contacts[c];
+                    contact.Found = step;
+                    _next.Add(contact);
+                }
+            }
             else
                 for (var t = 0; t < _triggerCount; t++) Pair(i, triggers[t], step);
+            a.ContactStart = start;
+            a.ContactCount = _next.Count - start;
         }
-        foreach (var p in _contacts)
+        foreach (var c in _contacts)
         {
-            if (_lastFound[p] == step) continue;
-            _exits.Add(p);
-            _lastFound.Remove(p);
+            if (c.Found == step) continue;
+            _exits.Add(c.Pair);
+            _byPair.Remove(c.Pair);
+            c.Pair = default;
+            _spare.Push(c);
         }
         (_contacts, _next) = (_next, _contacts);
         foreach (var p in _exits)
@@ -124,23 +163,33 @@ public sealed class TriggerSystem : EngineSystem
 
     private void Touching(ref Live a, ref Live b, int step)
     {
-        var pair = new ContactPair(a.Collider, b.Collider);
-        // two shapes that stayed where they were still overlap if they did at the last step
-        var kept = a.Still && b.Still && _lastFound.TryGetValue(pair, out var last) && last == step - 1;
-        if (!kept && !Collision2D.ShapesOverlap(a.Collider, b.Collider)) return;
-        ref var found = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastFound, pair, out var known);
-        if (known && found == step) return;
-        var wasTouching = known && found == step - 1;
-        found = step;
-        _next.Add(pair);
-        if (!wasTouching) _enters.Add(pair);
+        var pair = new ContactPair(a.Collider, b.Collider, a.PairKey, b.PairKey);
+        _byPair.TryGetValue(pair, out var contact);
+        if (contact is not null && contact.Found == step) return;
+        // a pair kept in the dictionary was found at the step before; if neither shape moved since, it still overlaps
+        var wasTouching = contact is not null;
+        if (!(wasTouching && a.Still && b.Still) && !Collision2D.ShapesOverlap(a.Collider, b.Collider)) return;
+        if (contact is null)
+        {
+            contact = _spare.Count > 0 ? _spare.Pop() : new Contact();
+            contact.Pair = pair;
+            _byPair.Add(pair, contact);
+            _enters.Add(pair);
+        }
+        contact.Found = step;
+        _next.Add(contact);
     }
 
     private void Gather()
     {
         // The walk finds what only a change of the hierarchy changes, and goes down only where it
-        // changed; whether each collider and body is enabled and simulated is read afresh every step.
+        // changed. Which colliders take part, with which body, changes only then or when a collider
+        // or body is switched on or off or its trigger or simulated flag is set; between such
+        // changes only the poses are read again, and only for shapes whose transform moved.
         var version = GameObject.HierarchyVersion;
+        var parts = Collider2D.PartsVersion;
+        var shapes = Collider2D.ShapesVersion;
+        _triggersKept = false;
         if (!_walked || version != _walkedVersion)
         {
             _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
@@ -155,13 +204,55 @@ public sealed class TriggerSystem : EngineSystem
             for (var i = 0; i < _found.Count; i++) _foundBody.Add(NearestBody(_found[i].GameObject));
             _walked = true;
             _walkedVersion = version;
+            Refill();
         }
+        else if (parts != _partsVersion) Refill();
+        else if (shapes != _shapesVersion)
+        {
+            for (var i = 0; i < _liveCount; i++) ReadPose(ref _live[i]);
+        }
+        else
+        {
+            var live = _live;
+            var still = true;
+            for (var i = 0; i < _liveCount; i++)
+            {
+                ref var slot = ref live[i];
+                if (slot.Transform.Version == slot.TransformVersion) slot.Still = true;
+                else
+                {
+                    ReadPose(ref slot);
+                    still &= slot.Still || !slot.IsTrigger;
+                }
+            }
+            _triggersKept = still;
+        }
+        _partsVersion = parts;
+        _shapesVersion = shapes;
+    }
+
+    private static void ReadPose(ref Live slot)
+    {
+        slot.Still = slot.Collider.StillSinceLastStep(out slot.Bounds);
+        slot.TransformVersion = slot.Transform.Version;
+    }
+
+    // Lists the enabled colliders that can pair: those of a simulated body and the triggers, and,
+    // while a body's own collider is a trigger, every other too (such a collider pairs with plain ones).
+    private void Refill()
+    {
         if (_live.Length < _found.Count)
         {
             var size = Math.Max(_found.Count, _live.Length * 2);
             _live = new Live[size];
             _withBody = new int[size];
             _triggers = new int[size];
+        }
+        var all = false;
+        for (var i = 0; i < _found.Count && !all; i++)
+        {
+            var collider = _found[i];
+            all = collider.IsTrigger && collider.IsActiveAndEnabled && Simulated(_foundBody[i]) is not null;
         }
         var n = 0;
         _bodyCount = 0;
@@ -170,19 +261,25 @@ public sealed class TriggerSystem : EngineSystem
         {
             var collider = _found[i];
             if (!collider.IsActiveAndEnabled) continue;
-            var body = _foundBody[i];
+            var body = Simulated(_foundBody[i]);
+            var trigger = collider.IsTrigger;
+            if (!all && body is null && !trigger) continue;
             ref var slot = ref _live[n++];
             slot.Collider = collider;
-            slot.Body = body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
-            slot.IsTrigger = collider.IsTrigger;
-            slot.Still = collider.StillSinceLastStep(out slot.Bounds);
-            if (slot.Body is not null) _withBody[_bodyCount++] = n - 1;
-            if (slot.IsTrigger) _triggers[_triggerCount++] = n - 1;
+            slot.Body = body;
+            slot.Transform = collider.Transform;
+            slot.PairKey = collider.PairKey;
+            slot.IsTrigger = trigger;
+            ReadPose(ref slot);
+            if (body is not null) _withBody[_bodyCount++] = n - 1;
+            if (trigger) _triggers[_triggerCount++] = n - 1;
         }
         // what no longer takes part is let go of
         Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
         _liveCount = n;
     }
+
+    private static Rigidbody2D? Simulated(Rigidbody2D? body) => body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
 
     // The nearest body component at or above the object (an object's own body, even when
     // disabled, hides those of its parents).
@@ -231,6 +328,6 @@ public sealed class TriggerSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         _contacts.Clear();
-        _lastFound.Clear();
+        _byPair.Clear();
     }
 }
