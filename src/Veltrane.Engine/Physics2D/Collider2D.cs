@@ -26,8 +26,9 @@ public abstract class Collider2D : Behaviour
     private static int s_shapesVersion;
 
     /// <summary>
-    /// Moves whenever a collider or a body is switched on or off or a trigger or simulated flag is set,
-    /// anywhere: which colliders can pair, and with which body, stays true while it stays the same.
+    /// Moves whenever a collider or a body is switched on or off, a body is made or let go, or a trigger
+    /// or simulated flag is set, anywhere: with the hierarchy's order and lineages, which colliders can
+    /// pair, and with which body, stays true while it stays the same.
     /// </summary>
     internal static int PartsVersion => Volatile.Read(ref s_partsVersion);
 

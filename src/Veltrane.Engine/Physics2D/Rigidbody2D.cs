@@ -10,6 +10,11 @@ public sealed class Rigidbody2D : Behaviour
 {
     internal int SystemSlot = -1;
 
+    // The trigger step looks for each collider's body again when one is made or let go.
+    public Rigidbody2D() => Collider2D.PartsChanged();
+
+    internal override void OnDetached() => Collider2D.PartsChanged();
+
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Kinematic;
 
     public bool IsKinematic

@@ -38,10 +38,12 @@ public sealed class TriggerSystem : EngineSystem
     private int _triggerCount;
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
+    private readonly List<Transform> _foundTransforms = new();
+    private readonly List<int> _foundLineages = new();
     private bool _walked;
     private SubtreeCache<Collider2D>? _walk;
-    private int _walkedVersion;
     private int _partsVersion;
+    private int _orderVersion;
     private int _shapesVersion;
     // set by the gather: the live list is the last step's, and no trigger moved since
     private bool _triggersKept;
@@ -182,31 +184,20 @@ public sealed class TriggerSystem : EngineSystem
 
     private void Gather()
     {
-        // The walk finds what only a change of the hierarchy changes, and goes down only where it
-        // changed. Which colliders take part, with which body, changes only then or when a collider
-        // or body is switched on or off or its trigger or simulated flag is set; between such
-        // changes only the poses are read again, and only for shapes whose transform moved.
-        var version = GameObject.HierarchyVersion;
+        // Which colliders take part, in which order and with which body, changes only when a collider
+        // or body is switched on or off, made or let go, a trigger or simulated flag is set, objects are
+        // reordered or a collider's object (or one above) gets a new parent: only then are the scenes
+        // walked again (going down only where they changed). Between such changes only the poses are
+        // read again, and only for shapes whose transform moved.
         var parts = Collider2D.PartsVersion;
+        var order = GameObject.OrderVersion;
         var shapes = Collider2D.ShapesVersion;
         _triggersKept = false;
-        if (!_walked || version != _walkedVersion)
+        if (!_walked || parts != _partsVersion || order != _orderVersion || !LineagesKept())
         {
-            _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
-            {
-                var components = go.Components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i].Kind == ComponentKind.Collider2D && !components[i].IsDestroyed)
-                        into.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
-            });
-            _walk.WalkScenes(_found);
-            _foundBody.Clear();
-            for (var i = 0; i < _found.Count; i++) _foundBody.Add(NearestBody(_found[i].GameObject));
-            _walked = true;
-            _walkedVersion = version;
+            Walk();
             Refill();
         }
-        else if (parts != _partsVersion) Refill();
         else if (shapes != _shapesVersion)
         {
             for (var i = 0; i < _liveCount; i++) ReadPose(ref _live[i]);
@@ -228,7 +219,42 @@ public sealed class TriggerSystem : EngineSystem
             _triggersKept = still;
         }
         _partsVersion = parts;
+        _orderVersion = order;
         _shapesVersion = shapes;
+    }
+
+    private void Walk()
+    {
+        _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].Kind == ComponentKind.Collider2D && !components[i].IsDestroyed)
+                    into.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
+        });
+        _walk.WalkScenes(_found);
+        _foundBody.Clear();
+        _foundTransforms.Clear();
+        _foundLineages.Clear();
+        for (var i = 0; i < _found.Count; i++)
+        {
+            var transform = _found[i].Transform;
+            _foundBody.Add(NearestBody(transform));
+            _foundTransforms.Add(transform);
+            _foundLineages.Add(transform.LineageVersion);
+        }
+        _walked = true;
+    }
+
+    // A new parent above any found collider (switched on or not, taking part or not) can change its
+    // place in the order or its body.
+    private bool LineagesKept()
+    {
+        var transforms = _foundTransforms;
+        var lineages = _foundLineages;
+        for (var i = 0; i < transforms.Count; i++)
+            if (transforms[i].LineageVersion != lineages[i]) return false;
+        return true;
     }
 
     private static void ReadPose(ref Live slot)
@@ -283,9 +309,9 @@ public sealed class TriggerSystem : EngineSystem
 
     // The nearest body component at or above the object (an object's own body, even when
     // disabled, hides those of its parents).
-    private static Rigidbody2D? NearestBody(GameObject go)
+    private static Rigidbody2D? NearestBody(Transform transform)
     {
-        for (var t = go.Transform; t is not null; t = t.Parent)
+        for (var t = transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
