@@ -103,12 +103,15 @@ public sealed class LevelTarget : SubscriberBehaviour
         StartCoroutine(FlyIn(target, args.CallBack));
     }
 
+    // waits read their seconds when yielded, so one of each serves every flight
+    private static readonly WaitForSeconds FlyInWait = new(0.4f), FlyInStep = new(0.1f);
+
     private IEnumerator FlyIn(Transform target, Action? callBack)
     {
         Queue(target.DoMove(icon.Transform.Position, 0.5f));
-        yield return new WaitForSeconds(0.4f);
+        yield return FlyInWait;
         OnTargetEventCompleted();
-        yield return new WaitForSeconds(0.1f);
+        yield return FlyInStep;
         callBack?.Invoke();
     }
 
