@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
+using System.Runtime;
 using Veltrane.Automation;
 using Veltrane.Level;
 using Veltrane.Testing;
@@ -8,16 +9,25 @@ using Veltrane.Testing;
 namespace Veltrane.Benchmarks;
 
 /// <summary>
-/// Steady play, frame by frame: the bot plays map 1 and map 3 on the headless host; after one whole
-/// level has warmed the process up, each of the next frames is timed and its allocations on the main
-/// thread counted (bot and game apart). Prints, for frames in a running level and for the frames
-/// between levels, the wall time per frame, its ratio to real time (goal 1,000x in a level) and the
-/// bytes allocated per frame (goal 0 in a level). Run with:
+/// Steady play, frame by frame: the bot plays map 1 and map 3 on the headless host, each game from
+/// its boot through its first level whole and then the frames to time. The same play runs again in
+/// a new game until the JIT has settled (one game compiles fewer than <see cref="SettledShare"/> of
+/// the methods the process's first game compiled, at most <see cref="GameLimit"/> games): a single game still
+/// tiers code up level after level, so its frames time the compiler as much as the game. In the last
+/// game each frame is timed and its allocations on the main thread counted (bot and game apart).
+/// Prints, for frames in a running level and for the frames between levels, the wall time per frame,
+/// its ratio to real time (goal 1,000x in a level) and the bytes allocated per frame (goal 0 in a
+/// level), what the JIT compiled meanwhile, and the first game's times for comparison. Run with:
 /// dotnet run -c Release --project bench/Veltrane.Benchmarks -- frames [map...] [--frames N]
 /// </summary>
 public static class FrameBudget
 {
     private const int WarmLimit = 40_000;
+    private const double SettledShare = 0.05;
+    private const int GameLimit = 8;
+
+    // What the process's first game compiled: later maps share most of its code, so theirs is no measure.
+    private static long s_FirstMethods;
 
     public static int Run(string[] args)
     {
@@ -89,10 +99,12 @@ public static class FrameBudget
             Seconds += gameSeconds;
         }
 
+        public double PerFrame => Frames == 0 ? 0 : (Seconds + BotSeconds) / Frames;
+
         public string Line(string what, double frameSeconds)
         {
             if (Frames == 0) return $"  {what}: no frames";
-            var perFrame = (Seconds + BotSeconds) / Frames;
+            var perFrame = PerFrame;
             return string.Format(CultureInfo.InvariantCulture,
                 "  {0}: {1} frames, {2:F1} us a frame (game {3:F1}, bot {4:F1}), {5:F0}x real time; game allocates {6:F0} B a frame ({7:F1} % of frames allocate, at most {8} B), bot {9:F0} B",
                 what, Frames, perFrame * 1e6, Seconds / Frames * 1e6, BotSeconds / Frames * 1e6, frameSeconds / perFrame,
@@ -101,38 +113,90 @@ public static class FrameBudget
         }
     }
 
+    // The JIT's counters over all threads (the background compiler's tier-up included) and the main thread's.
+    private readonly record struct Jit(long Methods, long MainMethods, double Ms)
+    {
+        public static Jit Now() => new(JitInfo.GetCompiledMethodCount(false), JitInfo.GetCompiledMethodCount(true), JitInfo.GetCompilationTime(false).TotalMilliseconds);
+        public static Jit operator -(Jit a, Jit b) => new(a.Methods - b.Methods, a.MainMethods - b.MainMethods, a.Ms - b.Ms);
+    }
+
+    private sealed class Game
+    {
+        public readonly Tally InLevel = new();
+        public readonly Tally Between = new();
+        public Jit Whole;
+        public Jit Timed;
+        public int Frames;
+        public string Results = "";
+        public double FrameSeconds;
+    }
+
+    // One game of the map from its boot: its first level whole, then the given frames, each timed.
+    private static Game Play(int map, int frames, AllocationSampler? sampler)
+    {
+        var result = new Game();
+        var start = Jit.Now();
+        using (var game = GameHarness.BootIntoLevel(map))
+        using (var bot = new PlayerBot(game.Context))
+        {
+            var host = game.Host;
+            for (var i = 0; i < WarmLimit && bot.Passed + bot.Failed < 1; i++, result.Frames++)
+            {
+                bot.BeforeFrame();
+                host.Step();
+            }
+            var timed = Jit.Now();
+            for (var i = 0; i < frames; i++)
+            {
+                var playing = LevelController.Instance is { IsStart: true };
+                if (sampler is not null) sampler.On = playing;
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                bot.BeforeFrame();
+                var a1 = GC.GetAllocatedBytesForCurrentThread();
+                var t1 = Stopwatch.GetTimestamp();
+                host.Step();
+                var t2 = Stopwatch.GetTimestamp();
+                var a2 = GC.GetAllocatedBytesForCurrentThread();
+                (playing ? result.InLevel : result.Between).Add(a1 - a0, a2 - a1, (t1 - t0) / (double)Stopwatch.Frequency, (t2 - t1) / (double)Stopwatch.Frequency);
+            }
+            if (sampler is not null) sampler.On = false;
+            result.Timed = Jit.Now() - timed;
+            result.Frames += frames;
+            result.Results = $"{bot.Passed} passed, {bot.Failed} failed";
+            result.FrameSeconds = host.FrameSeconds;
+        }
+        result.Whole = Jit.Now() - start;
+        return result;
+    }
+
     private static void Measure(int map, int frames, bool types)
     {
         using var sampler = types ? new AllocationSampler() : null;
-        using var game = GameHarness.BootIntoLevel(map);
-        using var bot = new PlayerBot(game.Context);
-        var host = game.Host;
-        for (var i = 0; i < WarmLimit && bot.Passed + bot.Failed < 1; i++)
+        var first = Play(map, frames, null);
+        if (s_FirstMethods == 0) s_FirstMethods = first.Whole.Methods;
+        var settled = SettledShare * s_FirstMethods;
+        var last = first;
+        var games = 1;
+        var warmed = 0L;
+        while (games < GameLimit && last.Whole.Methods >= settled)
         {
-            bot.BeforeFrame();
-            host.Step();
+            warmed += last.Frames;
+            last = Play(map, frames, null);
+            games++;
         }
-        var inLevel = new Tally();
-        var between = new Tally();
-        for (var i = 0; i < frames; i++)
-        {
-            var playing = LevelController.Instance is { IsStart: true };
-            if (sampler is not null) sampler.On = playing;
-            var a0 = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            bot.BeforeFrame();
-            var a1 = GC.GetAllocatedBytesForCurrentThread();
-            var t1 = Stopwatch.GetTimestamp();
-            host.Step();
-            var t2 = Stopwatch.GetTimestamp();
-            var a2 = GC.GetAllocatedBytesForCurrentThread();
-            (playing ? inLevel : between).Add(a1 - a0, a2 - a1, (t1 - t0) / (double)Stopwatch.Frequency, (t2 - t1) / (double)Stopwatch.Frequency);
-        }
-        Console.WriteLine($"map {map}, {frames} frames after a warm-up level ({bot.Passed} passed, {bot.Failed} failed):");
-        Console.WriteLine(inLevel.Line("in a level", host.FrameSeconds));
-        Console.WriteLine(between.Line("between levels", host.FrameSeconds));
+        warmed += last.Frames;
+        var measured = Play(map, frames, sampler);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "map {0}: {1} games of the same play warmed the process ({2:N0} frames; the JIT compiled {3:N0} methods in the first, {4:N0} in the last{5}, the rule: fewer than {11:N0}); then {6} frames timed after a warm-up level ({7}), while the JIT compiled {8} methods ({9} on the main thread, {10:F0} ms):",
+            map, games, warmed, first.Whole.Methods, last.Whole.Methods, last.Whole.Methods >= settled ? ", not settled" : "",
+            frames, measured.Results, measured.Timed.Methods, measured.Timed.MainMethods, measured.Timed.Ms, settled));
+        Console.WriteLine(measured.InLevel.Line("in a level", measured.FrameSeconds));
+        Console.WriteLine(measured.Between.Line("between levels", measured.FrameSeconds));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  the first game's same frames (the JIT compiled {0} methods, {1} on the main thread): in a level {2:F1} us a frame, between levels {3:F1} us",
+            first.Timed.Methods, first.Timed.MainMethods, first.InLevel.PerFrame * 1e6, first.Between.PerFrame * 1e6));
         if (sampler is null) return;
-        sampler.On = false;
         Console.WriteLine("  sampled allocations by type, in a level:");
         lock (sampler.Bytes)
             foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(25))
