@@ -109,11 +109,15 @@ public class GuestEntity : Guest
 
     // ---- lifecycle -------------------------------------------------------------------------------
 
+    // Made once per pooled guest: it is shown again and again.
+    private Action<RoomSelectingEventArgs>? onRoomSelecting;
+    private Action<BoosterUseEventArgs>? onBoosterUse;
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
-        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe(onRoomSelecting ??= OnRoomSelecting);
+        Subscriptions.Subscribe(onBoosterUse ??= OnBoosterUse);
         if (userData is GuestEntityData given) data = given;
         if (data is null)
         {

@@ -100,12 +100,16 @@ public sealed class WaitingOperationTimer : BaseWidget
         rightFragPos = rightFrag.Transform.LocalPosition;
     }
 
+    // Made once per pooled bubble: it opens for every order.
+    private Action<BoosterUseEventArgs>? onBoosterUse;
+    private Image[]? brokenPieces;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as OperationTimerWidgetVo;
         ending = false;
-        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe(onBoosterUse ??= OnBoosterUse);
         bubble.SetActive(true);
         bubble.Transform.LocalScale = Vector3.One;
         bubble.Transform.LocalRotation = Quaternion.Identity;
@@ -118,7 +122,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         grayBase.GameObject.SetActive(true);
         goldBase.GameObject.SetActive(false);
         effect_bubbleSmoke.SetActive(false);
-        foreach (var piece in new[] { cracked, leftFrag, rightFrag })
+        foreach (var piece in brokenPieces ??= [cracked, leftFrag, rightFrag])
         {
             piece.GameObject.SetActive(false);
             piece.Color = Color.White;

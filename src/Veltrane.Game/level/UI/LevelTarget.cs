@@ -154,7 +154,8 @@ public sealed class LevelTarget : SubscriberBehaviour
         // the count's tween asks every frame; the text changes only with the numbers
         if (shownText is var (v, n) && v == value && n == needed && ReferenceEquals(targetNumText.Value, shownString)) return;
         shownText = (value, needed);
-        targetNumText.Value = shownString = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
+        // interpolated: the numbers are written in place, not boxed
+        targetNumText.Value = shownString = string.Create(CultureInfo.InvariantCulture, $"{value}/{needed}");
     }
 
     private (int Value, int Needed)? shownText;
