@@ -174,7 +174,8 @@ public static class FrameBudget
     {
         using var sampler = types ? new AllocationSampler() : null;
         var first = Play(map, frames, null);
-        if (s_FirstMethods == 0) s_FirstMethods = first.Whole.Methods;
+        var firstOfProcess = s_FirstMethods == 0;
+        if (firstOfProcess) s_FirstMethods = first.Whole.Methods;
         var settled = SettledShare * s_FirstMethods;
         var last = first;
         var games = 1;
@@ -194,8 +195,9 @@ public static class FrameBudget
         Console.WriteLine(measured.InLevel.Line("in a level", measured.FrameSeconds));
         Console.WriteLine(measured.Between.Line("between levels", measured.FrameSeconds));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  the first game's same frames (the JIT compiled {0} methods, {1} on the main thread): in a level {2:F1} us a frame, between levels {3:F1} us",
-            first.Timed.Methods, first.Timed.MainMethods, first.InLevel.PerFrame * 1e6, first.Between.PerFrame * 1e6));
+            "  the same frames in this map's first game ({4}; the JIT compiled {0} methods, {1} on the main thread): in a level {2:F1} us a frame, between levels {3:F1} us",
+            first.Timed.Methods, first.Timed.MainMethods, first.InLevel.PerFrame * 1e6, first.Between.PerFrame * 1e6,
+            firstOfProcess ? "the process's first" : "after the maps before it"));
         if (sampler is null) return;
         Console.WriteLine("  sampled allocations by type, in a level:");
         lock (sampler.Bytes)

@@ -337,6 +337,31 @@ public sealed class EventServiceTests
         Assert.Equal(0, payload.Value);
     }
 
+    // Where the failing handler sits decides where the walk resumes: each handler still runs once an event.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void A_failing_handler_anywhere_in_the_list_leaves_each_other_handler_one_call(int failing, bool now)
+    {
+        using var fw = new FrameworkHost();
+        var log = new List<string>();
+        var recorders = new[] { new Recorder("A", log), new Recorder("B", log), new Recorder("C", log) };
+        recorders[failing].OnFirst = _ => throw new InvalidOperationException("broken handler");
+        foreach (var r in recorders) fw.Events.Subscribe(ProbeEventArgs.EventId, r.First);
+
+        for (var v = 1; v <= 2; v++)
+        {
+            if (now) fw.Events.FireNow(this, ProbeEventArgs.Create(v));
+            else fw.Events.Fire(this, ProbeEventArgs.Create(v));
+        }
+        fw.Host.Step();
+
+        Assert.Equal(new[] { "A.First:1", "B.First:1", "C.First:1", "A.First:2", "B.First:2", "C.First:2" }, log);
+        Assert.Equal(2, fw.Host.Errors.Count(e => e.Contains("broken handler")));
+    }
+
     [Fact]
     public void An_unsubscription_deep_inside_nested_deliveries_reaches_every_outer_delivery()
     {

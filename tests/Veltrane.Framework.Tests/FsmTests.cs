@@ -180,8 +180,13 @@ public sealed class FsmTests
         Assert.Equal(3, fsm.GetData<int>("Count"));
         Assert.Equal(5_000_000_000L, fsm.GetData<long>("Length"));
         Assert.Same(task, fsm.GetData<object>("Task"));
+        Assert.True(fsm.TryGetData<bool>("Reset", out var reset) && reset);
+        Assert.True(fsm.TryGetData<int>("Count", out var count) && count == 3);
+        Assert.False(fsm.TryGetData<bool>("Missing", out var missing) || missing);
+        Assert.Throws<FrameworkException>(() => fsm.TryGetData<long>("Count", out long _));
 
         Assert.True(fsm.RemoveData("Reset"));
+        Assert.False(fsm.TryGetData<bool>("Reset", out bool _));
         Assert.False(fsm.HasData("Reset"));
         Assert.False(fsm.RemoveData("Reset"));
         Assert.Throws<FrameworkException>(() => fsm.GetData<bool>("Reset"));

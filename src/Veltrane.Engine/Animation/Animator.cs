@@ -26,7 +26,23 @@ public sealed class Animator : Behaviour
         public readonly Dictionary<AnimatorState, StateMachineBehaviour[]> Behaviours = new();
         public AnimatorState? LastState;
         public StateMachineBehaviour[] LastBehaviours = [];
+        public ChoiceMemo AnyChoice;
+        public ChoiceMemo StateChoice;
     }
+
+    // Which transitions of a list had their conditions hold, kept while the parameters, the list and
+    // its transitions stay as they were: conditions read nothing else, so only the exit times need
+    // checking again frame by frame.
+    private struct ChoiceMemo
+    {
+        public List<AnimatorStateTransition>? List;
+        public int Parameters;
+        public int Edits;
+        public ulong Holding;
+    }
+
+    // Moves whenever a parameter takes another value.
+    private int _parameterVersion;
 
     public AnimatorController? Controller
     {
@@ -108,11 +124,16 @@ public sealed class Animator : Behaviour
     /// <summary>True while a trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => Get(name, AnimatorControllerParameterType.Trigger) != 0f;
 
-    public bool HasParameter(string name) => _paramIndex.ContainsKey(name);
+    public bool HasParameter(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return TryIndex(name, out _);
+    }
 
     private void Set(string name, float value, AnimatorControllerParameterType type)
     {
         if (!Find(name, type, out var i)) return;
+        if (_values[i] != value) _parameterVersion++;
         _values[i] = value;
     }
 
@@ -217,16 +238,36 @@ public sealed class Animator : Behaviour
             }
             l.Time += delta * Speed * l.State.Speed;
             var state = l.State;
-            var next = Choose(l, l.Data.AnyStateList, state) ?? Choose(l, state.TransitionList, state);
+            var next = Choose(l, l.Data.AnyStateList, state, ref l.AnyChoice) ?? Choose(l, state.TransitionList, state, ref l.StateChoice);
             if (next is not null) ChangeState(li, l, next);
             else CallUpdate(li, l);
         }
     }
 
-    private AnimatorState? Choose(Layer l, List<AnimatorStateTransition> transitions, AnimatorState current)
+    private AnimatorState? Choose(Layer l, List<AnimatorStateTransition> transitions, AnimatorState current, ref ChoiceMemo memo)
+    {
+        if (transitions.Count > 64) return Choose(l, transitions, current, ulong.MaxValue, false);
+        var edits = AnimatorStateTransition.Edits;
+        if (!ReferenceEquals(memo.List, transitions) || memo.Parameters != _parameterVersion || memo.Edits != edits)
+        {
+            var holding = 0UL;
+            for (var i = 0; i < transitions.Count; i++)
+            {
+                var t = transitions[i];
+                if (t.ConditionList.Count == 0 && !t.HasExitTime) continue;
+                if (ConditionsHold(t)) holding |= 1UL << i;
+            }
+            memo = new ChoiceMemo { List = transitions, Parameters = _parameterVersion, Edits = edits, Holding = holding };
+        }
+        return memo.Holding == 0 ? null : Choose(l, transitions, current, memo.Holding, true);
+    }
+
+    // The first transition of the list (of those in the mask) that may run now.
+    private AnimatorState? Choose(Layer l, List<AnimatorStateTransition> transitions, AnimatorState current, ulong mask, bool holding)
     {
         for (var i = 0; i < transitions.Count; i++)
         {
+            if (i < 64 && (mask & (1UL << i)) == 0) continue;
             var t = transitions[i];
             if (t.ConditionList.Count == 0 && !t.HasExitTime) continue;
             if (t.HasExitTime)
@@ -235,7 +276,7 @@ public sealed class Animator : Behaviour
                 var norm = len > 0 ? l.Time / len : float.PositiveInfinity;
                 if (norm < t.ExitTime) continue;
             }
-            if (!ConditionsHold(t)) continue;
+            if (!holding && !ConditionsHold(t)) continue;
             var dest = l.Data.FindState(t.DestinationState);
             if (dest is null)
             {
@@ -317,7 +358,10 @@ public sealed class Animator : Behaviour
     {
         foreach (var c in t.ConditionList)
             if (TryIndex(c.Parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
+            {
+                if (_values[i] != 0f) _parameterVersion++;
                 _values[i] = 0f;
+            }
     }
 
     private void ChangeState(int li, Layer l, AnimatorState next)

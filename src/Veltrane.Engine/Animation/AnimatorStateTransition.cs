@@ -17,7 +17,29 @@ public sealed class AnimatorStateTransition
 
     public string DestinationState { get; }
 
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => _hasExitTime;
+        set
+        {
+            if (_hasExitTime == value) return;
+            _hasExitTime = value;
+            Edited();
+        }
+    }
+
+    private bool _hasExitTime;
+
+    private static int s_edits;
+
+    /// <summary>
+    /// Moves with every change to a transition's conditions or exit (a new transition has neither, so it
+    /// is never taken as it stands): animators keep what their transitions' conditions gave until it (or a
+    /// parameter) moves.
+    /// </summary>
+    internal static int Edits => Volatile.Read(ref s_edits);
+
+    internal static void Edited() => Interlocked.Increment(ref s_edits);
 
     /// <summary>Normalised time (1 = the end of the first play) after which the transition may run.</summary>
     public float ExitTime { get; set; } = 1f;
@@ -36,6 +58,7 @@ public sealed class AnimatorStateTransition
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         _conditions.Add(new AnimatorCondition(mode, parameter, threshold));
+        Edited();
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.Framework;
 
 /// <summary>The rows of one row class, kept by id and in file order.</summary>
@@ -56,7 +58,9 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
 
     private T MakeRow()
     {
-        if (_maker?.NewRow() is T made) return made;
+        // an exact class test: a type test against T in code shared by every row class costs a slow
+        // helper call per row
+        if (_maker?.NewRow() is { } made && made.GetType() == typeof(T)) return Unsafe.As<T>(made);
         var row = new T();
         _maker = row;
         return row;
@@ -65,8 +69,9 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
     private void Add(Batch b, T row, bool parsed)
     {
         if (!parsed) throw new FormatException($"{typeof(T).Name} could not parse the row.");
-        if ((_byId.Count > 0 && _byId.ContainsKey(row.Id)) || !b.ById.TryAdd(row.Id, row))
-            throw new FormatException($"Already exist '{row.Id}' in data table '{FullName}'.");
+        var id = row.Id;
+        if ((_byId.Count > 0 && _byId.ContainsKey(id)) || !b.ById.TryAdd(id, row))
+            throw new FormatException($"Already exist '{id}' in data table '{FullName}'.");
         b.Rows.Add(row);
     }
 

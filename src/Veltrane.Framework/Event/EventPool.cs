@@ -270,13 +270,11 @@ public sealed class EventPool
         var source = e.PoolCollection ??= ReferencePool.CollectionOf(e);
         try
         {
-            var list = _last;
-            if (list is null || list.Source != source) list = Lookup(e, source);
             // Only a payload class that is its list's own (or derives from it) is ever its Source, so
             // typed handlers may take it unchecked.
-            if (list is null) return;
-            if (list.Source == source) InvokeAll(list.Items, sender, e);
-            else InvokeAllChecked(list.Items, sender, e);
+            var list = _last;
+            if (list is not null && list.Source == source) InvokeAll(list.Items, sender, e);
+            else DeliverLookedUp(sender, e, source);
         }
         finally
         {
@@ -285,6 +283,14 @@ public sealed class EventPool
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DeliverLookedUp(object? sender, GameEventArgs e, ReferenceCollection source)
+    {
+        var list = Lookup(e, source);
+        if (list is null) return;
+        if (list.Source == source) InvokeAll(list.Items, sender, e);
+        else InvokeAllChecked(list.Items, sender, e);
+    }
+
     private HandlerList? Lookup(GameEventArgs e, ReferenceCollection source)
     {
         if (!_handlers.TryGetValue(e.Id, out var list)) return null;
@@ -299,18 +305,37 @@ public sealed class EventPool
 
     private static void InvokeAll(Subscription[] items, object? sender, GameEventArgs e)
     {
-        for (var i = 0; i < items.Length; i++)
+        // One guard for the whole walk: a faulty handler must not starve the others of their event,
+        // so it is reported like a failing script and the walk goes on after it.
+        var i = 0;
+        while (true)
         {
-            var s = items[i];
-            if (s.Active) InvokeGuarded(s, sender, e);
+            try
+            {
+                // locals of the try alone stay in registers; the catch reads only i, stored before each call
+                var list = items;
+                var from = sender;
+                var payload = e;
+                for (var k = i; k < list.Length; k++)
+                {
+                    var s = list[k];
+                    if (!s.Active) continue;
+                    i = k;
+                    if (s.WithSender is { } handler) handler(from, payload);
+                    else s.PayloadOnly!(payload);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not CallbackException)
+            {
+                Report(items[i++], e, ex);
+            }
         }
     }
 
-    // The guard sits in a method of its own: a loop inside exception handling keeps its locals on the stack.
+    // The checked walk's guard, one handler at a time (that walk is rare).
     private static void InvokeGuarded(Subscription s, object? sender, GameEventArgs e)
     {
-        // A faulty handler must not starve the others of their event: it is reported like a
-        // failing script, and the handlers after it still run.
         try
         {
             if (s.WithSender is { } handler) handler(sender, e);

@@ -72,6 +72,22 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
     {
         if (!_data.TryGetValue(CheckName(name), out var value))
             throw new FrameworkException($"State machine '{FullName}' has no data '{name}'.");
+        return Typed<TData>(name, value);
+    }
+
+    public bool TryGetData<TData>(string name, out TData value)
+    {
+        if (!_data.TryGetValue(CheckName(name), out var stored))
+        {
+            value = default!;
+            return false;
+        }
+        value = Typed<TData>(name, stored);
+        return true;
+    }
+
+    private TData Typed<TData>(string name, object? value)
+    {
         if (value is TData typed) return typed;
         if (value is null && default(TData) is null) return default!;
         throw new FrameworkException($"Data '{name}' of state machine '{FullName}' is {value?.GetType().Name ?? "null"}, not {typeof(TData).Name}.");

@@ -38,6 +38,9 @@ public interface IFsm<T> where T : class
     /// <summary>The value stored under the name; absent data or data of another type is an error.</summary>
     TData GetData<TData>(string name);
 
+    /// <summary>The value when the name is stored, in one look-up; data of another type is an error.</summary>
+    bool TryGetData<TData>(string name, out TData value);
+
     void SetData<TData>(string name, TData value);
 
     /// <summary>Removes the data; false when there was none.</summary>

@@ -53,10 +53,12 @@ internal sealed class ReferenceCollection
         return owner == me;
     }
 
+    /// <summary>A free instance, or null when none is left.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public bool TryTakeFree(out IReference reference)
+    public IReference? TakeFree()
     {
-        // The owner's own stack, the path of every event fired in play: inlined, no lock.
+        // The owner's own stack, the path of every event fired in play: inlined, no lock. Returned,
+        // not handed out through an out parameter, so the caller keeps it in a register.
         var count = _ownerFreeCount;
         if (count > 0 && _owner == ThreadId)
         {
@@ -67,14 +69,13 @@ internal sealed class ReferenceCollection
             var e = System.Runtime.CompilerServices.Unsafe.As<BaseEventArgs>(slot.Item);
             slot.Item = null!;
             e.IsFreeInPool = false;
-            reference = e;
-            return true;
+            return e;
         }
-        return TryTakeShared(out reference);
+        return TakeShared();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private bool TryTakeShared(out IReference reference)
+    private IReference? TakeShared()
     {
         // the first use makes its thread the owner
         if (_isEvent) IsOwner();
@@ -86,19 +87,18 @@ internal sealed class ReferenceCollection
             if (_freeCount > 0)
             {
                 ref var slot = ref _free[--_freeCount];
-                reference = slot.Item;
+                var reference = slot.Item;
                 slot.Item = null!;
                 if (reference is BaseEventArgs e) e.IsFreeInPool = false;
                 else _freeSet.Remove(reference);
-                return true;
+                return reference;
             }
         }
         finally
         {
             if (taken) _gate.Exit(useMemoryBarrier: false);
         }
-        reference = null!;
-        return false;
+        return null;
     }
 
     /// <summary>Counts an instance built because none was free; events learn their collection here.</summary>

@@ -17,7 +17,7 @@ public static class ReferencePool
     public static T Acquire<T>() where T : class, IReference, new()
     {
         // A collection only ever holds instances of exactly its own type, so no cast check is needed.
-        if (Collection<T>.Instance.TryTakeFree(out var free)) return Unsafe.As<T>(free);
+        if (Collection<T>.Instance.TakeFree() is { } free) return Unsafe.As<T>(free);
         return Make<T>();
     }
 
@@ -35,7 +35,7 @@ public static class ReferencePool
         if (!typeof(IReference).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
             throw new FrameworkException($"{type} is not a reference type the pool can build (an IReference class with a parameterless constructor).");
         var c = GetCollection(type);
-        if (c.TryTakeFree(out var free)) return free;
+        if (c.TakeFree() is { } free) return free;
         var made = (IReference)Activator.CreateInstance(type)!;
         c.CountCreated(made);
         return made;

@@ -84,6 +84,48 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_layer_takes_a_transition_as_its_conditions_come_to_hold_whatever_changed_them()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("kept")
+            .AddParameter("Go", AnimatorControllerParameterType.Bool)
+            .AddParameter("Ready", AnimatorControllerParameterType.Bool)
+            .AddParameter("Hit", AnimatorControllerParameterType.Trigger);
+        var layer = c.AddLayer("Base Layer");
+        var a = layer.AddState("a", 1f, loop: true);
+        var toB = a.AddTransition("b").AddCondition(AnimatorConditionMode.If, "Go").WithExitTime(0.5f);
+        var toC = layer.AddState("b", 1f, loop: true).AddTransition("c");
+        var cState = layer.AddState("c", 1f, loop: true);
+        layer.AddState("hit", 1f, loop: true).AddStateMachineBehaviour<ExitHook>();
+        var root = new GameObject("doll");
+        var owner = root.AddComponent<Owner>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+
+        // (change, seconds played after it, the state then)
+        var steps = new (string What, Action Change, double Seconds, string State)[]
+        {
+            ("nothing", () => { }, 0, "a"),
+            ("the condition holds before the exit time", () => animator.SetBool("Go", true), 0, "a"),
+            ("a condition added to the held transition", () => toB.AddCondition(AnimatorConditionMode.If, "Ready"), 0.6, "a"),
+            ("the added condition holds past the exit time", () => animator.SetBool("Ready", true), 0.1, "b"),
+            ("an exit time given to a transition without one", () => { toC.ExitTime = 0f; toC.HasExitTime = true; }, 0.1, "c"),
+            ("a transition added to the current state", () => cState.AddTransition("a").AddCondition(AnimatorConditionMode.If, "Ready"), 0, "a"),
+            ("an any-state transition added", () => layer.AddAnyStateTransition("hit").AddCondition(AnimatorConditionMode.If, "Hit"), 0, "a"),
+            ("its trigger set", () => animator.SetTrigger("Hit"), 0, "hit"),
+            ("the trigger used up", () => { }, 0.1, "hit"),
+        };
+        foreach (var (what, change, seconds, state) in steps)
+        {
+            change();
+            host.Step();
+            if (seconds > 0) host.RunSeconds(seconds);
+            Assert.True(animator.IsInState(0, state), $"after {what}: {animator.GetCurrentAnimatorStateInfo(0).Name}");
+        }
+        Assert.Equal(["enter hit"], owner.Calls);
+    }
+
+    [Fact]
     public void Bool_and_float_conditions_all_must_hold_and_a_reset_trigger_does_nothing()
     {
         var (host, a, _) = Make();

@@ -144,6 +144,33 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.Equal(new[] { 3, 4 }, rows.GetDataRow(7)!.Values);
     }
 
+    // A row class whose maker hands out another class: its table still holds rows of its own class.
+    private sealed class StrayMakerRow : DataRowBase
+    {
+        private int _id;
+
+        public override int Id => _id;
+
+        protected internal override DataRowBase NewRow() => new TestRow();
+
+        public override bool ParseDataRow(string dataRowString, object? userData)
+        {
+            _id = int.Parse(dataRowString.Split('\t')[0]);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_row_maker_handing_out_another_class_leaves_the_table_making_its_own_rows()
+    {
+        var table = (DataTableBase)_s.DataTables.CreateDataTable<StrayMakerRow>("Stray");
+        table.ParseData("1\ta\n2\tb\n3\tc\n", null);
+
+        var rows = ((IDataTable<StrayMakerRow>)table).GetAllDataRows();
+        Assert.Equal(new[] { 1, 2, 3 }, rows.Select(r => r.Id));
+        Assert.All(rows, r => Assert.IsType<StrayMakerRow>(r));
+    }
+
     public static TheoryData<string, byte[], string> Failures() => new()
     {
         { "Empty.txt", "1\ta\t1\n\n2\tb\t2\n"u8.ToArray(), "line 2: the line is empty." },

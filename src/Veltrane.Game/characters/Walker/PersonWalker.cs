@@ -29,6 +29,9 @@ public abstract class PersonWalker : Entity
     private float currentSpeed;
     private bool speedErrorLogged;
     private readonly NavMeshPath scratchPath = new();
+    // A mesh's area names are fixed when it is made: its jump area is looked up once per mesh.
+    private NavMesh? jumpAreaMesh;
+    private int jumpArea = -1;
 
     /// <summary>The destination last asked for; (0, 0, 0) when none.</summary>
     public Vector3 NextPosition { get; set; }
@@ -202,7 +205,12 @@ public abstract class PersonWalker : Entity
         if (mesh is not null)
         {
             var mask = navAgent!.AreaMask;
-            if (mesh.AreaFromName(JumpArea) is >= 0 and var jump) mask |= 1 << jump;
+            if (!ReferenceEquals(mesh, jumpAreaMesh))
+            {
+                jumpAreaMesh = mesh;
+                jumpArea = mesh.AreaFromName(JumpArea);
+            }
+            if (jumpArea >= 0) mask |= 1 << jumpArea;
             if (mesh.SampleNearest(p, MathF.Max(p.X - old.X, 1f), mask, out samplePosition)) p = samplePosition.Position;
         }
         if (pathMovement.CurrentState == PathMovement.State.Stopped)

@@ -90,7 +90,7 @@ public abstract class GuestBaseFsmState : FsmState<GuestEntity>
     /// <summary>"Reset" counts when present and true; it is removed as it is read.</summary>
     internal static bool TakeReset(IFsm<GuestEntity> fsm)
     {
-        if (!fsm.HasData(GuestEntity.ResetData) || !fsm.GetData<bool>(GuestEntity.ResetData)) return false;
+        if (!fsm.TryGetData<bool>(GuestEntity.ResetData, out var reset) || !reset) return false;
         fsm.RemoveData(GuestEntity.ResetData);
         return true;
     }

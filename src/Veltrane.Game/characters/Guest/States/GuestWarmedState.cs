@@ -29,7 +29,7 @@ public sealed class GuestWarmedState : GuestBaseFsmState
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         if (LeaveOnReset(fsm)) return;
-        if (!isEmoteEnd || !fsm.HasData(GuestEntity.WarmedData) || !fsm.GetData<bool>(GuestEntity.WarmedData)) return;
+        if (!isEmoteEnd || !fsm.TryGetData<bool>(GuestEntity.WarmedData, out var warmed) || !warmed) return;
         fsm.RemoveData(GuestEntity.WarmedData);
         ChangeState<GuestCheckInState>(fsm);
     }

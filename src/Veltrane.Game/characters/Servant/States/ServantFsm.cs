@@ -6,7 +6,7 @@ namespace Veltrane.Character.Servant;
 internal static class ServantFsm
 {
     /// <summary>A data entry counts only when present and true.</summary>
-    public static bool IsSet(IFsm<ServantEntity> fsm, string key) => fsm.HasData(key) && fsm.GetData<bool>(key);
+    public static bool IsSet(IFsm<ServantEntity> fsm, string key) => fsm.TryGetData<bool>(key, out var set) && set;
 
     /// <summary>
     /// The role's queue. The servant may be shown before the scene's queue wakes, so a missing
