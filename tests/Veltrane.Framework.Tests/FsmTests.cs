@@ -191,6 +191,16 @@ public sealed class FsmTests
         Assert.False(fsm.RemoveData("Reset"));
         Assert.Throws<FrameworkException>(() => fsm.GetData<bool>("Reset"));
         Assert.Throws<FrameworkException>(() => fsm.GetData<long>("Count"));
+
+        // the others are kept whichever goes; setting a name again replaces its value
+        Assert.Same(task, fsm.GetData<object>("Task"));
+        Assert.Equal("FireplaceArea1", fsm.GetData<string>("FireplaceArea"));
+        fsm.SetData("Count", 4);
+        Assert.Equal(4, fsm.GetData<int>("Count"));
+        Assert.True(fsm.RemoveData("Count"));
+        Assert.False(fsm.HasData("Count"));
+        Assert.Equal(5_000_000_000L, fsm.GetData<long>("Length"));
+        Assert.Same(task, fsm.GetData<object>("Task"));
     }
 
     public static TheoryData<string, Action<FsmComponent, IFsm<Owner>>> BrokenContracts => new()

@@ -101,8 +101,10 @@ public ref struct BinaryRowReader
         if (n == 0) return [];
         Need(checked(n * 4));
         var a = new float[n];
-        if (BitConverter.IsLittleEndian) MemoryMarshal.Cast<byte, float>(_data.Slice(_position, n * 4)).CopyTo(a);
-        else for (var i = 0; i < n; i++) a[i] = BinaryPrimitives.ReadSingleLittleEndian(_data.Slice(_position + i * 4, 4));
+        var bytes = _data.Slice(_position, n * 4);
+        // most arrays hold two or three values: read in place, shorter than a copy call
+        if (n > 3 && BitConverter.IsLittleEndian) MemoryMarshal.Cast<byte, float>(bytes).CopyTo(a);
+        else for (var i = 0; i < a.Length; i++) a[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[(i * 4)..]);
         _position += n * 4;
         return a;
     }

@@ -5,7 +5,11 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
 {
     private readonly Dictionary<Type, FsmState<T>> _states;
     private readonly List<FsmState<T>> _stateOrder;
-    private readonly Dictionary<string, object?> _data = new(StringComparer.Ordinal);
+    // Named data: a machine holds a handful of names, read every frame (flags such as a reset), so a
+    // short scan that meets the same name objects first beats hashing the name each time.
+    private string[] _dataNames = new string[4];
+    private object?[] _dataValues = new object?[4];
+    private int _dataCount;
     private FsmState<T>? _current;
     private float _currentTime;
     private bool _destroyed;
@@ -66,23 +70,25 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
 
     public FsmState<T>[] GetAllStates() => _stateOrder.ToArray();
 
-    public bool HasData(string name) => _data.ContainsKey(CheckName(name));
+    public bool HasData(string name) => IndexOfData(CheckName(name)) >= 0;
 
     public TData GetData<TData>(string name)
     {
-        if (!_data.TryGetValue(CheckName(name), out var value))
+        var i = IndexOfData(CheckName(name));
+        if (i < 0)
             throw new FrameworkException($"State machine '{FullName}' has no data '{name}'.");
-        return Typed<TData>(name, value);
+        return Typed<TData>(name, _dataValues[i]);
     }
 
     public bool TryGetData<TData>(string name, out TData value)
     {
-        if (!_data.TryGetValue(CheckName(name), out var stored))
+        var i = IndexOfData(CheckName(name));
+        if (i < 0)
         {
             value = default!;
             return false;
         }
-        value = Typed<TData>(name, stored);
+        value = Typed<TData>(name, _dataValues[i]);
         return true;
     }
 
@@ -93,9 +99,48 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         throw new FrameworkException($"Data '{name}' of state machine '{FullName}' is {value?.GetType().Name ?? "null"}, not {typeof(TData).Name}.");
     }
 
-    public void SetData<TData>(string name, TData value) => _data[CheckName(name)] = value;
+    public void SetData<TData>(string name, TData value)
+    {
+        var i = IndexOfData(CheckName(name));
+        if (i < 0)
+        {
+            if (_dataCount == _dataNames.Length)
+            {
+                Array.Resize(ref _dataNames, _dataCount * 2);
+                Array.Resize(ref _dataValues, _dataCount * 2);
+            }
+            i = _dataCount++;
+            _dataNames[i] = name;
+        }
+        _dataValues[i] = value;
+    }
 
-    public bool RemoveData(string name) => _data.Remove(CheckName(name));
+    public bool RemoveData(string name)
+    {
+        var i = IndexOfData(CheckName(name));
+        if (i < 0) return false;
+        var last = --_dataCount;
+        _dataNames[i] = _dataNames[last];
+        _dataValues[i] = _dataValues[last];
+        _dataNames[last] = null!;
+        _dataValues[last] = null;
+        return true;
+    }
+
+    private int IndexOfData(string name)
+    {
+        var names = _dataNames;
+        for (var i = 0; i < _dataCount; i++)
+            if (string.Equals(names[i], name)) return i;
+        return -1;
+    }
+
+    private void ClearData()
+    {
+        Array.Clear(_dataNames, 0, _dataCount);
+        Array.Clear(_dataValues, 0, _dataCount);
+        _dataCount = 0;
+    }
 
     /// <summary>Leaves the current state (not a shutdown) and enters the given one, at once; the same state re-enters.</summary>
     internal void ChangeState(Type stateType)
@@ -140,7 +185,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
         {
             _current = null;
             foreach (var state in _stateOrder) state.RunDestroy(this);
-            _data.Clear();
+            ClearData();
             _currentTime = 0f;
         }
     }

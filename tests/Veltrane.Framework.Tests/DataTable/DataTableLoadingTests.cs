@@ -57,6 +57,26 @@ public sealed class DataTableLoadingTests : IDisposable
         Assert.Throws<EndOfStreamException>(() => new BinaryRowReader(bytes, 0, 12).ReadInt32Array());
     }
 
+    // Short arrays are read value by value, longer ones copied: both read what was written.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void Float_arrays_read_back_as_written_and_stop_at_the_record_end(int count)
+    {
+        var values = Enumerable.Range(0, count).Select(i => i * 1.25f - 2f).ToArray();
+        var w = new BinaryRowWriter();
+        w.WriteSingleArray(values);
+        w.WriteInt32(42);
+        var bytes = w.ToArray();
+        var r = new BinaryRowReader(bytes, 0, bytes.Length);
+        Assert.Equal(values, r.ReadSingleArray());
+        Assert.Equal(42, r.ReadInt32());
+        Assert.Equal(0, r.Remaining);
+        Assert.Throws<EndOfStreamException>(() => new BinaryRowReader(bytes, 0, bytes.Length - 2).ReadSingleArray());
+    }
+
     [Fact]
     public void A_fifth_byte_with_the_high_bit_set_is_invalid()
     {

@@ -18,8 +18,14 @@ public sealed class StoreNameTests
     [InlineData("ABCDEFGHIJKLM", "ABCDEFGHIJKL")]
     [InlineData("  ,.!?", "")]
     [InlineData("店铺NAME", "NAME")]
-    public void The_name_rule_keeps_upper_case_letters_a_to_z_within_twelve_bytes(string text, string kept) =>
+    [InlineData("a·b~c！d【e】f（g）", "ABCDEFG")]
+    public void The_name_rule_keeps_upper_case_letters_a_to_z_within_twelve_bytes(string text, string kept)
+    {
         Assert.Equal(kept, PlayerHeadComponent.FilterStoreName(text));
+        // the rule reads as the punctuation class removed first: that class must hold no letter
+        Assert.Equal(kept, PlayerHeadComponent.FilterStoreName(PlayerHeadComponent.NameRegex.Replace(text, "")));
+        Assert.All(Enumerable.Range('A', 26).Concat(Enumerable.Range('a', 26)), c => Assert.DoesNotMatch(PlayerHeadComponent.NameRegex, ((char)c).ToString()));
+    }
 
     [Theory]
     [InlineData("ABCDEFGHIJK", 'L', true)]

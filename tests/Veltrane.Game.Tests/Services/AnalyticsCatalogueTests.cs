@@ -75,6 +75,22 @@ public sealed class AnalyticsCatalogueTests
         Assert.Null(AnalysisCatalogue.Find("Level_Won"));
     }
 
+    // A number stands for one or more characters other than ':', at the name's end.
+    [Theory]
+    [InlineData("Item_Gain_7", "Item_Gain_{0}")]
+    [InlineData("Item_Use_ab c", "Item_Use_{0}")]
+    [InlineData("Item_AddPopup_Show_12", "Item_AddPopup_Show_{0}")]
+    [InlineData("Item_Use_2:3", null)]
+    [InlineData("Item_Use_:", null)]
+    [InlineData("XItem_Use_2", null)]
+    [InlineData("item_use_2", null)]
+    [InlineData("Item_Gain", null)]
+    public void A_formatted_name_finds_the_entry_its_number_stands_in(string sent, string? entry)
+    {
+        Assert.Equal(entry, AnalysisCatalogue.Find(sent)?.Name);
+        Assert.Equal(entry, AnalysisCatalogue.Find(sent.AsSpan())?.Name);
+    }
+
     // The stamp's texts are kept between reports: each must still follow its figure.
     [Fact]
     public void The_players_stamp_follows_every_change_of_its_figures_between_reports()

@@ -187,13 +187,13 @@ public sealed class PlayerHeadComponent : FrameworkComponent
 
     /// <summary>
     /// The typed-name rule: the punctuation class removed, then only the letters A to Z kept,
-    /// upper-cased, cut to <see cref="MaxStoreNameBytes"/> bytes.
+    /// upper-cased, cut to <see cref="MaxStoreNameBytes"/> bytes. The class holds no letter, so
+    /// keeping the letters alone gives the same name (the start reads it; no regex engine for that).
     /// </summary>
     public static string FilterStoreName(string text)
     {
-        var stripped = NameRegex.Replace(text, "");
-        var sb = new StringBuilder(stripped.Length);
-        foreach (var ch in stripped)
+        var sb = new StringBuilder(text.Length);
+        foreach (var ch in text)
         {
             if (ch is >= 'a' and <= 'z' or >= 'A' and <= 'Z') sb.Append(char.ToUpperInvariant(ch));
             if (sb.Length == MaxStoreNameBytes) break; // one byte per Latin letter
