@@ -300,6 +300,17 @@ public sealed class GameObject : EngineObject
 
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_HierarchyVersion);
 
+    /// <summary>
+    /// Changes whenever objects are reordered among their siblings or the roots, a root moves to another
+    /// scene or a transform is replaced. New parents move the transforms' <see cref="Transform.LineageVersion"/>
+    /// instead: between the two, the order of objects that stay is known to hold.
+    /// </summary>
+    internal static int OrderVersion => Volatile.Read(ref s_OrderVersion);
+
+    private static int s_OrderVersion;
+
+    internal static void OrderChanged() => Interlocked.Increment(ref s_OrderVersion);
+
     /// <summary>A change at this transform: the search version moves, and so does the subtree version of it and of each of its parents.</summary>
     internal static void HierarchyChanged(Transform? at)
     {

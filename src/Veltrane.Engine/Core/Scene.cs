@@ -47,6 +47,7 @@ public sealed class Scene
         Roots.Remove(go);
         Roots.Insert(Math.Clamp(index, 0, Roots.Count), go);
         GameObject.HierarchyChanged();
+        GameObject.OrderChanged();
     }
 
     public override string ToString() => Name;

@@ -111,6 +111,7 @@ public static class SceneManager
         if (go.Transform.Parent is not null) throw new InvalidOperationException("Only root objects move between scenes.");
         go.Scene?.RemoveRoot(go);
         scene.AddRoot(go);
+        GameObject.OrderChanged();
     }
 
     internal static void MoveToPersistent(GameObject root) => MoveGameObjectToScene(root, S.Persistent);

@@ -215,6 +215,7 @@ public class Transform : Component
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
         GameObject.HierarchyChanged(this);
+        GameObject.OrderChanged();
         _parent!.Version++;
         MarkDirty();
     }
@@ -298,6 +299,7 @@ public class Transform : Component
         old.Children.Clear();
         old._parent = null;
         GameObject.HierarchyChanged(this);
+        GameObject.OrderChanged();
         MarkDirty();
     }
 }

@@ -9,7 +9,33 @@ namespace Veltrane.Engine.Physics2D;
 public abstract class Collider2D : Behaviour
 {
     /// <summary>Triggers report overlaps but never block bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            PartsChanged();
+        }
+    }
+
+    private bool _isTrigger;
+
+    private static int s_partsVersion;
+    private static int s_shapesVersion;
+
+    /// <summary>
+    /// Moves whenever a collider or a body is switched on or off, a body is made or let go, or a trigger
+    /// or simulated flag is set, anywhere: with the hierarchy's order and lineages, which colliders can
+    /// pair, and with which body, stays true while it stays the same.
+    /// </summary>
+    internal static int PartsVersion => Volatile.Read(ref s_partsVersion);
+
+    /// <summary>Moves whenever any collider's shape (offset, size, radius, points) changes.</summary>
+    internal static int ShapesVersion => Volatile.Read(ref s_shapesVersion);
+
+    internal static void PartsChanged() => Interlocked.Increment(ref s_partsVersion);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset
@@ -52,13 +78,37 @@ public abstract class Collider2D : Behaviour
         return still;
     }
 
+    // The outline's world points (boxes and polygons), kept like the bounds: most shapes never move.
+    private Vector2[] _worldPoints = [];
+    private Transform? _pointsTransform;
+    private int _pointsTransformVersion;
+    private int _pointsShapeVersion = -1;
+
+    internal ReadOnlySpan<Vector2> WorldPoints()
+    {
+        var transform = Transform;
+        if (_pointsShapeVersion == _shapeVersion && ReferenceEquals(transform, _pointsTransform) && transform.Version == _pointsTransformVersion)
+            return _worldPoints;
+        var n = Collision2D.PointCount(this);
+        if (_worldPoints.Length != n) _worldPoints = new Vector2[n];
+        Collision2D.WorldPoints(this, _worldPoints);
+        _pointsTransform = transform;
+        _pointsTransformVersion = transform.Version;
+        _pointsShapeVersion = _shapeVersion;
+        return _worldPoints;
+    }
+
     private static int s_lastPairKey;
 
     /// <summary>A number of this collider's own, so a pair of colliders hashes without the runtime's object hash.</summary>
     internal readonly int PairKey = Interlocked.Increment(ref s_lastPairKey);
 
     /// <summary>Subclasses call this whenever what <see cref="LocalBounds"/> reads changes.</summary>
-    protected void ShapeChanged() => _shapeVersion++;
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        Interlocked.Increment(ref s_shapesVersion);
+    }
 
     /// <summary>True when the world point lies inside the shape (edges count as inside).</summary>
     public bool OverlapPoint(Vector2 world)
@@ -103,7 +153,16 @@ public abstract class Collider2D : Behaviour
     /// <summary>Local-space bounds, offset included.</summary>
     protected abstract Rect LocalBounds();
 
-    protected override void OnEnable() => EngineContext.Current.GetSystem<Collider2DRegistry>().Add(this);
+    // Sealed: the trigger step counts on every switch on and off being told.
+    protected sealed override void OnEnable()
+    {
+        PartsChanged();
+        EngineContext.Current.GetSystem<Collider2DRegistry>().Add(this);
+    }
 
-    protected override void OnDisable() => EngineContext.Current.GetSystem<Collider2DRegistry>().Remove(this);
+    protected sealed override void OnDisable()
+    {
+        PartsChanged();
+        EngineContext.Current.GetSystem<Collider2DRegistry>().Remove(this);
+    }
 }

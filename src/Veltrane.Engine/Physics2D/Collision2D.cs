@@ -8,8 +8,6 @@ namespace Veltrane.Engine.Physics2D;
 /// </summary>
 public static class Collision2D
 {
-    private const int StackPoints = 64;
-
     public static bool Overlap(Collider2D a, Collider2D b)
     {
         ArgumentNullException.ThrowIfNull(a);
@@ -28,13 +26,7 @@ public static class Collision2D
         }
         if (a is CircleCollider2D c1) return CirclePolygon(c1, b);
         if (b is CircleCollider2D c2) return CirclePolygon(c2, a);
-        var na = PointCount(a);
-        var nb = PointCount(b);
-        Span<Vector2> sa = na <= StackPoints ? stackalloc Vector2[na] : new Vector2[na];
-        Span<Vector2> sb = nb <= StackPoints ? stackalloc Vector2[nb] : new Vector2[nb];
-        WorldPoints(a, sa);
-        WorldPoints(b, sb);
-        return PolygonsOverlap(sa, sb);
+        return PolygonsOverlap(a.WorldPoints(), b.WorldPoints());
     }
 
     /// <summary>Whether two world bounds overlap or touch: no pair of colliders overlaps without it.</summary>
@@ -52,9 +44,8 @@ public static class Collision2D
     private static bool CirclePolygon(CircleCollider2D c, Collider2D other)
     {
         var (centre, r) = Circle(c);
-        var n = PointCount(other);
-        Span<Vector2> pts = n <= StackPoints ? stackalloc Vector2[n] : new Vector2[n];
-        WorldPoints(other, pts);
+        var pts = other.WorldPoints();
+        var n = pts.Length;
         if (Inside(pts, centre)) return true;
         for (var i = 0; i < n; i++)
         {
@@ -68,14 +59,14 @@ public static class Collision2D
         return false;
     }
 
-    private static int PointCount(Collider2D c) => c switch
+    internal static int PointCount(Collider2D c) => c switch
     {
         BoxCollider2D => 4,
         PolygonCollider2D p => p.LocalPoints.Length,
         _ => 4,
     };
 
-    private static void WorldPoints(Collider2D c, Span<Vector2> into)
+    internal static void WorldPoints(Collider2D c, Span<Vector2> into)
     {
         var m = c.Transform.LocalToWorldMatrix;
         switch (c)

@@ -10,6 +10,11 @@ public sealed class Rigidbody2D : Behaviour
 {
     internal int SystemSlot = -1;
 
+    // The trigger step looks for each collider's body again when one is made or let go.
+    public Rigidbody2D() => Collider2D.PartsChanged();
+
+    internal override void OnDetached() => Collider2D.PartsChanged();
+
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Kinematic;
 
     public bool IsKinematic
@@ -19,7 +24,18 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>A body that is not simulated takes part in no trigger checks.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            Collider2D.PartsChanged();
+        }
+    }
+
+    private bool _simulated = true;
 
     public Vector2 Position
     {
@@ -29,7 +45,15 @@ public sealed class Rigidbody2D : Behaviour
 
     public void MovePosition(Vector2 position) => Position = position;
 
-    protected override void OnEnable() => EngineContext.Current.GetSystem<TriggerSystem>().Add(this);
+    protected override void OnEnable()
+    {
+        Collider2D.PartsChanged();
+        EngineContext.Current.GetSystem<TriggerSystem>().Add(this);
+    }
 
-    protected override void OnDisable() => EngineContext.Current.GetSystem<TriggerSystem>().Remove(this);
+    protected override void OnDisable()
+    {
+        Collider2D.PartsChanged();
+        EngineContext.Current.GetSystem<TriggerSystem>().Remove(this);
+    }
 }

@@ -12,14 +12,21 @@ namespace Veltrane.Engine.Physics2D;
 public sealed class TriggerSystem : EngineSystem
 {
     private readonly BehaviourList<Rigidbody2D> _bodies = new(b => b.SystemSlot, (b, s) => b.SystemSlot = s);
-    // This step's enabled colliders with their simulated body (or none), world bounds and trigger flag.
+    // This step's colliders that can take part, with their simulated body (or none), transform, world
+    // bounds and trigger flag. Kept from step to step while nothing but poses changed.
     private struct Live
     {
         public Collider2D Collider;
         public Rigidbody2D? Body;
+        public Transform Transform;
+        public int TransformVersion;
+        public int PairKey;
         public Rect Bounds;
         public bool IsTrigger;
         public bool Still;
+        // where the pairs this body's pass found at the last step lie in the contact list
+        public int ContactStart;
+        public int ContactCount;
     }
 
     private Live[] _live = [];
@@ -31,28 +38,46 @@ public sealed class TriggerSystem : EngineSystem
     private int _triggerCount;
     private readonly List<Collider2D> _found = new();
     private readonly List<Rigidbody2D?> _foundBody = new();
+    private readonly List<Transform> _foundTransforms = new();
+    private readonly List<int> _foundLineages = new();
     private bool _walked;
     private SubtreeCache<Collider2D>? _walk;
-    private int _walkedVersion;
+    private int _partsVersion;
+    private int _orderVersion;
+    private int _shapesVersion;
+    // set by the gather: the live list is the last step's, and no trigger moved since
+    private bool _triggersKept;
     private readonly List<ITriggerListener2D> _listeners = new();
-    private List<ContactPair> _contacts = new();
-    private List<ContactPair> _next = new();
-    // Each pair in contact with the step it was last found in: one lookup per pair tells whether it
-    // was in contact at the step before, and the step's own pairs are those of the current step.
-    private readonly Dictionary<ContactPair, int> _lastFound = new();
+    // The pairs in contact, each with the step it was last found in: one lookup per touching pair
+    // tells whether it touched at the step before; the exits are those not found this step.
+    private sealed class Contact
+    {
+        public ContactPair Pair;
+        public int Found;
+    }
+
+    private readonly Dictionary<ContactPair, Contact> _byPair = new();
+    private List<Contact> _contacts = new();
+    private List<Contact> _next = new();
+    private readonly Stack<Contact> _spare = new();
     private int _step;
     private readonly List<ContactPair> _enters = new();
     private readonly List<ContactPair> _exits = new();
 
-    private readonly record struct ContactPair(Collider2D A, Collider2D B)
+    // Hashes by the colliders' own numbers, carried along so a lookup reads neither collider.
+    private readonly struct ContactPair(Collider2D a, Collider2D b, int keyA, int keyB) : IEquatable<ContactPair>
     {
+        public readonly Collider2D A = a;
+        public readonly Collider2D B = b;
+        private readonly int _hash = keyA < keyB ? keyA * -1640531535 + keyB : keyB * -1640531535 + keyA;
+
+        public ContactPair(Collider2D a, Collider2D b) : this(a, b, a.PairKey, b.PairKey) { }
+
         public bool Equals(ContactPair other) => (A == other.A && B == other.B) || (A == other.B && B == other.A);
 
-        public override int GetHashCode()
-        {
-            int a = A.PairKey, b = B.PairKey;
-            return a < b ? a * -1640531535 + b : b * -1640531535 + a;
-        }
+        public override bool Equals(object? obj) => obj is ContactPair other && Equals(other);
+
+        public override int GetHashCode() => _hash;
     }
 
     public int ContactCount => _contacts.Count;
@@ -62,7 +87,7 @@ public sealed class TriggerSystem : EngineSystem
 
     /// <summary>True while the two colliders are in contact.</summary>
     public bool IsTouching(Collider2D a, Collider2D b) =>
-        _lastFound.TryGetValue(new ContactPair(a, b), out var found) && found == _step;
+        _byPair.TryGetValue(new ContactPair(a, b), out var found) && found.Found == _step;
 
     protected internal override void OnFixedStep() => Step();
 
@@ -79,21 +104,37 @@ public sealed class TriggerSystem : EngineSystem
         var live = _live;
         var count = _liveCount;
         var triggers = _triggers;
+        var kept = _triggersKept;
         for (var k = 0; k < _bodyCount; k++)
         {
             var i = _withBody[k];
             ref var a = ref live[i];
+            var start = _next.Count;
             // a plain collider pairs only with triggers: those alone are walked for it, in the same order
             if (a.IsTrigger)
                 for (var j = 0; j < count; j++) Pair(i, j, step);
+            else if (kept && a.Still)
+            {
+                // nothing it pairs with moved, nor it: the same pairs touch as at the last step
+                for (var c = a.ContactStart; c < a.ContactStart + a.ContactCount; c++)
+                {
+                    var contact = _contacts[c];
+                    contact.Found = step;
+                    _next.Add(contact);
+                }
+            }
             else
                 for (var t = 0; t < _triggerCount; t++) Pair(i, triggers[t], step);
+            a.ContactStart = start;
+            a.ContactCount = _next.Count - start;
         }
-        foreach (var p in _contacts)
+        foreach (var c in _contacts)
         {
-            if (_lastFound[p] == step) continue;
-            _exits.Add(p);
-            _lastFound.Remove(p);
+            if (c.Found == step) continue;
+            _exits.Add(c.Pair);
+            _byPair.Remove(c.Pair);
+            c.Pair = default;
+            _spare.Push(c);
         }
         (_contacts, _next) = (_next, _contacts);
         foreach (var p in _exits)
@@ -124,44 +165,120 @@ public sealed class TriggerSystem : EngineSystem
 
     private void Touching(ref Live a, ref Live b, int step)
     {
-        var pair = new ContactPair(a.Collider, b.Collider);
-        // two shapes that stayed where they were still overlap if they did at the last step
-        var kept = a.Still && b.Still && _lastFound.TryGetValue(pair, out var last) && last == step - 1;
-        if (!kept && !Collision2D.ShapesOverlap(a.Collider, b.Collider)) return;
-        ref var found = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastFound, pair, out var known);
-        if (known && found == step) return;
-        var wasTouching = known && found == step - 1;
-        found = step;
-        _next.Add(pair);
-        if (!wasTouching) _enters.Add(pair);
+        var pair = new ContactPair(a.Collider, b.Collider, a.PairKey, b.PairKey);
+        _byPair.TryGetValue(pair, out var contact);
+        if (contact is not null && contact.Found == step) return;
+        // a pair kept in the dictionary was found at the step before; if neither shape moved since, it still overlaps
+        var wasTouching = contact is not null;
+        if (!(wasTouching && a.Still && b.Still) && !Collision2D.ShapesOverlap(a.Collider, b.Collider)) return;
+        if (contact is null)
+        {
+            contact = _spare.Count > 0 ? _spare.Pop() : new Contact();
+            contact.Pair = pair;
+            _byPair.Add(pair, contact);
+            _enters.Add(pair);
+        }
+        contact.Found = step;
+        _next.Add(contact);
     }
 
     private void Gather()
     {
-        // The walk finds what only a change of the hierarchy changes, and goes down only where it
-        // changed; whether each collider and body is enabled and simulated is read afresh every step.
-        var version = GameObject.HierarchyVersion;
-        if (!_walked || version != _walkedVersion)
+        // Which colliders take part, in which order and with which body, changes only when a collider
+        // or body is switched on or off, made or let go, a trigger or simulated flag is set, objects are
+        // reordered or a collider's object (or one above) gets a new parent: only then are the scenes
+        // walked again (going down only where they changed). Between such changes only the poses are
+        // read again, and only for shapes whose transform moved.
+        var parts = Collider2D.PartsVersion;
+        var order = GameObject.OrderVersion;
+        var shapes = Collider2D.ShapesVersion;
+        _triggersKept = false;
+        if (!_walked || parts != _partsVersion || order != _orderVersion || !LineagesKept())
         {
-            _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
-            {
-                var components = go.Components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i].Kind == ComponentKind.Collider2D && !components[i].IsDestroyed)
-                        into.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
-            });
-            _walk.WalkScenes(_found);
-            _foundBody.Clear();
-            for (var i = 0; i < _found.Count; i++) _foundBody.Add(NearestBody(_found[i].GameObject));
-            _walked = true;
-            _walkedVersion = version;
+            Walk();
+            Refill();
         }
+        else if (shapes != _shapesVersion)
+        {
+            for (var i = 0; i < _liveCount; i++) ReadPose(ref _live[i]);
+        }
+        else
+        {
+            var live = _live;
+            var still = true;
+            for (var i = 0; i < _liveCount; i++)
+            {
+                ref var slot = ref live[i];
+                if (slot.Transform.Version == slot.TransformVersion) slot.Still = true;
+                else
+                {
+                    ReadPose(ref slot);
+                    still &= slot.Still || !slot.IsTrigger;
+                }
+            }
+            _triggersKept = still;
+        }
+        _partsVersion = parts;
+        _orderVersion = order;
+        _shapesVersion = shapes;
+    }
+
+    private void Walk()
+    {
+        _walk ??= new SubtreeCache<Collider2D>(static (go, into) =>
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].Kind == ComponentKind.Collider2D && !components[i].IsDestroyed)
+                    into.Add(System.Runtime.CompilerServices.Unsafe.As<Collider2D>(components[i]));
+        });
+        _walk.WalkScenes(_found);
+        _foundBody.Clear();
+        _foundTransforms.Clear();
+        _foundLineages.Clear();
+        for (var i = 0; i < _found.Count; i++)
+        {
+            var transform = _found[i].Transform;
+            _foundBody.Add(NearestBody(transform));
+            _foundTransforms.Add(transform);
+            _foundLineages.Add(transform.LineageVersion);
+        }
+        _walked = true;
+    }
+
+    // A new parent above any found collider (switched on or not, taking part or not) can change its
+    // place in the order or its body.
+    private bool LineagesKept()
+    {
+        var transforms = _foundTransforms;
+        var lineages = _foundLineages;
+        for (var i = 0; i < transforms.Count; i++)
+            if (transforms[i].LineageVersion != lineages[i]) return false;
+        return true;
+    }
+
+    private static void ReadPose(ref Live slot)
+    {
+        slot.Still = slot.Collider.StillSinceLastStep(out slot.Bounds);
+        slot.TransformVersion = slot.Transform.Version;
+    }
+
+    // Lists the enabled colliders that can pair: those of a simulated body and the triggers, and,
+    // while a body's own collider is a trigger, every other too (such a collider pairs with plain ones).
+    private void Refill()
+    {
         if (_live.Length < _found.Count)
         {
             var size = Math.Max(_found.Count, _live.Length * 2);
             _live = new Live[size];
             _withBody = new int[size];
             _triggers = new int[size];
+        }
+        var all = false;
+        for (var i = 0; i < _found.Count && !all; i++)
+        {
+            var collider = _found[i];
+            all = collider.IsTrigger && collider.IsActiveAndEnabled && Simulated(_foundBody[i]) is not null;
         }
         var n = 0;
         _bodyCount = 0;
@@ -170,25 +287,31 @@ public sealed class TriggerSystem : EngineSystem
         {
             var collider = _found[i];
             if (!collider.IsActiveAndEnabled) continue;
-            var body = _foundBody[i];
+            var body = Simulated(_foundBody[i]);
+            var trigger = collider.IsTrigger;
+            if (!all && body is null && !trigger) continue;
             ref var slot = ref _live[n++];
             slot.Collider = collider;
-            slot.Body = body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
-            slot.IsTrigger = collider.IsTrigger;
-            slot.Still = collider.StillSinceLastStep(out slot.Bounds);
-            if (slot.Body is not null) _withBody[_bodyCount++] = n - 1;
-            if (slot.IsTrigger) _triggers[_triggerCount++] = n - 1;
+            slot.Body = body;
+            slot.Transform = collider.Transform;
+            slot.PairKey = collider.PairKey;
+            slot.IsTrigger = trigger;
+            ReadPose(ref slot);
+            if (body is not null) _withBody[_bodyCount++] = n - 1;
+            if (trigger) _triggers[_triggerCount++] = n - 1;
         }
         // what no longer takes part is let go of
         Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
         _liveCount = n;
     }
 
+    private static Rigidbody2D? Simulated(Rigidbody2D? body) => body is { IsActiveAndEnabled: true, Simulated: true } ? body : null;
+
     // The nearest body component at or above the object (an object's own body, even when
     // disabled, hides those of its parents).
-    private static Rigidbody2D? NearestBody(GameObject go)
+    private static Rigidbody2D? NearestBody(Transform transform)
     {
-        for (var t = go.Transform; t is not null; t = t.Parent)
+        for (var t = transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
@@ -231,6 +354,6 @@ public sealed class TriggerSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         _contacts.Clear();
-        _lastFound.Clear();
+        _byPair.Clear();
     }
 }

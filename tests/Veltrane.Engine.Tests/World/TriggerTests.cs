@@ -167,6 +167,7 @@ public class TriggerTests
             ("collider", () => circle.Enabled = false, () => circle.Enabled = true),
             ("body", () => body.Enabled = false, () => body.Enabled = true),
             ("simulation", () => body.Simulated = false, () => body.Simulated = true),
+            ("trigger flag", () => zone.IsTrigger = false, () => zone.IsTrigger = true),
         };
         host.RunFrames(3);
         Assert.True(system.IsTouching(circle, zone));
@@ -211,5 +212,72 @@ public class TriggerTests
         g1.Transform.Position = new Vector3(10, 0, 0);
         host.RunFrames(3);
         Assert.Equal(new[] { "z1", "z2", "g2", "z3" }.SelectMany(o => Both("g1", o, "exit")), Recorder.Log);
+    }
+
+    [Fact]
+    public void Contacts_follow_the_hierarchy_order_and_the_bodies_through_every_kind_of_change()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Log.Clear();
+        var zones = new GameObject("zones");
+        GameObject Zone(string name)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(zones.Transform);
+            go.AddComponent<BoxCollider2D>().IsTrigger = true;
+            go.AddComponent<Recorder>();
+            return go;
+        }
+        GameObject Guest(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Rigidbody2D>();
+            go.AddComponent<CircleCollider2D>();
+            return go;
+        }
+        var z1 = Zone("z1");
+        var z2 = Zone("z2");
+        var g1 = Guest("g1");
+        var g2 = Guest("g2");
+        var wall = new GameObject("wall");
+        wall.AddComponent<BoxCollider2D>();
+        // Every zone overlaps every shape: the contacts the bodies make all at once come body by body,
+        // each with the zones, in hierarchy order. The zones alone listen, so each contact is one line.
+        List<string> Meet()
+        {
+            host.RunFrames(2);
+            g1.Transform.Position = new Vector3(50, 0, 0);
+            g2.Transform.Position = new Vector3(50, 0, 0);
+            host.RunFrames(2);
+            Recorder.Log.Clear();
+            g1.Transform.Position = Vector3.Zero;
+            g2.Transform.Position = Vector3.Zero;
+            host.RunFrames(2);
+            return Recorder.Log.Where(l => l.Contains(" enter ")).ToList();
+        }
+        string[] Pairs(params string[] shapes) => [.. shapes.SelectMany(g => new[] { $"{g.Split('/')[1]} enter {g.Split('/')[0]}" })];
+        var changes = new (string Change, Action Do, string[] Want)[]
+        {
+            ("none", () => { }, Pairs("g1/z1", "g1/z2", "g2/z1", "g2/z2")),
+            ("roots reordered", () => g2.Transform.SetAsFirstSibling(), Pairs("g2/z1", "g2/z2", "g1/z1", "g1/z2")),
+            ("children reordered", () => z2.Transform.SetAsFirstSibling(), Pairs("g2/z2", "g2/z1", "g1/z2", "g1/z1")),
+            ("a plain shape put under a body", () => wall.Transform.SetParent(g1.Transform, false),
+                Pairs("g2/z2", "g2/z1", "g1/z2", "g1/z1", "wall/z2", "wall/z1")),
+            ("a body's transform replaced", () => g1.AddComponent<Veltrane.Engine.UI.RectTransform>(),
+                Pairs("g2/z2", "g2/z1", "g1/z2", "g1/z1", "wall/z2", "wall/z1")),
+            ("a root moved to a later scene", () => SceneManager.MoveGameObjectToScene(g2, SceneManager.CreateScene("later")),
+                Pairs("g1/z2", "g1/z1", "wall/z2", "wall/z1", "g2/z2", "g2/z1")),
+            ("a body destroyed", () => EngineObject.Destroy(g1.GetComponent<Rigidbody2D>()!), Pairs("g2/z2", "g2/z1")),
+            ("a body added above", () => g1.AddComponent<Rigidbody2D>(), Pairs("g1/z2", "g1/z1", "wall/z2", "wall/z1", "g2/z2", "g2/z1")),
+            // a body of its own hides the one above, even switched off
+            ("a switched-off body added", () => wall.AddComponent<Rigidbody2D>().Enabled = false, Pairs("g1/z2", "g1/z1", "g2/z2", "g2/z1")),
+            ("the switched-off body destroyed", () => EngineObject.Destroy(wall.GetComponent<Rigidbody2D>()!),
+                Pairs("g1/z2", "g1/z1", "wall/z2", "wall/z1", "g2/z2", "g2/z1")),
+        };
+        foreach (var (change, apply, want) in changes)
+        {
+            apply();
+            Assert.True(want.SequenceEqual(Meet()), $"after '{change}': {string.Join(", ", Recorder.Log)}");
+        }
     }
 }
