@@ -28,25 +28,27 @@ public sealed class SkeletonAnimator : SkeletonRendererBase
     {
         if (_animator is null || Skeleton is null) return;
         var data = Skeleton.Data;
-        // asked several times a frame for each layer's state: a few slots by name object, emptied
-        // when the data gains an animation
-        var names = new string?[8];
-        var lengths = new float?[8];
+        // asked several times a frame for each layer's state: the last 16 names met, found by
+        // reference (a handful of motions per animator), emptied when the data gains an animation
+        var names = new string?[16];
+        var lengths = new float?[16];
+        var count = 0;
         var version = data.AnimationsVersion;
         _animator.MotionLengths = name =>
         {
             if (version != data.AnimationsVersion)
             {
                 Array.Clear(names);
+                count = 0;
                 version = data.AnimationsVersion;
             }
-            var slot = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & 7;
-            if (!ReferenceEquals(names[slot], name))
-            {
-                lengths[slot] = data.FindAnimation(name)?.Duration;
-                names[slot] = name;
-            }
-            return lengths[slot];
+            for (var i = 0; i < names.Length; i++)
+                if (ReferenceEquals(names[i], name)) return lengths[i];
+            var length = data.FindAnimation(name)?.Duration;
+            var slot = count++ & 15;
+            names[slot] = name;
+            lengths[slot] = length;
+            return length;
         };
     }
 

@@ -251,6 +251,37 @@ public class AnimatorTests
         }
     }
 
+    [Fact]
+    public void A_skeleton_driven_animator_keeps_each_state_s_length_across_more_motions_than_it_remembers()
+    {
+        using var host = new HeadlessHost();
+        const int motions = 20;
+        var data = new SkeletonData("ManyDoll");
+        for (var i = 0; i < motions; i++) data.AddAnimation(new SkeletonClip($"m{i}", 0.5f + i));
+        SkeletonDataLibrary.Current.Register(data);
+        var c = new AnimatorController("many").AddParameter("At", AnimatorControllerParameterType.Int);
+        var layer = c.AddLayer("Base Layer");
+        for (var i = 0; i < motions; i++)
+        {
+            layer.AddState($"m{i}", 1f, loop: true);
+            layer.AddAnyStateTransition($"m{i}").AddCondition(AnimatorConditionMode.Equals, "At", i);
+        }
+        var go = new GameObject("many");
+        var a = go.AddComponent<Animator>();
+        a.Controller = c;
+        go.AddComponent<SkeletonAnimator>().SkeletonDataName = "ManyDoll";
+
+        // every motion in turn, twice, then back and forth between two far apart
+        var order = Enumerable.Range(0, motions).Concat(Enumerable.Range(0, motions)).Concat([3, 17, 3, 17, 0]);
+        foreach (var i in order)
+        {
+            a.SetInteger("At", i);
+            host.Step();
+            var info = a.GetCurrentAnimatorStateInfo(0);
+            Assert.True(a.IsInState(0, $"m{i}") && info.Length == 0.5f + i, $"m{i}: length {info.Length}");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
