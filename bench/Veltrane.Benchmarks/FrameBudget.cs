@@ -12,9 +12,9 @@ namespace Veltrane.Benchmarks;
 /// Steady play, frame by frame: the bot plays map 1 and map 3 on the headless host, each game from
 /// its boot through its first level whole and then the frames to time. The same play runs again in
 /// a new game until the JIT has settled (one game compiles fewer than <see cref="SettledShare"/> of
-/// the methods the process's first game compiled, at most <see cref="GameLimit"/> games): a single game still
-/// tiers code up level after level, so its frames time the compiler as much as the game. In the last
-/// game each frame is timed and its allocations on the main thread counted (bot and game apart).
+/// the methods the process's first game compiled, at most <see cref="GameLimit"/> warm-up games): a single game still
+/// tiers code up level after level, so its frames time the compiler as much as the game. In one more
+/// game after those each frame is timed and its allocations on the main thread counted (bot and game apart).
 /// Prints, for frames in a running level and for the frames between levels, the wall time per frame,
 /// its ratio to real time (goal 1,000x in a level) and the bytes allocated per frame (goal 0 in a
 /// level), what the JIT compiled meanwhile, and the first game's times for comparison. Run with:
@@ -194,10 +194,14 @@ public static class FrameBudget
             frames, measured.Results, measured.Timed.Methods, measured.Timed.MainMethods, measured.Timed.Ms, settled));
         Console.WriteLine(measured.InLevel.Line("in a level", measured.FrameSeconds));
         Console.WriteLine(measured.Between.Line("between levels", measured.FrameSeconds));
+        // The first game whole, allocations too: process-wide caches warmed by the earlier games flatter
+        // the timed game's bytes a little, and a player's process plays one game.
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  the same frames in this map's first game ({4}; the JIT compiled {0} methods, {1} on the main thread): in a level {2:F1} us a frame, between levels {3:F1} us",
-            first.Timed.Methods, first.Timed.MainMethods, first.InLevel.PerFrame * 1e6, first.Between.PerFrame * 1e6,
+            "  the same frames in this map's first game ({2}; the JIT compiled {0} methods, {1} on the main thread):",
+            first.Timed.Methods, first.Timed.MainMethods,
             firstOfProcess ? "the process's first" : "after the maps before it"));
+        Console.WriteLine("  " + first.InLevel.Line("in a level", first.FrameSeconds));
+        Console.WriteLine("  " + first.Between.Line("between levels", first.FrameSeconds));
         if (sampler is null) return;
         Console.WriteLine("  sampled allocations by type, in a level:");
         lock (sampler.Bytes)

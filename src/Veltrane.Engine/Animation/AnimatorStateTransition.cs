@@ -33,9 +33,9 @@ public sealed class AnimatorStateTransition
     private static int s_edits;
 
     /// <summary>
-    /// Moves with every change to a transition's conditions or exit (a new transition has neither, so it
-    /// is never taken as it stands): animators keep what their transitions' conditions gave until it (or a
-    /// parameter) moves.
+    /// Moves with every change to a transition's conditions or to whether it has an exit time (a new
+    /// transition has neither, so it is never taken as it stands): animators keep what their transitions'
+    /// conditions gave until it (or a parameter) moves.
     /// </summary>
     internal static int Edits => Volatile.Read(ref s_edits);
 
