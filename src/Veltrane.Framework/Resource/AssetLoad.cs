@@ -17,6 +17,8 @@ internal sealed class AssetLoad
     public string RelativePath = "";
     public string? FullPath;
     public Task<byte[]>? Read;
+    // The frame its read was started in.
+    public int ReadFrame;
     // The length and CRC-32 a shipped file must have, from its folder's manifest.
     public VersionListResource? Expected;
     // Set when the outcome is known without reading a file.

@@ -71,6 +71,9 @@ public sealed class ResourceModule : FrameworkModule
         return true;
     }
 
+    // Tests: a main thread held up after starting the reads, while they end.
+    internal Action? ReadsStarted { get; set; }
+
     /// <summary>The address that version lists and updated files are fetched from (a setting).</summary>
     public string? UpdatePrefixUri { get; set; }
 
@@ -310,13 +313,17 @@ public sealed class ResourceModule : FrameworkModule
                     if (expected is not null) CheckShipped(rel, bytes, expected);
                     return bytes;
                 });
+                load.ReadFrame = frame;
                 reading++;
             }
         }
-        // Callbacks keep priority order: nothing overtakes a load still being read.
+        ReadsStarted?.Invoke();
+        // Callbacks keep priority order: nothing overtakes a load still being read. A read started in this
+        // update waits for the next however fast it ends, so the frame of a delivery does not hang on the
+        // reading thread's timing.
         foreach (var load in _loads)
         {
-            if (load.Frame >= frame || !load.IsSettled) break;
+            if (load.Frame >= frame || !load.IsSettled || (load.Read is not null && load.ReadFrame >= frame)) break;
             _ready.Add(load);
         }
         if (_ready.Count == 0) return;

@@ -69,6 +69,30 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Equal(0, _s.Resources.LoadingAssetCount);
     }
 
+    // A host on a fixed clock waits for the reads after each frame: a read that ends before the module
+    // has looked at it (the main thread held up meanwhile) must not make its load a frame earlier.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_is_delivered_two_frames_after_its_load_however_soon_its_read_ends(bool readEndsBeforeDelivery)
+    {
+        _s.WriteAsset("Config/A.txt", "a");
+        _s.WriteAsset("Config/B.txt", "b");
+        var module = _s.Resources.Module;
+        if (readEndsBeforeDelivery) module.ReadsStarted = () => Assert.True(module.WaitForReads(TimeSpan.FromSeconds(10)));
+        var frames = new List<string>();
+        var steps = 0;
+        var callbacks = new LoadAssetCallbacks((_, asset, _, _) => frames.Add($"{asset}@{steps}"));
+        _s.Resources.LoadAsset("Assets/Project/Config/A.txt", 0, callbacks);
+        _s.Resources.LoadAsset("Assets/Project/Config/B.txt", 0, callbacks);
+        for (steps = 1; steps <= 4; steps++)
+        {
+            _s.Host.Step();
+            Assert.True(module.WaitForReads(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(new[] { "a@2", "b@2" }, frames);
+    }
+
     [Fact]
     public void Loads_started_from_delivery_callbacks_get_their_own_names_and_data_and_each_answers_once()
     {
