@@ -167,12 +167,25 @@ public sealed partial class EngineContext
     internal void EndHold()
     {
         if (_holdDepth == 0 || --_holdDepth > 0) return;
-        var woken = _held.ToArray();
+        // The refreshes may hold and wake again (an instantiate inside), so each wake walks a copy
+        // of its own; the copies are kept for later wakes.
+        var woken = _wokenFree.Count > 0 ? _wokenFree.Pop() : new List<Behaviour>();
+        woken.AddRange(_held);
         _held.Clear();
-        foreach (var b in woken) b.Held = false;
-        foreach (var b in woken)
-            if (!b.IsDestroyed && !b.GameObject.IsDestroyed) b.GameObject.RefreshBehaviour(b);
+        try
+        {
+            foreach (var b in woken) b.Held = false;
+            foreach (var b in woken)
+                if (!b.IsDestroyed && !b.GameObject.IsDestroyed) b.GameObject.RefreshBehaviour(b);
+        }
+        finally
+        {
+            woken.Clear();
+            _wokenFree.Push(woken);
+        }
     }
+
+    private readonly Stack<List<Behaviour>> _wokenFree = new();
 
     public bool IsShutDown { get; private set; }
 

@@ -12,7 +12,10 @@ public sealed class Coroutine : IYieldInstruction
 {
     internal enum WaitKind { NextFrame, Scaled, Real, EndOfFrame, Fixed, Custom, Other }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The routine running now; the ones it was yielded from wait below (most coroutines never nest,
+    // so the stack is made only when one does).
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _below;
     internal WaitKind Kind;
     internal double Until;
     internal int ResumeFrame;
@@ -22,8 +25,16 @@ public sealed class Coroutine : IYieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
     }
+
+    internal void Push(IEnumerator nested)
+    {
+        if (Top is not null) (_below ??= new Stack<IEnumerator>()).Push(Top);
+        Top = nested;
+    }
+
+    internal void Pop() => Top = _below is { Count: > 0 } below ? below.Pop() : null;
 
     public Behaviour Owner { get; }
 
@@ -35,7 +46,8 @@ public sealed class Coroutine : IYieldInstruction
     {
         if (Finished) return;
         Finished = true;
-        Stack.Clear();
+        Top = null;
+        _below?.Clear();
         Custom = null;
         Other = null;
     }

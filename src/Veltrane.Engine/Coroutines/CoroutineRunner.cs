@@ -67,12 +67,11 @@ internal sealed class CoroutineRunner
         var t = _ctx.Time;
         while (!co.Finished)
         {
-            if (co.Stack.Count == 0)
+            if (co.Top is not { } top)
             {
                 Finish(co);
                 return;
             }
-            var top = co.Stack.Peek();
             bool moved;
             try
             {
@@ -88,7 +87,7 @@ internal sealed class CoroutineRunner
             if (co.Finished) return; // stopped from inside
             if (!moved)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
             co.ResumeFrame = t.FrameCount + 1;
@@ -121,7 +120,7 @@ internal sealed class CoroutineRunner
                     co.Custom = y;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Kind = Coroutine.WaitKind.NextFrame;

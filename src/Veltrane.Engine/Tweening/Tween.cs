@@ -40,6 +40,8 @@ public abstract class Tween
 
     internal TweenSystem? System;
     internal Sequence? Parent;
+    // The slot keeping this tween; told when it dies (a field, not a kill closure per kept tween).
+    internal TweenSlot? Keeper;
 
     internal object? TargetObject
     {
@@ -138,6 +140,7 @@ public abstract class Tween
         TargetObject = null;
         StartCallback = UpdateCallback = StepCompleteCallback = CompleteCallback = KillCallback = null;
         Parent = null;
+        Keeper = null;
         Duration = 0;
         Generation++;
     }
@@ -408,6 +411,11 @@ public abstract class Tween
         _playing = false;
         // Always heard, even when completing without callbacks: keepers clear their references here.
         FireUnmuted(KillCallback);
+        if (Keeper is { } keeper)
+        {
+            Keeper = null;
+            keeper.Forget(this);
+        }
         OnKilled();
         System?.NoteKilled();
     }

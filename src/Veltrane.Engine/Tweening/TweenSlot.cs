@@ -11,16 +11,19 @@ public sealed class TweenSlot
 
     /// <summary>
     /// Keeps <paramref name="tween"/> in place of what the slot held (which goes on running). The slot
-    /// sets the tween's kill callback, so give it the tween after its other settings.
+    /// replaces the tween's kill callback, so give it the tween after its other settings.
     /// </summary>
     public T Keep<T>(T tween) where T : Tween
     {
         Current = tween;
-        tween.OnKill(() =>
-        {
-            if (ReferenceEquals(Current, tween)) Current = null;
-        });
+        tween.KillCallback = null;
+        tween.Keeper = this;
         return tween;
+    }
+
+    internal void Forget(Tween tween)
+    {
+        if (ReferenceEquals(Current, tween)) Current = null;
     }
 
     /// <summary>Stops the kept tween (with <paramref name="complete"/>, first jumping to its end); it is forgotten as it dies.</summary>

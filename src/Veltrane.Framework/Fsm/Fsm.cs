@@ -3,8 +3,8 @@ namespace Veltrane.Framework;
 /// <summary>A state machine: one instance of each state class, changed synchronously (leave, then enter).</summary>
 public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
 {
-    private readonly Dictionary<Type, FsmState<T>> _states = new();
-    private readonly List<FsmState<T>> _stateOrder = new();
+    private readonly Dictionary<Type, FsmState<T>> _states;
+    private readonly List<FsmState<T>> _stateOrder;
     // Named data: a machine holds a handful of names, read every frame (flags such as a reset), so a
     // short scan that meets the same name objects first beats hashing the name each time.
     private string[] _dataNames = new string[4];
@@ -19,6 +19,10 @@ public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class
     {
         Owner = owner ?? throw new FrameworkException("State machine owner is invalid.");
         if (states is null) throw new FrameworkException("State machine states are invalid.");
+        // made at their size: a machine is made for every guest shown
+        var count = states.TryGetNonEnumeratedCount(out var n) ? n : 0;
+        _states = new Dictionary<Type, FsmState<T>>(count);
+        _stateOrder = new List<FsmState<T>>(count);
         foreach (var state in states)
         {
             if (state is null) throw new FrameworkException($"State machine '{FullName}' has an invalid state.");

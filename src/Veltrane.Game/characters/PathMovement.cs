@@ -20,7 +20,9 @@ public sealed class PathMovement
         Paused = 4,
     }
 
+    // The corners copied in, so the caller's buffer is free at once; kept and grown across walks.
     private Vector3[]? path;
+    private int corners;
     private float pathDistance;
     private float walkedDistance;
     private float v0;
@@ -54,10 +56,12 @@ public sealed class PathMovement
         return total;
     }
 
-    public void Start(Vector3[] corners, float maxVelocity, float acceleration, float initialVelocity, State initialState)
+    public void Start(ReadOnlySpan<Vector3> corners, float maxVelocity, float acceleration, float initialVelocity, State initialState)
     {
         walkedDistance = 0;
-        path = corners;
+        if (path is null || path.Length < corners.Length) path = new Vector3[Math.Max(corners.Length, 8)];
+        corners.CopyTo(path);
+        this.corners = corners.Length;
         pathDistance = CalculatePathDistance(corners);
         this.maxVelocity = maxVelocity;
         this.acceleration = acceleration;
@@ -168,7 +172,7 @@ public sealed class PathMovement
 
     public Vector3 GetPathPosition(float distance)
     {
-        if (path is null || path.Length == 0)
+        if (path is null || corners == 0)
         {
             if (distance >= pathDistance) state = State.Stopped;
             return Vector3.Zero;
@@ -176,9 +180,9 @@ public sealed class PathMovement
         if (distance >= pathDistance)
         {
             state = State.Stopped;
-            return path[^1];
+            return path[corners - 1];
         }
-        for (var i = 1; i < path.Length; i++)
+        for (var i = 1; i < corners; i++)
         {
             var a = path[i - 1];
             var b = path[i];
@@ -186,7 +190,7 @@ public sealed class PathMovement
             if (distance <= len) return len <= 0 ? b : Vector3.Lerp(a, b, distance / len);
             distance -= len;
         }
-        return path[^1];
+        return path[corners - 1];
     }
 
     public void Pause(bool pause)

@@ -312,7 +312,13 @@ public sealed class LevelController : SceneSingleton<LevelController>
     public bool ContainsRestriction(LevelRestrictionType restrictionType) =>
         Array.IndexOf(CurrentLevel.Restriction, (int)restrictionType) >= 0;
 
-    public bool OnCheckBoosterUse(BoosterType boosterType) => boosterLst.Exists(b => b.Type == boosterType);
+    public bool OnCheckBoosterUse(BoosterType boosterType)
+    {
+        // a loop: the lambda would capture the type, a closure for every report
+        foreach (var b in boosterLst)
+            if (b.Type == boosterType) return true;
+        return false;
+    }
 
     public int GetBoosterUseCount(BoosterType boosterType) => boosterUseDic.GetValueOrDefault(boosterType);
 

@@ -40,6 +40,24 @@ public sealed class PathMovementTests
     }
 
     [Fact]
+    public void Each_walk_follows_its_own_corners_whatever_the_caller_does_with_its_buffer_and_however_long_the_walk_before()
+    {
+        var m = new PathMovement();
+        var buffer = new Vector3[12];
+        for (var i = 0; i < buffer.Length; i++) buffer[i] = new Vector3(i, i % 2, 0);
+        m.Start(buffer, 2f, 10f, 0f, PathMovement.State.Acceleration);
+        var end = buffer[^1];
+        Array.Fill(buffer, new Vector3(-50, -50, 0)); // the walker's scratch path is reused while it walks
+        Assert.Equal(end, Walk(m).End);
+
+        // a shorter walk after a longer one ends on its own last corner
+        m.Start(new[] { Vector3.Zero, new Vector3(0, 3, 0) }, 2f, 10f, 0f, PathMovement.State.Acceleration);
+        var walk = Walk(m);
+        Assert.Equal(new Vector3(0, 3, 0), walk.End);
+        Assert.True(MathF.Abs(m.PathDistance - 3f) < 1e-5f);
+    }
+
+    [Fact]
     public void Too_fast_for_a_short_path_it_only_brakes_and_reaches_the_corner_still_moving()
     {
         var m = new PathMovement();

@@ -132,6 +132,33 @@ public sealed class TaskQueueTests
     }
 
     [Fact]
+    public void Tasks_that_left_by_any_way_never_come_back_as_later_taps_take_their_places()
+    {
+        using var scene = new StationScene();
+        var q = ReadyQueue(scene, ServantRole.Waiter, 4);
+        var (a, b, c, d) = (Job.Make("A", 0), Job.Make("B", 1), Job.Make("C", 2), Job.Make("D", 3));
+        string Tasks() => string.Join(",", q.Tasks.Select(t => t.GetTransform().GameObject.Name));
+
+        foreach (var t in new[] { a, b, c }) q.Enqueue(t);
+        q.Remove(); // worked
+        b.invalid = true;
+        Assert.Same(b, q.Current); // dropped on the way
+        q.Enqueue(d);
+        q.Enqueue(a);
+        Assert.Equal("C,D,A", Tasks());
+
+        q.CheckSampleFailTask(d); // its station failed
+        q.Enqueue(b);
+        q.Enqueue(c);
+        Assert.Equal("C,A,B,C", Tasks());
+
+        q.ResetQueue();
+        q.Enqueue(d);
+        Assert.Equal("D", Tasks());
+        Assert.Equal(["1", "-", "-", "-"], Shown(q));
+    }
+
+    [Fact]
     public void A_level_end_empties_the_queue_and_the_next_level_numbers_from_one()
     {
         using var scene = new StationScene();

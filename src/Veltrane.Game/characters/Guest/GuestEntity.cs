@@ -109,11 +109,15 @@ public class GuestEntity : Guest
 
     // ---- lifecycle -------------------------------------------------------------------------------
 
+    // Made once per pooled guest: it is shown again and again.
+    private Action<RoomSelectingEventArgs>? onRoomSelecting;
+    private Action<BoosterUseEventArgs>? onBoosterUse;
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        Subscriptions.Subscribe<RoomSelectingEventArgs>(OnRoomSelecting);
-        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe(onRoomSelecting ??= OnRoomSelecting);
+        Subscriptions.Subscribe(onBoosterUse ??= OnBoosterUse);
         if (userData is GuestEntityData given) data = given;
         if (data is null)
         {
@@ -474,6 +478,9 @@ public class GuestEntity : Guest
     }
 
     /// <summary>Without (more) orders the guest dozes a little, then leaves the room with its bag and its check-out.</summary>
+    // waits read their seconds when yielded: one of each serves every guest
+    private static readonly WaitForSeconds DeliveredWait = new(DeliveredItemSeconds), HalfSecond = new(0.5f), LeaveWaitA = new(0.2f), LeaveWaitB = new(0.3f);
+
     private IEnumerator DoNonItemOrder(LevelInfo? level)
     {
         var guide = data?.IsGuideGuest ?? false;
@@ -485,7 +492,7 @@ public class GuestEntity : Guest
             {
                 sleep -= 0.5f;
                 (data?.CurrentRoom as DressingRoom)?.CreateSleepEffect(1);
-                yield return new WaitForSeconds(0.5f);
+                yield return HalfSecond;
             }
         }
         yield return new WaitForSeconds(guide ? 1f : RandomTime(level?.NoOrderGuestLeaveStopTime));
@@ -495,9 +502,9 @@ public class GuestEntity : Guest
         room.IsOpened = true;
         room.SetDirty();
         room.canSelected = false;
-        yield return new WaitForSeconds(0.2f);
+        yield return LeaveWaitA;
         Transform.Position = room.GuestShowPoint;
-        yield return new WaitForSeconds(0.3f);
+        yield return LeaveWaitB;
         room.canSelected = true;
         PickShoppingBag();
         currentOrder = GameEntry.Order.GetCheckOutOrder(room.DressingRoomType);
@@ -688,7 +695,7 @@ public class GuestEntity : Guest
 
     private IEnumerator HideDelivered(ItemEntityData item)
     {
-        yield return new WaitForSeconds(DeliveredItemSeconds);
+        yield return DeliveredWait;
         GameEntry.Entity.OnHideEntity(item.Id);
         if (itemEntityData == item) itemEntityData = null;
     }

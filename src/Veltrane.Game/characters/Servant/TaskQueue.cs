@@ -22,6 +22,9 @@ public sealed class TaskQueue : SubscriberBehaviour
 
     private int?[] markers = [];
     private readonly LinkedList<IInteractable> queue = new();
+    // Nodes of tasks that left the queue, emptied, for the next taps (a node is only ever reached
+    // through the queue, so one out of it has no holder).
+    private readonly Stack<LinkedListNode<IInteractable>> freeNodes = new();
     private readonly Dictionary<IInteractable, int> priorityMap = new();
     private readonly List<IInteractable> cacheIInteractableLst = new();
 
@@ -62,7 +65,7 @@ public sealed class TaskQueue : SubscriberBehaviour
                 var next = node.Next;
                 if (node.Value.IsInValid())
                 {
-                    queue.Remove(node);
+                    Drop(node);
                     UpdateMarkers();
                 }
                 node = next;
@@ -101,7 +104,12 @@ public sealed class TaskQueue : SubscriberBehaviour
     {
         if (queue.Count < maxQueueSize)
         {
-            queue.AddLast(task);
+            if (freeNodes.TryPop(out var node))
+            {
+                node.Value = task;
+                queue.AddLast(node);
+            }
+            else queue.AddLast(task);
             UpdateMarkers();
             return true;
         }
@@ -111,7 +119,7 @@ public sealed class TaskQueue : SubscriberBehaviour
 
     public void Remove()
     {
-        if (queue.Count > 0) queue.RemoveFirst();
+        if (queue.First is { } head) Drop(head);
         UpdateMarkers();
     }
 
@@ -123,7 +131,7 @@ public sealed class TaskQueue : SubscriberBehaviour
         while (node is not null)
         {
             var next = node.Next;
-            if (node.Value.GetTransform() == target) queue.Remove(node);
+            if (node.Value.GetTransform() == target) Drop(node);
             node = next;
         }
         UpdateMarkers();
@@ -131,8 +139,15 @@ public sealed class TaskQueue : SubscriberBehaviour
 
     public void ResetQueue()
     {
-        queue.Clear();
+        while (queue.First is { } node) Drop(node);
         ClearAllMarkers();
+    }
+
+    private void Drop(LinkedListNode<IInteractable> node)
+    {
+        queue.Remove(node);
+        node.Value = null!;
+        freeNodes.Push(node);
     }
 
     public void ClearAllMarkers()

@@ -22,7 +22,7 @@ public abstract class PersonWalker : Entity
     private bool isPathing;
     private bool isWalking;
     private float pathDistance;
-    private Vector3[] path = [];
+    private Vector3? pathEnd;
     private NavMeshAgent? navAgent;
     private PathMovement pathMovement = new();
     private NavMeshHit samplePosition;
@@ -186,7 +186,8 @@ public abstract class PersonWalker : Entity
             return;
         }
         agent.CopyPathTo(scratchPath);
-        path = scratchPath.Corners;
+        var path = scratchPath.CornerSpan;
+        pathEnd = path.Length > 0 ? path[^1] : null;
         pathDistance = PathMovement.CalculatePathDistance(path);
         IsWalking = true;
         agent.Enabled = false;
@@ -215,7 +216,7 @@ public abstract class PersonWalker : Entity
         if (pathMovement.CurrentState == PathMovement.State.Stopped)
         {
             IsWalking = false;
-            p = path.Length > 0 ? path[^1] : p;
+            p = pathEnd ?? p;
             OnDestinationReached();
         }
         Transform.Position = p;

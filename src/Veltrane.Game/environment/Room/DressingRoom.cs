@@ -224,8 +224,22 @@ public sealed class DressingRoom : RoomBase, IInteractable
             if (isClean && (CurrentGuest is null || !CurrentGuest.IsOrderingItem())) return;
             TaskQueue.GetInstance(ServantRole.Waiter)?.Enqueue(this);
         }
-        GameEntry.Analysis.OnPlayerBehaviorEvent(string.Format(CultureInfo.InvariantCulture, "Click_Room{0}", roomId));
+        GameEntry.Analysis.OnPlayerBehaviorEvent(ClickName());
     }
+
+    // the room's click report name, made once per room number
+    private string ClickName()
+    {
+        if (clickName is null || clickNameRoom != roomId)
+        {
+            clickName = string.Format(CultureInfo.InvariantCulture, "Click_Room{0}", roomId);
+            clickNameRoom = roomId;
+        }
+        return clickName;
+    }
+
+    private string? clickName;
+    private int clickNameRoom;
 
     public void OnRoomSelected()
     {

@@ -61,9 +61,11 @@ public sealed class TailorRole : MonoBehaviour
         }
     }
 
+    private static readonly WaitForSeconds SleepWait = new(SleepDelay);
+
     private IEnumerator SleepLater()
     {
-        yield return new WaitForSeconds(SleepDelay);
+        yield return SleepWait;
         sleepCor = null;
         if (CurrentAnimation == "idle") PlaySleep();
     }

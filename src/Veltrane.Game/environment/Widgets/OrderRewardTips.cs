@@ -62,7 +62,7 @@ public sealed class OrderRewardTips : BaseWidget
     {
         base.OnOpen(userData);
         vo = userData as OrderRewardTipsWidgetVo;
-        Subscriptions.Subscribe<LevelResetEventArgs>(OnLevelReset);
+        Subscriptions.Subscribe(onLevelReset ??= OnLevelReset);
         rtfText.AnchoredPosition = txtSourcePos;
         rtfGraphic.AnchoredPosition = graphicSourcePos;
         rtfThanks.AnchoredPosition = thanksSourcePos;
@@ -75,9 +75,13 @@ public sealed class OrderRewardTips : BaseWidget
         ShowThanks();
         ShowLike();
         ShowReward();
-        Tweens.DelayedCall(0.9f, Fly).SetTarget(this);
-        Tweens.DelayedCall(LongestLife, Close).SetTarget(this);
+        Tweens.DelayedCall(0.9f, fly ??= Fly).SetTarget(this);
+        Tweens.DelayedCall(LongestLife, close ??= Close).SetTarget(this);
     }
+
+    // Made once per pooled tip: one opens for every order served.
+    private Action<LevelResetEventArgs>? onLevelReset;
+    private Action? fly, close;
 
     protected override void OnClose(bool isShutdown, object? userData)
     {

@@ -23,6 +23,24 @@ public sealed class WaitingOperationTimer : BaseWidget
     /// <summary>Every open bubble in opening order.</summary>
     public static LinkedList<WaitingOperationTimer> EnabledBubbleList => s_EnabledBubbles.Value;
 
+    // The hints ask these every frame: walked as the list they are (LINQ boxes the enumerator).
+    /// <summary>A check-in order's bubble is open and the order can be served.</summary>
+    public static bool IsCheckInWaiting()
+    {
+        foreach (var b in EnabledBubbleList)
+            if (b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE }) return true;
+        return false;
+    }
+
+    /// <summary>How many open bubbles run red.</summary>
+    public static int RedCount()
+    {
+        var n = 0;
+        foreach (var b in EnabledBubbleList)
+            if (b.IsRed()) n++;
+        return n;
+    }
+
     // Per run: bubbles still open when a run ends are never closed, and must not reach the next run.
     private static readonly RunLocal<LinkedList<WaitingOperationTimer>> s_EnabledBubbles = new(() => new LinkedList<WaitingOperationTimer>());
 
@@ -82,12 +100,16 @@ public sealed class WaitingOperationTimer : BaseWidget
         rightFragPos = rightFrag.Transform.LocalPosition;
     }
 
+    // Made once per pooled bubble: it opens for every order.
+    private Action<BoosterUseEventArgs>? onBoosterUse;
+    private Image[]? brokenPieces;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         vo = userData as OperationTimerWidgetVo;
         ending = false;
-        Subscriptions.Subscribe<BoosterUseEventArgs>(OnBoosterUse);
+        Subscriptions.Subscribe(onBoosterUse ??= OnBoosterUse);
         bubble.SetActive(true);
         bubble.Transform.LocalScale = Vector3.One;
         bubble.Transform.LocalRotation = Quaternion.Identity;
@@ -100,7 +122,7 @@ public sealed class WaitingOperationTimer : BaseWidget
         grayBase.GameObject.SetActive(true);
         goldBase.GameObject.SetActive(false);
         effect_bubbleSmoke.SetActive(false);
-        foreach (var piece in new[] { cracked, leftFrag, rightFrag })
+        foreach (var piece in brokenPieces ??= [cracked, leftFrag, rightFrag])
         {
             piece.GameObject.SetActive(false);
             piece.Color = Color.White;

@@ -205,9 +205,11 @@ public sealed class EffectComponent : FrameworkComponent
         StartCoroutine(UnspawnShining(target));
     }
 
+    private static readonly WaitForSeconds ShiningWait = new(ShiningShowSeconds);
+
     private IEnumerator UnspawnShining(Transform target)
     {
-        yield return new WaitForSeconds(ShiningShowSeconds);
+        yield return ShiningWait;
         if (!EngineObject.IsAlive(target)) yield break;
         target.GameObject.SetActive(false);
         shiningShowPool?.Unspawn(target);

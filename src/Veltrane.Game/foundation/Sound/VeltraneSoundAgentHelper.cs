@@ -217,7 +217,7 @@ public sealed class VeltraneSoundAgentHelper : MonoBehaviour, ISoundAgentHelper
         {
             elapsed += Engine.Time.DeltaTime;
             source.Volume = Mathf.Lerp(start, target, elapsed / duration);
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         source.Volume = target;
         then?.Invoke();

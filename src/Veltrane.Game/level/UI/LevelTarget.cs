@@ -103,12 +103,15 @@ public sealed class LevelTarget : SubscriberBehaviour
         StartCoroutine(FlyIn(target, args.CallBack));
     }
 
+    // waits read their seconds when yielded, so one of each serves every flight
+    private static readonly WaitForSeconds FlyInWait = new(0.4f), FlyInStep = new(0.1f);
+
     private IEnumerator FlyIn(Transform target, Action? callBack)
     {
         Queue(target.DoMove(icon.Transform.Position, 0.5f));
-        yield return new WaitForSeconds(0.4f);
+        yield return FlyInWait;
         OnTargetEventCompleted();
-        yield return new WaitForSeconds(0.1f);
+        yield return FlyInStep;
         callBack?.Invoke();
     }
 
@@ -151,7 +154,8 @@ public sealed class LevelTarget : SubscriberBehaviour
         // the count's tween asks every frame; the text changes only with the numbers
         if (shownText is var (v, n) && v == value && n == needed && ReferenceEquals(targetNumText.Value, shownString)) return;
         shownText = (value, needed);
-        targetNumText.Value = shownString = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, needed);
+        // interpolated: the numbers are written in place, not boxed
+        targetNumText.Value = shownString = string.Create(CultureInfo.InvariantCulture, $"{value}/{needed}");
     }
 
     private (int Value, int Needed)? shownText;

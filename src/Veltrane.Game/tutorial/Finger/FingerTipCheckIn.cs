@@ -24,7 +24,7 @@ public sealed class FingerTipCheckIn(FingerTipController controller) : FingerTip
     public override void OnUpdate(float dt)
     {
         if (IsShow) return;
-        if (!DressingRoom.HasUsableDressingRoom() || !IsCheckInWaiting())
+        if (!DressingRoom.HasUsableDressingRoom() || !WaitingOperationTimer.IsCheckInWaiting())
         {
             showTimer = 0;
             return;
@@ -34,9 +34,6 @@ public sealed class FingerTipCheckIn(FingerTipController controller) : FingerTip
         showTimer = 0;
         if (GetPoint() is { } pos) StartFinger(new FingerTipShowData { isLoop = true, loopFrequency = LoopSeconds, pos = pos });
     }
-
-    private static bool IsCheckInWaiting() =>
-        WaitingOperationTimer.EnabledBubbleList.Any(b => b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE });
 
     public override void ResetData()
     {

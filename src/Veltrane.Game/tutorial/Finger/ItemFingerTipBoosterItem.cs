@@ -75,12 +75,12 @@ public sealed class ItemFingerTipBoosterItem : MonoBehaviour
     }
 
     /// <summary>Unlocked, and at least two guests' bubbles run red.</summary>
-    public bool IsShowItemFingerCandy() => isCandyUnlock && WaitingOperationTimer.EnabledBubbleList.Count(b => b.IsRed()) >= 2;
+    public bool IsShowItemFingerCandy() => isCandyUnlock && WaitingOperationTimer.RedCount() >= 2;
 
     /// <summary>Unlocked, a check-in waits to be served, and no room can be used while more than one is dirty.</summary>
     public bool IsShowItemFingerMagic() =>
         isMagicUnlock && DressingRoom.IsNeedUseBooster()
-        && WaitingOperationTimer.EnabledBubbleList.Any(b => b.Order is { OrderType: OrderType.CheckIn, State: OrderState.SERVABLE });
+        && WaitingOperationTimer.IsCheckInWaiting();
 
     public void HideMagiceClick()
     {

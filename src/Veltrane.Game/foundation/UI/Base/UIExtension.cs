@@ -155,7 +155,7 @@ public static class UIExtension
         {
             t += Time.DeltaTime;
             set(from + (target - from) * Math.Clamp(t / duration, 0f, 1f));
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         set(target);
     }

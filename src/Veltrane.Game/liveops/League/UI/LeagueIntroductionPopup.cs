@@ -58,7 +58,7 @@ public sealed class LeagueIntroductionPopup : BasePopup
 
     private System.Collections.IEnumerator ScrollToTier()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         _scrollRank.VerticalNormalizedPosition = UIUtil.GetScrollViewNormalizedPosition(_scrollRank, data.Rank - 1, false, 0f);
     }
 

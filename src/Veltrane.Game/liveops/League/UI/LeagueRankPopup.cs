@@ -205,7 +205,7 @@ public sealed class LeagueRankPopup : BasePopup
 
     private IEnumerator SetVerticalNormalizedPosition()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         if (_myselfScrollItem is not null)
             _scrollRank.VerticalNormalizedPosition = PositionOfChild(_myselfScrollItem.itemIndex - 1);
         UpdateMySelfItemPos();
@@ -221,7 +221,7 @@ public sealed class LeagueRankPopup : BasePopup
 
     private IEnumerator SetVerticalNormalizedPositionTween()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         if (_myselfScrollItem is null) yield break;
         showTween = true;
         var i = _myselfScrollItem.itemIndex;
