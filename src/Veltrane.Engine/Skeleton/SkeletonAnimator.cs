@@ -60,9 +60,11 @@ public sealed class SkeletonAnimator : SkeletonRendererBase
         if (_playing.Length != layers) _playing = new string?[layers];
         for (var i = 0; i < layers; i++)
         {
-            var info = _animator.GetCurrentAnimatorStateInfo(i);
+            // a layer without weight (hands, emotes at rest) needs no state length
+            var weighted = !(_animator.GetLayerWeight(i) <= 0f);
+            var info = weighted ? _animator.GetCurrentAnimatorStateInfo(i) : default;
             var motion = info.State?.Motion;
-            if (motion is null || _animator.GetLayerWeight(i) <= 0f)
+            if (motion is null)
             {
                 if (_playing[i] is not null) state.ClearTrack(i);
                 _playing[i] = null;

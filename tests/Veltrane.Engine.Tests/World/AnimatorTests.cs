@@ -282,6 +282,34 @@ public class AnimatorTests
         }
     }
 
+    [Fact]
+    public void A_skeleton_plays_a_layer_s_motion_on_its_track_only_while_the_layer_has_weight()
+    {
+        using var host = new HeadlessHost();
+        var data = new SkeletonData("WeightDoll");
+        data.AddAnimation(new SkeletonClip("idle", 1f));
+        data.AddAnimation(new SkeletonClip("wave", 0.5f));
+        SkeletonDataLibrary.Current.Register(data);
+        var c = new AnimatorController("weights");
+        c.AddLayer("Base Layer").AddState("idle", 1f, loop: true);
+        c.AddLayer("Emote", 0f).AddState("wave", 0.5f, loop: true);
+        var go = new GameObject("weights");
+        var a = go.AddComponent<Animator>();
+        a.Controller = c;
+        var skeleton = go.AddComponent<SkeletonAnimator>();
+        skeleton.SkeletonDataName = "WeightDoll";
+
+        // (the emote layer's weight, what track 1 plays after a frame)
+        var steps = new (float Weight, string? Track)[] { (0f, null), (1f, "wave"), (0f, null), (0.5f, "wave") };
+        foreach (var (weight, track) in steps)
+        {
+            a.SetLayerWeight(1, weight);
+            host.Step();
+            Assert.Equal("idle", skeleton.AnimationState!.GetCurrent(0)?.AnimationName);
+            Assert.Equal(track, skeleton.AnimationState.GetCurrent(1)?.AnimationName);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
