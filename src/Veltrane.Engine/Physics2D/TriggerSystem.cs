@@ -7,7 +7,9 @@ namespace Veltrane.Engine.Physics2D;
 /// the same body never pair). All exits of a step are told before its enters, the body's side of a pair first; each side hears it
 /// on the collider's object and, when different, on its body's object. A collider that is disabled
 /// or destroyed ends its contacts with an exit to the other side. Static colliders are found by
-/// walking the loaded scenes, only while some body exists, and again only once the hierarchy changed.
+/// walking the loaded scenes, only while some body exists, and again only once a collider or body was
+/// switched on or off, made or let go, a trigger or simulated flag set, objects reordered or a
+/// collider given a new parent.
 /// </summary>
 public sealed class TriggerSystem : EngineSystem
 {
@@ -178,6 +180,9 @@ public sealed class TriggerSystem : EngineSystem
             _byPair.Add(pair, contact);
             _enters.Add(pair);
         }
+        // as found this step: the sides can swap during a contact (a body switched off), and the exit
+        // tells the body's side first
+        contact.Pair = pair;
         contact.Found = step;
         _next.Add(contact);
     }

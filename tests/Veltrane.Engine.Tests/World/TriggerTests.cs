@@ -215,6 +215,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void An_exit_tells_the_side_with_the_body_first_when_the_other_side_lost_its_body_meanwhile()
+    {
+        using var host = new HeadlessHost();
+        Recorder.Log.Clear();
+        var zone = new GameObject("zone");
+        var zoneBody = zone.AddComponent<Rigidbody2D>();
+        zone.AddComponent<BoxCollider2D>().IsTrigger = true;
+        zone.AddComponent<Recorder>();
+        var guest = new GameObject("guest");
+        guest.AddComponent<Rigidbody2D>();
+        guest.AddComponent<BoxCollider2D>();
+        guest.AddComponent<Recorder>();
+        host.RunFrames(3);
+        Assert.Equal(["zone enter guest", "guest enter zone"], Recorder.Log);
+
+        // the zone is a plain trigger now: the guest's body alone pairs them, so the guest is told first
+        zoneBody.Enabled = false;
+        host.RunFrames(3);
+        Recorder.Log.Clear();
+        guest.Transform.Position = new Vector3(5, 0, 0);
+        host.RunFrames(3);
+        Assert.Equal(["guest exit zone", "zone exit guest"], Recorder.Log);
+    }
+
+    [Fact]
     public void Contacts_follow_the_hierarchy_order_and_the_bodies_through_every_kind_of_change()
     {
         using var host = new HeadlessHost();

@@ -477,10 +477,10 @@ public class GuestEntity : Guest
         }
     }
 
-    /// <summary>Without (more) orders the guest dozes a little, then leaves the room with its bag and its check-out.</summary>
     // waits read their seconds when yielded: one of each serves every guest
     private static readonly WaitForSeconds DeliveredWait = new(DeliveredItemSeconds), HalfSecond = new(0.5f), LeaveWaitA = new(0.2f), LeaveWaitB = new(0.3f);
 
+    /// <summary>Without (more) orders the guest dozes a little, then leaves the room with its bag and its check-out.</summary>
     private IEnumerator DoNonItemOrder(LevelInfo? level)
     {
         var guide = data?.IsGuideGuest ?? false;
